@@ -1,0 +1,1 @@
+namespace Tamsora.Assets; internal static class Program { private static int Main() => 0; }
