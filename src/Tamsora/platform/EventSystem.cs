@@ -1,0 +1,227 @@
+using System.Numerics;
+using Tamsora.Platform.UI;
+
+namespace Tamsora.Platform;
+
+/// <summary>
+/// The one pointer: hit testing front to back in drawing order, press, click, drag after the threshold, wheel;
+/// and the focused text field, which receives typed text and editing keys.
+/// </summary>
+public sealed class EventSystem
+{
+    private readonly World world;
+    private readonly PointerEventData data = new();
+    private readonly List<Component> handlerScratch = [];
+    private ITextInputTarget? focused;
+    private bool pressed;
+
+    internal EventSystem(World world) => this.world = world;
+
+    /// <summary>How far, in screen pixels, a press must move before it becomes a drag.</summary>
+    public int PixelDragThreshold { get; set; } = 10;
+    /// <summary>Screen pixels per canvas unit; the host sets it from the window's scale.</summary>
+    public float PixelsPerUnit { get; set; } = 1;
+    public ITextInputTarget? Focused => focused;
+    public bool IsPointerPressed => pressed;
+    public bool IsDragging => pressed && data.Dragging;
+
+    internal void Focus(ITextInputTarget target)
+    {
+        if (focused == target) return;
+        var old = focused;
+        focused = target;
+        old?.OnFocusLost();
+    }
+
+    internal void Unfocus(ITextInputTarget target)
+    {
+        if (focused == target) focused = null;
+    }
+
+    internal void Process()
+    {
+        var input = world.Input;
+        foreach (var p in input.FramePointer)
+        {
+            switch (p.Action)
+            {
+                case PointerAction.Down: Down(p.Position); break;
+                case PointerAction.Move: Move(p.Position); break;
+                case PointerAction.Up: Up(p.Position, cancelled: false); break;
+                case PointerAction.Cancel: Up(p.Position, cancelled: true); break;
+                case PointerAction.Wheel: Wheel(p.Position, p.Wheel); break;
+            }
+        }
+        if (focused is not null)
+        {
+            foreach (var t in input.FrameText) focused?.OnTextInput(t);
+            foreach (var k in input.FrameKeys) focused?.OnKey(k);
+        }
+    }
+
+    /// <summary>The object hit at a canvas point, front-most first; null when nothing takes the pointer there.</summary>
+    public GameObject? Raycast(Vector2 point) => HitTest.Topmost(world, point);
+
+    private void Down(Vector2 pos)
+    {
+        if (pressed) Up(pos, cancelled: true);
+        pressed = true;
+        var hit = Raycast(pos);
+        if (focused is Component fc && (hit is null || (hit != fc.GameObject && !hit.IsDescendantOf(fc.GameObject))))
+            focused.OnFocusLost();
+        data.Position = pos;
+        data.PressPosition = pos;
+        data.Delta = Vector2.Zero;
+        data.Dragging = false;
+        data.EligibleForClick = true;
+        data.PressedObject = hit;
+        data.PointerPress = null;
+        data.PointerDrag = null;
+        if (hit is null) return;
+        var down = Execute<IPointerDownHandler>(hit, h => h.OnPointerDown(data));
+        data.PointerPress = down ?? HandlerObject<IPointerClickHandler>(hit);
+        data.PointerDrag = HandlerObject<IDragHandler>(hit);
+        if (data.PointerDrag is not null) Execute<IInitializePotentialDragHandler>(data.PointerDrag, h => h.OnInitializePotentialDrag(data), bubble: false);
+    }
+
+    private void Move(Vector2 pos)
+    {
+        data.Delta = pos - data.Position;
+        data.Position = pos;
+        if (!pressed) return;
+        if (data.PointerDrag is not null && !data.Dragging)
+        {
+            var moved = (pos - data.PressPosition).Length() * PixelsPerUnit;
+            if (moved >= PixelDragThreshold)
+            {
+                data.Dragging = true;
+                Execute<IBeginDragHandler>(data.PointerDrag, h => h.OnBeginDrag(data), bubble: false);
+                if (data.PointerPress is not null && data.PointerPress != data.PointerDrag)
+                {
+                    Execute<IPointerUpHandler>(data.PointerPress, h => h.OnPointerUp(data), bubble: false);
+                    data.EligibleForClick = false;
+                    data.PointerPress = null;
+                }
+            }
+        }
+        if (data.Dragging && data.PointerDrag is not null)
+            Execute<IDragHandler>(data.PointerDrag, h => h.OnDrag(data), bubble: false);
+    }
+
+    private void Up(Vector2 pos, bool cancelled)
+    {
+        if (!pressed) return;
+        if (pos != data.Position) Move(pos);
+        pressed = false;
+        var press = data.PointerPress;
+        if (press is not null) Execute<IPointerUpHandler>(press, h => h.OnPointerUp(data), bubble: false);
+        if (!cancelled && press is not null && data.EligibleForClick)
+        {
+            var hit = Raycast(pos);
+            var click = hit is null ? null : HandlerObject<IPointerClickHandler>(hit);
+            if (click == press) Execute<IPointerClickHandler>(press, h => h.OnPointerClick(data), bubble: false);
+        }
+        if (data.Dragging && data.PointerDrag is not null)
+            Execute<IEndDragHandler>(data.PointerDrag, h => h.OnEndDrag(data), bubble: false);
+        data.Dragging = false;
+        data.PointerPress = null;
+        data.PointerDrag = null;
+    }
+
+    private void Wheel(Vector2 pos, float amount)
+    {
+        data.Position = pos;
+        data.ScrollDelta = amount;
+        var hit = Raycast(pos);
+        if (hit is not null) Execute<IScrollHandler>(hit, h => h.OnScroll(data));
+    }
+
+    /// <summary>The first object from <paramref name="start"/> upwards with an active handler of the kind.</summary>
+    private static GameObject? HandlerObject<T>(GameObject start) where T : class
+    {
+        for (var o = start; o is not null; o = o.Parent)
+            foreach (var c in o.Components)
+                if (c is T && c.IsActiveAndEnabled) return o;
+        return null;
+    }
+
+    /// <summary>Runs the handler on every active component of the kind of the first object that has one.</summary>
+    private GameObject? Execute<T>(GameObject start, Action<T> run, bool bubble = true) where T : class
+    {
+        var target = bubble ? HandlerObject<T>(start) : start;
+        if (target is null) return null;
+        handlerScratch.Clear();
+        foreach (var c in target.Components)
+            if (c is T && c.IsActiveAndEnabled) handlerScratch.Add(c);
+        if (handlerScratch.Count == 0) return null;
+        var list = handlerScratch.ToArray();
+        foreach (var c in list)
+            if (c.IsActiveAndEnabled) world.Guard(() => run((T)(object)c), c, typeof(T).Name);
+        return target;
+    }
+}
+
+/// <summary>Hit testing of raycast targets in drawing order, with scroll-view clipping.</summary>
+internal static class HitTest
+{
+    public static GameObject? Topmost(World world, Vector2 point)
+    {
+        GameObject? best = null;
+        foreach (var root in DrawOrder.Roots(world))
+            Visit(root, point, RectF.Infinite, Vector2.Zero, Vector2.One, ref best);
+        return best;
+    }
+
+    private static void Visit(GameObject go, Vector2 point, RectF clip, Vector2 parentPos, Vector2 parentScale, ref GameObject? best)
+    {
+        if (!go.ActiveSelf || go.IsDestroyed) return;
+        var t = go.Transform;
+        var lp = t.LocalPosition;
+        var ls = t.LocalScale;
+        var pos = parentPos + parentScale * new Vector2(lp.X, lp.Y);
+        var scale = parentScale * new Vector2(ls.X, ls.Y);
+        var rect = RectTransform.ToWorld(t.LocalRect, pos, scale);
+        var comps = go.Components;
+        var masks = false;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.Enabled || c.IsDestroyed) continue;
+            if (c is Blocker) { if (clip.Contains(point)) best = go; }
+            else if (c is Graphic g && g.RaycastTarget && clip.Contains(point) && rect.Contains(point)) best = go;
+            else if (c is RectMask) masks = true;
+        }
+        if (masks) clip = clip.Intersect(rect);
+        if (clip.IsEmpty) return;
+        var children = go.Children;
+        for (var i = 0; i < children.Count; i++) Visit(children[i], point, clip, pos, scale, ref best);
+    }
+}
+
+/// <summary>The order in which roots are drawn: the stage layer under the overlay, each by sort order, then tree order.</summary>
+internal static class DrawOrder
+{
+    private static readonly Comparison<GameObject> Compare = static (a, b) =>
+    {
+        var c = a.Layer.CompareTo(b.Layer);
+        return c != 0 ? c : a.SortOrder.CompareTo(b.SortOrder);
+    };
+
+    [ThreadStatic] private static List<GameObject>? scratch;
+
+    public static List<GameObject> Roots(World world)
+    {
+        var list = scratch ??= [];
+        list.Clear();
+        list.AddRange(world.Roots);
+        // A stable insertion sort: few roots, and tree order must hold between equal keys.
+        for (var i = 1; i < list.Count; i++)
+        {
+            var x = list[i];
+            var j = i - 1;
+            while (j >= 0 && Compare(list[j], x) > 0) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = x;
+        }
+        return list;
+    }
+}

@@ -1,0 +1,99 @@
+namespace Tamsora.Platform;
+
+/// <summary>What a host gives the engine: the platform pieces the game reaches only through these interfaces.</summary>
+public sealed class HostServices
+{
+    public required Log Log { get; init; }
+    public required string ResourceRoot { get; init; }
+    public required DataPaths Paths { get; init; }
+    public IAudioBackend Audio { get; init; } = new SilentAudioBackend();
+    public IUrlOpener Urls { get; init; } = new RecordingUrlOpener();
+    public Func<DateTime> LocalNow { get; init; } = () => DateTime.Now;
+    public DeviceProfile Profile { get; init; } = DeviceProfile.Desktop;
+    public ScreenInfo Screen { get; init; } = new();
+    /// <summary>Reads an environment variable; tests give their own to fix the locale.</summary>
+    public Func<string, string?> Environment { get; init; } = System.Environment.GetEnvironmentVariable;
+    public Rendering.ITextRenderer? Text { get; init; }
+    public IScreenCapture? Capture { get; set; }
+    public IClipboard Clipboard { get; init; } = new MemoryClipboard();
+}
+
+/// <summary>The size of the drawing surface in canvas pixels and its density, as the game sees them.</summary>
+public sealed class ScreenInfo
+{
+    public int Width { get; set; } = 720;
+    public int Height { get; set; } = 1280;
+    public float Dpi { get; set; } = 160;
+}
+
+public enum PlatformKind { Desktop, Android, IPhone }
+
+/// <summary>Which device the game believes it runs on. The desktop is the default; the others are simulated.</summary>
+public sealed record DeviceProfile(PlatformKind Kind, int AndroidSdk)
+{
+    public static readonly DeviceProfile Desktop = new(PlatformKind.Desktop, 0);
+    public static DeviceProfile Android(int sdk) => new(PlatformKind.Android, sdk);
+    public static readonly DeviceProfile IPhone = new(PlatformKind.IPhone, 0);
+
+    /// <summary>Parses "desktop", "android:29" or "ios".</summary>
+    public static bool TryParse(string text, out DeviceProfile profile)
+    {
+        profile = Desktop;
+        var t = text.Trim().ToLowerInvariant();
+        if (t == "desktop") return true;
+        if (t == "ios") { profile = IPhone; return true; }
+        if (t.StartsWith("android:", StringComparison.Ordinal)
+            && int.TryParse(t.AsSpan(8), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var sdk)
+            && sdk is > 0 and < 1000)
+        {
+            profile = Android(sdk);
+            return true;
+        }
+        return false;
+    }
+
+    public override string ToString() => Kind switch
+    {
+        PlatformKind.Android => $"android:{AndroidSdk}",
+        PlatformKind.IPhone => "ios",
+        _ => "desktop",
+    };
+}
+
+/// <summary>Opens a web address with the desktop's opener; the address is one argument, never a shell string.</summary>
+public interface IUrlOpener
+{
+    void Open(string url);
+    /// <summary>Opens a file with the desktop's default program for it.</summary>
+    void OpenFile(string path);
+}
+
+/// <summary>Keeps what would have been opened; the headless host's opener.</summary>
+public sealed class RecordingUrlOpener : IUrlOpener
+{
+    public List<string> Opened { get; } = [];
+    public void Open(string url) => Opened.Add(url);
+    public void OpenFile(string path) => Opened.Add(path);
+}
+
+public interface IClipboard
+{
+    void SetText(string text);
+    string? GetText();
+}
+
+public sealed class MemoryClipboard : IClipboard
+{
+    private string? text;
+    public void SetText(string value) => text = value;
+    public string? GetText() => text;
+}
+
+/// <summary>Reads back what was drawn this frame, at canvas resolution. Valid at the end of a frame.</summary>
+public interface IScreenCapture
+{
+    /// <summary>The composed screen (stage and overlay) as RGB bytes, top row first.</summary>
+    byte[] ReadScreenRgb(out int width, out int height);
+    /// <summary>The stage layer alone as RGBA bytes, top row first.</summary>
+    byte[] ReadStageRgba(out int width, out int height);
+}

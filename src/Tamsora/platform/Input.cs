@@ -1,0 +1,55 @@
+using System.Numerics;
+
+namespace Tamsora.Platform;
+
+public enum PointerAction { Down, Move, Up, Wheel, Cancel }
+
+/// <summary>One input event from the host, in canvas coordinates (y up, origin at the centre).</summary>
+public readonly record struct PointerInput(PointerAction Action, Vector2 Position, float Wheel = 0);
+
+/// <summary>Input queued by the host between frames and read by the event system and the game during a frame.</summary>
+public sealed class InputState
+{
+    private readonly Queue<PointerInput> pointerQueue = new();
+    private readonly Queue<Key> keyQueue = new();
+    private readonly Queue<string> textQueue = new();
+    private readonly HashSet<Key> downThisFrame = [];
+    private readonly List<PointerInput> framePointer = [];
+    private readonly List<string> frameText = [];
+    private readonly List<Key> frameKeys = [];
+
+    /// <summary>Where the pointer was last seen, in canvas coordinates.</summary>
+    public Vector2 PointerPosition { get; private set; }
+    public bool PointerHeld { get; private set; }
+
+    public void QueuePointer(PointerInput input) => pointerQueue.Enqueue(input);
+    public void QueueKey(Key key) => keyQueue.Enqueue(key);
+    public void QueueText(string text) => textQueue.Enqueue(text);
+
+    /// <summary>True in the frame in which the key went down.</summary>
+    public bool GetKeyDown(Key key) => downThisFrame.Contains(key);
+
+    internal IReadOnlyList<PointerInput> FramePointer => framePointer;
+    internal IReadOnlyList<string> FrameText => frameText;
+    internal IReadOnlyList<Key> FrameKeys => frameKeys;
+
+    internal void BeginFrame()
+    {
+        downThisFrame.Clear();
+        framePointer.Clear();
+        frameText.Clear();
+        frameKeys.Clear();
+        while (keyQueue.Count > 0) { var k = keyQueue.Dequeue(); downThisFrame.Add(k); frameKeys.Add(k); }
+        while (textQueue.Count > 0) frameText.Add(textQueue.Dequeue());
+        while (pointerQueue.Count > 0)
+        {
+            var p = pointerQueue.Dequeue();
+            framePointer.Add(p);
+            PointerPosition = p.Position;
+            if (p.Action == PointerAction.Down) PointerHeld = true;
+            else if (p.Action is PointerAction.Up or PointerAction.Cancel) PointerHeld = false;
+        }
+    }
+
+    internal void EndFrame() { }
+}

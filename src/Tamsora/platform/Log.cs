@@ -1,0 +1,55 @@
+using System.Collections.Concurrent;
+
+namespace Tamsora.Platform;
+
+/// <summary>The game's log: a file in the data folder and, for warnings and errors, the console.</summary>
+public sealed class Log : IDisposable
+{
+    private readonly object gate = new();
+    private readonly StreamWriter? file;
+    private readonly ConcurrentDictionary<string, bool> onceKeys = new();
+    private readonly bool echo;
+
+    public Log(string? filePath, bool echoToConsole = true)
+    {
+        echo = echoToConsole;
+        if (filePath is null) return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
+            file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Tamsora: the log file {filePath} cannot be written ({e.Message}).");
+        }
+    }
+
+    /// <summary>Lines written so far, for tests and bug reports.</summary>
+    public List<string> Lines { get; } = [];
+
+    public void Info(string message) => Write("info", message, false);
+    public void Warn(string message) => Write("warning", message, echo);
+    public void Error(string message, Exception? e = null) =>
+        Write("error", e is null ? message : $"{message}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}", echo);
+
+    /// <summary>Logs a warning only the first time the key is seen (a missing resource is named once).</summary>
+    public void WarnOnce(string key, string message)
+    {
+        if (onceKeys.TryAdd(key, true)) Warn(message);
+    }
+
+    private void Write(string level, string message, bool toConsole)
+    {
+        var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {level}: {message}";
+        lock (gate)
+        {
+            Lines.Add(line);
+            if (Lines.Count > 5000) Lines.RemoveRange(0, 1000);
+            file?.WriteLine(line);
+        }
+        if (toConsole) Console.Error.WriteLine($"Tamsora {level}: {message}");
+    }
+
+    public void Dispose() => file?.Dispose();
+}

@@ -1,0 +1,188 @@
+using System.Globalization;
+
+namespace Tamsora.Platform.Automation;
+
+/// <summary>One line of an automation script.</summary>
+public sealed record ScriptCommand(int Line, string Verb, string[] Args);
+
+/// <summary>What a script needs from the program that runs it.</summary>
+public interface IScriptHost
+{
+    void SaveScreenshot(string path);
+    void Quit(int exitCode);
+}
+
+/// <summary>
+/// Runs an automation script (docs/automation.md) inside a game loop: <see cref="BeforeFrame"/> before each update,
+/// <see cref="AfterDraw"/> after each drawn frame. A bad line or a missing object stops it with the line number.
+/// </summary>
+public sealed class ScriptRunner
+{
+    private static readonly HashSet<string> Verbs = ["tap", "tap-at", "drag", "drag-to", "key", "type", "wait", "frames", "screenshot", "dump", "quit"];
+    private readonly World world;
+    private readonly IScriptHost host;
+    private readonly IEnumerator<bool> steps;
+    private Action? afterDraw;
+
+    public ScriptRunner(World world, IReadOnlyList<ScriptCommand> commands, IScriptHost host)
+    {
+        this.world = world;
+        this.host = host;
+        steps = Run(commands).GetEnumerator();
+    }
+
+    public bool Finished { get; private set; }
+    public string? Error { get; private set; }
+
+    public static List<ScriptCommand> Parse(string text, List<string> errors)
+    {
+        var list = new List<ScriptCommand>();
+        var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            var space = line.IndexOf(' ', StringComparison.Ordinal);
+            var verb = (space < 0 ? line : line[..space]).ToLowerInvariant();
+            var rest = space < 0 ? "" : line[(space + 1)..].Trim();
+            if (!Verbs.Contains(verb)) { errors.Add($"line {i + 1}: unknown command \"{verb}\""); continue; }
+            // "type" keeps its text whole, spaces included; the others split into words.
+            var args = verb == "type" ? [rest] : rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            var problem = Check(verb, args);
+            if (problem is not null) { errors.Add($"line {i + 1}: {problem}"); continue; }
+            list.Add(new ScriptCommand(i + 1, verb, args));
+        }
+        return list;
+    }
+
+    private static string? Check(string verb, string[] a)
+    {
+        static bool Num(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
+        return verb switch
+        {
+            "tap" when a.Length != 1 => "tap needs one object name",
+            "tap-at" when a.Length != 2 || !Num(a[0]) || !Num(a[1]) => "tap-at needs two numbers X Y",
+            "drag" when a.Length != 3 || !Num(a[1]) || !Num(a[2]) => "drag needs NAME DX DY",
+            "drag-to" when a.Length != 2 => "drag-to needs NAME TARGET",
+            "key" when a.Length != 1 || !TryKey(a[0], out _) => "key needs one of back, enter, backspace",
+            "wait" when a.Length != 1 || !Num(a[0]) => "wait needs a number of seconds",
+            "frames" when a.Length != 1 || !int.TryParse(a[0], CultureInfo.InvariantCulture, out _) => "frames needs a whole number",
+            "screenshot" or "dump" when a.Length != 1 => $"{verb} needs one file path",
+            _ => null,
+        };
+    }
+
+    private static bool TryKey(string s, out Key key)
+    {
+        switch (s.ToLowerInvariant())
+        {
+            case "back" or "escape": key = Key.Back; return true;
+            case "enter" or "return": key = Key.Enter; return true;
+            case "backspace": key = Key.Backspace; return true;
+            default: key = Key.Back; return false;
+        }
+    }
+
+    private static float F(string s) => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
+
+    public void BeforeFrame()
+    {
+        if (Finished) return;
+        try
+        {
+            if (!steps.MoveNext()) Finished = true;
+        }
+        catch (AutomationException e)
+        {
+            Fail(e.Message);
+        }
+    }
+
+    public void AfterDraw()
+    {
+        var a = afterDraw;
+        afterDraw = null;
+        a?.Invoke();
+    }
+
+    private void Fail(string message)
+    {
+        Error = message;
+        Finished = true;
+        Console.Error.WriteLine($"Tamsora script: {message}");
+        host.Quit(2);
+    }
+
+    private IEnumerable<bool> Run(IReadOnlyList<ScriptCommand> commands)
+    {
+        foreach (var c in commands)
+        {
+            IEnumerable<bool> action;
+            try
+            {
+                action = Actions(c);
+            }
+            catch (AutomationException e)
+            {
+                throw new AutomationException($"line {c.Line}: {e.Message}");
+            }
+            using var e2 = action.GetEnumerator();
+            while (true)
+            {
+                bool more;
+                try
+                {
+                    more = e2.MoveNext();
+                }
+                catch (AutomationException e)
+                {
+                    throw new AutomationException($"line {c.Line}: {e.Message}");
+                }
+                if (!more) break;
+                yield return true;
+            }
+        }
+    }
+
+    private IEnumerable<bool> Actions(ScriptCommand c)
+    {
+        var a = c.Args;
+        switch (c.Verb)
+        {
+            case "tap": return PlayerActions.Tap(world, a[0]);
+            case "tap-at": return PlayerActions.TapAt(world, new System.Numerics.Vector2(F(a[0]), F(a[1])));
+            case "drag": return PlayerActions.Drag(world, a[0], F(a[1]), F(a[2]));
+            case "drag-to": return PlayerActions.DragTo(world, a[0], a[1]);
+            case "key": TryKey(a[0], out var k); return PlayerActions.Press(world, k);
+            case "type": return PlayerActions.Type(world, a[0]);
+            case "wait": return Wait(F(a[0]));
+            case "frames": return Frames(int.Parse(a[0], CultureInfo.InvariantCulture));
+            case "screenshot": return AfterNextDraw(() => host.SaveScreenshot(a[0]));
+            case "dump": return AfterNextDraw(() => SceneDump.Write(world, a[0]));
+            default: return Quit();
+        }
+    }
+
+    private IEnumerable<bool> Wait(float seconds)
+    {
+        var end = world.Time.UnscaledTime + seconds;
+        while (world.Time.UnscaledTime < end - 1e-6) yield return true;
+    }
+
+    private static IEnumerable<bool> Frames(int n)
+    {
+        for (var i = 0; i < n; i++) yield return true;
+    }
+
+    private IEnumerable<bool> AfterNextDraw(Action action)
+    {
+        afterDraw = action;
+        yield return true;
+    }
+
+    private IEnumerable<bool> Quit()
+    {
+        host.Quit(0);
+        yield return true;
+    }
+}

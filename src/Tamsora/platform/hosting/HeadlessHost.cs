@@ -1,0 +1,156 @@
+using SkiaSharp;
+using Tamsora.Platform.Rendering;
+
+namespace Tamsora.Platform.Hosting;
+
+/// <summary>
+/// Runs a world without a window: frames are stepped by the caller on a clock it owns, the screen is drawn on
+/// the CPU only when something reads it. Tests, tools and benchmarks use it.
+/// </summary>
+public sealed class HeadlessHost : IDisposable, IScreenCapture
+{
+    public const float FrameTime = 1f / 60f;
+    private readonly SkiaRenderer skia = new();
+    private readonly DrawList drawList = new();
+    private DateTime now;
+
+    public HeadlessHost(HeadlessOptions? options = null)
+    {
+        options ??= new HeadlessOptions();
+        DataDir = options.DataDir ?? Directory.CreateTempSubdirectory("tamsora-").FullName;
+        OwnsDataDir = options.DataDir is null;
+        now = options.StartTime;
+        Audio = new SilentAudioBackend();
+        Urls = new RecordingUrlOpener();
+        var log = new Log(Path.Combine(DataDir, "tamsora.log"), echoToConsole: options.EchoLog);
+        var env = options.Environment;
+        var services = new HostServices
+        {
+            Log = log,
+            ResourceRoot = options.ResourceRoot ?? ResourcePack.DefaultRoot(),
+            Paths = DataPaths.UnderOneFolder(DataDir),
+            Audio = Audio,
+            Urls = Urls,
+            LocalNow = () => now,
+            Profile = options.Profile,
+            Environment = name => env.TryGetValue(name, out var v) ? v : null,
+            Text = options.Text,
+        };
+        services.Capture = this;
+        World = new World(services);
+        Renderer = new SceneRenderer(World);
+    }
+
+    public World World { get; }
+    public SceneRenderer Renderer { get; }
+    public SilentAudioBackend Audio { get; }
+    public RecordingUrlOpener Urls { get; }
+    public string DataDir { get; }
+    private bool OwnsDataDir { get; }
+    public long Frames => World.Time.FrameCount;
+
+    /// <summary>The local date and time the game reads; tests move it.</summary>
+    public DateTime Now { get => now; set => now = value; }
+
+    /// <summary>Runs one frame of the given length: update, draw list, end of frame.</summary>
+    public void Step(float seconds = FrameTime)
+    {
+        World.Update(seconds);
+        Renderer.Build(drawList);
+        World.EndFrame();
+        now = now.AddSeconds(seconds);
+    }
+
+    public DrawList LastDrawList => drawList;
+
+    public byte[] ReadScreenRgb(out int width, out int height)
+    {
+        using var bmp = skia.Render(drawList, 720, 1280, stageOnly: false, SKColors.Black);
+        width = bmp.Width;
+        height = bmp.Height;
+        var rgba = bmp.Bytes;
+        var rgb = new byte[width * height * 3];
+        for (int i = 0, j = 0; i < rgba.Length; i += 4, j += 3)
+        {
+            rgb[j] = rgba[i];
+            rgb[j + 1] = rgba[i + 1];
+            rgb[j + 2] = rgba[i + 2];
+        }
+        return rgb;
+    }
+
+    public byte[] ReadStageRgba(out int width, out int height)
+    {
+        using var bmp = skia.Render(drawList, 720, 1280, stageOnly: true, SKColors.Transparent);
+        width = bmp.Width;
+        height = bmp.Height;
+        var px = bmp.Bytes;
+        Unpremultiply(px);
+        return px;
+    }
+
+    /// <summary>The composed screen as a PNG file.</summary>
+    public void SaveScreenshot(string path)
+    {
+        using var bmp = skia.Render(drawList, 720, 1280, stageOnly: false, SKColors.Black);
+        using var data = bmp.Encode(SKEncodedImageFormat.Png, 100);
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        File.WriteAllBytes(path, data.ToArray());
+    }
+
+    internal static void Unpremultiply(byte[] px)
+    {
+        for (var i = 0; i < px.Length; i += 4)
+        {
+            var a = px[i + 3];
+            if (a is 0 or 255) continue;
+            px[i] = (byte)Math.Min(255, px[i] * 255 / a);
+            px[i + 1] = (byte)Math.Min(255, px[i + 1] * 255 / a);
+            px[i + 2] = (byte)Math.Min(255, px[i + 2] * 255 / a);
+        }
+    }
+
+    public void Dispose()
+    {
+        World.Preferences.Dispose();
+        World.Log.Dispose();
+        skia.Dispose();
+        if (OwnsDataDir)
+        {
+            try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+}
+
+public sealed class HeadlessOptions
+{
+    public string? DataDir { get; init; }
+    public string? ResourceRoot { get; init; }
+    public DeviceProfile Profile { get; init; } = DeviceProfile.Desktop;
+    public Dictionary<string, string> Environment { get; init; } = new() { ["LANG"] = "en_US.UTF-8" };
+    public DateTime StartTime { get; init; } = new(2026, 12, 23, 10, 30, 0, DateTimeKind.Local);
+    public ITextRenderer? Text { get; init; }
+    public bool EchoLog { get; init; }
+}
+
+/// <summary>Finds the resource pack: the TAMSORA_RESOURCES setting, beside the program, or in the source tree.</summary>
+public static class ResourcePack
+{
+    public static string DefaultRoot()
+    {
+        var env = System.Environment.GetEnvironmentVariable("TAMSORA_RESOURCES");
+        if (!string.IsNullOrEmpty(env)) return env;
+        var beside = Path.Combine(AppContext.BaseDirectory, "Resources");
+        if (Directory.Exists(beside)) return beside;
+        var repo = RepositoryRoot();
+        return repo is null ? beside : Path.Combine(repo, ".resources");
+    }
+
+    /// <summary>The folder holding Tamsora.slnx above the running program, when it runs from a source tree.</summary>
+    public static string? RepositoryRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Tamsora.slnx"))) return d.FullName;
+        return null;
+    }
+}

@@ -1,0 +1,55 @@
+using Tamsora.Platform.Resources;
+
+namespace Tamsora.Platform.Rendering;
+
+/// <summary>One textured quad: a source rectangle of a texture drawn into a world rectangle, tinted and clipped.</summary>
+public struct DrawCommand
+{
+    public Texture Texture;
+    /// <summary>Destination in canvas units (y up), min below and left of max.</summary>
+    public RectF Dest;
+    /// <summary>Source in texture pixels from the top-left corner.</summary>
+    public float SrcX, SrcY, SrcW, SrcH;
+    public bool FlipX, FlipY;
+    /// <summary>Straight-alpha tint multiplied with the texture.</summary>
+    public Color Color;
+    /// <summary>Clip rectangle in canvas units; <see cref="RectF.Infinite"/> when nothing clips.</summary>
+    public RectF Clip;
+    public RenderLayer Layer;
+}
+
+/// <summary>The frame's drawing, in order. Reused from frame to frame so that building it allocates nothing.</summary>
+public sealed class DrawList
+{
+    private DrawCommand[] items = new DrawCommand[256];
+
+    public int Count { get; private set; }
+    public ReadOnlySpan<DrawCommand> Commands => items.AsSpan(0, Count);
+    /// <summary>Index of the first overlay command; commands before it belong to the stage layer.</summary>
+    public int OverlayStart { get; internal set; }
+
+    public void Clear()
+    {
+        Array.Clear(items, 0, Count);
+        Count = 0;
+        OverlayStart = 0;
+    }
+
+    public ref DrawCommand Add()
+    {
+        if (Count == items.Length) Array.Resize(ref items, items.Length * 2);
+        return ref items[Count++];
+    }
+}
+
+/// <summary>A shaped and rasterised text: a white picture with alpha coverage, tinted when drawn.</summary>
+public sealed record RenderedText(Texture Texture, float Width, float Height, float PixelScale);
+
+public enum TextAlign { Left, Center, Right }
+
+/// <summary>Shapes and rasterises label text; the engine asks only when text, font, size or width change.</summary>
+public interface ITextRenderer
+{
+    /// <summary>The text laid out within <paramref name="maxWidth"/> canvas units (0: one line per paragraph).</summary>
+    RenderedText? Render(string text, FontAsset? font, float fontSize, float maxWidth, TextAlign align, float lineSpacing, float pixelScale);
+}

@@ -1,0 +1,207 @@
+using System.Numerics;
+using Tamsora.Platform.Resources;
+using Tamsora.Platform.UI;
+
+namespace Tamsora.Platform.Rendering;
+
+/// <summary>
+/// Walks the scene tree in drawing order (stage layer, then overlay; sibling order within) and writes the draw
+/// list: images simple, sliced or tiled, flips from negative scale, labels, the editing caret, scroll-view clipping.
+/// </summary>
+public sealed class SceneRenderer
+{
+    private readonly World world;
+    private readonly Texture white = new(1, 1, [255, 255, 255, 255]) { Source = "white" };
+
+    public SceneRenderer(World world) => this.world = world;
+
+    /// <summary>Text is drawn at this many pixels per canvas unit (the window's scale, rounded up).</summary>
+    public float TextPixelScale { get; set; } = 1;
+
+    public void Build(DrawList list)
+    {
+        list.Clear();
+        var roots = DrawOrder.Roots(world);
+        var overlaySet = false;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var root = roots[i];
+            if (!overlaySet && root.Layer == RenderLayer.Overlay) { list.OverlayStart = list.Count; overlaySet = true; }
+            Visit(list, root, RectF.Infinite, Vector2.Zero, Vector2.One, root.Layer);
+        }
+        if (!overlaySet) list.OverlayStart = list.Count;
+    }
+
+    private void Visit(DrawList list, GameObject go, RectF clip, Vector2 parentPos, Vector2 parentScale, RenderLayer layer)
+    {
+        if (!go.ActiveSelf || go.IsDestroyed) return;
+        var t = go.Transform;
+        var lp = t.LocalPosition;
+        var ls = t.LocalScale;
+        var pos = parentPos + parentScale * new Vector2(lp.X, lp.Y);
+        var scale = parentScale * new Vector2(ls.X, ls.Y);
+        if (scale.X == 0 || scale.Y == 0) return;
+        var local = t.LocalRect;
+        var rect = RectTransform.ToWorld(local, pos, scale);
+        var comps = go.Components;
+        var masks = false;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.Enabled || c.IsDestroyed) continue;
+            switch (c)
+            {
+                case Image img: DrawImage(list, img, local, pos, scale, rect, clip, layer); break;
+                case Label label: DrawLabel(list, label, rect, clip, layer); break;
+                case InputField field when field.CaretVisible: DrawCaret(list, field, rect, clip, layer); break;
+                case RectMask: masks = true; break;
+            }
+        }
+        if (masks) clip = clip.Intersect(rect);
+        if (clip.IsEmpty) return;
+        var children = go.Children;
+        for (var i = 0; i < children.Count; i++) Visit(list, children[i], clip, pos, scale, layer);
+    }
+
+    private void DrawImage(DrawList list, Image img, RectF local, Vector2 pos, Vector2 scale, RectF rect, RectF clip, RenderLayer layer)
+    {
+        if (img.Color.A <= 0.001f || rect.IsEmpty || !rect.Overlaps(clip)) return;
+        var sprite = img.Sprite;
+        if (sprite is null)
+        {
+            Emit(list, white, 0, 0, 1, 1, rect, false, false, img.Color, clip, layer);
+            return;
+        }
+        var flipX = scale.X < 0;
+        var flipY = scale.Y < 0;
+        switch (img.Type)
+        {
+            case ImageType.Sliced when sprite.HasBorder: Sliced(list, sprite, local, pos, scale, img.Color, clip, layer, flipX, flipY); break;
+            case ImageType.Tiled: Tiled(list, sprite, local, pos, scale, img.Color, clip, layer, flipX, flipY); break;
+            default: Emit(list, sprite.Texture, sprite.X, sprite.Y, sprite.Width, sprite.Height, rect, flipX, flipY, img.Color, clip, layer); break;
+        }
+    }
+
+    private static void Sliced(DrawList list, Sprite s, RectF local, Vector2 pos, Vector2 scale, Color color, RectF clip, RenderLayer layer, bool flipX, bool flipY)
+    {
+        // Borders are one canvas unit per pixel, shrunk together when the rectangle is smaller than they are.
+        float l = s.BorderLeft, r = s.BorderRight, b = s.BorderBottom, tp = s.BorderTop;
+        var kx = l + r > local.Width ? local.Width / (l + r) : 1;
+        var ky = b + tp > local.Height ? local.Height / (b + tp) : 1;
+        Span<float> xs = [local.XMin, local.XMin + l * kx, local.XMax - r * kx, local.XMax];
+        Span<float> ys = [local.YMin, local.YMin + b * ky, local.YMax - tp * ky, local.YMax];
+        // Source columns left to right; rows from the top of the picture (its top border) down.
+        Span<float> sx = [s.X, s.X + l, s.X + s.Width - r, s.X + s.Width];
+        Span<float> sy = [s.Y + s.Height, s.Y + s.Height - b, s.Y + tp, s.Y];
+        for (var row = 0; row < 3; row++)
+        for (var col = 0; col < 3; col++)
+        {
+            var piece = new RectF(xs[col], ys[row], xs[col + 1], ys[row + 1]);
+            if (piece.IsEmpty) continue;
+            var srcW = sx[col + 1] - sx[col];
+            var srcH = sy[row] - sy[row + 1];
+            if (srcW <= 0 || srcH <= 0) continue;
+            var dest = RectTransform.ToWorld(piece, pos, scale);
+            Emit(list, s.Texture, sx[col], sy[row + 1], srcW, srcH, dest, flipX, flipY, color, clip, layer);
+        }
+    }
+
+    private static void Tiled(DrawList list, Sprite s, RectF local, Vector2 pos, Vector2 scale, Color color, RectF clip, RenderLayer layer, bool flipX, bool flipY)
+    {
+        float tw = s.Width, th = s.Height;
+        if (tw <= 0 || th <= 0) return;
+        // Tiles start at the top-left corner, as a reader expects a wallpaper to.
+        for (var y = local.YMax; y > local.YMin + 0.01f; y -= th)
+        {
+            var h = MathF.Min(th, y - local.YMin);
+            for (var x = local.XMin; x < local.XMax - 0.01f; x += tw)
+            {
+                var w = MathF.Min(tw, local.XMax - x);
+                var dest = RectTransform.ToWorld(new RectF(x, y - h, x + w, y), pos, scale);
+                if (!dest.Overlaps(clip)) continue;
+                Emit(list, s.Texture, s.X, s.Y, w, h, dest, flipX, flipY, color, clip, layer);
+            }
+        }
+    }
+
+    private void DrawLabel(DrawList list, Label label, RectF rect, RectF clip, RenderLayer layer)
+    {
+        if (label.Color.A <= 0.001f || label.Value.Length == 0 || !rect.Overlaps(clip)) return;
+        var text = Prepare(label, rect.Width);
+        if (text is null) return;
+        var w = text.Width;
+        var h = text.Height;
+        var k = 1f;
+        if (label.ShrinkToFit && (w > rect.Width || h > rect.Height) && w > 0 && h > 0)
+            k = MathF.Min(rect.Width / w, rect.Height / h);
+        w *= k;
+        h *= k;
+        var (hx, vy) = Anchor(label.Alignment);
+        var x0 = hx switch { 0 => rect.XMin, 1 => rect.Center.X - w / 2, _ => rect.XMax - w };
+        var y1 = vy switch { 0 => rect.YMax, 1 => rect.Center.Y + h / 2, _ => rect.YMin + h };
+        var dest = new RectF(x0, y1 - h, x0 + w, y1);
+        Emit(list, text.Texture, 0, 0, text.Texture.Width, text.Texture.Height, dest, false, false, label.Color, clip, layer);
+    }
+
+    private void DrawCaret(DrawList list, InputField field, RectF rect, RectF clip, RenderLayer layer)
+    {
+        var label = field.TextComponent;
+        if (label is null) return;
+        label.GameObject.Transform.GetWorld(out var lp, out var ls);
+        var lr = RectTransform.ToWorld(label.GameObject.Transform.LocalRect, lp, ls);
+        var text = label.Value.Length == 0 ? null : Prepare(label, lr.Width);
+        var h = label.FontSize * 1.2f;
+        var (hx, vy) = Anchor(label.Alignment);
+        var textW = text?.Width ?? 0;
+        var textH = text?.Height ?? h;
+        var left = hx switch { 0 => lr.XMin, 1 => lr.Center.X - textW / 2, _ => lr.XMax - textW };
+        var bottom = vy switch { 0 => lr.YMax - textH, 1 => lr.Center.Y - textH / 2, _ => lr.YMin };
+        var x = MathF.Min(left + textW + 2, lr.XMax - 2);
+        var caret = new RectF(x, bottom + 2, x + 3, bottom + MathF.Min(h, textH) + (textH > h ? 0 : 0) - 2 + (textH > h ? 0 : 0));
+        if (caret.IsEmpty) caret = new RectF(x, lr.Center.Y - h / 2, x + 3, lr.Center.Y + h / 2);
+        Emit(list, white, 0, 0, 1, 1, caret, false, false, label.Color, clip.Intersect(rect), layer);
+    }
+
+    private RenderedText? Prepare(Label label, float width)
+    {
+        var renderer = world.Host.Text;
+        if (renderer is null) return null;
+        var maxWidth = label.Wrap ? MathF.Max(1, width) : 0;
+        if (label.CacheVersion == label.Version && Math.Abs(label.CacheWidth - maxWidth) < 0.5f && label.Cache is RenderedText cached
+            && cached.PixelScale == TextPixelScale)
+            return cached;
+        var (hx, _) = Anchor(label.Alignment);
+        RenderedText? rendered = null;
+        try
+        {
+            rendered = renderer.Render(label.Value, label.Font, label.FontSize, maxWidth, hx switch { 0 => TextAlign.Left, 1 => TextAlign.Center, _ => TextAlign.Right }, label.LineSpacing, TextPixelScale);
+        }
+        catch (Exception e)
+        {
+            world.Log.Error($"The text of {label.GameObject.Name} could not be drawn", e);
+        }
+        label.Cache = rendered;
+        label.CacheVersion = label.Version;
+        label.CacheWidth = maxWidth;
+        return rendered;
+    }
+
+    private static (int H, int V) Anchor(TextAnchor a) => ((int)a % 3, (int)a / 3);
+
+    private static void Emit(DrawList list, Texture tex, float sx, float sy, float sw, float sh, RectF dest, bool flipX, bool flipY, Color color, RectF clip, RenderLayer layer)
+    {
+        if (!dest.Overlaps(clip)) return;
+        ref var c = ref list.Add();
+        c.Texture = tex;
+        c.Dest = dest;
+        c.SrcX = sx;
+        c.SrcY = sy;
+        c.SrcW = sw;
+        c.SrcH = sh;
+        c.FlipX = flipX;
+        c.FlipY = flipY;
+        c.Color = color;
+        c.Clip = clip;
+        c.Layer = layer;
+    }
+}

@@ -1,0 +1,165 @@
+using SkiaSharp;
+
+namespace Tamsora.Platform.Resources;
+
+/// <summary>
+/// A picture in memory as premultiplied RGBA bytes, top row first. Pixels are decoded the first time they are
+/// needed; a host keeps its GPU copy in <see cref="HostHandle"/> and uploads again when <see cref="Version"/> changes.
+/// </summary>
+public sealed class Texture
+{
+    private Func<byte[]?>? decode;
+    private byte[]? pixels;
+
+    public Texture(int width, int height, Func<byte[]?> decode)
+    {
+        Width = width;
+        Height = height;
+        this.decode = decode;
+    }
+
+    public Texture(int width, int height, byte[] premultipliedRgba)
+    {
+        Width = width;
+        Height = height;
+        pixels = premultipliedRgba;
+    }
+
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+    public int Version { get; private set; }
+    public object? HostHandle { get; set; }
+    public string? Source { get; init; }
+
+    public byte[]? Pixels
+    {
+        get
+        {
+            if (decode is not null)
+            {
+                pixels = decode();
+                decode = null;
+            }
+            return pixels;
+        }
+    }
+
+    public bool IsDecoded => decode is null;
+
+    public void Replace(int width, int height, byte[] premultipliedRgba)
+    {
+        Width = width;
+        Height = height;
+        pixels = premultipliedRgba;
+        decode = null;
+        Version++;
+    }
+
+    /// <summary>Decodes a PNG (or any picture Skia reads) into premultiplied RGBA.</summary>
+    public static byte[]? DecodePremultiplied(byte[] encoded, out int width, out int height)
+    {
+        width = height = 0;
+        using var codec = SKCodec.Create(new MemoryStream(encoded));
+        if (codec is null) return null;
+        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var result = codec.GetPixels(info, out var bytes);
+        if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput) || bytes is null) return null;
+        width = info.Width;
+        height = info.Height;
+        return bytes;
+    }
+
+    /// <summary>Reads only the size from a PNG header, so loading a sprite does not decode it.</summary>
+    public static bool TryReadPngSize(ReadOnlySpan<byte> head, out int width, out int height)
+    {
+        width = height = 0;
+        if (head.Length < 24 || head[0] != 0x89 || head[1] != (byte)'P') return false;
+        width = head[16] << 24 | head[17] << 16 | head[18] << 8 | head[19];
+        height = head[20] << 24 | head[21] << 16 | head[22] << 8 | head[23];
+        return width > 0 && height > 0;
+    }
+}
+
+/// <summary>A rectangle of a texture with a name (its item code), slice borders and its index in its sheet.</summary>
+public sealed class Sprite
+{
+    public Sprite(string name, Texture texture, int x, int y, int width, int height)
+    {
+        Name = name;
+        Texture = texture;
+        X = x;
+        Y = y;
+        Width = width;
+        Height = height;
+    }
+
+    public string Name { get; }
+    public Texture Texture { get; }
+    /// <summary>The rectangle in texture pixels from the top-left corner.</summary>
+    public int X { get; }
+    public int Y { get; }
+    public int Width { get; }
+    public int Height { get; }
+    /// <summary>Slice borders in pixels: left, bottom, right, top.</summary>
+    public int BorderLeft { get; init; }
+    public int BorderBottom { get; init; }
+    public int BorderRight { get; init; }
+    public int BorderTop { get; init; }
+    public int Index { get; init; }
+    public bool HasBorder => BorderLeft + BorderBottom + BorderRight + BorderTop > 0;
+
+    public override string ToString() => Name;
+}
+
+/// <summary>A frame animation: sprites shown one after another on game time.</summary>
+public sealed class AnimationController
+{
+    public AnimationController(string name, IReadOnlyList<Sprite> frames, IReadOnlyList<float> durations, bool loop)
+    {
+        Name = name;
+        Frames = frames;
+        Durations = durations;
+        Loop = loop;
+        TotalDuration = 0;
+        foreach (var d in durations) TotalDuration += d;
+    }
+
+    public string Name { get; }
+    public IReadOnlyList<Sprite> Frames { get; }
+    public IReadOnlyList<float> Durations { get; }
+    public bool Loop { get; }
+    public float TotalDuration { get; }
+
+    /// <summary>The frame shown at a time since the animation started.</summary>
+    public int FrameAt(double time)
+    {
+        if (Frames.Count <= 1 || TotalDuration <= 0) return 0;
+        var t = Loop ? time % TotalDuration : Math.Min(time, TotalDuration - 1e-6);
+        for (var i = 0; i < Durations.Count; i++)
+        {
+            t -= Durations[i];
+            if (t < 0) return i;
+        }
+        return Frames.Count - 1;
+    }
+}
+
+/// <summary>A font resource: the file and the face inside it.</summary>
+public sealed class FontAsset
+{
+    public FontAsset(string name, string filePath, int faceIndex)
+    {
+        Name = name;
+        FilePath = filePath;
+        FaceIndex = faceIndex;
+    }
+
+    /// <summary>The resource path, such as "Fonts/NotoSansThai-Medium".</summary>
+    public string Name { get; }
+    public string FilePath { get; }
+    public int FaceIndex { get; }
+    /// <summary>Shaping data the text renderer attaches on first use.</summary>
+    public object? RendererData { get; set; }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,265 @@
+using System.Collections.Concurrent;
+using System.Text.Json;
+using Tamsora.Stage;
+
+namespace Tamsora.Platform.Resources;
+
+/// <summary>
+/// Loads resources by path from the resource pack folder (docs/resources.md). Each resource is read once and
+/// cached; a missing or unreadable one yields null and is logged once.
+/// </summary>
+public sealed class ResourceStore
+{
+    private readonly World world;
+    private readonly ConcurrentDictionary<string, object?> cache = new(StringComparer.Ordinal);
+
+    internal ResourceStore(World world, string root)
+    {
+        this.world = world;
+        Root = root;
+    }
+
+    public string Root { get; }
+
+    public TamsoraData? LoadCatalog(string path) =>
+        Cached("catalog:" + path, () => ReadJson(path, ".json", ResourceJson.Default.TamsoraData));
+
+    public Sprite? LoadSprite(string path) => Cached("sprite:" + path, () => ReadSprite(path));
+
+    /// <summary>All sprites of a sheet in sheet order; null when the sheet is missing.</summary>
+    public IReadOnlyList<Sprite>? LoadSprites(string path) => Cached("sheet:" + path, () => ReadSheet(path));
+
+    public AnimationController? LoadAnimation(string path) => Cached("anim:" + path, () => ReadAnimation(path));
+
+    public FontAsset? LoadFont(string path) => Cached("font:" + path, () => ReadFont(path));
+
+    public AudioClip? LoadAudio(string path) => Cached("audio:" + path, () => ReadAudio(path));
+
+    public Template? LoadTemplate(string path) =>
+        Cached("template:" + path, () => ReadJson(path, ".template.json", ResourceJson.Default.TemplateFile) is { } f ? new Template(path, f) : null);
+
+    /// <summary>Whether a sprite file exists, without logging its absence (optional hair accessory layers).</summary>
+    public bool SpriteExists(string path) => File.Exists(FileOf(path, ".png"));
+
+    /// <summary>Adds a resource made in code (tests, generated pictures); it wins over the pack.</summary>
+    public void ProvideSprite(string path, Sprite sprite) => cache["sprite:" + path] = sprite;
+    public void ProvideSheet(string path, IReadOnlyList<Sprite> sprites) => cache["sheet:" + path] = sprites;
+    public void ProvideTemplate(string path, Template template) => cache["template:" + path] = template;
+
+    private T? Cached<T>(string key, Func<T?> load) where T : class
+    {
+        if (cache.TryGetValue(key, out var hit)) return hit as T;
+        T? value;
+        try
+        {
+            value = load();
+        }
+        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException or InvalidDataException or FormatException)
+        {
+            world.Log.Warn($"The resource {key} could not be read: {e.Message}");
+            value = null;
+        }
+        cache[key] = value;
+        return value;
+    }
+
+    private string FileOf(string path, string extension)
+    {
+        var relative = path.Replace('\\', '/');
+        if (relative.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(relative))
+            throw new InvalidDataException($"the path {path} leaves the resource folder");
+        return Path.Combine(Root, relative + extension);
+    }
+
+    private bool Exists(string file, string path, string kind)
+    {
+        if (File.Exists(file)) return true;
+        world.Log.WarnOnce($"missing:{kind}:{path}", $"The {kind} {path} is missing ({file}).");
+        return false;
+    }
+
+    private T? ReadJson<T>(string path, string extension, System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> type) where T : class
+    {
+        var file = FileOf(path, extension);
+        if (!Exists(file, path, "resource")) return null;
+        try
+        {
+            return JsonSerializer.Deserialize(File.ReadAllBytes(file), type)
+                ?? throw new InvalidDataException("the file is empty");
+        }
+        catch (JsonException e)
+        {
+            world.Log.Warn($"The file {file} is malformed: {e.Message}");
+            return null;
+        }
+    }
+
+    private Texture? LazyTexture(string file)
+    {
+        Span<byte> head = stackalloc byte[24];
+        using (var s = File.OpenRead(file))
+        {
+            if (s.Read(head) < 24 || !Texture.TryReadPngSize(head, out var w0, out var h0))
+            {
+                world.Log.Warn($"The picture {file} is not a PNG file.");
+                return null;
+            }
+            return new Texture(w0, h0, () =>
+            {
+                try
+                {
+                    var px = Texture.DecodePremultiplied(File.ReadAllBytes(file), out _, out _);
+                    if (px is null) world.Log.Warn($"The picture {file} could not be decoded.");
+                    return px;
+                }
+                catch (IOException e)
+                {
+                    world.Log.Warn($"The picture {file} could not be read: {e.Message}");
+                    return null;
+                }
+            }) { Source = file };
+        }
+    }
+
+    private Sprite? ReadSprite(string path)
+    {
+        var file = FileOf(path, ".png");
+        if (!Exists(file, path, "sprite")) return null;
+        var texture = LazyTexture(file);
+        if (texture is null) return null;
+        var sidecarFile = FileOf(path, ".sprite.json");
+        int[]? border = null;
+        if (File.Exists(sidecarFile))
+            border = JsonSerializer.Deserialize(File.ReadAllBytes(sidecarFile), ResourceJson.Default.SpriteSidecarFile)?.Border;
+        var name = path[(path.LastIndexOf('/') + 1)..];
+        return new Sprite(name, texture, 0, 0, texture.Width, texture.Height)
+        {
+            BorderLeft = Border(border, 0), BorderBottom = Border(border, 1), BorderRight = Border(border, 2), BorderTop = Border(border, 3),
+        };
+    }
+
+    private static int Border(int[]? b, int i) => b is { Length: 4 } ? Math.Max(0, b[i]) : 0;
+
+    private IReadOnlyList<Sprite>? ReadSheet(string path)
+    {
+        var sheet = ReadJson(path, ".sheet.json", ResourceJson.Default.SheetFile);
+        if (sheet is null) return null;
+        var file = FileOf(path, ".png");
+        if (!Exists(file, path, "sheet picture")) return null;
+        var texture = LazyTexture(file);
+        if (texture is null) return null;
+        var list = new List<Sprite>(sheet.Sprites.Count);
+        for (var i = 0; i < sheet.Sprites.Count; i++)
+        {
+            var s = sheet.Sprites[i];
+            if (!InBounds(s.X, s.Y, s.W, s.H, texture))
+            {
+                world.Log.Warn($"The sheet {path} has sprite {i} ({s.Name}) outside its picture.");
+                return null;
+            }
+            list.Add(new Sprite(s.Name, texture, s.X, s.Y, s.W, s.H)
+            {
+                Index = i,
+                BorderLeft = Border(s.Border, 0), BorderBottom = Border(s.Border, 1), BorderRight = Border(s.Border, 2), BorderTop = Border(s.Border, 3),
+            });
+        }
+        return list;
+    }
+
+    private static bool InBounds(int x, int y, int w, int h, Texture t) =>
+        x >= 0 && y >= 0 && w > 0 && h > 0 && x + w <= t.Width && y + h <= t.Height;
+
+    private AnimationController? ReadAnimation(string path)
+    {
+        var anim = ReadJson(path, ".anim.json", ResourceJson.Default.AnimationFile);
+        if (anim is null) return null;
+        var file = FileOf(path, ".anim.png");
+        if (!Exists(file, path, "animation picture")) return null;
+        var texture = LazyTexture(file);
+        if (texture is null) return null;
+        if (anim.Frames.Count == 0)
+        {
+            world.Log.Warn($"The animation {path} has no frames.");
+            return null;
+        }
+        var frames = new List<Sprite>(anim.Frames.Count);
+        var durations = new List<float>(anim.Frames.Count);
+        for (var i = 0; i < anim.Frames.Count; i++)
+        {
+            var f = anim.Frames[i];
+            if (!InBounds(f.X, f.Y, f.W, f.H, texture))
+            {
+                world.Log.Warn($"The animation {path} has frame {i} outside its picture.");
+                return null;
+            }
+            frames.Add(new Sprite(f.Name, texture, f.X, f.Y, f.W, f.H) { Index = i });
+            durations.Add(f.Duration > 0 ? f.Duration : 0.1f);
+        }
+        var name = path[(path.LastIndexOf('/') + 1)..];
+        return new AnimationController(name, frames, durations, anim.Loop);
+    }
+
+    private FontAsset? ReadFont(string path)
+    {
+        var font = ReadJson(path, ".font.json", ResourceJson.Default.FontFile);
+        if (font is null) return null;
+        var dir = Path.GetDirectoryName(FileOf(path, ".font.json"))!;
+        var fontFile = Path.Combine(dir, Path.GetFileName(font.File));
+        if (!Exists(fontFile, path, "font file")) return null;
+        return new FontAsset(path, fontFile, font.FaceIndex);
+    }
+
+    private AudioClip? ReadAudio(string path)
+    {
+        var file = FileOf(path, ".wav");
+        if (!Exists(file, path, "sound")) return null;
+        var bytes = File.ReadAllBytes(file);
+        if (!Wav.TryRead(bytes, out var rate, out var channels, out var dataOffset, out var dataLength))
+        {
+            world.Log.Warn($"The sound {file} is not a 16-bit PCM WAV file.");
+            return null;
+        }
+        var length = dataLength / 2f / channels / rate;
+        var name = path[(path.LastIndexOf('/') + 1)..];
+        return new AudioClip(name, rate, channels, length, () =>
+        {
+            var samples = new short[dataLength / 2];
+            Buffer.BlockCopy(bytes, dataOffset, samples, 0, samples.Length * 2);
+            return samples;
+        });
+    }
+}
+
+/// <summary>Reads the header of a 16-bit PCM WAV file.</summary>
+public static class Wav
+{
+    public static bool TryRead(ReadOnlySpan<byte> b, out int sampleRate, out int channels, out int dataOffset, out int dataLength)
+    {
+        sampleRate = channels = dataOffset = dataLength = 0;
+        if (b.Length < 12 || !b[..4].SequenceEqual("RIFF"u8) || !b.Slice(8, 4).SequenceEqual("WAVE"u8)) return false;
+        var pos = 12;
+        var bits = 0;
+        while (pos + 8 <= b.Length)
+        {
+            var id = b.Slice(pos, 4);
+            var size = BitConverter.ToInt32(b.Slice(pos + 4, 4));
+            if (size < 0 || pos + 8 + (long)size > b.Length) size = b.Length - pos - 8;
+            if (id.SequenceEqual("fmt "u8) && size >= 16)
+            {
+                var format = BitConverter.ToInt16(b.Slice(pos + 8, 2));
+                channels = BitConverter.ToInt16(b.Slice(pos + 10, 2));
+                sampleRate = BitConverter.ToInt32(b.Slice(pos + 12, 4));
+                bits = BitConverter.ToInt16(b.Slice(pos + 22, 2));
+                if (format != 1) return false;
+            }
+            else if (id.SequenceEqual("data"u8))
+            {
+                dataOffset = pos + 8;
+                dataLength = size & ~1;
+                return bits == 16 && channels is 1 or 2 && sampleRate > 0;
+            }
+            pos += 8 + size + (size & 1);
+        }
+        return false;
+    }
+}
