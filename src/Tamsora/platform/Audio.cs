@@ -118,7 +118,7 @@ public sealed class AudioSource : Component
     private IAudioVoice? voice;
     private float volume = 1;
 
-    protected internal override bool UsesUpdate => false;
+    protected override bool UsesUpdate => false;
 
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
@@ -139,7 +139,7 @@ public sealed class AudioSource : Component
 
     internal float EffectiveVolume => volume * (IgnoreListenerVolume ? 1 : World.Audio.ListenerVolume);
 
-    protected internal override void Awake() => World.Audio.Register(this);
+    protected override void Awake() => World.Audio.Register(this);
 
     /// <summary>Plays the clip from the beginning, stopping what this source was playing.</summary>
     public void Play()
@@ -168,9 +168,9 @@ public sealed class AudioSource : Component
         if (voice is not null) voice.Volume = EffectiveVolume;
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected override void OnDisable() => Stop();
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         Stop();
         World.Audio.Unregister(this);

@@ -24,7 +24,8 @@ public abstract class Component
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>False for components that do nothing per frame, so the frame loop skips them.</summary>
-    protected internal virtual bool UsesUpdate => true;
+    protected virtual bool UsesUpdate => true;
+    internal bool WantsUpdate => UsesUpdate;
 
     public bool Enabled
     {
@@ -45,15 +46,23 @@ public abstract class Component
         gameObject = owner;
     }
 
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
+    protected virtual void Awake() { }
+    internal void CallAwake() => Awake();
+    protected virtual void OnEnable() { }
+    internal void CallOnEnable() => OnEnable();
+    protected virtual void Start() { }
+    internal void CallStart() => Start();
+    protected virtual void Update() { }
+    internal void CallUpdate() => Update();
+    protected virtual void OnDisable() { }
+    internal void CallOnDisable() => OnDisable();
+    protected virtual void OnDestroy() { }
+    internal void CallOnDestroy() => OnDestroy();
     /// <summary>The application went to the background (true) or came back (false).</summary>
-    protected internal virtual void OnApplicationPause(bool paused) { }
-    protected internal virtual void OnApplicationQuit() { }
+    protected virtual void OnApplicationPause(bool paused) { }
+    internal void CallOnApplicationPause(bool paused) => OnApplicationPause(paused);
+    protected virtual void OnApplicationQuit() { }
+    internal void CallOnApplicationQuit() => OnApplicationQuit();
 
     /// <summary>Starts a resumable task owned by this component; it runs at once up to its first wait.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => World.Tasks.Start(this, routine);

@@ -181,7 +181,7 @@ internal static class HitTest
         var pos = parentPos + parentScale * new Vector2(lp.X, lp.Y);
         var scale = parentScale * new Vector2(ls.X, ls.Y);
         var rect = RectTransform.ToWorld(t.LocalRect, pos, scale);
-        var comps = go.Components;
+        var comps = go.ComponentList;
         var masks = false;
         for (var i = 0; i < comps.Count; i++)
         {
@@ -193,7 +193,7 @@ internal static class HitTest
         }
         if (masks) clip = clip.Intersect(rect);
         if (clip.IsEmpty) return;
-        var children = go.Children;
+        var children = go.ChildList;
         for (var i = 0; i < children.Count; i++) Visit(children[i], point, clip, pos, scale, ref best);
     }
 }
@@ -201,19 +201,18 @@ internal static class HitTest
 /// <summary>The order in which roots are drawn: the stage layer under the overlay, each by sort order, then tree order.</summary>
 internal static class DrawOrder
 {
-    private static readonly Comparison<GameObject> Compare = static (a, b) =>
+    private static int Compare(GameObject a, GameObject b)
     {
-        var c = a.Layer.CompareTo(b.Layer);
+        var c = ((int)a.Layer).CompareTo((int)b.Layer);
         return c != 0 ? c : a.SortOrder.CompareTo(b.SortOrder);
-    };
+    }
 
-    [ThreadStatic] private static List<GameObject>? scratch;
-
+    /// <summary>The roots in drawing order, in a list the world reuses (main thread only).</summary>
     public static List<GameObject> Roots(World world)
     {
-        var list = scratch ??= [];
+        var list = world.RootOrder;
         list.Clear();
-        list.AddRange(world.Roots);
+        foreach (var r in world.Roots) list.Add(r);
         // A stable insertion sort: few roots, and tree order must hold between equal keys.
         for (var i = 1; i < list.Count; i++)
         {

@@ -30,21 +30,21 @@ public sealed class Lifecycle
         if (!c.Awoken)
         {
             c.Awoken = true;
-            world.Guard(c.Awake, c, "Awake");
+            world.Guard(c.CallAwake, c, "Awake");
             if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy) return;
         }
         if (!c.Enabled || c.EnabledCalled) return;
         c.EnabledCalled = true;
-        world.Guard(c.OnEnable, c, "OnEnable");
+        world.Guard(c.CallOnEnable, c, "OnEnable");
         if (!c.Started && !c.PendingStart) { c.PendingStart = true; pendingStart.Add(c); }
-        if (c.UsesUpdate && !c.InUpdateList) { c.InUpdateList = true; updateList.Add(c); }
+        if (c.WantsUpdate && !c.InUpdateList) { c.InUpdateList = true; updateList.Add(c); }
     }
 
     private void Deactivate(Component c)
     {
         if (!c.EnabledCalled) return;
         c.EnabledCalled = false;
-        world.Guard(c.OnDisable, c, "OnDisable");
+        world.Guard(c.CallOnDisable, c, "OnDisable");
     }
 
     /// <summary>The object's active-in-hierarchy state becomes <paramref name="active"/>; its active descendants follow.</summary>
@@ -62,17 +62,17 @@ public sealed class Lifecycle
         go.SetActiveInHierarchyFlag(effective);
         if (changed)
         {
-            var comps = go.Components;
+            var comps = go.ComponentList;
             for (var i = 0; i < comps.Count; i++)
             {
                 var c = comps[i];
                 if (c.IsDestroyed) continue;
-                if (effective) { if (c.Enabled) Activate(c); else if (!c.Awoken) { c.Awoken = true; world.Guard(c.Awake, c, "Awake"); } }
+                if (effective) { if (c.Enabled) Activate(c); else if (!c.Awoken) { c.Awoken = true; world.Guard(c.CallAwake, c, "Awake"); } }
                 else Deactivate(c);
             }
             if (!effective) world.Tasks.StopAllOf(go);
         }
-        var children = go.Children;
+        var children = go.ChildList;
         for (var i = 0; i < children.Count; i++)
             if (children[i].ActiveSelf) Propagate(children[i], effective);
     }
@@ -92,7 +92,7 @@ public sealed class Lifecycle
                 c.PendingStart = false;
                 if (c.Started || !c.IsActiveAndEnabled) continue;
                 c.Started = true;
-                world.Guard(c.Start, c, "Start");
+                world.Guard(c.CallStart, c, "Start");
             }
         }
     }
@@ -117,7 +117,15 @@ public sealed class Lifecycle
             var c = updateScratch[i];
             updateScratch[i] = null!;
             if (!c.IsActiveAndEnabled) continue;
-            world.Guard(c.Update, c, "Update");
+            // Called directly: a delegate per call would allocate every frame.
+            try
+            {
+                c.CallUpdate();
+            }
+            catch (Exception e)
+            {
+                world.Log.Error($"Update of {c.GetType().Name} on {c.GameObject.Name} failed", e);
+            }
         }
     }
 
@@ -131,10 +139,10 @@ public sealed class Lifecycle
     private void MarkDestroyed(GameObject go)
     {
         var wasActive = go.ActiveInHierarchy;
-        foreach (var child in go.Children) MarkDestroyed(child);
-        foreach (var c in go.Components)
+        foreach (var child in go.ChildList) MarkDestroyed(child);
+        foreach (var c in go.ComponentList)
         {
-            if (wasActive && c.EnabledCalled) { c.EnabledCalled = false; world.Guard(c.OnDisable, c, "OnDisable"); }
+            if (wasActive && c.EnabledCalled) { c.EnabledCalled = false; world.Guard(c.CallOnDisable, c, "OnDisable"); }
             c.IsDestroyed = true;
         }
         world.Tasks.StopAllOf(go);
@@ -145,7 +153,7 @@ public sealed class Lifecycle
     internal void Destroy(Component c)
     {
         if (c.IsDestroyed) return;
-        if (c.EnabledCalled && c.GameObject.ActiveInHierarchy) { c.EnabledCalled = false; world.Guard(c.OnDisable, c, "OnDisable"); }
+        if (c.EnabledCalled && c.GameObject.ActiveInHierarchy) { c.EnabledCalled = false; world.Guard(c.CallOnDisable, c, "OnDisable"); }
         c.IsDestroyed = true;
         world.Tasks.StopAll(c);
         pendingDestroyComponents.Add(c);
@@ -157,7 +165,7 @@ public sealed class Lifecycle
         for (var i = 0; i < pendingDestroyComponents.Count; i++)
         {
             var c = pendingDestroyComponents[i];
-            if (c.Awoken) world.Guard(c.OnDestroy, c, "OnDestroy");
+            if (c.Awoken) world.Guard(c.CallOnDestroy, c, "OnDestroy");
             c.GameObject.RemoveComponent(c);
         }
         pendingDestroyComponents.Clear();
@@ -173,19 +181,19 @@ public sealed class Lifecycle
 
     private void CallOnDestroy(GameObject go)
     {
-        foreach (var c in go.Components)
-            if (c.Awoken) world.Guard(c.OnDestroy, c, "OnDestroy");
-        foreach (var child in go.Children) CallOnDestroy(child);
+        foreach (var c in go.ComponentList)
+            if (c.Awoken) world.Guard(c.CallOnDestroy, c, "OnDestroy");
+        foreach (var child in go.ChildList) CallOnDestroy(child);
     }
 
     internal void BroadcastPause(bool paused)
     {
-        foreach (var c in Snapshot()) world.Guard(() => c.OnApplicationPause(paused), c, "OnApplicationPause");
+        foreach (var c in Snapshot()) world.Guard(() => c.CallOnApplicationPause(paused), c, "OnApplicationPause");
     }
 
     internal void BroadcastQuit()
     {
-        foreach (var c in Snapshot()) world.Guard(c.OnApplicationQuit, c, "OnApplicationQuit");
+        foreach (var c in Snapshot()) world.Guard(c.CallOnApplicationQuit, c, "OnApplicationQuit");
     }
 
     private List<Component> Snapshot()
@@ -198,7 +206,7 @@ public sealed class Lifecycle
     private static void Collect(GameObject go, List<Component> into)
     {
         if (!go.ActiveInHierarchy) return;
-        foreach (var c in go.Components) if (c.IsActiveAndEnabled) into.Add(c);
-        foreach (var child in go.Children) Collect(child, into);
+        foreach (var c in go.ComponentList) if (c.IsActiveAndEnabled) into.Add(c);
+        foreach (var child in go.ChildList) Collect(child, into);
     }
 }

@@ -5,7 +5,7 @@ namespace Tamsora.Platform;
 /// <summary>A box for hit queries and trigger contacts, in its object's local units (size and offset scale with it).</summary>
 public sealed class BoxCollider2D : Component
 {
-    protected internal override bool UsesUpdate => false;
+    protected override bool UsesUpdate => false;
 
     public Vector2 Size { get; set; } = new(100, 100);
     public Vector2 Offset { get; set; }
@@ -28,7 +28,7 @@ public sealed class BoxCollider2D : Component
 /// <summary>Marks a collider that looks for trigger contacts (the trash area); only pairs with one of these are tested.</summary>
 public sealed class Rigidbody2D : Component
 {
-    protected internal override bool UsesUpdate => false;
+    protected override bool UsesUpdate => false;
 }
 
 /// <summary>Receives trigger contacts of its object's collider.</summary>
@@ -60,9 +60,9 @@ public sealed class Physics2D
     private static void CollectAt(GameObject go, Vector2 point, List<BoxCollider2D> into)
     {
         if (!go.ActiveInHierarchy) return;
-        foreach (var c in go.Components)
+        foreach (var c in go.ComponentList)
             if (c is BoxCollider2D box && box.Usable && box.WorldBounds.Contains(point)) into.Add(box);
-        foreach (var child in go.Children) CollectAt(child, point, into);
+        foreach (var child in go.ChildList) CollectAt(child, point, into);
     }
 
     internal void Step()
@@ -93,14 +93,14 @@ public sealed class Physics2D
     {
         if (!go.ActiveInHierarchy) return;
         var hasBody = false;
-        foreach (var c in go.Components) if (c is Rigidbody2D rb && rb.IsActiveAndEnabled) hasBody = true;
-        foreach (var c in go.Components)
+        foreach (var c in go.ComponentList) if (c is Rigidbody2D rb && rb.IsActiveAndEnabled) hasBody = true;
+        foreach (var c in go.ComponentList)
         {
             if (c is not BoxCollider2D box || !box.Usable) continue;
             all.Add(box);
             if (hasBody) bodies.Add(box);
         }
-        foreach (var child in go.Children) Collect(child);
+        foreach (var child in go.ChildList) Collect(child);
     }
 
     private void Notify((BoxCollider2D Body, BoxCollider2D Other) pair, bool enter)

@@ -51,6 +51,7 @@ public sealed class World
     public bool QuitRequested { get; private set; }
     internal bool InEndOfFrame { get; private set; }
     internal List<GameObject> Roots { get; } = [];
+    internal List<GameObject> RootOrder { get; } = [];
     public IReadOnlyList<GameObject> RootObjects => Roots;
 
     /// <summary>Which components a template may name, by type name.</summary>
@@ -118,7 +119,7 @@ public sealed class World
     {
         if (!go.ActiveInHierarchy) return null;
         if (go.Name == name) return go;
-        foreach (var c in go.Children)
+        foreach (var c in go.ChildList)
         {
             var found = FindActive(c, name);
             if (found is not null) return found;
@@ -138,7 +139,7 @@ public sealed class World
     {
         if (!go.ActiveInHierarchy) return;
         if (go.Tag == tag) into.Add(go);
-        foreach (var c in go.Children) CollectTag(c, tag, into);
+        foreach (var c in go.ChildList) CollectTag(c, tag, into);
     }
 
     /// <summary>Creates an object tree from a template resource; null when the template is missing.</summary>

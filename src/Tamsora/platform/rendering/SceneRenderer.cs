@@ -43,7 +43,7 @@ public sealed class SceneRenderer
         if (scale.X == 0 || scale.Y == 0) return;
         var local = t.LocalRect;
         var rect = RectTransform.ToWorld(local, pos, scale);
-        var comps = go.Components;
+        var comps = go.ComponentList;
         var masks = false;
         for (var i = 0; i < comps.Count; i++)
         {
@@ -59,7 +59,7 @@ public sealed class SceneRenderer
         }
         if (masks) clip = clip.Intersect(rect);
         if (clip.IsEmpty) return;
-        var children = go.Children;
+        var children = go.ChildList;
         for (var i = 0; i < children.Count; i++) Visit(list, children[i], clip, pos, scale, layer);
     }
 

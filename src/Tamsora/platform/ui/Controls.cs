@@ -10,7 +10,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     private static readonly Color PressedTint = new(0.82f, 0.82f, 0.82f, 1);
     private Color? restore;
 
-    protected internal override bool UsesUpdate => false;
+    protected override bool UsesUpdate => false;
 
     public UnityEvent OnClick { get; } = new();
     public bool Interactable { get; set; } = true;
@@ -31,7 +31,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         if (Interactable) OnClick.Invoke(World, this);
     }
 
-    protected internal override void OnDisable() => Release();
+    protected override void OnDisable() => Release();
 
     private void Release()
     {
@@ -46,7 +46,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 public sealed class EventTrigger : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,
     IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    protected internal override bool UsesUpdate => false;
+    protected override bool UsesUpdate => false;
 
     public UnityEvent<PointerEventData> PointerDown { get; } = new();
     public UnityEvent<PointerEventData> PointerUp { get; } = new();
@@ -97,13 +97,13 @@ public sealed class InputField : Component, IPointerClickHandler, ITextInputTarg
     /// <summary>The caret blinks on unscaled time while editing.</summary>
     public bool CaretVisible => IsFocused && (long)(World.Time.UnscaledTime * 2) % 2 == 0;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         TextComponent ??= GameObject.GetComponentInChildren<Label>(true);
         Refresh();
     }
 
-    protected internal override void Update() { }
+    protected override void Update() { }
 
     public void OnPointerClick(PointerEventData e) => ActivateInputField();
 
@@ -159,7 +159,7 @@ public sealed class InputField : Component, IPointerClickHandler, ITextInputTarg
 
     public void OnFocusLost() => DeactivateInputField();
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (IsFocused) DeactivateInputField();
     }
@@ -195,7 +195,7 @@ public sealed class Slider : Component, IPointerDownHandler, IInitializePotentia
 {
     private float value;
 
-    protected internal override bool UsesUpdate => false;
+    protected override bool UsesUpdate => false;
 
     public GameObject? FillRect { get; set; }
     public GameObject? HandleRect { get; set; }
@@ -220,7 +220,7 @@ public sealed class Slider : Component, IPointerDownHandler, IInitializePotentia
         if (changed && notify) OnValueChanged.Invoke(World, this, value);
     }
 
-    protected internal override void Awake() => Layout();
+    protected override void Awake() => Layout();
 
     public void OnPointerDown(PointerEventData e) => FromPointer(e);
     public void OnInitializePotentialDrag(PointerEventData e) { }

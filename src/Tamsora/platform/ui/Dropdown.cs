@@ -12,7 +12,7 @@ public sealed class Dropdown : Component, IPointerClickHandler
     private int value;
     private GameObject? list;
 
-    protected internal override bool UsesUpdate => false;
+    protected override bool UsesUpdate => false;
 
     public List<string> Options { get; } = [];
     public Label? CaptionLabel { get; set; }
@@ -120,5 +120,5 @@ public sealed class Dropdown : Component, IPointerClickHandler
         list = null;
     }
 
-    protected internal override void OnDisable() => Hide();
+    protected override void OnDisable() => Hide();
 }

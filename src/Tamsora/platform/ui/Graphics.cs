@@ -6,7 +6,7 @@ namespace Tamsora.Platform.UI;
 /// <summary>Something drawn in its object's rectangle; it can be hit by the pointer when it is a raycast target.</summary>
 public abstract class Graphic : Component
 {
-    protected internal override bool UsesUpdate => false;
+    protected override bool UsesUpdate => false;
 
     public Color Color { get; set; } = Color.White;
     public bool RaycastTarget { get; set; } = true;
@@ -43,15 +43,15 @@ public sealed class Animator : Component
     /// <summary>The name of the frame shown now.</summary>
     public string CurrentSpriteName => controller is null ? "" : controller.Frames[controller.FrameAt(time)].Name;
 
-    protected internal override void Awake() => image = GameObject.GetComponent<Image>();
+    protected override void Awake() => image = GameObject.GetComponent<Image>();
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         time = 0;
         ShowFrame();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (controller is null) return;
         time += World.Time.DeltaTime;
@@ -95,13 +95,13 @@ public sealed class Label : Graphic
 /// <summary>Children outside this object's rectangle are not drawn and cannot be hit (a scroll view's viewport).</summary>
 public sealed class RectMask : Component
 {
-    protected internal override bool UsesUpdate => false;
+    protected override bool UsesUpdate => false;
 }
 
 /// <summary>A backdrop that takes every tap behind a popup, wherever it lands on the canvas.</summary>
 public sealed class Blocker : Component
 {
-    protected internal override bool UsesUpdate => false;
+    protected override bool UsesUpdate => false;
 }
 
 internal static class GraphicMath

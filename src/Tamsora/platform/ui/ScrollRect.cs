@@ -21,7 +21,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     public float ScrollSensitivity { get; set; } = 60;
     public Vector2 Velocity => velocity;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (GameObject.GetComponent<RectMask>() is null) GameObject.AddComponent<RectMask>();
     }
@@ -59,7 +59,22 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
 
     public void StopMovement() => velocity = Vector2.Zero;
 
-    protected internal override void Update()
+    /// <summary>Shows the start of the content: its top edge for a vertical list, its left edge for a sideways one.</summary>
+    public void ScrollToStart()
+    {
+        if (Content is null) return;
+        var view = Transform.LocalRect;
+        var t = Content.Transform;
+        var r = t.LocalRect;
+        var p = t.LocalPosition;
+        if (Vertical) p.Y = view.YMax - r.YMax * t.LocalScale.Y;
+        if (Horizontal) p.X = view.XMin - r.XMin * t.LocalScale.X;
+        t.LocalPosition = p;
+        velocity = Vector2.Zero;
+        Clamp();
+    }
+
+    protected override void Update()
     {
         if (Content is null) return;
         if (dragging || !Inertia) { if (!Inertia) velocity = Vector2.Zero; Clamp(); return; }

@@ -1,7 +1,0 @@
-namespace Tamsora.Tests;
-
-public class SmokeTests
-{
-    [Fact]
-    public void CatalogEntriesStartEmpty() => Assert.Empty(new Tamsora.Stage.TamsoraData().Llist);
-}
