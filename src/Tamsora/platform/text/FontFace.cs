@@ -1,0 +1,187 @@
+using System.Security.Cryptography;
+using System.Text.Json;
+using SkiaSharp;
+using Tamsora.Platform.Resources;
+using HbBlob = HarfBuzzSharp.Blob;
+using HbFace = HarfBuzzSharp.Face;
+using HbFont = HarfBuzzSharp.Font;
+
+namespace Tamsora.Platform.Text;
+
+/// <summary>
+/// One face of a font file named by a pack's <c>.font.json</c>: the Skia typeface that draws it and the HarfBuzz
+/// font that shapes it, both over the same bytes. Not thread-safe; the game uses it from the main thread.
+/// </summary>
+public sealed class FontFace : IDisposable
+{
+    private readonly SKData data;
+    private readonly HbBlob blob;
+    private readonly HbFace face;
+    private bool disposed;
+
+    private FontFace(string name, int faceIndex, SKData data, SKTypeface typeface, HbBlob blob, HbFace face, HbFont font)
+    {
+        Name = name;
+        FaceIndex = faceIndex;
+        this.data = data;
+        Typeface = typeface;
+        this.blob = blob;
+        this.face = face;
+        ShapingFont = font;
+        UnitsPerEm = face.UnitsPerEm;
+        var extents = font.TryGetHorizontalFontExtents(out var e) ? e : default;
+        // Font units; descender is negative below the baseline.
+        Ascender = extents.Ascender;
+        Descender = extents.Descender;
+        LineGap = extents.LineGap;
+        if (Ascender - Descender <= 0)
+        {
+            Ascender = (int)(UnitsPerEm * 0.88f);
+            Descender = -(int)(UnitsPerEm * 0.12f);
+        }
+    }
+
+    /// <summary>The font file's name and face index, for logs.</summary>
+    public string Name { get; }
+
+    public int FaceIndex { get; }
+
+    /// <summary>The family name the face declares (e.g. "Noto Sans CJK KR").</summary>
+    public string FamilyName => Typeface.FamilyName;
+
+    public SKTypeface Typeface { get; }
+
+    /// <summary>The HarfBuzz font, scaled so that positions come out in font units.</summary>
+    internal HbFont ShapingFont { get; }
+
+    public int UnitsPerEm { get; }
+
+    public int Ascender { get; }
+
+    public int Descender { get; }
+
+    public int LineGap { get; }
+
+    /// <summary>Whether the face maps <paramref name="codePoint"/> to a glyph of its own.</summary>
+    public bool Covers(int codePoint) => ShapingFont.TryGetNominalGlyph(codePoint, out var glyph) && glyph != 0;
+
+    /// <summary>
+    /// Loads the face described by the <c>.font.json</c> at <paramref name="fontJsonPath"/>. Returns null and sets
+    /// <paramref name="error"/> when the description or the font file is missing, unreadable, damaged, of another
+    /// SHA-256 sum than recorded, or lacks the face; never throws for such files.
+    /// </summary>
+    public static FontFace? Load(string fontJsonPath, out string? error)
+    {
+        string fontPath;
+        int faceIndex;
+        string? sha256;
+        try
+        {
+            FontFile? description;
+            using (var json = File.OpenRead(fontJsonPath))
+                description = JsonSerializer.Deserialize(json, ResourceJson.Default.FontFile);
+            if (description is null || description.File.Length == 0)
+            {
+                error = $"{fontJsonPath}: the font description names no file";
+                return null;
+            }
+            // The file sits beside its description; a name that climbs out of the pack is refused.
+            if (Path.GetFileName(description.File) != description.File || description.File is "." or "..")
+            {
+                error = $"{fontJsonPath}: the font file \"{description.File}\" is not a plain file name";
+                return null;
+            }
+            fontPath = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(fontJsonPath)) ?? ".", description.File);
+            faceIndex = description.FaceIndex;
+            sha256 = description.Sha256;
+        }
+        catch (Exception e)
+        {
+            error = $"{fontJsonPath}: cannot read the font description: {e.Message}";
+            return null;
+        }
+        return LoadFile(fontPath, faceIndex, sha256, out error);
+    }
+
+    /// <summary>Loads face <paramref name="faceIndex"/> of a font file, checking its sum when one is given.</summary>
+    public static FontFace? LoadFile(string fontPath, int faceIndex, string? sha256, out string? error)
+    {
+        if (string.IsNullOrEmpty(fontPath) || !File.Exists(fontPath))
+        {
+            error = $"{fontPath}: font file not found";
+            return null;
+        }
+        SKData? data = null;
+        SKTypeface? typeface = null;
+        HbBlob? blob = null;
+        HbFace? face = null;
+        try
+        {
+            // Mapped, not read: the CJK collection is 18 MB and only a few tables are ever touched.
+            data = SKData.Create(fontPath);
+            if (data is null || data.Size == 0)
+            {
+                error = $"{fontPath}: cannot read the font file";
+                return Fail();
+            }
+            if (sha256 is { Length: > 0 })
+            {
+                var actual = Convert.ToHexStringLower(SHA256.HashData(data.AsSpan()));
+                if (!string.Equals(actual, sha256.Trim(), StringComparison.OrdinalIgnoreCase))
+                {
+                    error = $"{fontPath}: SHA-256 {actual} differs from the recorded {sha256}";
+                    return Fail();
+                }
+            }
+            blob = new HbBlob(data.Data, (int)data.Size, HarfBuzzSharp.MemoryMode.ReadOnly);
+            blob.MakeImmutable();
+            if (faceIndex < 0 || faceIndex >= Math.Max(1, blob.FaceCount))
+            {
+                error = $"{fontPath}: no face {faceIndex} (the file holds {blob.FaceCount})";
+                return Fail();
+            }
+            face = new HbFace(blob, faceIndex);
+            face.MakeImmutable();
+            typeface = SKTypeface.FromData(data, faceIndex);
+            if (face.GlyphCount == 0 || face.UnitsPerEm <= 0 || typeface is null || typeface.GlyphCount == 0)
+            {
+                error = $"{fontPath}: face {faceIndex} is not a usable font";
+                return Fail();
+            }
+            var font = new HbFont(face);
+            font.SetFunctionsOpenType();
+            font.SetScale(face.UnitsPerEm, face.UnitsPerEm);
+            error = null;
+            return new FontFace($"{Path.GetFileName(fontPath)}#{faceIndex}", faceIndex, data, typeface, blob, face, font);
+        }
+        catch (Exception e)
+        {
+            error = $"{fontPath}: cannot load the font: {e.Message}";
+            return Fail();
+        }
+
+        FontFace? Fail()
+        {
+            typeface?.Dispose();
+            face?.Dispose();
+            blob?.Dispose();
+            data?.Dispose();
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        // The blob only borrows the mapped bytes, so everything that reads them goes first.
+        ShapingFont.Dispose();
+        face.Dispose();
+        blob.Dispose();
+        Typeface.Dispose();
+        data.Dispose();
+    }
+
+    public override string ToString() => Name;
+}

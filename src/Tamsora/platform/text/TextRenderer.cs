@@ -1,0 +1,530 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+using HbBuffer = HarfBuzzSharp.Buffer;
+using HbDirection = HarfBuzzSharp.Direction;
+using HbLanguage = HarfBuzzSharp.Language;
+using HbScript = HarfBuzzSharp.Script;
+using HbUnicode = HarfBuzzSharp.UnicodeFunctions;
+
+namespace Tamsora.Platform.Text;
+
+/// <summary>
+/// Lays text out (font fallback per grapheme, HarfBuzz shaping, line breaking, alignment) and rasterises it with
+/// Skia. One instance keeps its shaping buffer and scratch arrays between calls, so keep one per thread (the game
+/// keeps one on the main thread); an instance is not thread-safe.
+/// </summary>
+public sealed class TextRenderer : IDisposable
+{
+    // Images larger than this on a side are cut off rather than allocated.
+    private const int MaxImageSide = 8192;
+    // Room around the block for marks and strokes outside the line boxes, as a share of the em.
+    private const float PaddingEm = 0.2f;
+    private const float WidthTolerance = 0.001f;
+
+    private const byte GraphemeStart = 1;
+    private const byte ClusterStart = 2;
+    private const byte BreakBefore = 4;
+
+    private const byte PrimarySlot = 0;
+    private const byte FallbackSlot = 1;
+    private const byte InheritSlot = 255;
+
+    private static readonly HbUnicode Unicode = HbUnicode.Default;
+
+    private readonly HbBuffer buffer = new();
+    private readonly SKTextBlobBuilder blobBuilder = new();
+    private readonly SKPaint paint = new() { Color = SKColors.White, IsAntialias = true, Style = SKPaintStyle.Fill };
+    private readonly SKFont[] drawFonts = [NewDrawFont(), NewDrawFont()];
+    private readonly Dictionary<string, HbLanguage> languages = new(StringComparer.OrdinalIgnoreCase);
+    private readonly HbLanguage noLanguage = new("und");
+    private readonly FontFace?[] slotFaces = new FontFace?[2];
+
+    // Scratch of the last layout, indexed by character of `text`.
+    private string text = "";
+    private float[] advances = [];
+    private float[] prefix = [];
+    private byte[] flags = [];
+    private byte[] graphemeSlots = [];
+    private Glyph[] glyphs = [];
+    private int glyphCount;
+    private Line[] lines = [];
+    private int lineCount;
+    private TextBlockSize block;
+    private float lineHeight;
+    private float baselineInLine;
+    private bool disposed;
+
+    private struct Glyph
+    {
+        public ushort Id;
+        public byte Slot;
+        public int Cluster;
+        public float Advance;
+        public float OffsetX;
+        public float OffsetY;
+    }
+
+    private struct Line
+    {
+        public int Start;
+        public int End;
+        public int FirstGlyph;
+        public int GlyphCount;
+        public float Width;
+    }
+
+    /// <summary>The block size the text takes, without drawing it.</summary>
+    public TextBlockSize Measure(string? text, in TextStyle style)
+    {
+        LayOut(text, style);
+        return block;
+    }
+
+    /// <summary>Lays the text out and returns every line and glyph position.</summary>
+    public TextLayout Layout(string? text, in TextStyle style)
+    {
+        LayOut(text, style);
+        var outLines = new LaidOutLine[lineCount];
+        var outGlyphs = new LaidOutGlyph[glyphCount];
+        for (var l = 0; l < lineCount; l++)
+        {
+            ref var line = ref lines[l];
+            var x = LineX(line, style.Alignment);
+            var baseline = Baseline(l);
+            outLines[l] = new LaidOutLine(line.Start, line.End - line.Start, x, baseline, line.Width, line.FirstGlyph, line.GlyphCount);
+            for (var g = line.FirstGlyph; g < line.FirstGlyph + line.GlyphCount; g++)
+            {
+                ref var glyph = ref glyphs[g];
+                outGlyphs[g] = new LaidOutGlyph(glyph.Id, slotFaces[glyph.Slot]!, x + glyph.OffsetX, baseline + glyph.OffsetY,
+                    glyph.Advance, glyph.Cluster);
+                x += glyph.Advance;
+            }
+        }
+        return new TextLayout(this.text, block, outLines, outGlyphs);
+    }
+
+    /// <summary>Lays the text out and draws it in white into a premultiplied RGBA8 image.</summary>
+    public TextImage Render(string? text, in TextStyle style)
+    {
+        LayOut(text, style);
+        var k = style.PixelScale;
+        if (lineCount == 0)
+            return new TextImage(0, 0, [], 0, k, block);
+        var padding = (int)MathF.Ceiling(style.FontSize * k * PaddingEm) + 1;
+        var width = Math.Min(MaxImageSide, (int)MathF.Ceiling(block.Width * k) + 2 * padding);
+        var height = Math.Min(MaxImageSide, (int)MathF.Ceiling(block.Height * k) + 2 * padding);
+        var pixels = new byte[width * height * 4];
+
+        for (var slot = 0; slot < 2; slot++)
+        {
+            if (slotFaces[slot] is { } face)
+            {
+                drawFonts[slot].Typeface = face.Typeface;
+                drawFonts[slot].Size = style.FontSize * k;
+            }
+        }
+        for (var l = 0; l < lineCount; l++)
+        {
+            ref var line = ref lines[l];
+            var penX = LineX(line, style.Alignment);
+            // A whole-pixel baseline keeps horizontal strokes sharp.
+            var baselinePx = MathF.Round(padding + Baseline(l) * k);
+            var g = line.FirstGlyph;
+            var end = line.FirstGlyph + line.GlyphCount;
+            while (g < end)
+            {
+                var slot = glyphs[g].Slot;
+                var runEnd = g;
+                while (runEnd < end && glyphs[runEnd].Slot == slot)
+                    runEnd++;
+                var run = blobBuilder.AllocatePositionedRun(drawFonts[slot], runEnd - g);
+                var ids = run.Glyphs;
+                var positions = run.Positions;
+                for (var i = 0; i < runEnd - g; i++)
+                {
+                    ref var glyph = ref glyphs[g + i];
+                    ids[i] = glyph.Id;
+                    positions[i] = new SKPoint(padding + (penX + glyph.OffsetX) * k, baselinePx + glyph.OffsetY * k);
+                    penX += glyph.Advance;
+                }
+                g = runEnd;
+            }
+        }
+        using var blob = blobBuilder.Build();
+        if (blob is not null)
+        {
+            var pin = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+            try
+            {
+                var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+                using var surface = SKSurface.Create(info, pin.AddrOfPinnedObject(), width * 4);
+                surface?.Canvas.DrawText(blob, 0, 0, paint);
+            }
+            finally
+            {
+                pin.Free();
+            }
+        }
+        return new TextImage(width, height, pixels, padding, k, block);
+    }
+
+    /// <summary>
+    /// Code points of <paramref name="text"/> (after NFC; whitespace, controls and invisible format characters
+    /// aside) that neither font has a glyph for, each once, in order of appearance.
+    /// </summary>
+    public static IReadOnlyList<int> MissingGlyphs(string? text, FontFace primary, FontFace? fallback)
+    {
+        ArgumentNullException.ThrowIfNull(primary);
+        var clean = TextUnicode.Clean(text);
+        var missing = new List<int>();
+        for (var i = 0; i < clean.Length; i += TextUnicode.Utf16Length(TextUnicode.CodePointAt(clean, i)))
+        {
+            var cp = TextUnicode.CodePointAt(clean, i);
+            if (TextUnicode.IsWhiteSpace(cp) || TextUnicode.IsDefaultIgnorable(cp) || cp < 0x20)
+                continue;
+            if (!primary.Covers(cp) && fallback?.Covers(cp) != true && !missing.Contains(cp))
+                missing.Add(cp);
+        }
+        return missing;
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        buffer.Dispose();
+        blobBuilder.Dispose();
+        paint.Dispose();
+        foreach (var font in drawFonts)
+            font.Dispose();
+        foreach (var language in languages.Values)
+            language.Dispose();
+        noLanguage.Dispose();
+    }
+
+    private static SKFont NewDrawFont() => new()
+    {
+        Edging = SKFontEdging.Antialias,
+        Subpixel = true,
+        // Outlines keep their shapes; positions come from HarfBuzz, not from hinted advances.
+        Hinting = SKFontHinting.None,
+        LinearMetrics = true,
+    };
+
+    private float LineX(in Line line, TextAlignment alignment) => alignment switch
+    {
+        TextAlignment.Centre => (block.Width - line.Width) / 2,
+        TextAlignment.Right => block.Width - line.Width,
+        _ => 0,
+    };
+
+    private float Baseline(int line) => line * lineHeight + baselineInLine;
+
+    private void LayOut(string? rawText, in TextStyle style)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        ArgumentNullException.ThrowIfNull(style.Primary);
+        if (!(style.FontSize > 0 && float.IsFinite(style.FontSize)))
+            throw new ArgumentOutOfRangeException(nameof(style), style.FontSize, "The font size must be positive.");
+        if (!(style.PixelScale > 0 && float.IsFinite(style.PixelScale)))
+            throw new ArgumentOutOfRangeException(nameof(style), style.PixelScale, "The pixel scale must be positive.");
+        if (!(style.LineSpacing > 0 && float.IsFinite(style.LineSpacing)))
+            throw new ArgumentOutOfRangeException(nameof(style), style.LineSpacing, "The line spacing must be positive.");
+
+        text = TextUnicode.Clean(rawText);
+        slotFaces[PrimarySlot] = style.Primary;
+        slotFaces[FallbackSlot] = style.Fallback;
+        glyphCount = 0;
+        lineCount = 0;
+
+        var primary = style.Primary;
+        var primaryScale = style.FontSize / primary.UnitsPerEm;
+        var natural = (primary.Ascender - primary.Descender + primary.LineGap) * primaryScale;
+        lineHeight = natural * style.LineSpacing;
+        baselineInLine = (lineHeight - natural) / 2 + (primary.Ascender + primary.LineGap / 2f) * primaryScale;
+
+        var n = text.Length;
+        if (n == 0)
+        {
+            block = new TextBlockSize(0, 0, 0);
+            return;
+        }
+        EnsureCapacity(n);
+        Array.Clear(advances, 0, n);
+        Array.Clear(flags, 0, n);
+        MarkGraphemes(style);
+
+        var maxWidth = style.MaxWidth > 0 && float.IsFinite(style.MaxWidth) ? style.MaxWidth : 0;
+        var language = LanguageFor(style.Language);
+        var start = 0;
+        while (true)
+        {
+            var end = text.IndexOf('\n', start);
+            if (end < 0)
+                end = n;
+            ShapeParagraph(start, end, style, language);
+            BreakParagraph(start, end, maxWidth);
+            if (end == n)
+                break;
+            start = end + 1;
+        }
+
+        var widest = 0f;
+        for (var l = 0; l < lineCount; l++)
+            widest = Math.Max(widest, lines[l].Width);
+        block = new TextBlockSize(widest, lineCount * lineHeight, lineCount);
+    }
+
+    private void EnsureCapacity(int n)
+    {
+        if (advances.Length >= n + 1)
+            return;
+        var size = Math.Max(n + 1, advances.Length * 2);
+        advances = new float[size];
+        prefix = new float[size];
+        flags = new byte[size];
+        graphemeSlots = new byte[size];
+    }
+
+    private HbLanguage LanguageFor(string? tag)
+    {
+        // Set explicitly: left unset, HarfBuzz would take the process locale and the look would vary by machine.
+        if (string.IsNullOrWhiteSpace(tag))
+            return noLanguage;
+        if (!languages.TryGetValue(tag, out var language))
+        {
+            language = new HbLanguage(tag);
+            languages[tag] = language;
+        }
+        return language;
+    }
+
+    // A grapheme goes to the primary font when it covers all its code points, else to the fallback when that
+    // does, else to the primary (which draws its missing-glyph box).
+    private void MarkGraphemes(in TextStyle style)
+    {
+        var span = text.AsSpan();
+        var i = 0;
+        while (i < span.Length)
+        {
+            var length = Math.Max(1, TextUnicode.NextGraphemeLength(span[i..]));
+            flags[i] |= GraphemeStart;
+            var grapheme = span.Slice(i, length);
+            graphemeSlots[i] = Covers(style.Primary, grapheme) switch
+            {
+                null => InheritSlot,
+                true => PrimarySlot,
+                false => style.Fallback is { } fallback && Covers(fallback, grapheme) == true ? FallbackSlot : PrimarySlot,
+            };
+            i += length;
+        }
+    }
+
+    // Null when the grapheme is only invisible format characters, which then follow their neighbours' font.
+    private static bool? Covers(FontFace face, ReadOnlySpan<char> grapheme)
+    {
+        bool? covered = null;
+        for (var i = 0; i < grapheme.Length;)
+        {
+            var cp = TextUnicode.CodePointAt(grapheme, i);
+            i += TextUnicode.Utf16Length(cp);
+            if (TextUnicode.IsDefaultIgnorable(cp) || cp == '\n')
+                continue;
+            if (!face.Covers(cp))
+                return false;
+            covered = true;
+        }
+        return covered;
+    }
+
+    // Runs end where the font or the script changes; characters of no script (spaces, digits, punctuation,
+    // marks) stay in the run they are in, so HarfBuzz guesses each run's script from its letters.
+    private void ShapeParagraph(int start, int end, in TextStyle style, HbLanguage language)
+    {
+        var runStart = start;
+        var runSlot = InheritSlot;
+        var runScript = HbScript.Invalid;
+        for (var i = start; i < end; i++)
+        {
+            if ((flags[i] & GraphemeStart) == 0)
+                continue;
+            var slot = graphemeSlots[i];
+            if (slot == InheritSlot)
+                slot = runSlot == InheritSlot ? PrimarySlot : runSlot;
+            var script = Unicode.GetScript(TextUnicode.CodePointAt(text, i));
+            var strong = script != HbScript.Common && script != HbScript.Inherited && script != HbScript.Unknown;
+            if (i > runStart && (slot != runSlot || (strong && runScript != HbScript.Invalid && script != runScript)))
+            {
+                ShapeRun(runStart, i, runSlot, style, language);
+                runStart = i;
+                runScript = HbScript.Invalid;
+            }
+            runSlot = slot;
+            if (strong && runScript == HbScript.Invalid)
+                runScript = script;
+        }
+        if (end > runStart)
+            ShapeRun(runStart, end, runSlot, style, language);
+    }
+
+    private void ShapeRun(int start, int end, byte slot, in TextStyle style, HbLanguage language)
+    {
+        var face = slotFaces[slot]!;
+        buffer.ClearContents();
+        // The whole text goes in as context; only [start, end) is shaped, and clusters index the whole text.
+        buffer.AddUtf16(text.AsSpan(), start, end - start);
+        buffer.Language = language;
+        buffer.GuessSegmentProperties();
+        // Neither font covers a right-to-left script, so runs are laid out left to right whatever they hold.
+        buffer.Direction = HbDirection.LeftToRight;
+        face.ShapingFont.Shape(buffer);
+
+        var infos = buffer.GetGlyphInfoSpan();
+        var positions = buffer.GetGlyphPositionSpan();
+        var scale = style.FontSize / face.UnitsPerEm;
+        if (glyphs.Length < glyphCount + infos.Length)
+            Array.Resize(ref glyphs, Math.Max(glyphCount + infos.Length, glyphs.Length * 2));
+        for (var g = 0; g < infos.Length; g++)
+        {
+            var cluster = (int)infos[g].Cluster;
+            var advance = positions[g].XAdvance * scale;
+            glyphs[glyphCount++] = new Glyph
+            {
+                Id = (ushort)infos[g].Codepoint,
+                Slot = slot,
+                Cluster = cluster,
+                Advance = advance,
+                OffsetX = positions[g].XOffset * scale,
+                // HarfBuzz's y grows upwards, the image's downwards.
+                OffsetY = -positions[g].YOffset * scale,
+            };
+            advances[cluster] += advance;
+            flags[cluster] |= ClusterStart;
+        }
+    }
+
+    private void BreakParagraph(int start, int end, float maxWidth)
+    {
+        prefix[start] = 0;
+        for (var i = start; i < end; i++)
+            prefix[i + 1] = prefix[i] + advances[i];
+        if (maxWidth <= 0 || end == start)
+        {
+            AddLine(start, end);
+            return;
+        }
+        MarkBreaks(start, end);
+
+        var lineStart = start;
+        var lastFit = -1;
+        var pos = NextBreak(start, end);
+        while (true)
+        {
+            if (LineWidth(lineStart, pos) <= maxWidth + WidthTolerance)
+            {
+                if (pos == end)
+                {
+                    // A cut that used up the paragraph has already added its last line.
+                    if (lineStart < end)
+                        AddLine(lineStart, end);
+                    return;
+                }
+                // Spaces alone do not make a line.
+                if (ContentEnd(lineStart, pos) > lineStart)
+                    lastFit = pos;
+                pos = NextBreak(pos, end);
+                continue;
+            }
+            if (lastFit > lineStart)
+            {
+                AddLine(lineStart, lastFit);
+                lineStart = lastFit;
+            }
+            else
+            {
+                // One word wider than the line: cut it between grapheme clusters, at least one per line.
+                var cut = NextUnit(lineStart, pos);
+                for (var c = NextUnit(cut, pos); c < pos && LineWidth(lineStart, c) <= maxWidth + WidthTolerance; c = NextUnit(c, pos))
+                    cut = c;
+                AddLine(lineStart, cut);
+                lineStart = cut;
+            }
+            lastFit = -1;
+        }
+    }
+
+    // Where a line may start: after a run of breaking spaces, after a zero-width space, and around ideographs
+    // and kana unless a closing mark would start a line or an opening mark end one. Hangul, like Latin and Thai,
+    // breaks at spaces; a too-long word of any script is cut at its grapheme clusters.
+    private void MarkBreaks(int start, int end)
+    {
+        var span = text.AsSpan();
+        for (var i = start + 1; i < end; i++)
+        {
+            if ((flags[i] & (GraphemeStart | ClusterStart)) != (GraphemeStart | ClusterStart))
+                continue;
+            var before = span[i - 1];
+            var here = span[i];
+            var breaks = false;
+            if (TextUnicode.IsBreakingSpace(before))
+            {
+                breaks = !TextUnicode.IsBreakingSpace(here);
+            }
+            else if (before == TextUnicode.ZeroWidthSpace)
+            {
+                breaks = true;
+            }
+            else if (!char.IsWhiteSpace(here) && here != TextUnicode.ZeroWidthSpace)
+            {
+                var cpBefore = TextUnicode.CodePointBefore(span, i);
+                var cpHere = TextUnicode.CodePointAt(span, i);
+                breaks = (TextUnicode.IsIdeographicBreakable(cpBefore) || TextUnicode.IsIdeographicBreakable(cpHere))
+                    && !TextUnicode.IsNoBreakBefore(cpHere) && !TextUnicode.IsNoBreakAfter(cpBefore);
+            }
+            if (breaks)
+                flags[i] |= BreakBefore;
+        }
+    }
+
+    private int NextBreak(int from, int end)
+    {
+        for (var i = from + 1; i < end; i++)
+        {
+            if ((flags[i] & BreakBefore) != 0)
+                return i;
+        }
+        return end;
+    }
+
+    private int NextUnit(int from, int end)
+    {
+        for (var i = from + 1; i < end; i++)
+        {
+            if ((flags[i] & (GraphemeStart | ClusterStart)) == (GraphemeStart | ClusterStart))
+                return i;
+        }
+        return end;
+    }
+
+    // Width of [start, end) without the spaces that hang at its end.
+    private float LineWidth(int start, int end) => prefix[ContentEnd(start, end)] - prefix[start];
+
+    private int ContentEnd(int start, int end)
+    {
+        while (end > start && TextUnicode.IsBreakingSpace(text[end - 1]))
+            end--;
+        return end;
+    }
+
+    private void AddLine(int start, int end)
+    {
+        var first = lineCount == 0 ? 0 : lines[lineCount - 1].FirstGlyph + lines[lineCount - 1].GlyphCount;
+        var count = 0;
+        while (first + count < glyphCount && glyphs[first + count].Cluster < end)
+            count++;
+        if (lines.Length == lineCount)
+            Array.Resize(ref lines, Math.Max(4, lines.Length * 2));
+        lines[lineCount++] = new Line { Start = start, End = end, FirstGlyph = first, GlyphCount = count, Width = LineWidth(start, end) };
+    }
+}
