@@ -1,0 +1,128 @@
+using Tamsora.App;
+
+namespace Tamsora.Saves;
+
+/// <summary>
+/// Texts of the save/load screen. Its confirmations and the empty-slot and page-number messages are
+/// shown by the information popup and live in <see cref="Popups.InfoTexts"/>.
+/// </summary>
+public static class SaveLoadTexts
+{
+    /// <summary>The prompt inside an untitled slot's title field.</summary>
+    public static readonly LocalizedText TitlePrompt = new(
+        "Touch to enter a title...",
+        "タッチしてタイトルを入力してください。。。",
+        "터치하여 제목을 입력하세요...",
+        "触摸以输入标题。。。",
+        "觸摸以輸入標題。。。",
+        "Touchez pour saisir un titre...",
+        "Berühren, um einen Titel einzugeben...",
+        "Toque para ingresar un título...",
+        "Toque para inserir um título...",
+        "Нажмите, чтобы ввести название...",
+        "แตะเพื่อป้อนชื่อ...",
+        "Chạm để nhập tiêu đề...",
+        "Tocca per inserire un titolo...",
+        "Sentuh untuk memasukkan judul...");
+
+    /// <summary>The sign of a slot that holds no outfit.</summary>
+    public static readonly LocalizedText EmptySlotLabel = new(
+        "Empty",
+        "データなし",
+        "빈 슬롯",
+        "无数据",
+        "無資料",
+        "Vide",
+        "Leer",
+        "Vacío",
+        "Vazio",
+        "Пусто",
+        "ว่าง",
+        "Trống",
+        "Vuoto",
+        "Kosong");
+
+    /// <summary>The sign of a slot whose stored outfit cannot be read; the slot can still be overwritten or deleted.</summary>
+    public static readonly LocalizedText DamagedSlotLabel = new(
+        "Damaged",
+        "破損データ",
+        "손상됨",
+        "已损坏",
+        "已損毀",
+        "Endommagé",
+        "Beschädigt",
+        "Dañado",
+        "Danificado",
+        "Повреждено",
+        "เสียหาย",
+        "Bị hỏng",
+        "Danneggiato",
+        "Rusak");
+
+    /// <summary>Shown when the player loads a slot whose stored outfit cannot be read.</summary>
+    public static readonly LocalizedText LoadDamaged = new(
+        "This saved data is damaged and cannot be loaded.",
+        "このセーブデータは破損しているため、ロードできません。",
+        "저장된 데이터가 손상되어 불러올 수 없습니다.",
+        "该存档数据已损坏，无法载入。",
+        "此儲存資料已損毀，無法讀取。",
+        "Ces données sauvegardées sont endommagées et ne peuvent pas être chargées.",
+        "Diese gespeicherten Daten sind beschädigt und können nicht geladen werden.",
+        "Estos datos guardados están dañados y no se pueden cargar.",
+        "Estes dados salvos estão danificados e não podem ser carregados.",
+        "Эти сохранённые данные повреждены, их не удаётся загрузить.",
+        "ข้อมูลที่บันทึกไว้นี้เสียหาย ไม่สามารถโหลดได้",
+        "Dữ liệu đã lưu này bị hỏng nên không thể tải.",
+        "Questi dati salvati sono danneggiati e non possono essere caricati.",
+        "Data tersimpan ini rusak dan tidak dapat dimuat.");
+
+    /// <summary>{0}: the file the outfit was written to, as the player's file manager shows it.</summary>
+    public static readonly LocalizedText OutfitExported = new(
+        "The outfit has been exported to the following file.\n\n{0}",
+        "コーデを次のファイルに書き出しました。\n\n{0}",
+        "코디를 다음 파일로 내보냈습니다.\n\n{0}",
+        "搭配已导出到以下文件。\n\n{0}",
+        "搭配已匯出至以下檔案。\n\n{0}",
+        "La tenue a été exportée dans le fichier suivant.\n\n{0}",
+        "Das Outfit wurde in die folgende Datei exportiert.\n\n{0}",
+        "El atuendo se exportó al siguiente archivo.\n\n{0}",
+        "O look foi exportado para o seguinte arquivo.\n\n{0}",
+        "Образ экспортирован в следующий файл.\n\n{0}",
+        "ส่งออกชุดไปยังไฟล์ต่อไปนี้แล้ว\n\n{0}",
+        "Trang phục đã được xuất ra tệp sau.\n\n{0}",
+        "L'outfit è stato esportato nel seguente file.\n\n{0}",
+        "Outfit telah diekspor ke file berikut.\n\n{0}");
+
+    public static readonly LocalizedText OutfitImported = new(
+        "The outfit file has been imported.",
+        "コーデファイルを読み込みました。",
+        "코디 파일을 가져왔습니다.",
+        "搭配文件已导入。",
+        "搭配檔案已匯入。",
+        "Le fichier de tenue a été importé.",
+        "Die Outfit-Datei wurde importiert.",
+        "Se importó el archivo de atuendo.",
+        "O arquivo de look foi importado.",
+        "Файл образа импортирован.",
+        "นำเข้าไฟล์ชุดแล้ว",
+        "Đã nhập tệp trang phục.",
+        "Il file outfit è stato importato.",
+        "File outfit telah diimpor.");
+
+    /// <summary>Shown when an outfit file is unreadable, not an outfit, or from an incompatible build.</summary>
+    public static readonly LocalizedText OutfitImportFailed = new(
+        "This outfit file could not be imported.",
+        "このコーデファイルを読み込めませんでした。",
+        "이 코디 파일을 가져올 수 없습니다.",
+        "无法导入此搭配文件。",
+        "無法匯入此搭配檔案。",
+        "Impossible d'importer ce fichier de tenue.",
+        "Diese Outfit-Datei konnte nicht importiert werden.",
+        "No se pudo importar este archivo de atuendo.",
+        "Não foi possível importar este arquivo de look.",
+        "Не удалось импортировать этот файл образа.",
+        "ไม่สามารถนำเข้าไฟล์ชุดนี้ได้",
+        "Không thể nhập tệp trang phục này.",
+        "Impossibile importare questo file outfit.",
+        "File outfit ini tidak dapat diimpor.");
+}
