@@ -34,7 +34,7 @@ public sealed class HeadlessHost : IDisposable, IScreenCapture
             LocalNow = () => now,
             Profile = options.Profile,
             Environment = name => env.TryGetValue(name, out var v) ? v : null,
-            Text = options.Text,
+            Text = options.Text ?? (options.RenderText ? new Text.LabelTextRenderer(options.ResourceRoot ?? ResourcePack.DefaultRoot(), log) : null),
         };
         services.Capture = this;
         World = new World(services);
@@ -130,6 +130,8 @@ public sealed class HeadlessOptions
     public Dictionary<string, string> Environment { get; init; } = new() { ["LANG"] = "en_US.UTF-8" };
     public DateTime StartTime { get; init; } = new(2026, 12, 23, 10, 30, 0, DateTimeKind.Local);
     public ITextRenderer? Text { get; init; }
+    /// <summary>Shapes and draws label text with the pack's fonts (screenshots); off by default to keep tests quick.</summary>
+    public bool RenderText { get; init; }
     public bool EchoLog { get; init; }
 }
 

@@ -43,7 +43,12 @@ public sealed class DrawList
 }
 
 /// <summary>A shaped and rasterised text: a white picture with alpha coverage, tinted when drawn.</summary>
-public sealed record RenderedText(Texture Texture, float Width, float Height, float PixelScale);
+/// <param name="Width">The text block's width in canvas units, without the picture's padding.</param>
+public sealed record RenderedText(Texture Texture, float Width, float Height, float PixelScale)
+{
+    /// <summary>Room around the block in the picture, in canvas units, for marks that reach outside the lines.</summary>
+    public float Padding { get; init; }
+}
 
 public enum TextAlign { Left, Center, Right }
 

@@ -139,7 +139,8 @@ public sealed class SceneRenderer
         var (hx, vy) = Anchor(label.Alignment);
         var x0 = hx switch { 0 => rect.XMin, 1 => rect.Center.X - w / 2, _ => rect.XMax - w };
         var y1 = vy switch { 0 => rect.YMax, 1 => rect.Center.Y + h / 2, _ => rect.YMin + h };
-        var dest = new RectF(x0, y1 - h, x0 + w, y1);
+        var pad = text.Padding * k;
+        var dest = new RectF(x0 - pad, y1 - h - pad, x0 + w + pad, y1 + pad);
         Emit(list, text.Texture, 0, 0, text.Texture.Width, text.Texture.Height, dest, false, false, label.Color, clip, layer);
     }
 

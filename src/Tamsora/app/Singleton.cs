@@ -1,0 +1,257 @@
+using Tamsora.Platform;
+
+namespace Tamsora.App;
+
+/// <summary>
+/// The application state: the player's preferences, the build's market, the flags screens share and the music
+/// source. One instance lives for the whole run; a later copy removes itself.
+/// </summary>
+public sealed class Singleton : Component
+{
+    // One kept instance per game thread: each world (a window, or a test's headless host) has its own.
+    [ThreadStatic] private static Singleton? kept;
+
+    public static Singleton? instance => kept is { IsDestroyed: false } s ? s : null;
+
+    public int BrivaneAds;
+    public int iMarket;
+    public float fMusicVolume;
+    public float fSoundVolume;
+    public AudioSource? AS_Music;
+    public int iLanguage;
+    public int iMode;
+    public int iCurrentData;
+    public bool bTutorial = true;
+    public int iLoadState;
+    public bool bShowSettingPopup;
+    public bool bShowInfoPopup;
+    public bool bShowTutorialPopup;
+    public bool bShowMoreAppsPopup;
+    public bool bShowReviewPopup;
+    public bool bShowGameModePopup;
+
+    public const string KeyLanguage = "Language";
+    public const string KeyMusicVolume = "MusicVolume";
+    public const string KeySoundVolume = "SoundVolume";
+    public const string KeyCurrentData = "CurrentData";
+    public const string KeyGameMode = "GameMode";
+    public const string KeyTutorial = "Tutorial";
+    public const string KeyBrivaneAds = "BrivaneAds";
+
+    private bool initialised;
+
+    private Preferences Store => World.Preferences;
+
+    protected override bool UsesUpdate => false;
+
+    /// <summary>Creates the application state object with its music source, as the first scene does.</summary>
+    public static Singleton Create(World world, int market)
+    {
+        var go = world.Create("Singleton");
+        go.AddComponent<AudioSource>();
+        var s = new Singleton { iMarket = market };
+        go.AddComponent(s);
+        return instance ?? s;
+    }
+
+    protected override void Awake()
+    {
+        var current = instance;
+        if (current is not null && current != this && current.World == World)
+        {
+            World.Destroy(GameObject);
+            return;
+        }
+        kept = this;
+        World.KeepAcrossLoads(GameObject);
+        // Start-up runs as soon as the state exists, before any screen of the first scene starts.
+        fInit();
+    }
+
+    /// <summary>Reads every preference and sets up the audio.</summary>
+    public void fInit()
+    {
+        if (initialised) return;
+        initialised = true;
+        World.Time.VSyncCount = 0;
+        World.Time.TargetFrameRate = 60;
+        BrivaneAds = Store.GetInt(KeyBrivaneAds, 0);
+        fMusicVolume = Store.GetFloat(KeyMusicVolume, 1f);
+        fSoundVolume = Store.GetFloat(KeySoundVolume, 1f);
+        iLanguage = Store.GetInt(KeyLanguage, Languages.FromSystem(World.Device.SystemLanguage));
+        iCurrentData = Store.GetInt(KeyCurrentData, 0);
+        iMode = Store.GetInt(KeyGameMode, 0);
+        bTutorial = Store.GetInt(KeyTutorial, 1) != 0;
+        bShowSettingPopup = bShowInfoPopup = bShowTutorialPopup = bShowMoreAppsPopup = bShowReviewPopup = bShowGameModePopup = false;
+        AS_Music = GameObject.GetComponent<AudioSource>();
+        if (AS_Music is not null)
+        {
+            AS_Music.IgnoreListenerVolume = true;
+            AS_Music.Loop = true;
+        }
+        World.Audio.ListenerVolume = fSoundVolume;
+        if (AS_Music is not null) AS_Music.Volume = fMusicVolume;
+    }
+
+    /// <summary>Starts the music of the active scene from the beginning.</summary>
+    public void PlayMusic()
+    {
+        if (AS_Music is null) return;
+        var scene = World.Scenes.ActiveSceneName;
+        var clip = scene switch
+        {
+            "01.Intro" or "02.Main" => "Music/Main",
+            "04.Game" => "Music/Game",
+            _ => null,
+        };
+        if (clip is not null) AS_Music.Clip = World.Resources.LoadAudio(clip);
+        AS_Music.Play();
+    }
+
+    public void StopMusic() => AS_Music?.Stop();
+
+    public bool IsPlayMusic() => AS_Music?.IsPlaying ?? false;
+
+    public void SetMusicVolume(float v)
+    {
+        fMusicVolume = v;
+        if (AS_Music is { IgnoreListenerVolume: true }) AS_Music.Volume = v;
+        Store.SetFloat(KeyMusicVolume, v);
+    }
+
+    public void SetSoundVolume(float v)
+    {
+        fSoundVolume = v;
+        World.Audio.ListenerVolume = v;
+        Store.SetFloat(KeySoundVolume, v);
+    }
+
+    public void SetLanguage(int v)
+    {
+        iLanguage = v;
+        Store.SetInt(KeyLanguage, v);
+    }
+
+    public void SetBrivaneAds(int v)
+    {
+        BrivaneAds = v;
+        Store.SetInt(KeyBrivaneAds, v);
+        Store.Save();
+    }
+
+    public void SetCurrentData(int v)
+    {
+        iCurrentData = v;
+        Store.SetInt(KeyCurrentData, v);
+        Store.Save();
+    }
+
+    public void SetMode(int v)
+    {
+        iMode = v;
+        Store.SetInt(KeyGameMode, v);
+        Store.Save();
+    }
+
+    public void SetTutorial(bool v)
+    {
+        bTutorial = v;
+        Store.SetInt(KeyTutorial, v ? 1 : 0);
+        Store.Save();
+    }
+
+    /// <summary>Writes the store to disk (the settings popup closing).</summary>
+    public void SaveStore() => Store.Save();
+
+    public void SetLoadState(int v) => iLoadState = v;
+    public void SetShowSettingPopup(bool v) => bShowSettingPopup = v;
+    public void SetShowInfoPopup(bool v) => bShowInfoPopup = v;
+    public void SetShowTutorialPopup(bool v) => bShowTutorialPopup = v;
+    public void SetShowMoreAppsPopup(bool v) => bShowMoreAppsPopup = v;
+    public void SetShowReviewPopup(bool v) => bShowReviewPopup = v;
+    public void SetShowGameModePopup(bool v) => bShowGameModePopup = v;
+
+    public int GetBrivaneAds() => BrivaneAds;
+    public int GetMarket() => iMarket;
+    public float GetMusicVolume() => fMusicVolume;
+    public float GetSoundVolume() => fSoundVolume;
+    public int GetLanguage() => iLanguage;
+    public int GetLoadState() => iLoadState;
+    public int GetCurrentData() => iCurrentData;
+    public int GetMode() => iMode;
+    public bool GetTutorial() => bTutorial;
+    public bool GetShowSettingPopup() => bShowSettingPopup;
+    public bool GetShowInfoPopup() => bShowInfoPopup;
+    public bool GetShowTutorialPopup() => bShowTutorialPopup;
+    public bool GetShowMoreAppsPopup() => bShowMoreAppsPopup;
+    public bool GetShowReviewPopup() => bShowReviewPopup;
+    public bool GetShowGameModePopup() => bShowGameModePopup;
+
+    /// <summary>Going to the background (a minimised or closed window) writes the store.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) Store.Save();
+    }
+
+    protected override void OnApplicationQuit() => Store.Save();
+}
+
+/// <summary>The language index of a device language.</summary>
+public static class Languages
+{
+    public static int FromSystem(SystemLanguage language) => language switch
+    {
+        SystemLanguage.Japanese => 1,
+        SystemLanguage.Korean => 2,
+        SystemLanguage.ChineseSimplified => 3,
+        SystemLanguage.ChineseTraditional => 4,
+        SystemLanguage.French => 5,
+        SystemLanguage.German => 6,
+        SystemLanguage.Spanish => 7,
+        SystemLanguage.Portuguese => 8,
+        SystemLanguage.Russian => 9,
+        SystemLanguage.Thai => 10,
+        SystemLanguage.Vietnamese => 11,
+        SystemLanguage.Italian => 12,
+        SystemLanguage.Indonesian => 13,
+        _ => 0,
+    };
+}
+
+/// <summary>The five effect sources of an interactive scene, in the order they are attached.</summary>
+public sealed class SoundsController : Component
+{
+    public AudioSource? AS_Click;
+    public AudioSource? AS_Play;
+    public AudioSource? AS_Delete;
+    public AudioSource? AS_Warning;
+    public AudioSource? AS_Camera;
+
+    protected override bool UsesUpdate => false;
+
+    public static readonly string[] Clips = ["Sounds/Click", "Sounds/Play", "Sounds/Delete", "Sounds/Warning", "Sounds/Camera"];
+
+    /// <summary>Makes the controller's object with its five sources and their clips.</summary>
+    public static SoundsController Create(World world, GameObject? parent = null)
+    {
+        var go = world.Create("SoundsController", parent);
+        foreach (var clip in Clips) go.AddComponent<AudioSource>().Clip = world.Resources.LoadAudio(clip);
+        return go.AddComponent<SoundsController>();
+    }
+
+    protected override void Awake()
+    {
+        var sources = GameObject.GetComponents<AudioSource>();
+        AS_Click = sources.ElementAtOrDefault(0);
+        AS_Play = sources.ElementAtOrDefault(1);
+        AS_Delete = sources.ElementAtOrDefault(2);
+        AS_Warning = sources.ElementAtOrDefault(3);
+        AS_Camera = sources.ElementAtOrDefault(4);
+    }
+
+    public void PlayClick() => AS_Click?.Play();
+    public void PlayGame() => AS_Play?.Play();
+    public void PlayDelete() => AS_Delete?.Play();
+    public void PlayWarning() => AS_Warning?.Play();
+    public void PlayCamera() => AS_Camera?.Play();
+}

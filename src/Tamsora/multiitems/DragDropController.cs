@@ -1,0 +1,147 @@
+using System.Numerics;
+using Tamsora.App;
+using Tamsora.Platform;
+using Tamsora.Stage;
+
+namespace Tamsora.MultiItems;
+
+/// <summary>
+/// Moves what is pressed on the stage: the item of the last collider hit under the pointer is lifted, follows the
+/// finger and is dropped back into its place in the drawing order, or removed when it is over the trash area.
+/// </summary>
+public sealed class DragDropController : Component
+{
+    public Singleton? S_Singleton;
+    public GameController? GC_Controller;
+    public Trash? T_Trash;
+    public GameObject? icon;
+    public Vector2 prevDragPos;
+    public Vector3 resPos;
+    public List<BoxCollider2D> R_Hit = [];
+    public bool bSpeechBubbleMove;
+
+    protected override bool UsesUpdate => false;
+
+    protected override void Start() => S_Singleton ??= Singleton.instance;
+
+    /// <summary>The pointer as a point of the stage.</summary>
+    public Vector2 getScreenPosition() => World.Input.PointerPosition;
+
+    /// <summary>Presses and releases are ignored while a popup that takes the pointer, the save/load screen or the menu is up.</summary>
+    private bool Blocked()
+    {
+        S_Singleton ??= Singleton.instance;
+        var s = S_Singleton;
+        return (s is not null && (s.GetShowSettingPopup() || s.GetShowTutorialPopup() || s.GetShowInfoPopup()))
+            || GC_Controller is null || GC_Controller.GetSaveLoad() || GC_Controller.GetMenu();
+    }
+
+    public void OnPointerDown()
+    {
+        if (Blocked()) return;
+        var p = getScreenPosition();
+        resPos = new Vector3(p, 0);
+        R_Hit = World.Physics.OverlapPointAll(p);
+        if (R_Hit.Count == 0) return;
+        icon = World.Find(R_Hit[^1].GameObject.Name);
+        if (icon is null) return;
+        T_Trash?.SetObjectName(icon.Name);
+        GC_Controller!.DragBegin(icon);
+    }
+
+    public void OnDragBegin()
+    {
+        bSpeechBubbleMove = true;
+        prevDragPos = getScreenPosition();
+    }
+
+    public void OnDrag()
+    {
+        if (icon is null || icon.IsDestroyed) return;
+        var p = getScreenPosition();
+        var q = icon.Transform.WorldPosition;
+        var to = new Vector2(p.X - prevDragPos.X + q.X, p.Y - prevDragPos.Y + q.Y);
+        icon.Transform.WorldPosition = to;
+        resPos = new Vector3(to, icon.Transform.LocalPosition.Z);
+        prevDragPos = p;
+    }
+
+    public void OnPointerUp()
+    {
+        if (Blocked()) return;
+        if (icon is not null && !icon.IsDestroyed && GC_Controller is not null)
+        {
+            var edit = !bSpeechBubbleMove && icon.Name.Contains("Image_SpeechBubble", StringComparison.Ordinal);
+            GC_Controller.DragEnd(icon, edit);
+        }
+        icon = null;
+        T_Trash?.SetObjectName("");
+        bSpeechBubbleMove = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        S_Singleton = null;
+        GC_Controller = null;
+        T_Trash = null;
+    }
+}
+
+/// <summary>The trash area: red while the dragged item is over it, dark red once anything leaves it.</summary>
+public sealed class Trash : Component, ITriggerHandler
+{
+    public static readonly Color OverTint = Color.FromBytes(220, 50, 50, 200);
+    public static readonly Color IdleTint = Color.FromBytes(120, 25, 25, 200);
+
+    public GameController? GC_Controller;
+    public Color C_Area = IdleTint;
+    public string sObjectName = "";
+
+    protected override bool UsesUpdate => false;
+
+    public void SetObjectName(string sParam) => sObjectName = sParam;
+
+    public void OnTriggerEnter2D(BoxCollider2D other)
+    {
+        if (other.GameObject.Name != sObjectName) return;
+        // The area's own breathing animation stops while an item hovers over it.
+        World.Tweens.KillAll(GameObject);
+        Tint(OverTint);
+        GC_Controller?.DeleteIcon(true);
+    }
+
+    public void OnTriggerExit2D(BoxCollider2D other)
+    {
+        Tint(IdleTint);
+        GC_Controller?.DeleteIcon(false);
+    }
+
+    private void Tint(Color c)
+    {
+        C_Area = c;
+        if (GameObject.GetComponent<Platform.UI.Image>() is { } img) img.Color = c;
+    }
+
+    protected override void OnDestroy() => GC_Controller = null;
+}
+
+/// <summary>The speech bubble's text field is enabled only while its text is edited.</summary>
+public sealed class SpeechBubbleDisable : Component
+{
+    public Platform.UI.InputField? IF_SpeechBubble;
+
+    protected override bool UsesUpdate => false;
+
+    protected override void Awake()
+    {
+        IF_SpeechBubble ??= GameObject.GetComponentInChildren<Platform.UI.InputField>(includeInactive: true);
+        if (IF_SpeechBubble is null) return;
+        IF_SpeechBubble.Interactable = false;
+        IF_SpeechBubble.OnEndEdit.AddListener(_ => DisableSpeechBubble());
+    }
+
+    public void DisableSpeechBubble()
+    {
+        if (IF_SpeechBubble is not null) IF_SpeechBubble.Interactable = false;
+    }
+}

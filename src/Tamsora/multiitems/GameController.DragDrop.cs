@@ -1,0 +1,97 @@
+using Tamsora.Platform;
+using Tamsora.Platform.UI;
+
+namespace Tamsora.Stage;
+
+public sealed partial class GameController
+{
+    /// <summary>A press lifts the item above its siblings and swaps the menus for the trash area.</summary>
+    public void DragBegin(GameObject? GO_Icon)
+    {
+        if (GO_Icon is null) return;
+        iItemLayout = GO_Icon.SiblingIndex;
+        GO_Icon.SetAsLastSibling();
+        Hide(GO_MenuCategory);
+        Show(GO_TrashArea);
+        Hide(GO_ButtonGameMode);
+        Hide(GO_ButtonMenu);
+        Hide(GO_ButtonToggle);
+        Hide(GO_ButtonEditLeft);
+        Hide(GO_ButtonEditRight);
+    }
+
+    /// <summary>The release: back into its place, removed when over the trash, menus restored, a bubble's text opened.</summary>
+    public void DragEnd(GameObject? GO_Icon, bool bSpeechBubbleEdit)
+    {
+        if (GO_Icon is null) return;
+        if (iItemLayout >= 0) GO_Icon.SiblingIndex = iItemLayout;
+        iItemLayout = -1;
+        if (bDelete)
+        {
+            var name = GO_Icon.GetComponent<Image>()?.SpriteName ?? "";
+            var c = name.Length > 0 ? name[0] : 'A';
+            SC_Sounds?.PlayDelete();
+            if (c <= 'Q')
+            {
+                Hide(GO_Icon);
+            }
+            else
+            {
+                // The sprite's letter is its category's: R 17 front decorations ... V 21 letters.
+                if (c <= 'V' && KindOf(17 + (c - 'R')) is { } k)
+                {
+                    var at = k.Items.FindIndex(go => go.Name == GO_Icon.Name);
+                    if (at >= 0)
+                    {
+                        k.Items.RemoveAt(at);
+                        if (at < k.Mirrors.Count) k.Mirrors.RemoveAt(at);
+                    }
+                }
+                World.Destroy(GO_Icon);
+                ChangeItemsName();
+            }
+            bDelete = false;
+        }
+        Show(GO_MenuCategory);
+        Hide(GO_TrashArea);
+        Show(GO_ButtonGameMode);
+        Show(GO_ButtonMenu);
+        Show(GO_ButtonToggle);
+        if (iGameMode >= 2)
+        {
+            Show(GO_ButtonEditLeft);
+            Show(GO_ButtonEditRight);
+        }
+        if (bSpeechBubbleEdit && !GO_Icon.IsDestroyed && GO_Icon.GetComponentInChildren<InputField>(includeInactive: true) is { } field)
+        {
+            field.Interactable = true;
+            field.ActivateInputField();
+        }
+    }
+
+    public void DeleteIcon(bool bFlag) => bDelete = bFlag;
+
+    /// <summary>The delete button: takes off the open category's garment, or asks to clear a placed-item kind.</summary>
+    public void OnClickDelete()
+    {
+        var c = iCurrentCategory;
+        if (c is 0 or 1 or 2 or 4 or >= 22 and <= 25)
+        {
+            IC_Info?.FailDelete();
+            return;
+        }
+        SC_Sounds?.PlayDelete();
+        if (c is >= 17 and <= 21) IC_Info?.DeleteAllItems(c - 17);
+        else if (SlotOf(c, iEdit) is { } slot) Hide(slot);
+    }
+
+    /// <summary>After the confirmation: every placed item of the open category's kind goes.</summary>
+    public void DeleteAllItems()
+    {
+        var k = KindOf(iCurrentCategory is >= 17 and <= 20 ? iCurrentCategory : 21)!.Value;
+        var found = World.FindAllWithTag(k.Kind);
+        k.Items.Clear();
+        k.Mirrors.Clear();
+        foreach (var go in found) World.Destroy(go);
+    }
+}

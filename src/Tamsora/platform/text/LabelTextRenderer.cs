@@ -1,0 +1,72 @@
+using System.Collections.Concurrent;
+using Tamsora.Platform.Rendering;
+using Tamsora.Platform.Resources;
+
+namespace Tamsora.Platform.Text;
+
+/// <summary>
+/// The engine's text renderer: label text shaped and drawn with the game's two fonts, each the other's fallback,
+/// so a Thai title shows while the language is English and Latin or CJK text shows in a Thai label.
+/// </summary>
+public sealed class LabelTextRenderer : ITextRenderer, IDisposable
+{
+    public const string CjkFont = "Fonts/NotoSansCJKkr-Medium";
+    public const string ThaiFont = "Fonts/NotoSansThai-Medium";
+
+    // Faces are read-only once loaded and the CJK one takes a tenth of a second to check, so hosts share them.
+    private static readonly ConcurrentDictionary<string, Lazy<FontFace?>> Faces = new(StringComparer.Ordinal);
+    private readonly TextRenderer renderer = new();
+    private readonly string resourceRoot;
+    private readonly Log log;
+
+    public LabelTextRenderer(string resourceRoot, Log log)
+    {
+        this.resourceRoot = resourceRoot;
+        this.log = log;
+    }
+
+    /// <summary>Whether both fonts load; a host says so once at start-up when they do not.</summary>
+    public bool FontsAvailable => Face(CjkFont) is not null && Face(ThaiFont) is not null;
+
+    public RenderedText? Render(string text, FontAsset? font, float fontSize, float maxWidth, TextAlign align, float lineSpacing, float pixelScale)
+    {
+        var name = font?.Name ?? CjkFont;
+        var primary = Face(name) ?? Face(CjkFont) ?? Face(ThaiFont);
+        if (primary is null || fontSize <= 0) return null;
+        var fallback = Face(name == ThaiFont ? CjkFont : ThaiFont);
+        if (fallback == primary) fallback = null;
+        var style = new TextStyle(primary, fallback, fontSize)
+        {
+            MaxWidth = Math.Max(0, maxWidth),
+            Alignment = align switch { TextAlign.Left => TextAlignment.Left, TextAlign.Right => TextAlignment.Right, _ => TextAlignment.Centre },
+            LineSpacing = lineSpacing > 0 ? lineSpacing : 1,
+            PixelScale = pixelScale > 0 ? pixelScale : 1,
+        };
+        var image = renderer.Render(text, style);
+        if (image.Width == 0 || image.Height == 0) return null;
+        var texture = new Texture(image.Width, image.Height, image.Pixels) { Source = "text" };
+        return new RenderedText(texture, image.BlockWidth, image.BlockHeight, style.PixelScale) { Padding = image.Padding / style.PixelScale };
+    }
+
+    /// <summary>The code points of a text that neither font has.</summary>
+    public IReadOnlyList<int> MissingGlyphs(string text, string fontName)
+    {
+        var primary = Face(fontName);
+        if (primary is null) return [.. text.EnumerateRunes().Select(r => r.Value)];
+        return TextRenderer.MissingGlyphs(text, primary, Face(fontName == ThaiFont ? CjkFont : ThaiFont));
+    }
+
+    private FontFace? Face(string name)
+    {
+        var file = Path.GetFullPath(Path.Combine(resourceRoot, name + ".font.json"));
+        var lazy = Faces.GetOrAdd(file, f => new Lazy<FontFace?>(() =>
+        {
+            var face = FontFace.Load(f, out var error);
+            if (face is null) log.WarnOnce($"font:{f}", $"The font {name} cannot be used: {error}");
+            return face;
+        }));
+        return lazy.Value;
+    }
+
+    public void Dispose() => renderer.Dispose();
+}

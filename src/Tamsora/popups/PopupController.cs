@@ -1,0 +1,133 @@
+using System.Numerics;
+using Tamsora.App;
+using Tamsora.Platform;
+using Tamsora.Platform.UI;
+
+namespace Tamsora.Popups;
+
+/// <summary>
+/// What every popup shares. The controller sits on the window object: showing the window shows the backdrop and
+/// plays the opening animation; closing shrinks and fades the window on unscaled time, then restores the time
+/// scale, clears the popup's flag and hides the window; once hidden, the backdrop goes and the armed action runs.
+/// </summary>
+public abstract class PopupController : Component
+{
+    public const float CloseTime = 0.4f;
+    public const float OpenTime = 0.25f;
+
+    public Singleton? S_Singleton;
+    public SoundsController? SC_Sounds;
+    public GameObject? GO_Panel;
+    public GameObject? GO_Window;
+
+    private Action? armed;
+    private bool closing;
+
+    /// <summary>The popup's flag in the application state.</summary>
+    protected abstract bool Shown { get; set; }
+
+    /// <summary>Whether the back key may close the popup now (the settings popup waits for an information popup over it).</summary>
+    protected virtual bool BackKeyCloses => Shown;
+
+    public bool IsClosing => closing;
+
+    protected override void Awake()
+    {
+        S_Singleton ??= Singleton.instance;
+        GO_Window ??= GameObject;
+    }
+
+    protected override void OnEnable()
+    {
+        S_Singleton ??= Singleton.instance;
+        closing = false;
+        GO_Panel?.SetActive(true);
+        OnShown();
+        PlayOpening();
+    }
+
+    /// <summary>The window pops in: from a little smaller and transparent to full size and opacity.</summary>
+    protected virtual void PlayOpening()
+    {
+        var window = GO_Window ?? GameObject;
+        window.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1);
+        if (window.GetComponent<Image>() is { } img) img.Color = img.Color.WithAlpha(0);
+        window.ScaleTo(Vector3.One, OpenTime, Ease.OutBack).SetUnscaled().OnComplete(CallbackOpenWindow);
+        window.FadeImage(1, OpenTime * 0.8f).SetUnscaled();
+    }
+
+    /// <summary>Runs when the opening animation has ended.</summary>
+    public virtual void CallbackOpenWindow() { }
+
+    protected override void Update()
+    {
+        if (BackKeyCloses && World.Device.BackKeyDown) OnClickClose();
+    }
+
+    /// <summary>The close button and the back key.</summary>
+    public virtual void OnClickClose()
+    {
+        SC_Sounds?.PlayClick();
+        Close();
+    }
+
+    /// <summary>Arms an action to run once the window is hidden, then closes.</summary>
+    protected void CloseThen(Action action)
+    {
+        armed = action;
+        Close();
+    }
+
+    /// <summary>Starts the closing animation; a second close during closing starts it again and still ends once.</summary>
+    protected void Close()
+    {
+        closing = true;
+        var window = GO_Window ?? GameObject;
+        var shrink = window.ScaleTo(Vector3.Zero, CloseTime, Ease.InBack).SetUnscaled();
+        if (window.GetComponent<Image>() is not null) window.FadeImage(0, CloseTime).SetUnscaled().OnComplete(CallbackShowOff);
+        else shrink.OnComplete(CallbackShowOff);
+    }
+
+    /// <summary>A new message while the window is up (or closing): it opens again and nothing is left half-closed.</summary>
+    protected void Reopen()
+    {
+        closing = false;
+        GO_Panel?.SetActive(true);
+        PlayOpening();
+    }
+
+    /// <summary>The closing fade has ended.</summary>
+    public void CallbackShowOff()
+    {
+        World.Time.TimeScale = 1;
+        Shown = false;
+        (GO_Window ?? GameObject).SetActive(false);
+    }
+
+    protected override void OnDisable()
+    {
+        closing = false;
+        GO_Panel?.SetActive(false);
+        OnHidden();
+        var action = armed;
+        armed = null;
+        if (action is not null) action();
+    }
+
+    /// <summary>The window was shown: refresh its content.</summary>
+    protected virtual void OnShown() { }
+
+    /// <summary>The window was hidden, before the armed action runs.</summary>
+    protected virtual void OnHidden() { }
+
+    /// <summary>Sets localised text with the font of the player's language.</summary>
+    protected void SetText(Label? label, LocalizedText text)
+    {
+        if (label is null) return;
+        var lang = S_Singleton?.GetLanguage() ?? 0;
+        label.Font = World.Resources.LoadFont(FontRule.For(lang));
+        label.Value = text.Get(lang);
+    }
+
+    protected int Language => S_Singleton?.GetLanguage() ?? 0;
+}

@@ -1,0 +1,246 @@
+using Tamsora.Platform;
+using Tamsora.Platform.UI;
+
+namespace Tamsora.Stage;
+
+public sealed partial class GameController
+{
+    public int[] iColorSkinIndex = new int[iEditCount];
+    public int[] iColorHairFrontIndex = new int[iEditCount];
+    public int[] iColorHairBackIndex = new int[iEditCount];
+    public Color C_Skin;
+    public Color C_Hair;
+    public Color C_Font;
+    public Color C_Background;
+
+    private int SkinPalette => iCategoryCount - 3;
+    private int HairPalette => iCategoryCount - 2;
+
+    public void OnClickColorSkin(int iClickedIndex)
+    {
+        PlayClick();
+        RecordColourUndo(iColorSkinIndex[iEdit]);
+        iColorSkinIndex[iEdit] = iClickedIndex;
+        ApplyColorSkin(iEdit);
+    }
+
+    public void OnClickColorFrontHair(int iClickedIndex)
+    {
+        PlayClick();
+        RecordColourUndo(iColorHairFrontIndex[iEdit]);
+        iColorHairFrontIndex[iEdit] = iClickedIndex;
+        ApplyColorHair(0, GO_HairFrontBase[iEdit], GO_HairFrontLine[iEdit], GO_HairFrontAcc[iEdit]);
+    }
+
+    public void OnClickColorBackHair(int iClickedIndex)
+    {
+        PlayClick();
+        RecordColourUndo(iColorHairBackIndex[iEdit]);
+        iColorHairBackIndex[iEdit] = iClickedIndex;
+        ApplyColorHair(1, GO_HairBackBase[iEdit], GO_HairBackLine[iEdit], GO_HairBackAcc[iEdit]);
+    }
+
+    private void RecordColourUndo(int previous)
+    {
+        bUndo = true;
+        SetSprite(Img_Undo, 124);
+        iUndo = previous;
+        ClearRedo();
+    }
+
+    public void ApplyColorSkin(int iParam)
+    {
+        C_Skin = Parse(GetColorSkinCode(iColorSkinIndex[iParam]));
+        if (Img_Skin[iParam] is { } skin) skin.Color = C_Skin;
+        var pose = GO_PoseBase[iParam];
+        if (pose is { ActiveSelf: true } && pose.GetComponent<Image>() is { } img && img.SpriteName is { Length: > 5 } name && name[5] == 'H')
+            img.Color = C_Skin;
+    }
+
+    /// <summary>Re-colours a hair slot, keeping the hair item; the item is read from the picture its base shows.</summary>
+    public void ApplyColorHair(int iFlag, GameObject? GO_HairBase, GameObject? GO_HairLine, GameObject? GO_HairAcc)
+    {
+        if (GO_HairBase is null) return;
+        var name = GO_HairBase.GetComponent<Image>()?.SpriteName ?? "";
+        if (name.Length < 5) return;
+        var stem4 = name[..4];
+        var still = (iFlag == 0 ? "Images/E/" : "Images/F/") + stem4;
+        var anim = (iFlag == 0 ? "ImagesAni/E/" : "ImagesAni/F/") + stem4;
+        var k = iFlag == 0 ? iColorHairFrontIndex[iEdit] : iColorHairBackIndex[iEdit];
+        CopySize(GO_HairBase, GO_HairLine);
+        CopySize(GO_HairBase, GO_HairAcc);
+        var baseImg = GO_HairBase.GetComponent<Image>();
+        var lineImg = GO_HairLine?.GetComponent<Image>();
+        if (name[4] == '0')
+        {
+            if (baseImg is not null) { baseImg.Sprite = World.Resources.LoadSprite(still + "0B"); baseImg.Color = Parse(GetColorHairCode(2 * k)); }
+            if (lineImg is not null) { lineImg.Sprite = World.Resources.LoadSprite(still + "0L"); lineImg.Color = Parse(GetColorHairCode(2 * k + 1)); }
+            Show(GO_HairLine);
+            if (GO_HairAcc is not null && World.Resources.SpriteExists(still + "0A"))
+            {
+                if (GO_HairAcc.GetComponent<Image>() is { } acc) acc.Sprite = World.Resources.LoadSprite(still + "0A");
+                Show(GO_HairAcc);
+            }
+        }
+        else
+        {
+            SetAnimation(GO_HairBase, anim + "1B");
+            if (baseImg is not null) baseImg.Color = Parse(GetColorHairCode(2 * k));
+            SetAnimation(GO_HairLine, anim + "1L");
+            if (lineImg is not null) lineImg.Color = Parse(GetColorHairCode(2 * k + 1));
+            Show(GO_HairLine);
+            if (GO_HairAcc is not null && AnimationExists(anim + "1A"))
+            {
+                SetAnimation(GO_HairAcc, anim + "1A");
+                Show(GO_HairAcc);
+            }
+        }
+    }
+
+    /// <summary>Draws a hair item on its three layers and colours it (a hair was placed).</summary>
+    public void ApplyHairColor(int iParam, int iFlag, string sCode, GameObject? GO_HairBase, GameObject? GO_HairLine, GameObject? GO_HairAcc)
+    {
+        if (GO_HairBase is null || sCode.Length < 5) return;
+        var stem = sCode[..5];
+        var still = iFlag == 0 ? "Images/E/" : "Images/F/";
+        var anim = iFlag == 0 ? "ImagesAni/E/" : "ImagesAni/F/";
+        CopySize(GO_HairBase, GO_HairLine);
+        CopySize(GO_HairBase, GO_HairAcc);
+        Show(GO_HairLine);
+        foreach (var go in new[] { GO_HairBase, GO_HairLine, GO_HairAcc })
+            if (go?.GetComponent<Animator>() is { } a) a.Controller = null;
+        if (sCode[4] == '0')
+        {
+            SetStill(GO_HairBase, still + stem + "B");
+            SetStill(GO_HairLine, still + stem + "L");
+            if (GO_HairAcc is not null)
+            {
+                if (World.Resources.SpriteExists(still + stem + "A")) { SetStill(GO_HairAcc, still + stem + "A"); Show(GO_HairAcc); }
+                else Hide(GO_HairAcc);
+            }
+        }
+        else
+        {
+            SetAnimation(GO_HairBase, anim + stem + "B");
+            SetAnimation(GO_HairLine, anim + stem + "L");
+            if (GO_HairAcc is not null)
+            {
+                if (AnimationExists(anim + stem + "A")) { SetAnimation(GO_HairAcc, anim + stem + "A"); Show(GO_HairAcc); }
+                else
+                {
+                    if (GO_HairAcc.GetComponent<Animator>() is { } a) a.Controller = null;
+                    Hide(GO_HairAcc);
+                }
+            }
+        }
+        var k = iFlag == 0 ? iColorHairFrontIndex[iParam] : iColorHairBackIndex[iParam];
+        C_Hair = Parse(GetColorHairCode(2 * k));
+        if (GO_HairBase.GetComponent<Image>() is { } b) b.Color = C_Hair;
+        C_Hair = Parse(GetColorHairCode(2 * k + 1));
+        if (GO_HairLine?.GetComponent<Image>() is { } l) l.Color = C_Hair;
+    }
+
+    public void ApplyPoseColor(int iParam, string sCode)
+    {
+        var pose = GO_PoseBase[iParam];
+        var line = GO_PoseLine[iParam];
+        if (pose is null || sCode.Length < 5) return;
+        CopySize(pose, line);
+        var stem = sCode[..5];
+        if (pose.GetComponent<Animator>()?.Controller is not null) SetAnimation(line, "ImagesAni/J/" + stem + "C");
+        else
+        {
+            if (line?.GetComponent<Animator>() is { } a) a.Controller = null;
+            SetStill(line, "Images/J/" + stem + "C");
+        }
+        Show(line);
+        C_Skin = Parse(GetColorSkinCode(iColorSkinIndex[iParam]));
+        if (pose.GetComponent<Image>() is { } img) img.Color = C_Skin;
+    }
+
+    public string GetColorSkinCode(int iColorIndex) => Entry(SkinPalette, iColorIndex)?.sCode ?? "#FFFFFF";
+    public string GetColorHairCode(int iColorIndex) => Entry(HairPalette, iColorIndex)?.sCode ?? "#FFFFFF";
+
+    public void SetColorCode(int iParam, int iFlag, int iColorIndex)
+    {
+        switch (iFlag)
+        {
+            case 0: iColorSkinIndex[iParam] = iColorIndex; break;
+            case 1: iColorHairFrontIndex[iParam] = iColorIndex; break;
+            case 2: iColorHairBackIndex[iParam] = iColorIndex; break;
+        }
+    }
+
+    public int GetColorIndex(int iParam1, int iParam2) => iParam1 switch
+    {
+        0 => iColorSkinIndex[iParam2],
+        1 => iColorHairFrontIndex[iParam2],
+        2 => iColorHairBackIndex[iParam2],
+        _ => 0,
+    };
+
+    public void UndoColorSkinApply()
+    {
+        bRedo = true;
+        SetSprite(Img_Redo, 126);
+        iRedo = iColorSkinIndex[iEdit];
+        iColorSkinIndex[iEdit] = iUndo;
+        ApplyColorSkin(iEdit);
+    }
+
+    public void UndoColorHairApply(int iFlag)
+    {
+        bRedo = true;
+        SetSprite(Img_Redo, 126);
+        var indices = iFlag == 0 ? iColorHairFrontIndex : iColorHairBackIndex;
+        iRedo = indices[iEdit];
+        indices[iEdit] = iUndo;
+        RecolourHair(iFlag);
+    }
+
+    public void RedoColorSkinApply()
+    {
+        bUndo = true;
+        SetSprite(Img_Undo, 124);
+        iUndo = iColorSkinIndex[iEdit];
+        iColorSkinIndex[iEdit] = iRedo;
+        ApplyColorSkin(iEdit);
+    }
+
+    public void RedoColorHairApply(int iFlag)
+    {
+        bUndo = true;
+        SetSprite(Img_Undo, 124);
+        var indices = iFlag == 0 ? iColorHairFrontIndex : iColorHairBackIndex;
+        iUndo = indices[iEdit];
+        indices[iEdit] = iRedo;
+        RecolourHair(iFlag);
+    }
+
+    private void RecolourHair(int iFlag)
+    {
+        if (iFlag == 0) ApplyColorHair(0, GO_HairFrontBase[iEdit], GO_HairFrontLine[iEdit], GO_HairFrontAcc[iEdit]);
+        else ApplyColorHair(1, GO_HairBackBase[iEdit], GO_HairBackLine[iEdit], GO_HairBackAcc[iEdit]);
+    }
+
+    private static Color Parse(string code) => Color.TryParseHtml(code, out var c) ? c : Color.White;
+
+    private static void CopySize(GameObject from, GameObject? to)
+    {
+        if (to is not null) to.Transform.SizeDelta = from.Transform.SizeDelta;
+    }
+
+    private void SetStill(GameObject? go, string path)
+    {
+        if (go?.GetComponent<Image>() is { } img) img.Sprite = World.Resources.LoadSprite(path);
+    }
+
+    private void SetAnimation(GameObject? go, string path)
+    {
+        if (go is null) return;
+        var animator = go.GetComponent<Animator>() ?? go.AddComponent<Animator>();
+        animator.Controller = World.Resources.LoadAnimation(path);
+    }
+
+    private bool AnimationExists(string path) => File.Exists(Path.Combine(World.Resources.Root, path + ".anim.json"));
+}

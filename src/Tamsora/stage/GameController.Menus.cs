@@ -1,0 +1,267 @@
+using System.Collections;
+using Tamsora.App;
+using Tamsora.Platform;
+using Tamsora.Platform.UI;
+
+namespace Tamsora.Stage;
+
+public sealed partial class GameController
+{
+    public GameObject? GO_ButtonToggle;
+    public GameObject? GO_ButtonSideToggle;
+    public GameObject? GO_ButtonGameMode;
+    public GameObject? GO_ButtonMenu;
+    public GameObject? GO_ButtonLine;
+    public GameObject? GO_ButtonLayer;
+    public GameObject? GO_MenuCategory;
+    public GameObject? GO_MenuClothes;
+    public GameObject? GO_TrashArea;
+    public GameObject? GO_ButtonFullScreenCancel;
+    public GameObject? GO_ButtonPicture;
+    public GameObject? GO_ButtonMovie;
+    public GameObject? GO_SideMenu;
+    public GameObject? GO_MenuPanel;
+    public GameObject? GO_SubMenu;
+    public Label? Txt_FullScreen;
+    public Label? Txt_Share;
+    public Label? Txt_Init;
+    public Label? Txt_SaveLoad;
+    public Label? Txt_Settings;
+    public Label? Txt_Tutorial;
+    public Label? Txt_MoreApps;
+    public Label? Txt_Exit;
+    public GameObject? GO_Lines;
+    public Image? GO_Background;
+    public int iBackgroundIndex;
+    public int iMenuClothes = 1;
+    public int iMenuSide = 1;
+
+    private const float SlideTime = 0.3f;
+
+    public void OnClickMenu()
+    {
+        PlayClick();
+        if (!bMenu)
+        {
+            var lang = S_Singleton?.GetLanguage() ?? 0;
+            var font = World.Resources.LoadFont(FontRule.For(lang));
+            var labels = new[] { Txt_FullScreen, Txt_Share, Txt_Init, Txt_SaveLoad, Txt_Settings, Txt_Tutorial, Txt_MoreApps, Txt_Exit };
+            for (var i = 0; i < labels.Length; i++)
+            {
+                if (labels[i] is not { } label) continue;
+                label.Font = font;
+                label.Value = StageTexts.MenuLabels[i].Get(lang);
+            }
+            Show(GO_MenuPanel);
+            Show(GO_SubMenu);
+            bMenu = true;
+        }
+        else
+        {
+            CloseMenu();
+        }
+    }
+
+    private void CloseMenu()
+    {
+        Hide(GO_MenuPanel);
+        Hide(GO_SubMenu);
+        bMenu = false;
+    }
+
+    /// <summary>The clothes-menu toggle: slides the menu and the stage; taps while it slides are ignored.</summary>
+    public void OnClickToggleMenu()
+    {
+        if (iMenuClothes is not (0 or 1)) return;
+        PlayClick();
+        var closing = iMenuClothes == 1;
+        iMenuClothes = closing ? 2 : 3;
+        var dy = closing ? -300f : 300f;
+        GO_GameObjects?.MoveLocalY(closing ? 20 : 170, SlideTime, Ease.OutCirc);
+        GO_ButtonSideToggle?.MoveLocalY(closing ? 50 : 180, SlideTime, Ease.OutCirc);
+        foreach (var go in new[] { GO_ButtonEditLeft, GO_ButtonEditRight, GO_ButtonLine, GO_ButtonGameMode, GO_ButtonMenu, GO_ButtonToggle, GO_TrashArea, GO_MenuCategory })
+            go?.MoveLocalY(go.Transform.LocalPosition.Y + dy, SlideTime, Ease.OutCirc);
+        if (GO_MenuClothes is not null)
+            GO_MenuClothes.MoveLocalY(GO_MenuClothes.Transform.LocalPosition.Y + dy, SlideTime, Ease.OutCirc).OnComplete(CallbackToggleMenu);
+        else
+            CallbackToggleMenu();
+    }
+
+    public void CallbackToggleMenu() => StartCoroutine(MenuMoveEnd());
+
+    public IEnumerator MenuMoveEnd()
+    {
+        yield return new WaitForSeconds(0.2f);
+        if (iMenuClothes == 2) { iMenuClothes = 0; SetSprite(GO_ButtonToggle, 68); }
+        else if (iMenuClothes == 3) { iMenuClothes = 1; SetSprite(GO_ButtonToggle, 67); }
+    }
+
+    public void OnClickSideToggleMenu()
+    {
+        if (iMenuSide is not (0 or 1) || GO_ButtonSideToggle is null) return;
+        PlayClick();
+        var closing = iMenuSide == 1;
+        iMenuSide = closing ? 2 : 3;
+        GO_ButtonSideToggle.MoveAnchoredX(closing ? 25 : 140, 0.2f, Ease.OutCirc).OnComplete(CallbackSideToggleMenu);
+    }
+
+    public void CallbackSideToggleMenu() => StartCoroutine(SideMenuMoveEnd());
+
+    public IEnumerator SideMenuMoveEnd()
+    {
+        yield return new WaitForSeconds(0.2f);
+        if (iMenuSide == 2) { iMenuSide = 0; SetSprite(GO_ButtonSideToggle, 65); }
+        else if (iMenuSide == 3) { iMenuSide = 1; SetSprite(GO_ButtonSideToggle, 66); }
+    }
+
+    public void OnClickLines()
+    {
+        PlayClick();
+        bLine = !bLine;
+        GO_Lines?.SetActive(bLine);
+    }
+
+    public void OnClickFullScreen()
+    {
+        PlayClick();
+        bFullScreen = true;
+        CloseMenu();
+        if (!bShare)
+        {
+            Show(GO_ButtonPicture);
+            Show(GO_ButtonMovie);
+        }
+        foreach (var go in new[] { GO_ButtonSideToggle, GO_ButtonGameMode, GO_ButtonMenu, GO_ButtonToggle, GO_ButtonEditLeft, GO_ButtonEditRight, GO_MenuCategory, GO_MenuClothes })
+            Hide(go);
+        if (iMenuClothes == 1 && GO_GameObjects is not null)
+            GO_GameObjects.MoveLocalY(20, SlideTime, Ease.OutCirc).OnComplete(CallbackFullScreen);
+        else
+            StartCoroutine(FullScreenEntry());
+    }
+
+    public void CallbackFullScreen()
+    {
+        Show(GO_ButtonFullScreenCancel);
+        if (bShare) StartShareCapture();
+    }
+
+    /// <summary>Full screen entered with the clothes menu already closed: no slide, the cancel button at once.</summary>
+    private IEnumerator FullScreenEntry()
+    {
+        if (bShare)
+        {
+            yield return new WaitForSeconds(0.1f);
+            StartShareCapture();
+        }
+        Show(GO_ButtonFullScreenCancel);
+    }
+
+    public void OnClickFullScreenCancel()
+    {
+        if (bPicture || bMovie) return;
+        PlayClick();
+        Hide(GO_ButtonPicture);
+        Hide(GO_ButtonMovie);
+        if (iMenuClothes == 1 && GO_GameObjects is not null)
+            GO_GameObjects.MoveLocalY(170, SlideTime, Ease.OutCirc).OnComplete(CallbackFullScreenCancel);
+        else
+            CallbackFullScreenCancel();
+    }
+
+    public void CallbackFullScreenCancel()
+    {
+        bFullScreen = false;
+        Hide(GO_ButtonFullScreenCancel);
+        foreach (var go in new[] { GO_ButtonSideToggle, GO_ButtonGameMode, GO_ButtonMenu, GO_ButtonToggle, GO_MenuCategory, GO_MenuClothes })
+            Show(go);
+        if (iGameMode > 1)
+        {
+            Show(GO_ButtonEditLeft);
+            Show(GO_ButtonEditRight);
+        }
+    }
+
+    public void OnClickBackground(int iClickedIndex)
+    {
+        PlayClick();
+        ApplyBackground(iClickedIndex);
+    }
+
+    /// <summary>A "#" entry tints the plain picture with its colour; any other entry tiles its picture, untinted.</summary>
+    public void ApplyBackground(int iClickedIndex)
+    {
+        var code = Entry(iCategoryCount - 4, iClickedIndex)?.sCode;
+        if (code is null) return;
+        if (GO_Background is not null)
+        {
+            if (code.StartsWith('#'))
+            {
+                GO_Background.Sprite = BodySprite(3);
+                C_Background = Color.TryParseHtml(code, out var c) ? c : Color.White;
+                GO_Background.Color = C_Background;
+                GO_Background.Type = ImageType.Sliced;
+            }
+            else
+            {
+                GO_Background.Color = Color.White;
+                GO_Background.Sprite = World.Resources.LoadSprite("Images/W/" + code);
+                GO_Background.Type = ImageType.Tiled;
+            }
+        }
+        iBackgroundIndex = iClickedIndex;
+    }
+
+    public void OnClickSaveLoad()
+    {
+        PlayClick();
+        bSaveLoad = true;
+        bMenu = false;
+        Hide(GO_GameObjectLeft); Hide(GO_GameObjectLeftHairBack);
+        Hide(GO_GameObjectRight); Hide(GO_GameObjectRightHairBack);
+        Show(GO_SaveLoad);
+        Hide(GO_MenuPanel);
+        Hide(GO_SubMenu);
+    }
+
+    public void ExitSaveLoad()
+    {
+        bSaveLoad = false;
+        Show(GO_GameObjectLeft); Show(GO_GameObjectLeftHairBack);
+        if (iGameMode > 1) { Show(GO_GameObjectRight); Show(GO_GameObjectRightHairBack); }
+        Hide(GO_SaveLoad);
+        ResetUndoRedo();
+    }
+
+    public void OnClickGameMode() => OpenPopup(GO_WindowGameMode, s => s.SetShowGameModePopup(true));
+    public void OnClickSetting() => OpenPopup(GO_WindowSetting, s => s.SetShowSettingPopup(true));
+    public void OnClickTutorial() => OpenPopup(GO_WindowTutorial, s => s.SetShowTutorialPopup(true));
+    public void OnClickMoreApps() => OpenPopup(GO_WindowMoreApps, s => s.SetShowMoreAppsPopup(true));
+
+    private void OpenPopup(GameObject? window, Action<Singleton> flag)
+    {
+        World.Time.TimeScale = 0;
+        PlayClick();
+        CloseMenu();
+        if (S_Singleton is not null) flag(S_Singleton);
+        Show(window);
+    }
+
+    public void OnClickInit()
+    {
+        CloseMenu();
+        IC_Info?.Warning(0);
+    }
+
+    public void OnClickExit()
+    {
+        CloseMenu();
+        IC_Info?.Warning(1);
+    }
+
+    /// <summary>After the exit confirmation: back to the title screen through the loading screen.</summary>
+    public void Exit()
+    {
+        S_Singleton?.SetLoadState(1);
+        World.Scenes.LoadScene("03.Loading");
+    }
+}

@@ -1,0 +1,130 @@
+using Tamsora.Platform;
+using Tamsora.Platform.UI;
+
+namespace Tamsora.Stage;
+
+public sealed partial class GameController
+{
+    public GameObject? GO_ButtonEditLeft;
+    public GameObject? GO_ButtonEditRight;
+    public GameObject? GO_ButtonChange;
+
+    /// <summary>Shows and places the characters of the mode and applies the mode's own faces.</summary>
+    public void ApplyGameMode()
+    {
+        if (iGameMode <= 1)
+        {
+            Hide(GO_ButtonEditLeft);
+            Hide(GO_ButtonEditRight);
+            SetSprite(GO_ButtonChange, 57);
+            Hide(GO_GameObjectRight);
+            Hide(GO_GameObjectRightHairBack);
+            V_CharacterPosition.X = 0;
+            PlaceCharacter(GO_GameObjectLeft, GO_GameObjectLeftHairBack, 0);
+        }
+        else
+        {
+            Show(GO_ButtonEditLeft);
+            Show(GO_ButtonEditRight);
+            SetSprite(GO_ButtonChange, 56);
+            Show(GO_GameObjectRight);
+            Show(GO_GameObjectRightHairBack);
+            V_CharacterPosition.X = -130;
+            PlaceCharacter(GO_GameObjectLeft, GO_GameObjectLeftHairBack, -130);
+        }
+        if (iGameMode is 1 or 2)
+        {
+            iEdit = 0;
+            if (Img_Body[0] is { } b) b.Sprite = BodySprite(2);
+            ApplyFace(0, 21, 41, 13);
+        }
+        else if (iGameMode == 3)
+        {
+            iEdit = 1;
+            if (Img_Body[1] is { } b) b.Sprite = BodySprite(1);
+            ApplyFace(1, 14, 15, 32);
+        }
+        iEdit = 0;
+        iCurrentCategory = 0;
+    }
+
+    private void ApplyFace(int p, int eyebrow, int eye, int frontHair)
+    {
+        iCurrentCategory = 0; ApplyClothes(GO_Eyebrow[p], eyebrow);
+        iCurrentCategory = 1; ApplyClothes(GO_Eye[p], eye);
+        iCurrentCategory = 4; ApplyClothes(GO_HairFrontBase[p], frontHair);
+    }
+
+    /// <summary>The mode popup accepted another mode: take it and reset the stage.</summary>
+    public void ChangeGameMode()
+    {
+        iGameMode = S_Singleton?.GetMode() ?? iGameMode;
+        Init();
+    }
+
+    /// <summary>Takes the mode and the swap of a saved outfit.</summary>
+    public void LoadGameMode(int iParam, bool bParam)
+    {
+        iGameMode = iParam;
+        S_Singleton?.SetMode(iParam);
+        bMirrorToggle = false;
+        SetSprite(GO_ButtonMirror, 52);
+        bChanged = bParam;
+        OpenCategoryPanel(0);
+        bEditLeft = true;
+        iCurrentCategory = 0;
+        if (iParam <= 1)
+        {
+            Hide(GO_ButtonEditLeft);
+            Hide(GO_ButtonEditRight);
+            SetSprite(GO_ButtonChange, 57);
+            Show(GO_GameObjectLeft);
+            Show(GO_GameObjectLeftHairBack);
+            if (Img_Body[0] is { } b) b.Sprite = BodySprite(iParam == 0 ? 1 : 2);
+            V_CharacterPosition.X = 0;
+            PlaceCharacter(GO_GameObjectLeft, GO_GameObjectLeftHairBack, 0);
+            iEdit = 0;
+            return;
+        }
+        Show(GO_ButtonEditLeft);
+        Show(GO_ButtonEditRight);
+        SetSprite(GO_ButtonEditLeft, 60);
+        SetSprite(GO_ButtonEditRight, 59);
+        SetSprite(GO_ButtonChange, 56);
+        Show(GO_GameObjectLeft); Show(GO_GameObjectLeftHairBack);
+        Show(GO_GameObjectRight); Show(GO_GameObjectRightHairBack);
+        var (b0, b1) = iParam switch { 2 => (2, 2), 3 => (1, 1), _ => (1, 2) };
+        if (Img_Body[0] is { } body0) body0.Sprite = BodySprite(b0);
+        if (Img_Body[1] is { } body1) body1.Sprite = BodySprite(b1);
+        PlaceCharacter(GO_GameObjectLeft, GO_GameObjectLeftHairBack, bParam ? 130 : -130);
+        PlaceCharacter(GO_GameObjectRight, GO_GameObjectRightHairBack, bParam ? -130 : 130);
+        iEdit = bParam ? 1 : 0;
+    }
+
+    /// <summary>The swap button: the two characters change places with a short slide.</summary>
+    public void OnClickChange()
+    {
+        PlayClick();
+        if (iGameMode < 2) return;
+        bChanged = !bChanged;
+        var x0 = bChanged ? 130f : -130f;
+        foreach (var go in new[] { GO_GameObjectLeft, GO_GameObjectLeftHairBack }) go?.MoveLocalX(x0, 0.3f, Ease.OutCirc);
+        foreach (var go in new[] { GO_GameObjectRight, GO_GameObjectRightHairBack }) go?.MoveLocalX(-x0, 0.3f, Ease.OutCirc);
+        iEdit = EditedCharacter();
+    }
+
+    /// <summary>The edit buttons: true for the left one.</summary>
+    public void OnClickEdit(bool bParam)
+    {
+        PlayClick();
+        bEditLeft = bParam;
+        var tapped = bParam ? GO_ButtonEditLeft : GO_ButtonEditRight;
+        if (tapped?.GetComponent<Image>()?.SpriteName != "060") ResetUndoRedo();
+        SetSprite(GO_ButtonEditLeft, bParam ? 60 : 59);
+        SetSprite(GO_ButtonEditRight, bParam ? 59 : 60);
+        iEdit = EditedCharacter();
+    }
+
+    /// <summary>The left button edits whoever stands on the left.</summary>
+    private int EditedCharacter() => (bEditLeft ? 1 : 0) ^ (bChanged ? 1 : 0) ^ 1;
+}

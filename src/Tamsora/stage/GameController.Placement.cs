@@ -1,0 +1,214 @@
+using System.Numerics;
+using Tamsora.Platform;
+using Tamsora.Platform.Resources;
+using Tamsora.Platform.UI;
+
+namespace Tamsora.Stage;
+
+public sealed partial class GameController
+{
+    /// <summary>The local z of a placed item: its depth among the character's garments.</summary>
+    private float DepthOf(int c, float keep) => c switch
+    {
+        6 => 4,
+        7 or 8 => 3,
+        9 => 5,
+        10 => 1,
+        11 => 2,
+        14 => 6,
+        15 => 7,
+        16 => 8,
+        >= 17 and <= 21 => keep,
+        _ => 0,
+    };
+
+    private static bool IsColliderCategory(int c) => c >= 6 && c != 12 && c != 13;
+
+    /// <summary>Places entry k of the open category on the object for the edited character.</summary>
+    public void ApplyClothes(GameObject? GO_Category, int iClickedIndex)
+    {
+        if (GO_Category is null) return;
+        var c = iCurrentCategory;
+        var k = c == 20 ? iClickedIndex * 2 : iClickedIndex;
+        var e = Entry(c, k);
+        if (e is null)
+        {
+            World.Log.WarnOnce($"entry:{c}:{k}", $"Category {c} has no entry {k}.");
+            return;
+        }
+        var code = e.sCode;
+        SizeAndCollider(GO_Category, c, e);
+        var x = (float)e.iXPosition;
+        if (bMirrorToggle && (c <= 16 || c == 18 || c == 20)) x = -e.iXPosition;
+        V_ClothesPosition.X = x;
+        V_ClothesPosition.Y = e.iYPosition;
+        V_ClothesPosition.Z = DepthOf(c, V_ClothesPosition.Z);
+        if (c is 17 or 18 or 19 or 21 && iGameMode <= 1) V_ClothesPosition.X -= 200;
+        GO_Category.Transform.LocalPosition = V_ClothesPosition;
+        V_ClothesMirror.X = bMirrorToggle ? -1 : 1;
+        GO_Category.Transform.LocalScale = new Vector3(V_ClothesMirror.X, V_ClothesMirror.Y, 1);
+        if (c <= 16) MirrorFlags(iEdit)[c] = bMirrorToggle;
+        else MirrorList(c)?.Add(bMirrorToggle);
+        if (c == 20) ApplyBubbleText(GO_Category, k);
+        if (c is >= 17 and <= 21) AttachDragHandlers(GO_Category);
+        SetPicture(GO_Category, c, code);
+        GO_Category.SetActive(true);
+        FollowUps(GO_Category, c, code, iEdit);
+    }
+
+    /// <summary>Places a saved item at its saved place with its stored flip (the caller sets the flip first).</summary>
+    public void LoadClothes(int iParam, GameObject? GO_Category, int iCategory, int iIndex, int iPositionX, int iPositionY)
+    {
+        if (GO_Category is null) return;
+        var c = iCategory;
+        var e = Entry(c, iIndex);
+        if (e is null)
+        {
+            World.Log.WarnOnce($"entry:{c}:{iIndex}", $"Category {c} has no entry {iIndex}.");
+            return;
+        }
+        SizeAndCollider(GO_Category, c, e);
+        V_ClothesPosition = new Vector3(iPositionX, iPositionY, DepthOf(c, V_ClothesPosition.Z));
+        GO_Category.Transform.LocalPosition = V_ClothesPosition;
+        if (c <= 16)
+        {
+            V_ClothesMirror.X = MirrorFlags(iParam)[c] ? -1 : 1;
+            GO_Category.Transform.LocalScale = new Vector3(V_ClothesMirror.X, V_ClothesMirror.Y, 1);
+        }
+        else
+        {
+            AttachDragHandlers(GO_Category);
+        }
+        SetPicture(GO_Category, c, e.sCode);
+        GO_Category.SetActive(true);
+        FollowUps(GO_Category, c, e.sCode, iParam);
+    }
+
+    private void SizeAndCollider(GameObject go, int c, TamsoraData.Contents e)
+    {
+        V_ClothesSize = new Vector2(e.iWidth, e.iHeight);
+        go.Transform.SizeDelta = V_ClothesSize;
+        if (!IsColliderCategory(c)) return;
+        V_ClothesColliderSize = new Vector2(e.iWidthCollider, e.iHeightCollider);
+        V_ClothesColliderOffset = new Vector2(e.iOffsetX, e.iOffsetY);
+        var box = go.GetComponent<BoxCollider2D>();
+        if (box is null) return;
+        box.Size = V_ClothesColliderSize;
+        box.Offset = V_ClothesColliderOffset;
+    }
+
+    /// <summary>The bubble's text field takes the size, place and colour of the bubble's second entry.</summary>
+    private void ApplyBubbleText(GameObject bubble, int k)
+    {
+        var t = Entry(20, k + 1);
+        var field = bubble.GetComponentInChildren<InputField>(includeInactive: true);
+        if (t is null || field is null) return;
+        V_ClothesSize = new Vector2(t.iWidth, t.iHeight);
+        field.Transform.SizeDelta = V_ClothesSize;
+        V_ClothesPosition.X = t.iXPosition;
+        V_ClothesPosition.Y = t.iYPosition;
+        field.Transform.LocalPosition = V_ClothesPosition;
+        field.Transform.LocalScale = new Vector3(V_ClothesMirror.X, V_ClothesMirror.Y, 1);
+        if (Color.TryParseHtml(t.sCode, out var colour)) C_Font = colour;
+        var label = field.TextComponent ?? field.GameObject.GetComponentInChildren<Label>(true);
+        if (label is not null) label.Color = C_Font;
+    }
+
+    /// <summary>A still code shows its sprite; an animated code gets its animation, which then sets the sprite.</summary>
+    private void SetPicture(GameObject go, int c, string code)
+    {
+        var image = go.GetComponent<Image>();
+        var animator = go.GetComponent<Animator>();
+        var letter = (char)('A' + c);
+        if (code.Length > 4 && code[4] == '0')
+        {
+            if (animator is not null) animator.Controller = null;
+            if (image is null) return;
+            image.Sprite = c switch
+            {
+                17 => FromSheet(Spr_ImagesR, code),
+                18 => FromSheet(Spr_ImagesS, code),
+                19 => FromSheet(Spr_ImagesT, code),
+                21 => FromSheet(Spr_ImagesV, code),
+                _ => World.Resources.LoadSprite($"Images/{letter}/{code}"),
+            };
+        }
+        else
+        {
+            animator ??= go.AddComponent<Animator>();
+            animator.Controller = World.Resources.LoadAnimation($"ImagesAni/{letter}/{code}");
+        }
+    }
+
+    /// <summary>The sprite of a sheet whose name is the code, else the sheet's first sprite.</summary>
+    private static Sprite? FromSheet(IReadOnlyList<Sprite> sheet, string code)
+    {
+        for (var i = 0; i < sheet.Count; i++)
+            if (sheet[i].Name == code) return sheet[i];
+        return sheet.Count > 0 ? sheet[0] : null;
+    }
+
+    private void FollowUps(GameObject go, int c, string code, int p)
+    {
+        switch (c)
+        {
+            case 6 or 11 or 12:
+                AdjustLayer();
+                break;
+            case 3:
+                if (code.Length > 5 && code[5] == 'D')
+                {
+                    if (GO_Body[p] is { } body) go.SiblingIndex = body.SiblingIndex + 1;
+                }
+                else if (GO_Socks[p] is { } socks)
+                {
+                    go.SiblingIndex = socks.SiblingIndex - 1;
+                }
+                break;
+            case 9:
+                if (code.Length > 5 && code[5] == 'O')
+                {
+                    if (go.GetComponent<Image>() is { } img) img.Color = Color.White;
+                    Hide(GO_PoseLine[p]);
+                }
+                else
+                {
+                    ApplyPoseColor(p, code);
+                }
+                break;
+            case 5:
+                ApplyHairColor(p, 1, code, GO_HairBackBase[p], GO_HairBackLine[p], GO_HairBackAcc[p]);
+                break;
+            case 4:
+                ApplyHairColor(p, 0, code, GO_HairFrontBase[p], GO_HairFrontLine[p], GO_HairFrontAcc[p]);
+                break;
+        }
+    }
+
+    /// <summary>The catalog index, in the open category, of the item the object shows; 0 when it is not there.</summary>
+    public int TamsoraDataCode(GameObject? GO_Category)
+    {
+        var name = GO_Category?.GetComponent<Image>()?.SpriteName ?? "";
+        if (name.Length > 4 && name[4] != '0') name = string.Concat(name.AsSpan(0, 4), "1", name.AsSpan(5));
+        var list = LD_Data.ElementAtOrDefault(iCurrentCategory)?.Llist;
+        if (list is null) return 0;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i].sCode == name) return i;
+        return 0;
+    }
+
+    /// <summary>True when the object is flipped (its horizontal scale, truncated, is not 1).</summary>
+    public bool TamsoraDataMirror(GameObject? GO_Category) =>
+        GO_Category is not null && (int)GO_Category.Transform.LocalScale.X != 1;
+
+    /// <summary>The pointer handlers of a placed item forward to the drag controller.</summary>
+    private void AttachDragHandlers(GameObject go)
+    {
+        var trigger = go.GetComponent<EventTrigger>() ?? go.AddComponent<EventTrigger>();
+        if (trigger.PointerDown.Count > 0) return;
+        trigger.PointerDown.AddListener(_ => DD?.OnPointerDown());
+        trigger.PointerUp.AddListener(_ => DD?.OnPointerUp());
+        trigger.BeginDrag.AddListener(_ => DD?.OnDragBegin());
+        trigger.Drag.AddListener(_ => DD?.OnDrag());
+    }
+}

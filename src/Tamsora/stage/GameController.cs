@@ -1,0 +1,329 @@
+using System.Numerics;
+using Tamsora.App;
+using Tamsora.Platform;
+using Tamsora.Platform.Resources;
+using Tamsora.Platform.UI;
+
+namespace Tamsora.Stage;
+
+/// <summary>
+/// The hub of the stage: the character rig, the catalogs, the open category, the edited character, the mode,
+/// colours, layers, mirror, undo and redo, the menus and the placed items. Split by concern into partial files.
+/// </summary>
+public sealed partial class GameController : Component
+{
+    public const int iEditCount = 2;
+
+    // Shared references.
+    public Singleton? S_Singleton;
+    public SoundsController? SC_Sounds;
+    public EventSystem? eventSystem;
+
+    // Sprite sheets.
+    public IReadOnlyList<Sprite> Spr_ImagesBody = [];
+    public IReadOnlyList<Sprite> Spr_ImagesUI = [];
+    public IReadOnlyList<Sprite> Spr_ImagesR = [];
+    public IReadOnlyList<Sprite> Spr_ImagesS = [];
+    public IReadOnlyList<Sprite> Spr_ImagesT = [];
+    public IReadOnlyList<Sprite> Spr_ImagesV = [];
+
+    // Catalogs and categories.
+    public int iCategoryCount = 26;
+    public TamsoraData?[] LD_Data = [];
+    public int iCurrentCategory;
+    public Image?[] Img_Category = new Image?[26];
+    public GameObject?[] GO_Category = new GameObject?[26];
+    public ScrollRect? SR_Clothes;
+
+    // The rig, element 0 the first character.
+    public Image?[] Img_Skin = new Image?[iEditCount];
+    public Image?[] Img_Body = new Image?[iEditCount];
+    public GameObject?[] GO_Body = new GameObject?[iEditCount];
+    public GameObject?[] GO_Eyebrow = new GameObject?[iEditCount];
+    public GameObject?[] GO_Eye = new GameObject?[iEditCount];
+    public GameObject?[] GO_Mouth = new GameObject?[iEditCount];
+    public GameObject?[] GO_FaceAdorment = new GameObject?[iEditCount];
+    public GameObject?[] GO_Shirt = new GameObject?[iEditCount];
+    public GameObject?[] GO_Pants = new GameObject?[iEditCount];
+    public GameObject?[] GO_Socks = new GameObject?[iEditCount];
+    public GameObject?[] GO_Shoes = new GameObject?[iEditCount];
+    public GameObject?[] GO_AccGlass = new GameObject?[iEditCount];
+    public GameObject?[] GO_AccHairband = new GameObject?[iEditCount];
+    public GameObject?[] GO_AccNecklace = new GameObject?[iEditCount];
+    public GameObject?[] GO_AccEarring = new GameObject?[iEditCount];
+    public GameObject?[] GO_AccBag = new GameObject?[iEditCount];
+    public GameObject?[] GO_HairFrontBase = new GameObject?[iEditCount];
+    public GameObject?[] GO_HairFrontLine = new GameObject?[iEditCount];
+    public GameObject?[] GO_HairFrontAcc = new GameObject?[iEditCount];
+    public GameObject?[] GO_HairBackBase = new GameObject?[iEditCount];
+    public GameObject?[] GO_HairBackLine = new GameObject?[iEditCount];
+    public GameObject?[] GO_HairBackAcc = new GameObject?[iEditCount];
+    public GameObject?[] GO_PoseBase = new GameObject?[iEditCount];
+    public GameObject?[] GO_PoseLine = new GameObject?[iEditCount];
+    public GameObject? GO_GameObjects;
+    public GameObject? GO_GameObjectLeft;
+    public GameObject? GO_GameObjectRight;
+    public GameObject? GO_GameObjectLeftHairBack;
+    public GameObject? GO_GameObjectRightHairBack;
+
+    // Editing state.
+    public int iEdit;
+    public bool bEditLeft = true;
+    public int iGameMode;
+    public bool bChanged;
+
+    // Screen-state flags.
+    public bool bMenu;
+    public bool bSaveLoad;
+    public bool bFullScreen;
+    public bool bShare;
+    public bool bPicture;
+    public bool bMovie;
+    public bool bDelete;
+    public bool bLine;
+    public int iItemLayout = -1;
+
+    // Working vectors of placing.
+    public Vector2 V_CharacterPosition;
+    public Vector2 V_ClothesSize;
+    public Vector2 V_ClothesColliderSize;
+    public Vector2 V_ClothesColliderOffset;
+    public Vector2 V_ClothesMirror = new(1, 1);
+    public Vector3 V_ClothesPosition;
+
+    public string sMovieFileName = "";
+    public int iAndroidSDK;
+
+    // Windows and screens the stage shows and hides.
+    public GameObject? GO_WindowGameMode;
+    public GameObject? GO_WindowSetting;
+    public GameObject? GO_WindowTutorial;
+    public GameObject? GO_WindowMoreApps;
+    public GameObject? GO_WindowInfo;
+    public GameObject? GO_SaveLoad;
+    public Popups.InfoController? IC_Info;
+
+    private bool setUp;
+
+    protected override void Start()
+    {
+        if (setUp) return;
+        setUp = true;
+        SetUp();
+    }
+
+    /// <summary>Stage set-up, once, when the scene starts.</summary>
+    private void SetUp()
+    {
+        World.Device.NeverSleep = true;
+        World.Device.MultiTouchEnabled = false;
+        eventSystem = World.EventSystem;
+        eventSystem.PixelDragThreshold = (int)(World.Device.Dpi * 0.5f / 2.54f);
+        S_Singleton = Singleton.instance;
+        S_Singleton?.PlayMusic();
+
+        Spr_ImagesBody = World.Resources.LoadSprites("UI/Body") ?? [];
+        Spr_ImagesUI = World.Resources.LoadSprites("UI/UI") ?? [];
+        Spr_ImagesR = World.Resources.LoadSprites("Images/R/R") ?? [];
+        Spr_ImagesS = World.Resources.LoadSprites("Images/S/S") ?? [];
+        Spr_ImagesT = World.Resources.LoadSprites("Images/T/T") ?? [];
+        Spr_ImagesV = World.Resources.LoadSprites("Images/V/V") ?? [];
+
+        Hide(GO_TrashArea);
+        Hide(GO_ButtonFullScreenCancel);
+        Hide(GO_WindowGameMode);
+        Hide(GO_WindowSetting);
+        Hide(GO_WindowTutorial);
+        Hide(GO_WindowMoreApps);
+        Hide(GO_WindowInfo);
+        Hide(GO_SaveLoad);
+        Hide(GO_MenuPanel);
+
+        C_Background = C_Skin = C_Hair = C_Font = Color.Clear;
+        LD_Data = new TamsoraData?[iCategoryCount];
+        for (var i = 0; i < iCategoryCount; i++)
+            LD_Data[i] = World.Resources.LoadCatalog("Data/Data" + (char)('A' + i));
+        bMirror0 = new bool[iCategoryCount - 9];
+        bMirror1 = new bool[iCategoryCount - 9];
+        V_CharacterPosition = V_ClothesSize = V_ClothesColliderSize = V_ClothesColliderOffset = Vector2.Zero;
+        V_ClothesPosition = V_Undo = V_Redo = Vector3.Zero;
+        V_ClothesMirror = new Vector2(1, 1);
+        SetSprite(Img_Category[0], 1);
+
+        if (GO_WindowTutorial is not null)
+        {
+            var p = GO_WindowTutorial.Transform.LocalPosition;
+            GO_WindowTutorial.Transform.LocalPosition = p with { Y = p.Y + 50 };
+        }
+        iGameMode = S_Singleton?.GetMode() ?? 0;
+        if (S_Singleton is not null && S_Singleton.GetTutorial())
+        {
+            S_Singleton.SetTutorial(false);
+            S_Singleton.SetShowTutorialPopup(true);
+            Show(GO_WindowTutorial);
+        }
+        ApplyGameMode();
+        ConfigureRecorder();
+        if (World.Device.Platform == PlatformKind.Android) PC_Android?.CheckAndroidSDK();
+    }
+
+    /// <summary>Teardown: the scene ends; let go of everything the stage held.</summary>
+    protected override void OnDestroy()
+    {
+        LD_Data = [];
+        Spr_ImagesBody = Spr_ImagesUI = Spr_ImagesR = Spr_ImagesS = Spr_ImagesT = Spr_ImagesV = [];
+        L_EtcFront.Clear(); L_EtcBack.Clear(); L_Pet.Clear(); L_SpeechBubble.Clear(); L_Font.Clear();
+        L_MEtcFront.Clear(); L_MEtcBack.Clear(); L_MPet.Clear(); L_MSpeechBubble.Clear(); L_MFont.Clear();
+        S_Singleton = null;
+        SC_Sounds = null;
+    }
+
+    /// <summary>The back key: close the menu, then leave the full-screen view unless a capture runs.</summary>
+    protected override void Update()
+    {
+        var back = World.Device.BackKeyDown;
+        if (!back) return;
+        if (bMenu) OnClickMenu();
+        if (bFullScreen && !bPicture && !bMovie) OnClickFullScreenCancel();
+    }
+
+    /// <summary>Resets the stage to a fresh dressing of the current mode.</summary>
+    public void Init()
+    {
+        for (var i = 0; i < iEditCount; i++) iColorSkinIndex[i] = iColorHairFrontIndex[i] = iColorHairBackIndex[i] = 0;
+        bMirrorToggle = false;
+        bEditLeft = true;
+        SetSprite(GO_ButtonEditLeft, 60);
+        SetSprite(GO_ButtonEditRight, 59);
+        SetSprite(GO_ButtonMirror, 52);
+        if (iGameMode > 1)
+        {
+            V_CharacterPosition.X = -130;
+            PlaceCharacter(GO_GameObjectLeft, GO_GameObjectLeftHairBack, V_CharacterPosition.X);
+            V_CharacterPosition.X = 130;
+            PlaceCharacter(GO_GameObjectRight, GO_GameObjectRightHairBack, V_CharacterPosition.X);
+            bChanged = false;
+        }
+        OpenCategoryPanel(0);
+        for (var i = 0; i < iEditCount; i++)
+        {
+            iEdit = i;
+            ApplyColorSkin(i);
+            if (Img_Body[i] is { } body) body.Sprite = BodySprite(i + 1);
+            iLayerShirt[i] = 1;
+            iLayerShoes[i] = 0;
+            iLayerNecklace[i] = 1;
+            foreach (var slot in new[] { GO_FaceAdorment[i], GO_HairBackBase[i], GO_Shirt[i], GO_Pants[i], GO_PoseBase[i], GO_Socks[i], GO_Shoes[i], GO_AccGlass[i], GO_AccHairband[i], GO_AccNecklace[i], GO_AccEarring[i], GO_AccBag[i] })
+                Hide(slot);
+            iCurrentCategory = 0; ApplyClothes(GO_Eyebrow[i], i);
+            iCurrentCategory = 1; ApplyClothes(GO_Eye[i], i);
+            iCurrentCategory = 2; ApplyClothes(GO_Mouth[i], 0);
+            iCurrentCategory = 4; ApplyClothes(GO_HairFrontBase[i], i);
+        }
+        ResetUndoRedo();
+        InitMultiItems();
+        AdjustLayer();
+        SetSprite(GO_ButtonLayer, 55);
+        ApplyBackground(0);
+        ApplyGameMode();
+    }
+
+    /// <summary>Hides the open panel and opens category c's panel as the scroll view's content (no sound, no checks).</summary>
+    private void OpenCategoryPanel(int c)
+    {
+        Hide(GO_Category.ElementAtOrDefault(iCurrentCategory));
+        SetSprite(Img_Category.ElementAtOrDefault(iCurrentCategory), 2 * iCurrentCategory);
+        SetSprite(Img_Category.ElementAtOrDefault(c), 2 * c + 1);
+        var panel = GO_Category.ElementAtOrDefault(c);
+        Show(panel);
+        if (SR_Clothes is not null && panel is not null)
+        {
+            SR_Clothes.Content = panel;
+            SR_Clothes.StopMovement();
+        }
+    }
+
+    public void OnClickCategory(int iClickedCategory)
+    {
+        PlayClick();
+        if (iClickedCategory == iCurrentCategory) return;
+        if (iClickedCategory < 0 || iClickedCategory >= iCategoryCount) return;
+        OpenCategoryPanel(iClickedCategory);
+        iCurrentCategory = iClickedCategory;
+        SetSprite(GO_ButtonLayer, iClickedCategory is 6 or 11 or 12 ? 54 : 55);
+        ResetUndoRedo();
+    }
+
+    public void OnClickItem(int iClickedIndex)
+    {
+        PlayClick();
+        var c = iCurrentCategory;
+        if (c is >= 0 and <= 16)
+        {
+            var slot = SlotOf(c, iEdit);
+            if (slot is not null)
+            {
+                if (c is 0 or 1 or 2 or 4 || slot.ActiveSelf) UndoAvailable(slot);
+                ApplyClothes(slot, iClickedIndex);
+            }
+        }
+        ClearRedo();
+    }
+
+    public bool GetSaveLoad() => bSaveLoad;
+    public bool GetMenu() => bMenu;
+    public int GetEditCount() => iEditCount;
+    public bool GetChanged() => bChanged;
+    public int GetGameMode() => iGameMode;
+    public int GetBackgroundIndex() => iBackgroundIndex;
+
+    /// <summary>The slot object of a garment category for a character (7 and 8 share the pants; hair and pose use their base).</summary>
+    public GameObject? SlotOf(int category, int character) => category switch
+    {
+        0 => GO_Eyebrow[character],
+        1 => GO_Eye[character],
+        2 => GO_Mouth[character],
+        3 => GO_FaceAdorment[character],
+        4 => GO_HairFrontBase[character],
+        5 => GO_HairBackBase[character],
+        6 => GO_Shirt[character],
+        7 or 8 => GO_Pants[character],
+        9 => GO_PoseBase[character],
+        10 => GO_Socks[character],
+        11 => GO_Shoes[character],
+        12 => GO_AccNecklace[character],
+        13 => GO_AccEarring[character],
+        14 => GO_AccBag[character],
+        15 => GO_AccHairband[character],
+        16 => GO_AccGlass[character],
+        _ => null,
+    };
+
+    public TamsoraData.Contents? Entry(int category, int index)
+    {
+        var list = LD_Data.ElementAtOrDefault(category)?.Llist;
+        return list is not null && index >= 0 && index < list.Count ? list[index] : null;
+    }
+
+    public Sprite? UiSprite(int index) => index >= 0 && index < Spr_ImagesUI.Count ? Spr_ImagesUI[index] : null;
+    private Sprite? BodySprite(int index) => index >= 0 && index < Spr_ImagesBody.Count ? Spr_ImagesBody[index] : null;
+
+    /// <summary>Shows an interface-sheet sprite on a button's image.</summary>
+    private void SetSprite(GameObject? go, int index) => SetSprite(go?.GetComponent<Image>(), index);
+
+    private void SetSprite(Image? image, int index)
+    {
+        if (image is not null) image.Sprite = UiSprite(index);
+    }
+
+    private void PlayClick() => SC_Sounds?.PlayClick();
+
+    private static void Hide(GameObject? go) => go?.SetActive(false);
+    private static void Show(GameObject? go) => go?.SetActive(true);
+
+    private static void PlaceCharacter(GameObject? character, GameObject? hairBack, float x)
+    {
+        foreach (var go in new[] { character, hairBack })
+            if (go is not null) go.Transform.LocalPosition = new Vector3(x, 0, 0);
+    }
+}
