@@ -1,1 +1,40 @@
-namespace Tamsora.Assets; internal static class Program { private static int Main() => 0; }
+using Tamsora.Assets.Pack;
+
+namespace Tamsora.Assets;
+
+internal static class Program
+{
+    const string Usage = """
+        Usage:
+          Tamsora.Assets build DIR                 draw and write the resource pack into DIR
+          Tamsora.Assets check DIR                 verify the pack in DIR; lists problems and exits 1 if any
+          Tamsora.Assets contact-sheets DIR OUT    draw one review sheet per category of the pack in DIR into OUT
+        """;
+
+    static int Main(string[] args)
+    {
+        switch (args)
+        {
+            case ["build", var dir]:
+                if (PackBuilder.OutputProblem(dir) is { } problem)
+                {
+                    Console.Error.WriteLine($"Cannot build: {problem}");
+                    return 2;
+                }
+                var result = PackBuilder.Build(dir);
+                Console.WriteLine($"Wrote {result.FileCount} files to {dir} in {result.Elapsed.TotalSeconds:F1} s");
+                return 0;
+            case ["check", var dir]:
+                var problems = PackChecker.Check(dir);
+                foreach (var p in problems) Console.WriteLine(p);
+                Console.WriteLine(problems.Count == 0 ? $"{dir}: the pack is complete" : $"{dir}: {problems.Count} problem(s)");
+                return problems.Count == 0 ? 0 : 1;
+            case ["contact-sheets", var dir, var output]:
+                foreach (var file in ContactSheets.Draw(dir, output)) Console.WriteLine(file);
+                return 0;
+            default:
+                Console.Error.WriteLine(Usage);
+                return 2;
+        }
+    }
+}

@@ -1,0 +1,61 @@
+using SkiaSharp;
+
+namespace Tamsora.Assets.Art;
+
+/// <summary>Letter shapes: Latin from the bundled system sans, and hand-stroked kana and hangul for the title.</summary>
+public static class Lettering
+{
+    static readonly Lazy<SKTypeface> Bold = new(() =>
+        SKTypeface.FromFile("/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf")
+        ?? SKTypeface.FromFamilyName("DejaVu Sans", SKFontStyle.Bold) ?? SKTypeface.Default);
+
+    public static SKTypeface Typeface => Bold.Value;
+
+    /// <summary>The outline of a text, centred on the origin, y up, with the given cap height.</summary>
+    public static SKPath GlyphPath(string text, float height)
+    {
+        using var font = new SKFont(Typeface, height * 1.37f);
+        using var raw = font.GetTextPath(text, new SKPoint(0, 0));
+        var path = new SKPath(raw);
+        path.Transform(SKMatrix.CreateScale(1, -1));
+        var b = path.TightBounds;
+        path.Transform(SKMatrix.CreateTranslation(-b.MidX, -b.MidY));
+        return path;
+    }
+
+    /// <summary>Strokes of a glyph on a 100 × 100 box (y up); each stroke is a polyline.</summary>
+    static readonly Dictionary<char, float[][]> Strokes = new()
+    {
+        ['タ'] = [[40, 95, 14, 58], [36, 84, 80, 84, 60, 40, 24, 6], [30, 56, 66, 38]],
+        ['ム'] = [[46, 95, 16, 20, 86, 26], [64, 46, 88, 10]],
+        ['ソ'] = [[20, 80, 32, 56], [80, 86, 62, 40, 30, 6]],
+        ['ラ'] = [[26, 90, 74, 90], [14, 64, 84, 64, 66, 28, 34, 4]],
+        ['탐'] = [[8, 96, 52, 96], [10, 96, 10, 56, 56, 56], [10, 76, 48, 76], [72, 98, 72, 46], [72, 72, 90, 72], [20, 38, 20, 4, 80, 4, 80, 38, 20, 38]],
+        ['소'] = [[50, 96, 16, 52], [50, 80, 84, 52], [50, 44, 50, 22], [6, 22, 94, 22]],
+        ['라'] = [[8, 92, 50, 92, 50, 54, 10, 54, 10, 12, 56, 12], [72, 98, 72, 4], [72, 52, 90, 52]],
+    };
+
+    public static bool HasStrokes(string text) => text.All(Strokes.ContainsKey);
+
+    /// <summary>Hand-stroked letters as one outline, each glyph `size` wide, centred on the origin.</summary>
+    public static SKPath StrokedPath(string text, float size, float weight)
+    {
+        var all = new SKPath();
+        float x0 = -text.Length * size / 2;
+        for (int i = 0; i < text.Length; i++)
+            foreach (var stroke in Strokes[text[i]])
+            {
+                using var line = new SKPath();
+                for (int k = 0; k < stroke.Length; k += 2)
+                {
+                    var pt = new SKPoint(x0 + i * size + stroke[k] * size / 100, -size / 2 + stroke[k + 1] * size / 100);
+                    if (k == 0) line.MoveTo(pt); else line.LineTo(pt);
+                }
+                using var thick = Ink.Thick(line, weight);
+                var next = Ink.Union(all, thick);
+                all.Dispose();
+                all = next;
+            }
+        return all;
+    }
+}

@@ -1,0 +1,429 @@
+using SkiaSharp;
+using Tamsora.Assets.Art;
+using static Tamsora.Assets.Art.Body;
+
+namespace Tamsora.Assets.Wardrobe;
+
+/// <summary>Eyebrows (A), eyes (B), mouths (C) and face adornments (D).</summary>
+public static class Face
+{
+    static readonly float[] Sides = [-1f, 1f];
+
+    // ---- A: eyebrows ----
+
+    enum BrowShape { Arch, Straight, Angry, Worried, Round, Thin, Wavy, Bold }
+
+    static readonly string[] BrowColours = ["#6B4332", "#3B2E2E", "#8E5E3C", "#2C2630", "#A87B50", "#7A3B2E", "#6D6466", "#B58A4C"];
+
+    public static Category Eyebrows()
+    {
+        var cat = new Category('A');
+        var frame = new Frame(200, 56, 0, (int)BrowY);
+        // Entries 0 and 1 dress the two girls, 14 the second girl of two, 21 the boy.
+        (BrowShape shape, int colour)[] specs =
+        [
+            (BrowShape.Arch, 0), (BrowShape.Thin, 2), (BrowShape.Worried, 0), (BrowShape.Straight, 1), (BrowShape.Round, 2),
+            (BrowShape.Angry, 3), (BrowShape.Wavy, 0), (BrowShape.Arch, 4), (BrowShape.Thin, 5), (BrowShape.Round, 6),
+            (BrowShape.Worried, 4), (BrowShape.Arch, 3), (BrowShape.Straight, 7), (BrowShape.Wavy, 5), (BrowShape.Arch, 2),
+            (BrowShape.Thin, 1), (BrowShape.Bold, 0), (BrowShape.Angry, 1), (BrowShape.Round, 5), (BrowShape.Worried, 6),
+            (BrowShape.Arch, 7), (BrowShape.Bold, 3), (BrowShape.Straight, 4), (BrowShape.Thin, 6),
+        ];
+        for (int i = 0; i < specs.Length; i++)
+        {
+            var (shape, colour) = specs[i];
+            string code = cat.Code(i + 1, false);
+            cat.Entry(code, frame);
+            cat.Layer(code, frame, (c, _) => DrawBrows(c, shape, Ink.Hex(BrowColours[colour])), null);
+        }
+        return cat;
+    }
+
+    static void DrawBrows(SKCanvas c, BrowShape shape, SKColor colour)
+    {
+        foreach (float s in Sides)
+        {
+            float inner = s * 22, outer = s * 62, y = BrowY;
+            SKPath centre = shape switch
+            {
+                BrowShape.Arch => Ink.Curve(inner, y - 2, s * 44, y + 12, outer, y - 4),
+                BrowShape.Straight => Ink.Curve(inner, y + 1, s * 42, y + 4, outer, y),
+                BrowShape.Angry => Ink.Curve(inner, y - 6, s * 42, y + 4, outer, y + 8),
+                BrowShape.Worried => Ink.Curve(inner, y + 8, s * 42, y + 4, outer, y - 6),
+                BrowShape.Round => Ink.Line2(s * 36, y, s * 46, y + 1),
+                BrowShape.Thin => Ink.Curve(inner - s * 2, y, s * 44, y + 10, outer + s * 2, y - 2),
+                BrowShape.Wavy => Ink.Open(new(inner, y), new(s * 35, y + 6), new(s * 48, y + 3), new(outer, y + 7)),
+                _ => Ink.Curve(inner, y + 2, s * 42, y + 8, outer, y + 2),
+            };
+            float width = shape switch { BrowShape.Round => 12, BrowShape.Thin => 4, BrowShape.Bold => 10, _ => 6.5f };
+            Ink.Stroke(c, centre, colour, width);
+            centre.Dispose();
+        }
+    }
+
+    // ---- B: eyes ----
+
+    public enum EyeShape { Round, Almond, Droopy, Cat, Sleepy, Sparkle, Heart, Boyish, Happy, Wink }
+
+    static readonly string[] IrisColours =
+        ["#7B4B2A", "#3F7FD0", "#3E9E6A", "#8A5CC8", "#E0609A", "#C98A2E", "#6E7C8A", "#C8403A", "#2E2A3A", "#3AA7B5"];
+
+    public sealed record EyeSpec(EyeShape Shape, int Iris, bool Lashes, bool Animated);
+
+    public static IReadOnlyList<EyeSpec> EyeSpecs()
+    {
+        var shapes = new[] { EyeShape.Round, EyeShape.Almond, EyeShape.Droopy, EyeShape.Cat, EyeShape.Sparkle, EyeShape.Round,
+            EyeShape.Sleepy, EyeShape.Almond, EyeShape.Heart, EyeShape.Happy, EyeShape.Boyish, EyeShape.Wink };
+        var list = new List<EyeSpec>();
+        for (int i = 0; i < 48; i++)
+        {
+            var shape = shapes[i % shapes.Length];
+            int iris = (i * 3 + i / 12) % IrisColours.Length;
+            bool lashes = shape != EyeShape.Boyish && (i / 12) % 2 == 0 || shape is EyeShape.Sparkle or EyeShape.Heart;
+            bool animated = i % 7 == 4 && shape is not (EyeShape.Happy or EyeShape.Wink);
+            list.Add(new EyeSpec(shape, iris, lashes, animated));
+        }
+        list[0] = new EyeSpec(EyeShape.Round, 0, true, false);
+        list[1] = new EyeSpec(EyeShape.Almond, 1, true, false);
+        list[15] = new EyeSpec(EyeShape.Sparkle, 3, true, false);
+        list[41] = new EyeSpec(EyeShape.Boyish, 8, false, false);
+        list[4] = new EyeSpec(EyeShape.Sparkle, 4, true, true);
+        return list;
+    }
+
+    public static Category Eyes()
+    {
+        var cat = new Category('B');
+        var frame = new Frame(210, 96, 0, (int)EyeY);
+        var specs = EyeSpecs();
+        for (int i = 0; i < specs.Count; i++)
+        {
+            var spec = specs[i];
+            string code = cat.Code(i + 1, spec.Animated);
+            cat.Entry(code, frame);
+            cat.Layer(code, frame, (c, k) => DrawEyes(c, spec, k), spec.Animated ? Motion.Blink : null);
+        }
+        return cat;
+    }
+
+    /// <summary>Openness per blink frame: open, half, shut, half.</summary>
+    static readonly float[] BlinkOpen = [1f, 0.45f, 0f, 0.45f];
+
+    static void DrawEyes(SKCanvas c, EyeSpec spec, int frame)
+    {
+        float open = BlinkOpen[frame % BlinkOpen.Length];
+        foreach (float s in Sides)
+        {
+            bool shut = spec.Shape == EyeShape.Happy || (spec.Shape == EyeShape.Wink && s > 0) || open == 0;
+            if (shut) ClosedEye(c, s, spec, spec.Shape == EyeShape.Happy || spec.Shape == EyeShape.Wink);
+            else OpenEye(c, s, spec, open);
+        }
+    }
+
+    static void ClosedEye(SKCanvas c, float s, EyeSpec spec, bool smiling)
+    {
+        float x = s * EyeX, y = EyeY - 4;
+        using var arc = smiling
+            ? Ink.Curve(x - 20, y - 4, x, y + 18, x + 20, y - 4)
+            : Ink.Curve(x - 21, y + 2, x, y - 14, x + 21, y + 2);
+        Ink.Stroke(c, arc, Ink.DeepInk, 5.5f);
+        if (spec.Lashes && !smiling)
+        {
+            using var lash = Ink.Line2(x + s * 19, y, x + s * 27, y - 5);
+            Ink.Stroke(c, lash, Ink.DeepInk, 3.5f);
+        }
+    }
+
+    static void OpenEye(SKCanvas c, float s, EyeSpec spec, float open)
+    {
+        bool boy = spec.Shape == EyeShape.Boyish;
+        float x = s * EyeX, y = EyeY;
+        float rx = boy ? 18 : 22, ry = spec.Shape switch
+        {
+            EyeShape.Almond => 29, EyeShape.Sleepy => 20, EyeShape.Boyish => 22, EyeShape.Droopy => 25, _ => 27,
+        };
+        float tilt = spec.Shape switch { EyeShape.Cat => 6, EyeShape.Droopy => -5, _ => 0 } * s;
+        // The sclera: an egg, flatter on top where the lid sits.
+        using var white = Ink.Smooth(new(x - rx, y + 2 - tilt), new(x - rx * 0.5f, y + ry * 0.85f - tilt * 0.5f),
+            new(x + rx * 0.5f, y + ry * 0.85f + tilt * 0.5f), new(x + rx, y + 2 + tilt), new(x + rx * 0.6f, y - ry * 0.85f),
+            new(x, y - ry), new(x - rx * 0.6f, y - ry * 0.85f));
+        float lidY = y + ry * 0.85f - (1 - open) * ry * 1.6f;
+        if (spec.Shape == EyeShape.Sleepy) lidY = Math.Min(lidY, y + ry * 0.35f);
+        c.Save();
+        c.ClipRect(new SKRect(x - 40, y - 60, x + 40, lidY));
+        Ink.Fill(c, white, Ink.White);
+        c.Save();
+        c.ClipPath(white, SKClipOperation.Intersect, true);
+        var iris = Ink.Hex(IrisColours[spec.Iris]);
+        float ix = x + s * 1.5f, iy = y - 3, irx = rx * 0.78f, iry = ry * 0.82f;
+        Ink.Oval(c, ix, iy, irx, iry, iris);
+        Ink.Oval(c, ix, iy + iry * 0.55f, irx * 1.1f, iry * 0.55f, Ink.ShadeOf(Ink.ShadeOf(iris)));
+        Ink.Oval(c, ix, iy - iry * 0.6f, irx * 0.7f, iry * 0.35f, Ink.Lighter(iris, 0.45f));
+        if (spec.Shape == EyeShape.Heart)
+        {
+            using var h = Ink.Heart(ix, iy, 18);
+            Ink.Fill(c, h, Ink.Hex("#FF4F8B"));
+        }
+        else Ink.Oval(c, ix, iy + 1, irx * 0.45f, iry * 0.5f, Ink.Mix(iris, Ink.DeepInk, 0.8f));
+        Ink.Stroke(c, white, Ink.Mix(iris, Ink.DeepInk, 0.6f), 0.01f);
+        if (spec.Shape == EyeShape.Sparkle)
+        {
+            using var star = Ink.Star(ix - 6, iy + 8, 9, 4, 0.35f);
+            Ink.Fill(c, star, Ink.White);
+        }
+        else Ink.Circle(c, ix - 6, iy + 8, boy ? 5 : 6.5f, Ink.White);
+        Ink.Circle(c, ix + 6, iy - 9, 3, Ink.White.WithAlpha(230));
+        c.Restore();
+        c.Restore();
+
+        // Upper lid line over whatever part of the eye is open, thicker for lashes.
+        float lidTop = Math.Min(lidY, y + ry * 0.85f);
+        using var lid = Ink.Curve(x - rx - 2, Math.Min(y + 3 - tilt, lidTop - 2), x, lidTop + (open > 0.9f ? 6 : 2),
+            x + rx + 2, Math.Min(y + 3 + tilt, lidTop - 2));
+        Ink.Stroke(c, lid, Ink.DeepInk, boy ? 4.5f : 6f);
+        if (spec.Lashes)
+        {
+            float ox = x + s * (rx + 1), oy = Math.Min(y + 3 + tilt * s, lidTop - 2);
+            using var l1 = Ink.Curve(ox, oy, ox + s * 6, oy + 2, ox + s * 10, oy + 8);
+            using var l2 = Ink.Curve(ox - s * 3, oy - 4, ox + s * 5, oy - 4, ox + s * 9, oy);
+            Ink.Stroke(c, l1, Ink.DeepInk, 3.2f);
+            Ink.Stroke(c, l2, Ink.DeepInk, 2.6f);
+        }
+        if (open > 0.9f)
+        {
+            using var lower = Ink.Curve(x - rx * 0.4f, y - ry - 3, x, y - ry - 5, x + rx * 0.4f, y - ry - 3);
+            Ink.Stroke(c, lower, Ink.DeepInk.WithAlpha(150), 2f);
+        }
+    }
+
+    // ---- C: mouths ----
+
+    enum MouthShape { Smile, Open, Cat, Oh, Grin, Tongue, Pout, Flat, Frown, Laugh, Smirk, Kiss, Fang, Wavy, Dot, Vee }
+
+    public static Category Mouths()
+    {
+        var cat = new Category('C');
+        var frame = new Frame(90, 60, 0, (int)MouthY);
+        var shapes = Enum.GetValues<MouthShape>();
+        for (int i = 0; i < shapes.Length; i++)
+        {
+            var shape = shapes[i];
+            string code = cat.Code(i + 1, false);
+            cat.Entry(code, frame);
+            cat.Layer(code, frame, (c, _) => DrawMouth(c, shape), null);
+        }
+        return cat;
+    }
+
+    static readonly SKColor Lip = Ink.Hex("#8A3F45"), MouthInside = Ink.Hex("#B6434F"), Tongue = Ink.Hex("#F58E9E");
+
+    static void DrawMouth(SKCanvas c, MouthShape shape)
+    {
+        float y = MouthY;
+        switch (shape)
+        {
+            case MouthShape.Smile:
+                using (var p = Ink.Curve(-12, y + 4, 0, y - 8, 12, y + 4)) Ink.Stroke(c, p, Lip, 3.5f);
+                break;
+            case MouthShape.Open:
+            case MouthShape.Laugh:
+            {
+                float w = shape == MouthShape.Laugh ? 20 : 14, d = shape == MouthShape.Laugh ? 22 : 15;
+                using var p = Ink.Path(q => { q.MoveTo(-w, y + 5); q.CubicTo(-w, y - d, w, y - d, w, y + 5); q.Close(); });
+                OpenMouth(c, p, y - d * 0.55f, w * 0.6f);
+                break;
+            }
+            case MouthShape.Cat:
+                using (var p = Ink.Open(new(-14, y + 4), new(-7, y - 3), new(0, y + 2), new(7, y - 3), new(14, y + 4)))
+                    Ink.Stroke(c, p, Lip, 3.5f);
+                break;
+            case MouthShape.Oh:
+                using (var p = Ink.Ellipse(0, y, 7, 9)) OpenMouth(c, p, y - 5, 4);
+                break;
+            case MouthShape.Grin:
+            {
+                using var p = Ink.Path(q => { q.MoveTo(-17, y + 5); q.CubicTo(-15, y - 14, 15, y - 14, 17, y + 5); q.Close(); });
+                Ink.Fill(c, p, Ink.White);
+                using (var teeth = Ink.Line2(-15, y, 15, y)) Ink.Stroke(c, teeth, Ink.Hex("#D8C8C8"), 1.6f);
+                Ink.Stroke(c, p, Lip, 3f);
+                break;
+            }
+            case MouthShape.Tongue:
+                using (var p = Ink.Curve(-13, y + 4, 0, y - 6, 13, y + 4)) Ink.Stroke(c, p, Lip, 3.5f);
+                using (var t = Ink.Path(q => { q.MoveTo(-1, y - 1); q.CubicTo(-1, y - 16, 13, y - 16, 11, y + 1); q.Close(); }))
+                    Ink.Shape(c, t, Tongue, line: 2.2f, outline: Lip, highlight: false, shade: 2);
+                break;
+            case MouthShape.Pout:
+                using (var p = Ink.Open(new(-6, y + 6), new(2, y + 3), new(-3, y), new(2, y - 3), new(-5, y - 6)))
+                    Ink.Stroke(c, p, Lip, 3.2f);
+                break;
+            case MouthShape.Flat:
+                using (var p = Ink.Line2(-10, y, 10, y)) Ink.Stroke(c, p, Lip, 3.5f);
+                break;
+            case MouthShape.Frown:
+                using (var p = Ink.Curve(-11, y - 4, 0, y + 6, 11, y - 4)) Ink.Stroke(c, p, Lip, 3.5f);
+                break;
+            case MouthShape.Smirk:
+                using (var p = Ink.Curve(-10, y, 4, y - 3, 13, y + 6)) Ink.Stroke(c, p, Lip, 3.5f);
+                break;
+            case MouthShape.Kiss:
+            {
+                using var h = Ink.Heart(0, y - 1, 16);
+                Ink.Shape(c, h, Ink.Hex("#F06A8A"), line: 2.2f, shade: 2);
+                break;
+            }
+            case MouthShape.Fang:
+            {
+                using var p = Ink.Curve(-14, y + 4, 0, y - 8, 14, y + 4);
+                using var fang = Ink.Poly(new(3, y - 1), new(9, y + 0.5f), new(6, y - 8));
+                Ink.Shape(c, fang, Ink.White, line: 1.6f, outline: Lip, shade: 0, highlight: false);
+                Ink.Stroke(c, p, Lip, 3.5f);
+                break;
+            }
+            case MouthShape.Wavy:
+                using (var p = Ink.Open(new(-15, y), new(-8, y + 4), new(0, y - 1), new(8, y + 4), new(15, y)))
+                    Ink.Stroke(c, p, Lip, 3.2f);
+                break;
+            case MouthShape.Dot:
+                Ink.Oval(c, 0, y, 4.5f, 3.5f, Lip);
+                break;
+            case MouthShape.Vee:
+            {
+                using var p = Ink.Poly(new(-9, y + 5), new(9, y + 5), new(0, y - 7));
+                OpenMouth(c, p, y - 3, 4);
+                break;
+            }
+        }
+    }
+
+    static void OpenMouth(SKCanvas c, SKPath p, float tongueY, float tongueR)
+    {
+        Ink.Fill(c, p, MouthInside);
+        c.Save();
+        c.ClipPath(p, SKClipOperation.Intersect, true);
+        Ink.Oval(c, 0, tongueY, tongueR * 1.4f, tongueR, Tongue);
+        c.Restore();
+        Ink.Stroke(c, p, Lip, 3f);
+    }
+
+    // ---- D: face adornments ----
+
+    enum Adornment { Blush, BlushLines, Freckles, HeartCheeks, StarSticker, Bandage, Whiskers, Tears, Mole, Glitter, Sweat, PaintFlower }
+
+    public static Category Adornments()
+    {
+        var cat = new Category('D');
+        var frame = new Frame(240, 180, 0, 170);
+        var kinds = Enum.GetValues<Adornment>();
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            var kind = kinds[i];
+            // Make-up sits on the skin, right above the body; stickers and tears sit higher in the stack.
+            bool onSkin = kind is Adornment.Blush or Adornment.BlushLines or Adornment.Freckles or Adornment.Whiskers
+                or Adornment.Mole or Adornment.PaintFlower;
+            string code = cat.Code(i + 1, false, onSkin ? "D" : "");
+            cat.Entry(code, frame);
+            cat.Layer(code, frame, (c, _) => DrawAdornment(c, kind), null);
+        }
+        return cat;
+    }
+
+    static void DrawAdornment(SKCanvas c, Adornment kind)
+    {
+        float cy = 150;
+        var pink = Ink.Hex("#FF8FAB");
+        switch (kind)
+        {
+            case Adornment.Blush:
+                foreach (float s in Sides) Ink.Oval(c, s * 62, cy, 18, 10, pink.WithAlpha(120));
+                break;
+            case Adornment.BlushLines:
+                foreach (float s in Sides)
+                {
+                    Ink.Oval(c, s * 62, cy, 18, 9, pink.WithAlpha(80));
+                    for (int k = -1; k <= 1; k++)
+                    {
+                        using var l = Ink.Line2(s * 62 + k * 8 - 3, cy - 5, s * 62 + k * 8 + 3, cy + 5);
+                        Ink.Stroke(c, l, Ink.Hex("#E5607F"), 2.2f);
+                    }
+                }
+                break;
+            case Adornment.Freckles:
+                foreach (float s in Sides)
+                    foreach (var (dx, dy) in new[] { (-8f, 4f), (2f, 8f), (8f, -2f), (-2f, -5f), (12f, 6f) })
+                        Ink.Circle(c, s * (58 + dx), cy + 4 + dy, 2.2f, Ink.Hex("#B87A55"));
+                break;
+            case Adornment.HeartCheeks:
+                foreach (float s in Sides)
+                {
+                    using var h = Ink.Heart(s * 64, cy, 20);
+                    Ink.Shape(c, h, Ink.Hex("#FF6F91"), line: 2);
+                }
+                break;
+            case Adornment.StarSticker:
+            {
+                using var st = Ink.Star(64, cy + 4, 16);
+                Ink.Shape(c, st, Ink.Hex("#FFD54F"), line: 2.2f);
+                break;
+            }
+            case Adornment.Bandage:
+            {
+                c.Save();
+                c.RotateDegrees(-25, -60, cy);
+                using var b = Ink.Round(-60, cy, 40, 15, 7);
+                Ink.Shape(c, b, Ink.Hex("#F6C9A0"), line: 2);
+                using var pad = Ink.Round(-60, cy, 13, 11, 2);
+                Ink.Fill(c, pad, Ink.Hex("#FBE3CC"));
+                c.Restore();
+                break;
+            }
+            case Adornment.Whiskers:
+                foreach (float s in Sides)
+                    for (int k = -1; k <= 1; k++)
+                    {
+                        using var w = Ink.Curve(s * 50, cy + k * 7, s * 70, cy + k * 8 + 2, s * 90, cy + k * 11);
+                        Ink.Stroke(c, w, Ink.Hex("#5A4040"), 2.2f);
+                    }
+                break;
+            case Adornment.Tears:
+                foreach (float s in Sides)
+                {
+                    using var t = Ink.Path(q =>
+                    {
+                        float x = s * 40, y = 160;
+                        q.MoveTo(x, y);
+                        q.CubicTo(x - 8, y - 12, x - 8, y - 22, x, y - 22);
+                        q.CubicTo(x + 8, y - 22, x + 8, y - 12, x, y);
+                        q.Close();
+                    });
+                    Ink.Shape(c, t, Ink.Hex("#9ED8FF"), line: 2);
+                }
+                break;
+            case Adornment.Mole:
+                Ink.Circle(c, 34, 122, 2.6f, Ink.Hex("#5A3B30"));
+                break;
+            case Adornment.Glitter:
+                foreach (var (x, y, r) in new[] { (-66f, 162f, 8f), (-52f, 146f, 5f), (66f, 160f, 8f), (54f, 144f, 5f), (-72f, 142f, 4f) })
+                    Ink.Sparkle(c, x, y, r, Ink.Hex("#FFC4E1"));
+                break;
+            case Adornment.Sweat:
+            {
+                using var d = Ink.Path(q =>
+                {
+                    q.MoveTo(84, 250);
+                    q.CubicTo(74, 232, 74, 220, 84, 220);
+                    q.CubicTo(94, 220, 94, 232, 84, 250);
+                    q.Close();
+                });
+                Ink.Shape(c, d, Ink.Hex("#8FD3FF"), line: 2.2f);
+                break;
+            }
+            case Adornment.PaintFlower:
+            {
+                using var f = Ink.Flower(-62, cy + 6, 16);
+                Ink.Shape(c, f, Ink.Hex("#B9A3EE"), line: 1.8f, shade: 2);
+                Ink.Circle(c, -62, cy + 6, 3.5f, Ink.Hex("#FFE066"));
+                break;
+            }
+        }
+    }
+}
