@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using System.Text;
@@ -92,11 +93,29 @@ public static class GifMovieEncoder
     /// <summary>One frame's graphic control extension, image descriptor, local colour table and image data.</summary>
     private static byte[] EncodeFrame(GifFrame frame, GifMovieSettings settings)
     {
-        uint[] pixels = OpaquePixels(frame.Rgba);
-        var quantiser = new NeuQuant(pixels, settings.SamplingFactor);
-        byte[] indices = MapPixels(pixels, quantiser);
+        // The two per-pixel buffers are pooled: a movie would otherwise allocate about 5 bytes per pixel per frame.
+        int pixelCount = frame.Width * frame.Height;
+        uint[] pixelBuffer = ArrayPool<uint>.Shared.Rent(pixelCount);
+        byte[] indexBuffer = ArrayPool<byte>.Shared.Rent(pixelCount);
+        try
+        {
+            Span<uint> pixels = pixelBuffer.AsSpan(0, pixelCount);
+            Span<byte> indices = indexBuffer.AsSpan(0, pixelCount);
+            OpaquePixels(frame.Rgba, pixels);
+            var quantiser = new NeuQuant(pixels, settings.SamplingFactor);
+            MapPixels(pixels, quantiser, indices);
+            return FrameBlock(frame, settings, quantiser.Palette(), indices);
+        }
+        finally
+        {
+            ArrayPool<uint>.Shared.Return(pixelBuffer);
+            ArrayPool<byte>.Shared.Return(indexBuffer);
+        }
+    }
 
-        var s = new MemoryStream((frame.Width * frame.Height) + 1024);
+    private static byte[] FrameBlock(GifFrame frame, GifMovieSettings settings, byte[] palette, ReadOnlySpan<byte> indices)
+    {
+        var s = new MemoryStream(indices.Length + 1024);
         // Graphic control: no disposal given, no user input, no transparency; then the delay.
         s.Write([0x21, 0xF9, 4, 0]);
         WriteUInt16(s, settings.DelayHundredths);
@@ -108,16 +127,15 @@ public static class GifMovieEncoder
         WriteUInt16(s, frame.Width);
         WriteUInt16(s, frame.Height);
         s.WriteByte(0x87);
-        s.Write(quantiser.Palette());
+        s.Write(palette);
         LzwEncoder.Encode(indices, s);
         return s.ToArray();
     }
 
     /// <summary>Packs each pixel as 0x00BBGGRR, composited over black where it is not fully opaque.</summary>
-    private static uint[] OpaquePixels(byte[] rgba)
+    private static void OpaquePixels(byte[] rgba, Span<uint> pixels)
     {
         ReadOnlySpan<uint> source = MemoryMarshal.Cast<byte, uint>(rgba);
-        uint[] pixels = new uint[source.Length];
         for (int i = 0; i < source.Length; i++)
         {
             uint p = BitConverter.IsLittleEndian ? source[i] : BinaryPrimitives.ReverseEndianness(source[i]);
@@ -131,7 +149,6 @@ public static class GifMovieEncoder
                 pixels[i] = Scale(p & 0xFF, alpha) | (Scale((p >> 8) & 0xFF, alpha) << 8) | (Scale((p >> 16) & 0xFF, alpha) << 16);
             }
         }
-        return pixels;
     }
 
     /// <summary>c × a / 255, rounded.</summary>
@@ -145,9 +162,8 @@ public static class GifMovieEncoder
     /// Maps each pixel to its palette index. Pixels are looked up by their 5-6-5 bit colour in a cache that is
     /// filled with the palette entry nearest to that cell's centre, so the net is searched once per cell.
     /// </summary>
-    private static byte[] MapPixels(uint[] pixels, NeuQuant quantiser)
+    private static void MapPixels(ReadOnlySpan<uint> pixels, NeuQuant quantiser, Span<byte> indices)
     {
-        byte[] indices = new byte[pixels.Length];
         ushort[] cache = new ushort[1 << 16]; // palette index + 1; 0 while unknown
         uint previous = uint.MaxValue;
         byte previousIndex = 0;
@@ -169,7 +185,6 @@ public static class GifMovieEncoder
             }
             indices[i] = previousIndex;
         }
-        return indices;
     }
 
     private static void WriteUInt16(Stream s, int value)
