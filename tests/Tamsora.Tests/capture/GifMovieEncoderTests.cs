@@ -1,0 +1,155 @@
+using SkiaSharp;
+using Tamsora.Capture.Gif;
+using static Tamsora.Tests.Capture.GifTestFrames;
+
+namespace Tamsora.Tests.Capture;
+
+public class GifMovieEncoderTests
+{
+    private static List<GifFrame> Movie(Picture picture, int width, int height, int count) =>
+        [.. Enumerable.Range(0, count).Select(t => Make(picture, width, height, t))];
+
+    [Fact]
+    public void Movie_IsAGif89aWithLoopDelaysAndLocalPalettes()
+    {
+        List<GifFrame> frames = Movie(Picture.Gradient, 64, 48, 5);
+        GifReader gif = GifReader.Read(GifMovieEncoder.Encode(frames));
+
+        Assert.Equal("GIF89a", gif.Version);
+        Assert.Equal((64, 48), (gif.Width, gif.Height));
+        Assert.Null(gif.GlobalPalette);
+        Assert.Equal(1, gif.LoopCount);
+        Assert.Equal(5, gif.Frames.Count);
+        Assert.All(gif.Frames, f =>
+        {
+            Assert.Equal(10, f.DelayHundredths);
+            Assert.Equal(256, f.LocalPaletteSize);
+            Assert.False(f.HasTransparency);
+            Assert.False(f.Interlaced);
+            Assert.Equal((0, 0, 64, 48), (f.Left, f.Top, f.Width, f.Height));
+        });
+    }
+
+    [Fact]
+    public void Settings_AreWrittenIntoTheFile()
+    {
+        var settings = new GifMovieSettings { DelayHundredths = 25, LoopCount = 0, SamplingFactor = 1 };
+        GifReader gif = GifReader.Read(GifMovieEncoder.Encode(Movie(Picture.Shapes, 20, 10, 2), settings));
+        Assert.Equal(0, gif.LoopCount);
+        Assert.All(gif.Frames, f => Assert.Equal(25, f.DelayHundredths));
+    }
+
+    [Theory]
+    [InlineData(Picture.Gradient, 160, 120, 6.0)]
+    [InlineData(Picture.Gradient, 720, 1280, 6.0)]
+    [InlineData(Picture.Shapes, 160, 120, 2.0)]
+    [InlineData(Picture.FewColours, 160, 120, 1.5)]
+    [InlineData(Picture.Gradient, 1, 1, 6.0)]
+    [InlineData(Picture.Gradient, 3, 5, 6.0)]
+    [InlineData(Picture.Shapes, 17, 1, 2.0)]
+    [InlineData(Picture.Gradient, 1, 300, 6.0)]
+    [InlineData(Picture.Shapes, 641, 7, 2.0)]
+    [InlineData(Picture.Gradient, 333, 257, 6.0)]
+    [InlineData(Picture.FewColours, 3, 5, 1.5)]
+    public void DecodedFrames_AreCloseToTheirSources(Picture picture, int width, int height, double maxError)
+    {
+        List<GifFrame> frames = Movie(picture, width, height, 3);
+        GifReader gif = GifReader.Read(GifMovieEncoder.Encode(frames));
+        Assert.Equal((width, height), (gif.Width, gif.Height));
+        Assert.Equal(frames.Count, gif.Frames.Count);
+        for (int i = 0; i < frames.Count; i++)
+        {
+            double error = MeanChannelError(frames[i].Rgba, gif.Frames[i].ToRgba(gif.GlobalPalette));
+            Assert.True(error < maxError, $"frame {i}: mean channel error {error:F2}");
+        }
+    }
+
+    /// <summary>An independent decoder (Skia's) must read the same pictures as the test reader.</summary>
+    [Theory]
+    [InlineData(Picture.Gradient, 200, 150)]
+    [InlineData(Picture.Shapes, 33, 17)]
+    public void SkiaDecodesTheSamePictures(Picture picture, int width, int height)
+    {
+        byte[] file = GifMovieEncoder.Encode(Movie(picture, width, height, 3));
+        GifReader gif = GifReader.Read(file);
+        using var codec = SKCodec.Create(new MemoryStream(file));
+        Assert.NotNull(codec);
+        Assert.Equal(3, codec.FrameCount);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        for (int i = 0; i < 3; i++)
+        {
+            using var bitmap = new SKBitmap(info);
+            SKCodecResult result = codec.GetPixels(info, bitmap.GetPixels(), new SKCodecOptions(i));
+            Assert.Equal(SKCodecResult.Success, result);
+            Assert.Equal(gif.Frames[i].ToRgba(gif.GlobalPalette), bitmap.Bytes);
+        }
+    }
+
+    [Fact]
+    public void TranslucentPixels_AreShownOverBlack()
+    {
+        byte[] rgba = [200, 100, 50, 128, 10, 20, 30, 0, 255, 255, 255, 255];
+        GifReader gif = GifReader.Read(GifMovieEncoder.Encode([new GifFrame(3, 1, rgba)]));
+        byte[] shown = gif.Frames[0].ToRgba(null);
+        byte[] expected = [100, 50, 25, 255, 0, 0, 0, 255, 255, 255, 255, 255];
+        Assert.True(MeanChannelError(expected, shown) < 3, $"{string.Join(",", shown)}");
+    }
+
+    [Fact]
+    public void Progress_RisesToOnce()
+    {
+        var reports = new List<double>();
+        GifMovieEncoder.Encode(Movie(Picture.Shapes, 90, 160, 12), progress: reports.Add);
+        Assert.Equal(12, reports.Count);
+        Assert.Equal(1.0, reports[^1]);
+        Assert.All(reports.Zip(reports.Skip(1)), pair => Assert.True(pair.First < pair.Second));
+    }
+
+    [Fact]
+    public void Output_DoesNotDependOnParallelism()
+    {
+        List<GifFrame> frames = Movie(Picture.Gradient, 120, 90, 6);
+        byte[] serial = GifMovieEncoder.Encode(frames, new GifMovieSettings { MaxDegreeOfParallelism = 1 });
+        byte[] parallel = GifMovieEncoder.Encode(frames, new GifMovieSettings { MaxDegreeOfParallelism = 6 });
+        Assert.Equal(serial, parallel);
+    }
+
+    [Fact]
+    public async Task EncodeAsync_GivesTheSameFile()
+    {
+        List<GifFrame> frames = Movie(Picture.Shapes, 40, 30, 2);
+        Assert.Equal(GifMovieEncoder.Encode(frames), await GifMovieEncoder.EncodeAsync(frames));
+    }
+
+    public static TheoryData<string> BadInputs() => ["no frames", "sizes differ", "sampling 0", "sampling 31", "delay 70000"];
+
+    [Theory]
+    [MemberData(nameof(BadInputs))]
+    public void BadInput_IsRefused(string input)
+    {
+        GifFrame small = Make(Picture.Shapes, 4, 4, 0), other = Make(Picture.Shapes, 4, 5, 0);
+        List<GifFrame> frames = input switch
+        {
+            "no frames" => [],
+            "sizes differ" => [small, other],
+            _ => [small],
+        };
+        var settings = input switch
+        {
+            "sampling 0" => new GifMovieSettings { SamplingFactor = 0 },
+            "sampling 31" => new GifMovieSettings { SamplingFactor = 31 },
+            "delay 70000" => new GifMovieSettings { DelayHundredths = 70_000 },
+            _ => new GifMovieSettings(),
+        };
+        Assert.Throws<ArgumentException>(() => GifMovieEncoder.Encode(frames, settings));
+    }
+
+    [Theory]
+    [InlineData(0, 1, 4)]
+    [InlineData(2, 2, 15)]
+    [InlineData(2, 0, 0)]
+    public void Frame_RefusesAPixelBufferOfTheWrongSize(int width, int height, int length)
+    {
+        Assert.ThrowsAny<ArgumentException>(() => new GifFrame(width, height, new byte[length]));
+    }
+}
