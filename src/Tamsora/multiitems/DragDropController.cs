@@ -135,13 +135,11 @@ public sealed class SpeechBubbleDisable : Component
     protected override void Awake()
     {
         IF_SpeechBubble ??= GameObject.GetComponentInChildren<Platform.UI.InputField>(includeInactive: true);
-        if (IF_SpeechBubble is null) return;
-        IF_SpeechBubble.Interactable = false;
-        IF_SpeechBubble.OnEndEdit.AddListener(_ => DisableSpeechBubble());
+        IF_SpeechBubble?.OnEndEdit.AddListener(_ => DisableSpeechBubble());
     }
 
     public void DisableSpeechBubble()
     {
-        if (IF_SpeechBubble is not null) IF_SpeechBubble.Interactable = false;
+        if (IF_SpeechBubble is not null) IF_SpeechBubble.Enabled = false;
     }
 }

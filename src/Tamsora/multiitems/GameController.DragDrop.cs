@@ -64,7 +64,7 @@ public sealed partial class GameController
         }
         if (bSpeechBubbleEdit && !GO_Icon.IsDestroyed && GO_Icon.GetComponentInChildren<InputField>(includeInactive: true) is { } field)
         {
-            field.Interactable = true;
+            field.Enabled = true;
             field.ActivateInputField();
         }
     }

@@ -115,7 +115,11 @@ public sealed partial class GameController
                 field.Transform.LocalScale = new Vector3(V_ClothesMirror.X, 1, 1);
                 field.Text = sText;
                 if (Color.TryParseHtml(f.sCode, out var colour)) C_Font = colour;
-                if ((field.TextComponent ?? field.GameObject.GetComponentInChildren<Label>(true)) is { } label) label.Color = C_Font;
+                if ((field.TextComponent ?? field.GameObject.GetComponentInChildren<Label>(true)) is { } label)
+                {
+                    label.Color = C_Font;
+                    label.Transform.SizeDelta = field.Transform.SizeDelta;
+                }
             }
         }
         LoadClothes(0, item, iCategory, iIndex, iPositionX, iPositionY);

@@ -36,6 +36,9 @@ public sealed class InfoController : PopupController
     /// <summary>The slot position of the page an overwrite is saved into.</summary>
     public int iSelectedPosition;
 
+    /// <summary>The buttons' labels, set again in the player's language each time a message shows.</summary>
+    public readonly List<(Label Label, LocalizedText Text)> ButtonLabels = [];
+
     private bool setUp;
 
     protected override bool Shown
@@ -82,6 +85,7 @@ public sealed class InfoController : PopupController
         else window.SetActive(true);
         HideButtons();
         foreach (var b in buttons) b?.SetActive(true);
+        foreach (var (label, caption) in ButtonLabels) SetText(label, caption);
         if (Txt_Info is not null)
         {
             Txt_Info.Font = World.Resources.LoadFont(FontRule.For(Language));

@@ -8,4 +8,15 @@ public sealed partial class GameController
     private void ConfigureRecorder() { }
 
     private void StartShareCapture() { }
+
+    /// <summary>The menu's share entry: the full-screen view without the capture buttons, then a shared picture.</summary>
+    public void OnClickShare()
+    {
+        bShare = true;
+        OnClickFullScreen();
+    }
+
+    public void OnClickPicture() { }
+
+    public void OnClickMovie() { }
 }

@@ -239,6 +239,8 @@ public sealed partial class GameController
 
     private void OpenPopup(GameObject? window, Action<Singleton> flag)
     {
+        // A popup this stage does not have must not leave game time stopped.
+        if (window is null) return;
         World.Time.TimeScale = 0;
         PlayClick();
         CloseMenu();

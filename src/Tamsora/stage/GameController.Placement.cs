@@ -111,7 +111,9 @@ public sealed partial class GameController
         field.Transform.LocalScale = new Vector3(V_ClothesMirror.X, V_ClothesMirror.Y, 1);
         if (Color.TryParseHtml(t.sCode, out var colour)) C_Font = colour;
         var label = field.TextComponent ?? field.GameObject.GetComponentInChildren<Label>(true);
-        if (label is not null) label.Color = C_Font;
+        if (label is null) return;
+        label.Color = C_Font;
+        label.Transform.SizeDelta = V_ClothesSize;
     }
 
     /// <summary>A still code shows its sprite; an animated code gets its animation, which then sets the sprite.</summary>

@@ -162,6 +162,7 @@ public sealed partial class GameController : Component
             S_Singleton.SetShowTutorialPopup(true);
             Show(GO_WindowTutorial);
         }
+        DressAsAuthored();
         ApplyGameMode();
         ConfigureRecorder();
         if (World.Device.Platform == PlatformKind.Android) PC_Android?.CheckAndroidSDK();
@@ -185,6 +186,29 @@ public sealed partial class GameController : Component
         if (!back) return;
         if (bMenu) OnClickMenu();
         if (bFullScreen && !bPicture && !bMovie) OnClickFullScreenCancel();
+    }
+
+    /// <summary>
+    /// The dressing the stage scene is authored with: each character's skin, default face and hair, and the
+    /// first background. Set-up keeps it (it does not reset the stage); the mode then applies its own faces.
+    /// </summary>
+    private void DressAsAuthored()
+    {
+        for (var i = 0; i < iEditCount; i++)
+        {
+            iEdit = i;
+            ApplyColorSkin(i);
+            iCurrentCategory = 0; ApplyClothes(GO_Eyebrow[i], i);
+            iCurrentCategory = 1; ApplyClothes(GO_Eye[i], i);
+            iCurrentCategory = 2; ApplyClothes(GO_Mouth[i], 0);
+            iCurrentCategory = 4; ApplyClothes(GO_HairFrontBase[i], i);
+        }
+        iEdit = 0;
+        iCurrentCategory = 0;
+        bMirror0 = new bool[iCategoryCount - 9];
+        bMirror1 = new bool[iCategoryCount - 9];
+        AdjustLayer();
+        ApplyBackground(0);
     }
 
     /// <summary>Resets the stage to a fresh dressing of the current mode.</summary>

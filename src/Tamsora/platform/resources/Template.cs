@@ -32,8 +32,15 @@ public sealed class Template
         foreach (var c in node.Components)
         {
             var settings = new TemplateSettings(c.Settings);
+            var before = go.Components.Count;
             if (!world.Components.TryCreate(c.Type, go, settings))
+            {
                 world.Log.WarnOnce($"template-type:{c.Type}", $"The template {node.Name} names the unknown component {c.Type}.");
+                continue;
+            }
+            // Any component may start disabled ("enabled": false), as the speech bubble's text field does.
+            if (!settings.Bool("enabled", true))
+                for (var i = before; i < go.Components.Count; i++) go.Components[i].Enabled = false;
         }
         return go;
     }
@@ -102,7 +109,9 @@ public sealed class ComponentRegistry
             var f = go.AddComponent<InputField>();
             f.CharacterLimit = s.Int("characterLimit", 0);
             f.Interactable = s.Bool("interactable", true);
-            f.MultiLine = s.Bool("multiLine", false);
+            f.MultiLine = s.Bool("multiLine", false) || (s.String("lineType")?.StartsWith("MultiLine", StringComparison.Ordinal) ?? false);
+            var text = s.String("text");
+            if (text is not null) f.Text = text;
         });
         r.Register("Button", (go, _) => go.AddComponent<Button>());
         r.Register("BoxCollider2D", (go, s) =>

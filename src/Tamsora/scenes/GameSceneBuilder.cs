@@ -1,0 +1,460 @@
+using System.Numerics;
+using Tamsora.App;
+using Tamsora.Capture;
+using Tamsora.MultiItems;
+using Tamsora.Platform;
+using Tamsora.Platform.Resources;
+using Tamsora.Platform.UI;
+using Tamsora.Popups;
+using Tamsora.Stage;
+
+namespace Tamsora.Scenes;
+
+/// <summary>
+/// Builds the stage "04.Game" on the 720 x 1280 canvas: the stage layer (background, characters, placed items,
+/// guide lines) and the overlay (category bar, item panels, button row, side menu, main menu, popups).
+/// </summary>
+public sealed class GameSceneBuilder : ISceneBuilder
+{
+    public const string Name = "04.Game";
+
+    // The bottom band: item panel under the category bar, 300 units together, sliding down by 300 to close.
+    private const float PanelY = -540, PanelHeight = 200, CategoryY = -390, CategoryHeight = 100, RowY = -296;
+    private const float ItemCell = 124, ItemSize = 112;
+    private const int ItemsPerRow = 5;
+    private const float CharacterWidth = 320, CharacterHeight = 680;
+
+    public IEnumerable<float> Preload(World world)
+    {
+        var r = world.Resources;
+        r.LoadSprites("UI/UI");
+        yield return 0.1f;
+        r.LoadSprites("UI/Body");
+        for (var i = 0; i < 26; i++)
+        {
+            r.LoadCatalog("Data/Data" + (char)('A' + i));
+            if (i % 5 == 4) yield return 0.1f + 0.6f * i / 26;
+        }
+        foreach (var sheet in (string[])["Images/R/R", "Images/S/S", "Images/T/T", "Images/V/V"]) r.LoadSprites(sheet);
+        yield return 0.9f;
+    }
+
+    public void Build(World world)
+    {
+        RegisterComponents(world);
+        var ui = Ui.For(world);
+        var gc = new GameController();
+        var catalogs = new TamsoraData?[26];
+        for (var i = 0; i < 26; i++) catalogs[i] = world.Resources.LoadCatalog("Data/Data" + (char)('A' + i));
+
+        // The stage layer: what the camera sees and pictures and movies record.
+        var stage = world.Create("Stage");
+        stage.Layer = RenderLayer.Stage;
+        stage.Transform.SizeDelta = world.CanvasSize;
+        var background = ui.Obj("GO_Background", stage, 0, 0, world.CanvasSize.X, world.CanvasSize.Y);
+        gc.GO_Background = background.AddComponent<Image>();
+        var root = ui.Obj("GO_GameObjects", stage, 0, 170, world.CanvasSize.X, world.CanvasSize.Y);
+        gc.GO_GameObjects = root;
+        gc.GO_EtcBack = ui.Obj("GO_EtcBack", root, 0, 0, 0, 0);
+        gc.GO_GameObjectLeftHairBack = ui.Obj("GO_GameObjectLeftHairBack", root, -130, 0, CharacterWidth, CharacterHeight);
+        gc.GO_GameObjectRightHairBack = ui.Obj("GO_GameObjectRightHairBack", root, 130, 0, CharacterWidth, CharacterHeight);
+        gc.GO_GameObjectLeft = ui.Obj("GO_GameObjectLeft", root, -130, 0, CharacterWidth, CharacterHeight);
+        gc.GO_GameObjectRight = ui.Obj("GO_GameObjectRight", root, 130, 0, CharacterWidth, CharacterHeight);
+        BuildCharacter(world, ui, gc, 0, gc.GO_GameObjectLeft, gc.GO_GameObjectLeftHairBack);
+        BuildCharacter(world, ui, gc, 1, gc.GO_GameObjectRight, gc.GO_GameObjectRightHairBack);
+        gc.GO_SpeechBubble = ui.Obj("GO_SpeechBubble", root, 0, 0, 0, 0);
+        gc.GO_Pet = ui.Obj("GO_Pet", root, 0, 0, 0, 0);
+        gc.GO_EtcFront = ui.Obj("GO_EtcFront", root, 0, 0, 0, 0);
+        gc.GO_Font = ui.Obj("GO_Font", root, 0, 0, 0, 0);
+        gc.GO_Lines = BuildGuideLines(ui, stage);
+
+        // The overlay: controls, menus and popups.
+        var canvas = world.Create("Canvas");
+        canvas.Layer = RenderLayer.Overlay;
+        canvas.Transform.SizeDelta = world.CanvasSize;
+        gc.SC_Sounds = SoundsController.Create(world, canvas);
+        var controller = world.Create("GameController", canvas);
+
+        BuildClothesMenu(ui, gc, canvas, catalogs);
+        BuildButtonRow(ui, gc, canvas);
+        BuildSideMenu(ui, gc, canvas);
+        BuildFullScreenButtons(ui, gc, canvas);
+        BuildTrash(ui, gc, canvas);
+        BuildMainMenu(ui, gc, canvas);
+        var popups = world.Create("Popups", canvas);
+        popups.Transform.SizeDelta = world.CanvasSize;
+        gc.IC_Info = BuildInfoPopup(ui, gc, popups);
+
+        gc.DD = controller.AddComponent<DragDropController>();
+        gc.DD.GC_Controller = gc;
+        gc.DD.T_Trash = gc.GO_TrashArea?.GetComponent<Trash>();
+        gc.PC_Android = controller.AddComponent<PermissionCheck>();
+        controller.AddComponent(gc);
+    }
+
+    /// <summary>Components the resource pack's templates name besides the engine's own.</summary>
+    public static void RegisterComponents(World world) =>
+        world.Components.Register("SpeechBubbleDisable", (go, _) => go.AddComponent<SpeechBubbleDisable>());
+
+    /// <summary>One character: skin and body, then the garment slots in the order they are drawn.</summary>
+    private static void BuildCharacter(World world, Ui ui, GameController gc, int i, GameObject character, GameObject hairBack)
+    {
+        var body = world.Resources.LoadSprites("UI/Body") ?? [];
+        GameObject Slot(string name, GameObject parent, bool collider)
+        {
+            var go = ui.Obj(name + i, parent, 0, 0, 100, 100);
+            go.AddComponent<Image>();
+            go.AddComponent<Animator>();
+            if (collider)
+            {
+                go.AddComponent<BoxCollider2D>();
+                var trigger = go.AddComponent<EventTrigger>();
+                trigger.PointerDown.AddListener(_ => gc.DD?.OnPointerDown());
+                trigger.PointerUp.AddListener(_ => gc.DD?.OnPointerUp());
+                trigger.BeginDrag.AddListener(_ => gc.DD?.OnDragBegin());
+                trigger.Drag.AddListener(_ => gc.DD?.OnDrag());
+            }
+            go.SetActive(false);
+            return go;
+        }
+
+        var back = Slot("GO_HairBackBase", hairBack, false);
+        gc.GO_HairBackBase[i] = back;
+        gc.GO_HairBackLine[i] = Slot("GO_HairBackLine", back, false);
+        gc.GO_HairBackAcc[i] = Slot("GO_HairBackAcc", back, false);
+
+        var skin = ui.Obj("Img_Skin" + i, character, 0, 0, CharacterWidth, CharacterHeight);
+        gc.Img_Skin[i] = skin.AddComponent<Image>();
+        gc.Img_Skin[i]!.Sprite = body.ElementAtOrDefault(BodySheet.Skin);
+        var bodyLine = ui.Obj("GO_Body" + i, character, 0, 0, CharacterWidth, CharacterHeight);
+        gc.GO_Body[i] = bodyLine;
+        gc.Img_Body[i] = bodyLine.AddComponent<Image>();
+        gc.Img_Body[i]!.Sprite = body.ElementAtOrDefault(BodySheet.Girl);
+        gc.GO_FaceAdorment[i] = Slot("GO_FaceAdorment", character, false);
+        gc.GO_Socks[i] = Slot("GO_Socks", character, true);
+        gc.GO_Shoes[i] = Slot("GO_Shoes", character, true);
+        gc.GO_Pants[i] = Slot("GO_Pants", character, true);
+        gc.GO_Shirt[i] = Slot("GO_Shirt", character, true);
+        var pose = Slot("GO_PoseBase", character, true);
+        gc.GO_PoseBase[i] = pose;
+        var poseLine = ui.Obj("GO_PoseLine" + i, pose, 0, 0, 100, 100);
+        poseLine.AddComponent<Image>();
+        poseLine.AddComponent<Animator>();
+        gc.GO_PoseLine[i] = poseLine;
+        gc.GO_AccNecklace[i] = Slot("GO_AccNecklace", character, false);
+        gc.GO_AccBag[i] = Slot("GO_AccBag", character, true);
+        gc.GO_AccEarring[i] = Slot("GO_AccEarring", character, false);
+        gc.GO_Eye[i] = Slot("GO_Eye", character, false);
+        gc.GO_Mouth[i] = Slot("GO_Mouth", character, false);
+        gc.GO_Eyebrow[i] = Slot("GO_Eyebrow", character, false);
+        var front = Slot("GO_HairFrontBase", character, false);
+        gc.GO_HairFrontBase[i] = front;
+        gc.GO_HairFrontLine[i] = Slot("GO_HairFrontLine", front, false);
+        gc.GO_HairFrontAcc[i] = Slot("GO_HairFrontAcc", front, false);
+        gc.GO_AccHairband[i] = Slot("GO_AccHairband", character, true);
+        gc.GO_AccGlass[i] = Slot("GO_AccGlass", character, true);
+    }
+
+    /// <summary>Thirds of the canvas and its centre lines, thin and light, over the stage.</summary>
+    private static GameObject BuildGuideLines(Ui ui, GameObject stage)
+    {
+        var lines = ui.Obj("GO_Lines", stage, 0, 0, 720, 1280);
+        var colour = new Color(1, 1, 1, 0.55f);
+        var strong = new Color(0.93f, 0.36f, 0.55f, 0.6f);
+        foreach (var x in (float[])[-240, 0, 240])
+            ui.ImageObj("Line_V" + x, lines, -1, x, 0, x == 0 ? 3 : 2, 1280, x == 0 ? strong : colour);
+        foreach (var y in (float[])[-427, 0, 427])
+            ui.ImageObj("Line_H" + y, lines, -1, 0, y, 720, y == 0 ? 3 : 2, y == 0 ? strong : colour);
+        lines.SetActive(false);
+        return lines;
+    }
+
+    private static void BuildClothesMenu(Ui ui, GameController gc, GameObject canvas, TamsoraData?[] catalogs)
+    {
+        // The category bar: one row of 26 buttons scrolling sideways.
+        var bar = ui.ImageObj("GO_MenuCategory", canvas, UiSheet.CategoryBarBackground, 0, CategoryY, 720, CategoryHeight);
+        gc.GO_MenuCategory = bar;
+        var barView = ui.Obj("CategoryView", bar, 0, 0, 712, CategoryHeight);
+        barView.AddComponent<Image>().Color = Color.Clear;
+        var barScroll = barView.AddComponent<ScrollRect>();
+        barScroll.Horizontal = true;
+        barScroll.Vertical = false;
+        const float cell = 96;
+        var barContent = ui.Obj("CategoryContent", barView, 0, 0, 26 * cell + 8, CategoryHeight);
+        barScroll.Content = barContent;
+        for (var c = 0; c < 26; c++)
+        {
+            var category = c;
+            var x = -barContent.Transform.SizeDelta.X / 2 + 4 + cell * (c + 0.5f);
+            var button = ui.Button($"Category_{c}", barContent, UiSheet.CategoryNormal(c), x, 0, 88, 88, () => gc.OnClickCategory(category));
+            gc.Img_Category[c] = button.GetComponent<Image>();
+        }
+        barScroll.ScrollToStart();
+
+        // The item panel: one grid per category, the open one shown in the scroll view.
+        var clothes = ui.ImageObj("GO_MenuClothes", canvas, UiSheet.ItemPanelBackground, 0, PanelY, 720, PanelHeight);
+        gc.GO_MenuClothes = clothes;
+        var view = ui.Obj("SR_Clothes", clothes, 0, 0, 704, PanelHeight - 12);
+        view.AddComponent<Image>().Color = Color.Clear;
+        var scroll = view.AddComponent<ScrollRect>();
+        gc.SR_Clothes = scroll;
+        for (var c = 0; c < 26; c++)
+        {
+            var panel = BuildPanel(ui, gc, view, c, catalogs);
+            gc.GO_Category[c] = panel;
+            scroll.Content = panel;
+            scroll.ScrollToStart();
+            panel.SetActive(c == 0);
+        }
+        scroll.Content = gc.GO_Category[0];
+    }
+
+    /// <summary>How many buttons a category's panel has: items, bubbles (two entries each), colours or backgrounds.</summary>
+    public static int ButtonCount(int c, TamsoraData? catalog, TamsoraData? hairPalette)
+    {
+        var n = catalog?.Llist.Count ?? 0;
+        return c switch
+        {
+            20 => n / 2,
+            24 or 25 => (hairPalette?.Llist.Count ?? 0) / 2,
+            _ => n,
+        };
+    }
+
+    private static GameObject BuildPanel(Ui ui, GameController gc, GameObject view, int c, TamsoraData?[] catalogs)
+    {
+        var count = ButtonCount(c, catalogs[c], catalogs[24]);
+        var rows = Math.Max(1, (count + ItemsPerRow - 1) / ItemsPerRow);
+        var height = Math.Max(PanelHeight - 12, rows * ItemCell + 8);
+        var panel = ui.Obj($"Panel_{c}", view, 0, 0, ItemsPerRow * ItemCell + 8, height);
+        for (var k = 0; k < count; k++)
+        {
+            var x = -panel.Transform.SizeDelta.X / 2 + 4 + ItemCell * (k % ItemsPerRow + 0.5f);
+            var y = height / 2 - 4 - ItemCell * (k / ItemsPerRow + 0.5f);
+            var index = k;
+            switch (c)
+            {
+                case <= 16:
+                    ItemButton(ui, panel, c, k, x, y, catalogs[c]!.Llist[k], catalogs, () => gc.OnClickItem(index));
+                    break;
+                case <= 21:
+                    ItemButton(ui, panel, c, k, x, y, catalogs[c]!.Llist[c == 20 ? 2 * k : k], catalogs, () => gc.OnClickMultiItems(index));
+                    break;
+                case 22:
+                    BackgroundButton(ui, panel, k, x, y, catalogs[c]!.Llist[k].sCode, () => gc.OnClickBackground(index));
+                    break;
+                case 23:
+                    ColourButton(ui, panel, $"Color_{c}_{k}", x, y, catalogs[23]!.Llist[k].sCode, null, () => gc.OnClickColorSkin(index));
+                    break;
+                default:
+                    var pair = catalogs[24]!.Llist;
+                    Action act = c == 24 ? () => gc.OnClickColorFrontHair(index) : () => gc.OnClickColorBackHair(index);
+                    ColourButton(ui, panel, $"Color_{c}_{k}", x, y, pair[2 * k].sCode, pair[2 * k + 1].sCode, act);
+                    break;
+            }
+        }
+        return panel;
+    }
+
+    /// <summary>An item button: a frame with the item's picture fitted inside; animated items carry a mark.</summary>
+    private static void ItemButton(Ui ui, GameObject panel, int c, int k, float x, float y, TamsoraData.Contents e, TamsoraData?[] catalogs, Action onClick)
+    {
+        var button = ui.Button($"Item_{c}_{k}", panel, UiSheet.ItemButtonFrame, x, y, ItemSize, ItemSize, onClick);
+        var r = ui.World.Resources;
+        var letter = (char)('A' + c);
+        var code = e.sCode;
+        var animated = code.Length > 4 && code[4] != '0';
+        var folder = animated ? "ImagesAni" : "Images";
+        var w = Math.Max(1, e.iWidth);
+        var h = Math.Max(1, e.iHeight);
+        var fit = Math.Min(92f / w, 92f / h);
+        var size = new Vector2(w * fit, h * fit);
+        void Picture(string name, Sprite? sprite, Color colour)
+        {
+            var go = ui.Obj(name, button, 0, 0, size.X, size.Y);
+            var img = go.AddComponent<Image>();
+            img.Sprite = sprite;
+            img.Color = sprite is null ? Color.Clear : colour;
+            img.RaycastTarget = false;
+        }
+        var skin = Colour(catalogs[23]?.Llist.ElementAtOrDefault(0)?.sCode);
+        var hairBase = Colour(catalogs[24]?.Llist.ElementAtOrDefault(0)?.sCode);
+        var hairLine = Colour(catalogs[24]?.Llist.ElementAtOrDefault(1)?.sCode);
+        if (c is 4 or 5 && code.Length >= 5)
+        {
+            var stem = code[..5];
+            Picture("Base", r.LoadSprite($"{folder}/{letter}/{stem}B"), hairBase);
+            Picture("Line", r.LoadSprite($"{folder}/{letter}/{stem}L"), hairLine);
+            if (r.SpriteExists($"{folder}/{letter}/{stem}A")) Picture("Acc", r.LoadSprite($"{folder}/{letter}/{stem}A"), Color.White);
+        }
+        else if (c == 9 && code.Length > 5 && code[5] != 'O')
+        {
+            Picture("Base", r.LoadSprite($"{folder}/J/{code}"), skin);
+            Picture("Line", r.LoadSprite($"{folder}/J/{code[..5]}C"), Color.White);
+        }
+        else if (c is 17 or 18 or 19 or 21 && !animated)
+        {
+            var sheet = r.LoadSprites($"Images/{letter}/{letter}") ?? [];
+            Picture("Picture", sheet.FirstOrDefault(s => s.Name == code) ?? sheet.FirstOrDefault(), Color.White);
+        }
+        else
+        {
+            Picture("Picture", r.LoadSprite($"{folder}/{letter}/{code}"), Color.White);
+        }
+        if (animated)
+        {
+            var mark = ui.ImageObj("Animated", button, UiSheet.AnimatedMark, -ItemSize / 2 + 16, ItemSize / 2 - 16, 28, 28);
+            mark.GetComponent<Image>()!.RaycastTarget = false;
+        }
+    }
+
+    private static void BackgroundButton(Ui ui, GameObject panel, int k, float x, float y, string code, Action onClick)
+    {
+        var button = ui.Button($"Background_{k}", panel, UiSheet.BackgroundButtonFrame, x, y, ItemSize, ItemSize, onClick);
+        var picture = ui.Obj("Picture", button, 0, 0, ItemSize - 16, ItemSize - 16);
+        var img = picture.AddComponent<Image>();
+        img.RaycastTarget = false;
+        if (code.StartsWith('#')) img.Color = Colour(code);
+        else
+        {
+            img.Sprite = ui.World.Resources.LoadSprite("Images/W/" + code);
+            img.Type = ImageType.Tiled;
+        }
+        picture.AddComponent<RectMask>();
+    }
+
+    private static void ColourButton(Ui ui, GameObject panel, string name, float x, float y, string code, string? outline, Action onClick)
+    {
+        var button = ui.Button(name, panel, UiSheet.ColorSwatchRing, x, y, ItemSize - 8, ItemSize - 8, onClick);
+        if (outline is not null) button.GetComponent<Image>()!.Color = Colour(outline);
+        var swatch = ui.ImageObj("Swatch", button, UiSheet.ColorSwatch, 0, 0, ItemSize - 30, ItemSize - 30, Colour(code));
+        swatch.GetComponent<Image>()!.RaycastTarget = false;
+    }
+
+    private static Color Colour(string? code) => Color.TryParseHtml(code, out var c) ? c : Color.White;
+
+    /// <summary>The row over the clothes menu: game mode, guide lines, the two edit sides, the toggle and the menu.</summary>
+    private static void BuildButtonRow(Ui ui, GameController gc, GameObject canvas)
+    {
+        gc.GO_ButtonGameMode = ui.Button("GO_ButtonGameMode", canvas, UiSheet.GameModeButton, -300, RowY, 88, 88, gc.OnClickGameMode);
+        gc.GO_ButtonLine = ui.Button("GO_ButtonLine", canvas, UiSheet.LinesOff, -200, RowY, 88, 88, gc.OnClickLines);
+        gc.GO_ButtonEditLeft = ui.Button("GO_ButtonEditLeft", canvas, UiSheet.EditSideSelected, -90, RowY, 88, 88, () => gc.OnClickEdit(true));
+        gc.GO_ButtonEditRight = ui.Button("GO_ButtonEditRight", canvas, UiSheet.EditSide, 90, RowY, 88, 88, () => gc.OnClickEdit(false));
+        gc.GO_ButtonToggle = ui.Button("GO_ButtonToggle", canvas, UiSheet.ClothesToggleOpen, 200, RowY, 88, 88, gc.OnClickToggleMenu);
+        gc.GO_ButtonMenu = ui.Button("GO_ButtonMenu", canvas, UiSheet.MenuButton, 300, RowY, 88, 88, gc.OnClickMenu);
+    }
+
+    /// <summary>The side menu hangs from its toggle on the left edge and slides with it.</summary>
+    private static void BuildSideMenu(Ui ui, GameController gc, GameObject canvas)
+    {
+        var toggle = ui.Button("GO_ButtonSideToggle", canvas, UiSheet.SideToggleOpen, 0, 0, 48, 112, gc.OnClickSideToggleMenu);
+        toggle.Transform.AnchorMin = toggle.Transform.AnchorMax = new Vector2(0, 0.5f);
+        toggle.Transform.AnchoredPosition = new Vector2(140, 180);
+        gc.GO_ButtonSideToggle = toggle;
+        var panel = ui.ImageObj("GO_SideMenu", toggle, UiSheet.Panel, -84, 0, 108, 636);
+        gc.GO_SideMenu = panel;
+        var y = 250f;
+        GameObject Next(string name, int sprite, Action act)
+        {
+            var b = ui.Button(name, panel, sprite, 0, y, 88, 88, act);
+            y -= 100;
+            return b;
+        }
+        gc.GO_ButtonMirror = Next("Button_Mirror", UiSheet.MirrorOff, gc.OnClickMirror);
+        gc.GO_ButtonLayer = Next("GO_ButtonLayer", UiSheet.LayerUnavailable, gc.OnClickLayer);
+        gc.Img_Undo = Next("Img_Undo", UiSheet.UndoUnavailable, gc.OnClickUndo).GetComponent<Image>();
+        gc.Img_Redo = Next("Img_Redo", UiSheet.RedoUnavailable, gc.OnClickRedo).GetComponent<Image>();
+        Next("Button_Delete", UiSheet.DeleteButton, gc.OnClickDelete);
+        gc.GO_ButtonChange = Next("GO_ButtonChange", UiSheet.SwapOne, gc.OnClickChange);
+    }
+
+    private static void BuildFullScreenButtons(Ui ui, GameController gc, GameObject canvas)
+    {
+        gc.GO_ButtonFullScreenCancel = ui.Button("GO_ButtonFullScreenCancel", canvas, UiSheet.FullScreenCancel, 290, 570, 96, 96, gc.OnClickFullScreenCancel);
+        gc.GO_ButtonPicture = ui.Button("GO_ButtonPicture", canvas, UiSheet.PictureButton, -90, -560, 120, 120, gc.OnClickPicture);
+        gc.GO_ButtonMovie = ui.Button("GO_ButtonMovie", canvas, UiSheet.MovieButton, 90, -560, 120, 120, gc.OnClickMovie);
+        gc.GO_ButtonPicture.SetActive(false);
+        gc.GO_ButtonMovie.SetActive(false);
+    }
+
+    private static void BuildTrash(Ui ui, GameController gc, GameObject canvas)
+    {
+        var trash = ui.ImageObj("GO_TrashArea", canvas, UiSheet.TrashArea, 0, -340, 700, 150, Trash.IdleTint);
+        trash.GetComponent<Image>()!.RaycastTarget = false;
+        var box = trash.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(700, 150);
+        box.IsTrigger = true;
+        trash.AddComponent<Rigidbody2D>();
+        var t = trash.AddComponent<Trash>();
+        t.GC_Controller = gc;
+        var icon = ui.ImageObj("TrashIcon", trash, UiSheet.TrashIcon, 0, 0, 72, 72);
+        icon.GetComponent<Image>()!.RaycastTarget = false;
+        gc.GO_TrashArea = trash;
+    }
+
+    /// <summary>The main menu: a dimmed backdrop that closes it and a column of eight entries on the right.</summary>
+    private static void BuildMainMenu(Ui ui, GameController gc, GameObject canvas)
+    {
+        var panel = ui.Backdrop("GO_MenuPanel", canvas, 0.45f);
+        panel.AddComponent<Button>().OnClick.AddListener(gc.OnClickMenu);
+        gc.GO_MenuPanel = panel;
+        var sub = ui.ImageObj("GO_SubMenu", canvas, UiSheet.Panel, 110, 40, 460, 900);
+        gc.GO_SubMenu = sub;
+        var entries = new (string Name, int Icon, Action Act, Action<Label> Bind)[]
+        {
+            ("Menu_FullScreen", UiSheet.IconFullScreen, gc.OnClickFullScreen, l => gc.Txt_FullScreen = l),
+            ("Menu_Share", UiSheet.IconShare, gc.OnClickShare, l => gc.Txt_Share = l),
+            ("Menu_Init", UiSheet.IconReset, gc.OnClickInit, l => gc.Txt_Init = l),
+            ("Menu_SaveLoad", UiSheet.IconSaveLoad, gc.OnClickSaveLoad, l => gc.Txt_SaveLoad = l),
+            ("Menu_Settings", UiSheet.IconSettings, gc.OnClickSetting, l => gc.Txt_Settings = l),
+            ("Menu_Tutorial", UiSheet.IconTutorial, gc.OnClickTutorial, l => gc.Txt_Tutorial = l),
+            ("Menu_MoreApps", UiSheet.IconMoreGames, gc.OnClickMoreApps, l => gc.Txt_MoreApps = l),
+            ("Menu_Exit", UiSheet.IconExit, gc.OnClickExit, l => gc.Txt_Exit = l),
+        };
+        var names = new[] { "Txt_FullScreen", "Txt_Share", "Txt_Init", "Txt_SaveLoad", "Txt_Settings", "Txt_Tutorial", "Txt_MoreApps", "Txt_Exit" };
+        for (var i = 0; i < entries.Length; i++)
+        {
+            var (name, icon, act, bind) = entries[i];
+            var y = 390 - i * 106;
+            var button = ui.Button(name, sub, UiSheet.WideButton, 0, y, 420, 94, act);
+            var img = ui.ImageObj("Icon", button, icon, -160, 0, 64, 64);
+            img.GetComponent<Image>()!.RaycastTarget = false;
+            var label = ui.Label(names[i], button, 40, 0, 300, 84, 30, Ui.Ink, TextAnchor.MiddleLeft);
+            label.ShrinkToFit = true;
+            label.Wrap = false;
+            bind(label);
+        }
+        panel.SetActive(false);
+        sub.SetActive(false);
+    }
+
+    private static InfoController BuildInfoPopup(Ui ui, GameController gc, GameObject popups)
+    {
+        var holder = ui.Obj("GO_PopupInfo", popups, 0, 0, 720, 1280);
+        var panel = ui.Backdrop("GO_Panel", holder);
+        var window = ui.ImageObj("GO_WindowInfo", holder, UiSheet.PopupWindow, 0, 40, 620, 480);
+        // Hidden before its controller is attached: it wakes when the first message shows it.
+        window.SetActive(false);
+        var info = new InfoController { GO_Panel = panel, GO_Window = window, GC_Controller = gc, SC_Sounds = gc.SC_Sounds };
+        info.Txt_Info = ui.Label("Txt_Info", window, 0, 50, 540, 280, 30, Ui.Ink);
+        GameObject Wide(string name, int sprite, float x, LocalizedText text, Action act)
+        {
+            var b = ui.Button(name, window, sprite, x, -160, 240, 92, act);
+            var label = ui.Label("Label", b, 0, 0, 220, 80, 32, sprite == UiSheet.WideButtonCancel ? Ui.Ink : Color.White);
+            label.ShrinkToFit = true;
+            label.Wrap = false;
+            info.ButtonLabels.Add((label, text));
+            return b;
+        }
+        info.GO_ButtonOkay = Wide("GO_ButtonOkay", UiSheet.WideButtonAccept, 0, InfoTexts.OkayButton, info.OnClickClose);
+        info.GO_ButtonAccept = Wide("GO_ButtonAccept", UiSheet.WideButtonAccept, -135, InfoTexts.AcceptButton, info.OnClickWarning);
+        info.GO_ButtonCancel = Wide("GO_ButtonCancel", UiSheet.WideButtonCancel, 135, InfoTexts.CancelButton, info.OnClickClose);
+        info.GO_ButtonDeleteAllItems = Wide("GO_ButtonDeleteAllItems", UiSheet.WideButtonAccept, -135, InfoTexts.DeleteButton, info.OnClickDeleteAllItems);
+        info.GO_ButtonDeleteSave = Wide("GO_ButtonDeleteSave", UiSheet.WideButtonAccept, -135, InfoTexts.DeleteButton, info.OnClickDeleteSaveData);
+        info.GO_ButtonOverwrite = Wide("GO_ButtonOverwrite", UiSheet.WideButtonAccept, -135, InfoTexts.OverwriteButton, info.OnClickOverwrite);
+        window.AddComponent(info);
+        panel.SetActive(false);
+        gc.GO_WindowInfo = window;
+        return info;
+    }
+}
