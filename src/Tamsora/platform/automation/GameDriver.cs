@@ -15,16 +15,17 @@ public sealed class GameDriver(HeadlessHost host)
         foreach (var _ in steps) Host.Step();
     }
 
-    public void Frames(int n)
+    public GameDriver Frames(int n)
     {
         for (var i = 0; i < n; i++) Host.Step();
+        return this;
     }
 
     /// <summary>Runs frames of the host's frame time until the time has passed.</summary>
-    public void Seconds(double s)
+    public GameDriver Seconds(double s)
     {
         var frames = (int)Math.Ceiling(s / HeadlessHost.FrameTime - 1e-6);
-        Frames(Math.Max(1, frames));
+        return Frames(Math.Max(1, frames));
     }
 
     public GameDriver Tap(string name) { Run(PlayerActions.Tap(World, name)); return this; }

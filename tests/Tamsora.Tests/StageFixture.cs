@@ -1,0 +1,77 @@
+using System.Text.Json;
+using Tamsora.App;
+using Tamsora.Platform;
+using Tamsora.Platform.Automation;
+using Tamsora.Platform.Hosting;
+using Tamsora.Platform.UI;
+using Tamsora.Scenes;
+using Tamsora.Stage;
+
+namespace Tamsora.Tests;
+
+/// <summary>
+/// The game on the headless host with the real resource pack (built by scripts/setup.sh into .resources),
+/// started at the stage, with a data folder of its own.
+/// </summary>
+public sealed class StageFixture : IDisposable
+{
+    public StageFixture(int? mode = null, string locale = "en_US.UTF-8", DeviceProfile? profile = null, string? dataDir = null,
+        Action<Preferences>? preferences = null, bool tutorialSeen = true, string scene = GameSceneBuilder.Name)
+    {
+        Pack = PackRoot();
+        OwnData = dataDir is null;
+        DataDir = dataDir ?? Directory.CreateTempSubdirectory("tamsora-test-").FullName;
+        Host = new HeadlessHost(new HeadlessOptions
+        {
+            ResourceRoot = Pack,
+            DataDir = DataDir,
+            Profile = profile ?? DeviceProfile.Desktop,
+            Environment = new Dictionary<string, string> { ["LANG"] = locale },
+        });
+        var prefs = Host.World.Preferences;
+        if (mode is not null) prefs.SetInt(Singleton.KeyGameMode, mode.Value);
+        if (tutorialSeen && !prefs.HasKey(Singleton.KeyTutorial)) prefs.SetInt(Singleton.KeyTutorial, 0);
+        preferences?.Invoke(prefs);
+        prefs.Save();
+        GameBoot.Start(Host.World, scene);
+        Driver = new GameDriver(Host);
+        Driver.Frames(2);
+    }
+
+    public string Pack { get; }
+    public string DataDir { get; }
+    private bool OwnData { get; }
+    public HeadlessHost Host { get; }
+    public GameDriver Driver { get; }
+    public World World => Host.World;
+    public GameController Game => World.Find("GameController")!.GetComponent<GameController>()!;
+    public Singleton State => Singleton.instance!;
+
+    public GameObject Get(string name) => Driver.Get(name);
+    public string Sprite(string name) => Driver.SpriteOf(name);
+    public Image ImageOf(string name) => Get(name).GetComponent<Image>()!;
+    public bool Shown(string name) => World.Find(name) is not null;
+
+    /// <summary>The sounds played so far, by clip name.</summary>
+    public List<string> Sounds => Host.Audio.Played.Select(p => p.Clip).ToList();
+
+    public int ClicksSoFar => Sounds.Count(s => s == "Click");
+
+    public Tamsora.Stage.TamsoraData Catalog(char letter) => World.Resources.LoadCatalog($"Data/Data{letter}")!;
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (OwnData) try { Directory.Delete(DataDir, true); } catch (IOException) { }
+    }
+
+    /// <summary>The pack the tests run on; the setup script builds it.</summary>
+    public static string PackRoot()
+    {
+        var env = Environment.GetEnvironmentVariable("TAMSORA_RESOURCES");
+        var root = !string.IsNullOrEmpty(env) ? env : Path.Combine(ResourcePack.RepositoryRoot() ?? ".", ".resources");
+        if (!File.Exists(Path.Combine(root, "Data", "DataA.json")))
+            throw new InvalidOperationException($"The resource pack is missing at {root}: run scripts/setup.sh --no-run first.");
+        return root;
+    }
+}

@@ -1,0 +1,241 @@
+using Tamsora.Platform;
+using Tamsora.Platform.UI;
+
+namespace Tamsora.Tests.Stage;
+
+public class CategoryAndItemTests
+{
+    [Fact]
+    public void OpeningACategoryShowsItsPanelAndHighlightsItsButtonAndTheSameOneAgainChangesNothing()
+    {
+        using var f = new StageFixture();
+        Assert.True(f.Shown("Panel_0"));
+        Assert.Equal("001", f.Sprite("Category_0"));
+        f.Driver.Tap("Category_6");
+        Assert.False(f.Shown("Panel_0"));
+        Assert.True(f.Shown("Panel_6"));
+        Assert.Equal(f.Game.UiSprite(13)!.Name, f.Sprite("Category_6"));
+        Assert.Equal(f.Game.UiSprite(0)!.Name, f.Sprite("Category_0"));
+        Assert.Equal(f.Game.UiSprite(54)!.Name, f.Sprite("GO_ButtonLayer"));
+
+        f.Driver.Tap("Item_6_2").Tap("Item_6_4");
+        Assert.Equal(f.Game.UiSprite(124)!.Name, f.Sprite("Img_Undo"));
+        var clicks = f.ClicksSoFar;
+        f.Driver.Tap("Category_6");
+        Assert.Equal(clicks + 1, f.ClicksSoFar);
+        Assert.True(f.Game.bUndo);
+        Assert.True(f.Shown("Panel_6"));
+        f.Driver.Tap("Category_1");
+        Assert.False(f.Game.bUndo);
+        Assert.Equal(f.Game.UiSprite(55)!.Name, f.Sprite("GO_ButtonLayer"));
+    }
+
+    public static TheoryData<int, string> SlotCategories => new()
+    {
+        { 0, "GO_Eyebrow0" }, { 1, "GO_Eye0" }, { 2, "GO_Mouth0" }, { 3, "GO_FaceAdorment0" }, { 4, "GO_HairFrontBase0" },
+        { 5, "GO_HairBackBase0" }, { 6, "GO_Shirt0" }, { 7, "GO_Pants0" }, { 8, "GO_Pants0" }, { 9, "GO_PoseBase0" },
+        { 10, "GO_Socks0" }, { 11, "GO_Shoes0" }, { 12, "GO_AccNecklace0" }, { 13, "GO_AccEarring0" }, { 14, "GO_AccBag0" },
+        { 15, "GO_AccHairband0" }, { 16, "GO_AccGlass0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SlotCategories))]
+    public void AnItemTapPutsTheEntryOnTheEditedCharactersSlotAtItsCatalogPlace(int category, string slot)
+    {
+        using var f = new StageFixture();
+        var letter = (char)('A' + category);
+        var entry = f.Catalog(letter).Llist[3];
+        f.Driver.Tap($"Category_{category}").Tap($"Item_{category}_3");
+        var go = f.Get(slot);
+        Assert.Equal((float)entry.iXPosition, go.Transform.LocalPosition.X);
+        Assert.Equal((float)entry.iYPosition, go.Transform.LocalPosition.Y);
+        Assert.Equal(new System.Numerics.Vector2(entry.iWidth, entry.iHeight), go.Transform.SizeDelta);
+        var depth = category switch { 6 => 4f, 7 or 8 => 3f, 9 => 5f, 10 => 1f, 11 => 2f, 14 => 6f, 15 => 7f, 16 => 8f, _ => 0f };
+        if (category is not (6 or 7 or 8 or 11)) Assert.Equal(depth, go.Transform.LocalPosition.Z);
+        Assert.Equal(3, f.Game.TamsoraDataCode(go));
+        var box = go.GetComponent<BoxCollider2D>();
+        if (category >= 6 && category is not (12 or 13))
+            Assert.Equal(new System.Numerics.Vector2(entry.iWidthCollider, entry.iHeightCollider), box!.Size);
+        else
+            Assert.Null(box);
+    }
+
+    [Fact]
+    public void PantsAndSkirtsShareOneSlotAndTheLastPlacedIsShown()
+    {
+        using var f = new StageFixture();
+        f.Driver.Tap("Category_7").Tap("Item_7_1");
+        Assert.StartsWith("H", f.Sprite("GO_Pants0"));
+        f.Driver.Tap("Category_8").Tap("Item_8_2");
+        Assert.Equal(f.Catalog('I').Llist[2].sCode, f.Sprite("GO_Pants0"));
+        Assert.Same(f.Game.SlotOf(7, 0), f.Game.SlotOf(8, 0));
+    }
+
+    public static TheoryData<int, bool> MirrorRules => new()
+    {
+        { 0, true }, { 6, true }, { 9, true }, { 16, true }, { 17, false }, { 18, true }, { 19, false }, { 20, true }, { 21, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(MirrorRules))]
+    public void TheMirrorSwitchFlipsNewItemsAndNegatesTheirPlaceWhereTheCategoryDoes(int category, bool negated)
+    {
+        using var f = new StageFixture(mode: 2);
+        f.Driver.Tap("Button_Mirror");
+        Assert.Equal(f.Game.UiSprite(53)!.Name, f.Sprite("Button_Mirror"));
+        f.Driver.Tap($"Category_{category}").Tap($"Item_{category}_1");
+        var entry = f.Catalog((char)('A' + category)).Llist[category == 20 ? 2 : 1];
+        var go = category switch
+        {
+            17 => f.Get("Image_EtcFront0"), 18 => f.Get("Image_EtcBack0"), 19 => f.Get("Image_Pet0"),
+            20 => f.Get("Image_SpeechBubble0"), 21 => f.Get("Image_Font0"), _ => f.Game.SlotOf(category, 0)!,
+        };
+        Assert.Equal(-1, go.Transform.LocalScale.X);
+        Assert.Equal(negated ? -entry.iXPosition : entry.iXPosition, go.Transform.LocalPosition.X);
+        if (category <= 16) Assert.True(f.Game.GetMirror(0, category));
+        Assert.True(f.Game.TamsoraDataMirror(go));
+    }
+
+    [Fact]
+    public void AFaceAdornmentMarkedDSitsRightAfterTheBodyAndAnyOtherRightBeforeTheSocks()
+    {
+        using var f = new StageFixture();
+        var d = f.Catalog('D').Llist;
+        var marked = d.FindIndex(e => e.sCode[5] == 'D');
+        var plain = d.FindIndex(e => e.sCode.Length == 5 || e.sCode[5] != 'D');
+        f.Driver.Tap("Category_3").Tap($"Item_3_{marked}");
+        Assert.Equal(f.Get("GO_Body0").SiblingIndex + 1, f.Get("GO_FaceAdorment0").SiblingIndex);
+        f.Driver.Tap($"Item_3_{plain}");
+        Assert.Equal(f.Game.GO_Socks[0]!.SiblingIndex - 1, f.Get("GO_FaceAdorment0").SiblingIndex);
+    }
+
+    [Fact]
+    public void AnOPoseIsUntintedWithoutOutlineAndAnHPoseTakesTheSkinAndItsOutline()
+    {
+        using var f = new StageFixture();
+        var poses = f.Catalog('J').Llist;
+        var o = poses.FindIndex(e => e.sCode[5] == 'O');
+        var h = poses.FindIndex(e => e.sCode[5] == 'H');
+        f.Driver.Tap("Category_23").Tap("Color_23_4");
+        f.Driver.Tap("Category_9").Tap($"Item_9_{h}");
+        Assert.True(f.Shown("GO_PoseLine0"));
+        Assert.Equal(poses[h].sCode[..5] + "C", f.Sprite("GO_PoseLine0"));
+        Color.TryParseHtml(f.Catalog('X').Llist[4].sCode, out var skin);
+        Assert.Equal(skin, f.ImageOf("GO_PoseBase0").Color);
+        f.Driver.Tap($"Item_9_{o}");
+        Assert.False(f.Shown("GO_PoseLine0"));
+        Assert.Equal(Color.White, f.ImageOf("GO_PoseBase0").Color);
+    }
+
+    [Fact]
+    public void HairShowsItsAccessoryLayerOnlyWhenTheItemHasOne()
+    {
+        using var f = new StageFixture();
+        var hair = f.Catalog('E').Llist;
+        var withAcc = hair.FindIndex(e => e.sCode[4] == '0' && File.Exists(Path.Combine(f.Pack, "Images", "E", e.sCode[..5] + "A.png")));
+        var without = hair.FindIndex(e => e.sCode[4] == '0' && !File.Exists(Path.Combine(f.Pack, "Images", "E", e.sCode[..5] + "A.png")));
+        f.Driver.Tap("Category_4").Tap($"Item_4_{withAcc}");
+        Assert.True(f.Shown("GO_HairFrontAcc0"));
+        Assert.Equal(hair[withAcc].sCode[..5] + "A", f.Sprite("GO_HairFrontAcc0"));
+        Assert.Equal(hair[withAcc].sCode[..5] + "L", f.Sprite("GO_HairFrontLine0"));
+        f.Driver.Tap($"Item_4_{without}");
+        Assert.False(f.Shown("GO_HairFrontAcc0"));
+        Assert.Equal(hair[without].sCode, f.Sprite("GO_HairFrontBase0"));
+    }
+
+    [Fact]
+    public void AnAnimatedItemPlaysItsFramesAndIsStillFoundByItsCatalogCode()
+    {
+        using var f = new StageFixture();
+        var eyes = f.Catalog('B').Llist;
+        var animated = eyes.FindIndex(e => e.sCode[4] != '0');
+        f.Driver.Tap("Category_1").Tap($"Item_1_{animated}");
+        var eye = f.Get("GO_Eye0");
+        var seen = new HashSet<string>();
+        for (var i = 0; i < 200; i++)
+        {
+            f.Driver.Frames(1);
+            seen.Add(f.Sprite("GO_Eye0"));
+            Assert.Equal(animated, f.Game.TamsoraDataCode(eye));
+        }
+        Assert.True(seen.Count > 1, "the animation shows more than one frame");
+        Assert.All(seen, name => Assert.Equal(eyes[animated].sCode[..4], name[..4]));
+        f.Driver.Tap("Item_1_0");
+        Assert.Null(eye.GetComponent<Animator>()!.Controller);
+        Assert.Equal(eyes[0].sCode, f.Sprite("GO_Eye0"));
+    }
+}
+
+public class ColourTests
+{
+    [Fact]
+    public void FrontAndBackHairKeepTheirOwnColoursAndAnEmptyBackHairSlotKeepsItsNewIndex()
+    {
+        using var f = new StageFixture();
+        var palette = f.Catalog('Y').Llist;
+        f.Driver.Tap("Category_25").Tap("Color_25_5");
+        Assert.Equal(5, f.Game.GetColorIndex(2, 0));
+        Assert.False(f.Shown("GO_HairBackBase0"));
+        f.Driver.Tap("Category_24").Tap("Color_24_3");
+        Assert.Equal((3, 5), (f.Game.GetColorIndex(1, 0), f.Game.GetColorIndex(2, 0)));
+        Color.TryParseHtml(palette[6].sCode, out var front);
+        Color.TryParseHtml(palette[7].sCode, out var frontLine);
+        Assert.Equal(front, f.ImageOf("GO_HairFrontBase0").Color);
+        Assert.Equal(frontLine, f.ImageOf("GO_HairFrontLine0").Color);
+        f.Driver.Tap("Category_5").Tap("Item_5_1");
+        Color.TryParseHtml(palette[10].sCode, out var back);
+        Assert.Equal(back, f.ImageOf("GO_HairBackBase0").Color);
+    }
+
+    [Fact]
+    public void ASkinChangeTintsTheSkinAndReTintsAnHPose()
+    {
+        using var f = new StageFixture();
+        var h = f.Catalog('J').Llist.FindIndex(e => e.sCode[5] == 'H');
+        f.Driver.Tap("Category_9").Tap($"Item_9_{h}").Tap("Category_23").Tap("Color_23_6");
+        Color.TryParseHtml(f.Catalog('X').Llist[6].sCode, out var skin);
+        Assert.Equal(skin, f.ImageOf("Img_Skin0").Color);
+        Assert.Equal(skin, f.ImageOf("GO_PoseBase0").Color);
+    }
+
+    [Fact]
+    public void AColourTapRecordsUndoAndClearsRedo()
+    {
+        using var f = new StageFixture();
+        f.Driver.Tap("Category_23").Tap("Color_23_3");
+        Assert.True(f.Game.bUndo);
+        Assert.Equal(0, f.Game.iUndo);
+        Assert.False(f.Game.bRedo);
+        f.Driver.Tap("Img_Undo");
+        Assert.Equal(0, f.Game.GetColorIndex(0, 0));
+        f.Driver.Tap("Img_Redo");
+        Assert.Equal(3, f.Game.GetColorIndex(0, 0));
+        f.Driver.Tap("Img_Redo");
+        Assert.Equal(3, f.Game.GetColorIndex(0, 0));
+    }
+}
+
+public class ResetAndModeTests
+{
+    [Theory]
+    [InlineData(0, 0f, false)]
+    [InlineData(1, 0f, false)]
+    [InlineData(2, -130f, true)]
+    [InlineData(4, -130f, true)]
+    public void ResetPutsTheModesCharactersInPlaceWithTheirFaces(int mode, float leftX, bool two)
+    {
+        using var f = new StageFixture(mode: mode);
+        f.Driver.Tap("Category_6").Tap("Item_6_1").Tap("Category_19").Tap("Item_19_0");
+        f.Driver.Tap("GO_ButtonMenu").Tap("Menu_Init").Seconds(0.5).Tap("GO_ButtonAccept").Seconds(0.6);
+        Assert.False(f.Shown("GO_Shirt0"));
+        Assert.Null(f.World.Find("Image_Pet0"));
+        Assert.Equal(leftX, f.Get("GO_GameObjectLeft").Transform.LocalPosition.X);
+        Assert.Equal(two, f.Shown("GO_GameObjectRight"));
+        Assert.Equal(two, f.Shown("GO_ButtonEditLeft"));
+        var boy = mode is 1 or 2;
+        Assert.Equal(boy ? f.Catalog('A').Llist[21].sCode : f.Catalog('A').Llist[0].sCode, f.Sprite("GO_Eyebrow0"));
+        Assert.Equal(boy ? "Body2" : "Body1", f.Sprite("GO_Body0"));
+        if (two) Assert.Equal(130f, f.Get("GO_GameObjectRight").Transform.LocalPosition.X);
+        Assert.Equal(1f, f.World.Time.TimeScale);
+    }
+}
