@@ -144,7 +144,8 @@ public sealed class InfoController : PopupController
     public override void OnClickClose()
     {
         SC_Sounds?.PlayClick();
-        iWarning = -1;
+        // A close while the window is already closing (the back key after Yes) must not take back what was accepted.
+        if (!IsClosing) iWarning = -1;
         Close();
     }
 

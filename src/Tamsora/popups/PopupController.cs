@@ -124,10 +124,10 @@ public abstract class PopupController : Component
     protected void SetText(Label? label, LocalizedText text)
     {
         if (label is null) return;
-        var lang = S_Singleton?.GetLanguage() ?? 0;
+        var lang = Language;
         label.Font = World.Resources.LoadFont(FontRule.For(lang));
         label.Value = text.Get(lang);
     }
 
-    protected int Language => S_Singleton?.GetLanguage() ?? 0;
+    protected int Language => (S_Singleton ??= Singleton.instance)?.GetLanguage() ?? 0;
 }

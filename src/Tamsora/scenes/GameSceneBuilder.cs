@@ -83,6 +83,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         BuildMainMenu(ui, gc, canvas);
         var popups = world.Create("Popups", canvas);
         popups.Transform.SizeDelta = world.CanvasSize;
+        gc.GO_WindowGameMode = BuildModePopup(ui, gc, popups);
         gc.IC_Info = BuildInfoPopup(ui, gc, popups);
 
         gc.DD = controller.AddComponent<DragDropController>();
@@ -426,6 +427,39 @@ public sealed class GameSceneBuilder : ISceneBuilder
         }
         panel.SetActive(false);
         sub.SetActive(false);
+    }
+
+    /// <summary>The game-mode popup: five mode buttons with their pictures, the warning, accept and close.</summary>
+    private static GameObject BuildModePopup(Ui ui, GameController gc, GameObject popups)
+    {
+        var holder = ui.Obj("GO_PopupGameMode", popups, 0, 0, 720, 1280);
+        var panel = ui.Backdrop("GO_Panel", holder);
+        var window = ui.ImageObj("GO_WindowGameMode", holder, UiSheet.PopupWindow, 0, 30, 640, 900);
+        window.SetActive(false);
+        var mode = new ModeController { GO_Panel = panel, GO_Window = window, GC_Controller = gc, SC_Sounds = gc.SC_Sounds };
+        ui.Button("Button_Close", window, UiSheet.CloseButton, 270, 400, 80, 80, mode.OnClickClose);
+        // Girl and Boy on the first row, the three pairs below.
+        var places = new (float X, float Y)[] { (-130, 220), (130, 220), (-190, -30), (0, -30), (190, -30) };
+        var pictures = new Image[5];
+        for (var k = 0; k < 5; k++)
+        {
+            var index = k;
+            var (x, y) = places[k];
+            var button = ui.Button($"Mode_{k}", window, UiSheet.ModeButtonNotChosen, x, y, k < 2 ? 220 : 176, 220, () => mode.OnClickMode(index));
+            mode.Img_Button[k] = button.GetComponent<Image>();
+            var picture = ui.ImageObj("Picture", button, UiSheet.ModeGirl, 0, 0, k < 2 ? 180 : 160, 180);
+            pictures[k] = picture.GetComponent<Image>()!;
+            pictures[k].RaycastTarget = false;
+        }
+        (mode.Img_ButtonGirl, mode.Img_ButtonBoy, mode.Img_ButtonBoyBoy, mode.Img_ButtonGirlGirl, mode.Img_ButtonGirlBoy) =
+            (pictures[0], pictures[1], pictures[2], pictures[3], pictures[4]);
+        mode.Txt_Warning = ui.Label("Txt_Warning", window, 0, -220, 560, 140, 28, Ui.Pink);
+        var accept = ui.Button("Button_Accept", window, UiSheet.WideButtonAccept, 0, -360, 300, 96, mode.OnClickAccept);
+        var check = ui.ImageObj("Icon", accept, UiSheet.CheckMark, 0, 0, 60, 60);
+        check.GetComponent<Image>()!.RaycastTarget = false;
+        window.AddComponent(mode);
+        panel.SetActive(false);
+        return window;
     }
 
     private static InfoController BuildInfoPopup(Ui ui, GameController gc, GameObject popups)
