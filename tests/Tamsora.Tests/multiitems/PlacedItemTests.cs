@@ -1,0 +1,200 @@
+using System.Numerics;
+using Tamsora.MultiItems;
+using Tamsora.Platform;
+using Tamsora.Platform.UI;
+
+namespace Tamsora.Tests.MultiItems;
+
+public class PlacedItemTests
+{
+    [Fact]
+    public void NewItemsAreNamedInOrderAndLieInTheirKindsDepthBand()
+    {
+        using var f = new StageFixture(mode: 2);
+        f.Driver.Tap("Category_17").Tap("Item_17_0").Tap("Item_17_1").Tap("Item_17_2");
+        for (var i = 0; i < 3; i++) Assert.Equal(600f + i, f.Get($"Image_EtcFront{i}").Transform.LocalPosition.Z);
+        f.Driver.Tap("Category_18").Tap("Item_18_0");
+        Assert.Equal(0f, f.Get("Image_EtcBack0").Transform.LocalPosition.Z);
+        f.Driver.Tap("Category_21").Tap("Item_21_0");
+        Assert.Equal(800f, f.Get("Image_Font0").Transform.LocalPosition.Z);
+        Assert.Equal(3, f.Game.L_EtcFront.Count);
+        Assert.Equal(f.Game.L_EtcFront.Count, f.Game.L_MEtcFront.Count);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(2, false)]
+    public void OneCharacterModesShiftNewItemsLeftExceptSpeechBubbles(int mode, bool shifted)
+    {
+        using var f = new StageFixture(mode: mode);
+        foreach (var (c, name) in new[] { (17, "Image_EtcFront0"), (18, "Image_EtcBack0"), (19, "Image_Pet0"), (21, "Image_Font0"), (20, "Image_SpeechBubble0") })
+        {
+            f.Driver.Tap($"Category_{c}").Tap($"Item_{c}_1");
+            var e = f.Catalog((char)('A' + c)).Llist[c == 20 ? 2 : 1];
+            var expected = e.iXPosition - (shifted && c != 20 ? 200 : 0);
+            Assert.Equal((float)expected, f.Get(name).Transform.LocalPosition.X);
+        }
+    }
+
+    [Fact]
+    public void ASpeechBubbleButtonUsesTwoEntriesAndItsTextTakesTheSecondEntrysColour()
+    {
+        using var f = new StageFixture();
+        f.Driver.Tap("Category_20").Tap("Item_20_3");
+        var u = f.Catalog('U').Llist;
+        Assert.Equal(u[6].sCode, f.Sprite("Image_SpeechBubble0"));
+        var field = f.Get("Image_SpeechBubble0").GetComponentInChildren<InputField>(true)!;
+        Assert.Equal(new Vector2(u[7].iWidth, u[7].iHeight), field.Transform.SizeDelta);
+        Color.TryParseHtml(u[7].sCode, out var colour);
+        Assert.Equal(colour, field.TextComponent!.Color);
+    }
+
+    [Fact]
+    public void TheTwoHundredFirstItemIsRefusedWithTheWarningAndOtherKindsAreNotLimited()
+    {
+        using var f = new StageFixture(mode: 2);
+        f.Driver.Tap("Category_19");
+        for (var i = 0; i < 200; i++) f.Game.OnClickMultiItems(i % 16);
+        f.Driver.Frames(1);
+        Assert.Equal(200, f.Game.L_Pet.Count);
+        Assert.NotNull(f.World.Find("Image_Pet199"));
+        f.Driver.Tap("Item_19_0").Frames(10);
+        Assert.Equal(200, f.Game.L_Pet.Count);
+        Assert.Equal("Warning", f.Sounds[^1]);
+        Assert.Equal("Maximum number of items has been reached.\n\n200", f.Driver.TextOf("Txt_Info"));
+        f.Driver.Tap("GO_ButtonOkay").Seconds(0.5).Tap("Category_21").Tap("Item_21_0");
+        Assert.Single(f.Game.L_Font);
+    }
+
+    [Fact]
+    public void APressAndReleaseLiftsTheItemShowsTheTrashAndPutsEverythingBack()
+    {
+        using var f = new StageFixture();
+        f.Driver.Tap("Category_19").Tap("Item_19_0").Tap("Item_19_1").Drag("Image_Pet1", -150, 250);
+        var pet = f.Get("Image_Pet0");
+        var before = pet.SiblingIndex;
+        f.Driver.PressOn("Image_Pet0");
+        Assert.True(f.Shown("GO_TrashArea"));
+        Assert.False(f.Shown("GO_MenuCategory"));
+        Assert.False(f.Shown("GO_ButtonMenu"));
+        Assert.Equal(pet.Parent!.Children.Count - 1, pet.SiblingIndex);
+        f.Driver.Release();
+        Assert.False(f.Shown("GO_TrashArea"));
+        Assert.True(f.Shown("GO_MenuCategory"));
+        Assert.False(f.Shown("GO_ButtonEditLeft"));
+        Assert.Equal(before, pet.SiblingIndex);
+        Assert.Equal(2, f.Game.L_Pet.Count);
+    }
+
+    [Fact]
+    public void ADragMovesTheItemWithTheFingerAndDroppingItOnTheTrashDeletesIt()
+    {
+        using var f = new StageFixture();
+        f.Driver.Tap("Category_21").Tap("Item_21_0");
+        var letter = f.Get("Image_Font0");
+        var start = letter.Transform.WorldPosition;
+        f.Driver.Drag("Image_Font0", 60, -40);
+        // The item follows the finger once the press has become a drag, so it trails by the drag threshold.
+        var threshold = f.World.EventSystem.PixelDragThreshold;
+        var moved = letter.Transform.WorldPosition - start;
+        Assert.InRange(Vector2.Distance(moved, new Vector2(60, -40)), 0, threshold + 2);
+        Assert.True(moved.X > 20 && moved.Y < -10);
+
+        var trash = f.Game.GO_TrashArea!;
+        f.Driver.PressOn("Image_Font0").MoveTo(0, -340).Frames(2);
+        Assert.Equal(Trash.OverTint, trash.GetComponent<Image>()!.Color);
+        f.Driver.MoveTo(0, 100).Frames(2);
+        Assert.Equal(Trash.IdleTint, trash.GetComponent<Image>()!.Color);
+        f.Driver.Release();
+        Assert.NotNull(f.World.Find("Image_Font0"));
+
+        f.Driver.DragTo("Image_Font0", "GO_TrashArea").Frames(2);
+        Assert.Null(f.World.Find("Image_Font0"));
+        Assert.Empty(f.Game.L_Font);
+        Assert.Empty(f.Game.L_MFont);
+        Assert.Equal("Delete", f.Sounds[^1]);
+    }
+
+    [Theory]
+    [InlineData(17, new[] { "Image_EtcFront0", "Image_EtcFront1" })]
+    [InlineData(6, new[] { "Image_EtcFront0", "Image_EtcFront2" })]
+    public void DroppingTheMiddleItemRenumbersItsKindOnlyWhileItsCategoryIsOpen(int openCategory, string[] names)
+    {
+        using var f = new StageFixture(mode: 2);
+        f.Driver.Tap("Button_Mirror").Tap("Category_17").Tap("Item_17_0").Tap("Button_Mirror").Tap("Item_17_1").Tap("Item_17_2");
+        f.Driver.Tap($"Category_{openCategory}");
+        f.Driver.DragTo("Image_EtcFront1", "GO_TrashArea").Frames(2);
+        Assert.Equal(names, f.Game.L_EtcFront.Select(g => g.Name));
+        Assert.Equal([true, false], f.Game.L_MEtcFront);
+        if (openCategory == 17) Assert.Equal(601f, f.Get("Image_EtcFront1").Transform.LocalPosition.Z);
+    }
+
+    [Fact]
+    public void AGarmentDroppedOnTheTrashIsHiddenAndATapShowsItAgain()
+    {
+        using var f = new StageFixture();
+        f.Driver.Tap("Category_6").Tap("Item_6_3");
+        f.Driver.DragTo("GO_Shirt0", "GO_TrashArea").Frames(2);
+        Assert.False(f.Shown("GO_Shirt0"));
+        f.Driver.Tap("Item_6_3");
+        Assert.True(f.Shown("GO_Shirt0"));
+    }
+
+    [Fact]
+    public void ATapOnABubbleOpensItsTextWhileADragOnlyMovesIt()
+    {
+        using var f = new StageFixture();
+        f.Driver.Tap("Category_20").Tap("Item_20_0");
+        var field = f.Get("Image_SpeechBubble0").GetComponentInChildren<InputField>(true)!;
+        f.Driver.Drag("Image_SpeechBubble0", 50, 0);
+        Assert.False(field.IsFocused);
+        f.Driver.Tap("Image_SpeechBubble0").Type("안녕 สวัสดี").Press(Key.Enter);
+        Assert.False(field.IsFocused);
+        Assert.Equal("안녕 สวัสดี", field.Text);
+        Assert.False(field.Enabled);
+        f.Driver.Tap("Image_SpeechBubble0").Type("\u0001\u001b!").Frames(1);
+        Assert.Equal("안녕 สวัสดี!", field.Text);
+        f.Driver.Type(new string('a', 5000)).Press(Key.Enter);
+        Assert.True(field.Text.Length <= 40);
+    }
+
+    [Fact]
+    public void ThePressMovesTheItemOfTheLastHitWhenItemsOverlap()
+    {
+        using var f = new StageFixture(mode: 2);
+        f.Driver.Tap("Category_19").Tap("Item_19_0").Tap("Item_19_0");
+        var first = f.Get("Image_Pet0");
+        var second = f.Get("Image_Pet1");
+        var p0 = first.Transform.WorldPosition;
+        f.Driver.Drag("Image_Pet0", 80, 0);
+        Assert.Equal(p0, first.Transform.WorldPosition);
+        Assert.NotEqual(p0, second.Transform.WorldPosition);
+    }
+
+    [Fact]
+    public void TheDeleteAllConfirmationRemovesEveryItemOfTheKindAndCancelKeepsThem()
+    {
+        using var f = new StageFixture();
+        f.Driver.Tap("Category_19").Tap("Item_19_0").Tap("Item_19_1").Tap("Category_17").Tap("Item_17_0");
+        f.Driver.Tap("Category_19").Tap("Button_Delete").Frames(20);
+        Assert.Equal("Are you sure you want to delete all the 'Animals'?", f.Driver.TextOf("Txt_Info"));
+        f.Driver.Tap("GO_ButtonCancel").Seconds(0.5);
+        Assert.Equal(2, f.Game.L_Pet.Count);
+        f.Driver.Tap("Button_Delete").Frames(20).Tap("GO_ButtonDeleteAllItems").Seconds(0.5);
+        Assert.Empty(f.Game.L_Pet);
+        Assert.Null(f.World.Find("Image_Pet0"));
+        Assert.Single(f.Game.L_EtcFront);
+    }
+
+    [Fact]
+    public void TheBackKeyDuringADragLeavesTheItemAndItsEntriesWhole()
+    {
+        using var f = new StageFixture();
+        f.Driver.Tap("Category_19").Tap("Item_19_0");
+        f.Driver.PressOn("Image_Pet0").MoveBy(2000, 3000).Press(Key.Back).Release().Frames(2);
+        Assert.Single(f.Game.L_Pet);
+        Assert.Single(f.Game.L_MPet);
+        Assert.True(f.Shown("GO_MenuCategory"));
+        Assert.False(f.Shown("GO_TrashArea"));
+    }
+}
