@@ -712,15 +712,25 @@ public static class Interface
             return;
         }
         const string name = "Tamsora";
-        float x = -232;
+        // Letters bounce up and down; the word is centred and kept inside the picture.
+        var glyphs = new List<SKPath>();
+        float x = 0;
         for (int i = 0; i < name.Length; i++)
         {
-            using var glyph = Lettering.GlyphPath(name[i].ToString(), char.IsUpper(name[i]) ? 118 : 86);
+            var glyph = Lettering.GlyphPath(name[i].ToString(), char.IsUpper(name[i]) ? 112 : 80);
             var b = glyph.TightBounds;
-            float y = (i % 2 == 0 ? 30 : 44) - (char.IsUpper(name[i]) ? 0 : 16);
+            float y = (i % 2 == 0 ? 34 : 48) - (char.IsUpper(name[i]) ? 0 : 14);
             glyph.Transform(SKMatrix.CreateTranslation(x + b.Width / 2, y));
-            BubbleWord(c, glyph, Ink.Hex(colours[i % colours.Length]));
-            x += b.Width + 10;
+            glyphs.Add(glyph);
+            x += b.Width + 12;
+        }
+        float width = x - 12, fit = Math.Min(1f, 500f / width);
+        for (int i = 0; i < glyphs.Count; i++)
+        {
+            glyphs[i].Transform(SKMatrix.CreateScale(fit, fit, width / 2, 40));
+            glyphs[i].Transform(SKMatrix.CreateTranslation(-width / 2, 0));
+            BubbleWord(c, glyphs[i], Ink.Hex(colours[i % colours.Length]));
+            glyphs[i].Dispose();
         }
         Ink.Sparkle(c, 236, 96, 18, Ink.Hex("#FFD54F"));
         Ink.Sparkle(c, -250, 0, 12, Ink.Hex("#FF8FAB"));
@@ -777,7 +787,7 @@ public static class Interface
 
     static void MakerLogo(SKCanvas c)
     {
-        using var word = Lettering.GlyphPath("BRIVANE", 64);
+        using var word = Lettering.GlyphPath("BRIVANE", 52);
         BubbleWord(c, word, Ink.Hex("#7FB8FF"));
         Ink.Sparkle(c, 170, 46, 16, Ink.Hex("#FFD54F"));
     }
