@@ -99,7 +99,7 @@ public static class ContactSheets
 
     static readonly Dictionary<char, string> Dressing = new() { ['A'] = "A0010", ['B'] = "B0010", ['C'] = "C0010", ['E'] = "E0010B" };
 
-    /// <summary>Draws a dressed character in the order the stage stacks its slots.</summary>
+    /// <summary>Draws a dressed character back to front: back hair, body, clothes, face, front hair, then earrings, glasses and hairband.</summary>
     static void Character(SKCanvas c, PackReader pack, Dictionary<char, string> items, string? skin, List<TamsoraData.Contents>? hair,
         int hairPair, SKPoint centre, float scale)
     {
@@ -109,7 +109,7 @@ public static class ContactSheets
         SKColor? hairLine = hair?.Count > 2 * hairPair + 1 ? Ink.Hex(hair[2 * hairPair + 1].sCode) : null;
         SKColor? skinColour = skin != null ? Ink.Hex(skin) : null;
 
-        void Layer(char letter, string name, SKColor? tint = null, bool stillOnly = true)
+        void Layer(char letter, string name, SKColor? tint = null)
         {
             var catalog = pack.Catalog(letter);
             var entry = catalog?.Llist.FirstOrDefault(e => e.sCode == (letter is 'E' or 'F' ? name[..5] + "B" : name))
@@ -119,7 +119,6 @@ public static class ContactSheets
             using var sprite = pack.Png($"{folder}/{letter}/{name}.png");
             if (sprite == null) return;
             Place(c, sprite, entry.iXPosition, entry.iYPosition, entry.iWidth, entry.iHeight, centre, scale, tint);
-            _ = stillOnly;
         }
         void Hair(char letter)
         {
@@ -138,7 +137,7 @@ public static class ContactSheets
             Place(c, body[BodySheet.Girl].Image, 0, 0, BodySheet.FrameWidth, BodySheet.FrameHeight, centre, scale);
             foreach (var cut in body) cut.Image.Dispose();
         }
-        foreach (char letter in "DKLHIGJMOBACN")
+        foreach (char letter in "DKLHIGJMOBAC")
         {
             if (!worn.TryGetValue(letter, out var code)) continue;
             if (letter == 'J')
@@ -151,7 +150,7 @@ public static class ContactSheets
             Layer(letter, code);
         }
         Hair('E');
-        foreach (char letter in "QP")
+        foreach (char letter in "NQP")
             if (worn.TryGetValue(letter, out var code)) Layer(letter, code);
     }
 

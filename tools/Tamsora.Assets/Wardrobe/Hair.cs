@@ -51,7 +51,7 @@ public static class Hair
     // ---- E: front hair ----
 
     public static readonly Frame FrontFrame = new(320, 300, 0, 212);
-    public static readonly Frame BackFrame = new(380, 620, 0, 40);
+    public static readonly Frame BackFrame = new(440, 620, 0, 40);
 
     public static IReadOnlyList<FrontSpec> FrontSpecs()
     {
@@ -267,16 +267,16 @@ public static class Hair
                 Strands(s, -110, 110, 190, -120, 5);
                 break;
             case Back.TwinTails:
-                foreach (float side in new[] { -1f, 1f }) s.Add(Tail(new SKPoint(side * 112, 262), 330, 46, side * (18 + a * side)));
+                foreach (float side in new[] { -1f, 1f }) s.Add(Tail(new SKPoint(side * 110, 258), 300, 46, side * (6 + a * side * 0.6f)));
                 break;
             case Back.SidePony:
-                s.Add(Tail(new SKPoint(108, 236), 260, 48, 22 + a));
+                s.Add(Tail(new SKPoint(108, 236), 250, 48, 14 + a));
                 break;
             case Back.Ponytail:
-                s.Add(Tail(new SKPoint(92, 286), 300, 50, 38 + a));
+                s.Add(Tail(new SKPoint(100, 282), 270, 50, 18 + a));
                 break;
             case Back.HighPony:
-                s.Add(Tail(new SKPoint(40, 330), 300, 50, 62 + a));
+                s.Add(Tail(new SKPoint(60, 322), 260, 50, 30 + a));
                 break;
             case Back.Bob:
                 s.Add(Ink.Smooth(new(-118, 230), new(-132, 150), new(-124, 106), new(-96, 96), new(0, 104), new(96, 96),

@@ -682,10 +682,10 @@ public static class Interface
     static void Title(SKCanvas c, string lang)
     {
         string[] colours = ["#FF7FA8", "#FFB052", "#FFD54F", "#7FD8B8", "#7FB8FF", "#B9A3EE", "#FF8FAB"];
-        string? script = lang switch { "J" => "タムソラ", "K" => "탐소라", _ => null };
+        string? script = lang switch { "J" => "タムソラ", "K" => "탐소라", "C" => "塔姆索拉", _ => null };
         string ribbon = lang switch
         {
-            "P" => "VESTIR", "V" => "THỜI TRANG", "J" => "TAMSORA", "K" => "TAMSORA", "C" => "★ ♥ ★", "T" => "♥ ★ ♥", _ => "DRESS UP",
+            "P" => "VESTIR", "V" => "THỜI TRANG", "J" => "TAMSORA", "K" => "TAMSORA", "C" => "TAMSORA", "T" => "♥ ★ ♥", _ => "DRESS UP",
         };
         // The ribbon.
         using var band = Ink.Path(p =>
@@ -706,9 +706,9 @@ public static class Interface
 
         if (script != null)
         {
-            using var word = Lettering.StrokedPath(script, script.Length == 4 ? 120 : 140, 20);
+            using var word = Lettering.StrokedPath(script, script.Length == 4 ? 120 : 140, script[0] == '塔' ? 13 : 20);
             word.Transform(SKMatrix.CreateTranslation(0, 44));
-            BubbleWord(c, word, Ink.Hex(lang == "J" ? "#FF7FA8" : "#7FB8FF"));
+            BubbleWord(c, word, Ink.Hex(lang switch { "J" => "#FF7FA8", "C" => "#FF8A6B", _ => "#7FB8FF" }));
             return;
         }
         const string name = "Tamsora";
