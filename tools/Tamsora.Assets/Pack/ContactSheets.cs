@@ -19,11 +19,16 @@ public static class ContactSheets
         var pack = new PackReader(dir);
         var written = new List<string>();
         var letters = Enumerable.Range(0, 26).Select(i => (char)('A' + i)).ToList();
-        var results = new string?[letters.Count + 2];
+        var results = new string?[letters.Count + 3];
         Parallel.For(0, results.Length, i =>
         {
-            string name = i < letters.Count ? letters[i].ToString() : i == letters.Count ? "Body" : "UI";
-            using var image = i < letters.Count ? Category(pack, letters[i]) : i == letters.Count ? SheetGrid(pack, "UI/Body", 0.35f) : SheetGrid(pack, "UI/UI", 0.5f);
+            string name = i < letters.Count ? letters[i].ToString() : (i - letters.Count) switch { 0 => "Body", 1 => "UI", _ => "Faces" };
+            using var image = i < letters.Count ? Category(pack, letters[i]) : (i - letters.Count) switch
+            {
+                0 => SheetGrid(pack, "UI/Body", 0.35f),
+                1 => SheetGrid(pack, "UI/UI", 0.5f),
+                _ => Faces(pack),
+            };
             if (image == null) return;
             string file = Path.Combine(output, name + ".png");
             File.WriteAllBytes(file, Picture.Png(image));
@@ -97,11 +102,38 @@ public static class ContactSheets
         return surface.Snapshot();
     }
 
+    /// <summary>The faces the game puts on: both girls after a reset, the boy's and the second girl's of two.</summary>
+    static SKImage? Faces(PackReader pack)
+    {
+        (string Label, int Brow, int Eye, int Hair, int Body)[] faces =
+            [("girl 0", 0, 0, 0, BodySheet.Girl), ("girl 1", 1, 1, 1, BodySheet.Girl), ("boy", 21, 41, 13, BodySheet.Boy), ("girl of two", 14, 15, 32, BodySheet.Girl)];
+        var a = pack.Catalog('A')?.Llist;
+        var b = pack.Catalog('B')?.Llist;
+        var e = pack.Catalog('E')?.Llist;
+        if (a == null || b == null || e == null) return null;
+        const int cellW = 260, cellH = 460;
+        using var surface = SKSurface.Create(new SKImageInfo(faces.Length * cellW, cellH + LabelHeight));
+        var c = surface.Canvas;
+        c.Clear(Ink.Hex("#FFF7E8"));
+        using var font = new SKFont(Lettering.Typeface, 15);
+        using var text = Ink.FillPaint(Ink.Hex("#4A3A4A"));
+        var skin = pack.Catalog('X')?.Llist[0].sCode;
+        var hair = pack.Catalog('Y')?.Llist;
+        for (int i = 0; i < faces.Length; i++)
+        {
+            var f = faces[i];
+            var items = new Dictionary<char, string> { ['A'] = a[f.Brow].sCode, ['B'] = b[f.Eye].sCode, ['E'] = e[f.Hair].sCode };
+            Character(c, pack, items, skin, hair, 0, new SKPoint(i * cellW + cellW / 2f, cellH / 2f), 0.64f, f.Body);
+            c.DrawText($"{f.Label}: A{f.Brow} B{f.Eye} E{f.Hair}", i * cellW + 6, cellH + 16, SKTextAlign.Left, font, text);
+        }
+        return surface.Snapshot();
+    }
+
     static readonly Dictionary<char, string> Dressing = new() { ['A'] = "A0010", ['B'] = "B0010", ['C'] = "C0010", ['E'] = "E0010B" };
 
     /// <summary>Draws a dressed character back to front: back hair, body, clothes, face, front hair, then earrings, glasses and hairband.</summary>
     static void Character(SKCanvas c, PackReader pack, Dictionary<char, string> items, string? skin, List<TamsoraData.Contents>? hair,
-        int hairPair, SKPoint centre, float scale)
+        int hairPair, SKPoint centre, float scale, int bodySprite = BodySheet.Girl)
     {
         var worn = new Dictionary<char, string>(Dressing);
         foreach (var (k, v) in items) worn[k] = v;
@@ -134,7 +166,7 @@ public static class ContactSheets
         if (body is { Count: >= 3 })
         {
             Place(c, body[BodySheet.Skin].Image, 0, 0, BodySheet.FrameWidth, BodySheet.FrameHeight, centre, scale, skinColour);
-            Place(c, body[BodySheet.Girl].Image, 0, 0, BodySheet.FrameWidth, BodySheet.FrameHeight, centre, scale);
+            Place(c, body[bodySprite].Image, 0, 0, BodySheet.FrameWidth, BodySheet.FrameHeight, centre, scale);
             foreach (var cut in body) cut.Image.Dispose();
         }
         foreach (char letter in "DKLHIGJMOBAC")

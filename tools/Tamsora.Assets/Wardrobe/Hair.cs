@@ -136,7 +136,7 @@ public static class Hair
             case Bangs.Spiky:
                 Locks(s, [-96, -56, -20, 20, 56, 96], [254, 246, 256, 244, 252], 10);
                 // Spikes above the crown and at the temples.
-                foreach (var (x, y, dx, dy) in new[] { (-70f, 300f, -30f, 40f), (-20f, 322f, -6f, 44f), (34f, 318f, 22f, 40f), (80f, 290f, 40f, 28f), (-100f, 250f, -30f, -6f), (100f, 250f, 30f, -6f) })
+                foreach (var (x, y, dx, dy) in new[] { (-70f, 300f, -30f, 40f), (-20f, 322f, -6f, 44f), (34f, 318f, 22f, 40f), (80f, 290f, 40f, 28f), (-100f, 238f, -4f, -46f), (100f, 238f, 4f, -46f) })
                     spikes.Add(Ink.Poly(new(x - 22, y - 12), new(x + dx, y + dy), new(x + 22, y - 8)));
                 break;
             case Bangs.Short:

@@ -11,7 +11,7 @@ public static class Poses
 {
     public enum Pose { Bouquet, Teddy, Balloon, Gift, HeartHands, Peace, Clasped, Cheer }
 
-    public static readonly Frame PoseFrame = new(300, 440, 0, 20);
+    public static readonly Frame PoseFrame = new(320, 480, 0, 40);
 
     public static bool SkinTinted(Pose p) => p >= Pose.HeartHands;
 
@@ -64,16 +64,16 @@ public static class Poses
             }
             case Pose.Peace:
             {
-                using var palm = Ink.Ellipse(96, 132, 22, 24);
-                using var f1 = Ink.Round(84, 170, 13, 40, 6.5f);
-                using var f2 = Ink.Round(106, 168, 13, 38, 6.5f);
+                using var palm = Ink.Ellipse(70, 70, 22, 24);
+                using var f1 = Ink.Round(58, 108, 13, 40, 6.5f);
+                using var f2 = Ink.Round(80, 106, 13, 38, 6.5f);
                 using var all = Ink.Union(palm, f1, f2);
                 c.Save();
-                c.RotateDegrees(-12, 96, 132);
+                c.RotateDegrees(-12, 70, 70);
                 Hand(c, all, outline);
                 if (outline)
                 {
-                    using var fold = Ink.Curve(80, 130, 96, 120, 112, 132);
+                    using var fold = Ink.Curve(54, 68, 70, 58, 86, 70);
                     Ink.Stroke(c, fold, Body.Outline, 2.2f);
                 }
                 c.Restore();
@@ -95,12 +95,12 @@ public static class Poses
             case Pose.Cheer:
                 foreach (float s in new[] { -1f, 1f })
                 {
-                    using var fist = Ink.Round(s * 70, 96, 40, 38, 16);
+                    using var fist = Ink.Round(s * 34, 30, 40, 38, 16);
                     Hand(c, fist, outline);
                     if (outline)
                         for (int k = 0; k < 2; k++)
                         {
-                            using var knuckle = Ink.Line2(s * 58, 100 + k * 10 - 4, s * 80, 100 + k * 10 - 4);
+                            using var knuckle = Ink.Line2(s * 22, 34 + k * 10 - 4, s * 44, 34 + k * 10 - 4);
                             Ink.Stroke(c, knuckle, Body.Outline, 1.8f);
                         }
                 }
@@ -142,11 +142,11 @@ public static class Poses
             }
             case Pose.Balloon:
             {
-                using var str = Ink.Open(new(Body.HandX, Body.HandY + 6), new(92, 20), new(104, 120), new(112, 176));
+                using var str = Ink.Open(new(Body.HandX, Body.HandY + 6), new(94, 30), new(112, 150), new(126, 210));
                 Ink.Stroke(c, str, Ink.Hex("#8A7A8A"), 1.8f);
-                using var balloon = Ink.Heart(112, 210, 70);
+                using var balloon = Ink.Heart(126, 240, 64);
                 Ink.Shape(c, balloon, Ink.Hex("#FF5C8A"));
-                using var knot = Ink.Poly(new(106, 174), new(118, 174), new(112, 182));
+                using var knot = Ink.Poly(new(120, 207), new(132, 207), new(126, 215));
                 Ink.Fill(c, knot, Ink.Hex("#D9406E"));
                 using var hand = Ink.Ellipse(Body.HandX, Body.HandY, 14, 16);
                 Ink.Shape(c, hand, Ink.Hex("#FDD5BC"), outline: Body.Outline, line: 2.6f, shade: 3, highlight: false);
