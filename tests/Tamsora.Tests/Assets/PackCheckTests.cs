@@ -5,7 +5,8 @@ using Tamsora.Assets.Pack;
 
 namespace Tamsora.Tests.Assets;
 
-public sealed class PackCheckTests(PackFixture pack) : IClassFixture<PackFixture>
+[Collection(BuiltPack.Name)]
+public sealed class PackCheckTests(PackFixture pack)
 {
     [Fact]
     public void FreshlyBuiltPackPassesTheCheck()

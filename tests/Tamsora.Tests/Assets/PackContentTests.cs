@@ -6,7 +6,8 @@ using Tamsora.Platform.Resources;
 
 namespace Tamsora.Tests.Assets;
 
-public sealed class PackContentTests(PackFixture pack) : IClassFixture<PackFixture>
+[Collection(BuiltPack.Name)]
+public sealed class PackContentTests(PackFixture pack)
 {
     PackReader Reader => new(pack.Dir);
 

@@ -28,3 +28,10 @@ public sealed class PackFixture : IDisposable
         if (Directory.Exists(Dir)) Directory.Delete(Dir, recursive: true);
     }
 }
+
+/// <summary>The test classes that read the built pack share one build.</summary>
+[CollectionDefinition(Name)]
+public sealed class BuiltPack : ICollectionFixture<PackFixture>
+{
+    public const string Name = "Built pack";
+}

@@ -131,7 +131,7 @@ public static class Tracks
                 // Strong steps land on a chord tone; the second half of the song lifts by a third.
                 int pitch = stepInBar % 4 == 0
                     ? chord[(degree + bar / 4) % chord.Length] + 12
-                    : 60 + scale[(degree + (bar >= bars / 2 ? 2 : 0)) % scale.Length] + (chord[0] >= 65 ? 0 : 0);
+                    : 60 + scale[(degree + (bar >= bars / 2 ? 2 : 0)) % scale.Length];
                 mix.Note(lead, t0 + stepInBar * beat / 2, len * beat / 2 * 0.9, pitch + transpose, 0.2f);
             }
         }
