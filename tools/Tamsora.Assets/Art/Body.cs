@@ -11,7 +11,7 @@ public static class Body
     public const int FrameWidth = 320, FrameHeight = 680;
 
     public const float HeadCentreY = 205, HeadTop = 309, Chin = 101, HeadHalfWidth = 102;
-    public const float EyeY = 186, EyeX = 42, BrowY = 238, MouthY = 130, NoseY = 152;
+    public const float EyeY = 172, EyeX = 44, BrowY = 218, MouthY = 122, NoseY = 141, CheekY = 138;
     public const float EarX = 99, EarY = 180;
     public const float NeckY = 84, ShoulderY = 70, ShoulderX = 52, WaistY = -22, WaistX = 40, HipY = -66, HipX = 55;
     public const float CrotchY = -100, KneeY = -190, AnkleY = -283, SoleY = -318;
@@ -120,7 +120,8 @@ public static class Body
         using (var neck = Neck())
         using (var chinShadow = Ink.Moved(head, 0, -12))
         using (var onNeck = neck.Op(chinShadow, SKPathOp.Intersect))
-            if (onNeck != null) Ink.Fill(c, onNeck, shade.WithAlpha(90));
+        using (var below = onNeck?.Op(head, SKPathOp.Difference))
+            if (below != null) Ink.Fill(c, below, shade.WithAlpha(90));
         using (var nose = Ink.Curve(-3, NoseY + 6, 4, NoseY, -2, NoseY - 4)) Ink.Stroke(c, nose, Outline.WithAlpha(200), 2.4f);
         foreach (float side in new[] { -1f, 1f })
         {

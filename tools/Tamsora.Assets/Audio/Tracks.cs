@@ -131,7 +131,7 @@ public static class Tracks
                 // Strong steps land on a chord tone; the second half of the song lifts by a third.
                 int pitch = stepInBar % 4 == 0
                     ? chord[(degree + bar / 4) % chord.Length] + 12
-                    : 60 + scale[(degree + (bar >= bars / 2 ? 2 : 0)) % scale.Length] + (chord[0] >= 65 ? 0 : 0);
+                    : 60 + scale[(degree + (bar >= bars / 2 ? 2 : 0)) % scale.Length];
                 mix.Note(lead, t0 + stepInBar * beat / 2, len * beat / 2 * 0.9, pitch + transpose, 0.2f);
             }
         }
@@ -233,8 +233,8 @@ public static class Wav
         return ms.ToArray();
     }
 
-    /// <summary>Format facts read back from a WAV file: channels, rate, bits and sample count; null if not PCM WAV.</summary>
-    public static (int Channels, int Rate, int Bits, int Frames)? Read(byte[] bytes)
+    /// <summary>Format facts read back from a WAV file: channels, rate, bits, frame count and where the samples start; null if not PCM WAV.</summary>
+    public static (int Channels, int Rate, int Bits, int Frames, int DataOffset)? Read(byte[] bytes)
     {
         if (bytes.Length < 44 || bytes[0] != 'R' || bytes[1] != 'I' || bytes[8] != 'W') return null;
         int pos = 12, channels = 0, rate = 0, bits = 0;
@@ -250,7 +250,7 @@ public static class Wav
                 bits = BitConverter.ToInt16(bytes, pos + 22);
             }
             else if (id == "data" && channels > 0 && bits > 0)
-                return (channels, rate, bits, Math.Min(size, bytes.Length - pos - 8) / (channels * bits / 8));
+                return (channels, rate, bits, Math.Min(size, bytes.Length - pos - 8) / (channels * bits / 8), pos + 8);
             pos += 8 + size + (size & 1);
         }
         return null;

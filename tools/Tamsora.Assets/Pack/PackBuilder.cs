@@ -57,7 +57,11 @@ public static class PackBuilder
         var clock = Stopwatch.StartNew();
         var parts = (options?.Parts ?? AllParts).ToHashSet(StringComparer.Ordinal);
         var files = new PackFiles();
+        // The two big sheets and the music go first so the last threads do not wait on one long job.
         var jobs = new List<Action<PackFiles>>();
+        if (parts.Contains(UiPart)) jobs.Add(Interface.UiSheet);
+        if (parts.Contains(AudioPart)) jobs.AddRange(Audio.Tracks.Jobs());
+        if (parts.Contains(BodyPart)) jobs.Add(Interface.BodySheet);
         foreach (var (letter, make) in Wardrobe.OrderBy(kv => kv.Key))
         {
             if (!parts.Contains(letter.ToString())) continue;
@@ -66,12 +70,7 @@ public static class PackBuilder
             jobs.Add(f => f.Json($"Data/Data{letter}.json", catalog, ResourceJson.Default.TamsoraData));
             jobs.AddRange(category.Jobs);
         }
-        if (parts.Contains(BodyPart)) jobs.Add(Interface.BodySheet);
-        if (parts.Contains(UiPart)) jobs.Add(Interface.UiSheet);
         if (parts.Contains(TemplatesPart)) jobs.AddRange(Templates.Jobs());
-        if (parts.Contains(AudioPart)) jobs.AddRange(Audio.Tracks.Jobs());
-
-        // Big jobs first so that the last few threads do not wait on one long sheet.
         Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, job => job(files));
         files.WriteTo(dir);
         return new BuildResult(files.Paths.Count, clock.Elapsed);

@@ -80,7 +80,7 @@ public static class Accessories
 
     // ---- N: earrings ----
 
-    public static readonly Frame EarringFrame = new(250, 100, 0, 145);
+    public static readonly Frame EarringFrame = new(270, 130, 0, 140);
 
     public static Category Earrings()
     {
@@ -100,6 +100,8 @@ public static class Accessories
         foreach (float s in BothSides)
         {
             float x = s * (EarX + 3), y = EarY - 16;
+            c.Save();
+            c.Scale(1.5f, 1.5f, x, y);
             Ink.Circle(c, x, y, 3, kind % 2 == 0 ? Gold : Silver);
             float dy = kind switch { 1 or 6 => 0, _ => 14 };
             if (dy > 0)
@@ -123,6 +125,7 @@ public static class Accessories
             };
             Ink.Shape(c, charm, kind == 5 ? Gold : Gem(kind + 3), line: 1.8f, shade: 2);
             charm.Dispose();
+            c.Restore();
         }
     }
 

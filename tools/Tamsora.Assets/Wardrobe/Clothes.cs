@@ -555,7 +555,7 @@ public static class Clothes
             }
             case Skirt.Pinafore:
             {
-                using var apron = Ink.Round(0, 10, 56, 60, 10);
+                using var apron = Ink.Round(0, -74, 78, 76, 14);
                 Ink.Shape(c, apron, Ink.Hex("#FFFFFF"), shade: 2, line: 2.2f);
                 break;
             }
@@ -599,7 +599,7 @@ public static class Clothes
         for (int i = 0; i < 12; i++)
         {
             var kind = kinds[i % kinds.Length];
-            int colour = i < 6 ? 15 : (i * 5 + 1) % Cloth.Length;
+            int colour = i < 6 ? new[] { 15, 0, 8, 15, 11, 5 }[i] : (i * 5 + 1) % Cloth.Length;
             int print = i < 6 ? (i % 2 == 1 ? 1 : 0) : (i % 3 == 0 ? 2 : 1);
             string code = cat.Code(i + 1, false);
             float top = LegAt(1, SockTop(kind)).Y;
@@ -680,8 +680,7 @@ public static class Clothes
             using var toe = Ink.Smooth(new(cx - s * 16, -282), new(cx + s * 18, -290), new(cx + s * 22, -310), new(cx + s * 10, -324),
                 new(cx - s * 16, -324), new(cx - s * 22, -308));
             SKPath upper = new SKPath(toe);
-            if (top > -284 + 1) { }
-            else
+            if (top > -283)
             {
                 using var shaft = Ink.Round(cx - s * 1, (top + -296) / 2, 42, -296 - top, 8);
                 var u = Ink.Union(toe, shaft);

@@ -93,7 +93,7 @@ public static class Face
     public static Category Eyes()
     {
         var cat = new Category('B');
-        var frame = new Frame(210, 96, 0, (int)EyeY);
+        var frame = new Frame(220, 100, 0, (int)EyeY);
         var specs = EyeSpecs();
         for (int i = 0; i < specs.Count; i++)
         {
@@ -137,9 +137,9 @@ public static class Face
     {
         bool boy = spec.Shape == EyeShape.Boyish;
         float x = s * EyeX, y = EyeY;
-        float rx = boy ? 18 : 22, ry = spec.Shape switch
+        float rx = boy ? 20 : 24, ry = spec.Shape switch
         {
-            EyeShape.Almond => 29, EyeShape.Sleepy => 20, EyeShape.Boyish => 22, EyeShape.Droopy => 25, _ => 27,
+            EyeShape.Almond => 32, EyeShape.Sleepy => 22, EyeShape.Boyish => 24, EyeShape.Droopy => 27, _ => 30,
         };
         float tilt = spec.Shape switch { EyeShape.Cat => 6, EyeShape.Droopy => -5, _ => 0 } * s;
         // The sclera: an egg, flatter on top where the lid sits.
@@ -312,7 +312,7 @@ public static class Face
     public static Category Adornments()
     {
         var cat = new Category('D');
-        var frame = new Frame(240, 180, 0, 170);
+        var frame = new Frame(240, 200, 0, 170);
         var kinds = Enum.GetValues<Adornment>();
         for (int i = 0; i < kinds.Length; i++)
         {
@@ -329,7 +329,7 @@ public static class Face
 
     static void DrawAdornment(SKCanvas c, Adornment kind)
     {
-        float cy = 150;
+        float cy = CheekY;
         var pink = Ink.Hex("#FF8FAB");
         switch (kind)
         {
@@ -389,7 +389,7 @@ public static class Face
                 {
                     using var t = Ink.Path(q =>
                     {
-                        float x = s * 40, y = 160;
+                        float x = s * 44, y = EyeY - 26;
                         q.MoveTo(x, y);
                         q.CubicTo(x - 8, y - 12, x - 8, y - 22, x, y - 22);
                         q.CubicTo(x + 8, y - 22, x + 8, y - 12, x, y);

@@ -51,7 +51,7 @@ public static class Hair
     // ---- E: front hair ----
 
     public static readonly Frame FrontFrame = new(320, 300, 0, 212);
-    public static readonly Frame BackFrame = new(380, 620, 0, 40);
+    public static readonly Frame BackFrame = new(440, 620, 0, 40);
 
     public static IReadOnlyList<FrontSpec> FrontSpecs()
     {
@@ -103,7 +103,22 @@ public static class Hair
             s.Add(cap.Op(upper, SKPathOp.Intersect)!);
         s.Cut(Ink.Ellipse(0, 160, 92, 122));
 
-        switch (spec.Bangs)
+        var bangs = new Shape();
+        var spikes = new Shape();
+        FrontBangs(spec.Bangs, bangs, spikes);
+        using (var crown = Ink.Ellipse(0, 214, 117, 115))
+            s.Add(bangs.Fill.Op(crown, SKPathOp.Intersect) ?? new SKPath());
+        s.Add(new SKPath(spikes.Fill));
+        s.Strands.AddRange(bangs.Strands.Select(p => new SKPath(p)));
+        bangs.Dispose();
+        spikes.Dispose();
+        FrontSides(spec, sway, s);
+        return s;
+    }
+
+    static void FrontBangs(Bangs kind, Shape s, Shape spikes)
+    {
+        switch (kind)
         {
             case Bangs.Pointed: Locks(s, [-88, -52, -18, 18, 52, 88], [236, 244, 230, 246, 236], 0); break;
             case Bangs.Wispy: Locks(s, [-88, -60, -30, 0, 30, 60, 88], [246, 232, 248, 230, 248, 234], 0); break;
@@ -121,8 +136,8 @@ public static class Hair
             case Bangs.Spiky:
                 Locks(s, [-96, -56, -20, 20, 56, 96], [254, 246, 256, 244, 252], 10);
                 // Spikes above the crown and at the temples.
-                foreach (var (x, y, dx, dy) in new[] { (-70f, 300f, -30f, 40f), (-20f, 322f, -6f, 44f), (34f, 318f, 22f, 40f), (80f, 290f, 40f, 28f), (-100f, 250f, -30f, -6f), (100f, 250f, 30f, -6f) })
-                    s.Add(Ink.Poly(new(x - 22, y - 12), new(x + dx, y + dy), new(x + 22, y - 8)));
+                foreach (var (x, y, dx, dy) in new[] { (-70f, 300f, -30f, 40f), (-20f, 322f, -6f, 44f), (34f, 318f, 22f, 40f), (80f, 290f, 40f, 28f), (-100f, 238f, -4f, -46f), (100f, 238f, 4f, -46f) })
+                    spikes.Add(Ink.Poly(new(x - 22, y - 12), new(x + dx, y + dy), new(x + 22, y - 8)));
                 break;
             case Bangs.Short:
                 Locks(s, [-92, -46, 0, 46, 92], [266, 258, 262, 268], -8);
@@ -136,15 +151,18 @@ public static class Hair
                 s.Add(Ink.Round(0, 290, 190, 40, 10));
                 break;
         }
+    }
 
+    static void FrontSides(FrontSpec spec, float sway, Shape s)
+    {
         if (spec.Sides != Sides.None)
         {
             float tip = spec.Sides switch { Sides.Short => 196, Sides.Medium => 152, _ => 108 };
             foreach (float side in new[] { -1f, 1f })
             {
                 float angle = sway * 4 * side;
-                var lockPath = Ink.Smooth(new(side * 86, 284), new(side * 118, 260), new(side * 118, (260 + tip) / 2),
-                    new(side * 108, tip), new(side * 96, tip + 8), new(side * 90, (260 + tip) / 2), new(side * 80, 262));
+                var lockPath = Ink.Smooth(new(side * 84, 286), new(side * 116, 264), new(side * 122, (260 + tip) / 2),
+                    new(side * 112, tip + 12), new(side * 104, tip), new(side * 96, (260 + tip) / 2 + 6), new(side * 86, 250));
                 lockPath.Transform(SKMatrix.CreateRotationDegrees(angle, side * 100, 270));
                 s.Add(lockPath);
                 var strand = Ink.Curve(side * 104, 262, side * 108, (260 + tip) / 2, side * 103, tip + 14);
@@ -160,7 +178,6 @@ public static class Hair
                 p.CubicTo(16, 352, 4, 342, 8, 322);
                 p.Close();
             }));
-        return s;
     }
 
     /// <summary>Pointed locks hanging from the hairline; roots[i]..roots[i+1] bound lock i, tips give its length.</summary>
@@ -250,16 +267,16 @@ public static class Hair
                 Strands(s, -110, 110, 190, -120, 5);
                 break;
             case Back.TwinTails:
-                foreach (float side in new[] { -1f, 1f }) s.Add(Tail(new SKPoint(side * 112, 262), 330, 46, side * (18 + a * side)));
+                foreach (float side in new[] { -1f, 1f }) s.Add(Tail(new SKPoint(side * 110, 258), 300, 46, side * (6 + a * side * 0.6f)));
                 break;
             case Back.SidePony:
-                s.Add(Tail(new SKPoint(108, 236), 260, 48, 22 + a));
+                s.Add(Tail(new SKPoint(108, 236), 250, 48, 14 + a));
                 break;
             case Back.Ponytail:
-                s.Add(Tail(new SKPoint(92, 286), 300, 50, 38 + a));
+                s.Add(Tail(new SKPoint(100, 282), 270, 50, 18 + a));
                 break;
             case Back.HighPony:
-                s.Add(Tail(new SKPoint(40, 330), 300, 50, 62 + a));
+                s.Add(Tail(new SKPoint(60, 322), 260, 50, 30 + a));
                 break;
             case Back.Bob:
                 s.Add(Ink.Smooth(new(-118, 230), new(-132, 150), new(-124, 106), new(-96, 96), new(0, 104), new(96, 96),

@@ -682,10 +682,10 @@ public static class Interface
     static void Title(SKCanvas c, string lang)
     {
         string[] colours = ["#FF7FA8", "#FFB052", "#FFD54F", "#7FD8B8", "#7FB8FF", "#B9A3EE", "#FF8FAB"];
-        string? script = lang switch { "J" => "タムソラ", "K" => "탐소라", _ => null };
+        string? script = lang switch { "J" => "タムソラ", "K" => "탐소라", "C" => "塔姆索拉", _ => null };
         string ribbon = lang switch
         {
-            "P" => "VESTIR", "V" => "THỜI TRANG", "J" => "TAMSORA", "K" => "TAMSORA", "C" => "★ ♥ ★", "T" => "♥ ★ ♥", _ => "DRESS UP",
+            "P" => "VESTIR", "V" => "THỜI TRANG", "J" => "TAMSORA", "K" => "TAMSORA", "C" => "TAMSORA", "T" => "♥ ★ ♥", _ => "DRESS UP",
         };
         // The ribbon.
         using var band = Ink.Path(p =>
@@ -706,21 +706,31 @@ public static class Interface
 
         if (script != null)
         {
-            using var word = Lettering.StrokedPath(script, script.Length == 4 ? 120 : 140, 20);
+            using var word = Lettering.StrokedPath(script, script.Length == 4 ? 120 : 140, script[0] == '塔' ? 13 : 20);
             word.Transform(SKMatrix.CreateTranslation(0, 44));
-            BubbleWord(c, word, Ink.Hex(lang == "J" ? "#FF7FA8" : "#7FB8FF"));
+            BubbleWord(c, word, Ink.Hex(lang switch { "J" => "#FF7FA8", "C" => "#FF8A6B", _ => "#7FB8FF" }));
             return;
         }
         const string name = "Tamsora";
-        float x = -232;
+        // Letters bounce up and down; the word is centred and kept inside the picture.
+        var glyphs = new List<SKPath>();
+        float x = 0;
         for (int i = 0; i < name.Length; i++)
         {
-            using var glyph = Lettering.GlyphPath(name[i].ToString(), char.IsUpper(name[i]) ? 118 : 86);
+            var glyph = Lettering.GlyphPath(name[i].ToString(), char.IsUpper(name[i]) ? 112 : 80);
             var b = glyph.TightBounds;
-            float y = (i % 2 == 0 ? 30 : 44) - (char.IsUpper(name[i]) ? 0 : 16);
+            float y = (i % 2 == 0 ? 34 : 48) - (char.IsUpper(name[i]) ? 0 : 14);
             glyph.Transform(SKMatrix.CreateTranslation(x + b.Width / 2, y));
-            BubbleWord(c, glyph, Ink.Hex(colours[i % colours.Length]));
-            x += b.Width + 10;
+            glyphs.Add(glyph);
+            x += b.Width + 12;
+        }
+        float width = x - 12, fit = Math.Min(1f, 500f / width);
+        for (int i = 0; i < glyphs.Count; i++)
+        {
+            glyphs[i].Transform(SKMatrix.CreateScale(fit, fit, width / 2, 40));
+            glyphs[i].Transform(SKMatrix.CreateTranslation(-width / 2, 0));
+            BubbleWord(c, glyphs[i], Ink.Hex(colours[i % colours.Length]));
+            glyphs[i].Dispose();
         }
         Ink.Sparkle(c, 236, 96, 18, Ink.Hex("#FFD54F"));
         Ink.Sparkle(c, -250, 0, 12, Ink.Hex("#FF8FAB"));
@@ -777,7 +787,7 @@ public static class Interface
 
     static void MakerLogo(SKCanvas c)
     {
-        using var word = Lettering.GlyphPath("BRIVANE", 64);
+        using var word = Lettering.GlyphPath("BRIVANE", 52);
         BubbleWord(c, word, Ink.Hex("#7FB8FF"));
         Ink.Sparkle(c, 170, 46, 16, Ink.Hex("#FFD54F"));
     }

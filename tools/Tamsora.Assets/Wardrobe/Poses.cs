@@ -11,7 +11,7 @@ public static class Poses
 {
     public enum Pose { Bouquet, Teddy, Balloon, Gift, HeartHands, Peace, Clasped, Cheer }
 
-    public static readonly Frame PoseFrame = new(300, 440, 0, 20);
+    public static readonly Frame PoseFrame = new(320, 480, 0, 40);
 
     public static bool SkinTinted(Pose p) => p >= Pose.HeartHands;
 
@@ -34,7 +34,6 @@ public static class Poses
         return cat;
     }
 
-    static readonly SKColor HandShade = new(0xE4, 0xE0, 0xE2);
 
     /// <summary>A mitten-like hand; the base is white with a light grey shade, the outline dark.</summary>
     static void Hand(SKCanvas c, SKPath shape, bool outline)
@@ -48,29 +47,33 @@ public static class Poses
         switch (pose)
         {
             case Pose.HeartHands:
-                foreach (float s in new[] { -1f, 1f })
-                {
-                    using var half = Ink.Smooth(new(0, -6), new(s * 22, 14), new(s * 28, 34), new(s * 16, 44), new(s * 4, 36), new(s * 8, 24), new(s * 14, 30), new(s * 16, 22), new(s * 6, 6));
-                    Hand(c, half, outline);
-                }
-                if (!outline)
-                {
-                    using var heart = Ink.Heart(0, 24, 16);
-                    Ink.Fill(c, heart, Ink.White.WithAlpha(0));
-                }
+            {
+                // Two cupped hands with a heart-shaped gap between them, held at the chest.
+                using var hands = Ink.Union(Ink.Ellipse(-22, 24, 24, 28), Ink.Ellipse(22, 24, 24, 28));
+                using var gap = Ink.Heart(0, 26, 34);
+                using var shape = hands.Op(gap, SKPathOp.Difference);
+                if (shape != null) Hand(c, shape, outline);
+                if (outline)
+                    foreach (float s in new[] { -1f, 1f })
+                        for (int k = 0; k < 3; k++)
+                        {
+                            using var finger = Ink.Line2(s * 34, 40 - k * 9, s * 44, 38 - k * 9);
+                            Ink.Stroke(c, finger, Body.Outline, 2f);
+                        }
                 break;
+            }
             case Pose.Peace:
             {
-                using var palm = Ink.Ellipse(92, 150, 16, 18);
-                using var f1 = Ink.Round(84, 178, 9, 28, 4.5f);
-                using var f2 = Ink.Round(100, 176, 9, 26, 4.5f);
+                using var palm = Ink.Ellipse(70, 70, 22, 24);
+                using var f1 = Ink.Round(58, 108, 13, 40, 6.5f);
+                using var f2 = Ink.Round(80, 106, 13, 38, 6.5f);
                 using var all = Ink.Union(palm, f1, f2);
                 c.Save();
-                c.RotateDegrees(-14, 92, 150);
+                c.RotateDegrees(-12, 70, 70);
                 Hand(c, all, outline);
                 if (outline)
                 {
-                    using var fold = Ink.Curve(80, 148, 92, 140, 104, 150);
+                    using var fold = Ink.Curve(54, 68, 70, 58, 86, 70);
                     Ink.Stroke(c, fold, Body.Outline, 2.2f);
                 }
                 c.Restore();
@@ -78,13 +81,13 @@ public static class Poses
             }
             case Pose.Clasped:
             {
-                using var a = Ink.Ellipse(-10, 0, 18, 22);
-                using var b = Ink.Ellipse(10, 0, 18, 22);
+                using var a = Ink.Ellipse(-13, 10, 22, 28);
+                using var b = Ink.Ellipse(13, 10, 22, 28);
                 using var both = Ink.Union(a, b);
                 Hand(c, both, outline);
                 if (outline)
                 {
-                    using var gap = Ink.Line2(0, 18, 0, -14);
+                    using var gap = Ink.Line2(0, 32, 0, -12);
                     Ink.Stroke(c, gap, Body.Outline, 2.2f);
                 }
                 break;
@@ -92,12 +95,12 @@ public static class Poses
             case Pose.Cheer:
                 foreach (float s in new[] { -1f, 1f })
                 {
-                    using var fist = Ink.Round(s * 96, 96, 30, 28, 12);
+                    using var fist = Ink.Round(s * 34, 30, 40, 38, 16);
                     Hand(c, fist, outline);
                     if (outline)
                         for (int k = 0; k < 2; k++)
                         {
-                            using var knuckle = Ink.Line2(s * 86, 96 + k * 8 - 4, s * 100, 96 + k * 8 - 4);
+                            using var knuckle = Ink.Line2(s * 22, 34 + k * 10 - 4, s * 44, 34 + k * 10 - 4);
                             Ink.Stroke(c, knuckle, Body.Outline, 1.8f);
                         }
                 }
@@ -139,11 +142,11 @@ public static class Poses
             }
             case Pose.Balloon:
             {
-                using var str = Ink.Open(new(Body.HandX, Body.HandY + 6), new(92, 20), new(104, 120), new(112, 176));
+                using var str = Ink.Open(new(Body.HandX, Body.HandY + 6), new(94, 30), new(112, 150), new(126, 210));
                 Ink.Stroke(c, str, Ink.Hex("#8A7A8A"), 1.8f);
-                using var balloon = Ink.Heart(112, 210, 70);
+                using var balloon = Ink.Heart(126, 240, 64);
                 Ink.Shape(c, balloon, Ink.Hex("#FF5C8A"));
-                using var knot = Ink.Poly(new(106, 174), new(118, 174), new(112, 182));
+                using var knot = Ink.Poly(new(120, 207), new(132, 207), new(126, 215));
                 Ink.Fill(c, knot, Ink.Hex("#D9406E"));
                 using var hand = Ink.Ellipse(Body.HandX, Body.HandY, 14, 16);
                 Ink.Shape(c, hand, Ink.Hex("#FDD5BC"), outline: Body.Outline, line: 2.6f, shade: 3, highlight: false);

@@ -1,0 +1,109 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Tamsora.App;
+using Tamsora.Assets.Pack;
+
+namespace Tamsora.Tests.Assets;
+
+[Collection(BuiltPack.Name)]
+public sealed class PackCheckTests(PackFixture pack)
+{
+    [Fact]
+    public void FreshlyBuiltPackPassesTheCheck()
+    {
+        var problems = PackChecker.Check(pack.Dir);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void FullBuildStaysUnderThirtySeconds() => Assert.InRange(pack.Result.Elapsed.TotalSeconds, 0, 30);
+
+    /// <summary>A damage done to a copy of the pack, and the file and message fragment the check must report.</summary>
+    public static TheoryData<string, Action<string>, string, string> Damages => new()
+    {
+        { "missing sprite", d => File.Delete(Path.Combine(d, "Images/G/G0010.png")), "Images/G/G0010.png", "missing" },
+        { "missing animation", d => File.Delete(Path.Combine(d, "ImagesAni/B/B0051.anim.json")), "ImagesAni/B/B0051.anim.json", "controller is missing" },
+        { "missing hair outline", d => File.Delete(Path.Combine(d, "Images/E/E0010L.png")), "Images/E/E0010L.png", "missing" },
+        { "missing pose outline", d => File.Delete(Path.Combine(d, "Images/J/J0050C.png")), "Images/J/J0050C.png", "missing" },
+        { "wrong code format", d => EditCatalog(d, 'G', list => list[3]!["sCode"] = "G12X0"), "Data/DataG.json", "three digits" },
+        { "hair code without B", d => EditCatalog(d, 'E', list => list[2]!["sCode"] = "E0030L"), "Data/DataE.json", "stem followed by B" },
+        { "duplicate code", d => EditCatalog(d, 'C', list => list[5]!["sCode"] = list[4]!["sCode"]!.GetValue<string>()), "Data/DataC.json", "used twice" },
+        { "missing bubble text entry", d => EditCatalog(d, 'U', list => list.RemoveAt(list.Count - 1)), "Data/DataU.json", "at least 16" },
+        { "missing hair colour pair", d => EditCatalog(d, 'Y', list => list.RemoveAt(list.Count - 1)), "Data/DataY.json", "pairs" },
+        { "too few eyebrows", d => EditCatalog(d, 'A', list => { while (list.Count > 20) list.RemoveAt(list.Count - 1); }), "Data/DataA.json", "at least 24" },
+        { "missing catalog", d => File.Delete(Path.Combine(d, "Data/DataQ.json")), "Data/DataQ.json", "missing" },
+        { "sheet sprite renamed", d => EditJson(d, "Images/T/T.sheet.json", n => n["sprites"]![2]!["name"] = "T9990"), "Images/T/T.sheet.json", "named by this code" },
+        { "edit-side sprite renamed", d => EditJson(d, "UI/UI.sheet.json", n => n["sprites"]![UiSheet.EditSideSelected]!["name"] = "x"), "UI/UI.sheet.json", "\"060\"" },
+        { "sliced sprite without border", d => EditJson(d, "UI/UI.sheet.json", n => n["sprites"]![UiSheet.PopupWindow]!.AsObject().Remove("border")), "UI/UI.sheet.json", "borders" },
+        { "template without collider", d => EditJson(d, "Prefab/Image_Pet.template.json", n => n["components"]!.AsArray().RemoveAt(1)), "Prefab/Image_Pet.template.json", "BoxCollider2D" },
+        { "bubble without text label", d => EditJson(d, "Prefab/Image_SpeechBubble.template.json", n => n["children"]![0]!["children"]!.AsArray().Clear()), "Prefab/Image_SpeechBubble.template.json", "Text" },
+        { "music too short", d => File.WriteAllBytes(Path.Combine(d, "Music/Game.wav"), Tamsora.Assets.Audio.Wav.Encode(new float[44100], 44100)), "Music/Game.wav", "at least 30 s" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void CheckReportsADamagedPack(string damage, Action<string> apply, string file, string message)
+    {
+        string copy = pack.Copy();
+        try
+        {
+            apply(copy);
+            var problems = PackChecker.Check(copy);
+            Assert.True(problems.Any(p => p.File == file && p.ToString().Contains(message, StringComparison.Ordinal)),
+                $"{damage}: expected a problem in {file} saying '{message}', got:\n{string.Join("\n", problems)}");
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void ProblemsNameTheEntryTheyAreAbout()
+    {
+        string copy = pack.Copy();
+        try
+        {
+            File.Delete(Path.Combine(copy, "Images/L/L0030.png"));
+            var problem = Assert.Single(PackChecker.Check(copy));
+            Assert.Equal("2: L0030", problem.Entry);
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void CheckOfAMissingFolderFails() =>
+        Assert.NotEmpty(PackChecker.Check(Path.Combine(Path.GetTempPath(), "no-such-pack-" + Guid.NewGuid().ToString("N"))));
+
+    [Theory]
+    [InlineData('B', "B0010", true)]
+    [InlineData('B', "B0051", true)]
+    [InlineData('B', "B005", false)]
+    [InlineData('B', "C0010", false)]
+    [InlineData('B', "B0010X", false)]
+    [InlineData('B', "BA010", false)]
+    [InlineData('D', "D0010D", true)]
+    [InlineData('D', "D0050", true)]
+    [InlineData('E', "E0010B", true)]
+    [InlineData('E', "E0010", false)]
+    [InlineData('F', "F0011L", false)]
+    [InlineData('J', "J0010O", true)]
+    [InlineData('J', "J0050H", true)]
+    [InlineData('J', "J0050X", false)]
+    [InlineData('R', "R0042", false)]
+    public void CodeFormat(char letter, string code, bool valid) => Assert.Equal(valid, PackChecker.CodeProblem(letter, code) == null);
+
+    static void EditCatalog(string dir, char letter, Action<JsonArray> edit) =>
+        EditJson(dir, $"Data/Data{letter}.json", node => edit(node["Llist"]!.AsArray()));
+
+    static void EditJson(string dir, string relative, Action<JsonNode> edit)
+    {
+        string path = Path.Combine(dir, relative);
+        var node = JsonNode.Parse(File.ReadAllText(path))!;
+        edit(node);
+        File.WriteAllText(path, node.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+    }
+}
