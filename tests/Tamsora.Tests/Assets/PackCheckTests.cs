@@ -37,7 +37,7 @@ public sealed class PackCheckTests(PackFixture pack)
         { "sliced sprite without border", d => EditJson(d, "UI/UI.sheet.json", n => n["sprites"]![UiSheet.PopupWindow]!.AsObject().Remove("border")), "UI/UI.sheet.json", "borders" },
         { "template without collider", d => EditJson(d, "Prefab/Image_Pet.template.json", n => n["components"]!.AsArray().RemoveAt(1)), "Prefab/Image_Pet.template.json", "BoxCollider2D" },
         { "bubble without text label", d => EditJson(d, "Prefab/Image_SpeechBubble.template.json", n => n["children"]![0]!["children"]!.AsArray().Clear()), "Prefab/Image_SpeechBubble.template.json", "Text" },
-        { "music too short", d => File.WriteAllBytes(Path.Combine(d, "Music/Game.wav"), Tamsora.Assets.Audio.Wav.Encode(new float[44100], 44100)), "Music/Game.wav", "at least 30 s" },
+        { "music too short", d => File.WriteAllBytes(Path.Combine(d, "Music/Game.wav"), Tamsora.Assets.Audio.WavWriter.Encode(new float[44100], 44100)), "Music/Game.wav", "at least 30 s" },
     };
 
     [Theory]

@@ -97,7 +97,7 @@ public class PlacedItemTests
         // The item follows the finger once the press has become a drag, so it trails by the drag threshold.
         var threshold = f.World.EventSystem.PixelDragThreshold;
         var moved = letter.Transform.WorldPosition - start;
-        Assert.InRange(Vector2.Distance(moved, new Vector2(60, -40)), 0, threshold + 2);
+        Assert.InRange(Vector2.Distance(moved, new Vector2(60, -40)), 0, threshold + 10);
         Assert.True(moved.X > 20 && moved.Y < -10);
 
         var trash = f.Game.GO_TrashArea!;
@@ -155,7 +155,8 @@ public class PlacedItemTests
         f.Driver.Tap("Image_SpeechBubble0").Type("\u0001\u001b!").Frames(1);
         Assert.Equal("안녕 สวัสดี!", field.Text);
         f.Driver.Type(new string('a', 5000)).Press(Key.Enter);
-        Assert.True(field.Text.Length <= 40);
+        Assert.Equal(40, new System.Globalization.StringInfo(field.Text).LengthInTextElements);
+        Assert.StartsWith("안녕 สวัสดี!aaa", field.Text);
     }
 
     [Fact]

@@ -12,13 +12,13 @@ public static class Tracks
 
     public static IEnumerable<Action<PackFiles>> Jobs() =>
     [
-        f => f.Add("Music/Main.wav", Wav.Encode(MainTheme(), Rate)),
-        f => f.Add("Music/Game.wav", Wav.Encode(GameTheme(), Rate)),
-        f => f.Add("Sounds/Click.wav", Wav.Encode(Click(), Rate)),
-        f => f.Add("Sounds/Play.wav", Wav.Encode(Play(), Rate)),
-        f => f.Add("Sounds/Delete.wav", Wav.Encode(Delete(), Rate)),
-        f => f.Add("Sounds/Warning.wav", Wav.Encode(Warning(), Rate)),
-        f => f.Add("Sounds/Camera.wav", Wav.Encode(Camera(), Rate)),
+        f => f.Add("Music/Main.wav", WavWriter.Encode(MainTheme(), Rate)),
+        f => f.Add("Music/Game.wav", WavWriter.Encode(GameTheme(), Rate)),
+        f => f.Add("Sounds/Click.wav", WavWriter.Encode(Click(), Rate)),
+        f => f.Add("Sounds/Play.wav", WavWriter.Encode(Play(), Rate)),
+        f => f.Add("Sounds/Delete.wav", WavWriter.Encode(Delete(), Rate)),
+        f => f.Add("Sounds/Warning.wav", WavWriter.Encode(Warning(), Rate)),
+        f => f.Add("Sounds/Camera.wav", WavWriter.Encode(Camera(), Rate)),
     ];
 
     static float Hz(int midi) => 440f * MathF.Pow(2, (midi - 69) / 12f);
@@ -207,8 +207,8 @@ public static class Tracks
     }
 }
 
-/// <summary>16-bit PCM mono WAV files.</summary>
-public static class Wav
+/// <summary>Writes 16-bit PCM mono WAV files; the engine's reader reads them back.</summary>
+public static class WavWriter
 {
     public static byte[] Encode(float[] samples, int rate)
     {
@@ -231,28 +231,5 @@ public static class Wav
         foreach (float v in samples) w.Write((short)Math.Clamp(MathF.Round(v * 32767), -32768, 32767));
         w.Flush();
         return ms.ToArray();
-    }
-
-    /// <summary>Format facts read back from a WAV file: channels, rate, bits, frame count and where the samples start; null if not PCM WAV.</summary>
-    public static (int Channels, int Rate, int Bits, int Frames, int DataOffset)? Read(byte[] bytes)
-    {
-        if (bytes.Length < 44 || bytes[0] != 'R' || bytes[1] != 'I' || bytes[8] != 'W') return null;
-        int pos = 12, channels = 0, rate = 0, bits = 0;
-        while (pos + 8 <= bytes.Length)
-        {
-            string id = System.Text.Encoding.ASCII.GetString(bytes, pos, 4);
-            int size = BitConverter.ToInt32(bytes, pos + 4);
-            if (id == "fmt ")
-            {
-                if (BitConverter.ToInt16(bytes, pos + 8) != 1) return null;
-                channels = BitConverter.ToInt16(bytes, pos + 10);
-                rate = BitConverter.ToInt32(bytes, pos + 12);
-                bits = BitConverter.ToInt16(bytes, pos + 22);
-            }
-            else if (id == "data" && channels > 0 && bits > 0)
-                return (channels, rate, bits, Math.Min(size, bytes.Length - pos - 8) / (channels * bits / 8), pos + 8);
-            pos += 8 + size + (size & 1);
-        }
-        return null;
     }
 }

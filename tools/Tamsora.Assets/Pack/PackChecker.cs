@@ -324,18 +324,19 @@ public static partial class PackChecker
             string file = name + ".wav";
             if (!run.Pack.Exists(file)) { run.Add(file, "", "the audio clip is missing"); continue; }
             var bytes = File.ReadAllBytes(run.Pack.FullPath(file));
-            var format = Wav.Read(bytes);
-            if (format is not { Bits: 16, Rate: Tracks.Rate } f) { run.Add(file, "", "not a 16-bit 44,100 Hz PCM WAV file"); continue; }
-            double seconds = f.Frames / (double)f.Rate;
+            if (!Tamsora.Platform.Resources.Wav.TryRead(bytes, out var rate, out var channels, out var offset, out var dataLength) || rate != Tracks.Rate)
+            { run.Add(file, "", "not a 16-bit 44,100 Hz PCM WAV file"); continue; }
+            double seconds = dataLength / 2.0 / channels / rate;
             bool music = name.StartsWith("Music/", StringComparison.Ordinal);
             if (music && seconds < 30) run.Add(file, "", $"the loop lasts {seconds:F1} s, at least 30 s needed");
             if (!music && seconds > 2) run.Add(file, "", $"an effect should be short; this one lasts {seconds:F1} s");
-            if (!music && (Math.Abs(Sample(bytes, f, 0)) > 300 || Math.Abs(Sample(bytes, f, f.Frames - 1)) > 300))
+            var frames = dataLength / 2 / channels;
+            if (!music && (Math.Abs(Sample(bytes, offset, channels, 0)) > 300 || Math.Abs(Sample(bytes, offset, channels, frames - 1)) > 300))
                 run.Add(file, "", "the effect starts or ends away from silence, which clicks");
         }
     }
 
     /// <summary>The first channel's sample of a frame.</summary>
-    static short Sample(byte[] wav, (int Channels, int Rate, int Bits, int Frames, int DataOffset) f, int frame) =>
-        BitConverter.ToInt16(wav, f.DataOffset + frame * f.Channels * 2);
+    static short Sample(byte[] wav, int dataOffset, int channels, int frame) =>
+        BitConverter.ToInt16(wav, dataOffset + frame * channels * 2);
 }

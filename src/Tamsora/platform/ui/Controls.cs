@@ -147,9 +147,7 @@ public sealed class InputField : Component, IPointerClickHandler, ITextInputTarg
                 Refresh();
                 OnValueChanged.Invoke(World, this, value);
                 break;
-            case Key.Enter when MultiLine:
-                OnTextInput("\n");
-                break;
+            // Enter ends editing in every field: a bubble's text wraps by itself.
             case Key.Enter:
             case Key.Back:
                 DeactivateInputField();
