@@ -39,6 +39,8 @@ public interface IAudioVoice
     bool IsPlaying { get; }
     float Volume { set; }
     void Stop();
+    /// <summary>Plays the same clip again from its start, if the voice can; a source then needs no new voice.</summary>
+    bool TryRestart(float volume) => false;
 }
 
 /// <summary>The sound device. The desktop host plays through MonoGame; without a device, the silent backend.</summary>
@@ -55,29 +57,50 @@ public sealed class SilentAudioBackend : IAudioBackend
     private readonly List<SilentVoice> voices = [];
 
     public List<(string Clip, float Volume, bool Loop)> Played { get; } = [];
+    /// <summary>Off for benchmarks, which would otherwise measure the record growing.</summary>
+    public bool RecordPlays { get; set; } = true;
 
     public IAudioVoice Play(AudioClip clip, float volume, bool loop)
     {
-        Played.Add((clip.Name, volume, loop));
-        var v = new SilentVoice(clip.Length, loop) { Volume = volume };
+        if (RecordPlays) Played.Add((clip.Name, volume, loop));
+        var v = new SilentVoice(this, clip, loop) { Volume = volume };
         voices.Add(v);
         return v;
     }
 
     public void Tick(float seconds)
     {
+        if (voices.Count == 0) return;
         foreach (var v in voices) v.Advance(seconds);
-        voices.RemoveAll(static v => !v.IsPlaying);
+        voices.RemoveAll(static v => !v.IsPlaying && v.Unlist());
     }
 
-    private sealed class SilentVoice(float length, bool loop) : IAudioVoice
+    private sealed class SilentVoice(SilentAudioBackend owner, AudioClip clip, bool loop) : IAudioVoice
     {
-        private float left = length;
+        private float left = clip.Length;
         private bool stopped;
         public bool IsPlaying => !stopped && (loop || left > 0);
         public float Volume { get; set; }
         public void Stop() => stopped = true;
         public void Advance(float s) => left -= s;
+
+        public bool Listed { get; set; } = true;
+
+        public bool Unlist()
+        {
+            Listed = false;
+            return true;
+        }
+
+        public bool TryRestart(float volume)
+        {
+            if (!Listed) { owner.voices.Add(this); Listed = true; }
+            left = clip.Length;
+            stopped = false;
+            Volume = volume;
+            if (owner.RecordPlays) owner.Played.Add((clip.Name, volume, loop));
+            return true;
+        }
     }
 }
 
@@ -116,6 +139,7 @@ public sealed class AudioSystem
 public sealed class AudioSource : Component
 {
     private IAudioVoice? voice;
+    private AudioClip? voiceClip;
     private float volume = 1;
 
     protected override bool UsesUpdate => false;
@@ -144,9 +168,11 @@ public sealed class AudioSource : Component
     /// <summary>Plays the clip from the beginning, stopping what this source was playing.</summary>
     public void Play()
     {
+        if (Clip is null) { Stop(); return; }
+        if (voice is not null && voiceClip == Clip && voice.TryRestart(EffectiveVolume)) return;
         voice?.Stop();
         voice = null;
-        if (Clip is null) return;
+        voiceClip = Clip;
         try
         {
             voice = World.Audio.Backend.Play(Clip, EffectiveVolume, Loop);

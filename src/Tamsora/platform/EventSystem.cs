@@ -11,7 +11,6 @@ public sealed class EventSystem
 {
     private readonly World world;
     private readonly PointerEventData data = new();
-    private readonly List<Component> handlerScratch = [];
     private ITextInputTarget? focused;
     private bool pressed;
 
@@ -78,10 +77,10 @@ public sealed class EventSystem
         data.PointerPress = null;
         data.PointerDrag = null;
         if (hit is null) return;
-        var down = Execute<IPointerDownHandler>(hit, h => h.OnPointerDown(data));
+        var down = Execute<IPointerDownHandler>(hit, static (h, d) => h.OnPointerDown(d));
         data.PointerPress = down ?? HandlerObject<IPointerClickHandler>(hit);
         data.PointerDrag = HandlerObject<IDragHandler>(hit);
-        if (data.PointerDrag is not null) Execute<IInitializePotentialDragHandler>(data.PointerDrag, h => h.OnInitializePotentialDrag(data), bubble: false);
+        if (data.PointerDrag is not null) Execute<IInitializePotentialDragHandler>(data.PointerDrag, static (h, d) => h.OnInitializePotentialDrag(d), bubble: false);
     }
 
     private void Move(Vector2 pos)
@@ -95,17 +94,17 @@ public sealed class EventSystem
             if (moved >= PixelDragThreshold)
             {
                 data.Dragging = true;
-                Execute<IBeginDragHandler>(data.PointerDrag, h => h.OnBeginDrag(data), bubble: false);
+                Execute<IBeginDragHandler>(data.PointerDrag, static (h, d) => h.OnBeginDrag(d), bubble: false);
                 if (data.PointerPress is not null && data.PointerPress != data.PointerDrag)
                 {
-                    Execute<IPointerUpHandler>(data.PointerPress, h => h.OnPointerUp(data), bubble: false);
+                    Execute<IPointerUpHandler>(data.PointerPress, static (h, d) => h.OnPointerUp(d), bubble: false);
                     data.EligibleForClick = false;
                     data.PointerPress = null;
                 }
             }
         }
         if (data.Dragging && data.PointerDrag is not null)
-            Execute<IDragHandler>(data.PointerDrag, h => h.OnDrag(data), bubble: false);
+            Execute<IDragHandler>(data.PointerDrag, static (h, d) => h.OnDrag(d), bubble: false);
     }
 
     private void Up(Vector2 pos, bool cancelled)
@@ -114,15 +113,15 @@ public sealed class EventSystem
         if (pos != data.Position) Move(pos);
         pressed = false;
         var press = data.PointerPress;
-        if (press is not null) Execute<IPointerUpHandler>(press, h => h.OnPointerUp(data), bubble: false);
+        if (press is not null) Execute<IPointerUpHandler>(press, static (h, d) => h.OnPointerUp(d), bubble: false);
         if (!cancelled && press is not null && data.EligibleForClick)
         {
             var hit = Raycast(pos);
             var click = hit is null ? null : HandlerObject<IPointerClickHandler>(hit);
-            if (click == press) Execute<IPointerClickHandler>(press, h => h.OnPointerClick(data), bubble: false);
+            if (click == press) Execute<IPointerClickHandler>(press, static (h, d) => h.OnPointerClick(d), bubble: false);
         }
         if (data.Dragging && data.PointerDrag is not null)
-            Execute<IEndDragHandler>(data.PointerDrag, h => h.OnEndDrag(data), bubble: false);
+            Execute<IEndDragHandler>(data.PointerDrag, static (h, d) => h.OnEndDrag(d), bubble: false);
         data.Dragging = false;
         data.PointerPress = null;
         data.PointerDrag = null;
@@ -133,31 +132,43 @@ public sealed class EventSystem
         data.Position = pos;
         data.ScrollDelta = amount;
         var hit = Raycast(pos);
-        if (hit is not null) Execute<IScrollHandler>(hit, h => h.OnScroll(data));
+        if (hit is not null) Execute<IScrollHandler>(hit, static (h, d) => h.OnScroll(d));
     }
 
     /// <summary>The first object from <paramref name="start"/> upwards with an active handler of the kind.</summary>
     private static GameObject? HandlerObject<T>(GameObject start) where T : class
     {
         for (var o = start; o is not null; o = o.Parent)
-            foreach (var c in o.Components)
-                if (c is T && c.IsActiveAndEnabled) return o;
+        {
+            var list = o.ComponentList;
+            for (var i = 0; i < list.Count; i++)
+                if (list[i] is T && list[i].IsActiveAndEnabled) return o;
+        }
         return null;
     }
 
     /// <summary>Runs the handler on every active component of the kind of the first object that has one.</summary>
-    private GameObject? Execute<T>(GameObject start, Action<T> run, bool bubble = true) where T : class
+    /// <remarks>The handlers are static lambdas and the loop runs over the list itself, so a tap allocates nothing.</remarks>
+    private GameObject? Execute<T>(GameObject start, Action<T, PointerEventData> run, bool bubble = true) where T : class
     {
         var target = bubble ? HandlerObject<T>(start) : start;
         if (target is null) return null;
-        handlerScratch.Clear();
-        foreach (var c in target.Components)
-            if (c is T && c.IsActiveAndEnabled) handlerScratch.Add(c);
-        if (handlerScratch.Count == 0) return null;
-        var list = handlerScratch.ToArray();
-        foreach (var c in list)
-            if (c.IsActiveAndEnabled) world.Guard(() => run((T)(object)c), c, typeof(T).Name);
-        return target;
+        var list = target.ComponentList;
+        var any = false;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not T handler || !list[i].IsActiveAndEnabled) continue;
+            any = true;
+            try
+            {
+                run(handler, data);
+            }
+            catch (Exception e)
+            {
+                world.Log.Error($"{typeof(T).Name} of {list[i].GetType().Name} on {target.Name} failed", e);
+            }
+        }
+        return any ? target : null;
     }
 }
 

@@ -33,6 +33,9 @@ public sealed class InputState
     internal IReadOnlyList<string> FrameText => frameText;
     internal IReadOnlyList<Key> FrameKeys => frameKeys;
 
+    /// <summary>Takes in queued input outside a frame (benchmarks of a single handler).</summary>
+    public void BeginFrameForTools() => BeginFrame();
+
     internal void BeginFrame()
     {
         downThisFrame.Clear();

@@ -1,4 +1,5 @@
 using Tamsora.Platform;
+using Tamsora.Platform.Resources;
 using Tamsora.Platform.UI;
 
 namespace Tamsora.Stage;
@@ -63,9 +64,7 @@ public sealed partial class GameController
         if (GO_HairBase is null) return;
         var name = GO_HairBase.GetComponent<Image>()?.SpriteName ?? "";
         if (name.Length < 5) return;
-        var stem4 = name[..4];
-        var still = (iFlag == 0 ? "Images/E/" : "Images/F/") + stem4;
-        var anim = (iFlag == 0 ? "ImagesAni/E/" : "ImagesAni/F/") + stem4;
+        var layers = LayersOf(iFlag, name);
         var k = iFlag == 0 ? iColorHairFrontIndex[iEdit] : iColorHairBackIndex[iEdit];
         CopySize(GO_HairBase, GO_HairLine);
         CopySize(GO_HairBase, GO_HairAcc);
@@ -73,25 +72,25 @@ public sealed partial class GameController
         var lineImg = GO_HairLine?.GetComponent<Image>();
         if (name[4] == '0')
         {
-            if (baseImg is not null) { baseImg.Sprite = World.Resources.LoadSprite(still + "0B"); baseImg.Color = Parse(GetColorHairCode(2 * k)); }
-            if (lineImg is not null) { lineImg.Sprite = World.Resources.LoadSprite(still + "0L"); lineImg.Color = Parse(GetColorHairCode(2 * k + 1)); }
+            if (baseImg is not null) { baseImg.Sprite = layers.Base; baseImg.Color = Parse(GetColorHairCode(2 * k)); }
+            if (lineImg is not null) { lineImg.Sprite = layers.Line; lineImg.Color = Parse(GetColorHairCode(2 * k + 1)); }
             Show(GO_HairLine);
-            if (GO_HairAcc is not null && World.Resources.SpriteExists(still + "0A"))
+            if (GO_HairAcc is not null && layers.Acc is not null)
             {
-                if (GO_HairAcc.GetComponent<Image>() is { } acc) acc.Sprite = World.Resources.LoadSprite(still + "0A");
+                if (GO_HairAcc.GetComponent<Image>() is { } acc) acc.Sprite = layers.Acc;
                 Show(GO_HairAcc);
             }
         }
         else
         {
-            SetAnimation(GO_HairBase, anim + "1B");
+            SetAnimation(GO_HairBase, layers.BaseAni);
             if (baseImg is not null) baseImg.Color = Parse(GetColorHairCode(2 * k));
-            SetAnimation(GO_HairLine, anim + "1L");
+            SetAnimation(GO_HairLine, layers.LineAni);
             if (lineImg is not null) lineImg.Color = Parse(GetColorHairCode(2 * k + 1));
             Show(GO_HairLine);
-            if (GO_HairAcc is not null && AnimationExists(anim + "1A"))
+            if (GO_HairAcc is not null && layers.AccAni is not null)
             {
-                SetAnimation(GO_HairAcc, anim + "1A");
+                SetAnimation(GO_HairAcc, layers.AccAni);
                 Show(GO_HairAcc);
             }
         }
@@ -101,36 +100,31 @@ public sealed partial class GameController
     public void ApplyHairColor(int iParam, int iFlag, string sCode, GameObject? GO_HairBase, GameObject? GO_HairLine, GameObject? GO_HairAcc)
     {
         if (GO_HairBase is null || sCode.Length < 5) return;
-        var stem = sCode[..5];
-        var still = iFlag == 0 ? "Images/E/" : "Images/F/";
-        var anim = iFlag == 0 ? "ImagesAni/E/" : "ImagesAni/F/";
+        var layers = LayersOf(iFlag, sCode);
         CopySize(GO_HairBase, GO_HairLine);
         CopySize(GO_HairBase, GO_HairAcc);
         Show(GO_HairLine);
-        foreach (var go in new[] { GO_HairBase, GO_HairLine, GO_HairAcc })
-            if (go?.GetComponent<Animator>() is { } a) a.Controller = null;
+        ClearAnimation(GO_HairBase);
+        ClearAnimation(GO_HairLine);
+        ClearAnimation(GO_HairAcc);
         if (sCode[4] == '0')
         {
-            SetStill(GO_HairBase, still + stem + "B");
-            SetStill(GO_HairLine, still + stem + "L");
+            SetStill(GO_HairBase, layers.Base);
+            SetStill(GO_HairLine, layers.Line);
             if (GO_HairAcc is not null)
             {
-                if (World.Resources.SpriteExists(still + stem + "A")) { SetStill(GO_HairAcc, still + stem + "A"); Show(GO_HairAcc); }
+                if (layers.Acc is not null) { SetStill(GO_HairAcc, layers.Acc); Show(GO_HairAcc); }
                 else Hide(GO_HairAcc);
             }
         }
         else
         {
-            SetAnimation(GO_HairBase, anim + stem + "B");
-            SetAnimation(GO_HairLine, anim + stem + "L");
+            SetAnimation(GO_HairBase, layers.BaseAni);
+            SetAnimation(GO_HairLine, layers.LineAni);
             if (GO_HairAcc is not null)
             {
-                if (AnimationExists(anim + stem + "A")) { SetAnimation(GO_HairAcc, anim + stem + "A"); Show(GO_HairAcc); }
-                else
-                {
-                    if (GO_HairAcc.GetComponent<Animator>() is { } a) a.Controller = null;
-                    Hide(GO_HairAcc);
-                }
+                if (layers.AccAni is not null) { SetAnimation(GO_HairAcc, layers.AccAni); Show(GO_HairAcc); }
+                else Hide(GO_HairAcc);
             }
         }
         var k = iFlag == 0 ? iColorHairFrontIndex[iParam] : iColorHairBackIndex[iParam];
@@ -146,12 +140,11 @@ public sealed partial class GameController
         var line = GO_PoseLine[iParam];
         if (pose is null || sCode.Length < 5) return;
         CopySize(pose, line);
-        var stem = sCode[..5];
-        if (pose.GetComponent<Animator>()?.Controller is not null) SetAnimation(line, "ImagesAni/J/" + stem + "C");
+        if (pose.GetComponent<Animator>()?.Controller is not null) SetAnimation(line, PoseLineAnimation(sCode));
         else
         {
-            if (line?.GetComponent<Animator>() is { } a) a.Controller = null;
-            SetStill(line, "Images/J/" + stem + "C");
+            ClearAnimation(line);
+            SetStill(line, PoseLine(sCode));
         }
         Show(line);
         C_Skin = Parse(GetColorSkinCode(iColorSkinIndex[iParam]));
@@ -230,17 +223,42 @@ public sealed partial class GameController
         if (to is not null) to.Transform.SizeDelta = from.Transform.SizeDelta;
     }
 
-    private void SetStill(GameObject? go, string path)
+    private static void SetStill(GameObject? go, Sprite? sprite)
     {
-        if (go?.GetComponent<Image>() is { } img) img.Sprite = World.Resources.LoadSprite(path);
+        if (go?.GetComponent<Image>() is { } img) img.Sprite = sprite;
     }
 
-    private void SetAnimation(GameObject? go, string path)
+    private static void SetAnimation(GameObject? go, AnimationController? controller)
     {
         if (go is null) return;
         var animator = go.GetComponent<Animator>() ?? go.AddComponent<Animator>();
-        animator.Controller = World.Resources.LoadAnimation(path);
+        animator.Controller = controller;
     }
+
+    private static void ClearAnimation(GameObject? go)
+    {
+        if (go?.GetComponent<Animator>() is { } a) a.Controller = null;
+    }
+
+    /// <summary>A pose's outline: its stem followed by "C", still or animated.</summary>
+    private Sprite? PoseLine(string code)
+    {
+        if (poseLines.TryGetValue(code, out var s)) return s;
+        s = World.Resources.LoadSprite($"Images/J/{code.AsSpan(0, 5)}C");
+        poseLines[code] = s;
+        return s;
+    }
+
+    private AnimationController? PoseLineAnimation(string code)
+    {
+        if (poseLineAnimations.TryGetValue(code, out var a)) return a;
+        a = World.Resources.LoadAnimation($"ImagesAni/J/{code.AsSpan(0, 5)}C");
+        poseLineAnimations[code] = a;
+        return a;
+    }
+
+    private readonly Dictionary<string, Sprite?> poseLines = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AnimationController?> poseLineAnimations = new(StringComparer.Ordinal);
 
     private bool AnimationExists(string path) => File.Exists(Path.Combine(World.Resources.Root, path + ".anim.json"));
 }

@@ -63,12 +63,15 @@ public sealed partial class GameController
         a.SiblingIndex = anchor.SiblingIndex + 1;
         b.SiblingIndex = a.SiblingIndex + 1;
         c.SiblingIndex = b.SiblingIndex + 1;
-        var z = 2;
-        foreach (var go in new[] { a, b, c })
-        {
-            V_ClothesPosition = go.Transform.LocalPosition with { Z = z++ };
-            go.Transform.LocalPosition = V_ClothesPosition;
-        }
+        SetDepth(a, 2);
+        SetDepth(b, 3);
+        SetDepth(c, 4);
+    }
+
+    private void SetDepth(GameObject go, float z)
+    {
+        V_ClothesPosition = go.Transform.LocalPosition with { Z = z };
+        go.Transform.LocalPosition = V_ClothesPosition;
     }
 
     public void SetLayerShirt(int iParam1, int iParam2) => iLayerShirt[iParam1] = iParam2;

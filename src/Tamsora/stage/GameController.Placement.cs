@@ -121,24 +121,15 @@ public sealed partial class GameController
     {
         var image = go.GetComponent<Image>();
         var animator = go.GetComponent<Animator>();
-        var letter = (char)('A' + c);
         if (code.Length > 4 && code[4] == '0')
         {
             if (animator is not null) animator.Controller = null;
-            if (image is null) return;
-            image.Sprite = c switch
-            {
-                17 => FromSheet(Spr_ImagesR, code),
-                18 => FromSheet(Spr_ImagesS, code),
-                19 => FromSheet(Spr_ImagesT, code),
-                21 => FromSheet(Spr_ImagesV, code),
-                _ => World.Resources.LoadSprite($"Images/{letter}/{code}"),
-            };
+            if (image is not null) image.Sprite = StillOf(c, code);
         }
         else
         {
             animator ??= go.AddComponent<Animator>();
-            animator.Controller = World.Resources.LoadAnimation($"ImagesAni/{letter}/{code}");
+            animator.Controller = AnimationOf(c, code);
         }
     }
 
@@ -191,12 +182,24 @@ public sealed partial class GameController
     public int TamsoraDataCode(GameObject? GO_Category)
     {
         var name = GO_Category?.GetComponent<Image>()?.SpriteName ?? "";
-        if (name.Length > 4 && name[4] != '0') name = string.Concat(name.AsSpan(0, 4), "1", name.AsSpan(5));
         var list = LD_Data.ElementAtOrDefault(iCurrentCategory)?.Llist;
         if (list is null) return 0;
         for (var i = 0; i < list.Count; i++)
-            if (list[i].sCode == name) return i;
+            if (SameItem(list[i].sCode, name)) return i;
         return 0;
+    }
+
+    /// <summary>Whether a picture name shows the catalog code: an animated frame carries its frame digit where the code has "1".</summary>
+    private static bool SameItem(string code, string name)
+    {
+        if (code.Length != name.Length) return false;
+        var animated = name.Length > 4 && name[4] != '0';
+        for (var i = 0; i < code.Length; i++)
+        {
+            var n = animated && i == 4 ? '1' : name[i];
+            if (code[i] != n) return false;
+        }
+        return true;
     }
 
     /// <summary>True when the object is flipped (its horizontal scale, truncated, is not 1).</summary>

@@ -61,8 +61,14 @@ public sealed class UnityEvent<T>
     {
         for (var i = 0; i < listeners.Count; i++)
         {
-            var l = listeners[i];
-            world.Guard(() => l(value), context, "a handler");
+            try
+            {
+                listeners[i](value);
+            }
+            catch (Exception e)
+            {
+                world.Log.Error($"A handler of {context} failed", e);
+            }
         }
     }
 }
