@@ -75,8 +75,6 @@ public class PlacedItemsBenchmark
 {
     private HeadlessHost host = null!;
     private GameController game = null!;
-    private Tamsora.Platform.Rendering.SceneRenderer renderer = null!;
-    private readonly Tamsora.Platform.Rendering.DrawList list = new();
     private float dx = 1;
 
     [GlobalSetup]
@@ -89,7 +87,6 @@ public class PlacedItemsBenchmark
             game.OnClickCategory(c);
             for (var i = 0; i < 200; i++) game.OnClickMultiItems(i % 8);
         }
-        renderer = new Tamsora.Platform.Rendering.SceneRenderer(host.World);
         for (var i = 0; i < 120; i++) Frame();
         game.DD!.icon = host.World.Find("Image_Pet100");
         game.DD.prevDragPos = System.Numerics.Vector2.Zero;
@@ -98,10 +95,8 @@ public class PlacedItemsBenchmark
     [Benchmark]
     public int Frame()
     {
-        host.World.Update(1f / 60f);
-        renderer.Build(list);
-        host.World.EndFrame();
-        return list.Count;
+        host.Step();
+        return host.LastDrawList.Count;
     }
 
     [Benchmark]

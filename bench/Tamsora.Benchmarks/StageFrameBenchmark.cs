@@ -13,14 +13,11 @@ namespace Tamsora.Benchmarks;
 public class StageFrameBenchmark
 {
     private HeadlessHost host = null!;
-    private SceneRenderer renderer = null!;
-    private readonly DrawList list = new();
 
     [GlobalSetup]
     public void Setup()
     {
         host = new HeadlessHost(new HeadlessOptions { ResourceRoot = Path.GetTempPath() });
-        renderer = new SceneRenderer(host.World);
         BuildStage(host.World);
         for (var i = 0; i < 120; i++) Frame();
     }
@@ -77,10 +74,8 @@ public class StageFrameBenchmark
     [Benchmark]
     public int Frame()
     {
-        host.World.Update(1f / 60f);
-        renderer.Build(list);
-        host.World.EndFrame();
-        return list.Count;
+        host.Step();
+        return host.LastDrawList.Count;
     }
 
     [GlobalCleanup]
