@@ -11,6 +11,37 @@ public static class Lettering
 
     public static SKTypeface Typeface => Bold.Value;
 
+    /// <summary>The game's Thai face, when the pack being built already has its fonts (the setup fetches them first).</summary>
+    public static SKTypeface? Thai { get; private set; }
+
+    /// <summary>Looks for the Thai font beside the pack; a pack built without fonts keeps the Latin ribbon.</summary>
+    public static void UseFontsFrom(string packDir)
+    {
+        var file = Path.Combine(packDir, "Fonts", "NotoSansThai_500Medium.ttf");
+        Thai = File.Exists(file) ? SKTypeface.FromFile(file) : null;
+    }
+
+    /// <summary>A Thai text's outline, shaped with HarfBuzz so that its marks sit over their letters; centred, y up.</summary>
+    public static SKPath ThaiPath(string text, float height)
+    {
+        var face = Thai ?? throw new InvalidOperationException("no Thai font");
+        using var font = new SKFont(face, height * 1.37f);
+        using var shaper = new SkiaSharp.HarfBuzz.SKShaper(face);
+        var shaped = shaper.Shape(text, font);
+        var path = new SKPath();
+        for (var i = 0; i < shaped.Codepoints.Length; i++)
+        {
+            using var glyph = font.GetGlyphPath((ushort)shaped.Codepoints[i]);
+            if (glyph is null) continue;
+            glyph.Transform(SKMatrix.CreateTranslation(shaped.Points[i].X, shaped.Points[i].Y));
+            path.AddPath(glyph);
+        }
+        path.Transform(SKMatrix.CreateScale(1, -1));
+        var b = path.TightBounds;
+        path.Transform(SKMatrix.CreateTranslation(-b.MidX, -b.MidY));
+        return path;
+    }
+
     /// <summary>The outline of a text, centred on the origin, y up, with the given cap height.</summary>
     public static SKPath GlyphPath(string text, float height)
     {

@@ -1,3 +1,4 @@
+using Tamsora.Assets.Art;
 using System.Diagnostics;
 using Tamsora.Assets.Wardrobe;
 using Tamsora.Platform.Resources;
@@ -55,6 +56,7 @@ public static class PackBuilder
     {
         if (OutputProblem(dir) is { } problem) throw new IOException(problem);
         var clock = Stopwatch.StartNew();
+        Lettering.UseFontsFrom(dir);
         var parts = (options?.Parts ?? AllParts).ToHashSet(StringComparer.Ordinal);
         var files = new PackFiles();
         // The two big sheets and the music go first so the last threads do not wait on one long job.

@@ -685,7 +685,8 @@ public static class Interface
         string? script = lang switch { "J" => "タムソラ", "K" => "탐소라", "C" => "塔姆索拉", _ => null };
         string ribbon = lang switch
         {
-            "P" => "VESTIR", "V" => "THỜI TRANG", "J" => "TAMSORA", "K" => "TAMSORA", "C" => "TAMSORA", "T" => "♥ ★ ♥", _ => "DRESS UP",
+            "P" => "VESTIR", "V" => "THỜI TRANG", "J" => "TAMSORA", "K" => "TAMSORA", "C" => "TAMSORA",
+            "T" => Lettering.Thai is null ? "♥ ★ ♥" : "แต่งตัว", _ => "DRESS UP",
         };
         // The ribbon.
         using var band = Ink.Path(p =>
@@ -698,7 +699,7 @@ public static class Interface
             Ink.Shape(c, tail, PinkDeep, shade: 0, highlight: false);
         }
         Ink.Shape(c, band, Pink, outline: PinkDeep, shade: 0);
-        using (var text = Lettering.GlyphPath(ribbon, 28))
+        using (var text = lang == "T" && Lettering.Thai is not null ? Lettering.ThaiPath(ribbon, 28) : Lettering.GlyphPath(ribbon, 28))
         {
             text.Transform(SKMatrix.CreateTranslation(0, -104));
             Ink.Fill(c, text, Ink.White);
