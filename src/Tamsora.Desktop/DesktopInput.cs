@@ -14,11 +14,12 @@ internal sealed class DesktopInput
 {
     private const float WheelNotch = 120;
     private readonly InputState input;
-    private readonly List<string> typed = [];
+    private readonly Queue<Typed> typing = new();
     private readonly bool watchingButtons = SdlMouseButtons.TryStart();
     private MouseState lastMouse;
     private bool held;
-    private KeyboardState lastKeys;
+    private readonly HashSet<Keys> keysDown = [];
+    private bool toggleRequested;
     private int? touchId;
     private bool touchedLastFrame;
     private System.Numerics.Vector2 touchPosition;
@@ -27,8 +28,10 @@ internal sealed class DesktopInput
     {
         this.input = input;
         lastMouse = Mouse.GetState();
-        lastKeys = Keyboard.GetState();
     }
+
+    /// <summary>Typed text, or a key when the text is null.</summary>
+    private readonly record struct Typed(string? Text, Key Key);
 
     /// <summary>Raised for F11 and Alt+Enter.</summary>
     public event Action? ToggleFullScreen;
@@ -41,30 +44,68 @@ internal sealed class DesktopInput
     {
         if (IgnorePlayer) return;
         var c = e.Character;
-        if (e.Key == Keys.Back || c == '\b') { input.QueueKey(Key.Backspace); return; }
+        if (e.Key == Keys.Back || c == '\b') { typing.Enqueue(new Typed(null, Key.Backspace)); return; }
         if (e.Key == Keys.Enter || c is '\r' or '\n')
         {
-            if (!AltDown(Keyboard.GetState())) input.QueueKey(Key.Enter);
+            if (!AltDown(Keyboard.GetState())) typing.Enqueue(new Typed(null, Key.Enter));
             return;
         }
         if (char.IsControl(c) || c is '\uFFFE' or '\uFFFF') return;
-        typed.Add(c.ToString());
+        typing.Enqueue(new Typed(c.ToString(), default));
     }
+
+    /// <summary>
+    /// Hands typing to the engine in the order it was typed. A frame applies its text before its keys, so text
+    /// typed after a key waits for the next frame ("ab", Backspace, "c" gives "ac", not "ab").
+    /// </summary>
+    private void FlushTyping()
+    {
+        var keyed = false;
+        var text = new System.Text.StringBuilder();
+        while (typing.TryPeek(out var next))
+        {
+            if (next.Text is not null)
+            {
+                if (keyed) break;
+                text.Append(next.Text);
+            }
+            else
+            {
+                if (text.Length > 0) { input.QueueText(text.ToString()); text.Clear(); }
+                input.QueueKey(next.Key);
+                keyed = true;
+            }
+            typing.Dequeue();
+        }
+        if (text.Length > 0) input.QueueText(text.ToString());
+    }
+
+    /// <summary>
+    /// Window.KeyDown, raised for every press (and key repeat) as SDL reports it, so a press shorter than a frame
+    /// still counts; a held key acts once.
+    /// </summary>
+    public void OnKeyDown(InputKeyEventArgs e)
+    {
+        if (!keysDown.Add(e.Key)) return;
+        if (e.Key == Keys.F11 || (e.Key == Keys.Enter && AltDown(Keyboard.GetState()))) toggleRequested = true;
+        else if (e.Key == Keys.Escape && !IgnorePlayer) typing.Enqueue(new Typed(null, Key.Back));
+    }
+
+    public void OnKeyUp(InputKeyEventArgs e) => keysDown.Remove(e.Key);
+
+    /// <summary>Keys released while another window had the focus never report it.</summary>
+    public void ForgetHeldKeys() => keysDown.Clear();
 
     /// <summary>Reads the devices once per tick and queues what changed.</summary>
     public void Poll(Letterbox box)
     {
-        var keys = Keyboard.GetState();
-        if (Pressed(keys, Keys.F11) || (Pressed(keys, Keys.Enter) && AltDown(keys))) ToggleFullScreen?.Invoke();
-        if (!IgnorePlayer && Pressed(keys, Keys.Escape)) input.QueueKey(Key.Back);
-        lastKeys = keys;
-
-        if (typed.Count > 0)
+        if (toggleRequested)
         {
-            // Characters of one tick go as one text, so a field sees what was typed in the order it was typed.
-            input.QueueText(string.Concat(typed));
-            typed.Clear();
+            toggleRequested = false;
+            ToggleFullScreen?.Invoke();
         }
+
+        FlushTyping();
 
         var mouse = Mouse.GetState();
         // SDL also turns fingers into mouse events; while a finger is down the touch path alone speaks.
@@ -141,8 +182,6 @@ internal sealed class DesktopInput
         touchedLastFrame = any;
         return touching;
     }
-
-    private bool Pressed(KeyboardState now, Keys key) => now.IsKeyDown(key) && !lastKeys.IsKeyDown(key);
 
     private static bool AltDown(KeyboardState k) => k.IsKeyDown(Keys.LeftAlt) || k.IsKeyDown(Keys.RightAlt);
 

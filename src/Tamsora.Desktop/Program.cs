@@ -9,7 +9,8 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        var start = Stopwatch.GetTimestamp();
+        // Start-up is counted from the process's start, so the runtime's own loading is in the figure.
+        var start = Stopwatch.GetTimestamp() - (long)((DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds * Stopwatch.Frequency);
         if (!DesktopOptions.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine($"Tamsora: {error}. Run with --help for the options.");

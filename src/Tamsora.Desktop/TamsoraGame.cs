@@ -24,6 +24,11 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
     private readonly long startTimestamp;
     private readonly FrameStats stats = new();
     private readonly DrawList drawList = new();
+    private readonly DataPaths paths;
+    private readonly Log log;
+    private readonly string resources;
+    private readonly Task<IAudioBackend> audioStart;
+    private readonly Task<ITextRenderer> textStart;
     private World world = null!;
     private SceneRenderer scene = null!;
     private DesktopInput input = null!;
@@ -65,6 +70,17 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
         SetFrameRate(60);
         // A scripted run under Xvfb may never get the focus; it must not be slowed as a background window is.
         if (options.Automated) InactiveSleepTime = TimeSpan.Zero;
+
+        var env = (Func<string, string?>)Environment.GetEnvironmentVariable;
+        paths = options.DataDir is null ? DataPaths.ForUser(env) : DataPaths.UnderOneFolder(Path.GetFullPath(options.DataDir));
+        Directory.CreateDirectory(paths.DataDir);
+        log = new Log(paths.LogFile);
+        resources = options.ResourceDir is null ? ResourcePack.DefaultRoot() : Path.GetFullPath(options.ResourceDir);
+        if (!Directory.Exists(resources)) log.Warn($"The resource pack {resources} does not exist; pictures, sounds and fonts will be missing.");
+        // Opening the sound device and the fonts takes a good part of start-up: done while the window and GL start.
+        audioStart = Task.Run(() => MonoGameAudio.Create(log));
+        var root = resources;
+        textStart = Task.Run(() => TextRenderers.Create(root));
     }
 
     public int ExitCode { get; private set; }
@@ -74,14 +90,8 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
 
     protected override void Initialize()
     {
-        var env = (Func<string, string?>)Environment.GetEnvironmentVariable;
-        var paths = options.DataDir is null ? DataPaths.ForUser(env) : DataPaths.UnderOneFolder(Path.GetFullPath(options.DataDir));
-        Directory.CreateDirectory(paths.DataDir);
-        var log = new Log(paths.LogFile);
-        var resources = options.ResourceDir is null ? ResourcePack.DefaultRoot() : Path.GetFullPath(options.ResourceDir);
-        if (!Directory.Exists(resources)) log.Warn($"The resource pack {resources} does not exist; pictures, sounds and fonts will be missing.");
-        audio = MonoGameAudio.Create(log);
-        text = TextRenderers.Create(resources);
+        audio = audioStart.GetAwaiter().GetResult();
+        text = textStart.GetAwaiter().GetResult();
         var services = new HostServices
         {
             Log = log,
@@ -101,6 +111,8 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
         input = new DesktopInput(world.Input) { IgnorePlayer = scriptCommands is not null };
         input.ToggleFullScreen += ToggleFullScreen;
         Window.TextInput += (_, e) => input.OnTextInput(e);
+        Window.KeyDown += (_, e) => input.OnKeyDown(e);
+        Window.KeyUp += (_, e) => input.OnKeyUp(e);
         Window.ClientSizeChanged += (_, _) => OnResize();
         if (scriptCommands is not null) script = new ScriptRunner(world, scriptCommands, this);
         log.Info($"Tamsora desktop: resources {resources}, data {paths.DataDir}, device {options.Profile}");
@@ -123,21 +135,12 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
         DesktopInput.MatchTouchPanel(client);
     }
 
+    /// <summary>Borderless full screen on the current display, and back to the last window size.</summary>
     private void ToggleFullScreen()
     {
-        var leaving = graphics.IsFullScreen;
-        graphics.IsFullScreen = !leaving;
-        if (leaving)
-        {
-            graphics.PreferredBackBufferWidth = windowedSize.X;
-            graphics.PreferredBackBufferHeight = windowedSize.Y;
-        }
-        else
-        {
-            var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            graphics.PreferredBackBufferWidth = display.Width;
-            graphics.PreferredBackBufferHeight = display.Height;
-        }
+        graphics.IsFullScreen = !graphics.IsFullScreen;
+        graphics.PreferredBackBufferWidth = windowedSize.X;
+        graphics.PreferredBackBufferHeight = windowedSize.Y;
         graphics.ApplyChanges();
     }
 
@@ -178,6 +181,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
     protected override void OnDeactivated(object sender, EventArgs args)
     {
         base.OnDeactivated(sender, args);
+        input?.ForgetHeldKeys();
         SetPaused(true);
     }
 
@@ -185,6 +189,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
     {
         if (world is null || paused == value || world.QuitRequested) return;
         paused = value;
+        world.Log.Info(value ? "The window lost the focus: the game is told it is paused." : "The window has the focus again: the game is told it runs.");
         world.NotifyPause(value);
     }
 
@@ -196,8 +201,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
         world.Update((float)gameTime.ElapsedGameTime.TotalSeconds);
         var afterUpdate = Stopwatch.GetTimestamp();
 
-        var back = GraphicsDevice.PresentationParameters;
-        box = Letterbox.Fit(back.BackBufferWidth, back.BackBufferHeight);
+        box = Letterbox.Fit(Window.ClientBounds.Width, Window.ClientBounds.Height);
         var renderScale = box.RenderScale;
         scene.TextPixelScale = renderScale;
         world.EventSystem.PixelsPerUnit = box.Scale;
@@ -212,7 +216,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
         if (drawnFrames == 1)
         {
             var ms = Stopwatch.GetElapsedTime(startTimestamp).TotalMilliseconds;
-            var line = $"first frame drawn {ms:0} ms after start";
+            var line = $"first frame drawn {ms:0} ms after the process started";
             world.Log.Info(line);
             Console.WriteLine($"Tamsora: {line}");
         }
@@ -226,9 +230,19 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
         base.Draw(gameTime);
     }
 
+    protected override void EndDraw()
+    {
+        var before = Stopwatch.GetTimestamp();
+        base.EndDraw();
+        stats.AddPresent(before, Stopwatch.GetTimestamp());
+    }
+
     private void PresentCanvas()
     {
         GraphicsDevice.SetRenderTarget(null);
+        // The window's own size, not the back buffer's: they differ for a moment while full screen changes.
+        var client = Window.ClientBounds;
+        GraphicsDevice.Viewport = new Viewport(0, 0, Math.Max(1, client.Width), Math.Max(1, client.Height));
         GraphicsDevice.Clear(XnaColor.Black);
         blit.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
         blit.Draw(screen!, new Rectangle(box.X, box.Y, box.Width, box.Height), XnaColor.White);
@@ -308,7 +322,11 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         // Closing the window is a quit too; the game saves what it keeps on pause and quit.
-        world?.Quit();
+        if (world is { QuitRequested: false })
+        {
+            world.Log.Info("The window was closed.");
+            world.Quit();
+        }
         base.OnExiting(sender, args);
     }
 
