@@ -139,6 +139,12 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
     private void ToggleFullScreen()
     {
         graphics.IsFullScreen = !graphics.IsFullScreen;
+        ApplyGraphics();
+    }
+
+    /// <summary>Applies changed graphics settings without snapping a resized window back to its first size.</summary>
+    private void ApplyGraphics()
+    {
         graphics.PreferredBackBufferWidth = windowedSize.X;
         graphics.PreferredBackBufferHeight = windowedSize.Y;
         graphics.ApplyChanges();
@@ -159,7 +165,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
         if (vsync != graphics.SynchronizeWithVerticalRetrace)
         {
             graphics.SynchronizeWithVerticalRetrace = vsync;
-            graphics.ApplyChanges();
+            ApplyGraphics();
         }
     }
 
@@ -210,7 +216,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
         renderer.Render(drawList, screen!, drawList.Count, XnaColor.Black);
         var afterDraw = Stopwatch.GetTimestamp();
 
-        // Captures read the canvas from here on, before the window is drawn over the target binding.
+        // End-of-frame tasks may capture: the canvas target holds this frame; the window is drawn after them.
         world.EndFrame();
         drawnFrames++;
         if (drawnFrames == 1)
