@@ -208,8 +208,10 @@ internal static class DesktopProgram
         };
         if (underXvfb)
         {
-            // -a picks a free display, so test runs side by side do not collide.
-            foreach (var a in (string[])["-a", "-s", "-screen 0 1280x1024x24", dotnet]) info.ArgumentList.Add(a);
+            // -a picks a free display, so test runs side by side do not collide. The authority file is ours: with
+            // its own temporary folder xvfb-run now and then fails to remove it and replaces the game's exit code by 5.
+            foreach (var a in (string[])["-a", "-f", Path.Combine(dataDir, "Xauthority"), "-s", "-screen 0 1280x1024x24", dotnet])
+                info.ArgumentList.Add(a);
         }
         info.ArgumentList.Add(Program);
         foreach (var a in (string[])["--data-dir", Path.Combine(dataDir, "data")]) info.ArgumentList.Add(a);
