@@ -1,0 +1,194 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using Tamsora.Platform;
+
+namespace Tamsora.Desktop;
+
+/// <summary>
+/// Turns the window's mouse, touch and keyboard into the engine's input: the left button (or the first finger)
+/// is the one pointer, in canvas coordinates through the letterbox; the wheel scrolls; Escape is the back key;
+/// typed text reaches the focused field.
+/// </summary>
+internal sealed class DesktopInput
+{
+    private const float WheelNotch = 120;
+    private readonly InputState input;
+    private readonly Queue<Typed> typing = new();
+    private readonly bool watchingButtons = SdlMouseButtons.TryStart();
+    private MouseState lastMouse;
+    private bool held;
+    private readonly HashSet<Keys> keysDown = [];
+    private bool toggleRequested;
+    private int? touchId;
+    private bool touchedLastFrame;
+    private System.Numerics.Vector2 touchPosition;
+
+    public DesktopInput(InputState input)
+    {
+        this.input = input;
+        lastMouse = Mouse.GetState();
+    }
+
+    /// <summary>Typed text, or a key when the text is null.</summary>
+    private readonly record struct Typed(string? Text, Key Key);
+
+    /// <summary>Raised for F11 and Alt+Enter.</summary>
+    public event Action? ToggleFullScreen;
+
+    /// <summary>While set (an automation script drives the game), the player's pointer and typing are ignored.</summary>
+    public bool IgnorePlayer { get; set; }
+
+    /// <summary>Window.TextInput: printable text for the field; Backspace and Enter (which arrive as characters, with key repeat) as keys.</summary>
+    public void OnTextInput(TextInputEventArgs e)
+    {
+        if (IgnorePlayer) return;
+        var c = e.Character;
+        if (e.Key == Keys.Back || c == '\b') { typing.Enqueue(new Typed(null, Key.Backspace)); return; }
+        if (e.Key == Keys.Enter || c is '\r' or '\n')
+        {
+            if (!AltDown(Keyboard.GetState())) typing.Enqueue(new Typed(null, Key.Enter));
+            return;
+        }
+        if (char.IsControl(c) || c is '\uFFFE' or '\uFFFF') return;
+        typing.Enqueue(new Typed(c.ToString(), default));
+    }
+
+    /// <summary>
+    /// Hands typing to the engine in the order it was typed. A frame applies its text before its keys, so text
+    /// typed after a key waits for the next frame ("ab", Backspace, "c" gives "ac", not "ab").
+    /// </summary>
+    private void FlushTyping()
+    {
+        var keyed = false;
+        var text = new System.Text.StringBuilder();
+        while (typing.TryPeek(out var next))
+        {
+            if (next.Text is not null)
+            {
+                if (keyed) break;
+                text.Append(next.Text);
+            }
+            else
+            {
+                if (text.Length > 0) { input.QueueText(text.ToString()); text.Clear(); }
+                input.QueueKey(next.Key);
+                keyed = true;
+            }
+            typing.Dequeue();
+        }
+        if (text.Length > 0) input.QueueText(text.ToString());
+    }
+
+    /// <summary>
+    /// Window.KeyDown, raised for every press (and key repeat) as SDL reports it, so a press shorter than a frame
+    /// still counts; a held key acts once.
+    /// </summary>
+    public void OnKeyDown(InputKeyEventArgs e)
+    {
+        if (!keysDown.Add(e.Key)) return;
+        if (e.Key == Keys.F11 || (e.Key == Keys.Enter && AltDown(Keyboard.GetState()))) toggleRequested = true;
+        else if (e.Key == Keys.Escape && !IgnorePlayer) typing.Enqueue(new Typed(null, Key.Back));
+    }
+
+    public void OnKeyUp(InputKeyEventArgs e) => keysDown.Remove(e.Key);
+
+    /// <summary>Keys released while another window had the focus never report it.</summary>
+    public void ForgetHeldKeys() => keysDown.Clear();
+
+    /// <summary>Reads the devices once per tick and queues what changed.</summary>
+    public void Poll(Letterbox box)
+    {
+        if (toggleRequested)
+        {
+            toggleRequested = false;
+            ToggleFullScreen?.Invoke();
+        }
+
+        FlushTyping();
+
+        var mouse = Mouse.GetState();
+        // SDL also turns fingers into mouse events; while a finger is down the touch path alone speaks.
+        var touching = !IgnorePlayer && PollTouch(box);
+        var at = box.ToCanvas(mouse.X, mouse.Y);
+        var down = mouse.LeftButton == ButtonState.Pressed;
+        if (watchingButtons)
+        {
+            var any = false;
+            while (SdlMouseButtons.TryDequeue(out var b))
+            {
+                any = true;
+                if (!IgnorePlayer && !touching) Button(b.Down, box.ToCanvas(b.X, b.Y));
+            }
+            // A release SDL did not report (outside the window, no capture) still ends the press.
+            if (held && !down && !any) Button(false, at);
+        }
+        else if (!IgnorePlayer && !touching && down != held) Button(down, at);
+        if (!IgnorePlayer && !touching)
+        {
+            if (mouse.X != lastMouse.X || mouse.Y != lastMouse.Y) input.QueuePointer(new PointerInput(PointerAction.Move, at));
+            var wheel = mouse.ScrollWheelValue - lastMouse.ScrollWheelValue;
+            if (wheel != 0) input.QueuePointer(new PointerInput(PointerAction.Wheel, at, wheel / WheelNotch));
+        }
+        lastMouse = mouse;
+    }
+
+    private void Button(bool down, System.Numerics.Vector2 at)
+    {
+        if (down == held) return;
+        held = down;
+        input.QueuePointer(new PointerInput(down ? PointerAction.Down : PointerAction.Up, at));
+    }
+
+    private bool PollTouch(Letterbox box)
+    {
+        TouchCollection touches;
+        try
+        {
+            touches = TouchPanel.GetState();
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+        var any = touches.Count > 0;
+        var seen = false;
+        foreach (var t in touches)
+        {
+            if (touchId is null && t.State == TouchLocationState.Pressed)
+            {
+                touchId = t.Id;
+                touchPosition = box.ToCanvas(t.Position.X, t.Position.Y);
+                input.QueuePointer(new PointerInput(PointerAction.Down, touchPosition));
+                seen = true;
+                continue;
+            }
+            if (t.Id != touchId) continue;
+            seen = true;
+            touchPosition = box.ToCanvas(t.Position.X, t.Position.Y);
+            if (t.State is TouchLocationState.Released or TouchLocationState.Invalid)
+            {
+                input.QueuePointer(new PointerInput(PointerAction.Up, touchPosition));
+                touchId = null;
+            }
+            else if (t.State == TouchLocationState.Moved) input.QueuePointer(new PointerInput(PointerAction.Move, touchPosition));
+        }
+        if (touchId is not null && !seen)
+        {
+            input.QueuePointer(new PointerInput(PointerAction.Up, touchPosition));
+            touchId = null;
+        }
+        var touching = any || touchedLastFrame || touchId is not null;
+        touchedLastFrame = any;
+        return touching;
+    }
+
+    private static bool AltDown(KeyboardState k) => k.IsKeyDown(Keys.LeftAlt) || k.IsKeyDown(Keys.RightAlt);
+
+    /// <summary>Touch positions come in window pixels when the panel's size is the window's.</summary>
+    public static void MatchTouchPanel(Rectangle client)
+    {
+        TouchPanel.DisplayWidth = Math.Max(1, client.Width);
+        TouchPanel.DisplayHeight = Math.Max(1, client.Height);
+    }
+}

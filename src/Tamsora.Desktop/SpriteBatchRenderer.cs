@@ -1,0 +1,148 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Tamsora.Platform;
+using Tamsora.Platform.Rendering;
+using EngineColor = Tamsora.Platform.Color;
+using EngineTexture = Tamsora.Platform.Resources.Texture;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Tamsora.Desktop;
+
+/// <summary>
+/// Draws the engine's draw list with SpriteBatch into a render target: textures uploaded once per version,
+/// premultiplied alpha throughout, a new batch whenever the clip rectangle changes.
+/// </summary>
+internal sealed class SpriteBatchRenderer : IDisposable
+{
+    private const int SweepInterval = 120;
+    private readonly GraphicsDevice device;
+    private readonly SpriteBatch batch;
+    private readonly Log log;
+    private readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    // Texture2Ds whose engine texture may have been collected; swept so GPU memory follows label changes.
+    private readonly List<(WeakReference<EngineTexture> Owner, Texture2D Gpu)> uploads = [];
+    private int framesSinceSweep;
+
+    private sealed class Uploaded(Texture2D gpu, int version)
+    {
+        public Texture2D Gpu { get; set; } = gpu;
+        public int Version { get; set; } = version;
+    }
+
+    public SpriteBatchRenderer(GraphicsDevice device, Log log)
+    {
+        this.device = device;
+        this.log = log;
+        batch = new SpriteBatch(device);
+    }
+
+    public int UploadedTextures => uploads.Count;
+
+    /// <summary>Draws commands [0, end) of the list into the target, after clearing it.</summary>
+    public void Render(DrawList list, RenderTarget2D target, int end, XnaColor clear)
+    {
+        device.SetRenderTarget(target);
+        device.Clear(clear);
+        var scale = target.Width / World.DefaultCanvasSize.X;
+        var full = new Rectangle(0, 0, target.Width, target.Height);
+        var current = Rectangle.Empty;
+        var open = false;
+        var commands = list.Commands;
+        end = Math.Min(end, commands.Length);
+        for (var i = 0; i < end; i++)
+        {
+            ref readonly var c = ref commands[i];
+            var gpu = TextureOf(c.Texture);
+            if (gpu is null || c.SrcW <= 0 || c.SrcH <= 0) continue;
+            var clip = float.IsInfinity(c.Clip.XMin) ? full : Rectangle.Intersect(ToPixels(c.Clip, scale), full);
+            if (clip.Width <= 0 || clip.Height <= 0) continue;
+            if (!open || clip != current)
+            {
+                if (open) batch.End();
+                device.ScissorRectangle = clip;
+                batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, clipped);
+                current = clip;
+                open = true;
+            }
+            var source = new Rectangle((int)c.SrcX, (int)c.SrcY, Math.Max(1, (int)MathF.Round(c.SrcW)), Math.Max(1, (int)MathF.Round(c.SrcH)));
+            var position = new Vector2((c.Dest.XMin + World.DefaultCanvasSize.X / 2) * scale, (World.DefaultCanvasSize.Y / 2 - c.Dest.YMax) * scale);
+            var size = new Vector2(c.Dest.Width * scale / source.Width, c.Dest.Height * scale / source.Height);
+            var effects = (c.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (c.FlipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
+            batch.Draw(gpu, position, source, Premultiplied(c.Color), 0, Vector2.Zero, size, effects, 0);
+        }
+        if (open) batch.End();
+        Sweep();
+    }
+
+    /// <summary>The canvas rectangle (y up) in target pixels (y down), grown to whole pixels.</summary>
+    private static Rectangle ToPixels(RectF r, float scale)
+    {
+        var half = World.DefaultCanvasSize / 2;
+        var x0 = (int)MathF.Floor((r.XMin + half.X) * scale);
+        var y0 = (int)MathF.Floor((half.Y - r.YMax) * scale);
+        var x1 = (int)MathF.Ceiling((r.XMax + half.X) * scale);
+        var y1 = (int)MathF.Ceiling((half.Y - r.YMin) * scale);
+        return new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private static XnaColor Premultiplied(EngineColor c)
+    {
+        var a = Math.Clamp(c.A, 0, 1);
+        return new XnaColor(Math.Clamp(c.R, 0, 1) * a, Math.Clamp(c.G, 0, 1) * a, Math.Clamp(c.B, 0, 1) * a, a);
+    }
+
+    private Texture2D? TextureOf(EngineTexture texture)
+    {
+        if (texture.HostHandle is Uploaded u && u.Version == texture.Version && !u.Gpu.IsDisposed) return u.Gpu;
+        try
+        {
+            return Upload(texture);
+        }
+        catch (Exception e)
+        {
+            log.WarnOnce("upload:" + texture.Source, $"The picture {texture.Source ?? "(made in code)"} of {texture.Width} x {texture.Height} could not be sent to the GPU: {e.Message}");
+            texture.HostHandle = null;
+            return null;
+        }
+    }
+
+    private Texture2D? Upload(EngineTexture texture)
+    {
+        var pixels = texture.Pixels;
+        var count = texture.Width * texture.Height * 4;
+        if (pixels is null || texture.Width <= 0 || texture.Height <= 0 || pixels.Length < count) return null;
+        if (texture.HostHandle is Uploaded u && !u.Gpu.IsDisposed && u.Gpu.Width == texture.Width && u.Gpu.Height == texture.Height)
+        {
+            u.Gpu.SetData(pixels, 0, count);
+            u.Version = texture.Version;
+            return u.Gpu;
+        }
+        if (texture.HostHandle is Uploaded old) old.Gpu.Dispose();
+        var gpu = new Texture2D(device, texture.Width, texture.Height, false, SurfaceFormat.Color);
+        gpu.SetData(pixels, 0, count);
+        texture.HostHandle = new Uploaded(gpu, texture.Version);
+        uploads.Add((new WeakReference<EngineTexture>(texture), gpu));
+        return gpu;
+    }
+
+    private void Sweep()
+    {
+        if (++framesSinceSweep < SweepInterval) return;
+        framesSinceSweep = 0;
+        uploads.RemoveAll(static e =>
+        {
+            if (e.Gpu.IsDisposed) return true;
+            if (e.Owner.TryGetTarget(out _)) return false;
+            e.Gpu.Dispose();
+            return true;
+        });
+    }
+
+    public void Dispose()
+    {
+        foreach (var (_, gpu) in uploads) gpu.Dispose();
+        uploads.Clear();
+        batch.Dispose();
+        clipped.Dispose();
+    }
+}

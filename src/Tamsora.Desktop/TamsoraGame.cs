@@ -1,0 +1,366 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Tamsora.Platform;
+using Tamsora.Platform.Automation;
+using Tamsora.Platform.Hosting;
+using Tamsora.Platform.Rendering;
+using GameTime = Microsoft.Xna.Framework.GameTime;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Tamsora.Desktop;
+
+/// <summary>
+/// The window: runs the world one frame per tick, draws its draw list into a canvas-shaped render target shown
+/// letterboxed, feeds it input and sound, and reads back what was drawn for the game's captures.
+/// </summary>
+internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
+{
+    private static readonly int CanvasWidth = (int)World.DefaultCanvasSize.X;
+    private static readonly int CanvasHeight = (int)World.DefaultCanvasSize.Y;
+    private readonly GraphicsDeviceManager graphics;
+    private readonly DesktopOptions options;
+    private readonly IReadOnlyList<ScriptCommand>? scriptCommands;
+    private readonly long startTimestamp;
+    private readonly FrameStats stats = new();
+    private readonly DrawList drawList = new();
+    private readonly DataPaths paths;
+    private readonly Log log;
+    private readonly string resources;
+    private readonly Task<IAudioBackend> audioStart;
+    private readonly Task<ITextRenderer> textStart;
+    private World world = null!;
+    private SceneRenderer scene = null!;
+    private DesktopInput input = null!;
+    private SpriteBatchRenderer renderer = null!;
+    private SpriteBatch blit = null!;
+    private ScriptRunner? script;
+    private IAudioBackend? audio;
+    private ITextRenderer? text;
+    private RenderTarget2D? screen;
+    private RenderTarget2D? capture;
+    private byte[]? readback;
+    private Letterbox box = Letterbox.Fit(CanvasWidth, CanvasHeight);
+    private Point windowedSize;
+    private int appliedFrameRate;
+    private bool paused;
+    private long drawnFrames;
+    private volatile bool stopRequested;
+
+    public TamsoraGame(DesktopOptions options, IReadOnlyList<ScriptCommand>? script, long startTimestamp)
+    {
+        this.options = options;
+        scriptCommands = script;
+        this.startTimestamp = startTimestamp;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            GraphicsProfile = GraphicsProfile.HiDef,
+            SynchronizeWithVerticalRetrace = false,
+            HardwareModeSwitch = false,
+        };
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        var (w, h) = Letterbox.InitialWindow(display.Width, display.Height);
+        windowedSize = new Point(w, h);
+        graphics.PreferredBackBufferWidth = w;
+        graphics.PreferredBackBufferHeight = h;
+        Window.Title = "Tamsora";
+        Window.AllowUserResizing = true;
+        IsMouseVisible = true;
+        IsFixedTimeStep = true;
+        SetFrameRate(60);
+        // A scripted run under Xvfb may never get the focus; it must not be slowed as a background window is.
+        if (options.Automated) InactiveSleepTime = TimeSpan.Zero;
+
+        var env = (Func<string, string?>)Environment.GetEnvironmentVariable;
+        paths = options.DataDir is null ? DataPaths.ForUser(env) : DataPaths.UnderOneFolder(Path.GetFullPath(options.DataDir));
+        Directory.CreateDirectory(paths.DataDir);
+        log = new Log(paths.LogFile);
+        resources = options.ResourceDir is null ? ResourcePack.DefaultRoot() : Path.GetFullPath(options.ResourceDir);
+        if (!Directory.Exists(resources)) log.Warn($"The resource pack {resources} does not exist; pictures, sounds and fonts will be missing.");
+        // Opening the sound device and the fonts takes a good part of start-up: done while the window and GL start.
+        audioStart = Task.Run(() => MonoGameAudio.Create(log));
+        var root = resources;
+        textStart = Task.Run(() => TextRenderers.Create(root));
+    }
+
+    public int ExitCode { get; private set; }
+
+    /// <summary>Asks the game to close from another thread (Ctrl+C, SIGTERM); the next tick quits.</summary>
+    public void RequestStop() => stopRequested = true;
+
+    protected override void Initialize()
+    {
+        audio = audioStart.GetAwaiter().GetResult();
+        text = textStart.GetAwaiter().GetResult();
+        var services = new HostServices
+        {
+            Log = log,
+            ResourceRoot = resources,
+            Paths = paths,
+            Audio = audio,
+            Urls = options.Automated ? new LoggingUrlOpener(log) : new DesktopUrlOpener(log),
+            Profile = options.Profile,
+            Text = text,
+        };
+        services.Capture = this;
+        world = new World(services);
+        // The host's own pacing, written where the game reads and changes it.
+        world.Time.VSyncCount = 0;
+        world.Time.TargetFrameRate = 60;
+        scene = new SceneRenderer(world);
+        input = new DesktopInput(world.Input) { IgnorePlayer = scriptCommands is not null };
+        input.ToggleFullScreen += ToggleFullScreen;
+        Window.TextInput += (_, e) => input.OnTextInput(e);
+        Window.KeyDown += (_, e) => input.OnKeyDown(e);
+        Window.KeyUp += (_, e) => input.OnKeyUp(e);
+        Window.ClientSizeChanged += (_, _) => OnResize();
+        if (scriptCommands is not null) script = new ScriptRunner(world, scriptCommands, this);
+        log.Info($"Tamsora desktop: resources {resources}, data {paths.DataDir}, device {options.Profile}");
+        GameStart.Begin(world);
+        // Last: it loads the content, which needs the world.
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        renderer = new SpriteBatchRenderer(GraphicsDevice, world.Log);
+        blit = new SpriteBatch(GraphicsDevice);
+        OnResize();
+    }
+
+    private void OnResize()
+    {
+        var client = Window.ClientBounds;
+        if (!graphics.IsFullScreen && client.Width > 0 && client.Height > 0) windowedSize = new Point(client.Width, client.Height);
+        DesktopInput.MatchTouchPanel(client);
+    }
+
+    /// <summary>Borderless full screen on the current display, and back to the last window size.</summary>
+    private void ToggleFullScreen()
+    {
+        graphics.IsFullScreen = !graphics.IsFullScreen;
+        ApplyGraphics();
+    }
+
+    /// <summary>Applies changed graphics settings without snapping a resized window back to its first size.</summary>
+    private void ApplyGraphics()
+    {
+        graphics.PreferredBackBufferWidth = windowedSize.X;
+        graphics.PreferredBackBufferHeight = windowedSize.Y;
+        graphics.ApplyChanges();
+    }
+
+    private void SetFrameRate(int rate)
+    {
+        appliedFrameRate = rate;
+        TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / rate);
+    }
+
+    /// <summary>Follows the frame rate and vertical sync the game asks for.</summary>
+    private void ApplyPacing()
+    {
+        var rate = world.Time.TargetFrameRate > 0 ? Math.Clamp(world.Time.TargetFrameRate, 1, 1000) : 60;
+        if (rate != appliedFrameRate) SetFrameRate(rate);
+        var vsync = world.Time.VSyncCount > 0;
+        if (vsync != graphics.SynchronizeWithVerticalRetrace)
+        {
+            graphics.SynchronizeWithVerticalRetrace = vsync;
+            ApplyGraphics();
+        }
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (stopRequested) { Quit(0); return; }
+        ApplyPacing();
+        var client = Window.ClientBounds;
+        input.Poll(Letterbox.Fit(client.Width, client.Height));
+        base.Update(gameTime);
+    }
+
+    protected override void OnActivated(object sender, EventArgs args)
+    {
+        base.OnActivated(sender, args);
+        SetPaused(false);
+    }
+
+    protected override void OnDeactivated(object sender, EventArgs args)
+    {
+        base.OnDeactivated(sender, args);
+        input?.ForgetHeldKeys();
+        SetPaused(true);
+    }
+
+    private void SetPaused(bool value)
+    {
+        if (world is null || paused == value || world.QuitRequested) return;
+        paused = value;
+        world.Log.Info(value ? "The window lost the focus: the game is told it is paused." : "The window has the focus again: the game is told it runs.");
+        world.NotifyPause(value);
+    }
+
+    /// <summary>One frame of the game: update, draw list, canvas, end of frame, then the window.</summary>
+    protected override void Draw(GameTime gameTime)
+    {
+        var frameStart = Stopwatch.GetTimestamp();
+        script?.BeforeFrame();
+        world.Update((float)gameTime.ElapsedGameTime.TotalSeconds);
+        var afterUpdate = Stopwatch.GetTimestamp();
+
+        box = Letterbox.Fit(Window.ClientBounds.Width, Window.ClientBounds.Height);
+        var renderScale = box.RenderScale;
+        scene.TextPixelScale = renderScale;
+        world.EventSystem.PixelsPerUnit = box.Scale;
+        EnsureTarget(ref screen, (int)MathF.Round(CanvasWidth * renderScale), (int)MathF.Round(CanvasHeight * renderScale), RenderTargetUsage.PreserveContents);
+        scene.Build(drawList);
+        renderer.Render(drawList, screen!, drawList.Count, XnaColor.Black);
+        var afterDraw = Stopwatch.GetTimestamp();
+
+        // End-of-frame tasks may capture: the canvas target holds this frame; the window is drawn after them.
+        world.EndFrame();
+        drawnFrames++;
+        if (drawnFrames == 1)
+        {
+            var ms = Stopwatch.GetElapsedTime(startTimestamp).TotalMilliseconds;
+            var line = $"first frame drawn {ms:0} ms after the process started";
+            world.Log.Info(line);
+            Console.WriteLine($"Tamsora: {line}");
+        }
+        if (options.ScreenshotPath is not null && drawnFrames == options.ScreenshotAtFrame) SaveScreenshot(options.ScreenshotPath);
+        script?.AfterDraw();
+
+        PresentCanvas();
+        stats.Add(frameStart, afterUpdate, afterDraw);
+        if (world.QuitRequested) Exit();
+        else if (drawnFrames >= options.ExitAfterFrames) Quit(0);
+        base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        var before = Stopwatch.GetTimestamp();
+        base.EndDraw();
+        stats.AddPresent(before, Stopwatch.GetTimestamp());
+    }
+
+    private void PresentCanvas()
+    {
+        GraphicsDevice.SetRenderTarget(null);
+        // The window's own size, not the back buffer's: they differ for a moment while full screen changes.
+        var client = Window.ClientBounds;
+        GraphicsDevice.Viewport = new Viewport(0, 0, Math.Max(1, client.Width), Math.Max(1, client.Height));
+        GraphicsDevice.Clear(XnaColor.Black);
+        blit.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        blit.Draw(screen!, new Rectangle(box.X, box.Y, box.Width, box.Height), XnaColor.White);
+        blit.End();
+    }
+
+    private void EnsureTarget(ref RenderTarget2D? target, int width, int height, RenderTargetUsage usage)
+    {
+        if (target is not null && target.Width == width && target.Height == height) return;
+        target?.Dispose();
+        target = new RenderTarget2D(GraphicsDevice, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, usage);
+    }
+
+    /// <summary>RGBA of the canvas at canvas resolution: the screen itself at scale 1, else drawn again at that size.</summary>
+    private byte[] ReadCanvas(bool stageOnly)
+    {
+        RenderTarget2D source;
+        if (!stageOnly && screen is { Width: var w } && w == CanvasWidth) source = screen;
+        else
+        {
+            EnsureTarget(ref capture, CanvasWidth, CanvasHeight, RenderTargetUsage.DiscardContents);
+            renderer.Render(drawList, capture!, stageOnly ? drawList.OverlayStart : drawList.Count, stageOnly ? XnaColor.Transparent : XnaColor.Black);
+            source = capture!;
+        }
+        readback ??= new byte[CanvasWidth * CanvasHeight * 4];
+        source.GetData(readback);
+        return readback;
+    }
+
+    public byte[] ReadScreenRgb(out int width, out int height)
+    {
+        width = CanvasWidth;
+        height = CanvasHeight;
+        var rgba = ReadCanvas(stageOnly: false);
+        var rgb = new byte[width * height * 3];
+        for (int i = 0, j = 0; i < rgba.Length; i += 4, j += 3)
+        {
+            rgb[j] = rgba[i];
+            rgb[j + 1] = rgba[i + 1];
+            rgb[j + 2] = rgba[i + 2];
+        }
+        return rgb;
+    }
+
+    public byte[] ReadStageRgba(out int width, out int height)
+    {
+        width = CanvasWidth;
+        height = CanvasHeight;
+        var rgba = (byte[])ReadCanvas(stageOnly: true).Clone();
+        HeadlessHost.Unpremultiply(rgba);
+        return rgba;
+    }
+
+    public void SaveScreenshot(string path)
+    {
+        try
+        {
+            var rgb = ReadScreenRgb(out var w, out var h);
+            Png.WriteRgb(path, rgb, w, h);
+            world.Log.Info($"Screenshot written to {Path.GetFullPath(path)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Tamsora: the screenshot {path} could not be written: {e.Message}");
+            ExitCode = Math.Max(ExitCode, 1);
+        }
+    }
+
+    /// <summary>Ends the game after this frame: the game hears pause and quit, then the window closes.</summary>
+    public void Quit(int exitCode)
+    {
+        ExitCode = Math.Max(ExitCode, exitCode);
+        world.Quit();
+        Exit();
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        // Closing the window is a quit too; the game saves what it keeps on pause and quit.
+        if (world is { QuitRequested: false })
+        {
+            world.Log.Info("The window was closed.");
+            world.Quit();
+        }
+        base.OnExiting(sender, args);
+    }
+
+    public void LogFailure(Exception e) => world?.Log.Error("The desktop host stopped", e);
+
+    /// <summary>Closes what the world holds open; called once the loop has ended.</summary>
+    public void Shutdown()
+    {
+        if (world is null) return;
+        world.Quit();
+        var summary = stats.Summary();
+        world.Log.Info(summary);
+        if (options.Stats) Console.WriteLine($"Tamsora: {summary}");
+        world.Preferences.Dispose();
+        (audio as IDisposable)?.Dispose();
+        (text as IDisposable)?.Dispose();
+        world.Log.Dispose();
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            renderer?.Dispose();
+            blit?.Dispose();
+            screen?.Dispose();
+            capture?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+}

@@ -1,0 +1,245 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text.Json;
+using SkiaSharp;
+
+namespace Tamsora.Tests.Desktop;
+
+/// <summary>
+/// Runs the built desktop program in a real window on a virtual display, driven by an automation script, and
+/// checks what a player would see: the tap, the typed text, the picture. The command-line checks need no display.
+/// </summary>
+public sealed class DesktopSmokeTests : IDisposable
+{
+    private const string Typed = "Hello 안녕 สวัสดี";
+    private readonly string dir = Directory.CreateTempSubdirectory("tamsora-desktop-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    [Fact]
+    public void ScriptedTapsAndTypingShowInTheDumpAndTheScreenshot()
+    {
+        if (!DesktopProgram.CanShowWindow()) return;
+        var dump = Path.Combine(dir, "dump.json");
+        var shot = Path.Combine(dir, "shot.png");
+        var script = Write("smoke.txt", $"""
+            # a player taps the button, then the field, types and looks
+            tap Button_Showcase
+            tap Input_Showcase
+            type {Typed}
+            frames 3
+            dump {dump}
+            screenshot {shot}
+            quit
+            """);
+
+        var run = DesktopProgram.Run(dir, ["--script", script], underXvfb: true);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.Contains("first frame drawn", run.Stdout, StringComparison.Ordinal);
+        var tree = JsonDocument.Parse(File.ReadAllText(dump)).RootElement;
+        var field = Find(tree, "Input_Showcase", out _);
+        Assert.Equal(Typed, field.GetProperty("inputText").GetString());
+        Assert.True(field.GetProperty("editing").GetBoolean());
+        Assert.Equal("Tapped 1 time", Find(tree, "Label_Showcase", out _).GetProperty("text").GetString());
+
+        using var png = SKBitmap.Decode(shot);
+        Assert.Equal((720, 1280), (png.Width, png.Height));
+        var colours = new HashSet<uint>();
+        foreach (var p in png.Pixels) colours.Add((uint)p);
+        Assert.True(colours.Count > 500, $"the screenshot has only {colours.Count} colours");
+        // The button's centre, found from the dump, shows the button's own colour: upright, in place, blended right.
+        Find(tree, "Button_Showcase", out var centre);
+        var button = png.GetPixel((int)(centre.X + 360), (int)(640 - centre.Y));
+        var expected = HtmlColour(Find(tree, "Button_Showcase", out _).GetProperty("color").GetString()!);
+        Assert.True(Near(button, expected), $"the button's centre is {button}, not {expected}");
+    }
+
+    [Fact]
+    public void ScriptNamingAMissingObjectStopsWithItsLineNumber()
+    {
+        if (!DesktopProgram.CanShowWindow()) return;
+        var script = Write("missing.txt", "frames 2\ntap Button_Nowhere\nquit\n");
+
+        var run = DesktopProgram.Run(dir, ["--script", script], underXvfb: true);
+
+        Assert.True(run.ExitCode == 2, run.Describe());
+        Assert.Contains("line 2", run.Stderr, StringComparison.Ordinal);
+        Assert.Contains("Button_Nowhere", run.Stderr, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string[], string?, string> BadCommandLines => new()
+    {
+        { ["--frobnicate"], null, "unknown option \"--frobnicate\"" },
+        { ["--data-dir"], null, "--data-dir needs a value" },
+        { ["--exit-after-frames", "0"], null, "--exit-after-frames needs a whole number" },
+        { ["--exit-after-frames", "ten"], null, "--exit-after-frames needs a whole number" },
+        { ["--device", "android:x"], null, "--device needs desktop, android:SDK or ios" },
+        { ["--script", "SCRIPT"], "tap Button_Showcase\ntap\n", "line 2: tap needs one object name" },
+        { ["--script", "SCRIPT"], "frames 1\njump 3\n", "line 2: unknown command \"jump\"" },
+        { ["--script", "SCRIPT"], "drag Row_1 10\n", "line 1: drag needs NAME DX DY" },
+        { ["--script", "no-such-script.txt"], null, "cannot be read" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadCommandLines))]
+    public void BadCommandLineStopsBeforeAnyWindowWithTheReason(string[] args, string? script, string message)
+    {
+        if (!DesktopProgram.IsBuilt()) return;
+        if (script is not null) args = [.. args.Select(a => a == "SCRIPT" ? Write("bad.txt", script) : a)];
+
+        var run = DesktopProgram.Run(dir, args, underXvfb: false);
+
+        Assert.True(run.ExitCode == 2, run.Describe());
+        Assert.Contains(message, run.Stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void WithoutADisplayItSaysToUseXvfbAndShowsNoStackTrace()
+    {
+        if (!OperatingSystem.IsLinux() || !DesktopProgram.IsBuilt()) return;
+
+        var run = DesktopProgram.Run(dir, ["--exit-after-frames", "5"], underXvfb: false, withoutDisplay: true);
+
+        Assert.True(run.ExitCode == 1, run.Describe());
+        Assert.Contains("xvfb-run -a", run.Stderr, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", run.Stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void HelpListsEveryOption()
+    {
+        if (!DesktopProgram.IsBuilt()) return;
+
+        var run = DesktopProgram.Run(dir, ["--help"], underXvfb: false, withoutDisplay: true);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        foreach (var option in (string[])["--data-dir", "--resources", "--device", "--screenshot", "--exit-after-frames", "--script", "--help"])
+            Assert.Contains(option, run.Stdout, StringComparison.Ordinal);
+    }
+
+    private string Write(string name, string text)
+    {
+        var path = Path.Combine(dir, name);
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    /// <summary>The object with the name anywhere in the dump, and its centre on the canvas (positions summed down the tree).</summary>
+    private static JsonElement Find(JsonElement tree, string name, out Vector2 centre)
+    {
+        foreach (var root in tree.GetProperty("roots").EnumerateArray())
+            if (Search(root, name, Vector2.Zero, out var found, out centre)) return found;
+        throw new Xunit.Sdk.XunitException($"{name} is not in the dump");
+    }
+
+    private static bool Search(JsonElement node, string name, Vector2 parent, out JsonElement found, out Vector2 centre)
+    {
+        var p = node.GetProperty("position");
+        var here = parent + new Vector2(p[0].GetSingle(), p[1].GetSingle());
+        if (node.GetProperty("name").GetString() == name) { found = node; centre = here; return true; }
+        if (node.TryGetProperty("children", out var children))
+            foreach (var c in children.EnumerateArray())
+                if (Search(c, name, here, out found, out centre)) return true;
+        found = default;
+        centre = default;
+        return false;
+    }
+
+    private static SKColor HtmlColour(string html) => SKColor.Parse(html[..7]);
+
+    private static bool Near(SKColor a, SKColor b) =>
+        Math.Abs(a.Red - b.Red) <= 3 && Math.Abs(a.Green - b.Green) <= 3 && Math.Abs(a.Blue - b.Blue) <= 3;
+}
+
+/// <summary>Finds and runs the desktop program built beside these tests (same configuration).</summary>
+internal static class DesktopProgram
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
+
+    public sealed record Result(int ExitCode, string Stdout, string Stderr)
+    {
+        public string Describe() => $"exit code {ExitCode}\nstdout:\n{Stdout}\nstderr:\n{Stderr}";
+    }
+
+    /// <summary>The configuration these tests were built in: bin/CONFIGURATION/net10.0/ holds them.</summary>
+    private static string Configuration => new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory)).Parent!.Name;
+
+    private static string Program
+    {
+        get
+        {
+            var repo = Tamsora.Platform.Hosting.ResourcePack.RepositoryRoot() ?? throw new InvalidOperationException("The tests do not run from a source tree.");
+            return Path.Combine(repo, "src", "Tamsora.Desktop", "bin", Configuration, "net10.0", "Tamsora.Desktop.dll");
+        }
+    }
+
+    private static bool OnCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>The program must have been built in the tests' configuration; if not, the test says how.</summary>
+    public static bool IsBuilt()
+    {
+        if (!File.Exists(Program))
+            Assert.Fail($"The desktop program is not built at {Program}: run scripts/setup.sh --no-run (or dotnet build src/Tamsora.Desktop -c {Configuration}) first.");
+        return true;
+    }
+
+    /// <summary>Whether a window can be shown under xvfb-run; its absence fails on CI and skips elsewhere.</summary>
+    public static bool CanShowWindow()
+    {
+        if (!IsBuilt()) return false;
+        if (FindOnPath("xvfb-run") is not null) return true;
+        if (OnCi) Assert.Fail("xvfb-run is missing: scripts/setup.sh installs it (Debian package xvfb).");
+        return false;
+    }
+
+    public static Result Run(string dataDir, IReadOnlyList<string> args, bool underXvfb, bool withoutDisplay = false)
+    {
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var info = new ProcessStartInfo(underXvfb ? "xvfb-run" : dotnet)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = dataDir,
+        };
+        if (underXvfb)
+        {
+            // -a picks a free display, so test runs side by side do not collide. The authority file is ours: with
+            // its own temporary folder xvfb-run now and then fails to remove it and replaces the game's exit code by 5.
+            foreach (var a in (string[])["-a", "-f", Path.Combine(dataDir, "Xauthority"), "-s", "-screen 0 1280x1024x24", dotnet])
+                info.ArgumentList.Add(a);
+        }
+        info.ArgumentList.Add(Program);
+        foreach (var a in (string[])["--data-dir", Path.Combine(dataDir, "data")]) info.ArgumentList.Add(a);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["ALSOFT_DRIVERS"] = "null";
+        if (withoutDisplay)
+        {
+            info.Environment.Remove("DISPLAY");
+            info.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        using var process = Process.Start(info)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"The desktop program did not finish within {Timeout.TotalSeconds} s.");
+        }
+        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var d in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(d, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}
