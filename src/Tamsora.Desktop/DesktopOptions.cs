@@ -14,6 +14,8 @@ internal sealed class DesktopOptions
     public string? ScreenshotPath { get; private set; }
     public int? ExitAfterFrames { get; private set; }
     public string? ScriptPath { get; private set; }
+    /// <summary>The scene to open instead of the game's first one (the engine's "showcase", or a game scene).</summary>
+    public string? Scene { get; private set; }
     public DeviceProfile Profile { get; private set; } = DeviceProfile.Desktop;
     public bool Stats { get; private set; }
     public bool Help { get; private set; }
@@ -32,6 +34,8 @@ internal sealed class DesktopOptions
           --screenshot PATH       write the composed canvas as PNG at frame 30, then keep running
           --exit-after-frames N   quit after N drawn frames
           --script FILE           run an automation script (docs/automation.md)
+          --scene NAME            open this scene first: 04.Game (the stage), or showcase (the
+                                  engine's test scene, needs no resource pack)
           --stats                 print frame-time figures when the game ends
           --help                  show this text
 
@@ -49,7 +53,7 @@ internal sealed class DesktopOptions
             var arg = args[i];
             if (arg is "--help" or "-h") { options.Help = true; continue; }
             if (arg == "--stats") { options.Stats = true; continue; }
-            if (arg is not ("--data-dir" or "--resources" or "--screenshot" or "--exit-after-frames" or "--script" or "--device"))
+            if (arg is not ("--data-dir" or "--resources" or "--screenshot" or "--exit-after-frames" or "--script" or "--device" or "--scene"))
             {
                 error = $"unknown option \"{arg}\"";
                 return false;
@@ -66,6 +70,7 @@ internal sealed class DesktopOptions
                 case "--resources": options.ResourceDir = value; break;
                 case "--screenshot": options.ScreenshotPath = value; break;
                 case "--script": options.ScriptPath = value; break;
+                case "--scene": options.Scene = value; break;
                 case "--exit-after-frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
                     {

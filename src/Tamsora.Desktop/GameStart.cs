@@ -6,10 +6,18 @@ namespace Tamsora.Desktop;
 /// <summary>The scenes the desktop registers and the one it opens with.</summary>
 internal static class GameStart
 {
-    public static void Begin(World world)
+    /// <summary>The engine's showcase scene, kept for checking a host without the game's art.</summary>
+    public const string Showcase = ShowcaseSceneBuilder.SceneName;
+
+    public static void Begin(World world, string? firstScene)
     {
-        // The showcase stands in until the game's own scenes are registered here.
         world.Scenes.Register(ShowcaseSceneBuilder.SceneName, new ShowcaseSceneBuilder());
-        world.Scenes.LoadSceneNow(ShowcaseSceneBuilder.SceneName);
+        if (string.Equals(firstScene, "showcase", StringComparison.OrdinalIgnoreCase) || firstScene == Showcase)
+        {
+            world.Scenes.LoadSceneNow(Showcase);
+            return;
+        }
+        if (firstScene is null) GameBoot.Start(world);
+        else GameBoot.Start(world, firstScene);
     }
 }

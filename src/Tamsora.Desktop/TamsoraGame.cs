@@ -80,7 +80,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
         // Opening the sound device and the fonts takes a good part of start-up: done while the window and GL start.
         audioStart = Task.Run(() => MonoGameAudio.Create(log));
         var root = resources;
-        textStart = Task.Run(() => TextRenderers.Create(root));
+        textStart = Task.Run(() => TextRenderers.Create(root, log));
     }
 
     public int ExitCode { get; private set; }
@@ -116,7 +116,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
         Window.ClientSizeChanged += (_, _) => OnResize();
         if (scriptCommands is not null) script = new ScriptRunner(world, scriptCommands, this);
         log.Info($"Tamsora desktop: resources {resources}, data {paths.DataDir}, device {options.Profile}");
-        GameStart.Begin(world);
+        GameStart.Begin(world, options.Scene);
         // Last: it loads the content, which needs the world.
         base.Initialize();
     }

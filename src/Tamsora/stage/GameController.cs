@@ -156,7 +156,8 @@ public sealed partial class GameController : Component
             GO_WindowTutorial.Transform.LocalPosition = p with { Y = p.Y + 50 };
         }
         iGameMode = S_Singleton?.GetMode() ?? 0;
-        if (S_Singleton is not null && S_Singleton.GetTutorial())
+        // Without a tutorial window the flag would hold the stage's pointer forever.
+        if (S_Singleton is not null && S_Singleton.GetTutorial() && GO_WindowTutorial is not null)
         {
             S_Singleton.SetTutorial(false);
             S_Singleton.SetShowTutorialPopup(true);

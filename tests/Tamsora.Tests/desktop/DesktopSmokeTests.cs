@@ -36,7 +36,7 @@ public sealed class DesktopSmokeTests : IDisposable
             quit
             """);
 
-        var run = DesktopProgram.Run(dir, ["--script", script], underXvfb: true);
+        var run = DesktopProgram.Run(dir, ["--scene", "showcase", "--script", script], underXvfb: true);
 
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.Contains("first frame drawn", run.Stdout, StringComparison.Ordinal);
@@ -59,12 +59,36 @@ public sealed class DesktopSmokeTests : IDisposable
     }
 
     [Fact]
+    public void TheGameDressesACharacterInTheWindow()
+    {
+        if (!DesktopProgram.CanShowWindow()) return;
+        var dump = Path.Combine(dir, "stage.json");
+        var shot = Path.Combine(dir, "stage.png");
+        var script = Write("dress.txt", string.Join('\n',
+            "frames 5", "tap Category_6", "tap Item_6_4", "tap Category_19", "tap Item_19_2", "tap Category_20", "tap Item_20_1",
+            "tap Image_SpeechBubble0", "type Hi 안녕 สวัสดี", "key enter", "frames 3", $"dump {dump}", $"screenshot {shot}", "quit", ""));
+
+        var run = DesktopProgram.Run(dir, ["--resources", StageFixture.PackRoot(), "--scene", "04.Game", "--script", script], underXvfb: true);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        var tree = JsonDocument.Parse(File.ReadAllText(dump)).RootElement;
+        Assert.True(Find(tree, "GO_Shirt0", out _).GetProperty("activeInHierarchy").GetBoolean());
+        Assert.True(Find(tree, "Image_Pet0", out _).GetProperty("activeInHierarchy").GetBoolean());
+        Assert.Equal("Hi 안녕 สวัสดี", Find(tree, "InputField", out _).GetProperty("inputText").GetString());
+        using var png = SKBitmap.Decode(shot);
+        Assert.Equal((720, 1280), (png.Width, png.Height));
+        var colours = new HashSet<uint>();
+        foreach (var p in png.Pixels) colours.Add((uint)p);
+        Assert.True(colours.Count > 2000, $"the stage shows only {colours.Count} colours");
+    }
+
+    [Fact]
     public void ScriptNamingAMissingObjectStopsWithItsLineNumber()
     {
         if (!DesktopProgram.CanShowWindow()) return;
         var script = Write("missing.txt", "frames 2\ntap Button_Nowhere\nquit\n");
 
-        var run = DesktopProgram.Run(dir, ["--script", script], underXvfb: true);
+        var run = DesktopProgram.Run(dir, ["--scene", "showcase", "--script", script], underXvfb: true);
 
         Assert.True(run.ExitCode == 2, run.Describe());
         Assert.Contains("line 2", run.Stderr, StringComparison.Ordinal);
