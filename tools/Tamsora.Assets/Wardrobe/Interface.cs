@@ -712,15 +712,24 @@ public static class Interface
             return;
         }
         const string name = "Tamsora";
-        float x = -232;
+        // Measured first, so the word (with its rim) is centred and fits inside the picture.
+        float Height(int i) => char.IsUpper(name[i]) ? 118 : 86;
+        float natural = -10;
         for (int i = 0; i < name.Length; i++)
         {
-            using var glyph = Lettering.GlyphPath(name[i].ToString(), char.IsUpper(name[i]) ? 118 : 86);
+            using var probe = Lettering.GlyphPath(name[i].ToString(), Height(i));
+            natural += probe.TightBounds.Width + 10;
+        }
+        float fit = Math.Min(1f, 500f / natural);
+        float x = -natural * fit / 2;
+        for (int i = 0; i < name.Length; i++)
+        {
+            using var glyph = Lettering.GlyphPath(name[i].ToString(), Height(i) * fit);
             var b = glyph.TightBounds;
-            float y = (i % 2 == 0 ? 30 : 44) - (char.IsUpper(name[i]) ? 0 : 16);
+            float y = (i % 2 == 0 ? 30 : 44) - (char.IsUpper(name[i]) ? 0 : 16) * fit;
             glyph.Transform(SKMatrix.CreateTranslation(x + b.Width / 2, y));
             BubbleWord(c, glyph, Ink.Hex(colours[i % colours.Length]));
-            x += b.Width + 10;
+            x += b.Width + 10 * fit;
         }
         Ink.Sparkle(c, 236, 96, 18, Ink.Hex("#FFD54F"));
         Ink.Sparkle(c, -250, 0, 12, Ink.Hex("#FF8FAB"));
@@ -778,7 +787,10 @@ public static class Interface
     static void MakerLogo(SKCanvas c)
     {
         using var word = Lettering.GlyphPath("BRIVANE", 64);
+        // The rim adds about 22 on each side: the word is scaled to leave it inside the picture.
+        float fit = Math.Min(1f, 330f / word.TightBounds.Width);
+        word.Transform(SKMatrix.CreateScale(fit, fit));
         BubbleWord(c, word, Ink.Hex("#7FB8FF"));
-        Ink.Sparkle(c, 170, 46, 16, Ink.Hex("#FFD54F"));
+        Ink.Sparkle(c, word.TightBounds.Right + 4, 40, 14, Ink.Hex("#FFD54F"));
     }
 }
