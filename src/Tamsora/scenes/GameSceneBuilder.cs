@@ -83,6 +83,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         BuildMainMenu(ui, gc, canvas);
         var popups = world.Create("Popups", canvas);
         popups.Transform.SizeDelta = world.CanvasSize;
+        StagePopupsBuilder.Build(ui, gc, popups);
         gc.IC_Info = BuildInfoPopup(ui, gc, popups);
 
         gc.DD = controller.AddComponent<DragDropController>();
