@@ -18,6 +18,17 @@ if [ ! -f "$pack/.generator" ] || [ "$(cat "$pack/.generator")" != "$stamp" ]; t
 fi
 bash scripts/fetch-fonts.sh "$pack"
 
+# The tutorial's screenshots are shot from the game itself on the finished pack: shoot them again when the pack
+# or the game has changed since. A failed page leaves the stamp out, so the next run tries again.
+shots=$( (cat "$pack/.generator"; cat $(find src/Tamsora tools/Tamsora.Assets/Pack/TutorialShots.cs -name '*.cs' -not -path '*/obj/*' -not -path '*/bin/*' | sort)) | sha256sum | cut -d' ' -f1)
+if [ ! -f "$pack/Tutorial/.shots" ] || [ "$(cat "$pack/Tutorial/.shots")" != "$shots" ]; then
+  if dotnet run --project tools/Tamsora.Assets -c Release --no-build -- tutorial-shots "$pack"; then
+    echo "$shots" > "$pack/Tutorial/.shots"
+  else
+    echo "setup: some tutorial screenshots could not be made as intended; they will be shot again next time" >&2
+  fi
+fi
+
 if [ "$run" = 1 ]; then
   exec dotnet run --project src/Tamsora.Desktop -c Release --no-build -- --resources "$pack" "$@"
 fi
