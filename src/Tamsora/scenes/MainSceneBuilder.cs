@@ -43,6 +43,17 @@ public sealed class MainSceneBuilder : ISceneBuilder
         (menu.GO_TitleE, menu.GO_TitleJ, menu.GO_TitleK, menu.GO_TitleC, menu.GO_TitleP, menu.GO_TitleT, menu.GO_TitleV) =
             (titles[0], titles[1], titles[2], titles[3], titles[4], titles[5], titles[6]);
 
+        // Two of the stage's pets keep the player company beside the play button.
+        var pets = world.Resources.LoadSprites("Images/T/T") ?? [];
+        foreach (var (name, index, x, y) in ((string, int, float, float)[])[("Pet_Left", 3, -228, -230), ("Pet_Right", 2, 226, -214)])
+        {
+            if (index >= pets.Count) continue;
+            var pet = ui.Obj(name, canvas, x, y, 170, 170);
+            var img = pet.AddComponent<Image>();
+            img.Sprite = pets[index];
+            img.RaycastTarget = false;
+        }
+
         ui.Button("Button_Play", canvas, UiSheet.PlayButton, 0, 40, 320, 160, menu.OnClickPlay);
         Caption(ui, menu, "Txt_Play", canvas, 0, -80, 400, 64, 44, Ui.Pink, TitleTexts.PlayButton);
 

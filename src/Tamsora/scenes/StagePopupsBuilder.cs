@@ -15,8 +15,8 @@ public static class StagePopupsBuilder
 {
     private const float WindowWidth = 620;
     // The stage raises the tutorial window by 50 when it sets up; built 50 lower, it ends centred.
-    private const float TutorialY = -50, TutorialWidth = 680, TutorialHeight = 1160;
-    private const float ShotWidth = 288, ShotHeight = 512;
+    private const float TutorialY = -50, TutorialWidth = 680, TutorialHeight = 1200;
+    private const float ShotWidth = 252, ShotHeight = 448;
 
     public static void Build(Ui ui, GameController gc, GameObject popups)
     {
@@ -52,7 +52,7 @@ public static class StagePopupsBuilder
 
     private static GameObject BuildSettings(Ui ui, GameController gc, GameObject popups)
     {
-        var (panel, window) = Frame(ui, popups, "GO_PopupSetting", "GO_WindowSetting", 40, WindowWidth, 560);
+        var (panel, window) = Frame(ui, popups, "GO_PopupSetting", "GO_WindowSetting", 40, WindowWidth, 500);
         var c = new SettingController { GO_Panel = panel, GO_Window = window, SC_Sounds = gc.SC_Sounds };
         c.Txt_Heading = Heading(ui, window, "Txt_Heading", 400);
         CloseButton(ui, window, c.OnClickClose);
@@ -66,12 +66,12 @@ public static class StagePopupsBuilder
             label.Wrap = false;
             return label;
         }
-        c.Txt_Music = Row("Txt_Music", UiSheet.IconMusic, 110);
-        c.S_MusicVolume = VolumeSlider(ui, window, "S_MusicVolume", 110);
-        c.Txt_Sound = Row("Txt_Sound", UiSheet.IconSound, -10);
-        c.S_SoundVolume = VolumeSlider(ui, window, "S_SoundVolume", -10);
-        c.Txt_Language = Row("Txt_Language", UiSheet.IconLanguage, -130);
-        c.D_Language = LanguageList(ui, window, -130);
+        c.Txt_Music = Row("Txt_Music", UiSheet.IconMusic, 90);
+        c.S_MusicVolume = VolumeSlider(ui, window, "S_MusicVolume", 90);
+        c.Txt_Sound = Row("Txt_Sound", UiSheet.IconSound, -25);
+        c.S_SoundVolume = VolumeSlider(ui, window, "S_SoundVolume", -25);
+        c.Txt_Language = Row("Txt_Language", UiSheet.IconLanguage, -140);
+        c.D_Language = LanguageList(ui, window, -140);
         window.AddComponent(c);
         return window;
     }
@@ -109,7 +109,8 @@ public static class StagePopupsBuilder
         list.ItemSprite = ui.Sprite(UiSheet.DropDownItem);
         // One font for every name: each font resource falls back to the other for the scripts it lacks.
         list.ItemFont = ui.World.Resources.LoadFont(FontRule.DefaultFont);
-        list.ItemHeight = 76;
+        // Nine rows of this height fit above the box, where the list opens for want of room below.
+        list.ItemHeight = 68;
         list.ItemFontSize = 30;
         list.ItemTextColor = Ui.Ink;
         list.Options.AddRange(LanguageNames.All);
@@ -122,24 +123,24 @@ public static class StagePopupsBuilder
         var (panel, window) = Frame(ui, popups, "GO_PopupTutorial", "GO_WindowTutorial", TutorialY, TutorialWidth, TutorialHeight);
         var c = new TutorialController { GO_Panel = panel, GO_Window = window, SC_Sounds = gc.SC_Sounds, GC_Controller = gc };
         const float top = TutorialHeight / 2;
-        c.Txt_Title = ui.Label("Txt_Title", window, -20, top - 62, TutorialWidth - 170, 76, 34, Ui.Pink);
+        // Clear of the close button; a long title takes two lines.
+        c.Txt_Title = ui.Label("Txt_Title", window, 0, top - 66, TutorialWidth - 200, 84, 32, Ui.Pink);
         c.Txt_Title.ShrinkToFit = true;
-        c.Txt_Title.Wrap = false;
         CloseButton(ui, window, c.OnClickClose);
 
         // The screenshot, scaled down in its frame.
-        var shotY = top - 116 - ShotHeight / 2;
+        var shotY = top - 118 - ShotHeight / 2;
         ui.ImageObj("Frame_Capture", window, UiSheet.Panel, 0, shotY, ShotWidth + 16, ShotHeight + 16, Ui.Pink)
             .GetComponent<Image>()!.RaycastTarget = false;
         var shot = ui.Obj("Img_Capture", window, 0, shotY, ShotWidth, ShotHeight);
         c.Img_Capture = shot.AddComponent<Image>();
         c.Img_Capture.RaycastTarget = false;
 
-        var textTop = shotY - ShotHeight / 2 - 20;
-        c.Txt_Tutorial1 = Paragraph(ui, window, "Txt_Tutorial1", textTop - 70, 140);
-        c.GO_2 = ui.ImageObj("GO_2", window, UiSheet.WhiteFlash, 0, textTop - 154, 520, 3, Ui.Pink.WithAlpha(0.5f));
+        var textTop = shotY - ShotHeight / 2 - 24;
+        c.Txt_Tutorial1 = Paragraph(ui, window, "Txt_Tutorial1", textTop - 82, 164);
+        c.GO_2 = ui.ImageObj("GO_2", window, UiSheet.WhiteFlash, 0, textTop - 178, 520, 3, Ui.Pink.WithAlpha(0.5f));
         c.GO_2.GetComponent<Image>()!.RaycastTarget = false;
-        c.Txt_Tutorial2 = Paragraph(ui, window, "Txt_Tutorial2", textTop - 270, 220);
+        c.Txt_Tutorial2 = Paragraph(ui, window, "Txt_Tutorial2", textTop - 346, 310);
 
         const float navY = -TutorialHeight / 2 + 70;
         ui.Button("Button_Prev", window, UiSheet.PrevArrow, -210, navY, 96, 96, c.OnClickPrev);
