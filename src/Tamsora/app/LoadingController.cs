@@ -13,6 +13,8 @@ public sealed class LoadingController : Component
     public Singleton? S_Singleton;
     public Slider? Sli_Loading;
     public Label? Txt_Loading;
+    /// <summary>The game's title over the bar, in the lettering of the player's language.</summary>
+    public Image? Img_Title;
     /// <summary>Seconds of game time since the bar last caught up with the load.</summary>
     public float fProgress;
 
@@ -22,12 +24,14 @@ public sealed class LoadingController : Component
     {
         S_Singleton = Singleton.instance;
         S_Singleton?.StopMusic();
+        var language = S_Singleton?.GetLanguage() ?? 0;
         if (Txt_Loading is not null)
         {
-            var language = S_Singleton?.GetLanguage() ?? 0;
             Txt_Loading.Font = World.Resources.LoadFont(FontRule.For(language));
             Txt_Loading.Value = TitleTexts.Loading.Get(language);
         }
+        if (Img_Title is not null)
+            Img_Title.Sprite = World.Resources.LoadSprites("UI/UI")?.ElementAtOrDefault(UiSheet.TitleFor(language));
         StartCoroutine(Load());
     }
 

@@ -14,6 +14,8 @@ public sealed class LoadingSceneBuilder : ISceneBuilder
     {
         var ui = Ui.For(world);
         var canvas = ScreenCanvas.Create(world, ui);
+        var title = ui.Obj("Img_Title", canvas, 0, 200, 600, 280).AddComponent<Image>();
+        title.RaycastTarget = false;
         var caption = ui.Label("Txt_Loading", canvas, 0, -40, 600, 72, 36, Ui.Ink);
         var bar = ui.ImageObj("Sli_Loading", canvas, UiSheet.LoadingBarBackground, 0, -120, BarWidth, BarHeight);
         bar.GetComponent<Image>()!.RaycastTarget = false;
@@ -23,6 +25,6 @@ public sealed class LoadingSceneBuilder : ISceneBuilder
         slider.Interactable = false;
         slider.FillRect = fill;
         slider.SetValueWithoutNotify(0);
-        world.Create("LoadingController", canvas).AddComponent(new LoadingController { Sli_Loading = slider, Txt_Loading = caption });
+        world.Create("LoadingController", canvas).AddComponent(new LoadingController { Sli_Loading = slider, Txt_Loading = caption, Img_Title = title });
     }
 }

@@ -122,7 +122,11 @@ public class SceneFlowTests
     [Fact]
     public void TheRealStageLoadsBehindAnEasingBar()
     {
-        using var f = new StageFixture(scene: LoadingSceneBuilder.Name);
+        using var f = new StageFixture(scene: LoadingSceneBuilder.Name, locale: "th_TH.UTF-8");
+        Assert.Equal(UiSheet.TitleT.ToString("D3", System.Globalization.CultureInfo.InvariantCulture), f.Sprite("Img_Title"));
+        Assert.Equal(TitleTexts.Loading[LanguageIndex.Thai], f.Driver.TextOf("Txt_Loading"));
+        Assert.Equal(FontRule.ThaiFont, f.FontOf("Txt_Loading"));
+        Assert.False(f.State.IsPlayMusic());
         var bars = new List<float>();
         while (f.Scene() == LoadingSceneBuilder.Name)
         {
