@@ -57,6 +57,17 @@ if [ ! -f "$pack/.generator" ] || [ "$(cat "$pack/.generator")" != "$stamp" ]; t
   dotnet run --project tools/Tamsora.Assets -c Release --no-build -- build "$pack"
   echo "$stamp" > "$pack/.generator"
 fi
+# The tutorial's screenshots are shot from the game itself on the finished pack: shoot them again when the pack
+# or the game has changed since. A failed page leaves the stamp out, so the next run tries again.
+shots=$( (cat "$pack/.generator"; cat $(find src/Tamsora tools/Tamsora.Assets/Pack/TutorialShots.cs -name '*.cs' -not -path '*/obj/*' -not -path '*/bin/*' | sort)) | sha256sum | cut -d' ' -f1)
+if [ ! -f "$pack/Tutorial/.shots" ] || [ "$(cat "$pack/Tutorial/.shots")" != "$shots" ]; then
+  if dotnet run --project tools/Tamsora.Assets -c Release --no-build -- tutorial-shots "$pack"; then
+    echo "$shots" > "$pack/Tutorial/.shots"
+  else
+    echo "setup: some tutorial screenshots could not be made as intended; they will be shot again next time" >&2
+  fi
+fi
+
 # The build placed an older copy of the pack beside the game; this run's copy is the one just made.
 dotnet build src/Tamsora.Desktop -c Release --nologo -v quiet
 

@@ -11,12 +11,12 @@ namespace Tamsora.Tests;
 
 /// <summary>
 /// The game on the headless host with the real resource pack (built by scripts/setup.sh into .resources),
-/// started at the stage, with a data folder of its own.
+/// started at the stage (or another scene), with a data folder of its own; a market stands in for the build's.
 /// </summary>
 public sealed class StageFixture : IDisposable
 {
     public StageFixture(int? mode = null, string locale = "en_US.UTF-8", DeviceProfile? profile = null, string? dataDir = null,
-        Action<Preferences>? preferences = null, bool tutorialSeen = true, string scene = GameSceneBuilder.Name)
+        Action<Preferences>? preferences = null, bool tutorialSeen = true, string scene = GameSceneBuilder.Name, int? market = null)
     {
         Pack = PackRoot();
         OwnData = dataDir is null;
@@ -33,7 +33,7 @@ public sealed class StageFixture : IDisposable
         if (tutorialSeen && !prefs.HasKey(Singleton.KeyTutorial)) prefs.SetInt(Singleton.KeyTutorial, 0);
         preferences?.Invoke(prefs);
         prefs.Save();
-        GameBoot.Start(Host.World, scene);
+        GameBoot.Start(Host.World, scene, market);
         Driver = new GameDriver(Host);
         Driver.Frames(2);
     }

@@ -9,6 +9,7 @@ internal static class Program
           Tamsora.Assets build DIR                 draw and write the resource pack into DIR
           Tamsora.Assets check DIR                 verify the pack in DIR; lists problems and exits 1 if any
           Tamsora.Assets contact-sheets DIR OUT    draw one review sheet per category of the pack in DIR into OUT
+          Tamsora.Assets tutorial-shots DIR        shoot the tutorial's screenshots from the game on the pack in DIR (fonts needed)
         """;
 
     static int Main(string[] args)
@@ -32,6 +33,11 @@ internal static class Program
             case ["contact-sheets", var dir, var output]:
                 foreach (var file in ContactSheets.Draw(dir, output)) Console.WriteLine(file);
                 return 0;
+            case ["tutorial-shots", var dir]:
+                var shots = TutorialShots.Make(dir);
+                foreach (var p in shots.Problems) Console.Error.WriteLine(p);
+                Console.WriteLine($"Wrote {shots.Written} tutorial screenshots to {Path.Combine(dir, "Tutorial")} in {shots.Elapsed.TotalSeconds:F1} s");
+                return shots.Problems.Count == 0 ? 0 : 1;
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;

@@ -6,19 +6,23 @@ namespace Tamsora.Scenes;
 /// <summary>Registers the game's scenes and starts the first one, with the application state made first.</summary>
 public static class GameBoot
 {
-    /// <summary>The store market this build is for (0 the phone store of the default build).</summary>
-    public static int MarketFor(DeviceProfile profile) => profile.Kind == PlatformKind.IPhone ? 2 : 0;
+    /// <summary>The store market this build is for: iOS builds the App Store, Android (and desktop) builds the Android store set at build time.</summary>
+    public static int MarketFor(DeviceProfile profile) => profile.Kind == PlatformKind.IPhone ? StoreLinks.AppStore : BuildSettings.AndroidMarket;
 
     public static void Register(World world)
     {
+        world.Scenes.Register(IntroSceneBuilder.Name, new IntroSceneBuilder());
+        world.Scenes.Register(MainSceneBuilder.Name, new MainSceneBuilder());
+        world.Scenes.Register(LoadingSceneBuilder.Name, new LoadingSceneBuilder());
         world.Scenes.Register(GameSceneBuilder.Name, new GameSceneBuilder());
         GameSceneBuilder.RegisterComponents(world);
     }
 
-    public static void Start(World world, string firstScene = GameSceneBuilder.Name)
+    /// <summary>Starts the game at the intro, or at another scene (tests, tools); a market given here stands in for the build's.</summary>
+    public static void Start(World world, string firstScene = IntroSceneBuilder.Name, int? market = null)
     {
         Register(world);
-        Singleton.Create(world, MarketFor(world.Device.Profile));
+        Singleton.Create(world, market ?? MarketFor(world.Device.Profile));
         world.Scenes.LoadSceneNow(firstScene);
     }
 }

@@ -84,6 +84,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         var popups = world.Create("Popups", canvas);
         popups.Transform.SizeDelta = world.CanvasSize;
         gc.GO_WindowGameMode = BuildModePopup(ui, gc, popups);
+        StagePopupsBuilder.Build(ui, gc, popups);
         gc.IC_Info = BuildInfoPopup(ui, gc, popups);
 
         gc.DD = controller.AddComponent<DragDropController>();

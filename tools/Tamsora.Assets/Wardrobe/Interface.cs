@@ -788,8 +788,11 @@ public static class Interface
 
     static void MakerLogo(SKCanvas c)
     {
-        using var word = Lettering.GlyphPath("BRIVANE", 52);
+        using var word = Lettering.GlyphPath("BRIVANE", 64);
+        // The rim adds about 22 on each side: the word is scaled to leave it inside the picture.
+        float fit = Math.Min(1f, 330f / word.TightBounds.Width);
+        word.Transform(SKMatrix.CreateScale(fit, fit));
         BubbleWord(c, word, Ink.Hex("#7FB8FF"));
-        Ink.Sparkle(c, 170, 46, 16, Ink.Hex("#FFD54F"));
+        Ink.Sparkle(c, word.TightBounds.Right + 4, 40, 14, Ink.Hex("#FFD54F"));
     }
 }

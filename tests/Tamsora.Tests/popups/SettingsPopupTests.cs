@@ -1,0 +1,136 @@
+using Tamsora.App;
+using Tamsora.Platform;
+using Tamsora.Platform.UI;
+
+namespace Tamsora.Tests.Popups;
+
+public class SettingsPopupTests
+{
+    private const string Window = "GO_WindowSetting";
+
+    private static float Slider(StageFixture f, string name) => f.Get(name).GetComponent<Slider>()!.Value;
+
+    [Fact]
+    public void OpeningPausesGameTimeAndShowsTheStoredValues()
+    {
+        using var f = new StageFixture(preferences: p =>
+        {
+            p.SetFloat(Singleton.KeyMusicVolume, 0.25f);
+            p.SetFloat(Singleton.KeySoundVolume, 0.75f);
+            p.SetInt(Singleton.KeyLanguage, LanguageIndex.Russian);
+        });
+        f.OpenFromMenu("Menu_Settings");
+        Assert.Equal(0, f.World.Time.TimeScale);
+        Assert.True(f.State.bShowSettingPopup);
+        Assert.False(f.Shown("GO_MenuPanel"));
+        Assert.True(f.Shown("GO_PopupSetting/GO_Panel"));
+        Assert.Equal(0.25f, Slider(f, "S_MusicVolume"));
+        Assert.Equal(0.75f, Slider(f, "S_SoundVolume"));
+        Assert.Equal("Русский", f.Driver.TextOf("D_Language"));
+        Assert.Equal(("Музыка", "Звук", "Язык"), (f.Driver.TextOf("Txt_Music"), f.Driver.TextOf("Txt_Sound"), f.Driver.TextOf("Txt_Language")));
+        Assert.Equal("Настройки", f.Driver.TextOf($"{Window}/Txt_Heading"));
+    }
+
+    [Fact]
+    public void SlidersTakeEffectAtOnceAndReachTheDiskOnlyWhenThePopupCloses()
+    {
+        using var f = new StageFixture();
+        f.OpenFromMenu("Menu_Settings");
+        f.Driver.Tap("S_MusicVolume");
+        Assert.Equal(0.5f, f.State.GetMusicVolume());
+        Assert.Equal(0.5f, f.State.AS_Music!.Volume);
+        Assert.Equal(1f, f.World.Audio.ListenerVolume);
+
+        // From the middle to the left end: the effects fall silent, the music keeps its own volume.
+        f.Driver.Drag("S_SoundVolume", -200, 0);
+        Assert.Equal(0f, f.State.GetSoundVolume());
+        Assert.Equal(0f, f.World.Audio.ListenerVolume);
+        Assert.Equal(0.5f, f.State.AS_Music.Volume);
+        Assert.Equal(0f, f.Get(Window).GetComponent<Tamsora.Popups.SettingController>()!.fSoundVolume);
+
+        Assert.False(f.OnDisk(p => p.HasKey(Singleton.KeyMusicVolume)));
+        Assert.False(f.OnDisk(p => p.HasKey(Singleton.KeySoundVolume)));
+
+        var played = f.Host.Audio.Played.Count;
+        f.Driver.Tap($"{Window}/Button_Close");
+        Assert.Equal(("Click", 0f), (f.Host.Audio.Played[played].Clip, f.Host.Audio.Played[played].Volume));
+        Assert.Equal(0.5f, f.OnDisk(p => p.GetFloat(Singleton.KeyMusicVolume, -1)));
+        Assert.Equal(0f, f.OnDisk(p => p.GetFloat(Singleton.KeySoundVolume, -1)));
+
+        f.Driver.Seconds(0.45);
+        Assert.False(f.Shown(Window));
+        Assert.False(f.Shown("GO_PopupSetting/GO_Panel"));
+        Assert.False(f.State.bShowSettingPopup);
+        Assert.Equal(1, f.World.Time.TimeScale);
+    }
+
+    public static TheoryData<int, string, string, string, string> Languages => new()
+    {
+        { LanguageIndex.Japanese, "音楽", "効果音", "言語", FontRule.DefaultFont },
+        { LanguageIndex.Thai, "ดนตรี", "เสียง", "ภาษา", FontRule.ThaiFont },
+        { LanguageIndex.Vietnamese, "Nhạc", "Âm thanh", "Ngôn ngữ", FontRule.DefaultFont },
+        { LanguageIndex.English, "Music", "SFX", "Language", FontRule.DefaultFont },
+    };
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void ChoosingALanguageRelabelsThePopupAtOnceAndTheBackKeyStoresItLikeTheCloseButton(int language, string music, string sound, string label, string font)
+    {
+        // Starting from Thai shows the switch to and from the Thai font in both directions.
+        var start = language == LanguageIndex.Thai ? LanguageIndex.Korean : LanguageIndex.Thai;
+        using var f = new StageFixture(preferences: p => p.SetInt(Singleton.KeyLanguage, start));
+        f.OpenFromMenu("Menu_Settings");
+        f.Driver.Tap("D_Language").Tap($"Option_{language}");
+        Assert.Equal(language, f.State.GetLanguage());
+        Assert.Equal((music, sound, label), (f.Driver.TextOf("Txt_Music"), f.Driver.TextOf("Txt_Sound"), f.Driver.TextOf("Txt_Language")));
+        Assert.All((string[])["Txt_Music", "Txt_Sound", "Txt_Language", $"{Window}/Txt_Heading"], name => Assert.Equal(font, f.FontOf(name)));
+        Assert.Equal(LanguageNames.All[language], f.Driver.TextOf("D_Language"));
+        Assert.Equal(start, f.OnDisk(p => p.GetInt(Singleton.KeyLanguage, -1)));
+
+        f.Driver.Press(Key.Back);
+        Assert.Equal(language, f.OnDisk(p => p.GetInt(Singleton.KeyLanguage, -1)));
+        f.Driver.Seconds(0.45);
+        Assert.False(f.Shown(Window));
+        Assert.Equal(1, f.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void TheLanguageListNamesEveryLanguageInItsOwnScriptInIndexOrder()
+    {
+        using var f = new StageFixture();
+        f.OpenFromMenu("Menu_Settings");
+        f.Driver.Tap("D_Language");
+        for (var i = 0; i < LanguageIndex.Count; i++)
+            Assert.Equal(LanguageNames.All[i], f.Driver.TextOf($"Option_{i}"));
+        Assert.False(f.Shown($"Option_{LanguageIndex.Count}"));
+    }
+
+    [Fact]
+    public void AStoredLanguageOutsideTheListShowsEnglishAndIsLeftAsStored()
+    {
+        using var f = new StageFixture(preferences: p => p.SetInt(Singleton.KeyLanguage, 27));
+        f.OpenFromMenu("Menu_Settings");
+        Assert.Equal(("Music", "SFX", "Language"), (f.Driver.TextOf("Txt_Music"), f.Driver.TextOf("Txt_Sound"), f.Driver.TextOf("Txt_Language")));
+        Assert.Equal("English", f.Driver.TextOf("D_Language"));
+        Assert.Equal(27, f.State.GetLanguage());
+        f.Driver.Tap($"{Window}/Button_Close").Seconds(0.45);
+        Assert.Equal(27, f.OnDisk(p => p.GetInt(Singleton.KeyLanguage, -1)));
+    }
+
+    [Fact]
+    public void WithAnInformationPopupOverItTheBackKeyClosesOnlyThatOne()
+    {
+        using var f = new StageFixture();
+        f.OpenFromMenu("Menu_Settings");
+        f.Game.IC_Info!.FailDelete();
+        f.Driver.Frames(2).Press(Key.Back).Seconds(0.45);
+        Assert.False(f.State.bShowInfoPopup);
+        Assert.False(f.Shown("GO_WindowInfo"));
+        Assert.True(f.State.bShowSettingPopup);
+        Assert.True(f.Shown(Window));
+
+        f.Driver.Press(Key.Back).Seconds(0.45);
+        Assert.False(f.Shown(Window));
+        Assert.False(f.State.bShowSettingPopup);
+    }
+}
