@@ -65,7 +65,7 @@ public sealed class DesktopSmokeTests : IDisposable
         var dump = Path.Combine(dir, "stage.json");
         var shot = Path.Combine(dir, "stage.png");
         var script = Write("dress.txt", string.Join('\n',
-            "frames 5", "tap Category_6", "tap Item_6_4", "tap Category_19", "tap Item_19_2", "tap Category_20", "tap Item_20_1",
+            "frames 5", "tap GO_WindowTutorial/Button_Close", "wait 0.6", "tap Category_6", "tap Item_6_4", "tap Category_19", "tap Item_19_2", "tap Category_20", "tap Item_20_1",
             "tap Image_SpeechBubble0", "type Hi 안녕 สวัสดี", "key enter", "frames 3", $"dump {dump}", $"screenshot {shot}", "quit", ""));
 
         var run = DesktopProgram.Run(dir, ["--resources", StageFixture.PackRoot(), "--scene", "04.Game", "--script", script], underXvfb: true);
