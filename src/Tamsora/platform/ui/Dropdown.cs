@@ -73,8 +73,11 @@ public sealed class Dropdown : Component, IPointerClickHandler
         var height = visible * ItemHeight + 16;
         var panel = World.Create("List", root);
         panel.Transform.SizeDelta = new Vector2(own.Width, height);
+        // Below the box when it fits, else above it, and always inside the canvas.
+        var half = World.CanvasSize.Y / 2 - 20;
         var top = own.YMin - 4;
-        if (top - height < -World.CanvasSize.Y / 2 + 20) top = own.YMax + 4 + height;
+        if (top - height < -half) top = own.YMax + 4 + height;
+        top = Math.Clamp(top, Math.Min(-half + height, half), half);
         panel.Transform.LocalPosition = new Vector3(own.Center.X, top - height / 2, 0);
         var bg = panel.AddComponent<Image>();
         bg.Sprite = ListSprite;
