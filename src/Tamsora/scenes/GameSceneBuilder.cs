@@ -84,6 +84,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         var popups = world.Create("Popups", canvas);
         popups.Transform.SizeDelta = world.CanvasSize;
         gc.IC_Info = BuildInfoPopup(ui, gc, popups);
+        SaveLoadBuilder.Build(ui, gc, canvas);
 
         gc.DD = controller.AddComponent<DragDropController>();
         gc.DD.GC_Controller = gc;
