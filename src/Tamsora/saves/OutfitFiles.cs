@@ -146,7 +146,7 @@ public static class OutfitFiles
             if (root.ValueKind != JsonValueKind.Object) return Fail(OutfitImportStatus.NotOutfitFile, "the file is not a JSON object");
             if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || format.GetString() != Format)
                 return Fail(OutfitImportStatus.NotOutfitFile, $"\"format\" is not \"{Format}\"");
-            if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out var v) || v < 1)
+            if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out var v) || v < 1)
                 return Fail(OutfitImportStatus.NotOutfitFile, "\"version\" is not a positive whole number");
             if (v > Version) return Fail(OutfitImportStatus.UnsupportedVersion, $"version {v} is newer than {Version}");
             if (!root.TryGetProperty("record", out var text) || text.ValueKind != JsonValueKind.String)
