@@ -303,6 +303,8 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
         if (started && IsSlot(slot))
         {
             sSaveData[slot] = value;
+            // A title being typed belongs to the page shown now: it is kept before the page turns.
+            foreach (var field in IF_Title) field?.DeactivateInputField();
             ShowPage(slot / iSlotMax);
         }
         IC_Controller?.Notice(SaveLoadTexts.OutfitImported, false);

@@ -19,7 +19,7 @@ public static class SaveLoadBuilder
     private const float HeadingY = 572, FooterY = -548;
 
     // Inside a row (its centre is 0, 0): the preview box on the left, the controls on the right.
-    private const float PreviewX = -215, PreviewWidth = 220, PreviewHeight = 276;
+    private const float PreviewX = -214, PreviewWidth = 228, PreviewHeight = 276;
     /// <summary>The preview dolls: the stage's characters scaled so two fit the box side by side.</summary>
     private const float PreviewScale = 0.44f, PreviewCharacterScale = 0.8f;
     private const float TopLineY = 102, TitleY = 14, ButtonsY = -92;

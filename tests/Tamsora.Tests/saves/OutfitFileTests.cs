@@ -85,10 +85,12 @@ public class OutfitImportTests
         record.bMShirt[1] = true;
         var file = Write(f, "shared.json", OutfitFiles.Serialize("From a friend\u0001 " + new string('♥', 300), Outfits.Encode(record)));
         SaveScreen.Open(f);
+        f.Driver.Tap("IF_Title0").Type("half typed");
 
         var result = OutfitFiles.Import(f.World, file);
         f.Driver.Frames(1);
         Assert.True(result.Imported, result.Detail);
+        Assert.Equal("half typed", SaveSlots.ReadTitle(f.World.Preferences, 0));
         Assert.Equal(4, result.Slot);
         Assert.Equal(SaveLoadTexts.OutfitImported.Get(0), SaveScreen.Message(f));
         Assert.Equal("2", SaveScreen.PageField(f));
