@@ -103,7 +103,7 @@ public class SaveLoadPagingTests
         SaveScreen.Open(f);
         f.Driver.Tap("Button_Next").Tap("IF_Page");
         Assert.Equal("", SaveScreen.PageField(f));
-        f.Driver.Tap("Slot_0").Frames(1);
+        f.Driver.Tap("Txt_Heading").Frames(1);
         Assert.Equal("2", SaveScreen.PageField(f));
         Assert.Equal("", SaveScreen.Message(f));
     }
@@ -149,6 +149,18 @@ public class SaveLoadPagingTests
         Assert.False(f.Shown("GO_SaveLoad"));
         Assert.True(f.Shown("GO_GameObjectLeft"));
         Assert.True(f.Shown("GO_GameObjectRight"));
+    }
+
+    [Fact]
+    public void TheSlotsAreReadOnceWhenTheScreenFirstOpensAndPagingNeverReadsTheStoreAgain()
+    {
+        using var f = new StageFixture();
+        SaveScreen.Open(f);
+        var record = Outfits.Encode(Outfits.Dressed(f));
+        SaveScreen.Store(f, (4, record));
+        f.Driver.Tap("Button_Next");
+        Assert.Equal("empty", SaveScreen.RowSign(f, 1));
+        Assert.Equal(record, SaveScreen.Value(f, 4));
     }
 
     [Fact]
@@ -198,6 +210,30 @@ public class SaveLoadTitleTests
         Assert.Equal("empty", SaveScreen.Value(f, 2));
         // The title reaches the disk with the next save of the store (here the screen's next deletion or save).
         Assert.Equal("2:" + kept, SaveScreen.Stored(f)[SaveSlots.TitleKey(2)]);
+    }
+
+    [Fact]
+    public void ATitleIsStoredWhenEditingEndsNotWhileItIsTyped()
+    {
+        using var f = new StageFixture();
+        SaveScreen.Open(f);
+        f.Driver.Tap("IF_Title0").Type("half");
+        Assert.Equal("half", f.Driver.TextOf("IF_Title0"));
+        Assert.False(f.World.Preferences.HasKey(SaveSlots.TitleKey(0)));
+        f.Driver.Tap("Txt_Heading");
+        Assert.Equal("half", SaveSlots.ReadTitle(f.World.Preferences, 0));
+        // Not written to disk yet: titles go with the store's next save.
+        Assert.False(StoredOnDisk(f, SaveSlots.TitleKey(0)));
+    }
+
+    private static bool StoredOnDisk(StageFixture f, string key)
+    {
+        using var c = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={f.World.Preferences.File};Mode=ReadOnly;Pooling=False");
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT COUNT(*) FROM prefs WHERE key = $k;";
+        cmd.Parameters.AddWithValue("$k", key);
+        return (long)cmd.ExecuteScalar()! > 0;
     }
 
     [Fact]
