@@ -95,6 +95,8 @@ public static class AllTexts
         Entry(SaveLoadTexts.OutfitExported),
         Entry(SaveLoadTexts.OutfitImported),
         Entry(SaveLoadTexts.OutfitImportFailed),
+        Entry(SaveLoadTexts.OutfitExportFailed),
+        Entry(SaveLoadTexts.OutfitImportNoEmptySlot),
         // CaptureTexts
         Entry(CaptureTexts.PictureSavedToAlbum),
         Entry(CaptureTexts.PictureSavedToFolder),

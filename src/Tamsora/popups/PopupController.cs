@@ -129,5 +129,6 @@ public abstract class PopupController : Component
         label.Value = text.Get(lang);
     }
 
+    /// <summary>The player's language; a window that has not woken yet takes the application state here.</summary>
     protected int Language => (S_Singleton ??= Singleton.instance)?.GetLanguage() ?? 0;
 }

@@ -125,4 +125,46 @@ public static class SaveLoadTexts
         "Không thể nhập tệp trang phục này.",
         "Impossibile importare questo file outfit.",
         "File outfit ini tidak dapat diimpor.");
+
+    /// <summary>Shown when the outfits folder or the file in it cannot be written.</summary>
+    public static readonly LocalizedText OutfitExportFailed = new(
+        "The outfit file could not be written.",
+        "コーデファイルを書き出せませんでした。",
+        "코디 파일을 저장할 수 없습니다.",
+        "无法写入搭配文件。",
+        "無法寫入搭配檔案。",
+        "Impossible d'écrire le fichier de tenue.",
+        "Die Outfit-Datei konnte nicht geschrieben werden.",
+        "No se pudo escribir el archivo de atuendo.",
+        "Não foi possível gravar o arquivo de look.",
+        "Не удалось записать файл образа.",
+        "ไม่สามารถเขียนไฟล์ชุดได้",
+        "Không thể ghi tệp trang phục.",
+        "Impossibile scrivere il file outfit.",
+        "File outfit tidak dapat ditulis.");
+
+    /// <summary>Shown when an outfit file is fine but every slot already holds an outfit.</summary>
+    public static readonly LocalizedText OutfitImportNoEmptySlot = new(
+        "There is no empty slot for the outfit.\nPlease delete a saved outfit first.",
+        "コーデを入れる空きスロットがありません。\n先にセーブデータを削除してください。",
+        "코디를 넣을 빈 슬롯이 없습니다.\n먼저 저장된 데이터를 삭제해 주세요.",
+        "没有可放入搭配的空位。\n请先删除一个存档。",
+        "沒有可放入搭配的空欄位。\n請先刪除一個儲存資料。",
+        "Aucun emplacement libre pour la tenue.\nSupprimez d'abord une sauvegarde.",
+        "Es gibt keinen freien Platz für das Outfit.\nLösche zuerst einen Speicherstand.",
+        "No hay ninguna ranura libre para el atuendo.\nBorra primero unos datos guardados.",
+        "Não há espaço livre para o look.\nApague primeiro um dado salvo.",
+        "Нет свободной ячейки для образа.\nСначала удалите одно сохранение.",
+        "ไม่มีช่องว่างสำหรับชุดนี้\nโปรดลบข้อมูลที่บันทึกไว้ก่อน",
+        "Không còn ô trống cho trang phục.\nHãy xóa một dữ liệu đã lưu trước.",
+        "Non c'è uno slot libero per l'outfit.\nElimina prima un salvataggio.",
+        "Tidak ada slot kosong untuk outfit ini.\nHapus dulu salah satu data tersimpan.");
+
+    /// <summary>A text with its {0} filled in every language (a message that names a file).</summary>
+    public static LocalizedText Filled(LocalizedText text, string value)
+    {
+        var filled = new string?[LanguageIndex.Count];
+        for (var language = 0; language < LanguageIndex.Count; language++) filled[language] = text.Format(language, value);
+        return new LocalizedText(filled);
+    }
 }

@@ -86,6 +86,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         gc.GO_WindowGameMode = BuildModePopup(ui, gc, popups);
         StagePopupsBuilder.Build(ui, gc, popups);
         gc.IC_Info = BuildInfoPopup(ui, gc, popups);
+        SaveLoadBuilder.Build(ui, gc, canvas);
 
         gc.DD = controller.AddComponent<DragDropController>();
         gc.DD.GC_Controller = gc;

@@ -1,0 +1,144 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using Tamsora.App;
+using Tamsora.Platform;
+using Tamsora.Platform.Hosting;
+using Tamsora.Saves;
+using Tamsora.Scenes;
+using Tamsora.Stage;
+
+namespace Tamsora.Benchmarks;
+
+/// <summary>
+/// The save/load screen on the real stage and resource pack, with all 2,997 slots holding a two-character outfit
+/// with placed items (the stage's 200-item arrays, about 22,000 characters a slot). Game logic only: the frame
+/// loop's update, not drawing.
+/// </summary>
+[MemoryDiagnoser]
+public class SaveLoadScreenBenchmarks
+{
+    private HeadlessHost host = null!;
+    private GameController stage = null!;
+    private SaveLoadController screen = null!;
+    private bool forward;
+    private float nudge = 1;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = new HeadlessHost(new HeadlessOptions { ResourceRoot = ResourcePack.DefaultRoot() });
+        var prefs = host.World.Preferences;
+        prefs.SetInt(Singleton.KeyTutorial, 0);
+        prefs.SetInt(Singleton.KeyGameMode, 4);
+        prefs.SetInt(Singleton.KeyCurrentData, 1500);
+        var value = SaveDataCodec.Encode(Outfit(host.World));
+        for (var slot = 0; slot < SaveSlots.DefaultSlotCount; slot++)
+        {
+            prefs.SetString(SaveSlots.DataKey(slot), value);
+            prefs.SetString(SaveSlots.TitleKey(slot), $"Outfit number {slot}");
+        }
+        prefs.Save();
+        GameBoot.Start(host.World);
+        Frames(3);
+        OpenStage();
+        stage.OnClickSaveLoad();
+        Frames(2);
+        screen = SaveLoadController.In(host.World)!;
+        if (!screen.IsStarted) throw new InvalidOperationException("the screen did not start");
+        // Loading dresses the stage, so that saving has garments to read; then the screen is opened again.
+        screen.OnClickLoad(0);
+        stage.OnClickSaveLoad();
+        Frames(1);
+        if (!stage.GO_Shirt[0]!.ActiveSelf) throw new InvalidOperationException("the outfit did not load");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    private void Frames(int n)
+    {
+        for (var i = 0; i < n; i++)
+        {
+            host.World.Update(HeadlessHost.FrameTime);
+            host.World.EndFrame();
+        }
+    }
+
+    private void OpenStage() => stage = host.World.Find("GameController")!.GetComponent<GameController>()!;
+
+    /// <summary>A fresh stage scene, so that the next opening of the screen is its first.</summary>
+    [IterationSetup(Target = nameof(ScreenStart))]
+    public void FreshStage()
+    {
+        host.World.Scenes.LoadSceneNow(GameSceneBuilder.Name);
+        Frames(2);
+        OpenStage();
+    }
+
+    [IterationCleanup(Target = nameof(ScreenStart))]
+    public void CheckStarted()
+    {
+        var opened = SaveLoadController.In(host.World);
+        if (opened is not { IsStarted: true } || opened.sSaveData.Length != SaveSlots.DefaultSlotCount || !stage.bSaveLoad)
+            throw new InvalidOperationException("the screen did not start");
+    }
+
+    /// <summary>The first opening in a stage: every slot read into memory, the page shown with three previews.</summary>
+    [Benchmark]
+    [InvocationCount(1)]
+    public void ScreenStart()
+    {
+        stage.OnClickSaveLoad();
+        Frames(1);
+    }
+
+    /// <summary>Next or previous page: three slots decoded and their previews built.</summary>
+    [Benchmark]
+    public void PageRefresh()
+    {
+        forward = !forward;
+        if (forward) screen.OnClickNext();
+        else screen.OnClickBefore();
+    }
+
+    /// <summary>Saving the stage into a slot: fill, encode, store and commit to SQLite, rebuild the preview.</summary>
+    [Benchmark]
+    public void SaveOneSlot()
+    {
+        // A different stage each time, so the store really writes the slot.
+        nudge = -nudge;
+        var shirt = stage.GO_Shirt[0]!.Transform;
+        shirt.LocalPosition += new Vector3(nudge, 0, 0);
+        screen.iCurrentData = screen.iSlot1;
+        screen.SaveData(0);
+        if (host.World.Preferences.PendingChanges != 0) throw new InvalidOperationException("the slot was not written");
+    }
+
+    /// <summary>Both characters dressed in every category, 20 placed items of each kind, at the stage's item limit.</summary>
+    private static SaveData Outfit(World world)
+    {
+        string Code(char letter, int index) => world.Resources.LoadCatalog("Data/Data" + letter)!.Llist[index].sCode;
+        var d = new SaveData { iGameMode = 4, bChanged = true, iBackgroundIndex = 3 };
+        d.InitItems(200);
+        string?[][] garments = [d.sHairBack, d.sFaceAdorment, d.sEyebrow, d.sEye, d.sMouth, d.sShirt, d.sPants, d.sPose, d.sHairFront,
+            d.sSocks, d.sShoes, d.sAccGlass, d.sAccHairband, d.sAccNecklace, d.sAccEarring, d.sAccBag];
+        var letters = "FDABCGHJEKLQPMNO";
+        for (var g = 0; g < garments.Length; g++)
+            for (var c = 0; c < 2; c++)
+                garments[g][c] = Code(letters[g], c + 1);
+        d.iCountEtcFront = d.iCountEtcBack = d.iCountPet = d.iCountSpeechBubble = d.iCountFont = 20;
+        for (var i = 0; i < 20; i++)
+        {
+            d.sEtcFront![i] = Code('R', i % 5);
+            d.sEtcBack![i] = Code('S', i % 5);
+            d.sPet![i] = Code('T', i % 5);
+            d.sSpeechBubble![i] = Code('U', 2 * (i % 3));
+            d.sSpeechBubbleText![i] = $"bubble {i} 안녕";
+            d.sFont![i] = Code('V', i % 5);
+            d.iEtcFrontX![i] = d.iPetX![i] = d.iFontX![i] = i * 10 - 100;
+            d.iEtcBackY![i] = d.iSpeechBubbleY![i] = i * 12 - 120;
+        }
+        return d;
+    }
+}

@@ -1,0 +1,351 @@
+using System.Numerics;
+using Tamsora.Platform;
+using Tamsora.Platform.Resources;
+using Tamsora.Platform.UI;
+
+namespace Tamsora.Saves;
+
+public sealed partial class SaveLoadController
+{
+    private const int PreviewCount = 2 * SaveSlots.SlotsPerPage;
+
+    // By row p.
+    public GameObject?[] GO_GameObjects = new GameObject?[SaveSlots.SlotsPerPage];
+    public GameObject?[] GO_Empty = new GameObject?[SaveSlots.SlotsPerPage];
+    public GameObject?[] GO_GameObjectLeft = new GameObject?[SaveSlots.SlotsPerPage];
+    public GameObject?[] GO_GameObjectRight = new GameObject?[SaveSlots.SlotsPerPage];
+
+    // By preview character k = 2p + c.
+    public GameObject?[] GO_DataBodyBase = new GameObject?[PreviewCount];
+    public Image?[] Img_DataBodyLine = new Image?[PreviewCount];
+    public GameObject?[] GO_DataEyeBrow = new GameObject?[PreviewCount];
+    public GameObject?[] GO_DataEye = new GameObject?[PreviewCount];
+    public GameObject?[] GO_DataMouth = new GameObject?[PreviewCount];
+    public GameObject?[] GO_DataFaceAdorment = new GameObject?[PreviewCount];
+    public GameObject?[] GO_DataHairFrontBase = new GameObject?[PreviewCount];
+    public GameObject?[] GO_DataHairFrontLine = new GameObject?[PreviewCount];
+    public GameObject?[] GO_DataHairFrontAcc = new GameObject?[PreviewCount];
+    public GameObject?[] GO_DataHairBackBase = new GameObject?[PreviewCount];
+    public GameObject?[] GO_DataHairBackLine = new GameObject?[PreviewCount];
+    public GameObject?[] GO_DataHairBackAcc = new GameObject?[PreviewCount];
+    public GameObject?[] GO_DataShirt = new GameObject?[PreviewCount];
+    public GameObject?[] GO_DataPants = new GameObject?[PreviewCount];
+    public GameObject?[] GO_DataSocks = new GameObject?[PreviewCount];
+    public GameObject?[] GO_DataShoes = new GameObject?[PreviewCount];
+    public GameObject?[] GO_DataPoseBase = new GameObject?[PreviewCount];
+    public GameObject?[] GO_DataPoseLine = new GameObject?[PreviewCount];
+    public GameObject?[] GO_DataAccGlass = new GameObject?[PreviewCount];
+    public GameObject?[] GO_DataAccHairband = new GameObject?[PreviewCount];
+    public GameObject?[] GO_DataAccNecklace = new GameObject?[PreviewCount];
+    public GameObject?[] GO_DataAccEarring = new GameObject?[PreviewCount];
+    public GameObject?[] GO_DataAccBag = new GameObject?[PreviewCount];
+
+    public IReadOnlyList<Sprite> Spr_ImagesBody = [];
+    // The layer switches of the preview character being built.
+    public int iLayerShirt = 1;
+    public int iLayerShoes;
+    public int iLayerNecklace = 1;
+    public Color C_Skin;
+    public Color C_Hair;
+    public Vector2 V_Position = new(0, -18);
+
+    private enum RowState { Empty, Filled, Damaged }
+
+    private void SetUpPreviews()
+    {
+        V_Position = new Vector2(0, -18);
+        Spr_ImagesBody = World.Resources.LoadSprites("UI/Body") ?? [];
+    }
+
+    private void ShowRow(int p, RowState state)
+    {
+        GO_GameObjects[p]?.SetActive(state == RowState.Filled);
+        GO_Empty[p]?.SetActive(state == RowState.Empty);
+        GO_Damaged[p]?.SetActive(state == RowState.Damaged);
+        GO_Export[p]?.SetActive(state == RowState.Filled);
+    }
+
+    /// <summary>The preview object of a garment category for preview character k (pants and skirts share one).</summary>
+    private GameObject? PreviewSlot(int category, int k) => category switch
+    {
+        0 => GO_DataEyeBrow[k],
+        1 => GO_DataEye[k],
+        2 => GO_DataMouth[k],
+        3 => GO_DataFaceAdorment[k],
+        4 => GO_DataHairFrontBase[k],
+        5 => GO_DataHairBackBase[k],
+        6 => GO_DataShirt[k],
+        7 or 8 => GO_DataPants[k],
+        9 => GO_DataPoseBase[k],
+        10 => GO_DataSocks[k],
+        11 => GO_DataShoes[k],
+        12 => GO_DataAccNecklace[k],
+        13 => GO_DataAccEarring[k],
+        14 => GO_DataAccBag[k],
+        15 => GO_DataAccHairband[k],
+        16 => GO_DataAccGlass[k],
+        _ => null,
+    };
+
+    /// <summary>Builds the preview of row <paramref name="iParam1"/> from slot <paramref name="iParam2"/>.</summary>
+    public void LoadSlot(int iParam1, int iParam2)
+    {
+        var p = iParam1;
+        if (p is < 0 or >= SaveSlots.SlotsPerPage) return;
+        var value = IsSlot(iParam2) ? sSaveData[iParam2] : SaveSlots.EmptyValue;
+        if (SaveSlots.IsEmpty(value))
+        {
+            ShowRow(p, RowState.Empty);
+            return;
+        }
+        if (!SaveSlots.TryRead(value, MaxItemCount, out var record, out var error))
+        {
+            LogDamaged(iParam2, error);
+            ShowRow(p, RowState.Damaged);
+            return;
+        }
+        SD_Data = record;
+        ShowRow(p, RowState.Filled);
+        var d = record;
+        for (var c = 0; c < 2; c++)
+        {
+            var k = 2 * p + c;
+            foreach (var garment in ByCategory)
+            {
+                var code = garment.Codes(d)[c];
+                var go = PreviewSlot(garment.Category, k);
+                if (garment.CanBeEmpty && code == "none")
+                {
+                    go?.SetActive(false);
+                    continue;
+                }
+                LoadSlotClothes(k, go, garment.CategoryOf(code), code);
+                ApplyMirror(garment.Mirrors(d)[c], go);
+            }
+            iLayerShirt = d.iLayerShirt[c];
+            iLayerShoes = d.iLayerShoes[c];
+            iLayerNecklace = d.iLayerNecklace[c];
+            ApplyPreviewLayer(k);
+            LoadColorSkin(k, d.iColorSkinIndex[c]);
+            ApplyColorHair(c, 0, GO_DataHairFrontBase[k], GO_DataHairFrontLine[k], GO_DataHairFrontAcc[k]);
+            if (GO_DataHairBackBase[k] is { ActiveSelf: true })
+                ApplyColorHair(c, 1, GO_DataHairBackBase[k], GO_DataHairBackLine[k], GO_DataHairBackAcc[k]);
+        }
+
+        var left = GO_GameObjectLeft[p];
+        var right = GO_GameObjectRight[p];
+        if (d.iGameMode <= 1)
+        {
+            right?.SetActive(false);
+            SetBodyLine(2 * p, d.iGameMode == 0 ? 1 : 2);
+            V_Position.X = 0;
+            Place(left, V_Position);
+            return;
+        }
+        right?.SetActive(true);
+        var (b0, b1) = d.iGameMode switch { 2 => (2, 2), 3 => (1, 1), _ => (1, 2) };
+        SetBodyLine(2 * p, b0);
+        SetBodyLine(2 * p + 1, b1);
+        V_Position.X = d.bChanged ? 105 : -105;
+        Place(left, V_Position);
+        V_Position.X = -V_Position.X;
+        Place(right, V_Position);
+    }
+
+    private void SetBodyLine(int k, int entry)
+    {
+        if (Img_DataBodyLine[k] is { } line) line.Sprite = entry < Spr_ImagesBody.Count ? Spr_ImagesBody[entry] : null;
+    }
+
+    private static void Place(GameObject? go, Vector2 position)
+    {
+        if (go is not null) go.Transform.LocalPosition = new Vector3(position, 0);
+    }
+
+    /// <summary>Puts one garment on preview object <paramref name="GO_Clothes"/> at its catalog place.</summary>
+    public void LoadSlotClothes(int iCharIndex, GameObject? GO_Clothes, int iCategory, string? sCode)
+    {
+        if (GO_Clothes is null) return;
+        var code = sCode ?? "";
+        var letter = (char)('A' + iCategory);
+        var folder = (IsAnimated(code) ? "ImagesAni/" : "Images/") + letter + "/";
+        var entry = GC_Controller?.Entry(iCategory, CatalogIndex(iCategory, code));
+        if (entry is not null)
+        {
+            GO_Clothes.Transform.SizeDelta = new Vector2(entry.iWidth, entry.iHeight);
+            GO_Clothes.Transform.LocalPosition = new Vector3(entry.iXPosition, entry.iYPosition, 0);
+        }
+        var image = GO_Clothes.GetComponent<Image>();
+        if (image is not null) image.Sprite = LoadPicture(folder, code);
+        GO_Clothes.SetActive(true);
+
+        var k = iCharIndex;
+        if (iCategory == 9)
+        {
+            var line = GO_DataPoseLine.ElementAtOrDefault(k);
+            if (code.Length > 5 && code[5] == 'H')
+            {
+                if (line is not null)
+                {
+                    line.Transform.SizeDelta = GO_Clothes.Transform.SizeDelta;
+                    if (line.GetComponent<Image>() is { } lineImage) lineImage.Sprite = LoadPicture(folder, code[..5] + "C");
+                    line.SetActive(true);
+                }
+            }
+            else
+            {
+                if (image is not null) image.Color = Color.White;
+                line?.SetActive(false);
+            }
+        }
+        else if (iCategory == 3)
+        {
+            if (code.Length > 5 && code[5] == 'D')
+            {
+                if (GO_DataBodyBase.ElementAtOrDefault(k) is { } body) GO_Clothes.SiblingIndex = body.SiblingIndex + 1;
+            }
+            else if (GO_DataSocks.ElementAtOrDefault(k) is { } socks)
+            {
+                GO_Clothes.SiblingIndex = socks.SiblingIndex - 1;
+            }
+        }
+    }
+
+    public void ApplyMirror(bool bMirrorToggle, GameObject? GO_Object)
+    {
+        if (GO_Object is null) return;
+        var t = GO_Object.Transform;
+        if (bMirrorToggle)
+        {
+            t.LocalScale = new Vector3(-1, 1, 1);
+            t.LocalPosition = t.LocalPosition with { X = -t.LocalPosition.X };
+        }
+        else
+        {
+            t.LocalScale = Vector3.One;
+        }
+    }
+
+    /// <summary>The stage's four stacking orders of socks, shoes, pants and shirt, then pose and necklace under the bag.</summary>
+    private void ApplyPreviewLayer(int k)
+    {
+        var socks = GO_DataSocks[k];
+        var shirt = GO_DataShirt[k];
+        var pants = GO_DataPants[k];
+        var shoes = GO_DataShoes[k];
+        if (socks is not null && shirt is not null && pants is not null && shoes is not null)
+        {
+            switch ((iLayerShirt, iLayerShoes))
+            {
+                case (0, 0): Stack(socks, shoes, shirt, pants); break;
+                case (0, 1): Stack(socks, shirt, pants, shoes); break;
+                case (1, 0): Stack(socks, shoes, pants, shirt); break;
+                case (1, 1): Stack(socks, pants, shoes, shirt); break;
+            }
+        }
+        var bag = GO_DataAccBag[k];
+        var necklace = GO_DataAccNecklace[k];
+        var pose = GO_DataPoseBase[k];
+        if (bag is null || necklace is null || pose is null) return;
+        if (iLayerNecklace != 0)
+        {
+            necklace.SiblingIndex = bag.SiblingIndex - 1;
+            pose.SiblingIndex = necklace.SiblingIndex - 1;
+        }
+        else
+        {
+            pose.SiblingIndex = bag.SiblingIndex - 1;
+            necklace.SiblingIndex = pose.SiblingIndex - 1;
+        }
+    }
+
+    private static void Stack(GameObject anchor, GameObject a, GameObject b, GameObject c)
+    {
+        a.SiblingIndex = anchor.SiblingIndex + 1;
+        b.SiblingIndex = a.SiblingIndex + 1;
+        c.SiblingIndex = b.SiblingIndex + 1;
+    }
+
+    /// <summary>Tints preview character <paramref name="iParam1"/> with skin palette entry <paramref name="iParam2"/>.</summary>
+    public void LoadColorSkin(int iParam1, int iParam2)
+    {
+        C_Skin = ParseColour(GC_Controller?.GetColorSkinCode(iParam2));
+        if (GO_DataBodyBase.ElementAtOrDefault(iParam1)?.GetComponent<Image>() is { } body) body.Color = C_Skin;
+        if (GO_DataPoseBase.ElementAtOrDefault(iParam1) is { ActiveSelf: true } pose && pose.GetComponent<Image>() is { } img
+            && img.SpriteName is { Length: > 5 } name && name[5] == 'H')
+            img.Color = C_Skin;
+    }
+
+    /// <summary>Redraws one hair of record character <paramref name="iParam"/> on its three layers and colours it.</summary>
+    public void ApplyColorHair(int iParam, int iFlag, GameObject? GO_HairBase, GameObject? GO_HairLine, GameObject? GO_HairAcc)
+    {
+        if (GO_HairBase is null) return;
+        var name = GO_HairBase.GetComponent<Image>()?.SpriteName ?? "";
+        if (name.Length < 5 || !IsSafeName(name))
+        {
+            // No picture to draw the hair from: nothing of an earlier record may stay on its layers.
+            GO_HairLine?.SetActive(false);
+            GO_HairAcc?.SetActive(false);
+            return;
+        }
+        var stem = name[..5];
+        var folder = (IsAnimated(stem) ? "ImagesAni/" : "Images/") + (iFlag == 0 ? "E/" : "F/");
+        var index = iFlag == 0 ? SD_Data.iColorHairFrontIndex[iParam] : SD_Data.iColorHairBackIndex[iParam];
+        CopySize(GO_HairBase, GO_HairLine);
+        CopySize(GO_HairBase, GO_HairAcc);
+        if (GO_HairBase.GetComponent<Image>() is { } baseImage)
+        {
+            baseImage.Sprite = World.Resources.LoadSprite(folder + stem + "B");
+            C_Hair = ParseColour(GC_Controller?.GetColorHairCode(2 * index));
+            baseImage.Color = C_Hair;
+        }
+        if (GO_HairLine is not null)
+        {
+            if (GO_HairLine.GetComponent<Image>() is { } lineImage)
+            {
+                lineImage.Sprite = World.Resources.LoadSprite(folder + stem + "L");
+                C_Hair = ParseColour(GC_Controller?.GetColorHairCode(2 * index + 1));
+                lineImage.Color = C_Hair;
+            }
+            GO_HairLine.SetActive(true);
+        }
+        if (GO_HairAcc is null) return;
+        if (World.Resources.SpriteExists(folder + stem + "A"))
+        {
+            if (GO_HairAcc.GetComponent<Image>() is { } acc)
+            {
+                acc.Sprite = World.Resources.LoadSprite(folder + stem + "A");
+                acc.Color = Color.White;
+            }
+            GO_HairAcc.SetActive(true);
+        }
+        else
+        {
+            GO_HairAcc.SetActive(false);
+        }
+    }
+
+    private static void CopySize(GameObject from, GameObject? to)
+    {
+        if (to is not null) to.Transform.SizeDelta = from.Transform.SizeDelta;
+    }
+
+    private static bool IsAnimated(string code) => code.Length > 4 && code[4] != '0';
+
+    /// <summary>
+    /// The picture of a stored code; codes come from slots and imported files, so only plain item names are
+    /// looked up and nothing else can steer the path.
+    /// </summary>
+    private Sprite? LoadPicture(string folder, string code) =>
+        IsSafeName(code) ? World.Resources.LoadSprite(folder + code) : null;
+
+    private static bool IsSafeName(string code)
+    {
+        if (code.Length is 0 or > 64) return false;
+        foreach (var ch in code)
+            if (!char.IsAsciiLetterOrDigit(ch) && ch is not ('_' or '-')) return false;
+        return true;
+    }
+
+    private static Color ParseColour(string? code) => Color.TryParseHtml(code, out var c) ? c : Color.White;
+}

@@ -1,0 +1,319 @@
+using System.Globalization;
+using Tamsora.App;
+using Tamsora.Platform;
+using Tamsora.Platform.UI;
+using Tamsora.Popups;
+using Tamsora.Stage;
+
+namespace Tamsora.Saves;
+
+/// <summary>
+/// The save/load screen: pages of three slots with their numbers, titles and previews, and the save, load,
+/// delete and export buttons of each. Record filling and restoring, and the previews, are in the other parts
+/// of this class.
+/// </summary>
+public sealed partial class SaveLoadController : Component, ISaveSlotActions
+{
+    public Singleton? S_Singleton;
+    public SoundsController? SC_Sounds;
+    public GameObject? GO_Panel;
+    public GameController? GC_Controller;
+    public InfoController? IC_Controller;
+    /// <summary>The screen's record object: the last record filled from the stage or decoded from a slot.</summary>
+    public SaveData SD_Data = new();
+
+    public InputField? IF_Page;
+    public int iSavePageMax = SaveSlots.DefaultPageMax;
+    public int iSlotMax = SaveSlots.SlotsPerPage;
+    public int iSaveDataMax;
+    public string[] sSaveData = [];
+    public int iCurrentData;
+    public int iCurrentPage;
+    public int iSlot1;
+    public int iSlot2;
+    public int iSlot3;
+    public Label?[] Txt_Touch = new Label?[SaveSlots.SlotsPerPage];
+    public InputField?[] IF_Title = new InputField?[SaveSlots.SlotsPerPage];
+    public Label?[] Txt_Data = new Label?[SaveSlots.SlotsPerPage];
+    public bool bFirst;
+
+    /// <summary>The damaged-slot sign of each row and its label.</summary>
+    public GameObject?[] GO_Damaged = new GameObject?[SaveSlots.SlotsPerPage];
+    public Label?[] Txt_Damaged = new Label?[SaveSlots.SlotsPerPage];
+    public Label?[] Txt_Empty = new Label?[SaveSlots.SlotsPerPage];
+    /// <summary>The export button of each row, shown only while the row holds a readable outfit.</summary>
+    public GameObject?[] GO_Export = new GameObject?[SaveSlots.SlotsPerPage];
+    public Label? Txt_Heading;
+
+    private bool started;
+    private bool pageFieldFocused;
+    private long editEndedFrame = -1;
+
+    /// <summary>True once the screen has read the slots (the first time it was shown in this stage).</summary>
+    public bool IsStarted => started;
+
+    private Preferences Store => World.Preferences;
+    private int Language => S_Singleton?.GetLanguage() ?? 0;
+    private int MaxItemCount => GC_Controller?.GetMaxItemCount() ?? 200;
+
+    /// <summary>The save/load screen of a world's stage, shown or not; null outside the stage.</summary>
+    public static SaveLoadController? In(World world)
+    {
+        foreach (var root in world.RootObjects)
+        {
+            var screen = root.Name == "GO_SaveLoad" ? root : root.FindDescendant("GO_SaveLoad");
+            if (screen?.GetComponent<SaveLoadController>() is { IsDestroyed: false } controller) return controller;
+        }
+        return null;
+    }
+
+    protected override void OnEnable()
+    {
+        GO_Panel?.SetActive(true);
+        // The language may have changed in the settings since the screen was last shown.
+        if (bFirst) TranslateTitle();
+    }
+
+    protected override void OnDisable() => GO_Panel?.SetActive(false);
+
+    /// <summary>Screen start, once per stage scene: the first time the screen is shown.</summary>
+    protected override void Start()
+    {
+        if (started) return;
+        started = true;
+        S_Singleton ??= Singleton.instance;
+        iSaveDataMax = iSavePageMax * iSlotMax;
+        sSaveData = new string[iSaveDataMax];
+        var store = Store;
+        for (var i = 0; i < iSaveDataMax; i++) sSaveData[i] = SaveSlots.ReadValue(store, i);
+        SD_Data = new SaveData();
+        SD_Data.InitItems(MaxItemCount);
+        SetUpPreviews();
+
+        iCurrentData = S_Singleton?.GetCurrentData() ?? 0;
+        // A stored index from a build with more slots (or a broken store) opens the first page.
+        if (iCurrentData < 0 || iCurrentData >= iSaveDataMax) iCurrentData = 0;
+        iCurrentPage = iCurrentData / iSlotMax;
+        var r = iCurrentData - iCurrentPage * iSlotMax;
+        iSlot1 = r switch { 0 => iCurrentData, 1 => iCurrentData - 1, _ => iCurrentData - 2 };
+        iSlot2 = iSlot1 + 1;
+        iSlot3 = iSlot1 + 2;
+        RefreshPage();
+        TranslateTitle();
+    }
+
+    /// <summary>The back key, and the page field starting to edit (its old number goes, so typing replaces it).</summary>
+    protected override void Update()
+    {
+        var focused = IF_Page?.IsFocused ?? false;
+        if (focused && !pageFieldFocused && IF_Page is not null) IF_Page.Text = "";
+        pageFieldFocused = focused;
+
+        if (!World.Device.BackKeyDown) return;
+        // The back press that closed a title's keyboard does not also leave the screen.
+        if (editEndedFrame == World.Time.FrameCount) return;
+        if (S_Singleton?.GetShowInfoPopup() ?? false) return;
+        if (GC_Controller is not { bSaveLoad: true }) return;
+        OnClickSaveLoadExit();
+    }
+
+    /// <summary>The slot number shown at a row, or -1 for a position that is not a row.</summary>
+    private int SlotAt(int position) => position switch { 0 => iSlot1, 1 => iSlot2, 2 => iSlot3, _ => -1 };
+
+    private bool IsSlot(int slot) => slot >= 0 && slot < sSaveData.Length;
+
+    private void RefreshPage()
+    {
+        if (IF_Page is not null) IF_Page.Text = (iCurrentPage + 1).ToString(CultureInfo.InvariantCulture);
+        for (var p = 0; p < SaveSlots.SlotsPerPage; p++)
+        {
+            var slot = SlotAt(p);
+            if (Txt_Data[p] is { } number) number.Value = NumberFormat.Grouped(iSlot1 + 1 + p);
+            if (IF_Title[p] is { } title) title.Text = SaveSlots.ReadTitle(Store, slot);
+            LoadSlot(p, slot);
+        }
+    }
+
+    public void OnClickNext()
+    {
+        PlayClick();
+        if (iCurrentPage + 1 >= iSavePageMax) return;
+        iCurrentPage++;
+        iSlot1 += 3;
+        iSlot2 += 3;
+        iSlot3 += 3;
+        RefreshPage();
+    }
+
+    public void OnClickBefore()
+    {
+        PlayClick();
+        if (iCurrentPage - 1 < 0) return;
+        iCurrentPage--;
+        iSlot1 -= 3;
+        iSlot2 -= 3;
+        iSlot3 -= 3;
+        RefreshPage();
+    }
+
+    /// <summary>The page field's end of editing: go to the typed page, or say which numbers exist.</summary>
+    public void CallbackSearchPage()
+    {
+        var text = IF_Page?.Text.Trim() ?? "";
+        if (text.Length == 0)
+        {
+            // Nothing typed: the field was only opened; it shows the page again, which is not a failed search.
+            if (IF_Page is not null) IF_Page.Text = (iCurrentPage + 1).ToString(CultureInfo.InvariantCulture);
+            return;
+        }
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var a) || a < 1 || a > iSavePageMax)
+        {
+            if (IF_Page is not null) IF_Page.Text = (iCurrentPage + 1).ToString(CultureInfo.InvariantCulture);
+            IC_Controller?.FailedSearch();
+            return;
+        }
+        ShowPage(a - 1);
+    }
+
+    private void ShowPage(int page)
+    {
+        iCurrentPage = page;
+        iSlot1 = 3 * page;
+        iSlot2 = 3 * page + 1;
+        iSlot3 = 3 * page + 2;
+        RefreshPage();
+    }
+
+    /// <summary>A title field's end of editing: the title is kept for the slot (written to disk with the next save).</summary>
+    public void CallbackEnterTitle(int iParam)
+    {
+        editEndedFrame = World.Time.FrameCount;
+        var slot = SlotAt(iParam);
+        if (!IsSlot(slot) || IF_Title[iParam] is not { } field) return;
+        iCurrentData = slot;
+        Store.SetString(SaveSlots.TitleKey(slot), field.Text);
+    }
+
+    public void OnClickSave(int iParam)
+    {
+        PlayClick();
+        var slot = SlotAt(iParam);
+        if (!IsSlot(slot)) return;
+        iCurrentData = slot;
+        if (!SaveSlots.IsEmpty(sSaveData[slot])) IC_Controller?.SaveOverwrite(slot, iParam);
+        else SaveData(iParam);
+    }
+
+    public void OnClickLoad(int iParam)
+    {
+        PlayClick();
+        var slot = SlotAt(iParam);
+        if (!IsSlot(slot)) return;
+        iCurrentData = slot;
+        var value = sSaveData[slot];
+        if (SaveSlots.IsEmpty(value))
+        {
+            IC_Controller?.LoadEmpty();
+            return;
+        }
+        if (!SaveSlots.TryRead(value, MaxItemCount, out var record, out var error))
+        {
+            LogDamaged(slot, error);
+            IC_Controller?.Notice(SaveLoadTexts.LoadDamaged, true);
+            return;
+        }
+        SD_Data = record;
+        Restore(slot);
+    }
+
+    /// <summary>Asks first, also for an empty slot; the popup calls <see cref="DeleteData"/> once it has closed.</summary>
+    public void OnClickDelete(int iParam)
+    {
+        PlayClick();
+        if (!IsSlot(SlotAt(iParam))) return;
+        IC_Controller?.DeleteSave(iParam);
+    }
+
+    /// <summary>After a confirmed deletion; <paramref name="slot"/> is the row that asked.</summary>
+    public void DeleteData(int slot)
+    {
+        var position = slot;
+        var number = SlotAt(position);
+        if (!IsSlot(number)) return;
+        ShowRow(position, RowState.Empty);
+        iCurrentData = number;
+        sSaveData[number] = SaveSlots.EmptyValue;
+        Store.SetString(SaveSlots.DataKey(number), SaveSlots.EmptyValue);
+        if (IF_Title[position] is { } title) title.Text = "";
+        Store.SetString(SaveSlots.TitleKey(number), "");
+        Store.Save();
+    }
+
+    /// <summary>Writes the row's outfit and title to a file in the outfits folder and says where it went.</summary>
+    public void OnClickExport(int iParam)
+    {
+        PlayClick();
+        var slot = SlotAt(iParam);
+        if (!IsSlot(slot)) return;
+        if (!SaveSlots.TryRead(sSaveData[slot], MaxItemCount, out _, out _)) return;
+        var title = IF_Title[iParam]?.Text ?? SaveSlots.ReadTitle(Store, slot);
+        var file = OutfitFiles.Export(World, slot, title, sSaveData[slot]);
+        if (file is null) IC_Controller?.Notice(SaveLoadTexts.OutfitExportFailed, true);
+        else IC_Controller?.Notice(SaveLoadTexts.Filled(SaveLoadTexts.OutfitExported, OutfitFiles.DisplayPath(World, file)), false);
+    }
+
+    public void OnClickSaveLoadExit()
+    {
+        PlayClick();
+        GC_Controller?.ExitSaveLoad();
+    }
+
+    /// <summary>The prompts, and the screen's other labels, in the player's language with its font.</summary>
+    public void TranslateTitle()
+    {
+        var lang = Language;
+        var font = World.Resources.LoadFont(FontRule.For(lang));
+        void Set(Label? label, LocalizedText text)
+        {
+            if (label is null) return;
+            label.Font = font;
+            label.Value = text.Get(lang);
+        }
+        for (var i = 0; i < iSlotMax && i < Txt_Touch.Length; i++) Set(Txt_Touch[i], SaveLoadTexts.TitlePrompt);
+        for (var i = 0; i < Txt_Empty.Length; i++) Set(Txt_Empty[i], SaveLoadTexts.EmptySlotLabel);
+        for (var i = 0; i < Txt_Damaged.Length; i++) Set(Txt_Damaged[i], SaveLoadTexts.DamagedSlotLabel);
+        Set(Txt_Heading, StageTexts.MenuSaveLoad);
+        // Typed titles can be in any script; the font of the language covers them best.
+        foreach (var field in IF_Title)
+            if (field?.TextComponent is { } label) label.Font = font;
+        bFirst = true;
+    }
+
+    /// <summary>The first slot an imported outfit can go to, or -1 when every slot is taken.</summary>
+    internal int FirstEmptySlot() => started
+        ? SaveSlots.FirstEmpty(slot => sSaveData[slot], sSaveData.Length)
+        : SaveSlots.FirstEmpty(slot => SaveSlots.ReadValue(Store, slot), iSavePageMax * iSlotMax);
+
+    /// <summary>Puts an imported outfit into a slot and, when the screen is up, turns to its page.</summary>
+    internal void PutImported(int slot, string value, string title)
+    {
+        Store.SetString(SaveSlots.DataKey(slot), value);
+        Store.SetString(SaveSlots.TitleKey(slot), title);
+        Store.Save();
+        if (started && IsSlot(slot))
+        {
+            sSaveData[slot] = value;
+            // A title being typed belongs to the page shown now: it is kept before the page turns.
+            foreach (var field in IF_Title) field?.DeactivateInputField();
+            ShowPage(slot / iSlotMax);
+        }
+        IC_Controller?.Notice(SaveLoadTexts.OutfitImported, false);
+    }
+
+    internal void ShowImportProblem(LocalizedText text) => IC_Controller?.Notice(text, true);
+
+    private void LogDamaged(int slot, string error) =>
+        World.Log.WarnOnce($"damaged-slot:{slot}", $"Saved outfit slot {slot} cannot be read ({error}); it is kept as it is until it is overwritten or deleted.");
+
+    private void PlayClick() => SC_Sounds?.PlayClick();
+}

@@ -1,0 +1,214 @@
+using System.Numerics;
+using Tamsora.App;
+using Tamsora.Platform;
+using Tamsora.Platform.UI;
+using Tamsora.Saves;
+using Tamsora.Stage;
+
+namespace Tamsora.Scenes;
+
+/// <summary>
+/// Builds the save/load screen of the stage: a full panel over the overlay (under the popups) with a heading and
+/// close button, three slot rows (preview, number, title, save, load, delete and export) and the page controls.
+/// </summary>
+public static class SaveLoadBuilder
+{
+    // Rows: 680 x 300, three of them between the heading and the page controls.
+    private const float RowWidth = 680, RowHeight = 300;
+    private static readonly float[] RowY = [338, 24, -290];
+    private const float HeadingY = 572, FooterY = -548;
+
+    // Inside a row (its centre is 0, 0): the preview box on the left, the controls on the right.
+    private const float PreviewX = -214, PreviewWidth = 228, PreviewHeight = 276;
+    /// <summary>The preview dolls: the stage's characters scaled so two fit the box side by side.</summary>
+    private const float PreviewScale = 0.44f, PreviewCharacterScale = 0.8f;
+    private const float TopLineY = 102, TitleY = 14, ButtonsY = -92;
+
+    private static readonly Color Background = new(1f, 0.93f, 0.95f, 1);
+    private static readonly Color Prompt = new(0.29f, 0.23f, 0.29f, 0.5f);
+
+    /// <summary>Builds the screen, hidden, and connects it to the stage and its information popup.</summary>
+    public static SaveLoadController Build(Ui ui, GameController gc, GameObject canvas)
+    {
+        var world = ui.World;
+        var screen = ui.Obj("GO_SaveLoad", canvas, 0, 0, world.CanvasSize.X, world.CanvasSize.Y);
+        // Under the popups, so that confirmations and messages show over it.
+        if (canvas.FindChild("Popups") is { } popups) screen.SiblingIndex = popups.SiblingIndex;
+        // Hidden before the controller is attached: the screen starts when it is first shown.
+        screen.SetActive(false);
+
+        var sl = new SaveLoadController
+        {
+            GC_Controller = gc,
+            IC_Controller = gc.IC_Info,
+            SC_Sounds = gc.SC_Sounds,
+        };
+        var panel = ui.ImageObj("GO_Panel", screen, -1, 0, 0, world.CanvasSize.X, world.CanvasSize.Y, Background);
+        panel.AddComponent<Blocker>();
+        sl.GO_Panel = panel;
+
+        BuildHeading(ui, sl, panel);
+        for (var p = 0; p < SaveSlots.SlotsPerPage; p++) BuildRow(ui, sl, panel, p);
+        BuildPageControls(ui, sl, panel);
+
+        screen.AddComponent(sl);
+        gc.GO_SaveLoad = screen;
+        if (gc.IC_Info is not null) gc.IC_Info.SL_Controller = sl;
+        return sl;
+    }
+
+    private static void BuildHeading(Ui ui, SaveLoadController sl, GameObject panel)
+    {
+        var bar = ui.ImageObj("Heading", panel, UiSheet.PopupTitleBar, 0, HeadingY, 420, 84);
+        bar.GetComponent<Image>()!.RaycastTarget = false;
+        var heading = ui.Label("Txt_Heading", bar, 0, 2, 380, 70, 36, Color.White);
+        heading.ShrinkToFit = true;
+        heading.Wrap = false;
+        sl.Txt_Heading = heading;
+        var icon = ui.ImageObj("HeadingIcon", panel, UiSheet.IconSaveLoad, -296, HeadingY, 92, 92);
+        icon.GetComponent<Image>()!.RaycastTarget = false;
+        ui.Button("Button_Close", panel, UiSheet.CloseButton, 296, HeadingY, 100, 100, sl.OnClickSaveLoadExit);
+    }
+
+    private static void BuildRow(Ui ui, SaveLoadController sl, GameObject panel, int p)
+    {
+        var row = ui.ImageObj($"Slot_{p}", panel, UiSheet.SlotRowBackground, 0, RowY[p], RowWidth, RowHeight);
+        row.GetComponent<Image>()!.RaycastTarget = false;
+
+        var box = ui.ImageObj($"Preview_{p}", row, UiSheet.Panel, PreviewX, 0, PreviewWidth, PreviewHeight, new Color(1f, 0.97f, 0.98f, 1));
+        box.GetComponent<Image>()!.RaycastTarget = false;
+        box.AddComponent<RectMask>();
+        BuildPreview(ui, sl, box, p);
+        sl.GO_Empty[p] = Sign(ui, box, $"GO_Empty{p}", UiSheet.EmptySlot, l => sl.Txt_Empty[p] = l);
+        sl.GO_Damaged[p] = Sign(ui, box, $"GO_Damaged{p}", UiSheet.DamagedSlot, l => sl.Txt_Damaged[p] = l);
+        sl.GO_Damaged[p]!.SetActive(false);
+
+        var badge = ui.ImageObj($"Number_{p}", row, UiSheet.PopupTitleBar, -22, TopLineY, 136, 52);
+        badge.GetComponent<Image>()!.RaycastTarget = false;
+        var number = ui.Label($"Txt_Data{p}", badge, 0, 1, 120, 44, 28, Color.White);
+        number.ShrinkToFit = true;
+        number.Wrap = false;
+        sl.Txt_Data[p] = number;
+
+        var position = p;
+        sl.GO_Export[p] = ui.Button($"Slot_Export_{p}", row, UiSheet.IconShare, 284, TopLineY, 88, 88, () => sl.OnClickExport(position));
+
+        var field = ui.ImageObj($"IF_Title{p}", row, UiSheet.InputFieldBox, 117, TitleY, 414, 84);
+        // A long title is cut at the inner edge of the box, not drawn over its frame.
+        var clip = ui.Obj("Clip", field, 0, 0, 390, 80);
+        clip.AddComponent<RectMask>();
+        var text = ui.Label("Text", clip, 0, 0, 386, 72, 28, Ui.Ink, TextAnchor.MiddleLeft);
+        text.Wrap = false;
+        var prompt = ui.Label($"Txt_Touch{p}", clip, 0, 0, 386, 72, 24, Prompt, TextAnchor.MiddleLeft);
+        prompt.ShrinkToFit = true;
+        var input = field.AddComponent<InputField>();
+        input.TextComponent = text;
+        input.Placeholder = prompt;
+        input.CharacterLimit = SaveSlots.TitleCharacterLimit;
+        input.OnEndEdit.AddListener(_ => sl.CallbackEnterTitle(position));
+        sl.IF_Title[p] = input;
+        sl.Txt_Touch[p] = prompt;
+
+        ui.Button($"Slot_Save_{p}", row, UiSheet.SaveButton, -12, ButtonsY, 156, 78, () => sl.OnClickSave(position));
+        ui.Button($"Slot_Load_{p}", row, UiSheet.LoadButton, 154, ButtonsY, 156, 78, () => sl.OnClickLoad(position));
+        ui.Button($"Slot_Delete_{p}", row, UiSheet.SlotDeleteButton, 284, ButtonsY, 88, 88, () => sl.OnClickDelete(position));
+    }
+
+    /// <summary>The empty or damaged sign: its picture with a word under it.</summary>
+    private static GameObject Sign(Ui ui, GameObject box, string name, int sprite, Action<Label> bind)
+    {
+        var sign = ui.Obj(name, box, 0, 0, PreviewWidth, PreviewHeight);
+        var picture = ui.ImageObj("Picture", sign, sprite, 0, 26, 150, 150);
+        picture.GetComponent<Image>()!.RaycastTarget = false;
+        var label = ui.Label("Label", sign, 0, -86, PreviewWidth - 20, 56, 28, Ui.Ink);
+        label.ShrinkToFit = true;
+        label.Wrap = false;
+        bind(label);
+        return sign;
+    }
+
+    /// <summary>
+    /// One row's dolls. Each is drawn like a stage character: back hair, skin with its body line inside, then the
+    /// garments in the stage's order; hair and pose keep their line and accessory inside their base object.
+    /// </summary>
+    private static void BuildPreview(Ui ui, SaveLoadController sl, GameObject box, int p)
+    {
+        var root = ui.Obj($"GO_GameObjects{p}", box, 0, 0, 720, 720);
+        root.Transform.LocalScale = new Vector3(PreviewScale, PreviewScale, 1);
+        sl.GO_GameObjects[p] = root;
+        var bodies = ui.World.Resources.LoadSprites("UI/Body") ?? [];
+        for (var c = 0; c < 2; c++)
+        {
+            var k = 2 * p + c;
+            var doll = ui.Obj(c == 0 ? $"GO_GameObjectLeft{p}" : $"GO_GameObjectRight{p}", root, c == 0 ? -105 : 105, -18,
+                BodySheet.FrameWidth, BodySheet.FrameHeight);
+            doll.Transform.LocalScale = new Vector3(PreviewCharacterScale, PreviewCharacterScale, 1);
+            if (c == 0) sl.GO_GameObjectLeft[p] = doll;
+            else sl.GO_GameObjectRight[p] = doll;
+
+            GameObject Part(string name, GameObject parent)
+            {
+                var go = ui.Obj(name + k, parent, 0, 0, 100, 100);
+                go.AddComponent<Image>().RaycastTarget = false;
+                go.SetActive(false);
+                return go;
+            }
+
+            var back = Part("GO_DataHairBackBase", doll);
+            sl.GO_DataHairBackBase[k] = back;
+            sl.GO_DataHairBackLine[k] = Part("GO_DataHairBackLine", back);
+            sl.GO_DataHairBackAcc[k] = Part("GO_DataHairBackAcc", back);
+            var skin = ui.Obj("GO_DataBodyBase" + k, doll, 0, 0, BodySheet.FrameWidth, BodySheet.FrameHeight);
+            var skinImage = skin.AddComponent<Image>();
+            skinImage.Sprite = bodies.ElementAtOrDefault(BodySheet.Skin);
+            skinImage.RaycastTarget = false;
+            sl.GO_DataBodyBase[k] = skin;
+            var line = ui.Obj("Img_DataBodyLine" + k, skin, 0, 0, BodySheet.FrameWidth, BodySheet.FrameHeight);
+            var lineImage = line.AddComponent<Image>();
+            lineImage.Sprite = bodies.ElementAtOrDefault(BodySheet.Girl);
+            lineImage.RaycastTarget = false;
+            sl.Img_DataBodyLine[k] = lineImage;
+            sl.GO_DataFaceAdorment[k] = Part("GO_DataFaceAdorment", doll);
+            sl.GO_DataSocks[k] = Part("GO_DataSocks", doll);
+            sl.GO_DataShoes[k] = Part("GO_DataShoes", doll);
+            sl.GO_DataPants[k] = Part("GO_DataPants", doll);
+            sl.GO_DataShirt[k] = Part("GO_DataShirt", doll);
+            var pose = Part("GO_DataPoseBase", doll);
+            sl.GO_DataPoseBase[k] = pose;
+            sl.GO_DataPoseLine[k] = Part("GO_DataPoseLine", pose);
+            sl.GO_DataAccNecklace[k] = Part("GO_DataAccNecklace", doll);
+            sl.GO_DataAccBag[k] = Part("GO_DataAccBag", doll);
+            sl.GO_DataAccEarring[k] = Part("GO_DataAccEarring", doll);
+            sl.GO_DataEye[k] = Part("GO_DataEye", doll);
+            sl.GO_DataMouth[k] = Part("GO_DataMouth", doll);
+            sl.GO_DataEyeBrow[k] = Part("GO_DataEyeBrow", doll);
+            var front = Part("GO_DataHairFrontBase", doll);
+            sl.GO_DataHairFrontBase[k] = front;
+            sl.GO_DataHairFrontLine[k] = Part("GO_DataHairFrontLine", front);
+            sl.GO_DataHairFrontAcc[k] = Part("GO_DataHairFrontAcc", front);
+            sl.GO_DataAccHairband[k] = Part("GO_DataAccHairband", doll);
+            sl.GO_DataAccGlass[k] = Part("GO_DataAccGlass", doll);
+        }
+        root.SetActive(false);
+    }
+
+    private static void BuildPageControls(Ui ui, SaveLoadController sl, GameObject panel)
+    {
+        ui.Button("Button_Prev", panel, UiSheet.PrevArrow, -250, FooterY, 104, 104, sl.OnClickBefore);
+        ui.Button("Button_Next", panel, UiSheet.NextArrow, 250, FooterY, 104, 104, sl.OnClickNext);
+
+        var field = ui.ImageObj("IF_Page", panel, UiSheet.PageFieldBox, -52, FooterY, 172, 92);
+        var text = ui.Label("Text", field, 0, 0, 150, 80, 40, Ui.Ink);
+        text.Wrap = false;
+        text.ShrinkToFit = true;
+        var input = field.AddComponent<InputField>();
+        input.TextComponent = text;
+        input.CharacterLimit = 6;
+        input.OnEndEdit.AddListener(_ => sl.CallbackSearchPage());
+        sl.IF_Page = input;
+
+        var max = ui.Label("Txt_PageMax", panel, 92, FooterY, 120, 80, 34, Ui.Ink, TextAnchor.MiddleLeft,
+            "/ " + NumberFormat.Grouped(sl.iSavePageMax));
+        max.Wrap = false;
+    }
+}

@@ -1,0 +1,218 @@
+using System.Text;
+using System.Text.Json;
+using Tamsora.Platform.Hosting;
+using Tamsora.Saves;
+
+namespace Tamsora.Tests.Saves;
+
+public class OutfitExportTests
+{
+    [Fact]
+    public void ExportWritesTheSlotAsAnOutfitFileNamedByItsNumberNeverByItsTitle()
+    {
+        using var f = new StageFixture();
+        var value = Outfits.Encode(Outfits.Dressed(f));
+        SaveScreen.Store(f, (3, value));
+        f.World.Preferences.SetString(SaveSlots.TitleKey(3), "../../outside/é\u0007 :*?");
+        SaveScreen.SearchPage(Open(f), "2");
+        var before = SaveScreen.Stored(f);
+        f.Driver.Tap("Slot_Export_0").Frames(1);
+
+        var folder = f.World.Device.Paths.OutfitsDir;
+        var file = Assert.Single(Directory.GetFiles(folder));
+        Assert.Equal("Outfit-4-20261223-103000.json", Path.GetFileName(file));
+        Assert.Equal(SaveLoadTexts.OutfitExported.Format(0, file), SaveScreen.Message(f));
+        using (var json = JsonDocument.Parse(File.ReadAllBytes(file)))
+        {
+            var root = json.RootElement;
+            Assert.Equal("tamsora-outfit", root.GetProperty("format").GetString());
+            Assert.Equal(1, root.GetProperty("version").GetInt32());
+            Assert.Equal("../../outside/é :*?", root.GetProperty("title").GetString());
+            Assert.Equal(value, root.GetProperty("record").GetString());
+        }
+        Assert.Contains("\"title\": \"../../outside/é :*?\"", File.ReadAllText(file, Encoding.UTF8), StringComparison.Ordinal);
+        Assert.Equal(before, SaveScreen.Stored(f));
+
+        SaveScreen.Answer(f, "GO_ButtonOkay");
+        f.Driver.Tap("Slot_Export_0").Frames(1);
+        Assert.Equal(["Outfit-4-20261223-103000-2.json", "Outfit-4-20261223-103000.json"],
+            Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    private static StageFixture Open(StageFixture f)
+    {
+        SaveScreen.Open(f);
+        return f;
+    }
+
+    [Fact]
+    public void AnOutfitsFolderThatCannotBeMadeGivesAMessageAndChangesNothing()
+    {
+        using var f = new StageFixture();
+        SaveScreen.Store(f, (0, Outfits.Encode(Outfits.Dressed(f))));
+        var folder = f.World.Device.Paths.OutfitsDir;
+        Directory.CreateDirectory(Path.GetDirectoryName(folder)!);
+        File.WriteAllText(folder, "a file where the folder should be");
+        SaveScreen.Open(f);
+        var before = SaveScreen.Stored(f);
+        f.Driver.Tap("Slot_Export_0").Frames(1);
+        Assert.Equal(SaveLoadTexts.OutfitExportFailed.Get(0), SaveScreen.Message(f));
+        Assert.Equal(before, SaveScreen.Stored(f));
+        Assert.Equal("a file where the folder should be", File.ReadAllText(folder));
+    }
+}
+
+public class OutfitImportTests
+{
+    private static string Write(StageFixture f, string name, byte[] content)
+    {
+        var dir = Path.Combine(f.DataDir, "incoming");
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, name);
+        File.WriteAllBytes(path, content);
+        return path;
+    }
+
+    private static string Write(StageFixture f, string name, string content) => Write(f, name, Encoding.UTF8.GetBytes(content));
+
+    [Fact]
+    public void AnOutfitFileGoesIntoTheFirstEmptySlotAndTheScreenTurnsToIt()
+    {
+        using var f = new StageFixture();
+        var filled = Outfits.Encode(Outfits.Dressed(f, mode: 0));
+        SaveScreen.Store(f, (0, filled), (1, filled), (2, filled), (3, filled), (5, filled));
+        var record = Outfits.Dressed(f, mode: 3, entry: 2);
+        record.bMShirt[1] = true;
+        var file = Write(f, "shared.json", OutfitFiles.Serialize("From a friend\u0001 " + new string('♥', 300), Outfits.Encode(record)));
+        SaveScreen.Open(f);
+        f.Driver.Tap("IF_Title0").Type("half typed");
+
+        var result = OutfitFiles.Import(f.World, file);
+        f.Driver.Frames(1);
+        Assert.True(result.Imported, result.Detail);
+        Assert.Equal("half typed", SaveSlots.ReadTitle(f.World.Preferences, 0));
+        Assert.Equal(4, result.Slot);
+        Assert.Equal(SaveLoadTexts.OutfitImported.Get(0), SaveScreen.Message(f));
+        Assert.Equal("2", SaveScreen.PageField(f));
+        Assert.Equal("outfit", SaveScreen.RowSign(f, 1));
+        var title = "From a friend " + new string('♥', SaveSlots.TitleCharacterLimit - 14);
+        Assert.Equal(title, f.Driver.TextOf("IF_Title1"));
+        var stored = SaveScreen.Stored(f);
+        Assert.Equal("2:" + title, stored[SaveSlots.TitleKey(4)]);
+        Assert.True(SaveSlots.TryRead(stored[SaveSlots.DataKey(4)][2..], 200, out var back, out _));
+        SaveDataSamples.AssertEqual(record, back);
+
+        SaveScreen.Answer(f, "GO_ButtonOkay");
+        f.Driver.Tap("Slot_Load_1").Frames(1);
+        Assert.Equal(3, f.Game.iGameMode);
+        Assert.True(f.Game.GetMirror(1, 6));
+    }
+
+    [Fact]
+    public void AnOutfitImportedBeforeTheScreenFirstOpensIsOnItThen()
+    {
+        using var f = new StageFixture();
+        var file = Write(f, "a.json", OutfitFiles.Serialize("early", Outfits.Encode(Outfits.Dressed(f))));
+        Assert.Equal(0, OutfitFiles.Import(f.World, file).Slot);
+        SaveScreen.Answer(f, "GO_ButtonOkay");
+        SaveScreen.Open(f);
+        Assert.Equal("outfit", SaveScreen.RowSign(f, 0));
+        Assert.Equal("early", f.Driver.TextOf("IF_Title0"));
+    }
+
+    [Fact]
+    public void WithoutTheStageTheOutfitGoesStraightIntoTheStore()
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { ResourceRoot = StageFixture.PackRoot() });
+        var value = SaveDataCodec.Encode(new SaveData { iGameMode = 1 });
+        host.World.Preferences.SetString(SaveSlots.DataKey(0), value);
+        var file = Path.Combine(host.DataDir, "x.json");
+        File.WriteAllBytes(file, OutfitFiles.Serialize("t", value));
+        var result = OutfitFiles.Import(host.World, file);
+        Assert.Equal(1, result.Slot);
+        Assert.Equal("t", SaveSlots.ReadTitle(host.World.Preferences, 1));
+        Assert.Equal(0, host.World.Preferences.PendingChanges);
+    }
+
+    public static TheoryData<string, OutfitImportStatus> BadFiles => new()
+    {
+        { "not JSON", OutfitImportStatus.NotJson },
+        { "a PNG picture", OutfitImportStatus.NotJson },
+        { "a JSON list", OutfitImportStatus.NotOutfitFile },
+        { "another format", OutfitImportStatus.NotOutfitFile },
+        { "no format", OutfitImportStatus.NotOutfitFile },
+        { "version as text", OutfitImportStatus.NotOutfitFile },
+        { "a newer version", OutfitImportStatus.UnsupportedVersion },
+        { "record not a text", OutfitImportStatus.NotOutfitFile },
+        { "title not a text", OutfitImportStatus.NotOutfitFile },
+        { "a damaged record", OutfitImportStatus.DamagedRecord },
+        { "a record of another class", OutfitImportStatus.DamagedRecord },
+        { "too deep", OutfitImportStatus.NotJson },
+        { "too big", OutfitImportStatus.TooBig },
+        { "missing", OutfitImportStatus.NotReadable },
+    };
+
+    private static string BadFile(StageFixture f, string kind)
+    {
+        var good = Outfits.Encode(Outfits.Dressed(f));
+        string Json(string format, string version, string record, string title = "\"t\"") =>
+            $"{{\"format\": {format}, \"version\": {version}, \"title\": {title}, \"record\": {record}}}";
+        return kind switch
+        {
+            "not JSON" => Write(f, "a.json", "format: tamsora-outfit\nrecord: " + good),
+            "a PNG picture" => Write(f, "a.json", [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13]),
+            "a JSON list" => Write(f, "a.json", $"[\"tamsora-outfit\", 1, \"{good}\"]"),
+            "another format" => Write(f, "a.json", Json("\"tamsora-picture\"", "1", $"\"{good}\"")),
+            "no format" => Write(f, "a.json", $"{{\"version\": 1, \"record\": \"{good}\"}}"),
+            "version as text" => Write(f, "a.json", Json("\"tamsora-outfit\"", "\"1\"", $"\"{good}\"")),
+            "a newer version" => Write(f, "a.json", Json("\"tamsora-outfit\"", "2", $"\"{good}\"")),
+            "record not a text" => Write(f, "a.json", Json("\"tamsora-outfit\"", "1", "{\"iGameMode\": 1}")),
+            "title not a text" => Write(f, "a.json", Json("\"tamsora-outfit\"", "1", $"\"{good}\"", "[1]")),
+            "a damaged record" => Write(f, "a.json", OutfitFiles.Serialize("t", good[..600])),
+            "a record of another class" => Write(f, "a.json", OutfitFiles.Serialize("t",
+                Convert.ToBase64String(new NrbfTestBuilder { ClassName = "System.Data.DataSet" }.Build(TestMember.Of(Outfits.Dressed(f)))))),
+            "too deep" => Write(f, "a.json", new string('[', 100) + new string(']', 100)),
+            "too big" => Write(f, "a.json", OutfitFiles.Serialize("t", new string('A', (int)OutfitFiles.MaxFileBytes))),
+            _ => Path.Combine(f.DataDir, "no such file.json"),
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void AFileThatIsNoGoodOutfitGetsAClearMessageAndChangesNothing(string kind, OutfitImportStatus status)
+    {
+        using var f = new StageFixture();
+        SaveScreen.Store(f, (1, Outfits.Encode(Outfits.Dressed(f))));
+        f.World.Preferences.SetString(SaveSlots.TitleKey(0), "title of an empty slot");
+        var file = BadFile(f, kind);
+        SaveScreen.Open(f);
+        f.Driver.Tap("Button_Next");
+        var before = SaveScreen.Stored(f);
+        var copy = SaveScreen.Controller(f).sSaveData.ToArray();
+
+        var result = OutfitFiles.Import(f.World, file);
+        f.Driver.Frames(1);
+        Assert.Equal(status, result.Status);
+        Assert.Equal(-1, result.Slot);
+        Assert.Equal(SaveLoadTexts.OutfitImportFailed.Get(0), SaveScreen.Message(f));
+        Assert.Equal(before, SaveScreen.Stored(f));
+        Assert.Equal(copy, SaveScreen.Controller(f).sSaveData);
+        Assert.Equal("2", SaveScreen.PageField(f));
+    }
+
+    [Fact]
+    public void WhenEverySlotIsTakenTheOutfitIsRefusedWithItsOwnMessage()
+    {
+        using var f = new StageFixture();
+        var value = Outfits.Encode(Outfits.Dressed(f));
+        for (var slot = 0; slot < SaveSlots.DefaultSlotCount; slot++) f.World.Preferences.SetString(SaveSlots.DataKey(slot), value);
+        var file = Write(f, "a.json", OutfitFiles.Serialize("t", value));
+        SaveScreen.Open(f);
+        var before = SaveScreen.Stored(f);
+        var result = OutfitFiles.Import(f.World, file);
+        f.Driver.Frames(1);
+        Assert.Equal(OutfitImportStatus.NoEmptySlot, result.Status);
+        Assert.Equal(SaveLoadTexts.OutfitImportNoEmptySlot.Get(0), SaveScreen.Message(f));
+        Assert.Equal(before, SaveScreen.Stored(f));
+    }
+}
