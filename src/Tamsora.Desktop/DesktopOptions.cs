@@ -16,6 +16,8 @@ internal sealed class DesktopOptions
     public string? ScriptPath { get; private set; }
     /// <summary>The scene to open instead of the game's first one (the engine's "showcase", or a game scene).</summary>
     public string? Scene { get; private set; }
+    /// <summary>An outfit file to put into the first empty slot at start.</summary>
+    public string? ImportOutfit { get; private set; }
     public DeviceProfile Profile { get; private set; } = DeviceProfile.Desktop;
     public bool Stats { get; private set; }
     public bool Help { get; private set; }
@@ -34,6 +36,7 @@ internal sealed class DesktopOptions
           --screenshot PATH       write the composed canvas as PNG at frame 30, then keep running
           --exit-after-frames N   quit after N drawn frames
           --script FILE           run an automation script (docs/automation.md)
+          --import-outfit FILE    put an exported outfit file into the first empty save slot
           --scene NAME            open this scene first: 04.Game (the stage), or showcase (the
                                   engine's test scene, needs no resource pack)
           --stats                 print frame-time figures when the game ends
@@ -53,7 +56,7 @@ internal sealed class DesktopOptions
             var arg = args[i];
             if (arg is "--help" or "-h") { options.Help = true; continue; }
             if (arg == "--stats") { options.Stats = true; continue; }
-            if (arg is not ("--data-dir" or "--resources" or "--screenshot" or "--exit-after-frames" or "--script" or "--device" or "--scene"))
+            if (arg is not ("--data-dir" or "--resources" or "--screenshot" or "--exit-after-frames" or "--script" or "--device" or "--scene" or "--import-outfit"))
             {
                 error = $"unknown option \"{arg}\"";
                 return false;
@@ -71,6 +74,7 @@ internal sealed class DesktopOptions
                 case "--screenshot": options.ScreenshotPath = value; break;
                 case "--script": options.ScriptPath = value; break;
                 case "--scene": options.Scene = value; break;
+                case "--import-outfit": options.ImportOutfit = value; break;
                 case "--exit-after-frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
                     {

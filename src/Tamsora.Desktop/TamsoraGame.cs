@@ -35,6 +35,8 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
     private SpriteBatchRenderer renderer = null!;
     private SpriteBatch blit = null!;
     private ScriptRunner? script;
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> droppedFiles = new();
+    private bool importDone;
     private IAudioBackend? audio;
     private ITextRenderer? text;
     private RenderTarget2D? screen;
@@ -114,6 +116,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
         Window.KeyDown += (_, e) => input.OnKeyDown(e);
         Window.KeyUp += (_, e) => input.OnKeyUp(e);
         Window.ClientSizeChanged += (_, _) => OnResize();
+        Window.FileDrop += (_, e) => { foreach (var f in e.Files) droppedFiles.Enqueue(f); };
         if (scriptCommands is not null) script = new ScriptRunner(world, scriptCommands, this);
         log.Info($"Tamsora desktop: resources {resources}, data {paths.DataDir}, device {options.Profile}");
         GameStart.Begin(world, options.Scene);
@@ -175,7 +178,31 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
         ApplyPacing();
         var client = Window.ClientBounds;
         input.Poll(Letterbox.Fit(client.Width, client.Height));
+        ImportOutfits();
         base.Update(gameTime);
+    }
+
+    /// <summary>Outfit files from the command line (once the game runs) and dropped on the window.</summary>
+    private void ImportOutfits()
+    {
+        if (!importDone && options.ImportOutfit is not null && world.Scenes.ActiveSceneName.Length > 0)
+        {
+            importDone = true;
+            var r = Tamsora.Saves.OutfitFiles.Import(world, options.ImportOutfit);
+            Console.WriteLine(r.Status == Tamsora.Saves.OutfitImportStatus.Imported
+                ? $"Tamsora: {options.ImportOutfit} is saved in slot {r.Slot + 1}."
+                : $"Tamsora: {options.ImportOutfit} was not imported: {r.Detail}.");
+        }
+        while (droppedFiles.TryDequeue(out var file))
+        {
+            // Outfits are taken in on the save/load screen, where the player sees the slot they land in.
+            if (Tamsora.Saves.SaveLoadController.In(world) is not { IsActiveAndEnabled: true })
+            {
+                world.Log.Info($"The dropped file {file} is ignored: open Save / Load to import outfits.");
+                continue;
+            }
+            Tamsora.Saves.OutfitFiles.Import(world, file);
+        }
     }
 
     protected override void OnActivated(object sender, EventArgs args)

@@ -132,7 +132,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         var bodyLine = ui.Obj("GO_Body" + i, character, 0, 0, CharacterWidth, CharacterHeight);
         gc.GO_Body[i] = bodyLine;
         gc.Img_Body[i] = bodyLine.AddComponent<Image>();
-        gc.Img_Body[i]!.Sprite = body.ElementAtOrDefault(BodySheet.Girl);
+        gc.Img_Body[i]!.Sprite = body.ElementAtOrDefault(i == 0 ? BodySheet.Girl : BodySheet.Boy);
         gc.GO_FaceAdorment[i] = Slot("GO_FaceAdorment", character, false);
         gc.GO_Socks[i] = Slot("GO_Socks", character, true);
         gc.GO_Shoes[i] = Slot("GO_Shoes", character, true);

@@ -83,6 +83,29 @@ public sealed class DesktopSmokeTests : IDisposable
     }
 
     [Fact]
+    public void AnOutfitFileGivenAtStartLandsInTheFirstEmptySlot()
+    {
+        if (!DesktopProgram.CanShowWindow()) return;
+        var record = new Tamsora.Saves.SaveData();
+        record.InitItems(200);
+        record.iGameMode = 4;
+        foreach (var codes in new[] { record.sEyebrow, record.sEye, record.sMouth, record.sHairFront }) { codes[0] = "none"; codes[1] = "none"; }
+        var file = Write("picnic.json", System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, object>
+        {
+            ["format"] = "tamsora-outfit", ["version"] = 1, ["title"] = "Picnic ピクニック", ["record"] = Tamsora.Saves.SaveDataCodec.Encode(record),
+        }));
+
+        var run = DesktopProgram.Run(dir, ["--resources", StageFixture.PackRoot(), "--scene", "04.Game", "--import-outfit", file, "--exit-after-frames", "10"], underXvfb: true);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.Contains("slot 1", run.Stdout, StringComparison.Ordinal);
+        using var prefs = new Tamsora.Platform.Preferences(Path.Combine(dir, "data", "preferences.db"), new Tamsora.Platform.Log(null, false));
+        Assert.Equal("Picnic ピクニック", prefs.GetString("Title0"));
+        Assert.True(Tamsora.Saves.SaveDataCodec.TryDecode(prefs.GetString("SaveData0"), out var stored, out _));
+        Assert.Equal(4, stored!.iGameMode);
+    }
+
+    [Fact]
     public void ScriptNamingAMissingObjectStopsWithItsLineNumber()
     {
         if (!DesktopProgram.CanShowWindow()) return;
