@@ -25,4 +25,30 @@ public static class BuildSettings
     public const string AppStoreOtherGame1 = "itms-apps://apps.apple.com/app/id6443017215";
     public const string AppStoreOtherGame2 = "itms-apps://apps.apple.com/app/id6449125570";
     public const string AppStoreOtherGame3 = "itms-apps://apps.apple.com/app/id6458873340";
+
+    /// <summary>The short link a share carries in the Google Play build, the same for every language.</summary>
+    public const string ShareLinkGooglePlay = "https://tamsora.example/s/gp";
+
+    /// <summary>The short links a share carries in the One Store build.</summary>
+    public static readonly LinksByLanguage ShareLinkOneStore = new(
+        Korean: "https://tamsora.example/s/os-ko",
+        Japanese: "https://tamsora.example/s/os-ja",
+        Other: "https://tamsora.example/s/os");
+
+    /// <summary>The short links a share carries in the Apple App Store build.</summary>
+    public static readonly LinksByLanguage ShareLinkAppStore = new(
+        Korean: "https://tamsora.example/s/as-ko",
+        Japanese: "https://tamsora.example/s/as-ja",
+        Other: "https://tamsora.example/s/as");
+}
+
+/// <summary>A link chosen by the player's language: one for Korean, one for Japanese, one for every other language.</summary>
+public sealed record LinksByLanguage(string Korean, string Japanese, string Other)
+{
+    public string For(int language) => language switch
+    {
+        LanguageIndex.Korean => Korean,
+        LanguageIndex.Japanese => Japanese,
+        _ => Other,
+    };
 }

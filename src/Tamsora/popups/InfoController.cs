@@ -70,8 +70,12 @@ public sealed class InfoController : PopupController
 
     private enum Sound { None, Click, Warning }
 
-    private void Show(LocalizedText text, Sound sound, bool pauses, params GameObject?[] buttons) =>
+    private void Show(LocalizedText text, Sound sound, bool pauses, params GameObject?[] buttons)
+    {
+        // The window wakes only when it is first shown: the language must not be read before then.
+        S_Singleton ??= Singleton.instance;
         Show(text.Get(Language), sound, pauses, buttons);
+    }
 
     private void Show(string text, Sound sound, bool pauses, params GameObject?[] buttons)
     {
@@ -134,6 +138,7 @@ public sealed class InfoController : PopupController
     /// <summary>The album wording for the iPhone store build; elsewhere the folder wording with the folder the file went to.</summary>
     private string ResultText(bool picture)
     {
+        S_Singleton ??= Singleton.instance;
         var market = S_Singleton?.GetMarket() ?? 0;
         if (market == 2) return (picture ? CaptureTexts.PictureSavedToAlbum : CaptureTexts.MovieSavedToAlbum).Get(Language);
         var sdk = GC_Controller?.iAndroidSDK ?? 0;

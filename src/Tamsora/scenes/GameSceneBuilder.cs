@@ -92,6 +92,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         gc.DD.GC_Controller = gc;
         gc.DD.T_Trash = gc.GO_TrashArea?.GetComponent<Trash>();
         gc.PC_Android = controller.AddComponent<PermissionCheck>();
+        CaptureBuilder.Build(ui, gc, canvas);
         controller.AddComponent(gc);
     }
 

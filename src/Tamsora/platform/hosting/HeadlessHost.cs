@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 using Tamsora.Platform.Rendering;
 
@@ -68,14 +69,24 @@ public sealed class HeadlessHost : IDisposable, IScreenCapture
         using var bmp = skia.Render(drawList, 720, 1280, stageOnly: false, SKColors.Black);
         width = bmp.Width;
         height = bmp.Height;
-        var rgba = bmp.Bytes;
-        var rgb = new byte[width * height * 3];
-        for (int i = 0, j = 0; i < rgba.Length; i += 4, j += 3)
+        var rgb = GC.AllocateUninitializedArray<byte>(width * height * 3);
+        var w = width;
+        // Straight from Skia's pixels (little-endian words, R lowest), a band of rows per worker: a picture waits
+        // for this at the end of its frame.
+        Parallel.For(0, 8, band =>
         {
-            rgb[j] = rgba[i];
-            rgb[j + 1] = rgba[i + 1];
-            rgb[j + 2] = rgba[i + 2];
-        }
+            var pixels = MemoryMarshal.Cast<byte, uint>(bmp.GetPixelSpan());
+            var rows = (pixels.Length / w + 7) / 8;
+            var start = Math.Min(pixels.Length, band * rows * w);
+            var end = Math.Min(pixels.Length, start + rows * w);
+            for (int i = start, j = start * 3; i < end; i++, j += 3)
+            {
+                var p = pixels[i];
+                rgb[j] = (byte)p;
+                rgb[j + 1] = (byte)(p >> 8);
+                rgb[j + 2] = (byte)(p >> 16);
+            }
+        });
         return rgb;
     }
 

@@ -19,19 +19,40 @@ public sealed class SkiaRenderer : IDisposable
     public SKBitmap Render(DrawList list, int width, int height, bool stageOnly, SKColor background)
     {
         var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        using var canvas = new SKCanvas(bitmap);
+        var commands = list.Commands;
+        var end = stageOnly ? list.OverlayStart : commands.Length;
+        // Images are looked up once, here: the bands below only read them.
+        var images = new SKImage?[end];
+        for (var i = 0; i < end; i++) images[i] = ImageOf(commands[i].Texture);
+        // Horizontal bands drawn at once: a picture or a movie frame read on the CPU is otherwise one core's work.
+        var bands = Math.Clamp(Math.Min(System.Environment.ProcessorCount, height / 64), 1, MaxBands);
+        var bandHeight = (height + bands - 1) / bands;
+        Parallel.For(0, bands, b =>
+        {
+            var top = b * bandHeight;
+            var rows = Math.Min(bandHeight, height - top);
+            if (rows > 0) RenderBand(bitmap, top, rows, list, images, background);
+        });
+        return bitmap;
+    }
+
+    private const int MaxBands = 16;
+
+    private static void RenderBand(SKBitmap bitmap, int top, int rows, DrawList list, SKImage?[] images, SKColor background)
+    {
+        using var band = new SKBitmap();
+        band.InstallPixels(new SKImageInfo(bitmap.Width, rows, SKColorType.Rgba8888, SKAlphaType.Premul), bitmap.GetPixels() + top * bitmap.RowBytes, bitmap.RowBytes);
+        using var canvas = new SKCanvas(band);
         canvas.Clear(background);
-        var sx = width / World.DefaultCanvasSize.X;
-        var sy = height / World.DefaultCanvasSize.Y;
-        canvas.Scale(sx, sy);
+        canvas.Translate(0, -top);
+        canvas.Scale(bitmap.Width / World.DefaultCanvasSize.X, bitmap.Height / World.DefaultCanvasSize.Y);
         using var paint = new SKPaint { IsAntialias = false };
         var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None);
         var commands = list.Commands;
-        var end = stageOnly ? list.OverlayStart : commands.Length;
-        for (var i = 0; i < end; i++)
+        for (var i = 0; i < images.Length; i++)
         {
             ref readonly var c = ref commands[i];
-            var image = ImageOf(c.Texture);
+            var image = images[i];
             if (image is null) continue;
             canvas.Save();
             if (!float.IsInfinity(c.Clip.XMin)) canvas.ClipRect(ToCanvas(c.Clip));
@@ -42,13 +63,13 @@ public sealed class SkiaRenderer : IDisposable
                 canvas.Scale(c.FlipX ? -1 : 1, c.FlipY ? -1 : 1);
                 canvas.Translate(-dest.MidX, -dest.MidY);
             }
-            using var filter = SKColorFilter.CreateBlendMode(ToSk(c.Color), SKBlendMode.Modulate);
+            // An untinted image needs no colour filter, and draws on Skia's quicker path without one.
+            using var filter = c.Color == Color.White ? null : SKColorFilter.CreateBlendMode(ToSk(c.Color), SKBlendMode.Modulate);
             paint.ColorFilter = filter;
             canvas.DrawImage(image, new SKRect(c.SrcX, c.SrcY, c.SrcX + c.SrcW, c.SrcY + c.SrcH), dest, sampling, paint);
             paint.ColorFilter = null;
             canvas.Restore();
         }
-        return bitmap;
     }
 
     private static SKRect ToCanvas(RectF r)

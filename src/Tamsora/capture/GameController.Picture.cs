@@ -1,0 +1,104 @@
+using System.Collections;
+using Tamsora.Capture;
+using Tamsora.Platform;
+using Tamsora.Platform.UI;
+
+namespace Tamsora.Stage;
+
+/// <summary>The full-screen view's picture: a white flash, then the finished frame as a JPEG named by date and time.</summary>
+public sealed partial class GameController
+{
+    public GameObject? GO_Flash;
+
+    private const float FlashTime = 0.05f, ResultDelay = 1f;
+
+    /// <summary>Where the last picture was written by the game itself; empty when the bridge stored it.</summary>
+    public string sLastPicturePath = "";
+
+    /// <summary>The picture button: asks the bridge for permission first, except in the Apple App Store build.</summary>
+    public void OnClickPicture()
+    {
+        if (AsksPermission) PC_Android?.CheckPermission(0);
+        else ProcessPicture();
+    }
+
+    public void ProcessPicture()
+    {
+        if (!CanStartCapture) return;
+        bPicture = true;
+        SC_Sounds?.PlayCamera();
+        Show(GO_Flash);
+        Hide(GO_ButtonPicture);
+        Hide(GO_ButtonMovie);
+        StartCoroutine(TakePicture(PictureFolder()));
+    }
+
+    /// <summary>
+    /// The desktop's Pictures folder off a phone; a phone up to SDK level 28 the album under its storage root; newer
+    /// phones store through the bridge, outside any folder of the game's.
+    /// </summary>
+    private string PictureFolder()
+    {
+        var paths = World.Device.Paths;
+        if (!OnAndroid) return paths.PicturesDir;
+        return iAndroidSDK <= 28 ? CaptureFolders.UnderStorageRoot(paths, CaptureFolders.PicturesAlbum) : "";
+    }
+
+    public IEnumerator TakePicture(string sPath)
+    {
+        if (GO_Flash?.GetComponent<Image>() is { } flash) flash.Color = Color.White;
+        yield return new WaitForSeconds(FlashTime);
+        Hide(GO_Flash);
+        // Read what was drawn in this frame, without the flash and the two buttons.
+        yield return WaitForEndOfFrame.Instance;
+        var name = CaptureFolders.FileStem(World.Device.LocalNow);
+        if (!StorePicture(sPath, name))
+        {
+            EndPicture(saved: false);
+            yield break;
+        }
+        yield return new WaitForSeconds(ResultDelay);
+        if (OnAndroid && iAndroidSDK <= 28) AnnounceToGallery(sLastPicturePath);
+        FinishPicture();
+    }
+
+    /// <summary>Reads the screen, encodes it and stores it; false, with the reason logged, when any step failed.</summary>
+    private bool StorePicture(string folder, string name)
+    {
+        sLastPicturePath = "";
+        try
+        {
+            var capture = World.Host.Capture ?? throw new InvalidOperationException("This host cannot read the screen.");
+            var rgb = capture.ReadScreenRgb(out var width, out var height);
+            var jpeg = JpegPicture.Encode(rgb, width, height);
+            if (iAndroidSDK <= 28) sLastPicturePath = Files.WriteNew(folder, name, ".jpg", jpeg);
+            else if (PC_Android is not null) PC_Android.SaveImageAndroid(name + ".jpg", jpeg);
+            else throw new InvalidOperationException("There is no bridge to the shared pictures collection.");
+            return true;
+        }
+        catch (Exception e)
+        {
+            World.Log.Error($"The picture {name}.jpg could not be stored in {(folder.Length > 0 ? folder : "the shared collection")}", e);
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// A phone's media scanner would now list the file in its gallery. A simulated phone has no such index, so the
+    /// broadcast is only noted in the log (and nothing of it can touch the stored picture).
+    /// </summary>
+    private void AnnounceToGallery(string path) =>
+        World.Log.Info($"Media scanner broadcast android.intent.action.MEDIA_SCANNER_SCAN_FILE for file://{path}.");
+
+    public void FinishPicture() => EndPicture(saved: true);
+
+    private void EndPicture(bool saved)
+    {
+        bPicture = false;
+        Hide(GO_Flash);
+        Show(GO_ButtonPicture);
+        Show(GO_ButtonMovie);
+        if (saved) IC_Info?.CompletePicture();
+        else IC_Info?.Notice(CaptureTexts.PictureSaveFailed, warning: true);
+    }
+}

@@ -1,0 +1,221 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using Tamsora.Capture.Gif;
+using Tamsora.Platform;
+
+namespace Tamsora.Capture;
+
+public enum RecorderState { Idle, Recording, PreProcessing, Encoding }
+
+/// <summary>
+/// Records the stage layer as a movie: at the end of a frame, as often as the frame rate asks, it copies the
+/// stage's pixels and keeps the latest frames of the duration; saving encodes them as a GIF on worker threads and
+/// writes the file into the recorder's own folder. Every handler runs on the main thread.
+/// </summary>
+public sealed class GifRecorder : Component
+{
+    public const string DefaultFileName = "Recording";
+    private const double Epsilon = 1e-4;
+
+    private readonly List<GifFrame> frames = [];
+    private readonly ConcurrentQueue<Action> mainThread = new();
+    private CancellationTokenSource? encoding;
+    private Action<int, string>? onFailed;
+    private int job;
+
+    public bool AutoAspect { get; private set; } = true;
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+    public float Duration { get; private set; } = 4;
+    public int FramesPerSecond { get; private set; } = 10;
+    public int Repeat { get; private set; } = 1;
+    public int Quality { get; private set; } = 15;
+    public RecorderState State { get; private set; }
+
+    /// <summary>The frames kept: at most duration × frames per second.</summary>
+    public int FrameCount => frames.Count;
+    public int MaxFrames => Math.Max(1, (int)Math.Round(Duration * FramesPerSecond));
+
+    /// <summary>Where the recorder writes its file; the data folder's "Recorder" when not set.</summary>
+    public string Folder { get; set; } = "";
+
+    /// <summary>Writes the recorder's file; a test puts a full disk in its place.</summary>
+    public CaptureFileWriter Files { get; set; } = CaptureFileWriter.Disk;
+
+    /// <summary>Settings for later recordings. The frames keep the size the screen is read at (never scaled down).</summary>
+    public void Setup(bool autoAspect, int width, int height, float duration, int framesPerSecond, int repeat, int quality)
+    {
+        AutoAspect = autoAspect;
+        Width = width;
+        Height = autoAspect && World.Device.ScreenWidth > 0 ? (int)Math.Round(width * (double)World.Device.ScreenHeight / World.Device.ScreenWidth) : height;
+        Duration = duration;
+        FramesPerSecond = Math.Max(1, framesPerSecond);
+        Repeat = repeat;
+        Quality = quality;
+    }
+
+    /// <summary>
+    /// Starts recording. <paramref name="onDurationReached"/> is called once, when the duration has been recorded;
+    /// recording goes on, keeping the latest frames, until <see cref="Save"/>. <paramref name="onFailed"/> hears of a
+    /// recording or saving that could not be finished (the recorder is then idle).
+    /// </summary>
+    public void Record(Action<int, float>? onRecordProgress, Action onDurationReached, bool clearPrevious, Action<int, string>? onFailed = null)
+    {
+        Stop();
+        if (clearPrevious) frames.Clear();
+        this.onFailed = onFailed;
+        var id = ++job;
+        State = RecorderState.Recording;
+        StartCoroutine(Capture(id, onRecordProgress, onDurationReached));
+    }
+
+    private IEnumerator Capture(int id, Action<int, float>? onRecordProgress, Action onDurationReached)
+    {
+        var elapsed = 0.0;
+        var nextFrame = 0.0;
+        var first = true;
+        var durationReported = false;
+        while (true)
+        {
+            yield return WaitForEndOfFrame.Instance;
+            if (id != job || State != RecorderState.Recording) yield break;
+            // The frame the recording started in counts as its beginning.
+            if (!first) elapsed += World.Time.UnscaledDeltaTime;
+            first = false;
+            if (!durationReported && elapsed >= Duration - Epsilon)
+            {
+                durationReported = true;
+                onDurationReached();
+                if (id != job || State != RecorderState.Recording) yield break;
+            }
+            if (elapsed < nextFrame - Epsilon) continue;
+            nextFrame += 1.0 / FramesPerSecond;
+            if (!CaptureFrame(id)) yield break;
+            onRecordProgress?.Invoke(id, (float)Math.Min(1, elapsed / Duration));
+        }
+    }
+
+    /// <summary>Copies the stage's pixels as they are: encoding waits until the recording is saved.</summary>
+    private bool CaptureFrame(int id)
+    {
+        try
+        {
+            var capture = World.Host.Capture ?? throw new InvalidOperationException("This host cannot read the screen.");
+            var pixels = capture.ReadStageRgba(out var width, out var height);
+            if (frames.Count > 0 && (width != frames[0].Width || height != frames[0].Height))
+                throw new InvalidOperationException($"The stage was read at {width}x{height} after {frames[0].Width}x{frames[0].Height}.");
+            // The host may reuse its read-back buffer, so the recorder keeps its own copy.
+            var frame = new GifFrame(width, height, pixels.AsSpan(0, width * height * 4).ToArray());
+            if (frames.Count >= MaxFrames) frames.RemoveAt(0);
+            frames.Add(frame);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Fail(id, $"the stage could not be read: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Stops recording and saves the frames as a GIF in the recorder's folder under <paramref name="fileName"/>
+    /// (the recorder's own name when empty), replacing its previous file. Progress (0 to 1) is reported repeatedly,
+    /// then the saved handler once with the file's full path.
+    /// </summary>
+    public void Save(Action? onPreProcessingDone, Action<int, float>? onSaveProgress, Action<int, string> onFileSaved, string fileName)
+    {
+        var id = job;
+        if (State != RecorderState.Recording || frames.Count == 0)
+        {
+            Fail(id, State == RecorderState.Recording ? "nothing was recorded" : "it is not recording");
+            return;
+        }
+        State = RecorderState.PreProcessing;
+        onPreProcessingDone?.Invoke();
+        State = RecorderState.Encoding;
+        var folder = Folder.Length > 0 ? Folder : Path.Combine(World.Device.Paths.DataDir, "Recorder");
+        var path = Path.Combine(folder, (fileName.Length > 0 ? Path.GetFileName(fileName) : DefaultFileName) + ".gif");
+        var settings = new GifMovieSettings
+        {
+            DelayHundredths = (int)Math.Round(100.0 / FramesPerSecond),
+            LoopCount = Repeat,
+            SamplingFactor = Quality,
+        };
+        var input = frames.ToArray();
+        var files = Files;
+        encoding = new CancellationTokenSource();
+        var token = encoding.Token;
+        Task.Run(() =>
+        {
+            try
+            {
+                var gif = GifMovieEncoder.Encode(input, settings, p => Post(id, () => onSaveProgress?.Invoke(id, (float)p)), token);
+                token.ThrowIfCancellationRequested();
+                files.Replace(path, gif);
+                Post(id, () =>
+                {
+                    State = RecorderState.Idle;
+                    onFileSaved(id, path);
+                });
+            }
+            catch (OperationCanceledException)
+            {
+                // Cleared or left: nobody waits for this movie any more.
+            }
+            catch (Exception e)
+            {
+                Post(id, () => Fail(id, $"the movie could not be encoded or written: {e.Message}"));
+            }
+        }, CancellationToken.None);
+    }
+
+    /// <summary>Drops the frames and stops whatever runs; no handler of the cleared job is called afterwards.</summary>
+    public void Clear()
+    {
+        Stop();
+        frames.Clear();
+        frames.TrimExcess();
+    }
+
+    private void Stop()
+    {
+        job++;
+        encoding?.Cancel();
+        encoding?.Dispose();
+        encoding = null;
+        State = RecorderState.Idle;
+    }
+
+    private void Fail(int id, string reason)
+    {
+        if (id != job) return;
+        var handler = onFailed;
+        World.Log.Warn($"The movie recorder stopped: {reason}.");
+        Clear();
+        handler?.Invoke(id, reason);
+    }
+
+    /// <summary>Runs an action of the worker on the main thread, unless its job was cleared in the meantime.</summary>
+    private void Post(int id, Action action) => mainThread.Enqueue(() =>
+    {
+        if (id == job) action();
+    });
+
+    protected override void Update()
+    {
+        while (mainThread.TryDequeue(out var action)) action();
+    }
+
+    /// <summary>A phone in the background draws nothing: a recording cannot go on without frames.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && State == RecorderState.Recording) Fail(job, "the game went to the background while recording");
+    }
+
+    /// <summary>The stage is left (or the recorder hidden): stop at once; the game is not called back.</summary>
+    protected override void OnDisable()
+    {
+        onFailed = null;
+        Clear();
+    }
+}

@@ -1,0 +1,58 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Tamsora.Capture;
+
+/// <summary>A picture of the screen as read at the end of a frame: RGB, 8 bits a channel, top row first.</summary>
+public sealed class Screenshot
+{
+    public Screenshot(int width, int height, byte[] rgb)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        if (rgb.Length != (long)width * height * 3)
+            throw new ArgumentException($"{width}x{height} RGB needs {(long)width * height * 3} bytes, not {rgb.Length}", nameof(rgb));
+        Width = width;
+        Height = height;
+        Rgb = rgb;
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public byte[] Rgb { get; }
+
+    /// <summary>The JPEG of the picture, colour without alpha.</summary>
+    public byte[] EncodeJpeg(int quality = JpegPicture.Quality) => JpegPicture.Encode(Rgb, Width, Height, quality);
+}
+
+public static class JpegPicture
+{
+    /// <summary>The quality every picture and shared screenshot is stored at, of 100.</summary>
+    public const int Quality = 75;
+
+    /// <summary>Encodes RGB pixels as a JPEG of the given quality.</summary>
+    public static byte[] Encode(byte[] rgb, int width, int height, int quality = Quality)
+    {
+        if (rgb.Length != width * height * 3)
+            throw new ArgumentException($"{width}x{height} RGB needs {width * height * 3} bytes, not {rgb.Length}", nameof(rgb));
+        // Skia has no three-byte pixel format: expand into opaque RGBA (its JPEG encoder does not take RGB888x),
+        // a band of rows per worker, since the encoder itself takes one core for most of the time. Each pixel is
+        // written as one little-endian word: R in the lowest byte.
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Opaque));
+        var rows = (height + ExpandBands - 1) / ExpandBands;
+        Parallel.For(0, ExpandBands, band =>
+        {
+            var pixels = MemoryMarshal.Cast<byte, uint>(bitmap.GetPixelSpan());
+            var start = Math.Min(pixels.Length, band * rows * width);
+            var end = Math.Min(pixels.Length, start + rows * width);
+            for (int i = start, j = start * 3; i < end; i++, j += 3)
+                pixels[i] = rgb[j] | ((uint)rgb[j + 1] << 8) | ((uint)rgb[j + 2] << 16) | 0xFF000000u;
+        });
+        using var pixmap = bitmap.PeekPixels();
+        using var data = pixmap.Encode(new SKJpegEncoderOptions(quality, SKJpegEncoderDownsample.Downsample420, SKJpegEncoderAlphaOption.Ignore))
+            ?? throw new InvalidOperationException("The JPEG encoder gave no data.");
+        return data.ToArray();
+    }
+
+    private const int ExpandBands = 8;
+}

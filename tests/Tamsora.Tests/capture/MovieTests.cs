@@ -1,0 +1,221 @@
+using System.Text.RegularExpressions;
+using Tamsora.App;
+using Tamsora.Capture;
+using Tamsora.Platform;
+using Tamsora.Platform.UI;
+using Tamsora.Scenes;
+using Tamsora.Stage;
+using static Tamsora.Tests.Capture.CaptureTestKit;
+
+namespace Tamsora.Tests.Capture;
+
+public class MovieTests
+{
+    /// <summary>Taps the movie button and runs until the movie is stored (or failed); returns each frame's percentage text.</summary>
+    private static List<string> MakeMovie(StageFixture f, bool tap = true)
+    {
+        var shown = new List<string>();
+        if (tap) f.Driver.Tap("GO_ButtonMovie");
+        FramesUntil(f, () => f.Game.bMovie);
+        FramesUntil(f, () =>
+        {
+            if (f.Shown("Txt_Progress")) shown.Add(f.Driver.TextOf("Txt_Progress"));
+            return !f.Game.bMovie;
+        });
+        return shown;
+    }
+
+    [Fact]
+    public void AMovieIsFortyFramesOfTheStageWithItsMotionAsAGif89a()
+    {
+        using var f = new StageFixture();
+        var capture = new KeepingCapture(f.Host);
+        f.Host.World.Host.Capture = capture;
+        // An animated pet, so that the frames differ.
+        f.Driver.Tap("Category_19").Tap("Item_19_0");
+        EnterFullScreen(f);
+        f.Host.Now = new DateTime(2027, 5, 6, 7, 8, 9, DateTimeKind.Local);
+        MakeMovie(f);
+
+        var file = Assert.Single(PlayerFiles(f), p => p.EndsWith(".gif", StringComparison.Ordinal) && !p.Contains("Recorder", StringComparison.Ordinal));
+        Assert.Equal(f.World.Device.Paths.MoviesDir, Path.GetDirectoryName(file));
+        // Named when the four seconds were recorded.
+        Assert.Matches(@"^2027050607081[3-5]\.gif$", Path.GetFileName(file));
+        var gif = GifReader.Read(File.ReadAllBytes(file));
+        Assert.Equal("GIF89a", gif.Version);
+        Assert.Equal((720, 1280), (gif.Width, gif.Height));
+        Assert.Equal(1, gif.LoopCount);
+        Assert.Equal(40, gif.Frames.Count);
+        Assert.All(gif.Frames, frame =>
+        {
+            Assert.Equal(10, frame.DelayHundredths);
+            Assert.Equal(256, frame.LocalPaletteSize);
+            Assert.Equal((0, 0, 720, 1280), (frame.Left, frame.Top, frame.Width, frame.Height));
+        });
+
+        Assert.Equal(40, capture.StageFrames.Count);
+        foreach (var i in (int[])[0, 17, 39])
+        {
+            var error = MeanRgbaError(capture.StageFrames[i], gif.Frames[i].ToRgba(gif.GlobalPalette));
+            Assert.True(error < 3, $"frame {i}: mean channel error {error:F2} against the stage it was read from");
+        }
+        var motion = Enumerable.Range(1, 39).Max(i => MeanRgbaError(capture.StageFrames[0], capture.StageFrames[i]));
+        Assert.True(motion > 0.05, $"the recorded stage does not move (largest change {motion:F3})");
+
+        Assert.Equal("The video has been saved in the following folder.\n\nTamsora/Movies", f.Driver.TextOf("Txt_Info"));
+        Assert.True(f.Shown("GO_ButtonPicture") && f.Shown("GO_ButtonMovie"));
+        Assert.False(f.Shown("GO_Recording") || f.Shown("GO_RecordingBackground"));
+        Assert.Equal(0, f.Game.GR_Recorder!.FrameCount);
+    }
+
+    private static double MeanRgbaError(byte[] a, byte[] b)
+    {
+        long total = 0;
+        for (var p = 0; p < a.Length; p += 4)
+            total += Math.Abs(a[p] - b[p]) + Math.Abs(a[p + 1] - b[p + 1]) + Math.Abs(a[p + 2] - b[p + 2]);
+        return total / (a.Length / 4 * 3.0);
+    }
+
+    public static TheoryData<string, string, string> Places => new()
+    {
+        // profile, where the movie is stored (a folder of DataPaths), the result text
+        { "android:28", nameof(DataPaths.MoviesDir), "The video has been saved in the following folder.\n\nTamsora/Movies" },
+        { "android:30", nameof(DataPaths.SharedCollectionDir), "The video has been saved in the following folder.\n\nPictures" },
+        { "ios", nameof(DataPaths.MoviesDir), "The video has been saved in the following album.\n\nTamsora" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Places))]
+    public void AMovieGoesWhereThePlatformKeepsMovies(string profile, string folder, string message)
+    {
+        Assert.True(DeviceProfile.TryParse(profile, out var device));
+        using var f = new StageFixture(profile: device);
+        EnterFullScreen(f);
+        MakeMovie(f);
+        var paths = f.World.Device.Paths;
+        var expected = folder == nameof(DataPaths.MoviesDir) ? paths.MoviesDir : paths.SharedCollectionDir;
+        var file = Assert.Single(FilesUnder(expected));
+        Assert.Matches(@"^\d{14}\.gif$", Path.GetFileName(file));
+        Assert.Equal(f.Game.sMovieFileName + ".gif", Path.GetFileName(file));
+        Assert.Equal(message, f.Driver.TextOf("Txt_Info"));
+    }
+
+    [Fact]
+    public void TheNoticeIsInThePlayersLanguageAndThePercentageRisesFromZero()
+    {
+        using var f = new StageFixture(locale: "ko_KR.UTF-8");
+        EnterFullScreen(f);
+        f.Driver.Tap("GO_ButtonMovie").Frames(1);
+        Assert.True(f.Shown("GO_RecordingBackground") && f.Shown("GO_Recording"));
+        Assert.False(f.Shown("GO_ButtonPicture") || f.Shown("GO_ButtonMovie"));
+        Assert.Equal("동영상 Gif 파일 만드는 중...\n\n1 분 정도 기다려 주세요.", f.Driver.TextOf("Txt_Recording"));
+        Assert.Equal(FontRule.DefaultFont, f.Get("Txt_Recording").GetComponent<Label>()!.Font!.Name);
+        Assert.Equal("0 %", f.Driver.TextOf("Txt_Progress"));
+
+        var shown = MakeMovie(f, tap: false);
+        Assert.Equal("0 %", shown[0]);
+        var percents = shown.Select(t => int.Parse(Regex.Match(t, @"^(\d+) %$").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(percents.Order(), percents);
+        var possible = Enumerable.Range(0, 41).Select(k => (int)Math.Ceiling(k * 100 / 40.0)).ToHashSet();
+        Assert.All(percents, p => Assert.Contains(p, possible));
+        Assert.Equal(100, percents[^1]);
+        Assert.True(percents.Distinct().Count() > 2, "the percentage did not rise while the movie was encoded");
+        Assert.Equal("동영상 파일은 다음 폴더에 저장되었습니다.\n\nTamsora/Movies", f.Driver.TextOf("Txt_Info"));
+    }
+
+    [Fact]
+    public void AThaiPlayerReadsTheNoticeInTheThaiFont()
+    {
+        using var f = new StageFixture(locale: "th_TH.UTF-8");
+        EnterFullScreen(f);
+        f.Driver.Tap("GO_ButtonMovie").Frames(1);
+        Assert.Equal(CaptureTexts.RecordingNotice.Get(LanguageIndex.Thai), f.Driver.TextOf("Txt_Recording"));
+        Assert.Equal(FontRule.ThaiFont, f.Get("Txt_Recording").GetComponent<Label>()!.Font!.Name);
+    }
+
+    [Theory]
+    [InlineData(0.371, "38 %")]
+    [InlineData(0, "0 %")]
+    [InlineData(1, "100 %")]
+    [InlineData(0.025, "3 %")]
+    [InlineData(0.07f, "7 %")]
+    [InlineData(0.35f, "35 %")]
+    [InlineData(0.0001, "1 %")]
+    public void ThePercentageIsTheProgressRoundedUp(double progress, string text) =>
+        Assert.Equal(text, GameController.ProgressText(progress));
+
+    [Fact]
+    public void TheBackKeyDoesNotLeaveTheFullScreenViewWhileAMovieIsMade()
+    {
+        using var f = new StageFixture();
+        EnterFullScreen(f);
+        f.Driver.Tap("GO_ButtonMovie").Seconds(1).Press(Key.Back).Seconds(3.2).Press(Key.Back);
+        Assert.True(f.Game.bFullScreen);
+        FramesUntil(f, () => !f.Game.bMovie);
+        Assert.True(f.Game.bFullScreen);
+        Assert.Single(FilesUnder(f.World.Device.Paths.MoviesDir));
+    }
+
+    public enum Fault { StageReadFails, RecorderDiskFull, MoviesDiskFull, GameGoesToBackground }
+
+    [Theory]
+    [InlineData(Fault.StageReadFails)]
+    [InlineData(Fault.RecorderDiskFull)]
+    [InlineData(Fault.MoviesDiskFull)]
+    [InlineData(Fault.GameGoesToBackground)]
+    public void AFailedMovieEndsCleanlyWithAMessageAndLeavesNoFile(Fault fault)
+    {
+        using var f = new StageFixture(locale: "ja_JP.UTF-8");
+        var capture = new KeepingCapture(f.Host);
+        f.Host.World.Host.Capture = capture;
+        if (fault == Fault.RecorderDiskFull) f.Game.GR_Recorder!.Files = new FullDiskWriter();
+        if (fault == Fault.MoviesDiskFull) f.Game.Files = new FullDiskWriter();
+        EnterFullScreen(f);
+        f.Driver.Tap("GO_ButtonMovie").Seconds(1);
+        if (fault == Fault.StageReadFails) capture.Fail = true;
+        if (fault == Fault.GameGoesToBackground) f.World.NotifyPause(true);
+        FramesUntil(f, () => !f.Game.bMovie);
+
+        Assert.Equal("動画を保存できませんでした。", f.Driver.TextOf("Txt_Info"));
+        Assert.Equal("Warning", f.Sounds[^1]);
+        Assert.True(f.Shown("GO_ButtonPicture") && f.Shown("GO_ButtonMovie"));
+        Assert.False(f.Shown("GO_Recording") || f.Shown("GO_RecordingBackground"));
+        Assert.Equal(RecorderState.Idle, f.Game.GR_Recorder!.State);
+        Assert.Empty(FilesUnder(f.World.Device.Paths.MoviesDir));
+        Assert.DoesNotContain(PlayerFiles(f), p => p.EndsWith(".part", StringComparison.Ordinal));
+
+        // The recorder works again afterwards.
+        f.Game.GR_Recorder.Files = CaptureFileWriter.Disk;
+        f.Game.Files = CaptureFileWriter.Disk;
+        capture.Fail = false;
+        f.World.NotifyPause(false);
+        f.Driver.Tap("GO_ButtonOkay").Seconds(0.6);
+        MakeMovie(f);
+        Assert.Single(FilesUnder(f.World.Device.Paths.MoviesDir));
+    }
+
+    [Theory]
+    [InlineData(2.0)]
+    [InlineData(4.1)]
+    public void LeavingTheStageStopsTheMovieWithoutAFile(double after)
+    {
+        using var f = new StageFixture();
+        EnterFullScreen(f);
+        f.Driver.Tap("GO_ButtonMovie").Seconds(after);
+        var recorder = f.Game.GR_Recorder!;
+        Assert.Equal(after < 4 ? RecorderState.Recording : RecorderState.Encoding, recorder.State);
+        f.World.Scenes.LoadScene(GameSceneBuilder.Name);
+        f.Driver.Frames(2);
+        Assert.Equal(RecorderState.Idle, recorder.State);
+        Assert.Equal(0, recorder.FrameCount);
+
+        // Long enough for a movie that was still being encoded to have been written.
+        Thread.Sleep(1500);
+        f.Driver.Frames(2);
+        Assert.Empty(FilesUnder(f.World.Device.Paths.MoviesDir));
+        Assert.DoesNotContain(PlayerFiles(f), p => p.EndsWith(".part", StringComparison.Ordinal));
+        Assert.False(f.Game.bMovie || f.Game.bFullScreen);
+        Assert.False(f.Shown("GO_Recording"));
+        Assert.DoesNotContain(f.World.Log.Lines, l => l.Contains("error", StringComparison.OrdinalIgnoreCase));
+    }
+}
