@@ -97,10 +97,10 @@ public static class Face
         var specs = EyeSpecs();
         for (int i = 0; i < specs.Count; i++)
         {
-            var spec = specs[i];
-            string code = cat.Code(i + 1, spec.Animated);
+            var look = specs[i];
+            string code = cat.Code(i + 1, look.Animated);
             cat.Entry(code, frame);
-            cat.Layer(code, frame, (c, k) => DrawEyes(c, spec, k), spec.Animated ? Motion.Blink : null);
+            cat.Layer(code, frame, (c, k) => DrawEyes(c, look, k), look.Animated ? Motion.Blink : null);
         }
         return cat;
     }
@@ -108,64 +108,64 @@ public static class Face
     /// <summary>Openness per blink frame: open, half, shut, half.</summary>
     static readonly float[] BlinkOpen = [1f, 0.45f, 0f, 0.45f];
 
-    static void DrawEyes(SKCanvas c, EyeSpec spec, int frame)
+    static void DrawEyes(SKCanvas c, EyeSpec look, int frame)
     {
         float open = BlinkOpen[frame % BlinkOpen.Length];
         foreach (float s in Sides)
         {
-            bool shut = spec.Shape == EyeShape.Happy || (spec.Shape == EyeShape.Wink && s > 0) || open == 0;
-            if (shut) ClosedEye(c, s, spec, spec.Shape == EyeShape.Happy || spec.Shape == EyeShape.Wink);
-            else OpenEye(c, s, spec, open);
+            bool shut = look.Shape == EyeShape.Happy || (look.Shape == EyeShape.Wink && s > 0) || open == 0;
+            if (shut) ClosedEye(c, s, look, look.Shape == EyeShape.Happy || look.Shape == EyeShape.Wink);
+            else OpenEye(c, s, look, open);
         }
     }
 
-    static void ClosedEye(SKCanvas c, float s, EyeSpec spec, bool smiling)
+    static void ClosedEye(SKCanvas c, float s, EyeSpec look, bool smiling)
     {
         float x = s * EyeX, y = EyeY - 4;
         using var arc = smiling
             ? Ink.Curve(x - 20, y - 4, x, y + 18, x + 20, y - 4)
             : Ink.Curve(x - 21, y + 2, x, y - 14, x + 21, y + 2);
         Ink.Stroke(c, arc, Ink.DeepInk, 5.5f);
-        if (spec.Lashes && !smiling)
+        if (look.Lashes && !smiling)
         {
             using var lash = Ink.Line2(x + s * 19, y, x + s * 27, y - 5);
             Ink.Stroke(c, lash, Ink.DeepInk, 3.5f);
         }
     }
 
-    static void OpenEye(SKCanvas c, float s, EyeSpec spec, float open)
+    static void OpenEye(SKCanvas c, float s, EyeSpec look, float open)
     {
-        bool boy = spec.Shape == EyeShape.Boyish;
+        bool boy = look.Shape == EyeShape.Boyish;
         float x = s * EyeX, y = EyeY;
-        float rx = boy ? 20 : 24, ry = spec.Shape switch
+        float rx = boy ? 20 : 24, ry = look.Shape switch
         {
             EyeShape.Almond => 32, EyeShape.Sleepy => 22, EyeShape.Boyish => 24, EyeShape.Droopy => 27, _ => 30,
         };
-        float tilt = spec.Shape switch { EyeShape.Cat => 6, EyeShape.Droopy => -5, _ => 0 } * s;
+        float tilt = look.Shape switch { EyeShape.Cat => 6, EyeShape.Droopy => -5, _ => 0 } * s;
         // The sclera: an egg, flatter on top where the lid sits.
         using var white = Ink.Smooth(new(x - rx, y + 2 - tilt), new(x - rx * 0.5f, y + ry * 0.85f - tilt * 0.5f),
             new(x + rx * 0.5f, y + ry * 0.85f + tilt * 0.5f), new(x + rx, y + 2 + tilt), new(x + rx * 0.6f, y - ry * 0.85f),
             new(x, y - ry), new(x - rx * 0.6f, y - ry * 0.85f));
         float lidY = y + ry * 0.85f - (1 - open) * ry * 1.6f;
-        if (spec.Shape == EyeShape.Sleepy) lidY = Math.Min(lidY, y + ry * 0.35f);
+        if (look.Shape == EyeShape.Sleepy) lidY = Math.Min(lidY, y + ry * 0.35f);
         c.Save();
         c.ClipRect(new SKRect(x - 40, y - 60, x + 40, lidY));
         Ink.Fill(c, white, Ink.White);
         c.Save();
         c.ClipPath(white, SKClipOperation.Intersect, true);
-        var iris = Ink.Hex(IrisColours[spec.Iris]);
+        var iris = Ink.Hex(IrisColours[look.Iris]);
         float ix = x + s * 1.5f, iy = y - 3, irx = rx * 0.78f, iry = ry * 0.82f;
         Ink.Oval(c, ix, iy, irx, iry, iris);
         Ink.Oval(c, ix, iy + iry * 0.55f, irx * 1.1f, iry * 0.55f, Ink.ShadeOf(Ink.ShadeOf(iris)));
         Ink.Oval(c, ix, iy - iry * 0.6f, irx * 0.7f, iry * 0.35f, Ink.Lighter(iris, 0.45f));
-        if (spec.Shape == EyeShape.Heart)
+        if (look.Shape == EyeShape.Heart)
         {
             using var h = Ink.Heart(ix, iy, 18);
             Ink.Fill(c, h, Ink.Hex("#FF4F8B"));
         }
         else Ink.Oval(c, ix, iy + 1, irx * 0.45f, iry * 0.5f, Ink.Mix(iris, Ink.DeepInk, 0.8f));
         Ink.Stroke(c, white, Ink.Mix(iris, Ink.DeepInk, 0.6f), 0.01f);
-        if (spec.Shape == EyeShape.Sparkle)
+        if (look.Shape == EyeShape.Sparkle)
         {
             using var star = Ink.Star(ix - 6, iy + 8, 9, 4, 0.35f);
             Ink.Fill(c, star, Ink.White);
@@ -180,7 +180,7 @@ public static class Face
         using var lid = Ink.Curve(x - rx - 2, Math.Min(y + 3 - tilt, lidTop - 2), x, lidTop + (open > 0.9f ? 6 : 2),
             x + rx + 2, Math.Min(y + 3 + tilt, lidTop - 2));
         Ink.Stroke(c, lid, Ink.DeepInk, boy ? 4.5f : 6f);
-        if (spec.Lashes)
+        if (look.Lashes)
         {
             float ox = x + s * (rx + 1), oy = Math.Min(y + 3 + tilt * s, lidTop - 2);
             using var l1 = Ink.Curve(ox, oy, ox + s * 6, oy + 2, ox + s * 10, oy + 8);

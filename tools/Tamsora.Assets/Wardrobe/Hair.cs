@@ -79,22 +79,22 @@ public static class Hair
         var specs = FrontSpecs();
         for (int i = 0; i < specs.Count; i++)
         {
-            var spec = specs[i];
-            string stem = cat.Code(i + 1, spec.Animated);
+            var look = specs[i];
+            string stem = cat.Code(i + 1, look.Animated);
             cat.Entry(stem + "B", FrontFrame);
-            var motion = spec.Animated ? Motion.Swing : null;
+            var motion = look.Animated ? Motion.Swing : null;
             int frames = motion?.Frames ?? 1;
-            cat.Layer(stem + "B", FrontFrame, (c, k) => { using var s = FrontShape(spec, Sway(k, frames)); DrawBase(c, s, true); }, motion);
-            cat.Layer(stem + "L", FrontFrame, (c, k) => { using var s = FrontShape(spec, Sway(k, frames)); DrawLines(c, s); }, motion);
-            if (spec.Accessory != Accessory.None)
-                cat.Layer(stem + "A", FrontFrame, (c, _) => DrawAccessory(c, spec.Accessory, new SKPoint(70, 292), 1f), motion);
+            cat.Layer(stem + "B", FrontFrame, (c, k) => { using var s = FrontShape(look, Sway(k, frames)); DrawBase(c, s, true); }, motion);
+            cat.Layer(stem + "L", FrontFrame, (c, k) => { using var s = FrontShape(look, Sway(k, frames)); DrawLines(c, s); }, motion);
+            if (look.Accessory != Accessory.None)
+                cat.Layer(stem + "A", FrontFrame, (c, _) => DrawAccessory(c, look.Accessory, new SKPoint(70, 292), 1f), motion);
         }
         return cat;
     }
 
     static float Sway(int frame, int frames) => frames <= 1 ? 0 : MathF.Sin(2 * MathF.PI * frame / frames);
 
-    static Shape FrontShape(FrontSpec spec, float sway)
+    static Shape FrontShape(FrontSpec look, float sway)
     {
         var s = new Shape();
         // The cap over the crown, cut open where the face shows.
@@ -105,14 +105,14 @@ public static class Hair
 
         var bangs = new Shape();
         var spikes = new Shape();
-        FrontBangs(spec.Bangs, bangs, spikes);
+        FrontBangs(look.Bangs, bangs, spikes);
         using (var crown = Ink.Ellipse(0, 214, 117, 115))
             s.Add(bangs.Fill.Op(crown, SKPathOp.Intersect) ?? new SKPath());
         s.Add(new SKPath(spikes.Fill));
         s.Strands.AddRange(bangs.Strands.Select(p => new SKPath(p)));
         bangs.Dispose();
         spikes.Dispose();
-        FrontSides(spec, sway, s);
+        FrontSides(look, sway, s);
         return s;
     }
 
@@ -153,11 +153,11 @@ public static class Hair
         }
     }
 
-    static void FrontSides(FrontSpec spec, float sway, Shape s)
+    static void FrontSides(FrontSpec look, float sway, Shape s)
     {
-        if (spec.Sides != Sides.None)
+        if (look.Sides != Sides.None)
         {
-            float tip = spec.Sides switch { Sides.Short => 196, Sides.Medium => 152, _ => 108 };
+            float tip = look.Sides switch { Sides.Short => 196, Sides.Medium => 152, _ => 108 };
             foreach (float side in new[] { -1f, 1f })
             {
                 float angle = sway * 4 * side;
@@ -170,7 +170,7 @@ public static class Hair
                 s.Strands.Add(strand);
             }
         }
-        if (spec.Tuft)
+        if (look.Tuft)
             s.Add(Ink.Path(p =>
             {
                 p.MoveTo(-6, 322);
@@ -219,19 +219,19 @@ public static class Hair
         var specs = BackSpecs();
         for (int i = 0; i < specs.Count; i++)
         {
-            var spec = specs[i];
-            string stem = cat.Code(i + 1, spec.Animated);
+            var look = specs[i];
+            string stem = cat.Code(i + 1, look.Animated);
             cat.Entry(stem + "B", BackFrame);
-            var motion = spec.Animated ? Motion.Swing : null;
+            var motion = look.Animated ? Motion.Swing : null;
             int frames = motion?.Frames ?? 1;
-            cat.Layer(stem + "B", BackFrame, (c, k) => { using var s = BackShape(spec, Sway(k, frames)); DrawBase(c, s, false); }, motion);
-            cat.Layer(stem + "L", BackFrame, (c, k) => { using var s = BackShape(spec, Sway(k, frames)); DrawLines(c, s); }, motion);
-            if (spec.Accessory != Accessory.None)
+            cat.Layer(stem + "B", BackFrame, (c, k) => { using var s = BackShape(look, Sway(k, frames)); DrawBase(c, s, false); }, motion);
+            cat.Layer(stem + "L", BackFrame, (c, k) => { using var s = BackShape(look, Sway(k, frames)); DrawLines(c, s); }, motion);
+            if (look.Accessory != Accessory.None)
             {
-                var at = AccessoryPoint(spec.Style);
+                var at = AccessoryPoint(look.Style);
                 cat.Layer(stem + "A", BackFrame, (c, k) =>
                 {
-                    foreach (var p in at) DrawAccessory(c, spec.Accessory, p, 1.1f);
+                    foreach (var p in at) DrawAccessory(c, look.Accessory, p, 1.1f);
                 }, motion);
             }
         }
@@ -249,12 +249,12 @@ public static class Hair
         _ => [new(96, 280)],
     };
 
-    static Shape BackShape(BackSpec spec, float sway)
+    static Shape BackShape(BackSpec look, float sway)
     {
         var s = new Shape();
         float a = sway * 5;
         s.Add(Ink.Ellipse(0, 214, 118, 116));
-        switch (spec.Style)
+        switch (look.Style)
         {
             case Back.Long:
                 s.Add(Ink.Smooth(new(-118, 230), new(-126, 60), new(-124, -110), new(-90, -130), new(-60, -116), new(-30, -132),
