@@ -16,9 +16,9 @@ namespace Tamsora.Tests;
 public sealed class StageFixture : IDisposable
 {
     public StageFixture(int? mode = null, string locale = "en_US.UTF-8", DeviceProfile? profile = null, string? dataDir = null,
-        Action<Preferences>? preferences = null, bool tutorialSeen = true, string scene = GameSceneBuilder.Name, int? market = null)
+        Action<Preferences>? preferences = null, bool tutorialSeen = true, string scene = GameSceneBuilder.Name, int? market = null, string? pack = null)
     {
-        Pack = PackRoot();
+        Pack = pack ?? PackRoot();
         OwnData = dataDir is null;
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("tamsora-test-").FullName;
         Host = new HeadlessHost(new HeadlessOptions

@@ -107,7 +107,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         GameObject Slot(string name, GameObject parent, bool collider)
         {
             var go = ui.Obj(name + i, parent, 0, 0, 100, 100);
-            go.AddComponent<Image>();
+            go.AddComponent<Image>().FillWithoutSprite = false;
             go.AddComponent<Animator>();
             if (collider)
             {
@@ -142,7 +142,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         var pose = Slot("GO_PoseBase", character, true);
         gc.GO_PoseBase[i] = pose;
         var poseLine = ui.Obj("GO_PoseLine" + i, pose, 0, 0, 100, 100);
-        poseLine.AddComponent<Image>();
+        poseLine.AddComponent<Image>().FillWithoutSprite = false;
         poseLine.AddComponent<Animator>();
         gc.GO_PoseLine[i] = poseLine;
         gc.GO_AccNecklace[i] = Slot("GO_AccNecklace", character, false);

@@ -239,3 +239,45 @@ public class ResetAndModeTests
         Assert.Equal(1f, f.World.Time.TimeScale);
     }
 }
+
+public class MissingPictureTests
+{
+    [Fact]
+    public void AnEntryWhosePictureIsMissingShowsNothingInItsSlotAndIsLoggedOnce()
+    {
+        var pack = Directory.CreateTempSubdirectory("tamsora-pack-").FullName;
+        try
+        {
+            CopyTree(StageFixture.PackRoot(), pack);
+            var code = JsonCode(pack, 'G', 3);
+            File.Delete(Path.Combine(pack, "Images", "G", code + ".png"));
+            using var f = new StageFixture(pack: pack);
+            f.Driver.Tap("Category_6").Tap("Item_6_3").Tap("Item_6_1").Tap("Item_6_3");
+            Assert.True(f.Shown("GO_Shirt0"));
+            Assert.Equal("", f.Sprite("GO_Shirt0"));
+            var shirt = f.Get("GO_Shirt0").Transform.WorldRect;
+            var list = f.Host.LastDrawList;
+            var drawnThere = 0;
+            foreach (var c in list.Commands) if (c.Dest == shirt) drawnThere++;
+            Assert.Equal(0, drawnThere);
+            Assert.Single(f.World.Log.Lines, l => l.Contains($"Images/G/{code}", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(pack, true);
+        }
+    }
+
+    private static string JsonCode(string pack, char letter, int index) =>
+        System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(pack, "Data", $"Data{letter}.json")))
+            .RootElement.GetProperty("Llist")[index].GetProperty("sCode").GetString()!;
+
+    private static void CopyTree(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(dir.Replace(from, to, StringComparison.Ordinal));
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            if (!file.Contains("/Fonts/", StringComparison.Ordinal) && !file.Contains("/Tutorial/", StringComparison.Ordinal))
+                File.Copy(file, file.Replace(from, to, StringComparison.Ordinal));
+    }
+}

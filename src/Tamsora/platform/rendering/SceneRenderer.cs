@@ -69,6 +69,7 @@ public sealed class SceneRenderer
         var sprite = img.Sprite;
         if (sprite is null)
         {
+            if (!img.FillWithoutSprite) return;
             Emit(list, white, 0, 0, 1, 1, rect, false, false, img.Color, clip, layer);
             return;
         }

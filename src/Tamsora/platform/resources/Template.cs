@@ -93,6 +93,7 @@ public sealed class ComponentRegistry
             var img = go.AddComponent<Image>();
             img.Color = s.Color("color", Color.White);
             img.RaycastTarget = s.Bool("raycastTarget", true);
+            img.FillWithoutSprite = s.Bool("fillWithoutSprite", false);
         });
         r.Register("Text", (go, s) =>
         {

@@ -18,6 +18,11 @@ public sealed class Image : Graphic
 {
     public Sprite? Sprite { get; set; }
     public ImageType Type { get; set; } = ImageType.Simple;
+    /// <summary>
+    /// An image without a sprite draws a plain rectangle of its colour (panels, backdrops); a picture slot turns
+    /// this off so that an item whose picture is missing shows nothing.
+    /// </summary>
+    public bool FillWithoutSprite { get; set; } = true;
     /// <summary>The name of the sprite shown, as the game reads it ("" when none).</summary>
     public string SpriteName => Sprite?.Name ?? "";
 }
