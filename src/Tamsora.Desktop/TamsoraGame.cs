@@ -103,6 +103,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
             Urls = options.Automated ? new LoggingUrlOpener(log) : new DesktopUrlOpener(log),
             Profile = options.Profile,
             Text = text,
+            Clipboard = new SdlClipboard(log),
         };
         services.Capture = this;
         world = new World(services);
