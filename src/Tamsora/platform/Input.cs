@@ -53,6 +53,4 @@ public sealed class InputState
             else if (p.Action is PointerAction.Up or PointerAction.Cancel) PointerHeld = false;
         }
     }
-
-    internal void EndFrame() { }
 }

@@ -174,7 +174,6 @@ public sealed class World
         Tasks.RunEndOfFrame();
         InEndOfFrame = false;
         Lifecycle.FlushDestroyed();
-        Input.EndFrame();
     }
 
     /// <summary>The window was minimised or lost focus (true), or came back (false).</summary>

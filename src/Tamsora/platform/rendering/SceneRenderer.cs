@@ -145,6 +145,7 @@ public sealed class SceneRenderer
         Emit(list, text.Texture, 0, 0, text.Texture.Width, text.Texture.Height, dest, false, false, label.Color, clip, layer);
     }
 
+    /// <summary>The editing caret: a thin bar after the text's last line (or where an empty text would start).</summary>
     private void DrawCaret(DrawList list, InputField field, RectF rect, RectF clip, RenderLayer layer)
     {
         var label = field.TextComponent;
@@ -152,15 +153,14 @@ public sealed class SceneRenderer
         label.GameObject.Transform.GetWorld(out var lp, out var ls);
         var lr = RectTransform.ToWorld(label.GameObject.Transform.LocalRect, lp, ls);
         var text = label.Value.Length == 0 ? null : Prepare(label, lr.Width);
-        var h = label.FontSize * 1.2f;
+        var lineHeight = label.FontSize * 1.25f;
+        var width = text?.Width ?? 0;
+        var height = text?.Height ?? lineHeight;
         var (hx, vy) = Anchor(label.Alignment);
-        var textW = text?.Width ?? 0;
-        var textH = text?.Height ?? h;
-        var left = hx switch { 0 => lr.XMin, 1 => lr.Center.X - textW / 2, _ => lr.XMax - textW };
-        var bottom = vy switch { 0 => lr.YMax - textH, 1 => lr.Center.Y - textH / 2, _ => lr.YMin };
-        var x = MathF.Min(left + textW + 2, lr.XMax - 2);
-        var caret = new RectF(x, bottom + 2, x + 3, bottom + MathF.Min(h, textH) + (textH > h ? 0 : 0) - 2 + (textH > h ? 0 : 0));
-        if (caret.IsEmpty) caret = new RectF(x, lr.Center.Y - h / 2, x + 3, lr.Center.Y + h / 2);
+        var left = hx switch { 0 => lr.XMin, 1 => lr.Center.X - width / 2, _ => lr.XMax - width };
+        var bottom = vy switch { 0 => lr.YMax - height, 1 => lr.Center.Y - height / 2, _ => lr.YMin };
+        var x = MathF.Min(left + width + 2, lr.XMax - 3);
+        var caret = new RectF(x, bottom + 2, x + 3, bottom + MathF.Min(lineHeight, height) - 2);
         Emit(list, white, 0, 0, 1, 1, caret, false, false, label.Color, clip.Intersect(rect), layer);
     }
 

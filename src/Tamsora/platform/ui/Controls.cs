@@ -103,7 +103,7 @@ public sealed class InputField : Component, IPointerClickHandler, ITextInputTarg
         Refresh();
     }
 
-    protected override void Update() { }
+    protected override bool UsesUpdate => false;
 
     public void OnPointerClick(PointerEventData e) => ActivateInputField();
 
