@@ -187,10 +187,7 @@ internal static class HitTest
     {
         if (!go.ActiveSelf || go.IsDestroyed) return;
         var t = go.Transform;
-        var lp = t.LocalPosition;
-        var ls = t.LocalScale;
-        var pos = parentPos + parentScale * new Vector2(lp.X, lp.Y);
-        var scale = parentScale * new Vector2(ls.X, ls.Y);
+        t.ComposeWorld(parentPos, parentScale, out var pos, out var scale);
         var rect = RectTransform.ToWorld(t.LocalRect, pos, scale);
         var comps = go.ComponentList;
         var masks = false;

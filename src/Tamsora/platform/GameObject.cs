@@ -303,6 +303,13 @@ public sealed class RectTransform
         }
     }
 
+    /// <summary>This object's world position and scale from its parent's: what the tree walks of drawing and hit testing compose.</summary>
+    internal void ComposeWorld(Vector2 parentPosition, Vector2 parentScale, out Vector2 position, out Vector2 scale)
+    {
+        position = parentPosition + parentScale * new Vector2(localPosition.X, localPosition.Y);
+        scale = parentScale * new Vector2(localScale.X, localScale.Y);
+    }
+
     internal static RectF ToWorld(RectF local, Vector2 p, Vector2 s)
     {
         var x0 = p.X + local.XMin * s.X;

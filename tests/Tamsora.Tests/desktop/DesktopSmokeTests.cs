@@ -48,9 +48,8 @@ public sealed class DesktopSmokeTests : IDisposable
 
         using var png = SKBitmap.Decode(shot);
         Assert.Equal((720, 1280), (png.Width, png.Height));
-        var colours = new HashSet<uint>();
-        foreach (var p in png.Pixels) colours.Add((uint)p);
-        Assert.True(colours.Count > 500, $"the screenshot has only {colours.Count} colours");
+        var colours = DistinctColours(png);
+        Assert.True(colours > 500, $"the screenshot has only {colours} colours");
         // The button's centre, found from the dump, shows the button's own colour: upright, in place, blended right.
         Find(tree, "Button_Showcase", out var centre);
         var button = png.GetPixel((int)(centre.X + 360), (int)(640 - centre.Y));
@@ -77,9 +76,8 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.Equal("Hi 안녕 สวัสดี", Find(tree, "InputField", out _).GetProperty("inputText").GetString());
         using var png = SKBitmap.Decode(shot);
         Assert.Equal((720, 1280), (png.Width, png.Height));
-        var colours = new HashSet<uint>();
-        foreach (var p in png.Pixels) colours.Add((uint)p);
-        Assert.True(colours.Count > 2000, $"the stage shows only {colours.Count} colours");
+        var colours = DistinctColours(png);
+        Assert.True(colours > 2000, $"the stage shows only {colours} colours");
     }
 
     [Fact]
@@ -176,6 +174,14 @@ public sealed class DesktopSmokeTests : IDisposable
     }
 
     /// <summary>The object with the name anywhere in the dump, and its centre on the canvas (positions summed down the tree).</summary>
+    /// <summary>How many different colours a picture has: a blank or failed frame has a handful.</summary>
+    private static int DistinctColours(SKBitmap png)
+    {
+        var colours = new HashSet<uint>();
+        foreach (var p in png.Pixels) colours.Add((uint)p);
+        return colours.Count;
+    }
+
     private static JsonElement Find(JsonElement tree, string name, out Vector2 centre)
     {
         foreach (var root in tree.GetProperty("roots").EnumerateArray())

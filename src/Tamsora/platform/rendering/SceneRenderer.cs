@@ -36,10 +36,7 @@ public sealed class SceneRenderer
     {
         if (!go.ActiveSelf || go.IsDestroyed) return;
         var t = go.Transform;
-        var lp = t.LocalPosition;
-        var ls = t.LocalScale;
-        var pos = parentPos + parentScale * new Vector2(lp.X, lp.Y);
-        var scale = parentScale * new Vector2(ls.X, ls.Y);
+        t.ComposeWorld(parentPos, parentScale, out var pos, out var scale);
         if (scale.X == 0 || scale.Y == 0) return;
         var local = t.LocalRect;
         var rect = RectTransform.ToWorld(local, pos, scale);
