@@ -25,7 +25,7 @@ public class PictureBenchmarks
     {
         host = new HeadlessHost(new HeadlessOptions());
         host.World.Preferences.SetInt("Tutorial", 0);
-        GameBoot.Start(host.World);
+        GameBoot.Start(host.World, GameSceneBuilder.Name);
         new GameDriver(host).Frames(5).Tap("GO_ButtonMenu").Tap("Menu_FullScreen").Seconds(0.5);
         screen = new Screenshot(720, 1280, host.ReadScreenRgb(out _, out _));
         stage = host.ReadStageRgba(out _, out _);

@@ -39,7 +39,7 @@ public class SaveLoadScreenBenchmarks
             prefs.SetString(SaveSlots.TitleKey(slot), $"Outfit number {slot}");
         }
         prefs.Save();
-        GameBoot.Start(host.World);
+        GameBoot.Start(host.World, GameSceneBuilder.Name);
         Frames(3);
         OpenStage();
         stage.OnClickSaveLoad();

@@ -22,7 +22,7 @@ public static class StagePack
         var host = new HeadlessHost(new HeadlessOptions { ResourceRoot = Root() });
         host.Audio.RecordPlays = false;
         host.World.Preferences.SetInt("Tutorial", 0);
-        GameBoot.Start(host.World);
+        GameBoot.Start(host.World, GameSceneBuilder.Name);
         host.Step();
         return host;
     }
