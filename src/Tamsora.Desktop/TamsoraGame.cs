@@ -104,6 +104,8 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
             Profile = options.Profile,
             Text = text,
             Clipboard = new SdlClipboard(log),
+            // The drag threshold is half a centimetre of the real screen, so the game needs its density.
+            Screen = new ScreenInfo { Dpi = Sdl.DisplayDpi() ?? 96 },
         };
         services.Capture = this;
         world = new World(services);

@@ -1,0 +1,69 @@
+using System.Runtime.InteropServices;
+using Tamsora.Platform;
+
+namespace Tamsora.Desktop;
+
+/// <summary>The desktop's clipboard through the SDL library MonoGame already runs on; the share text lands here.</summary>
+internal sealed class SdlClipboard(Log log) : IClipboard
+{
+    private delegate int SdlSetText([MarshalAs(UnmanagedType.LPUTF8Str)] string text);
+    private delegate IntPtr SdlGetText();
+    private delegate void SdlFree(IntPtr memory);
+
+    private readonly Lazy<(SdlSetText Set, SdlGetText Get, SdlFree Free)?> sdl = new(() => Bind(log));
+    private string? fallback;
+
+    public void SetText(string text)
+    {
+        fallback = text;
+        if (sdl.Value is { } f && f.Set(text) != 0) log.Warn("The share text could not be put on the clipboard.");
+    }
+
+    public string? GetText()
+    {
+        if (sdl.Value is not { } f) return fallback;
+        var p = f.Get();
+        if (p == IntPtr.Zero) return fallback;
+        try
+        {
+            return Marshal.PtrToStringUTF8(p);
+        }
+        finally
+        {
+            f.Free(p);
+        }
+    }
+
+    private static (SdlSetText, SdlGetText, SdlFree)? Bind(Log log)
+    {
+        if (Sdl.Export("SDL_SetClipboardText") is { } set && Sdl.Export("SDL_GetClipboardText") is { } get && Sdl.Export("SDL_free") is { } free)
+            return (Marshal.GetDelegateForFunctionPointer<SdlSetText>(set), Marshal.GetDelegateForFunctionPointer<SdlGetText>(get), Marshal.GetDelegateForFunctionPointer<SdlFree>(free));
+        log.Warn("The clipboard is not reachable; shared texts stay inside the game.");
+        return null;
+    }
+}
+
+/// <summary>Functions of the SDL library that MonoGame ships and has already loaded.</summary>
+internal static class Sdl
+{
+    private static readonly Lazy<IntPtr> Library = new(() =>
+    {
+        var arch = RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? "linux-arm64" : "linux-x64";
+        foreach (var name in (string[])[Path.Combine(AppContext.BaseDirectory, "runtimes", arch, "native", "libSDL2-2.0.so.0"), "libSDL2-2.0.so.0"])
+            if (NativeLibrary.TryLoad(name, out var lib)) return lib;
+        return IntPtr.Zero;
+    });
+
+    public static IntPtr? Export(string name) =>
+        Library.Value != IntPtr.Zero && NativeLibrary.TryGetExport(Library.Value, name, out var f) ? f : null;
+
+    private delegate int GetDisplayDpi(int display, out float diagonal, out float horizontal, out float vertical);
+
+    /// <summary>The density of the first display in dots per inch; null when the display does not say.</summary>
+    public static float? DisplayDpi()
+    {
+        if (Export("SDL_GetDisplayDPI") is not { } f) return null;
+        var call = Marshal.GetDelegateForFunctionPointer<GetDisplayDpi>(f);
+        return call(0, out var d, out _, out _) == 0 && d > 20 && d < 1000 ? d : null;
+    }
+}
