@@ -46,20 +46,15 @@ install_system_packages() {
 
 install_system_packages
 
-dotnet build Tamsora.slnx -c Release --nologo -v quiet
-
-# The resource pack is generated, never committed: rebuild it when the generator has changed since it was made.
-# The fonts come first: the generator draws the Thai title with the game's Thai font.
+# The fonts come before the build: the build draws the resource pack (when it is missing or stale) and letters
+# the Thai title with the game's Thai font.
 pack=.resources
 bash scripts/fetch-fonts.sh "$pack"
-stamp=$(cat tools/Tamsora.Assets/Tamsora.Assets.csproj $(find tools/Tamsora.Assets src/Tamsora/app/UiSheet.cs src/Tamsora/platform/resources -name '*.cs' -not -path '*/obj/*' -not -path '*/bin/*' | sort) | sha256sum | cut -d' ' -f1)
-if [ ! -f "$pack/.generator" ] || [ "$(cat "$pack/.generator")" != "$stamp" ]; then
-  dotnet run --project tools/Tamsora.Assets -c Release --no-build -- build "$pack"
-  echo "$stamp" > "$pack/.generator"
-fi
+dotnet build Tamsora.slnx -c Release --nologo -v quiet
+
 # The tutorial's screenshots are shot from the game itself on the finished pack: shoot them again when the pack
 # or the game has changed since. A failed page leaves the stamp out, so the next run tries again.
-shots=$( (cat "$pack/.generator"; cat $(find src/Tamsora tools/Tamsora.Assets/Pack/TutorialShots.cs -name '*.cs' -not -path '*/obj/*' -not -path '*/bin/*' | sort)) | sha256sum | cut -d' ' -f1)
+shots=$( (stat -c %Y "$pack/.generator"; cat $(find src/Tamsora tools/Tamsora.Assets/Pack/TutorialShots.cs -name '*.cs' -not -path '*/obj/*' -not -path '*/bin/*' | sort)) | sha256sum | cut -d' ' -f1)
 if [ ! -f "$pack/Tutorial/.shots" ] || [ "$(cat "$pack/Tutorial/.shots")" != "$shots" ]; then
   if dotnet run --project tools/Tamsora.Assets -c Release --no-build -- tutorial-shots "$pack"; then
     echo "$shots" > "$pack/Tutorial/.shots"
@@ -68,7 +63,7 @@ if [ ! -f "$pack/Tutorial/.shots" ] || [ "$(cat "$pack/Tutorial/.shots")" != "$s
   fi
 fi
 
-# The build placed an older copy of the pack beside the game; this run's copy is the one just made.
+# The tutorial shots join the copy of the pack beside the game.
 dotnet build src/Tamsora.Desktop -c Release --nologo -v quiet
 
 if [ "$run" = 1 ]; then
