@@ -485,6 +485,29 @@ public sealed class TextRenderer : IDisposable
             if (breaks)
                 flags[i] |= BreakBefore;
         }
+        MarkThaiWords(start, end);
+    }
+
+    private readonly List<int> thaiBoundaries = [];
+
+    // Thai words run together without spaces: a line may also start where ICU's dictionary says a Thai word does.
+    private void MarkThaiWords(int start, int end)
+    {
+        var span = text.AsSpan(start, end - start);
+        var i = 0;
+        while (i < span.Length)
+        {
+            if (!ThaiWords.IsThai(span[i])) { i++; continue; }
+            var runStart = i;
+            while (i < span.Length && ThaiWords.IsThai(span[i])) i++;
+            thaiBoundaries.Clear();
+            ThaiWords.Boundaries(span[runStart..i], thaiBoundaries);
+            foreach (var b in thaiBoundaries)
+            {
+                var at = start + runStart + b;
+                if ((flags[at] & (GraphemeStart | ClusterStart)) == (GraphemeStart | ClusterStart)) flags[at] |= BreakBefore;
+            }
+        }
     }
 
     private int NextBreak(int from, int end)

@@ -183,6 +183,21 @@ public sealed class TextRendererTests(FontPack pack)
         Assert.Equal(wrapped.Glyphs.Count, wrapped.Lines.Sum(l => l.GlyphCount));
     }
 
+    [Fact]
+    public void ThaiWithoutSpacesWrapsBetweenWordsNotInsideThem()
+    {
+        // ยินดี ต้อนรับ สู่ เกม แต่ง ตัว: a line may only start where one of these words starts.
+        string[] words = ["ยินดี", "ต้อนรับ", "สู่", "เกม", "แต่ง", "ตัว"];
+        var text = string.Concat(words);
+        var starts = new HashSet<int>();
+        var at = 0;
+        foreach (var w in words) { starts.Add(at); at += w.Length; }
+        var style = StyleFor(10);
+        var layout = renderer.Layout(text, style with { MaxWidth = renderer.Measure("ยินดีต้อนรับสู่เก", style).Width + 1 });
+        Assert.True(layout.Lines.Count >= 2);
+        Assert.All(layout.Lines, line => Assert.Contains(line.Start, starts));
+    }
+
     [Theory]
     [InlineData("W", "", new[] { 0 })]
     [InlineData("Wi", "", new[] { 0, 1 })]
