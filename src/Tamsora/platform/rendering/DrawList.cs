@@ -48,6 +48,9 @@ public sealed record RenderedText(Texture Texture, float Width, float Height, fl
 {
     /// <summary>Room around the block in the picture, in canvas units, for marks that reach outside the lines.</summary>
     public float Padding { get; init; }
+
+    /// <summary>Where the last line ends, from the block's left edge: the editing caret stands there.</summary>
+    public float LastLineEnd { get; init; }
 }
 
 public enum TextAlign { Left, Center, Right }

@@ -156,7 +156,7 @@ public sealed class SceneRenderer
         var (hx, vy) = Anchor(label.Alignment);
         var left = hx switch { 0 => lr.XMin, 1 => lr.Center.X - width / 2, _ => lr.XMax - width };
         var bottom = vy switch { 0 => lr.YMax - height, 1 => lr.Center.Y - height / 2, _ => lr.YMin };
-        var x = MathF.Min(left + width + 2, lr.XMax - 3);
+        var x = MathF.Min(left + (text?.LastLineEnd ?? 0) + 2, lr.XMax - 3);
         var caret = new RectF(x, bottom + 2, x + 3, bottom + MathF.Min(lineHeight, height) - 2);
         Emit(list, white, 0, 0, 1, 1, caret, false, false, label.Color, clip.Intersect(rect), layer);
     }

@@ -45,7 +45,13 @@ public sealed class LabelTextRenderer : ITextRenderer, IDisposable
         var image = renderer.Render(text, style);
         if (image.Width == 0 || image.Height == 0) return null;
         var texture = new Texture(image.Width, image.Height, image.Pixels) { Source = "text" };
-        return new RenderedText(texture, image.BlockWidth, image.BlockHeight, style.PixelScale) { Padding = image.Padding / style.PixelScale };
+        var lines = renderer.Layout(text, style).Lines;
+        var lastEnd = lines.Count > 0 ? lines[^1].X + lines[^1].Width : image.BlockWidth;
+        return new RenderedText(texture, image.BlockWidth, image.BlockHeight, style.PixelScale)
+        {
+            Padding = image.Padding / style.PixelScale,
+            LastLineEnd = lastEnd,
+        };
     }
 
     /// <summary>The code points of a text that neither font has.</summary>
