@@ -57,6 +57,32 @@ internal static class Sdl
     public static IntPtr? Export(string name) =>
         Library.Value != IntPtr.Zero && NativeLibrary.TryGetExport(Library.Value, name, out var f) ? f : null;
 
+    private delegate IntPtr CreateSurfaceFrom(IntPtr pixels, int width, int height, int depth, int pitch, uint format);
+    private delegate void SetWindowIcon(IntPtr window, IntPtr surface);
+    private delegate void FreeSurface(IntPtr surface);
+
+    // Bytes R, G, B, A in memory, as the engine keeps pictures.
+    private const uint Rgba32 = 0x16762004;
+
+    /// <summary>Gives the window an icon from straight-alpha RGBA pixels; a desktop without icons ignores it.</summary>
+    public static void SetIcon(IntPtr window, byte[] rgba, int width, int height)
+    {
+        if (window == IntPtr.Zero || Export("SDL_CreateRGBSurfaceWithFormatFrom") is not { } create
+            || Export("SDL_SetWindowIcon") is not { } set || Export("SDL_FreeSurface") is not { } free) return;
+        var pinned = GCHandle.Alloc(rgba, GCHandleType.Pinned);
+        try
+        {
+            var surface = Marshal.GetDelegateForFunctionPointer<CreateSurfaceFrom>(create)(pinned.AddrOfPinnedObject(), width, height, 32, width * 4, Rgba32);
+            if (surface == IntPtr.Zero) return;
+            Marshal.GetDelegateForFunctionPointer<SetWindowIcon>(set)(window, surface);
+            Marshal.GetDelegateForFunctionPointer<FreeSurface>(free)(surface);
+        }
+        finally
+        {
+            pinned.Free();
+        }
+    }
+
     private delegate int GetDisplayDpi(int display, out float diagonal, out float horizontal, out float vertical);
 
     /// <summary>The density of the first display in dots per inch; null when the display does not say.</summary>

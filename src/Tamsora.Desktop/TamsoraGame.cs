@@ -123,8 +123,25 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
         if (scriptCommands is not null) script = new ScriptRunner(world, scriptCommands, this);
         log.Info($"Tamsora desktop: resources {resources}, data {paths.DataDir}, device {options.Profile}");
         GameStart.Begin(world, options.Scene);
+        SetWindowIcon();
         // Last: it loads the content, which needs the world.
         base.Initialize();
+    }
+
+    /// <summary>The girl's picture from the interface sheet stands for the game in the task bar.</summary>
+    private void SetWindowIcon()
+    {
+        var sprite = world.Resources.LoadSprites("UI/UI")?.ElementAtOrDefault(Tamsora.App.UiSheet.ModeGirlChosen);
+        var sheet = sprite?.Texture.Pixels;
+        if (sprite is null || sheet is null) return;
+        var w = sprite.Width;
+        var h = sprite.Height;
+        var icon = new byte[w * h * 4];
+        for (var y = 0; y < h; y++)
+            Buffer.BlockCopy(sheet, ((sprite.Y + y) * sprite.Texture.Width + sprite.X) * 4, icon, y * w * 4, w * 4);
+        // The sheet is kept premultiplied; an icon is straight alpha.
+        Tamsora.Platform.Resources.Texture.Unpremultiply(icon);
+        Sdl.SetIcon(Window.Handle, icon, w, h);
     }
 
     protected override void LoadContent()
@@ -328,7 +345,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
         width = CanvasWidth;
         height = CanvasHeight;
         var rgba = (byte[])ReadCanvas(stageOnly: true).Clone();
-        HeadlessHost.Unpremultiply(rgba);
+        Tamsora.Platform.Resources.Texture.Unpremultiply(rgba);
         return rgba;
     }
 

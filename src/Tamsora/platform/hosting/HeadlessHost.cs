@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using SkiaSharp;
 using Tamsora.Platform.Rendering;
+using Tamsora.Platform.Resources;
 
 namespace Tamsora.Platform.Hosting;
 
@@ -96,7 +97,7 @@ public sealed class HeadlessHost : IDisposable, IScreenCapture
         width = bmp.Width;
         height = bmp.Height;
         var px = bmp.Bytes;
-        Unpremultiply(px);
+        Texture.Unpremultiply(px);
         return px;
     }
 
@@ -107,18 +108,6 @@ public sealed class HeadlessHost : IDisposable, IScreenCapture
         using var data = bmp.Encode(SKEncodedImageFormat.Png, 100);
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         File.WriteAllBytes(path, data.ToArray());
-    }
-
-    internal static void Unpremultiply(byte[] px)
-    {
-        for (var i = 0; i < px.Length; i += 4)
-        {
-            var a = px[i + 3];
-            if (a is 0 or 255) continue;
-            px[i] = (byte)Math.Min(255, px[i] * 255 / a);
-            px[i + 1] = (byte)Math.Min(255, px[i + 1] * 255 / a);
-            px[i + 2] = (byte)Math.Min(255, px[i + 2] * 255 / a);
-        }
     }
 
     public void Dispose()

@@ -69,6 +69,19 @@ public sealed class Texture
         return bytes;
     }
 
+    /// <summary>Turns premultiplied RGBA bytes into straight alpha, in place (captures and icons want straight alpha).</summary>
+    public static void Unpremultiply(byte[] px)
+    {
+        for (var i = 0; i + 3 < px.Length; i += 4)
+        {
+            var a = px[i + 3];
+            if (a is 0 or 255) continue;
+            px[i] = (byte)Math.Min(255, px[i] * 255 / a);
+            px[i + 1] = (byte)Math.Min(255, px[i + 1] * 255 / a);
+            px[i + 2] = (byte)Math.Min(255, px[i + 2] * 255 / a);
+        }
+    }
+
     /// <summary>Reads only the size from a PNG header, so loading a sprite does not decode it.</summary>
     public static bool TryReadPngSize(ReadOnlySpan<byte> head, out int width, out int height)
     {
