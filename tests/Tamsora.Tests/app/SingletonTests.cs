@@ -79,7 +79,7 @@ public class SingletonTests
     public void TheFirstVisitClearsTheTutorialFlagOnDisk()
     {
         using var f = new StageFixture(tutorialSeen: false);
-        if (f.Game.GO_WindowTutorial is null) return;
+        Assert.True(f.Shown("GO_WindowTutorial"));
         Assert.False(f.State.GetTutorial());
         using var disk = OnDisk(f);
         Assert.Equal(0, disk.GetInt("Tutorial", 1));
