@@ -20,6 +20,8 @@ internal sealed class DesktopOptions
     public string? ImportOutfit { get; private set; }
     public DeviceProfile Profile { get; private set; } = DeviceProfile.Desktop;
     public bool Stats { get; private set; }
+    /// <summary>Runs the script on the headless host: no window, no display, frames as fast as they come.</summary>
+    public bool Headless { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Set when a run is driven by automation rather than a player.</summary>
@@ -40,6 +42,9 @@ internal sealed class DesktopOptions
           --scene NAME            open this scene first: 04.Game (the stage), or showcase (the
                                   engine's test scene, needs no resource pack)
           --stats                 print frame-time figures when the game ends
+          --headless              with --script: run it without a window or display (frames as fast
+                                  as they come, text drawn on the CPU); data in a fresh folder unless
+                                  --data-dir is given
           --help                  show this text
 
         Exit codes: 0 done, 1 the window, display or GL device could not be opened, or the game stopped
@@ -56,6 +61,7 @@ internal sealed class DesktopOptions
             var arg = args[i];
             if (arg is "--help" or "-h") { options.Help = true; continue; }
             if (arg == "--stats") { options.Stats = true; continue; }
+            if (arg == "--headless") { options.Headless = true; continue; }
             if (arg is not ("--data-dir" or "--resources" or "--screenshot" or "--exit-after-frames" or "--script" or "--device" or "--scene" or "--import-outfit"))
             {
                 error = $"unknown option \"{arg}\"";
@@ -92,6 +98,11 @@ internal sealed class DesktopOptions
                     options.Profile = profile;
                     break;
             }
+        }
+        if (options.Headless && options.ScriptPath is null)
+        {
+            error = "--headless needs --script FILE";
+            return false;
         }
         return true;
     }

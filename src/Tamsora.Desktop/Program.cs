@@ -23,6 +23,7 @@ internal static class Program
         }
         List<ScriptCommand>? script = null;
         if (options.ScriptPath is not null && !TryReadScript(options.ScriptPath, out script)) return 2;
+        if (options.Headless) return HeadlessRun.Execute(options, script!);
 
         var missing = DisplayCheck.MissingDisplay();
         if (missing is not null) return Fail(missing);

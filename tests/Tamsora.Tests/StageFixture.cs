@@ -59,10 +59,17 @@ public sealed class StageFixture : IDisposable
 
     public Tamsora.Stage.TamsoraData Catalog(char letter) => World.Resources.LoadCatalog($"Data/Data{letter}")!;
 
+    /// <summary>Errors a test provokes on purpose, by a part of their text; any other error logged fails the test.</summary>
+    public List<string> ExpectedErrors { get; } = [];
+
+    public void ExpectErrors(string containing) => ExpectedErrors.Add(containing);
+
     public void Dispose()
     {
+        var errors = UnexpectedErrors.Of(World.Log, ExpectedErrors);
         Host.Dispose();
         if (OwnData) try { Directory.Delete(DataDir, true); } catch (IOException) { }
+        UnexpectedErrors.ThrowIfAny(errors);
     }
 
     /// <summary>The pack the tests run on; the setup script builds it.</summary>

@@ -28,6 +28,15 @@ public sealed class Log : IDisposable
     /// <summary>Lines written so far, for tests and bug reports.</summary>
     public List<string> Lines { get; } = [];
 
+    /// <summary>Errors written since the log was made; tests fail on any they did not expect.</summary>
+    public int ErrorCount { get; private set; }
+
+    /// <summary>The error lines still held, oldest first.</summary>
+    public List<string> ErrorLines()
+    {
+        lock (gate) return Lines.Where(l => l.Contains(" error: ", StringComparison.Ordinal)).ToList();
+    }
+
     public void Info(string message) => Write("info", message, false);
     public void Warn(string message) => Write("warning", message, echo);
     public void Error(string message, Exception? e = null) =>
@@ -44,6 +53,7 @@ public sealed class Log : IDisposable
         var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {level}: {message}";
         lock (gate)
         {
+            if (level == "error") ErrorCount++;
             Lines.Add(line);
             if (Lines.Count > 5000) Lines.RemoveRange(0, 1000);
             file?.WriteLine(line);

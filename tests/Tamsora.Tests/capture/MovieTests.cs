@@ -166,6 +166,7 @@ public class MovieTests
     public void AFailedMovieEndsCleanlyWithAMessageAndLeavesNoFile(Fault fault)
     {
         using var f = new StageFixture(locale: "ja_JP.UTF-8");
+        f.ExpectErrors("could not be");
         var capture = new KeepingCapture(f.Host);
         f.Host.World.Host.Capture = capture;
         if (fault == Fault.RecorderDiskFull) f.Game.GR_Recorder!.Files = new FullDiskWriter();

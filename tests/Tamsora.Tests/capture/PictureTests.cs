@@ -170,6 +170,7 @@ public class PictureTests
     public void APicturesFolderThatCannotBeMadeEndsTheCaptureWithAMessage()
     {
         using var f = new StageFixture(locale: "ko_KR.UTF-8");
+        f.ExpectErrors("could not be stored");
         var pictures = f.World.Device.Paths.PicturesDir;
         Directory.CreateDirectory(Path.GetDirectoryName(pictures)!);
         File.WriteAllText(pictures, "not a folder");
@@ -186,6 +187,7 @@ public class PictureTests
     {
         Assert.True(DeviceProfile.TryParse(profile, out var device));
         using var f = new StageFixture(profile: device);
+        f.ExpectErrors("No space left on device");
         f.Game.Files = new FullDiskWriter();
         EnterFullScreen(f);
         TakePicture(f);

@@ -122,6 +122,7 @@ public class ShareTests
     public void AScreenshotThatCannotBeWrittenSaysSoAndLeavesNoFile()
     {
         using var f = new StageFixture();
+        f.ExpectErrors("No space left on device");
         f.Game.SS_Share!.Files = new FullDiskWriter();
         Share(f);
         Assert.False(f.Game.bShare);

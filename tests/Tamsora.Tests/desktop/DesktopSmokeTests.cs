@@ -133,7 +133,7 @@ public sealed class DesktopSmokeTests : IDisposable
     [MemberData(nameof(BadCommandLines))]
     public void BadCommandLineStopsBeforeAnyWindowWithTheReason(string[] args, string? script, string message)
     {
-        if (!DesktopProgram.IsBuilt()) return;
+        DesktopProgram.RequireBuilt();
         if (script is not null) args = [.. args.Select(a => a == "SCRIPT" ? Write("bad.txt", script) : a)];
 
         var run = DesktopProgram.Run(dir, args, underXvfb: false);
@@ -145,7 +145,8 @@ public sealed class DesktopSmokeTests : IDisposable
     [Fact]
     public void WithoutADisplayItSaysToUseXvfbAndShowsNoStackTrace()
     {
-        if (!OperatingSystem.IsLinux() || !DesktopProgram.IsBuilt()) return;
+        if (!OperatingSystem.IsLinux()) return;
+        DesktopProgram.RequireBuilt();
 
         var run = DesktopProgram.Run(dir, ["--exit-after-frames", "5"], underXvfb: false, withoutDisplay: true);
 
@@ -155,14 +156,39 @@ public sealed class DesktopSmokeTests : IDisposable
     }
 
     [Fact]
+    public void AHeadlessScriptRunsWithoutADisplay()
+    {
+        DesktopProgram.RequireBuilt();
+        var shot = Path.Combine(dir, "headless.png");
+        var script = Write("headless.txt", $"wait 1\ntap GO_PopupTutorial/GO_WindowTutorial/Button_Close\nwait 0.5\ntap Category_6\ntap Item_6_1\nscreenshot {shot}\nquit\n");
+
+        var run = DesktopProgram.Run(dir, ["--resources", StageFixture.PackRoot(), "--scene", "04.Game", "--headless", "--script", script], underXvfb: false, withoutDisplay: true);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        using var png = SKBitmap.Decode(shot);
+        Assert.True(DistinctColours(png) > 100, "the headless screenshot is blank");
+    }
+
+    [Fact]
+    public void HeadlessWithoutAScriptIsRefused()
+    {
+        DesktopProgram.RequireBuilt();
+
+        var run = DesktopProgram.Run(dir, ["--headless"], underXvfb: false, withoutDisplay: true);
+
+        Assert.True(run.ExitCode == 2, run.Describe());
+        Assert.Contains("--headless needs --script", run.Stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void HelpListsEveryOption()
     {
-        if (!DesktopProgram.IsBuilt()) return;
+        DesktopProgram.RequireBuilt();
 
         var run = DesktopProgram.Run(dir, ["--help"], underXvfb: false, withoutDisplay: true);
 
         Assert.True(run.ExitCode == 0, run.Describe());
-        foreach (var option in (string[])["--data-dir", "--resources", "--device", "--screenshot", "--exit-after-frames", "--script", "--help"])
+        foreach (var option in (string[])["--data-dir", "--resources", "--scene", "--import-outfit", "--device", "--screenshot", "--exit-after-frames", "--script", "--stats", "--headless", "--help"])
             Assert.Contains(option, run.Stdout, StringComparison.Ordinal);
     }
 
@@ -232,18 +258,17 @@ internal static class DesktopProgram
 
     private static bool OnCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 
-    /// <summary>The program must have been built in the tests' configuration; if not, the test says how.</summary>
-    public static bool IsBuilt()
+    /// <summary>The test project builds the program in its own configuration; a test fails if it is not there.</summary>
+    public static void RequireBuilt()
     {
         if (!File.Exists(Program))
-            Assert.Fail($"The desktop program is not built at {Program}: run scripts/setup.sh --no-run (or dotnet build src/Tamsora.Desktop -c {Configuration}) first.");
-        return true;
+            Assert.Fail($"The desktop program is not built at {Program}: build the test project (dotnet build tests/Tamsora.Tests -c {Configuration}).");
     }
 
     /// <summary>Whether a window can be shown under xvfb-run; its absence fails on CI and skips elsewhere.</summary>
     public static bool CanShowWindow()
     {
-        if (!IsBuilt()) return false;
+        RequireBuilt();
         if (FindOnPath("xvfb-run") is not null) return true;
         if (OnCi) Assert.Fail("xvfb-run is missing: scripts/setup.sh installs it (Debian package xvfb).");
         return false;

@@ -36,10 +36,17 @@ public sealed class EngineFixture : IDisposable
         return (go, () => clicks);
     }
 
+    /// <summary>Errors a test provokes on purpose, by a part of their text; any other error logged fails the test.</summary>
+    public List<string> ExpectedErrors { get; } = [];
+
+    public void ExpectErrors(string containing) => ExpectedErrors.Add(containing);
+
     public void Dispose()
     {
+        var errors = UnexpectedErrors.Of(World.Log, ExpectedErrors);
         Host.Dispose();
         try { Directory.Delete(ResourceDir, true); } catch (IOException) { }
+        UnexpectedErrors.ThrowIfAny(errors);
     }
 }
 

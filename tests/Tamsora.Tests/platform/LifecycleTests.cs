@@ -133,6 +133,7 @@ public class LifecycleTests
     public void AFaultInAComponentIsLoggedAndTheFrameGoesOn()
     {
         using var f = new EngineFixture();
+        f.ExpectErrors("boom");
         var journal = new List<string>();
         f.World.Create("Bad").AddComponent(new Recorder { Journal = [], OnUpdate = () => throw new InvalidOperationException("boom") });
         f.World.Create("Good").AddComponent(new Recorder { Journal = journal });

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using SkiaSharp;
+using Tamsora.Platform.Automation;
 using Tamsora.Platform.Rendering;
 using Tamsora.Platform.Resources;
 
@@ -9,7 +10,7 @@ namespace Tamsora.Platform.Hosting;
 /// Runs a world without a window: frames are stepped by the caller on a clock it owns, the screen is drawn on
 /// the CPU only when something reads it. Tests, tools and benchmarks use it.
 /// </summary>
-public sealed class HeadlessHost : IDisposable, IScreenCapture
+public sealed class HeadlessHost : IDisposable, IScreenCapture, IScriptHost
 {
     public const float FrameTime = 1f / 60f;
     private readonly SkiaRenderer skia = new();
@@ -64,6 +65,30 @@ public sealed class HeadlessHost : IDisposable, IScreenCapture
     }
 
     public DrawList LastDrawList => drawList;
+
+    /// <summary>
+    /// Runs an automation script to its end, a quit line, a failing line or the frame limit, as the window would run
+    /// it but without one, then quits the game: 0 done, 2 a failing line.
+    /// </summary>
+    public int RunScript(IReadOnlyList<ScriptCommand> commands, long frameLimit = 1_000_000)
+    {
+        scriptExit = null;
+        var runner = new ScriptRunner(World, commands, this);
+        for (long i = 0; i < frameLimit && scriptExit is null && !runner.Finished; i++)
+        {
+            runner.BeforeFrame();
+            if (scriptExit is not null) break;
+            Step();
+            runner.AfterDraw();
+        }
+        // The end of a script closes the game, which keeps on quit what it keeps.
+        World.Quit();
+        return scriptExit ?? (runner.Error is null ? 0 : 2);
+    }
+
+    private int? scriptExit;
+
+    void IScriptHost.Quit(int exitCode) => scriptExit = exitCode;
 
     public byte[] ReadScreenRgb(out int width, out int height)
     {
