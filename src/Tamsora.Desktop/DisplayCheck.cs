@@ -35,6 +35,6 @@ internal static partial class DisplayCheck
         return driver is "offscreen" or "dummy" or "evdev" ? $"SDL found no display and chose its \"{driver}\" video driver" : null;
     }
 
-    [LibraryImport("libSDL2-2.0.so.0")]
+    [LibraryImport(Sdl.LibraryName)]
     private static partial IntPtr SDL_GetCurrentVideoDriver();
 }

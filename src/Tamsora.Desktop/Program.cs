@@ -25,6 +25,7 @@ internal static class Program
         if (options.ScriptPath is not null && !TryReadScript(options.ScriptPath, out script)) return 2;
         if (options.Headless) return HeadlessRun.Execute(options, script!);
 
+        Sdl.Resolve();
         var missing = DisplayCheck.MissingDisplay();
         if (missing is not null) return Fail(missing);
 

@@ -46,13 +46,30 @@ internal sealed class SdlClipboard(Log log) : IClipboard
 /// <summary>Functions of the SDL library that MonoGame ships and has already loaded.</summary>
 internal static class Sdl
 {
+    /// <summary>The name our own imports of SDL use; <see cref="Resolve"/> maps it to each system's file.</summary>
+    public const string LibraryName = "SDL2";
+
     private static readonly Lazy<IntPtr> Library = new(() =>
     {
-        var arch = RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? "linux-arm64" : "linux-x64";
-        foreach (var name in (string[])[Path.Combine(AppContext.BaseDirectory, "runtimes", arch, "native", "libSDL2-2.0.so.0"), "libSDL2-2.0.so.0"])
+        foreach (var name in Candidates())
             if (NativeLibrary.TryLoad(name, out var lib)) return lib;
         return IntPtr.Zero;
     });
+
+    /// <summary>Where SDL is: beside the program in a packaged game, under runtimes/ in a build of the source tree.</summary>
+    private static IEnumerable<string> Candidates()
+    {
+        var (rid, file) = OperatingSystem.IsWindows() ? ("win-x64", "SDL2.dll")
+            : OperatingSystem.IsMacOS() ? ("osx", "libSDL2-2.0.0.dylib")
+            : (RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? "linux-arm64" : "linux-x64", "libSDL2-2.0.so.0");
+        yield return Path.Combine(AppContext.BaseDirectory, file);
+        yield return Path.Combine(AppContext.BaseDirectory, "runtimes", rid, "native", file);
+        yield return file;
+    }
+
+    /// <summary>Sends the imports named <see cref="LibraryName"/> to the SDL that MonoGame loads.</summary>
+    public static void Resolve() =>
+        NativeLibrary.SetDllImportResolver(typeof(Sdl).Assembly, (name, _, _) => name == LibraryName ? Library.Value : IntPtr.Zero);
 
     public static IntPtr? Export(string name) =>
         Library.Value != IntPtr.Zero && NativeLibrary.TryGetExport(Library.Value, name, out var f) ? f : null;

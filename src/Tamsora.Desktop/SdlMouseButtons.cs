@@ -51,6 +51,6 @@ internal static unsafe partial class SdlMouseButtons
         return 1;
     }
 
-    [LibraryImport("libSDL2-2.0.so.0")]
+    [LibraryImport(Sdl.LibraryName)]
     private static partial void SDL_AddEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> filter, IntPtr userData);
 }

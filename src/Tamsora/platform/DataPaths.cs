@@ -1,5 +1,8 @@
 namespace Tamsora.Platform;
 
+/// <summary>The desktop systems the game ships for; each keeps files in its own places.</summary>
+public enum DesktopSystem { Linux, Windows, MacOS }
+
 /// <summary>Where the game keeps its files: preferences and log in the data folder, pictures and movies under Pictures.</summary>
 public sealed class DataPaths
 {
@@ -23,13 +26,41 @@ public sealed class DataPaths
         SharedCollectionDir = Path.Combine(dir, "SharedPictures"),
     };
 
-    /// <summary>The desktop's usual places: XDG folders, else the home folder's.</summary>
-    public static DataPaths ForUser(Func<string, string?> env)
+    /// <summary>The usual places of the system the game runs on.</summary>
+    public static DataPaths ForUser(Func<string, string?> env) =>
+        ForUser(CurrentSystem, env, System.Environment.GetFolderPath);
+
+    public static DesktopSystem CurrentSystem =>
+        OperatingSystem.IsWindows() ? DesktopSystem.Windows : OperatingSystem.IsMacOS() ? DesktopSystem.MacOS : DesktopSystem.Linux;
+
+    /// <summary>
+    /// Each system's convention: Linux the XDG folders (and user-dirs.dirs), else the home folder's; Windows the
+    /// roaming application data and the Known Folders for Pictures and Documents; macOS Application Support and the
+    /// home folder's Pictures and Documents.
+    /// </summary>
+    public static DataPaths ForUser(DesktopSystem system, Func<string, string?> env, Func<System.Environment.SpecialFolder, string> folder)
     {
-        var home = env("HOME") ?? System.Environment.GetFolderPath(System.Environment.SpecialFolder.UserProfile);
-        var data = NonEmpty(env("XDG_DATA_HOME")) ?? Path.Combine(home, ".local", "share");
-        var pictures = NonEmpty(env("XDG_PICTURES_DIR")) ?? UserDir(home, "PICTURES") ?? Path.Combine(home, "Pictures");
-        var documents = NonEmpty(env("XDG_DOCUMENTS_DIR")) ?? UserDir(home, "DOCUMENTS") ?? Path.Combine(home, "Documents");
+        string Known(System.Environment.SpecialFolder f, string fallback) => NonEmpty(folder(f)) ?? fallback;
+        var home = NonEmpty(env(system == DesktopSystem.Windows ? "USERPROFILE" : "HOME")) ?? folder(System.Environment.SpecialFolder.UserProfile);
+        string data, pictures, documents;
+        switch (system)
+        {
+            case DesktopSystem.Windows:
+                data = Known(System.Environment.SpecialFolder.ApplicationData, NonEmpty(env("APPDATA")) ?? Path.Combine(home, "AppData", "Roaming"));
+                pictures = Known(System.Environment.SpecialFolder.MyPictures, Path.Combine(home, "Pictures"));
+                documents = Known(System.Environment.SpecialFolder.MyDocuments, Path.Combine(home, "Documents"));
+                break;
+            case DesktopSystem.MacOS:
+                data = Path.Combine(home, "Library", "Application Support");
+                pictures = Path.Combine(home, "Pictures");
+                documents = Path.Combine(home, "Documents");
+                break;
+            default:
+                data = NonEmpty(env("XDG_DATA_HOME")) ?? Path.Combine(home, ".local", "share");
+                pictures = NonEmpty(env("XDG_PICTURES_DIR")) ?? UserDir(home, "PICTURES") ?? Path.Combine(home, "Pictures");
+                documents = NonEmpty(env("XDG_DOCUMENTS_DIR")) ?? UserDir(home, "DOCUMENTS") ?? Path.Combine(home, "Documents");
+                break;
+        }
         return new DataPaths
         {
             DataDir = Path.Combine(data, "Tamsora"),

@@ -163,14 +163,23 @@ public sealed class HeadlessOptions
 /// <summary>Finds the resource pack: the TAMSORA_RESOURCES setting, beside the program, or in the source tree.</summary>
 public static class ResourcePack
 {
-    public static string DefaultRoot()
+    public static string DefaultRoot() =>
+        DefaultRoot(AppContext.BaseDirectory, System.Environment.GetEnvironmentVariable("TAMSORA_RESOURCES"), RepositoryRoot());
+
+    /// <summary>
+    /// The pack a program in <paramref name="programDir"/> uses: the one named by the environment, else Resources/
+    /// beside the program, else the Resources of the macOS application bundle it is in, else the source tree's.
+    /// </summary>
+    public static string DefaultRoot(string programDir, string? fromEnvironment, string? repository)
     {
-        var env = System.Environment.GetEnvironmentVariable("TAMSORA_RESOURCES");
-        if (!string.IsNullOrEmpty(env)) return env;
-        var beside = Path.Combine(AppContext.BaseDirectory, "Resources");
+        if (!string.IsNullOrEmpty(fromEnvironment)) return fromEnvironment;
+        var beside = Path.Combine(programDir, "Resources");
         if (Directory.Exists(beside)) return beside;
-        var repo = RepositoryRoot();
-        return repo is null ? beside : Path.Combine(repo, ".resources");
+        // In a macOS application bundle the program is in Contents/MacOS and its resources in Contents/Resources.
+        var bundle = Path.GetFullPath(Path.Combine(programDir, "..", "Resources"));
+        if (Path.GetFileName(Path.TrimEndingDirectorySeparator(programDir)) == "MacOS" && Directory.Exists(Path.Combine(bundle, "UI")))
+            return bundle;
+        return repository is null ? beside : Path.Combine(repository, ".resources");
     }
 
     /// <summary>The folder holding Tamsora.slnx above the running program, when it runs from a source tree.</summary>
