@@ -10,6 +10,7 @@ internal static class Program
           Tamsora.Assets check DIR                 verify the pack in DIR; lists problems and exits 1 if any
           Tamsora.Assets contact-sheets DIR OUT    draw one review sheet per category of the pack in DIR into OUT
           Tamsora.Assets tutorial-shots DIR        shoot the tutorial's screenshots from the game on the pack in DIR (fonts needed)
+          Tamsora.Assets app-icons OUT             draw the packaged game's icons (PNG 256 and 512, .icns, .ico) into OUT
         """;
 
     static int Main(string[] args)
@@ -38,6 +39,9 @@ internal static class Program
                 foreach (var p in shots.Problems) Console.Error.WriteLine(p);
                 Console.WriteLine($"Wrote {shots.Written} tutorial screenshots to {Path.Combine(dir, "Tutorial")} in {shots.Elapsed.TotalSeconds:F1} s");
                 return shots.Problems.Count == 0 ? 0 : 1;
+            case ["app-icons", var output]:
+                foreach (var file in AppIcons.Write(output)) Console.WriteLine(file);
+                return 0;
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;

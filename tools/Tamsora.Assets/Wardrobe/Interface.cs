@@ -795,4 +795,7 @@ public static class Interface
         BubbleWord(c, word, Ink.Hex("#7FB8FF"));
         Ink.Sparkle(c, word.TightBounds.Right + 4, 40, 14, Ink.Hex("#FFD54F"));
     }
+
+    /// <summary>The game's icon: the girl of the mode picker, the picture the window shows in the task bar.</summary>
+    public static Picture AppIcon(int pixels) => new("Tamsora", 200, 200, c => ModePicture(c, "G", chosen: true), pixels / 200f);
 }
