@@ -184,7 +184,7 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
         RefreshPage();
     }
 
-    /// <summary>A title field's end of editing: the title is kept for the slot (written to disk with the next save).</summary>
+    /// <summary>A title field's end of editing: the title is stored for the slot and written to disk at once.</summary>
     public void CallbackEnterTitle(int iParam)
     {
         editEndedFrame = World.Time.FrameCount;
@@ -192,6 +192,8 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
         if (!IsSlot(slot) || IF_Title[iParam] is not { } field) return;
         iCurrentData = slot;
         Store.SetString(SaveSlots.TitleKey(slot), field.Text);
+        // A crash or a killed game must not lose what was typed; one row's commit is well under a millisecond.
+        Store.Save();
     }
 
     public void OnClickSave(int iParam)
