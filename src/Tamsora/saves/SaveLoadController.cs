@@ -110,7 +110,7 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
         pageFieldFocused = focused;
 
         if (!World.Device.BackKeyDown) return;
-        // The back press that closed a title's keyboard does not also leave the screen.
+        // The back press that closed a field's keyboard does not also leave the screen.
         if (editEndedFrame == World.Time.FrameCount) return;
         if (S_Singleton?.GetShowInfoPopup() ?? false) return;
         if (GC_Controller is not { bSaveLoad: true }) return;
@@ -159,10 +159,12 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
     /// <summary>The page field's end of editing: go to the typed page, or say which numbers exist.</summary>
     public void CallbackSearchPage()
     {
+        // The back press that closed the page keyboard does not also leave the screen.
+        editEndedFrame = World.Time.FrameCount;
         var text = IF_Page?.Text.Trim() ?? "";
-        if (text.Length == 0)
+        if (text.Length == 0 || IF_Page is { WasCanceled: true })
         {
-            // Nothing typed: the field was only opened; it shows the page again, which is not a failed search.
+            // Nothing typed, or backed out of: the field shows the page again, which is not a failed search.
             if (IF_Page is not null) IF_Page.Text = (iCurrentPage + 1).ToString(CultureInfo.InvariantCulture);
             return;
         }

@@ -151,6 +151,26 @@ public class SaveLoadPagingTests
         Assert.True(f.Shown("GO_GameObjectRight"));
     }
 
+    [Theory]
+    [InlineData("5")]
+    [InlineData("abc")]
+    [InlineData("0")]
+    [InlineData("")]
+    public void TheBackKeyWhileTypingAPageNumberOnlyEndsTheTyping(string typed)
+    {
+        using var f = new StageFixture();
+        SaveScreen.Open(f);
+        f.Driver.Tap("Button_Next").Tap("IF_Page").Type(typed).Press(Key.Back).Frames(1);
+        Assert.False(f.Get("IF_Page").GetComponent<InputField>()!.IsFocused);
+        Assert.True(f.Game.bSaveLoad);
+        Assert.Equal("2", SaveScreen.PageField(f));
+        Assert.Equal(["4", "5", "6"], SaveScreen.Labels(f));
+        Assert.Equal("", SaveScreen.Message(f));
+
+        f.Driver.Press(Key.Back).Frames(1);
+        Assert.False(f.Game.bSaveLoad);
+    }
+
     [Fact]
     public void TheSlotsAreReadOnceWhenTheScreenFirstOpensAndPagingNeverReadsTheStoreAgain()
     {

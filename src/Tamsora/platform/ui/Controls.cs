@@ -79,6 +79,8 @@ public sealed class InputField : Component, IPointerClickHandler, ITextInputTarg
     /// <summary>The most characters (letters as a reader counts them) the field keeps; 0 means no limit.</summary>
     public int CharacterLimit { get; set; }
     public bool IsFocused { get; private set; }
+    /// <summary>True when the last editing was ended by the back key (the player backed out) rather than finished.</summary>
+    public bool WasCanceled { get; private set; }
     public UnityEvent<string> OnEndEdit { get; } = new();
     public UnityEvent<string> OnValueChanged { get; } = new();
 
@@ -111,6 +113,7 @@ public sealed class InputField : Component, IPointerClickHandler, ITextInputTarg
     {
         if (!Interactable || !IsActiveAndEnabled || IsFocused) return;
         IsFocused = true;
+        WasCanceled = false;
         World.EventSystem.Focus(this);
         Refresh();
     }
@@ -149,7 +152,10 @@ public sealed class InputField : Component, IPointerClickHandler, ITextInputTarg
                 break;
             // Enter ends editing in every field: a bubble's text wraps by itself.
             case Key.Enter:
+                DeactivateInputField();
+                break;
             case Key.Back:
+                WasCanceled = true;
                 DeactivateInputField();
                 break;
         }
