@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Tamsora.App;
 using Tamsora.Platform;
 using Tamsora.Platform.UI;
@@ -161,7 +162,8 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
     {
         // The back press that closed the page keyboard does not also leave the screen.
         editEndedFrame = World.Time.FrameCount;
-        var text = IF_Page?.Text.Trim() ?? "";
+        // Full-width digits ("００７") are digits too.
+        var text = IF_Page?.Text.Normalize(NormalizationForm.FormKC).Trim() ?? "";
         if (text.Length == 0 || IF_Page is { WasCanceled: true })
         {
             // Nothing typed, or backed out of: the field shows the page again, which is not a failed search.

@@ -64,6 +64,9 @@ public class SaveLoadPagingTests
     [InlineData("1", "1", "1")]
     [InlineData("999", "999", "2,995")]
     [InlineData(" 42 ", "42", "124")]
+    [InlineData("００７", "7", "19")]
+    [InlineData("１２", "12", "34")]
+    [InlineData("\u3000８\u3000", "8", "22")]
     public void TypingAPageNumberTurnsToItWithoutAMessage(string typed, string field, string firstLabel)
     {
         using var f = new StageFixture();
@@ -83,6 +86,8 @@ public class SaveLoadPagingTests
     [InlineData("abc")]
     [InlineData("7.5")]
     [InlineData("1,000")]
+    [InlineData("１０００")]
+    [InlineData("０")]
     public void APageNumberThatIsNoPageSaysSoAndKeepsThePage(string typed)
     {
         using var f = new StageFixture();
