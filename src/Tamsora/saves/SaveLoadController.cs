@@ -303,14 +303,12 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
     /// <summary>Puts an imported outfit into a slot and, when the screen is up, turns to its page.</summary>
     internal void PutImported(int slot, string value, string title)
     {
-        Store.SetString(SaveSlots.DataKey(slot), value);
-        Store.SetString(SaveSlots.TitleKey(slot), title);
-        Store.Save();
+        // A title being typed belongs to the page shown now: it is kept first, and a file's own title then wins.
+        foreach (var field in IF_Title) field?.DeactivateInputField();
+        SaveSlots.StoreImported(Store, slot, value, title);
         if (started && IsSlot(slot))
         {
             sSaveData[slot] = value;
-            // A title being typed belongs to the page shown now: it is kept before the page turns.
-            foreach (var field in IF_Title) field?.DeactivateInputField();
             ShowPage(slot / iSlotMax);
         }
         IC_Controller?.Notice(SaveLoadTexts.OutfitImported, false);
