@@ -237,6 +237,37 @@ public class RestoreOrderTests
         Assert.Equal(new Vector3(123, 0, 4 * max), f.Get("Image_Font0").Transform.LocalPosition);
     }
 
+    public static TheoryData<string, string> LongBubbleTexts => new()
+    {
+        { "one letter over the field's limit", new string('a', 41) },
+        { "Korean, Thai and emoji", string.Concat(Enumerable.Repeat("안녕 สวัสดี 👩‍👩‍👧 ", 12)) },
+        { "lines and tabs", string.Concat(Enumerable.Repeat("line\tone\n", 9)) },
+    };
+
+    /// <summary>The field's limit holds back typing only: a stored text of any length comes back and is saved again as it was.</summary>
+    [Theory]
+    [MemberData(nameof(LongBubbleTexts))]
+    public void ASpeechBubbleTextLongerThanTheFieldIsKeptExactly(string what, string text)
+    {
+        using var f = new StageFixture();
+        var record = Outfits.Dressed(f, mode: 0);
+        record.iCountSpeechBubble = 1;
+        record.sSpeechBubble![0] = Outfits.Code(f, 'U', 0);
+        record.sSpeechBubbleText![0] = text;
+        Load(f, record);
+        var field = f.Get("Image_SpeechBubble0").GetComponentInChildren<InputField>(true)!;
+        Assert.True(text == field.Text, what);
+
+        // Typing at the limit adds nothing; the text stays whole.
+        f.Driver.Tap("Image_SpeechBubble0").Type("zz").Press(Key.Enter).Frames(1);
+        Assert.True(text == field.Text, what);
+
+        SaveScreen.Open(f);
+        f.Driver.Tap("Slot_Save_2").Frames(1);
+        Assert.True(SaveSlots.TryRead(SaveScreen.Value(f, 2), 200, out var saved, out _));
+        Assert.True(text == saved.sSpeechBubbleText![0], what);
+    }
+
     public static TheoryData<int, bool, float, float, bool, string, string> Modes => new()
     {
         { 0, false, 0, 0, false, "Body1", "Body1" },
