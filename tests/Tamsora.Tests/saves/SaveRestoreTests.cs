@@ -30,7 +30,8 @@ public class SaveRoundTripTests
         d.Tap("Category_23").Tap("Color_23_2");
         d.Tap("Category_17").Tap("Item_17_1").Tap("Item_17_4");
         d.Tap("Button_Mirror").Tap("Category_19").Tap("Item_19_2").Tap("Button_Mirror");
-        d.Tap("Category_21").Tap("Item_21_3");
+        // A letter low on the stage, so that the bubble's text can still be tapped.
+        d.Tap("Category_21").Tap("Item_21_35");
         d.Tap("Category_20").Tap("Item_20_1").Tap("Image_SpeechBubble0").Type("Hi! 안녕 🌸");
         d.Tap("Category_22").Tap("Background_3");
         d.Tap("GO_ButtonChange").Seconds(0.5);

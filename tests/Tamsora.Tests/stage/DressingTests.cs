@@ -91,7 +91,10 @@ public class CategoryAndItemTests
             20 => f.Get("Image_SpeechBubble0"), 21 => f.Get("Image_Font0"), _ => f.Game.SlotOf(category, 0)!,
         };
         Assert.Equal(-1, go.Transform.LocalScale.X);
-        Assert.Equal(negated ? -entry.iXPosition : entry.iXPosition, go.Transform.LocalPosition.X);
+        // Decorations, pets and letters stand by the edited character (the left one here), mirrored about it.
+        var place = category is 17 or 18 or 19 or 21 ? entry.iXPosition - 200 : entry.iXPosition;
+        var centre = category is 17 or 18 or 19 or 21 ? -130 : 0;
+        Assert.Equal(centre + (negated ? -place : place), go.Transform.LocalPosition.X);
         if (category <= 16) Assert.True(f.Game.GetMirror(0, category));
         Assert.True(f.Game.TamsoraDataMirror(go));
     }
