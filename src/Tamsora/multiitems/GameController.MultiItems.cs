@@ -102,7 +102,7 @@ public sealed partial class GameController
         var item = NewItem(k.Kind, k.Container);
         if (item is null) return;
         V_ClothesMirror.X = k.Mirrors.Count > 0 && k.Mirrors[^1] ? -1 : 1;
-        item.Transform.LocalScale = new Vector3(V_ClothesMirror.X, 1, 0);
+        item.Transform.LocalScale = new Vector3(FlipsPicture(iCategory) ? V_ClothesMirror.X : 1, 1, 0);
         k.Items.Add(item);
         if (iCategory == 20)
         {

@@ -29,15 +29,18 @@ public sealed partial class GameController
 
     /// <summary>
     /// Where a new decoration, pet or letter lands: by the edited character (the stage's centre with one character),
-    /// at its catalog place taken relative to that character. Wings are mirrored by place too, to the other side of
-    /// the same character, so that mirrored wings stay on the stage behind whom they were placed for.
+    /// at its catalog place taken relative to that character. Wings and letters are mirrored by place, to the other
+    /// side of the same character, so that a mirrored one stays on the stage beside whom it was placed for.
     /// </summary>
     private float PlacedItemX(int c, int catalogX)
     {
         var character = iGameMode <= 1 ? 0 : bEditLeft ? -130 : 130;
         var offset = catalogX - PlacedItemCatalogOffset;
-        return character + (bMirrorToggle && c == 18 ? -offset : offset);
+        return character + (bMirrorToggle && c is 18 or 21 ? -offset : offset);
     }
+
+    /// <summary>A mirrored letter reads the right way: it is mirrored by its place only, never drawn back to front.</summary>
+    private static bool FlipsPicture(int c) => c != 21;
 
     /// <summary>Places entry k of the open category on the object for the edited character.</summary>
     public void ApplyClothes(GameObject? GO_Category, int iClickedIndex)
@@ -61,7 +64,7 @@ public sealed partial class GameController
         V_ClothesPosition.Z = DepthOf(c, V_ClothesPosition.Z);
         GO_Category.Transform.LocalPosition = V_ClothesPosition;
         V_ClothesMirror.X = bMirrorToggle ? -1 : 1;
-        GO_Category.Transform.LocalScale = new Vector3(V_ClothesMirror.X, V_ClothesMirror.Y, 1);
+        GO_Category.Transform.LocalScale = new Vector3(FlipsPicture(c) ? V_ClothesMirror.X : 1, V_ClothesMirror.Y, 1);
         if (c <= 16) MirrorFlags(iEdit)[c] = bMirrorToggle;
         else MirrorList(c)?.Add(bMirrorToggle);
         if (c == 20) ApplyBubbleText(GO_Category, k);

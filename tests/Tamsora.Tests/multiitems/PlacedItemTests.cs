@@ -79,6 +79,27 @@ public class PlacedItemTests
         }
     }
 
+    /// <summary>A mirrored letter is mirrored by its place about the edited character and still reads the right way.</summary>
+    [Theory]
+    [InlineData(0, "left", 1)]
+    [InlineData(2, "right", 0)]
+    [InlineData(4, "left", 39)]
+    public void AMirroredLetterStandsAtTheMirroredPlaceAndIsNotDrawnBackToFront(int mode, string side, int letter)
+    {
+        using var f = new StageFixture(mode: mode);
+        if (side == "right") f.Driver.Tap("GO_ButtonEditRight");
+        f.Driver.Tap("Category_21").Tap($"Item_21_{letter}").Tap("Button_Mirror").Tap($"Item_21_{letter}");
+        var edited = f.Get(f.Game.iEdit == 0 ? "GO_GameObjectLeft" : "GO_GameObjectRight").Transform.WorldPosition.X;
+        var plain = f.Get("Image_Font0").Transform;
+        var mirrored = f.Get("Image_Font1").Transform;
+        Assert.Equal([false, true], f.Game.L_MFont);
+        Assert.Equal(f.Sprite("Image_Font0"), f.Sprite("Image_Font1"));
+        Assert.Equal(plain.LocalScale, mirrored.LocalScale);
+        Assert.Equal(1, mirrored.LocalScale.X);
+        Assert.Equal(edited - plain.WorldPosition.X, mirrored.WorldPosition.X - edited, 3);
+        Assert.Equal(plain.WorldPosition.Y, mirrored.WorldPosition.Y, 3);
+    }
+
     [Fact]
     public void ASpeechBubbleButtonUsesTwoEntriesAndItsTextTakesTheSecondEntrysColour()
     {

@@ -238,6 +238,31 @@ public class RestoreOrderTests
         Assert.Equal(new Vector3(123, 0, 4 * max), f.Get("Image_Font0").Transform.LocalPosition);
     }
 
+    /// <summary>Outfits saved with a mirrored letter keep its place; the letter now reads the right way and stays marked mirrored.</summary>
+    [Fact]
+    public void AStoredMirroredLetterComesBackAtItsPlaceReadingTheRightWay()
+    {
+        using var f = new StageFixture();
+        var record = Outfits.Dressed(f, mode: 0);
+        record.iCountFont = 2;
+        record.sFont![0] = Outfits.Code(f, 'V', 0);
+        record.sFont![1] = Outfits.Code(f, 'V', 17);
+        record.iFontX![1] = -390;
+        record.iFontY![1] = 300;
+        record.bMFont![1] = true;
+        Load(f, record);
+        f.Driver.Frames(1);
+        Assert.Equal([false, true], f.Game.L_MFont);
+        Assert.Equal(1, f.Get("Image_Font1").Transform.LocalScale.X);
+        Assert.Equal(new Vector2(-390, 300), new Vector2(f.Get("Image_Font1").Transform.LocalPosition.X, f.Get("Image_Font1").Transform.LocalPosition.Y));
+
+        SaveScreen.Open(f);
+        f.Driver.Tap("Slot_Save_2").Frames(1);
+        Assert.True(SaveSlots.TryRead(SaveScreen.Value(f, 2), 200, out var saved, out _));
+        Assert.Equal([false, true], saved.bMFont![..2]);
+        Assert.Equal((-390, 300), (saved.iFontX![1], saved.iFontY![1]));
+    }
+
     public static TheoryData<string, string> LongBubbleTexts => new()
     {
         { "one letter over the field's limit", new string('a', 41) },
