@@ -49,7 +49,7 @@ public sealed partial class GameController
         if (GO_Flash?.GetComponent<Image>() is { } flash) flash.Color = Color.White;
         yield return new WaitForSeconds(FlashTime);
         Hide(GO_Flash);
-        // Read what was drawn in this frame, without the flash and the two buttons.
+        // Read what was drawn in this frame: the stage layer, so no button of the full-screen view is in it.
         yield return WaitForEndOfFrame.Instance;
         var name = CaptureFolders.FileStem(World.Device.LocalNow);
         if (!StorePicture(sPath, name))
@@ -69,7 +69,7 @@ public sealed partial class GameController
         try
         {
             var capture = World.Host.Capture ?? throw new InvalidOperationException("This host cannot read the screen.");
-            var rgb = capture.ReadScreenRgb(out var width, out var height);
+            var rgb = StageOnBlack(capture, out var width, out var height);
             var jpeg = JpegPicture.Encode(rgb, width, height);
             if (iAndroidSDK <= 28) sLastPicturePath = Files.WriteNew(folder, name, ".jpg", jpeg);
             else if (PC_Android is not null) PC_Android.SaveImageAndroid(name + ".jpg", jpeg);
@@ -81,6 +81,24 @@ public sealed partial class GameController
             World.Log.Error($"The picture {name}.jpg could not be stored in {(folder.Length > 0 ? folder : "the shared collection")}", e);
             return false;
         }
+    }
+
+    /// <summary>
+    /// The stage alone, as the movie records it, over the screen's black: the close and guide-line buttons that the
+    /// full-screen view keeps on the overlay are not part of the picture.
+    /// </summary>
+    private static byte[] StageOnBlack(IScreenCapture capture, out int width, out int height)
+    {
+        var rgba = capture.ReadStageRgba(out width, out height);
+        var rgb = new byte[width * height * 3];
+        for (int i = 0, j = 0; i < rgba.Length; i += 4, j += 3)
+        {
+            int a = rgba[i + 3];
+            rgb[j] = (byte)((rgba[i] * a + 127) / 255);
+            rgb[j + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
+            rgb[j + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
+        }
+        return rgb;
     }
 
     /// <summary>

@@ -102,7 +102,7 @@ public sealed partial class GameController
         var item = NewItem(k.Kind, k.Container);
         if (item is null) return;
         V_ClothesMirror.X = k.Mirrors.Count > 0 && k.Mirrors[^1] ? -1 : 1;
-        item.Transform.LocalScale = new Vector3(V_ClothesMirror.X, 1, 0);
+        item.Transform.LocalScale = new Vector3(FlipsPicture(iCategory) ? V_ClothesMirror.X : 1, 1, 0);
         k.Items.Add(item);
         if (iCategory == 20)
         {
@@ -113,6 +113,8 @@ public sealed partial class GameController
                 field.Transform.SizeDelta = new Vector2(f.iWidth, f.iHeight);
                 field.Transform.LocalPosition = new Vector3(f.iXPosition, f.iYPosition, V_ClothesPosition.Z);
                 field.Transform.LocalScale = new Vector3(V_ClothesMirror.X, 1, 1);
+                // A stored text stays exactly as it was saved; the field's limit is for typing.
+                field.LimitsTypingOnly = true;
                 field.Text = sText;
                 if (Color.TryParseHtml(f.sCode, out var colour)) C_Font = colour;
                 if ((field.TextComponent ?? field.GameObject.GetComponentInChildren<Label>(true)) is { } label)

@@ -83,12 +83,7 @@ public static class OutfitFiles
         // Stored as this game writes records, not as the file had it.
         var value = SaveDataCodec.Encode(record!);
         if (screen is not null) screen.PutImported(slot, value, title);
-        else
-        {
-            store.SetString(SaveSlots.DataKey(slot), value);
-            store.SetString(SaveSlots.TitleKey(slot), title);
-            store.Save();
-        }
+        else SaveSlots.StoreImported(store, slot, value, title);
         world.Log.Info($"The outfit file {path} was imported into slot {slot}.");
         return new OutfitImportResult(OutfitImportStatus.Imported, slot, "");
     }

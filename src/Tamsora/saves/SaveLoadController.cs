@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Tamsora.App;
 using Tamsora.Platform;
 using Tamsora.Platform.UI;
@@ -110,7 +111,7 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
         pageFieldFocused = focused;
 
         if (!World.Device.BackKeyDown) return;
-        // The back press that closed a title's keyboard does not also leave the screen.
+        // The back press that closed a field's keyboard does not also leave the screen.
         if (editEndedFrame == World.Time.FrameCount) return;
         if (S_Singleton?.GetShowInfoPopup() ?? false) return;
         if (GC_Controller is not { bSaveLoad: true }) return;
@@ -159,10 +160,13 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
     /// <summary>The page field's end of editing: go to the typed page, or say which numbers exist.</summary>
     public void CallbackSearchPage()
     {
-        var text = IF_Page?.Text.Trim() ?? "";
-        if (text.Length == 0)
+        // The back press that closed the page keyboard does not also leave the screen.
+        editEndedFrame = World.Time.FrameCount;
+        // Full-width digits ("００７") are digits too.
+        var text = IF_Page?.Text.Normalize(NormalizationForm.FormKC).Trim() ?? "";
+        if (text.Length == 0 || IF_Page is { WasCanceled: true })
         {
-            // Nothing typed: the field was only opened; it shows the page again, which is not a failed search.
+            // Nothing typed, or backed out of: the field shows the page again, which is not a failed search.
             if (IF_Page is not null) IF_Page.Text = (iCurrentPage + 1).ToString(CultureInfo.InvariantCulture);
             return;
         }
@@ -184,7 +188,7 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
         RefreshPage();
     }
 
-    /// <summary>A title field's end of editing: the title is kept for the slot (written to disk with the next save).</summary>
+    /// <summary>A title field's end of editing: the title is stored for the slot and written to disk at once.</summary>
     public void CallbackEnterTitle(int iParam)
     {
         editEndedFrame = World.Time.FrameCount;
@@ -192,6 +196,8 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
         if (!IsSlot(slot) || IF_Title[iParam] is not { } field) return;
         iCurrentData = slot;
         Store.SetString(SaveSlots.TitleKey(slot), field.Text);
+        // A crash or a killed game must not lose what was typed; one row's commit is well under a millisecond.
+        Store.Save();
     }
 
     public void OnClickSave(int iParam)
@@ -297,14 +303,12 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
     /// <summary>Puts an imported outfit into a slot and, when the screen is up, turns to its page.</summary>
     internal void PutImported(int slot, string value, string title)
     {
-        Store.SetString(SaveSlots.DataKey(slot), value);
-        Store.SetString(SaveSlots.TitleKey(slot), title);
-        Store.Save();
+        // A title being typed belongs to the page shown now: it is kept first, and a file's own title then wins.
+        foreach (var field in IF_Title) field?.DeactivateInputField();
+        SaveSlots.StoreImported(Store, slot, value, title);
         if (started && IsSlot(slot))
         {
             sSaveData[slot] = value;
-            // A title being typed belongs to the page shown now: it is kept before the page turns.
-            foreach (var field in IF_Title) field?.DeactivateInputField();
             ShowPage(slot / iSlotMax);
         }
         IC_Controller?.Notice(SaveLoadTexts.OutfitImported, false);

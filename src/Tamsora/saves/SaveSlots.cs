@@ -71,6 +71,17 @@ public static class SaveSlots
         return starts.Length <= TitleCharacterLimit ? clean : clean[..starts[TitleCharacterLimit]];
     }
 
+    /// <summary>
+    /// Stores an imported outfit in a slot and commits. Titles are kept apart from records: a file without a title
+    /// of its own leaves the title the player may have typed for the slot.
+    /// </summary>
+    public static void StoreImported(Preferences store, int slot, string value, string title)
+    {
+        store.SetString(DataKey(slot), value);
+        if (title.Length > 0) store.SetString(TitleKey(slot), title);
+        store.Save();
+    }
+
     /// <summary>The first slot holding "empty" (or no key), or -1 when every slot is taken.</summary>
     public static int FirstEmpty(Func<int, string> valueOf, int slotCount)
     {

@@ -24,6 +24,24 @@ public sealed partial class GameController
 
     private static bool IsColliderCategory(int c) => c >= 6 && c != 12 && c != 13;
 
+    /// <summary>Catalog x of decorations, pets and letters is laid out for a character standing this far right of it.</summary>
+    private const int PlacedItemCatalogOffset = 200;
+
+    /// <summary>
+    /// Where a new decoration, pet or letter lands: by the edited character (the stage's centre with one character),
+    /// at its catalog place taken relative to that character. Wings and letters are mirrored by place, to the other
+    /// side of the same character, so that a mirrored one stays on the stage beside whom it was placed for.
+    /// </summary>
+    private float PlacedItemX(int c, int catalogX)
+    {
+        var character = iGameMode <= 1 ? 0 : bEditLeft ? -130 : 130;
+        var offset = catalogX - PlacedItemCatalogOffset;
+        return character + (bMirrorToggle && c is 18 or 21 ? -offset : offset);
+    }
+
+    /// <summary>A mirrored letter reads the right way: it is mirrored by its place only, never drawn back to front.</summary>
+    private static bool FlipsPicture(int c) => c != 21;
+
     /// <summary>Places entry k of the open category on the object for the edited character.</summary>
     public void ApplyClothes(GameObject? GO_Category, int iClickedIndex)
     {
@@ -39,14 +57,14 @@ public sealed partial class GameController
         var code = e.sCode;
         SizeAndCollider(GO_Category, c, e);
         var x = (float)e.iXPosition;
-        if (bMirrorToggle && (c <= 16 || c == 18 || c == 20)) x = -e.iXPosition;
+        if (bMirrorToggle && (c <= 16 || c == 20)) x = -e.iXPosition;
+        if (c is 17 or 18 or 19 or 21) x = PlacedItemX(c, e.iXPosition);
         V_ClothesPosition.X = x;
         V_ClothesPosition.Y = e.iYPosition;
         V_ClothesPosition.Z = DepthOf(c, V_ClothesPosition.Z);
-        if (c is 17 or 18 or 19 or 21 && iGameMode <= 1) V_ClothesPosition.X -= 200;
         GO_Category.Transform.LocalPosition = V_ClothesPosition;
         V_ClothesMirror.X = bMirrorToggle ? -1 : 1;
-        GO_Category.Transform.LocalScale = new Vector3(V_ClothesMirror.X, V_ClothesMirror.Y, 1);
+        GO_Category.Transform.LocalScale = new Vector3(FlipsPicture(c) ? V_ClothesMirror.X : 1, V_ClothesMirror.Y, 1);
         if (c <= 16) MirrorFlags(iEdit)[c] = bMirrorToggle;
         else MirrorList(c)?.Add(bMirrorToggle);
         if (c == 20) ApplyBubbleText(GO_Category, k);

@@ -152,6 +152,29 @@ public class PictureTests
         AssertError(MeanError(picture, withButtons, width, movieRect), "the movie button's place against the button", above: 20);
     }
 
+    /// <summary>Like the movie, a picture shows the stage only: none of the full-screen view's own buttons.</summary>
+    [Theory]
+    [InlineData("GO_ButtonFullScreenCancel")]
+    [InlineData("GO_ButtonLine")]
+    public void ThePictureShowsTheStageBehindTheFullScreenViewsButtons(string button)
+    {
+        using var f = new StageFixture();
+        EnterFullScreen(f);
+        Assert.True(f.Shown(button));
+        var place = ScreenRect(f.Get(button));
+        var withButton = f.Host.ReadScreenRgb(out var width, out _);
+        TakePicture(f);
+        var picture = DecodeRgb(File.ReadAllBytes(Assert.Single(PlayerFiles(f))), out _, out _);
+
+        f.Driver.Tap("GO_ButtonOkay").Seconds(0.6);
+        Assert.True(f.Shown(button));
+        f.Get(button).SetActive(false);
+        f.Driver.Frames(1);
+        var stage = f.Host.ReadScreenRgb(out _, out _);
+        AssertError(MeanError(picture, stage, width, place), $"{button}'s place against the stage behind it", below: 4);
+        AssertError(MeanError(picture, withButton, width, place), $"{button}'s place against the button", above: 20);
+    }
+
     [Fact]
     public void TheBackKeyDoesNotLeaveTheFullScreenViewDuringACapture()
     {

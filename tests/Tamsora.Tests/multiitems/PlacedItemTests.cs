@@ -21,19 +21,83 @@ public class PlacedItemTests
         Assert.Equal(f.Game.L_EtcFront.Count, f.Game.L_MEtcFront.Count);
     }
 
+    /// <summary>The catalog place is taken relative to the edited character: 200 left of it, which is the stage's
+    /// centre with one character; a speech bubble keeps its catalog place in every mode.</summary>
     [Theory]
-    [InlineData(0, true)]
-    [InlineData(2, false)]
-    public void OneCharacterModesShiftNewItemsLeftExceptSpeechBubbles(int mode, bool shifted)
+    [InlineData(0, "left", 0f)]
+    [InlineData(2, "left", -130f)]
+    [InlineData(4, "right", 130f)]
+    public void NewItemsLandAtTheirCatalogPlaceByTheEditedCharacterExceptSpeechBubbles(int mode, string side, float character)
     {
         using var f = new StageFixture(mode: mode);
+        if (side == "right") f.Driver.Tap("GO_ButtonEditRight");
         foreach (var (c, name) in new[] { (17, "Image_EtcFront0"), (18, "Image_EtcBack0"), (19, "Image_Pet0"), (21, "Image_Font0"), (20, "Image_SpeechBubble0") })
         {
             f.Driver.Tap($"Category_{c}").Tap($"Item_{c}_1");
             var e = f.Catalog((char)('A' + c)).Llist[c == 20 ? 2 : 1];
-            var expected = e.iXPosition - (shifted && c != 20 ? 200 : 0);
+            var expected = c == 20 ? e.iXPosition : character + e.iXPosition - 200;
             Assert.Equal((float)expected, f.Get(name).Transform.LocalPosition.X);
         }
+    }
+
+    public static TheoryData<int, string, bool, int> Landings => new()
+    {
+        // game mode, edited side ("swapped": the right side after the characters changed places), mirror switch, category
+        { 0, "left", true, 18 },
+        { 1, "left", false, 18 },
+        { 2, "left", false, 18 },
+        { 2, "right", true, 18 },
+        { 4, "swapped", true, 18 },
+        { 0, "left", true, 17 },
+        { 3, "left", false, 17 },
+        { 4, "right", true, 19 },
+        { 0, "left", true, 21 },
+        { 2, "left", true, 21 },
+    };
+
+    /// <summary>Every decoration of a category, mirrored or not, lands whole on the stage beside the edited character.</summary>
+    [Theory]
+    [MemberData(nameof(Landings))]
+    public void NewDecorationsLandOnTheStageByTheEditedCharacterMirroredOrNot(int mode, string side, bool mirrored, int category)
+    {
+        using var f = new StageFixture(mode: mode);
+        if (side == "swapped") f.Driver.Tap("GO_ButtonChange").Seconds(0.5);
+        if (side != "left") f.Driver.Tap("GO_ButtonEditRight");
+        if (mirrored) f.Driver.Tap("Button_Mirror");
+        f.Driver.Tap($"Category_{category}");
+        var edited = f.Get(f.Game.iEdit == 0 ? "GO_GameObjectLeft" : "GO_GameObjectRight").Transform.WorldPosition.X;
+        var count = f.Catalog((char)('A' + category)).Llist.Count;
+        var placed = category switch { 17 => f.Game.L_EtcFront, 18 => f.Game.L_EtcBack, 19 => f.Game.L_Pet, _ => f.Game.L_Font };
+        for (var k = 0; k < count; k++)
+        {
+            f.Driver.Tap($"Item_{category}_{k}");
+            var item = placed[^1];
+            var x = item.Transform.WorldPosition.X;
+            var halfWidth = item.Transform.SizeDelta.X / 2;
+            Assert.True(Math.Abs(x - edited) <= 60, $"item {k} at x {x}, the edited character at {edited}");
+            Assert.True(x - halfWidth >= -360 && x + halfWidth <= 360, $"item {k} at x {x} is {2 * halfWidth} wide: not whole on the stage");
+        }
+    }
+
+    /// <summary>A mirrored letter is mirrored by its place about the edited character and still reads the right way.</summary>
+    [Theory]
+    [InlineData(0, "left", 1)]
+    [InlineData(2, "right", 0)]
+    [InlineData(4, "left", 39)]
+    public void AMirroredLetterStandsAtTheMirroredPlaceAndIsNotDrawnBackToFront(int mode, string side, int letter)
+    {
+        using var f = new StageFixture(mode: mode);
+        if (side == "right") f.Driver.Tap("GO_ButtonEditRight");
+        f.Driver.Tap("Category_21").Tap($"Item_21_{letter}").Tap("Button_Mirror").Tap($"Item_21_{letter}");
+        var edited = f.Get(f.Game.iEdit == 0 ? "GO_GameObjectLeft" : "GO_GameObjectRight").Transform.WorldPosition.X;
+        var plain = f.Get("Image_Font0").Transform;
+        var mirrored = f.Get("Image_Font1").Transform;
+        Assert.Equal([false, true], f.Game.L_MFont);
+        Assert.Equal(f.Sprite("Image_Font0"), f.Sprite("Image_Font1"));
+        Assert.Equal(plain.LocalScale, mirrored.LocalScale);
+        Assert.Equal(1, mirrored.LocalScale.X);
+        Assert.Equal(edited - plain.WorldPosition.X, mirrored.WorldPosition.X - edited, 3);
+        Assert.Equal(plain.WorldPosition.Y, mirrored.WorldPosition.Y, 3);
     }
 
     [Fact]

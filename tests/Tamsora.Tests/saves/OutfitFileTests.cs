@@ -108,6 +108,50 @@ public class OutfitImportTests
         Assert.True(f.Game.GetMirror(1, 6));
     }
 
+    public static TheoryData<string, string> FilesWithoutATitle => new()
+    {
+        // how the file says it has no title, the screen when the file comes
+        { "no title field", "open" },
+        { "null", "open" },
+        { "an empty title", "closed" },
+        { "only control characters", "open" },
+        { "no title field", "still typing" },
+    };
+
+    /// <summary>Titles are kept apart from records: a file with no title of its own leaves the typed one.</summary>
+    [Theory]
+    [MemberData(nameof(FilesWithoutATitle))]
+    public void AFileWithoutATitleKeepsTheTitleTypedForItsEmptySlot(string how, string screen)
+    {
+        using var f = new StageFixture();
+        var value = Outfits.Encode(Outfits.Dressed(f));
+        SaveScreen.Store(f, (0, value));
+        var file = how switch
+        {
+            "no title field" => Write(f, "a.json", $"{{\"format\": \"tamsora-outfit\", \"version\": 1, \"record\": \"{value}\"}}"),
+            "null" => Write(f, "a.json", $"{{\"format\": \"tamsora-outfit\", \"version\": 1, \"title\": null, \"record\": \"{value}\"}}"),
+            "an empty title" => Write(f, "a.json", OutfitFiles.Serialize("", value)),
+            _ => Write(f, "a.json", OutfitFiles.Serialize("\u0007\u001b", value)),
+        };
+        SaveScreen.Open(f);
+        if (screen == "still typing") f.Driver.Tap("IF_Title1").Type("picnic");
+        else SaveScreen.TypeTitle(f, 1, "picnic");
+        if (screen == "closed") f.Driver.Tap("GO_SaveLoad/Button_Close");
+
+        var result = OutfitFiles.Import(f.World, file);
+        f.Driver.Frames(1);
+        Assert.Equal(1, result.Slot);
+        Assert.Equal("picnic", SaveSlots.ReadTitle(f.World.Preferences, 1));
+        Assert.Equal("2:picnic", SaveScreen.Stored(f)[SaveSlots.TitleKey(1)]);
+        if (screen == "closed")
+        {
+            SaveScreen.Answer(f, "GO_ButtonOkay");
+            SaveScreen.Open(f);
+        }
+        Assert.Equal("picnic", f.Driver.TextOf("IF_Title1"));
+        Assert.Equal("outfit", SaveScreen.RowSign(f, 1));
+    }
+
     [Fact]
     public void AnOutfitImportedBeforeTheScreenFirstOpensIsOnItThen()
     {

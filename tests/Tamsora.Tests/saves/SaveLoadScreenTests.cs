@@ -64,6 +64,9 @@ public class SaveLoadPagingTests
     [InlineData("1", "1", "1")]
     [InlineData("999", "999", "2,995")]
     [InlineData(" 42 ", "42", "124")]
+    [InlineData("００７", "7", "19")]
+    [InlineData("１２", "12", "34")]
+    [InlineData("\u3000８\u3000", "8", "22")]
     public void TypingAPageNumberTurnsToItWithoutAMessage(string typed, string field, string firstLabel)
     {
         using var f = new StageFixture();
@@ -83,6 +86,8 @@ public class SaveLoadPagingTests
     [InlineData("abc")]
     [InlineData("7.5")]
     [InlineData("1,000")]
+    [InlineData("１０００")]
+    [InlineData("０")]
     public void APageNumberThatIsNoPageSaysSoAndKeepsThePage(string typed)
     {
         using var f = new StageFixture();
@@ -151,6 +156,26 @@ public class SaveLoadPagingTests
         Assert.True(f.Shown("GO_GameObjectRight"));
     }
 
+    [Theory]
+    [InlineData("5")]
+    [InlineData("abc")]
+    [InlineData("0")]
+    [InlineData("")]
+    public void TheBackKeyWhileTypingAPageNumberOnlyEndsTheTyping(string typed)
+    {
+        using var f = new StageFixture();
+        SaveScreen.Open(f);
+        f.Driver.Tap("Button_Next").Tap("IF_Page").Type(typed).Press(Key.Back).Frames(1);
+        Assert.False(f.Get("IF_Page").GetComponent<InputField>()!.IsFocused);
+        Assert.True(f.Game.bSaveLoad);
+        Assert.Equal("2", SaveScreen.PageField(f));
+        Assert.Equal(["4", "5", "6"], SaveScreen.Labels(f));
+        Assert.Equal("", SaveScreen.Message(f));
+
+        f.Driver.Press(Key.Back).Frames(1);
+        Assert.False(f.Game.bSaveLoad);
+    }
+
     [Fact]
     public void TheSlotsAreReadOnceWhenTheScreenFirstOpensAndPagingNeverReadsTheStoreAgain()
     {
@@ -212,28 +237,36 @@ public class SaveLoadTitleTests
         Assert.Equal("2:" + kept, SaveScreen.Stored(f)[SaveSlots.TitleKey(2)]);
     }
 
-    [Fact]
-    public void ATitleIsStoredWhenEditingEndsNotWhileItIsTyped()
+    public static TheoryData<string> EditingEnds => new() { "Enter", "a tap elsewhere", "the back key" };
+
+    /// <summary>A game killed right after the title was typed (no save, pause or quit) still has it on disk.</summary>
+    [Theory]
+    [MemberData(nameof(EditingEnds))]
+    public void ATitleIsOnDiskAsSoonAsEditingEndsButNotWhileItIsTyped(string end)
     {
         using var f = new StageFixture();
         SaveScreen.Open(f);
-        f.Driver.Tap("IF_Title0").Type("half");
-        Assert.Equal("half", f.Driver.TextOf("IF_Title0"));
-        Assert.False(f.World.Preferences.HasKey(SaveSlots.TitleKey(0)));
-        f.Driver.Tap("Txt_Heading");
-        Assert.Equal("half", SaveSlots.ReadTitle(f.World.Preferences, 0));
-        // Not written to disk yet: titles go with the store's next save.
-        Assert.False(StoredOnDisk(f, SaveSlots.TitleKey(0)));
+        f.Driver.Tap("IF_Title1").Type("half");
+        Assert.Equal("half", f.Driver.TextOf("IF_Title1"));
+        Assert.False(f.World.Preferences.HasKey(SaveSlots.TitleKey(1)));
+        Assert.Equal("", TitleOnDisk(f, 1));
+        switch (end)
+        {
+            case "Enter": f.Driver.Press(Key.Enter); break;
+            case "a tap elsewhere": f.Driver.Tap("Txt_Heading"); break;
+            default: f.Driver.Press(Key.Back); break;
+        }
+        Assert.Equal("half", SaveSlots.ReadTitle(f.World.Preferences, 1));
+        Assert.Equal("half", TitleOnDisk(f, 1));
+        Assert.True(f.Game.bSaveLoad);
     }
 
-    private static bool StoredOnDisk(StageFixture f, string key)
+    /// <summary>The title as a game started now on the same data folder would read it.</summary>
+    private static string TitleOnDisk(StageFixture f, int slot)
     {
-        using var c = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={f.World.Preferences.File};Mode=ReadOnly;Pooling=False");
-        c.Open();
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = "SELECT COUNT(*) FROM prefs WHERE key = $k;";
-        cmd.Parameters.AddWithValue("$k", key);
-        return (long)cmd.ExecuteScalar()! > 0;
+        using var log = new Log(null, false);
+        using var fresh = new Preferences(f.World.Preferences.File, log);
+        return SaveSlots.ReadTitle(fresh, slot);
     }
 
     [Fact]

@@ -30,7 +30,8 @@ public class SaveRoundTripTests
         d.Tap("Category_23").Tap("Color_23_2");
         d.Tap("Category_17").Tap("Item_17_1").Tap("Item_17_4");
         d.Tap("Button_Mirror").Tap("Category_19").Tap("Item_19_2").Tap("Button_Mirror");
-        d.Tap("Category_21").Tap("Item_21_3");
+        // A letter low on the stage, so that the bubble's text can still be tapped.
+        d.Tap("Category_21").Tap("Item_21_35");
         d.Tap("Category_20").Tap("Item_20_1").Tap("Image_SpeechBubble0").Type("Hi! 안녕 🌸");
         d.Tap("Category_22").Tap("Background_3");
         d.Tap("GO_ButtonChange").Seconds(0.5);
@@ -235,6 +236,62 @@ public class RestoreOrderTests
         Assert.Equal(["", "두 줄\nline 👋"], gc.L_SpeechBubble.Select(b => b.GetComponentInChildren<InputField>(true)!.Text));
         Assert.Equal(max + 1, f.Get("Image_SpeechBubble1").Transform.LocalPosition.Z);
         Assert.Equal(new Vector3(123, 0, 4 * max), f.Get("Image_Font0").Transform.LocalPosition);
+    }
+
+    /// <summary>Outfits saved with a mirrored letter keep its place; the letter now reads the right way and stays marked mirrored.</summary>
+    [Fact]
+    public void AStoredMirroredLetterComesBackAtItsPlaceReadingTheRightWay()
+    {
+        using var f = new StageFixture();
+        var record = Outfits.Dressed(f, mode: 0);
+        record.iCountFont = 2;
+        record.sFont![0] = Outfits.Code(f, 'V', 0);
+        record.sFont![1] = Outfits.Code(f, 'V', 17);
+        record.iFontX![1] = -390;
+        record.iFontY![1] = 300;
+        record.bMFont![1] = true;
+        Load(f, record);
+        f.Driver.Frames(1);
+        Assert.Equal([false, true], f.Game.L_MFont);
+        Assert.Equal(1, f.Get("Image_Font1").Transform.LocalScale.X);
+        Assert.Equal(new Vector2(-390, 300), new Vector2(f.Get("Image_Font1").Transform.LocalPosition.X, f.Get("Image_Font1").Transform.LocalPosition.Y));
+
+        SaveScreen.Open(f);
+        f.Driver.Tap("Slot_Save_2").Frames(1);
+        Assert.True(SaveSlots.TryRead(SaveScreen.Value(f, 2), 200, out var saved, out _));
+        Assert.Equal([false, true], saved.bMFont![..2]);
+        Assert.Equal((-390, 300), (saved.iFontX![1], saved.iFontY![1]));
+    }
+
+    public static TheoryData<string, string> LongBubbleTexts => new()
+    {
+        { "one letter over the field's limit", new string('a', 41) },
+        { "Korean, Thai and emoji", string.Concat(Enumerable.Repeat("안녕 สวัสดี 👩‍👩‍👧 ", 12)) },
+        { "lines and tabs", string.Concat(Enumerable.Repeat("line\tone\n", 9)) },
+    };
+
+    /// <summary>The field's limit holds back typing only: a stored text of any length comes back and is saved again as it was.</summary>
+    [Theory]
+    [MemberData(nameof(LongBubbleTexts))]
+    public void ASpeechBubbleTextLongerThanTheFieldIsKeptExactly(string what, string text)
+    {
+        using var f = new StageFixture();
+        var record = Outfits.Dressed(f, mode: 0);
+        record.iCountSpeechBubble = 1;
+        record.sSpeechBubble![0] = Outfits.Code(f, 'U', 0);
+        record.sSpeechBubbleText![0] = text;
+        Load(f, record);
+        var field = f.Get("Image_SpeechBubble0").GetComponentInChildren<InputField>(true)!;
+        Assert.True(text == field.Text, what);
+
+        // Typing at the limit adds nothing; the text stays whole.
+        f.Driver.Tap("Image_SpeechBubble0").Type("zz").Press(Key.Enter).Frames(1);
+        Assert.True(text == field.Text, what);
+
+        SaveScreen.Open(f);
+        f.Driver.Tap("Slot_Save_2").Frames(1);
+        Assert.True(SaveSlots.TryRead(SaveScreen.Value(f, 2), 200, out var saved, out _));
+        Assert.True(text == saved.sSpeechBubbleText![0], what);
     }
 
     public static TheoryData<int, bool, float, float, bool, string, string> Modes => new()

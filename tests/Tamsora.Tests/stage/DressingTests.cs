@@ -71,14 +71,16 @@ public class CategoryAndItemTests
         Assert.Same(f.Game.SlotOf(7, 0), f.Game.SlotOf(8, 0));
     }
 
-    public static TheoryData<int, bool> MirrorRules => new()
+    public static TheoryData<int, bool, bool> MirrorRules => new()
     {
-        { 0, true }, { 6, true }, { 9, true }, { 16, true }, { 17, false }, { 18, true }, { 19, false }, { 20, true }, { 21, false },
+        // category, place negated, picture flipped (a letter is mirrored by its place only, so it still reads right)
+        { 0, true, true }, { 6, true, true }, { 9, true, true }, { 16, true, true }, { 17, false, true }, { 18, true, true },
+        { 19, false, true }, { 20, true, true }, { 21, true, false },
     };
 
     [Theory]
     [MemberData(nameof(MirrorRules))]
-    public void TheMirrorSwitchFlipsNewItemsAndNegatesTheirPlaceWhereTheCategoryDoes(int category, bool negated)
+    public void TheMirrorSwitchFlipsNewItemsAndNegatesTheirPlaceWhereTheCategoryDoes(int category, bool negated, bool flipped)
     {
         using var f = new StageFixture(mode: 2);
         f.Driver.Tap("Button_Mirror");
@@ -90,10 +92,14 @@ public class CategoryAndItemTests
             17 => f.Get("Image_EtcFront0"), 18 => f.Get("Image_EtcBack0"), 19 => f.Get("Image_Pet0"),
             20 => f.Get("Image_SpeechBubble0"), 21 => f.Get("Image_Font0"), _ => f.Game.SlotOf(category, 0)!,
         };
-        Assert.Equal(-1, go.Transform.LocalScale.X);
-        Assert.Equal(negated ? -entry.iXPosition : entry.iXPosition, go.Transform.LocalPosition.X);
+        Assert.Equal(flipped ? -1 : 1, go.Transform.LocalScale.X);
+        // Decorations, pets and letters stand by the edited character (the left one here), mirrored about it.
+        var place = category is 17 or 18 or 19 or 21 ? entry.iXPosition - 200 : entry.iXPosition;
+        var centre = category is 17 or 18 or 19 or 21 ? -130 : 0;
+        Assert.Equal(centre + (negated ? -place : place), go.Transform.LocalPosition.X);
         if (category <= 16) Assert.True(f.Game.GetMirror(0, category));
-        Assert.True(f.Game.TamsoraDataMirror(go));
+        if (category == 21) Assert.Equal([true], f.Game.L_MFont);
+        Assert.Equal(flipped, f.Game.TamsoraDataMirror(go));
     }
 
     [Fact]

@@ -78,7 +78,14 @@ public sealed class InputField : Component, IPointerClickHandler, ITextInputTarg
     public bool MultiLine { get; set; }
     /// <summary>The most characters (letters as a reader counts them) the field keeps; 0 means no limit.</summary>
     public int CharacterLimit { get; set; }
+    /// <summary>
+    /// When set, <see cref="CharacterLimit"/> and the filter of control characters hold back typing only: text the
+    /// game sets (a stored speech-bubble text) is kept exactly as given, however long.
+    /// </summary>
+    public bool LimitsTypingOnly { get; set; }
     public bool IsFocused { get; private set; }
+    /// <summary>True when the last editing was ended by the back key (the player backed out) rather than finished.</summary>
+    public bool WasCanceled { get; private set; }
     public UnityEvent<string> OnEndEdit { get; } = new();
     public UnityEvent<string> OnValueChanged { get; } = new();
 
@@ -87,7 +94,7 @@ public sealed class InputField : Component, IPointerClickHandler, ITextInputTarg
         get => value;
         set
         {
-            var v = Limit(Clean(value ?? ""));
+            var v = LimitsTypingOnly ? value ?? "" : Limit(Clean(value ?? ""), CharacterLimit);
             if (v == this.value) { Refresh(); return; }
             this.value = v;
             Refresh();
@@ -111,6 +118,7 @@ public sealed class InputField : Component, IPointerClickHandler, ITextInputTarg
     {
         if (!Interactable || !IsActiveAndEnabled || IsFocused) return;
         IsFocused = true;
+        WasCanceled = false;
         World.EventSystem.Focus(this);
         Refresh();
     }
@@ -129,7 +137,9 @@ public sealed class InputField : Component, IPointerClickHandler, ITextInputTarg
         if (!IsFocused) return;
         var clean = Clean(text);
         if (clean.Length == 0) return;
-        var next = Limit(value + clean);
+        // A text already longer than the limit (set by the game) keeps its length, and typing adds no letter to it.
+        var limit = CharacterLimit <= 0 ? 0 : Math.Max(CharacterLimit, Letters(value));
+        var next = Limit(value + clean, limit);
         if (next == value) return;
         value = next;
         Refresh();
@@ -149,7 +159,10 @@ public sealed class InputField : Component, IPointerClickHandler, ITextInputTarg
                 break;
             // Enter ends editing in every field: a bubble's text wraps by itself.
             case Key.Enter:
+                DeactivateInputField();
+                break;
             case Key.Back:
+                WasCanceled = true;
                 DeactivateInputField();
                 break;
         }
@@ -174,12 +187,14 @@ public sealed class InputField : Component, IPointerClickHandler, ITextInputTarg
         return sb.ToString();
     }
 
-    private string Limit(string text)
+    private static string Limit(string text, int limit)
     {
-        if (CharacterLimit <= 0) return text;
+        if (limit <= 0) return text;
         var starts = StringInfo.ParseCombiningCharacters(text);
-        return starts.Length <= CharacterLimit ? text : text[..starts[CharacterLimit]];
+        return starts.Length <= limit ? text : text[..starts[limit]];
     }
+
+    private static int Letters(string text) => text.Length == 0 ? 0 : StringInfo.ParseCombiningCharacters(text).Length;
 
     private void Refresh()
     {
