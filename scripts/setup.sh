@@ -10,8 +10,9 @@ if [ "${1:-}" = "--no-run" ]; then run=0; shift; fi
 # The window needs an X server (Xvfb where there is no desktop), Mesa's GL and the X libraries that SDL
 # loads at run time; OpenAL loads ALSA. A fresh Debian has none of them.
 window_packages=(xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxext6 libxcursor1 libxi6 libxrandr2 libxfixes3 libxss1)
-# The resource generator letters Latin text with DejaVu Sans Bold, so every machine draws the same pack.
-window_packages+=(fonts-dejavu-core)
+# The resource generator letters Latin text with DejaVu Sans Bold, so every machine draws the same pack,
+# and compresses the music with oggenc.
+window_packages+=(fonts-dejavu-core vorbis-tools)
 # ALSA's runtime was renamed in Debian 13.
 alsa_names=(libasound2t64 libasound2)
 

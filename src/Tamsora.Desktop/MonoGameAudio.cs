@@ -35,6 +35,7 @@ internal sealed class MonoGameAudio : IAudioBackend, IDisposable
 
     public IAudioVoice Play(AudioClip clip, float volume, bool loop)
     {
+        if (clip.Streams) return PlayStream(clip, volume, loop);
         var effect = EffectOf(clip);
         if (effect is null) return Voice.Finished;
         var instance = effect.CreateInstance();
@@ -42,6 +43,22 @@ internal sealed class MonoGameAudio : IAudioBackend, IDisposable
         instance.Volume = Math.Clamp(volume, 0, 1);
         instance.Play();
         var voice = new Voice(instance);
+        voices.Add(voice);
+        return voice;
+    }
+
+    /// <summary>A long piece: decoded a few buffers ahead while it plays, and from its start again when it loops.</summary>
+    private IAudioVoice PlayStream(AudioClip clip, float volume, bool loop)
+    {
+        var stream = clip.OpenStream();
+        if (stream is null) return Voice.Finished;
+        var instance = new DynamicSoundEffectInstance(clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
+        var feeder = new StreamFeeder(stream, instance, clip.Channels, loop);
+        instance.BufferNeeded += (_, _) => feeder.Feed();
+        instance.Volume = Math.Clamp(volume, 0, 1);
+        for (var i = 0; i < StreamFeeder.BuffersAhead; i++) feeder.Feed();
+        instance.Play();
+        var voice = new Voice(instance, feeder);
         voices.Add(voice);
         return voice;
     }
@@ -70,7 +87,43 @@ internal sealed class MonoGameAudio : IAudioBackend, IDisposable
         effects.Clear();
     }
 
-    private sealed class Voice(SoundEffectInstance? instance) : IAudioVoice
+    /// <summary>Keeps a streamed voice's queue filled; at the end of a looping piece it reads on from the start.</summary>
+    private sealed class StreamFeeder(IPcmStream stream, DynamicSoundEffectInstance instance, int channels, bool loop) : IDisposable
+    {
+        public const int BuffersAhead = 3;
+        // About 93 ms a buffer at 44.1 kHz: small enough to start at once, enough for a slow frame.
+        private const int FramesPerBuffer = 4096;
+        private readonly short[] samples = new short[FramesPerBuffer * channels];
+        private readonly byte[] bytes = new byte[FramesPerBuffer * channels * 2];
+        private bool ended;
+
+        public void Feed()
+        {
+            if (ended || instance.IsDisposed) return;
+            var filled = 0;
+            var rewound = false;
+            while (filled < samples.Length)
+            {
+                var n = stream.Read(samples.AsSpan(filled));
+                filled += n;
+                if (n > 0) { rewound = false; continue; }
+                // The end: a loop reads on from the start (a piece that gives nothing even then has ended).
+                if (!loop || rewound) { ended = true; break; }
+                stream.Rewind();
+                rewound = true;
+            }
+            if (filled == 0) return;
+            Buffer.BlockCopy(samples, 0, bytes, 0, filled * 2);
+            instance.SubmitBuffer(bytes, 0, filled * 2);
+        }
+
+        /// <summary>Whether a piece that does not loop has been played to its end.</summary>
+        public bool Drained => ended && instance.PendingBufferCount == 0;
+
+        public void Dispose() => stream.Dispose();
+    }
+
+    private sealed class Voice(SoundEffectInstance? instance, StreamFeeder? feeder = null) : IAudioVoice
     {
         public static readonly Voice Finished = new(null);
 
@@ -86,13 +139,16 @@ internal sealed class MonoGameAudio : IAudioBackend, IDisposable
             if (instance is null || instance.IsDisposed) return;
             instance.Stop();
             instance.Dispose();
+            feeder?.Dispose();
         }
 
         public bool DisposeIfDone()
         {
             if (instance is null || instance.IsDisposed) return true;
+            if (feeder is { Drained: true }) instance.Stop();
             if (instance.State != SoundState.Stopped) return false;
             instance.Dispose();
+            feeder?.Dispose();
             return true;
         }
     }

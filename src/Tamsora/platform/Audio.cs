@@ -1,20 +1,31 @@
 namespace Tamsora.Platform;
 
-/// <summary>A sound loaded from the resource pack (16-bit PCM WAV).</summary>
+/// <summary>
+/// A sound loaded from the resource pack: a 16-bit PCM WAV (effects), or an Ogg Vorbis file (music), which an
+/// output plays as a stream so that nothing waits for a whole piece to be decoded.
+/// </summary>
 public sealed class AudioClip
 {
     private readonly Func<short[]?> load;
+    private readonly Func<IPcmStream>? openStream;
     private short[]? samples;
     private bool loaded;
 
-    public AudioClip(string name, int sampleRate, int channels, float length, Func<short[]?> load)
+    public AudioClip(string name, int sampleRate, int channels, float length, Func<short[]?> load, Func<IPcmStream>? openStream = null)
     {
         Name = name;
         SampleRate = sampleRate;
         Channels = channels;
         Length = length;
         this.load = load;
+        this.openStream = openStream;
     }
+
+    /// <summary>Whether the clip is best played as a stream (<see cref="OpenStream"/>) rather than from <see cref="Samples"/>.</summary>
+    public bool Streams => openStream is not null;
+
+    /// <summary>A reader of the clip's samples from its start; null when the clip is not streamed.</summary>
+    public IPcmStream? OpenStream() => openStream?.Invoke();
 
     public string Name { get; }
     public int SampleRate { get; }
@@ -31,6 +42,15 @@ public sealed class AudioClip
             return samples;
         }
     }
+}
+
+/// <summary>Interleaved 16-bit samples read in order, as a player reads a long piece.</summary>
+public interface IPcmStream : IDisposable
+{
+    /// <summary>Fills the buffer from the current place; fewer samples (0 at the end) when the clip ends.</summary>
+    int Read(Span<short> buffer);
+    /// <summary>Goes back to the first sample: a looping piece continues there without a gap.</summary>
+    void Rewind();
 }
 
 /// <summary>A playing sound of the audio output.</summary>

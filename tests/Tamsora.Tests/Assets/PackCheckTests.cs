@@ -37,8 +37,17 @@ public sealed class PackCheckTests(PackFixture pack)
         { "sliced sprite without border", d => EditJson(d, "UI/UI.sheet.json", n => n["sprites"]![UiSheet.PopupWindow]!.AsObject().Remove("border")), "UI/UI.sheet.json", "borders" },
         { "template without collider", d => EditJson(d, "Prefab/Image_Pet.template.json", n => n["components"]!.AsArray().RemoveAt(1)), "Prefab/Image_Pet.template.json", "BoxCollider2D" },
         { "bubble without text label", d => EditJson(d, "Prefab/Image_SpeechBubble.template.json", n => n["children"]![0]!["children"]!.AsArray().Clear()), "Prefab/Image_SpeechBubble.template.json", "Text" },
-        { "music too short", d => File.WriteAllBytes(Path.Combine(d, "Music/Game.wav"), Tamsora.Assets.Audio.WavWriter.Encode(new float[44100], 44100)), "Music/Game.wav", "at least 30 s" },
+        { "music too short", d => ReplaceMusic(d, Tamsora.Assets.Audio.WavWriter.Encode(new float[2 * 44100], 44100, channels: 2)), "Music/Game.wav", "at least 120 s" },
+        { "music in mono", d => ReplaceMusic(d, Tamsora.Assets.Audio.WavWriter.Encode(new float[130 * 44100], 44100)), "Music/Game.wav", "stereo" },
+        { "music missing", d => { ReplaceMusic(d, []); File.Delete(Path.Combine(d, "Music/Game.wav")); }, "Music/Game.ogg", "missing" },
     };
+
+    /// <summary>The stage's piece replaced by a WAV file of our making.</summary>
+    private static void ReplaceMusic(string dir, byte[] wav)
+    {
+        foreach (var f in Directory.GetFiles(Path.Combine(dir, "Music"), "Game.*")) File.Delete(f);
+        File.WriteAllBytes(Path.Combine(dir, "Music/Game.wav"), wav);
+    }
 
     [Theory]
     [MemberData(nameof(Damages))]

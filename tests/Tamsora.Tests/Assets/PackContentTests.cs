@@ -146,7 +146,7 @@ public sealed class AudioTests
         var s = make();
         Assert.InRange(s.Length / (double)Tracks.Rate, 0.05, 1.0);
         Assert.True(MathF.Abs(s[0]) < 0.001f && MathF.Abs(s[^1]) < 0.001f, name);
-        Assert.True(s.Max(MathF.Abs) > 0.5f, $"{name} is too quiet");
+        Assert.InRange(Tracks.EffectReading(s), Tracks.EffectLoudness - 1.5, Tracks.EffectLoudness + 1.5);
     }
 
     [Fact]
@@ -157,16 +157,17 @@ public sealed class AudioTests
     }
 
     [Fact]
-    public void MusicLoopsAreLongAndJoinSmoothly()
+    public void MusicJoinsSmoothlyAtTheLoopPoint()
     {
         foreach (var song in new[] { Tracks.MainTheme(), Tracks.GameTheme() })
-        {
-            Assert.True(song.Length >= 30 * Tracks.Rate);
-            // Notes ringing past the end were mixed into the start, so the join is no bigger a step than any other.
-            float join = MathF.Abs(song[0] - song[^1]);
-            float typical = Enumerable.Range(1, song.Length - 1).Max(i => MathF.Abs(song[i] - song[i - 1]));
-            Assert.True(join <= typical, $"join step {join} against largest step {typical}");
-        }
+            for (int c = 0; c < 2; c++)
+            {
+                // Notes ringing past the end were mixed into the start, so the join is no bigger a step than any other.
+                float join = MathF.Abs(song[c] - song[^(2 - c)]);
+                float typical = 0;
+                for (int i = c + 2; i < song.Length; i += 2) typical = MathF.Max(typical, MathF.Abs(song[i] - song[i - 2]));
+                Assert.True(join <= typical, $"channel {c}: join step {join} against largest step {typical}");
+            }
     }
 
     [Fact]
@@ -195,7 +196,7 @@ public sealed class DeterminismTests
             var filesB = Directory.EnumerateFiles(b, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(b, f)).Order().ToList();
             Assert.Equal(filesA, filesB);
             Assert.Contains("UI/UI.png", filesA);
-            Assert.Contains("Music/Main.wav", filesA);
+            Assert.Contains("Music/Main.ogg", filesA);
             foreach (string f in filesA)
                 Assert.True(File.ReadAllBytes(Path.Combine(a, f)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(b, f))), f);
         }

@@ -10,10 +10,15 @@ public static class Tracks
 {
     public const int Rate = 44100;
 
+    public static readonly string[] MusicNames = ["Music/Main", "Music/Game"];
+
+    /// <summary>A session lasts half an hour or more: a piece shorter than this repeats too often.</summary>
+    public const int MinimumMusicSeconds = 120;
+
     public static IEnumerable<Action<PackFiles>> Jobs() =>
     [
-        f => f.Add("Music/Main.wav", WavWriter.Encode(MainTheme(), Rate)),
-        f => f.Add("Music/Game.wav", WavWriter.Encode(GameTheme(), Rate)),
+        f => AddMusic(f, "Music/Main", MainTheme()),
+        f => AddMusic(f, "Music/Game", GameTheme()),
         f => f.Add("Sounds/Click.wav", WavWriter.Encode(Click(), Rate)),
         f => f.Add("Sounds/Play.wav", WavWriter.Encode(Play(), Rate)),
         f => f.Add("Sounds/Delete.wav", WavWriter.Encode(Delete(), Rate)),
@@ -21,14 +26,35 @@ public static class Tracks
         f => f.Add("Sounds/Camera.wav", WavWriter.Encode(Camera(), Rate)),
     ];
 
+    /// <summary>
+    /// A piece goes into the pack as Ogg Vorbis (a tenth of the WAV's size, streamed while it plays), encoded by
+    /// the system's oggenc with a fixed stream serial so that the pack is the same on every build. Without oggenc
+    /// it stays a WAV, which the game plays as well.
+    /// </summary>
+    static void AddMusic(PackFiles files, string name, float[] stereo)
+    {
+        var wav = WavWriter.Encode(stereo, Rate, channels: 2);
+        var ogg = OggEncoder.TryEncode(wav);
+        if (ogg is null)
+        {
+            Console.Error.WriteLine($"{name}: oggenc (Debian: vorbis-tools) was not found; the music is written as WAV");
+            files.Add(name + ".wav", wav);
+        }
+        else files.Add(name + ".ogg", ogg);
+    }
+
     static float Hz(int midi) => 440f * MathF.Pow(2, (midi - 69) / 12f);
 
-    enum Voice { Bell, Pluck, Bass, Pad, Kick, Snare, Hat }
+    enum Voice { Bell, Pluck, Bass, Pad, Kick, Snare, Hat, Marimba, Flute }
 
-    /// <summary>A buffer that notes are mixed into; when looping, what passes the end continues at the start.</summary>
-    sealed class Mix(int length, bool loop)
+    /// <summary>
+    /// A buffer that notes are mixed into, mono or stereo (interleaved); when looping, what passes the end continues
+    /// at the start.
+    /// </summary>
+    sealed class Mix(int frames, bool loop, int channels = 1)
     {
-        public readonly float[] Samples = new float[length];
+        public readonly float[] Samples = new float[frames * channels];
+        readonly int frames = frames;
         uint noise = 0x2545F491;
 
         float Noise()
@@ -39,12 +65,15 @@ public static class Tracks
             return (noise & 0xFFFF) / 32768f - 1f;
         }
 
-        public void Note(Voice voice, double start, double length, int midi, float gain)
+        /// <summary>One note; <paramref name="pan"/> from −1 (left) to 1 (right), equal power, ignored in mono.</summary>
+        public void Note(Voice voice, double start, double length, int midi, float gain, float pan = 0)
         {
             int s0 = (int)(start * Rate);
-            float release = voice switch { Voice.Pad => 0.5f, Voice.Bell => 0.35f, Voice.Bass => 0.08f, _ => 0.05f };
+            float release = voice switch { Voice.Pad => 0.5f, Voice.Bell => 0.35f, Voice.Bass => 0.08f, Voice.Flute => 0.12f, Voice.Marimba => 0.2f, _ => 0.05f };
             int n = (int)((length + release) * Rate);
             float f = Hz(midi);
+            float angle = (Math.Clamp(pan, -1, 1) + 1) * MathF.PI / 4;
+            float left = channels == 2 ? MathF.Cos(angle) * MathF.Sqrt(2) : 1, right = channels == 2 ? MathF.Sin(angle) * MathF.Sqrt(2) : 1;
             for (int i = 0; i < n; i++)
             {
                 float t = i / (float)Rate;
@@ -57,30 +86,40 @@ public static class Tracks
                     Voice.Pluck => (MathF.Sin(ph) + 0.35f * MathF.Sin(2 * ph + 0.3f) + 0.15f * MathF.Sin(3 * ph)) * 0.6f,
                     Voice.Bass => MathF.Sin(ph) * 0.8f + 0.25f * MathF.Sin(2 * ph),
                     Voice.Pad => (MathF.Sin(ph) + MathF.Sin(ph * 1.004f) + 0.4f * MathF.Sin(2 * ph * 0.998f)) * 0.35f,
+                    Voice.Marimba => MathF.Sin(ph) * 0.8f + MathF.Sin(4 * ph) * 0.25f * MathF.Exp(-t * 30),
+                    // A soft flute: a near-sine with a slow vibrato and a breath of its second harmonic.
+                    Voice.Flute => MathF.Sin(ph + 0.15f * MathF.Sin(2 * MathF.PI * 5 * t) * MathF.Min(1, t * 3)) * 0.75f + MathF.Sin(2 * ph) * 0.08f,
                     Voice.Kick => MathF.Sin(2 * MathF.PI * (50 * t + 90 * (1 - MathF.Exp(-t * 30)) / 30)),
                     Voice.Snare => Noise() * 0.7f + MathF.Sin(2 * MathF.PI * 190 * t) * 0.3f,
                     _ => Noise(),
                 };
                 int at = s0 + i;
-                if (at >= Samples.Length)
+                if (at >= frames)
                 {
                     if (!loop) break;
-                    at %= Samples.Length;
+                    at %= frames;
                 }
-                Samples[at] += v * env * gain;
+                float x = v * env * gain;
+                if (channels == 1) Samples[at] += x;
+                else
+                {
+                    Samples[2 * at] += x * left;
+                    Samples[2 * at + 1] += x * right;
+                }
             }
         }
 
         static float Envelope(Voice voice, float t, float length, float release)
         {
-            float attack = voice switch { Voice.Pad => 0.12f, Voice.Kick or Voice.Snare or Voice.Hat => 0.001f, _ => 0.008f };
+            float attack = voice switch { Voice.Pad => 0.12f, Voice.Flute => 0.05f, Voice.Kick or Voice.Snare or Voice.Hat => 0.001f, _ => 0.008f };
             float a = MathF.Min(1, t / attack);
             float body = voice switch
             {
                 Voice.Bell => MathF.Exp(-t * 2.2f),
                 Voice.Pluck => MathF.Exp(-t * 5f),
                 Voice.Bass => MathF.Exp(-t * 1.5f),
-                Voice.Pad => 1,
+                Voice.Pad or Voice.Flute => 1,
+                Voice.Marimba => MathF.Exp(-t * 7f),
                 Voice.Kick => MathF.Exp(-t * 14),
                 Voice.Snare => MathF.Exp(-t * 22),
                 _ => MathF.Exp(-t * 60),
@@ -90,66 +129,164 @@ public static class Tracks
         }
     }
 
-    /// <summary>A cheerful pop loop: chords per bar, a bass on the beats, a melody on chord tones, light drums.</summary>
-    static float[] Song(int bpm, int bars, int[][] chords, int seed, Voice lead, int transpose, bool bouncy)
+    /// <summary>How a section of a song is played: its chords, tune, lead voice and how full the band is.</summary>
+    sealed record Section(int[][] Chords, char Tune, Voice Lead, int Lift = 0, bool Counter = false, bool Bouncy = false, bool Light = false, bool Inverted = false);
+
+    /// <summary>
+    /// A cheerful pop piece in sections of eight bars that return (a theme, a second theme, a bridge), in stereo:
+    /// pad wide, bass and kick in the middle, the lead a little right, a counter-melody left, hats trading sides.
+    /// The last section leads back into the first, and what rings past the end sounds at the start.
+    /// </summary>
+    static float[] Song(int bpm, int seed, int transpose, Section[] form)
     {
+        const int BarsPerSection = 8;
         double beat = 60.0 / bpm;
-        int length = (int)Math.Round(bars * 4 * beat * Rate);
-        var mix = new Mix(length, loop: true);
+        int bars = form.Length * BarsPerSection;
+        int frames = (int)Math.Round(bars * 4 * beat * Rate);
+        var mix = new Mix(frames, loop: true, channels: 2);
         var random = new Random(seed);
         int[] scale = [0, 2, 4, 7, 9, 12, 14, 16];
-        // A four-bar phrase is written once and repeated with small changes, so the tune is easy to follow.
-        var phrase = new List<(int Step, int Degree, int Len)>();
-        for (int bar = 0; bar < 4; bar++)
-            for (int step = 0; step < 8;)
-            {
-                int len = random.Next(4) == 0 ? 2 : 1;
-                if (step % 2 == 0 && random.Next(5) == 0) len = 3;
-                if (step + len > 8) len = 8 - step;
-                if (random.Next(7) > 0 || step == 0) phrase.Add((bar * 8 + step, random.Next(scale.Length - 2), len));
-                step += len;
-            }
+        // Each tune is a four-bar phrase written once and played twice a section, so it is easy to follow.
+        var tunes = new Dictionary<char, List<(int Step, int Degree, int Len)>>();
+        foreach (char tune in form.Select(f => f.Tune).Distinct().Order())
+        {
+            var phrase = new List<(int, int, int)>();
+            for (int bar = 0; bar < 4; bar++)
+                for (int step = 0; step < 8;)
+                {
+                    int len = random.Next(4) == 0 ? 2 : 1;
+                    if (step % 2 == 0 && random.Next(5) == 0) len = 3;
+                    if (step + len > 8) len = 8 - step;
+                    if (random.Next(7) > 0 || step == 0) phrase.Add((bar * 8 + step, random.Next(scale.Length - 2), len));
+                    step += len;
+                }
+            tunes[tune] = phrase;
+        }
         for (int bar = 0; bar < bars; bar++)
         {
+            var section = form[bar / BarsPerSection];
+            int inSection = bar % BarsPerSection;
             double t0 = bar * 4 * beat;
-            int[] chord = chords[bar % chords.Length];
-            foreach (int note in chord) mix.Note(Voice.Pad, t0, 4 * beat * 0.95, note + transpose, 0.05f);
+            int[] chord = section.Chords[inSection % section.Chords.Length];
+            for (int k = 0; k < chord.Length; k++)
+            {
+                // An inverted voicing lifts the chord's lowest note an octave: the same harmony, a brighter colour.
+                int note = section.Inverted && k == 0 ? chord[k] + 12 : chord[k];
+                mix.Note(Voice.Pad, t0, 4 * beat * 0.95, note + transpose, 0.05f, k == 0 ? -0.6f : k == 1 ? 0.6f : 0);
+            }
             for (int b = 0; b < 4; b++)
             {
                 int root = chord[0] + transpose - 12;
                 mix.Note(Voice.Bass, t0 + b * beat, beat * 0.8, b == 2 ? root + 7 : root, 0.22f);
-                if (bouncy) mix.Note(Voice.Bass, t0 + (b + 0.5) * beat, beat * 0.3, root + 12, 0.08f);
-                mix.Note(Voice.Kick, t0 + b * beat, 0.2, 0, b % 2 == 0 ? 0.32f : 0.16f);
-                if (b % 2 == 1) mix.Note(Voice.Snare, t0 + b * beat, 0.12, 0, 0.11f);
-                mix.Note(Voice.Hat, t0 + (b + 0.5) * beat, 0.04, 0, 0.05f);
+                if (section.Bouncy) mix.Note(Voice.Bass, t0 + (b + 0.5) * beat, beat * 0.3, root + 12, 0.08f);
+                if (!section.Light || b == 0) mix.Note(Voice.Kick, t0 + b * beat, 0.2, 0, b % 2 == 0 ? 0.3f : 0.15f);
+                if (b % 2 == 1 && !section.Light) mix.Note(Voice.Snare, t0 + b * beat, 0.12, 0, 0.1f, 0.1f);
+                mix.Note(Voice.Hat, t0 + (b + 0.5) * beat, 0.04, 0, 0.05f, b % 2 == 0 ? -0.5f : 0.5f);
             }
-            if (bar % 8 == 7) continue;
-            int phraseBar = bar % 4;
-            foreach (var (step, degree, len) in phrase.Where(p => p.Step / 8 == phraseBar))
+            // The last bar of a section breathes: the lead rests and a short fill leads on.
+            if (inSection == BarsPerSection - 1)
+            {
+                for (int i = 0; i < 4; i++) mix.Note(Voice.Marimba, t0 + (2 + i * 0.5) * beat, beat * 0.4, chord[i % chord.Length] + 12 + transpose, 0.1f, -0.3f);
+                continue;
+            }
+            int phraseBar = inSection % 4;
+            bool second = inSection >= 4;
+            foreach (var (step, degree, len) in tunes[section.Tune].Where(p => p.Step / 8 == phraseBar))
             {
                 int stepInBar = step % 8;
-                // Strong steps land on a chord tone; the second half of the song lifts by a third.
+                // Strong steps land on a chord tone; the second half of a section lifts by a third.
                 int pitch = stepInBar % 4 == 0
-                    ? chord[(degree + bar / 4) % chord.Length] + 12
-                    : 60 + scale[(degree + (bar >= bars / 2 ? 2 : 0)) % scale.Length];
-                mix.Note(lead, t0 + stepInBar * beat / 2, len * beat / 2 * 0.9, pitch + transpose, 0.2f);
+                    ? chord[(degree + (second ? 1 : 0)) % chord.Length] + 12
+                    : 60 + scale[(degree + (second ? 2 : 0)) % scale.Length];
+                pitch += section.Lift;
+                double at = t0 + stepInBar * beat / 2;
+                mix.Note(section.Lead, at, len * beat / 2 * 0.9, pitch + transpose, 0.2f, 0.25f);
+                // The counter-melody answers a sixth below, on the strong steps only.
+                if (section.Counter && stepInBar % 2 == 0) mix.Note(Voice.Marimba, at + beat / 2, beat * 0.4, pitch + transpose - 9, 0.09f, -0.55f);
             }
         }
-        return Normalise(mix.Samples, 0.7f);
+        return mix.Samples;
     }
 
     // Chords as MIDI notes around middle C.
-    static readonly int[] C = [60, 64, 67], G = [55, 59, 62], Am = [57, 60, 64], F = [53, 57, 60], Dm = [62, 65, 69], Em = [52, 55, 59];
+    static readonly int[] C = [60, 64, 67], G = [55, 59, 62], Am = [57, 60, 64], F = [53, 57, 60], Dm = [62, 65, 69], Em = [52, 55, 59], E = [52, 56, 59];
 
-    public static float[] MainTheme() => Song(116, 16, [C, G, Am, F, C, Em, F, G], 20240611, Voice.Bell, 0, bouncy: false);
+    /// <summary>The title's piece: 64 bars at 116 beats a minute, about 2 minutes 12.</summary>
+    public static float[] MainTheme()
+    {
+        int[][] verse = [C, G, Am, F, C, Em, F, G], chorus = [F, G, Em, Am, F, G, C, C], bridge = [Am, Em, F, C, Dm, Em, F, G];
+        return Music(Song(116, 20240611, 0,
+        [
+            new(verse, 'A', Voice.Bell),
+            new(verse, 'A', Voice.Bell, Counter: true),
+            new(chorus, 'B', Voice.Flute, Inverted: true),
+            new(verse, 'A', Voice.Pluck, Counter: true, Bouncy: true),
+            new(bridge, 'C', Voice.Flute, Light: true),
+            new(chorus, 'B', Voice.Bell, Lift: 12, Counter: true, Inverted: true),
+            new(verse, 'A', Voice.Marimba, Bouncy: true),
+            new(verse, 'A', Voice.Bell, Light: true),
+        ]));
+    }
 
-    public static float[] GameTheme() => Song(126, 16, [F, C, Dm, G, F, Am, G, C], 7, Voice.Pluck, 2, bouncy: true);
+    /// <summary>The stage's piece: 64 bars at 126 beats a minute, about 2 minutes 2.</summary>
+    public static float[] GameTheme()
+    {
+        int[][] verse = [F, C, Dm, G, F, Am, G, C], chorus = [Dm, G, C, Am, Dm, G, E, Am], bridge = [Am, F, C, G, Am, F, Dm, G];
+        return Music(Song(126, 7, 2,
+        [
+            new(verse, 'A', Voice.Pluck, Bouncy: true),
+            new(verse, 'A', Voice.Pluck, Counter: true, Bouncy: true),
+            new(chorus, 'B', Voice.Bell, Inverted: true),
+            new(verse, 'A', Voice.Marimba, Counter: true, Bouncy: true),
+            new(bridge, 'C', Voice.Flute, Light: true),
+            new(chorus, 'B', Voice.Pluck, Lift: 12, Counter: true),
+            new(verse, 'A', Voice.Bell, Bouncy: true, Inverted: true),
+            new(verse, 'A', Voice.Pluck, Light: true),
+        ]));
+    }
 
+    public const double MusicLoudness = -18, EffectLoudness = -15, PeakCeiling = -1.5;
+
+    /// <summary>Music brought to its loudness, then kept under the true-peak ceiling.</summary>
+    static float[] Music(float[] stereo) => Level(stereo, 2, Loudness.Integrated(stereo, 2, Rate), MusicLoudness);
+
+    /// <summary>
+    /// Scales a sound so that <paramref name="measured"/> becomes <paramref name="target"/>, then lowers it if its true
+    /// peak would pass the ceiling (so it never clips, even after the decoder's ripples).
+    /// </summary>
+    static float[] Level(float[] s, int channels, double measured, double target)
+    {
+        if (double.IsNegativeInfinity(measured)) return s;
+        float k = (float)Math.Pow(10, (target - measured) / 20);
+        for (int i = 0; i < s.Length; i++) s[i] *= k;
+        double peak = Loudness.TruePeak(s, channels, looped: channels == 2);
+        if (peak > PeakCeiling)
+        {
+            float down = (float)Math.Pow(10, (PeakCeiling - peak) / 20);
+            for (int i = 0; i < s.Length; i++) s[i] *= down;
+        }
+        return s;
+    }
+
+    /// <summary>An effect, read as loud as a meter reads it while it sounds, a little above the music.</summary>
     static float[] Effect(double seconds, Action<Mix> draw)
     {
         var mix = new Mix((int)(seconds * Rate), loop: false);
         draw(mix);
-        return Fade(Normalise(mix.Samples, 0.8f), 0.004f);
+        var s = Fade(mix.Samples, 0.004f);
+        return Level(s, 1, EffectReading(s), EffectLoudness);
+    }
+
+    /// <summary>
+    /// The loudness of an effect while it sounds (from its first to its last sample above −60 dBFS): its loudest
+    /// 400 ms, or the whole of a shorter one.
+    /// </summary>
+    public static double EffectReading(float[] mono)
+    {
+        int first = Array.FindIndex(mono, v => MathF.Abs(v) > 0.001f), last = Array.FindLastIndex(mono, v => MathF.Abs(v) > 0.001f);
+        if (first < 0) return double.NegativeInfinity;
+        int length = last - first + 1;
+        return length < 0.4 * Rate ? Loudness.Span(mono, 1, Rate, first, length) : Loudness.MaxWindowed(mono[first..(last + 1)], 1, Rate, 0.4);
     }
 
     public static float[] Click() => Effect(0.09, m => { m.Note(Voice.Pluck, 0, 0.03, 84, 1f); m.Note(Voice.Bell, 0.005, 0.03, 96, 0.4f); });
@@ -176,22 +313,18 @@ public static class Tracks
         m.Note(Voice.Pluck, 0.18, 0.2, 58, 0.4f);
     });
 
+    /// <summary>A shutter: two soft bursts of noise, the second with a thud, each long enough to be heard as a sound.</summary>
     public static float[] Camera() => Effect(0.3, m =>
     {
-        m.Note(Voice.Snare, 0, 0.03, 0, 0.8f);
-        m.Note(Voice.Hat, 0.0, 0.05, 0, 0.6f);
-        m.Note(Voice.Snare, 0.09, 0.05, 0, 0.6f);
-        m.Note(Voice.Kick, 0.09, 0.05, 0, 0.3f);
+        m.Note(Voice.Snare, 0, 0.06, 0, 0.5f);
+        m.Note(Voice.Hat, 0.0, 0.08, 0, 0.3f);
+        m.Note(Voice.Snare, 0.1, 0.07, 0, 0.45f);
+        m.Note(Voice.Kick, 0.1, 0.06, 0, 0.35f);
+        m.Note(Voice.Hat, 0.1, 0.08, 0, 0.25f);
+        // The clack of the mechanism: a short tone under each burst gives the sound its body.
+        m.Note(Voice.Pluck, 0, 0.05, 88, 0.35f);
+        m.Note(Voice.Pluck, 0.1, 0.06, 81, 0.4f);
     });
-
-    static float[] Normalise(float[] s, float peak)
-    {
-        float max = s.Max(MathF.Abs);
-        if (max <= 0) return s;
-        float k = peak / max;
-        for (int i = 0; i < s.Length; i++) s[i] *= k;
-        return s;
-    }
 
     /// <summary>Short fades at both ends so effects start and stop without a click.</summary>
     static float[] Fade(float[] s, float seconds)
@@ -207,10 +340,10 @@ public static class Tracks
     }
 }
 
-/// <summary>Writes 16-bit PCM mono WAV files; the engine's reader reads them back.</summary>
+/// <summary>Writes 16-bit PCM WAV files (mono, or stereo interleaved); the engine's reader reads them back.</summary>
 public static class WavWriter
 {
-    public static byte[] Encode(float[] samples, int rate)
+    public static byte[] Encode(float[] samples, int rate, int channels = 1)
     {
         using var ms = new MemoryStream();
         using var w = new BinaryWriter(ms);
@@ -221,15 +354,50 @@ public static class WavWriter
         w.Write("fmt "u8);
         w.Write(16);
         w.Write((short)1);
-        w.Write((short)1);
+        w.Write((short)channels);
         w.Write(rate);
-        w.Write(rate * 2);
-        w.Write((short)2);
+        w.Write(rate * 2 * channels);
+        w.Write((short)(2 * channels));
         w.Write((short)16);
         w.Write("data"u8);
         w.Write(data);
         foreach (float v in samples) w.Write((short)Math.Clamp(MathF.Round(v * 32767), -32768, 32767));
         w.Flush();
         return ms.ToArray();
+    }
+}
+
+/// <summary>Ogg Vorbis through the system's oggenc, given the WAV on its standard input.</summary>
+public static class OggEncoder
+{
+    /// <summary>Quality 5 (about 160 kbit/s for stereo): no audible loss on these bright, clean timbres.</summary>
+    public const int Quality = 5;
+
+    public static byte[]? TryEncode(byte[] wav)
+    {
+        var info = new System.Diagnostics.ProcessStartInfo("oggenc")
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in (string[])["--quiet", "-q", Quality.ToString(System.Globalization.CultureInfo.InvariantCulture), "--serial", "20261224", "-o", "-", "-"])
+            info.ArgumentList.Add(a);
+        System.Diagnostics.Process process;
+        try { process = System.Diagnostics.Process.Start(info)!; }
+        catch (System.ComponentModel.Win32Exception) { return null; }
+        using (process)
+        {
+            var output = new MemoryStream();
+            var reading = process.StandardOutput.BaseStream.CopyToAsync(output);
+            var errors = process.StandardError.ReadToEndAsync();
+            process.StandardInput.BaseStream.Write(wav);
+            process.StandardInput.Close();
+            reading.Wait();
+            process.WaitForExit();
+            if (process.ExitCode != 0) throw new InvalidOperationException($"oggenc failed: {errors.Result.Trim()}");
+            return output.ToArray();
+        }
     }
 }

@@ -75,6 +75,12 @@ public static class PackBuilder
         if (parts.Contains(TemplatesPart)) jobs.AddRange(Templates.Jobs());
         Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, job => job(files));
         files.WriteTo(dir);
+        // A piece is kept in one format; the other one, left by an earlier build, would shadow it or be stale.
+        foreach (var piece in Audio.Tracks.MusicNames)
+        {
+            bool ogg = files.Paths.Contains(piece + ".ogg"), wav = files.Paths.Contains(piece + ".wav");
+            if (ogg != wav) File.Delete(Path.Combine(dir, piece + (ogg ? ".wav" : ".ogg")));
+        }
         return new BuildResult(files.Paths.Count, clock.Elapsed);
     }
 }

@@ -319,7 +319,16 @@ public static partial class PackChecker
 
     static void CheckAudio(Run run)
     {
-        foreach (string name in new[] { "Music/Main", "Music/Game", "Sounds/Click", "Sounds/Play", "Sounds/Delete", "Sounds/Warning", "Sounds/Camera" })
+        foreach (string name in Tracks.MusicNames)
+        {
+            string ogg = name + ".ogg", wav = name + ".wav";
+            string? file = run.Pack.Exists(ogg) ? ogg : run.Pack.Exists(wav) ? wav : null;
+            if (file is null) { run.Add(ogg, "", "the music is missing"); continue; }
+            if (!MusicShape(run.Pack.FullPath(file), out int channels, out double seconds)) { run.Add(file, "", "not a 44,100 Hz Ogg Vorbis or 16-bit PCM WAV file"); continue; }
+            if (seconds < Tracks.MinimumMusicSeconds) run.Add(file, "", $"the piece lasts {seconds:F1} s, at least {Tracks.MinimumMusicSeconds} s needed");
+            if (channels != 2) run.Add(file, "", "the music should be stereo");
+        }
+        foreach (string name in new[] { "Sounds/Click", "Sounds/Play", "Sounds/Delete", "Sounds/Warning", "Sounds/Camera" })
         {
             string file = name + ".wav";
             if (!run.Pack.Exists(file)) { run.Add(file, "", "the audio clip is missing"); continue; }
@@ -327,12 +336,36 @@ public static partial class PackChecker
             if (!Tamsora.Platform.Resources.Wav.TryRead(bytes, out var rate, out var channels, out var offset, out var dataLength) || rate != Tracks.Rate)
             { run.Add(file, "", "not a 16-bit 44,100 Hz PCM WAV file"); continue; }
             double seconds = dataLength / 2.0 / channels / rate;
-            bool music = name.StartsWith("Music/", StringComparison.Ordinal);
-            if (music && seconds < 30) run.Add(file, "", $"the loop lasts {seconds:F1} s, at least 30 s needed");
-            if (!music && seconds > 2) run.Add(file, "", $"an effect should be short; this one lasts {seconds:F1} s");
+            if (seconds > 2) run.Add(file, "", $"an effect should be short; this one lasts {seconds:F1} s");
             var frames = dataLength / 2 / channels;
-            if (!music && (Math.Abs(Sample(bytes, offset, channels, 0)) > 300 || Math.Abs(Sample(bytes, offset, channels, frames - 1)) > 300))
+            if (Math.Abs(Sample(bytes, offset, channels, 0)) > 300 || Math.Abs(Sample(bytes, offset, channels, frames - 1)) > 300)
                 run.Add(file, "", "the effect starts or ends away from silence, which clicks");
+        }
+    }
+
+    /// <summary>Channels and length of a piece of music, read from its header.</summary>
+    static bool MusicShape(string file, out int channels, out double seconds)
+    {
+        channels = 0;
+        seconds = 0;
+        try
+        {
+            if (file.EndsWith(".ogg", StringComparison.Ordinal))
+            {
+                using var reader = new NVorbis.VorbisReader(file);
+                if (reader.SampleRate != Tracks.Rate) return false;
+                channels = reader.Channels;
+                seconds = reader.TotalTime.TotalSeconds;
+                return true;
+            }
+            var bytes = File.ReadAllBytes(file);
+            if (!Tamsora.Platform.Resources.Wav.TryRead(bytes, out var rate, out channels, out _, out var dataLength) || rate != Tracks.Rate) return false;
+            seconds = dataLength / 2.0 / channels / rate;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or InvalidDataException)
+        {
+            return false;
         }
     }
 

@@ -211,6 +211,8 @@ public sealed class ResourceStore
 
     private AudioClip? ReadAudio(string path)
     {
+        var ogg = FileOf(path, ".ogg");
+        if (File.Exists(ogg)) return ReadOgg(path, ogg);
         var file = FileOf(path, ".wav");
         if (!Exists(file, path, "sound")) return null;
         var bytes = File.ReadAllBytes(file);
@@ -228,6 +230,64 @@ public sealed class ResourceStore
             return samples;
         });
     }
+
+    /// <summary>Only the header is read here; the samples are decoded as the clip plays.</summary>
+    private AudioClip? ReadOgg(string path, string file)
+    {
+        int rate, channels;
+        long frames;
+        try
+        {
+            using var reader = new NVorbis.VorbisReader(file);
+            (rate, channels, frames) = (reader.SampleRate, reader.Channels, reader.TotalSamples);
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or InvalidDataException or UnauthorizedAccessException)
+        {
+            world.Log.Warn($"The sound {file} is not an Ogg Vorbis file that can be read ({e.Message}).");
+            return null;
+        }
+        if (channels is < 1 or > 2 || rate <= 0 || frames <= 0)
+        {
+            world.Log.Warn($"The sound {file} has {channels} channels at {rate} Hz; mono or stereo is needed.");
+            return null;
+        }
+        var name = path[(path.LastIndexOf('/') + 1)..];
+        return new AudioClip(name, rate, channels, frames / (float)rate, () =>
+        {
+            using var stream = new OggStream(file);
+            var samples = new short[checked((int)(frames * channels))];
+            var read = stream.Read(samples);
+            return read == samples.Length ? samples : samples[..read];
+        }, () => new OggStream(file));
+    }
+}
+
+/// <summary>An Ogg Vorbis file decoded in order into 16-bit samples.</summary>
+internal sealed class OggStream(string file) : IPcmStream
+{
+    private readonly NVorbis.VorbisReader reader = new(file);
+    private float[] decoded = [];
+
+    public int Read(Span<short> buffer)
+    {
+        if (decoded.Length < buffer.Length) decoded = new float[buffer.Length];
+        var total = 0;
+        while (total < buffer.Length)
+        {
+            // The reader hands out whole frames only.
+            var want = (buffer.Length - total) / reader.Channels * reader.Channels;
+            if (want == 0) break;
+            var n = reader.ReadSamples(decoded, 0, want);
+            if (n <= 0) break;
+            for (var i = 0; i < n; i++) buffer[total + i] = (short)Math.Clamp(MathF.Round(decoded[i] * 32767f), -32768, 32767);
+            total += n;
+        }
+        return total;
+    }
+
+    public void Rewind() => reader.SeekTo(0);
+
+    public void Dispose() => reader.Dispose();
 }
 
 /// <summary>Reads the header of a 16-bit PCM WAV file.</summary>
