@@ -49,38 +49,75 @@ public static class Tracks
 
     /// <summary>
     /// A buffer that notes are mixed into, mono or stereo (interleaved); when looping, what passes the end continues
-    /// at the start.
+    /// at the start. Notes are written down first and rendered together, in stretches of time side by side.
     /// </summary>
     sealed class Mix(int frames, bool loop, int channels = 1)
     {
-        public readonly float[] Samples = new float[frames * channels];
-        readonly int frames = frames;
-        uint noise = 0x2545F491;
+        readonly record struct Event(Voice Voice, int Start, int Frames, float Length, float Release, float Hz, float Gain, float Pan, uint Seed);
 
-        float Noise()
-        {
-            noise ^= noise << 13;
-            noise ^= noise >> 17;
-            noise ^= noise << 5;
-            return (noise & 0xFFFF) / 32768f - 1f;
-        }
+        readonly List<Event> events = [];
+        float[]? samples;
+
+        public float[] Samples => samples ??= Render();
 
         /// <summary>One note; <paramref name="pan"/> from −1 (left) to 1 (right), equal power, ignored in mono.</summary>
         public void Note(Voice voice, double start, double length, int midi, float gain, float pan = 0)
         {
-            int s0 = (int)(start * Rate);
             float release = voice switch { Voice.Pad => 0.5f, Voice.Bell => 0.35f, Voice.Bass => 0.08f, Voice.Flute => 0.12f, Voice.Marimba => 0.2f, _ => 0.05f };
-            int n = (int)((length + release) * Rate);
-            float f = Hz(midi);
-            float angle = (Math.Clamp(pan, -1, 1) + 1) * MathF.PI / 4;
+            // Each note has its own noise, so that the result does not depend on the order notes are rendered in.
+            uint seed = 0x2545F491u ^ (uint)(events.Count + 1) * 2654435761u;
+            events.Add(new Event(voice, (int)(start * Rate), (int)((length + release) * Rate), (float)length, release, Hz(midi), gain, pan, seed == 0 ? 1 : seed));
+        }
+
+        float[] Render()
+        {
+            var output = new float[frames * channels];
+            int slices = Math.Max(1, Math.Min(Environment.ProcessorCount * 2, frames / Rate));
+            int span = (frames + slices - 1) / slices;
+            var groups = events.GroupBy(e => Math.Min(e.Start / span, slices - 1)).ToArray();
+            var parts = new (int Start, float[] Buffer)[groups.Length];
+            Parallel.For(0, groups.Length, g =>
+            {
+                int start = groups[g].Key * span;
+                int end = groups[g].Max(e => e.Start + e.Frames);
+                var buffer = new float[(end - start) * channels];
+                foreach (var e in groups[g]) Play(e, buffer, start);
+                parts[g] = (start, buffer);
+            });
+            foreach (var (start, buffer) in parts)
+                for (int i = 0; i < buffer.Length; i++)
+                {
+                    int at = start * channels + i;
+                    if (at >= output.Length)
+                    {
+                        if (!loop) break;
+                        at %= output.Length;
+                    }
+                    output[at] += buffer[i];
+                }
+            return output;
+        }
+
+        void Play(Event e, float[] buffer, int offset)
+        {
+            uint noise = e.Seed;
+            float Noise()
+            {
+                noise ^= noise << 13;
+                noise ^= noise >> 17;
+                noise ^= noise << 5;
+                return (noise & 0xFFFF) / 32768f - 1f;
+            }
+            float angle = (Math.Clamp(e.Pan, -1, 1) + 1) * MathF.PI / 4;
             float left = channels == 2 ? MathF.Cos(angle) * MathF.Sqrt(2) : 1, right = channels == 2 ? MathF.Sin(angle) * MathF.Sqrt(2) : 1;
-            for (int i = 0; i < n; i++)
+            float f = e.Hz;
+            for (int i = 0; i < e.Frames; i++)
             {
                 float t = i / (float)Rate;
-                float env = Envelope(voice, t, (float)length, release);
+                float env = Envelope(e.Voice, t, e.Length, e.Release);
                 if (env <= 0) continue;
                 float ph = 2 * MathF.PI * f * t;
-                float v = voice switch
+                float v = e.Voice switch
                 {
                     Voice.Bell => MathF.Sin(ph) * 0.7f + MathF.Sin(2 * ph) * 0.2f * MathF.Exp(-t * 6) + MathF.Sin(3 * ph) * 0.08f,
                     Voice.Pluck => (MathF.Sin(ph) + 0.35f * MathF.Sin(2 * ph + 0.3f) + 0.15f * MathF.Sin(3 * ph)) * 0.6f,
@@ -93,18 +130,13 @@ public static class Tracks
                     Voice.Snare => Noise() * 0.7f + MathF.Sin(2 * MathF.PI * 190 * t) * 0.3f,
                     _ => Noise(),
                 };
-                int at = s0 + i;
-                if (at >= frames)
-                {
-                    if (!loop) break;
-                    at %= frames;
-                }
-                float x = v * env * gain;
-                if (channels == 1) Samples[at] += x;
+                int at = e.Start + i - offset;
+                float x = v * env * e.Gain;
+                if (channels == 1) buffer[at] += x;
                 else
                 {
-                    Samples[2 * at] += x * left;
-                    Samples[2 * at + 1] += x * right;
+                    buffer[2 * at] += x * left;
+                    buffer[2 * at + 1] += x * right;
                 }
             }
         }
