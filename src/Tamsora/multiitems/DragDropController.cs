@@ -38,7 +38,8 @@ public sealed class DragDropController : Component
 
     public void OnPointerDown()
     {
-        if (Blocked()) return;
+        // The trash area a press shows would end up in the picture or the shared screenshot being taken.
+        if (Blocked() || GC_Controller!.bPicture || GC_Controller.bShare) return;
         var p = getScreenPosition();
         resPos = new Vector3(p, 0);
         R_Hit = World.Physics.OverlapPointAll(p);

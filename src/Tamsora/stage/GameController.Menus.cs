@@ -156,9 +156,10 @@ public sealed partial class GameController
         Show(GO_ButtonFullScreenCancel);
     }
 
+    /// <summary>Leaves the full-screen view; ignored while a picture, a movie or a share is being made.</summary>
     public void OnClickFullScreenCancel()
     {
-        if (bPicture || bMovie) return;
+        if (bPicture || bMovie || bShare) return;
         PlayClick();
         Hide(GO_ButtonPicture);
         Hide(GO_ButtonMovie);

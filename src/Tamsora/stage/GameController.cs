@@ -180,14 +180,20 @@ public sealed partial class GameController : Component
         SC_Sounds = null;
     }
 
-    /// <summary>The back key: close the menu, then leave the full-screen view unless a capture runs.</summary>
+    /// <summary>
+    /// The back key closes one thing: a popup closes itself, else the open menu closes, else the full-screen view is
+    /// left (unless a capture or share runs).
+    /// </summary>
     protected override void Update()
     {
-        var back = World.Device.BackKeyDown;
-        if (!back) return;
+        if (!World.Device.BackKeyDown || PopupShown) return;
         if (bMenu) OnClickMenu();
-        if (bFullScreen && !bPicture && !bMovie) OnClickFullScreenCancel();
+        else if (bFullScreen) OnClickFullScreenCancel();
     }
+
+    /// <summary>A popup is up (or still closing): it takes the back key.</summary>
+    private bool PopupShown => S_Singleton is { } s && (s.GetShowInfoPopup() || s.GetShowSettingPopup() || s.GetShowTutorialPopup()
+        || s.GetShowMoreAppsPopup() || s.GetShowGameModePopup() || s.GetShowReviewPopup());
 
     /// <summary>
     /// The dressing the stage scene is authored with: each character's skin, default face and hair, and the

@@ -157,6 +157,26 @@ public class MenuTests
         Assert.False(f.Game.bFullScreen);
     }
 
+    [Theory]
+    [InlineData("GO_ButtonPicture")]
+    [InlineData("GO_ButtonMovie")]
+    public void OneBackPressOnACaptureResultClosesOnlyTheMessage(string capture)
+    {
+        using var f = new StageFixture();
+        f.Driver.Tap("GO_ButtonMenu").Tap("Menu_FullScreen").Seconds(0.5).Tap(capture);
+        Tamsora.Tests.Capture.CaptureTestKit.FramesUntil(f, () => f.Game.bPicture || f.Game.bMovie);
+        Tamsora.Tests.Capture.CaptureTestKit.FramesUntil(f, () => !f.Game.bPicture && !f.Game.bMovie);
+        f.Driver.Seconds(0.5);
+        Assert.True(f.Shown("GO_WindowInfo"));
+        f.Driver.Press(Key.Back).Seconds(0.6);
+        Assert.False(f.Shown("GO_WindowInfo"));
+        Assert.True(f.Game.bFullScreen, "the back key also left the full-screen view");
+        Assert.True(f.Shown("GO_ButtonFullScreenCancel") && f.Shown("GO_ButtonPicture") && f.Shown("GO_ButtonMovie"));
+        f.Driver.Press(Key.Back).Seconds(0.6);
+        Assert.False(f.Game.bFullScreen);
+        Assert.True(f.Shown("GO_ButtonMenu"));
+    }
+
     [Fact]
     public void AColourBackgroundIsTintedSlicedAndAPictureBackgroundTiledAndWhite()
     {
