@@ -158,6 +158,29 @@ public class MenuTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheMenuButtonClosesTheOpenMenu(bool clothesMenuOpen)
+    {
+        using var f = new StageFixture();
+        if (!clothesMenuOpen) f.Driver.Tap("GO_ButtonToggle").Seconds(0.6);
+        var clicks = f.ClicksSoFar;
+        f.Driver.Tap("GO_ButtonMenu").Tap("GO_ButtonMenu").Seconds(0.5);
+        Assert.False(f.Shown("GO_SubMenu") || f.Shown("GO_MenuPanel"));
+        Assert.False(f.Game.bMenu);
+        Assert.False(f.Shown("GO_WindowInfo"), "the exit question opened");
+        Assert.Equal(1f, f.World.Time.TimeScale);
+        Assert.Equal(clicks + 2, f.ClicksSoFar);
+        // Every entry of the menu lies whole on the canvas.
+        f.Driver.Tap("GO_ButtonMenu");
+        foreach (var entry in new[] { "Menu_FullScreen", "Menu_Exit" })
+        {
+            var r = f.Get(entry).Transform.WorldRect;
+            Assert.True(r.YMax <= 640 && r.YMin >= -640 && r.XMax <= 360 && r.XMin >= -360, entry + " is cut off");
+        }
+    }
+
+    [Theory]
     [InlineData("GO_ButtonPicture")]
     [InlineData("GO_ButtonMovie")]
     public void OneBackPressOnACaptureResultClosesOnlyTheMessage(string capture)
