@@ -274,14 +274,20 @@ public sealed partial class GameController : Component
         }
     }
 
+    /// <summary>Opens category c, with the layer button available only where layers can be switched.</summary>
+    private void OpenCategory(int c)
+    {
+        OpenCategoryPanel(c);
+        iCurrentCategory = c;
+        SetSprite(GO_ButtonLayer, c is 6 or 11 or 12 ? 54 : 55);
+    }
+
     public void OnClickCategory(int iClickedCategory)
     {
         PlayClick();
         if (iClickedCategory == iCurrentCategory) return;
         if (iClickedCategory < 0 || iClickedCategory >= iCategoryCount) return;
-        OpenCategoryPanel(iClickedCategory);
-        iCurrentCategory = iClickedCategory;
-        SetSprite(GO_ButtonLayer, iClickedCategory is 6 or 11 or 12 ? 54 : 55);
+        OpenCategory(iClickedCategory);
         ResetUndoRedo();
     }
 

@@ -200,6 +200,30 @@ public class MenuTests
         Assert.True(f.Shown("GO_ButtonMenu"));
     }
 
+    [Theory]
+    [InlineData(6)]
+    [InlineData(11)]
+    [InlineData(12)]
+    public void LoadingAnOutfitShowsTheLayerButtonOfTheCategoryItOpens(int category)
+    {
+        using var f = new StageFixture();
+        f.Driver.Tap("Category_6").Tap("Item_6_2");
+        Tamsora.Tests.Saves.SaveScreen.Open(f);
+        f.Driver.Tap("Slot_Save_0").Frames(1).Tap("Button_Close").Seconds(0.5);
+        f.Driver.Tap($"Category_{category}");
+        Assert.Equal(f.Game.UiSprite(54)!.Name, f.Sprite("GO_ButtonLayer"));
+        Tamsora.Tests.Saves.SaveScreen.Open(f);
+        f.Driver.Tap("Slot_Load_0").Frames(1);
+        Assert.False(f.Game.bSaveLoad);
+        Assert.Equal(f.Game.UiSprite(1)!.Name, f.Sprite("Category_0"));
+        Assert.Equal(f.Game.UiSprite(55)!.Name, f.Sprite("GO_ButtonLayer"));
+        // The layer button acts again once a layered category is opened.
+        var layer = f.Game.GetLayerShirt(0);
+        f.Driver.Tap("Category_6").Tap("GO_ButtonLayer");
+        Assert.Equal(f.Game.UiSprite(54)!.Name, f.Sprite("GO_ButtonLayer"));
+        Assert.NotEqual(layer, f.Game.GetLayerShirt(0));
+    }
+
     [Fact]
     public void AColourBackgroundIsTintedSlicedAndAPictureBackgroundTiledAndWhite()
     {
