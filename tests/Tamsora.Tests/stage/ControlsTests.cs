@@ -145,6 +145,23 @@ public class MenuTests
         Assert.Equal(menuOpen ? 170f : 20f, f.Get("GO_GameObjects").Transform.LocalPosition.Y);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheFullScreenViewOpenedWhileTheClothesMenuSlidesShowsTheStageInItsPlace(bool opening)
+    {
+        using var f = new StageFixture();
+        if (opening) f.Driver.Tap("GO_ButtonToggle").Seconds(0.6);
+        f.Driver.Tap("GO_ButtonToggle").Frames(2).Tap("GO_ButtonMenu").Tap("Menu_FullScreen").Seconds(0.6);
+        Assert.Equal(opening ? 1 : 0, f.Game.iMenuClothes);
+        Assert.Equal(20f, f.Get("GO_GameObjects").Transform.LocalPosition.Y);
+        Assert.True(f.Shown("GO_ButtonFullScreenCancel") && f.Shown("GO_ButtonPicture"));
+        f.Driver.Press(Key.Back).Seconds(0.6);
+        Assert.Equal(opening ? 170f : 20f, f.Get("GO_GameObjects").Transform.LocalPosition.Y);
+        Assert.True(f.Shown("GO_ButtonMenu") && f.Shown("GO_MenuCategory") && f.Shown("GO_ButtonToggle"));
+        Assert.False(f.Shown("GO_ButtonFullScreenCancel"));
+    }
+
     [Fact]
     public void TheBackKeyClosesTheMenuFirst()
     {
