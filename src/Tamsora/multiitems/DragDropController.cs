@@ -38,21 +38,26 @@ public sealed class DragDropController : Component
 
     public void OnPointerDown()
     {
-        if (Blocked()) return;
+        // The trash area a press shows would end up in the picture or the shared screenshot being taken.
+        if (Blocked() || GC_Controller!.bPicture || GC_Controller.bShare) return;
         var p = getScreenPosition();
         resPos = new Vector3(p, 0);
         R_Hit = World.Physics.OverlapPointAll(p);
         if (R_Hit.Count == 0) return;
         icon = World.Find(R_Hit[^1].GameObject.Name);
         if (icon is null) return;
-        T_Trash?.SetObjectName(icon.Name);
         GC_Controller!.DragBegin(icon);
     }
 
+    /// <summary>
+    /// Only a press that became a drag can end on the trash: the trash starts watching the item now, so that a tap
+    /// on an item lying where the trash appears never deletes it.
+    /// </summary>
     public void OnDragBegin()
     {
         bSpeechBubbleMove = true;
         prevDragPos = getScreenPosition();
+        if (icon is { IsDestroyed: false }) T_Trash?.Watch(icon);
     }
 
     public void OnDrag()
@@ -66,13 +71,19 @@ public sealed class DragDropController : Component
         prevDragPos = p;
     }
 
+    /// <summary>
+    /// The release ends a press that lifted an item even when a popup opened meanwhile (a capture's result), so that
+    /// the item and the stage's buttons are never left lifted and hidden.
+    /// </summary>
     public void OnPointerUp()
     {
-        if (Blocked()) return;
-        if (icon is not null && !icon.IsDestroyed && GC_Controller is not null)
+        var lifted = icon is { IsDestroyed: false } && GC_Controller is not null;
+        if (!lifted && Blocked()) return;
+        if (lifted)
         {
-            var edit = !bSpeechBubbleMove && icon.Name.Contains("Image_SpeechBubble", StringComparison.Ordinal);
-            GC_Controller.DragEnd(icon, edit);
+            if (!bSpeechBubbleMove) GC_Controller!.DeleteIcon(false);
+            var edit = !bSpeechBubbleMove && !Blocked() && icon!.Name.Contains("Image_SpeechBubble", StringComparison.Ordinal);
+            GC_Controller!.DragEnd(icon, edit);
         }
         icon = null;
         T_Trash?.SetObjectName("");
@@ -101,6 +112,15 @@ public sealed class Trash : Component, ITriggerHandler
 
     public void SetObjectName(string sParam) => sObjectName = sParam;
 
+    /// <summary>Watches a dragged item; one that already lies over the area counts as entered at once.</summary>
+    public void Watch(GameObject item)
+    {
+        SetObjectName(item.Name);
+        var area = GameObject.GetComponent<BoxCollider2D>();
+        var box = item.GetComponent<BoxCollider2D>();
+        if (area is { Usable: true } && box is { Usable: true } && area.WorldBounds.Overlaps(box.WorldBounds)) OnTriggerEnter2D(box);
+    }
+
     public void OnTriggerEnter2D(BoxCollider2D other)
     {
         if (other.GameObject.Name != sObjectName) return;
@@ -115,6 +135,9 @@ public sealed class Trash : Component, ITriggerHandler
         Tint(IdleTint);
         GC_Controller?.DeleteIcon(false);
     }
+
+    /// <summary>A hidden area reports no exits: it starts its next showing idle.</summary>
+    protected override void OnDisable() => Tint(IdleTint);
 
     private void Tint(Color c)
     {

@@ -11,14 +11,18 @@ public sealed partial class GameController
         if (GO_Icon is null) return;
         iItemLayout = GO_Icon.SiblingIndex;
         GO_Icon.SetAsLastSibling();
-        Hide(GO_MenuCategory);
+        // Only what is shown now comes back at the release (the full-screen view has none of these).
+        foreach (var go in new[] { GO_MenuCategory, GO_ButtonGameMode, GO_ButtonMenu, GO_ButtonToggle, GO_ButtonEditLeft, GO_ButtonEditRight })
+        {
+            if (go is not { ActiveSelf: true } || hiddenByPress.Contains(go)) continue;
+            Hide(go);
+            hiddenByPress.Add(go);
+        }
         Show(GO_TrashArea);
-        Hide(GO_ButtonGameMode);
-        Hide(GO_ButtonMenu);
-        Hide(GO_ButtonToggle);
-        Hide(GO_ButtonEditLeft);
-        Hide(GO_ButtonEditRight);
     }
+
+    /// <summary>The controls a press hid, shown again at its release.</summary>
+    private readonly List<GameObject> hiddenByPress = [];
 
     /// <summary>The release: back into its place, removed when over the trash, menus restored, a bubble's text opened.</summary>
     public void DragEnd(GameObject? GO_Icon, bool bSpeechBubbleEdit)
@@ -50,18 +54,20 @@ public sealed partial class GameController
                 World.Destroy(GO_Icon);
                 ChangeItemsName();
             }
-            bDelete = false;
         }
-        Show(GO_MenuCategory);
+        bDelete = false;
         Hide(GO_TrashArea);
-        Show(GO_ButtonGameMode);
-        Show(GO_ButtonMenu);
-        Show(GO_ButtonToggle);
-        if (iGameMode >= 2)
+        // A full-screen view entered during the press keeps its controls hidden; one left during it has shown them.
+        if (!bFullScreen)
         {
-            Show(GO_ButtonEditLeft);
-            Show(GO_ButtonEditRight);
+            foreach (var go in hiddenByPress)
+            {
+                // The edit sides belong to two-character modes only.
+                if (go == GO_ButtonEditLeft || go == GO_ButtonEditRight) go.SetActive(iGameMode >= 2);
+                else Show(go);
+            }
         }
+        hiddenByPress.Clear();
         if (bSpeechBubbleEdit && !GO_Icon.IsDestroyed && GO_Icon.GetComponentInChildren<InputField>(includeInactive: true) is { } field)
         {
             field.Enabled = true;

@@ -402,7 +402,8 @@ public sealed class GameSceneBuilder : ISceneBuilder
         var panel = ui.Backdrop("GO_MenuPanel", canvas, 0.45f);
         panel.AddComponent<Button>().OnClick.AddListener(gc.OnClickMenu);
         gc.GO_MenuPanel = panel;
-        var sub = ui.ImageObj("GO_SubMenu", canvas, UiSheet.Panel, 110, 40, 460, 900);
+        // Clear of the button row, so that the menu button, under the backdrop, still closes the menu.
+        var sub = ui.ImageObj("GO_SubMenu", canvas, UiSheet.Panel, 110, 200, 460, 840);
         gc.GO_SubMenu = sub;
         var entries = new (string Name, int Icon, Action Act, Action<Label> Bind)[]
         {
@@ -419,7 +420,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         for (var i = 0; i < entries.Length; i++)
         {
             var (name, icon, act, bind) = entries[i];
-            var y = 390 - i * 106;
+            var y = 350 - i * 100;
             var button = ui.Button(name, sub, UiSheet.WideButton, 0, y, 420, 94, act);
             var img = ui.ImageObj("Icon", button, icon, -160, 0, 64, 64);
             img.GetComponent<Image>()!.RaycastTarget = false;

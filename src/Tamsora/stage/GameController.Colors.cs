@@ -43,8 +43,7 @@ public sealed partial class GameController
 
     private void RecordColourUndo(int previous)
     {
-        bUndo = true;
-        SetSprite(Img_Undo, 124);
+        MarkUndo();
         iUndo = previous;
         ClearRedo();
     }
@@ -174,8 +173,7 @@ public sealed partial class GameController
 
     public void UndoColorSkinApply()
     {
-        bRedo = true;
-        SetSprite(Img_Redo, 126);
+        MarkRedo();
         iRedo = iColorSkinIndex[iEdit];
         iColorSkinIndex[iEdit] = iUndo;
         ApplyColorSkin(iEdit);
@@ -183,8 +181,7 @@ public sealed partial class GameController
 
     public void UndoColorHairApply(int iFlag)
     {
-        bRedo = true;
-        SetSprite(Img_Redo, 126);
+        MarkRedo();
         var indices = iFlag == 0 ? iColorHairFrontIndex : iColorHairBackIndex;
         iRedo = indices[iEdit];
         indices[iEdit] = iUndo;
@@ -193,8 +190,7 @@ public sealed partial class GameController
 
     public void RedoColorSkinApply()
     {
-        bUndo = true;
-        SetSprite(Img_Undo, 124);
+        MarkUndo();
         iUndo = iColorSkinIndex[iEdit];
         iColorSkinIndex[iEdit] = iRedo;
         ApplyColorSkin(iEdit);
@@ -202,8 +198,7 @@ public sealed partial class GameController
 
     public void RedoColorHairApply(int iFlag)
     {
-        bUndo = true;
-        SetSprite(Img_Undo, 124);
+        MarkUndo();
         var indices = iFlag == 0 ? iColorHairFrontIndex : iColorHairBackIndex;
         iUndo = indices[iEdit];
         indices[iEdit] = iRedo;

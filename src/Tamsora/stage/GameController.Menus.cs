@@ -38,6 +38,9 @@ public sealed partial class GameController
 
     private const float SlideTime = 0.3f;
 
+    /// <summary>The clothes menu is open or opening: the stage stands, or is on its way, where the open menu wants it.</summary>
+    private bool ClothesMenuOpen => iMenuClothes is 1 or 3;
+
     public void OnClickMenu()
     {
         PlayClick();
@@ -133,7 +136,7 @@ public sealed partial class GameController
         }
         foreach (var go in new[] { GO_ButtonSideToggle, GO_ButtonGameMode, GO_ButtonMenu, GO_ButtonToggle, GO_ButtonEditLeft, GO_ButtonEditRight, GO_MenuCategory, GO_MenuClothes })
             Hide(go);
-        if (iMenuClothes == 1 && GO_GameObjects is not null)
+        if (ClothesMenuOpen && GO_GameObjects is not null)
             GO_GameObjects.MoveLocalY(20, SlideTime, Ease.OutCirc).OnComplete(CallbackFullScreen);
         else
             StartCoroutine(FullScreenEntry());
@@ -156,13 +159,14 @@ public sealed partial class GameController
         Show(GO_ButtonFullScreenCancel);
     }
 
+    /// <summary>Leaves the full-screen view; ignored while a picture, a movie or a share is being made.</summary>
     public void OnClickFullScreenCancel()
     {
-        if (bPicture || bMovie) return;
+        if (bPicture || bMovie || bShare) return;
         PlayClick();
         Hide(GO_ButtonPicture);
         Hide(GO_ButtonMovie);
-        if (iMenuClothes == 1 && GO_GameObjects is not null)
+        if (ClothesMenuOpen && GO_GameObjects is not null)
             GO_GameObjects.MoveLocalY(170, SlideTime, Ease.OutCirc).OnComplete(CallbackFullScreenCancel);
         else
             CallbackFullScreenCancel();

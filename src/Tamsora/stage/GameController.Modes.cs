@@ -70,9 +70,8 @@ public sealed partial class GameController
         bMirrorToggle = false;
         SetSprite(GO_ButtonMirror, 52);
         bChanged = bParam;
-        OpenCategoryPanel(0);
+        OpenCategory(0);
         bEditLeft = true;
-        iCurrentCategory = 0;
         if (iParam <= 1)
         {
             Hide(GO_ButtonEditLeft);

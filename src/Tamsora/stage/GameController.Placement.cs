@@ -197,10 +197,13 @@ public sealed partial class GameController
     }
 
     /// <summary>The catalog index, in the open category, of the item the object shows; 0 when it is not there.</summary>
-    public int TamsoraDataCode(GameObject? GO_Category)
+    public int TamsoraDataCode(GameObject? GO_Category) => TamsoraDataCode(GO_Category, iCurrentCategory);
+
+    /// <summary>The catalog index, in a category's catalog, of the item the object shows; 0 when it is not there.</summary>
+    private int TamsoraDataCode(GameObject? GO_Category, int category)
     {
         var name = GO_Category?.GetComponent<Image>()?.SpriteName ?? "";
-        var list = LD_Data.ElementAtOrDefault(iCurrentCategory)?.Llist;
+        var list = LD_Data.ElementAtOrDefault(category)?.Llist;
         if (list is null) return 0;
         for (var i = 0; i < list.Count; i++)
             if (SameItem(list[i].sCode, name)) return i;

@@ -21,6 +21,13 @@ public sealed partial class GameController
     public Image? Img_Redo;
     public GameObject? GO_ButtonMirror;
 
+    // The character and the catalog each record was made on: a swap changes who is edited, and pants and skirts
+    // share one slot, so a record is put back on its own character from its own catalog.
+    public int iUndoEdit;
+    public int iUndoCategory;
+    public int iRedoEdit;
+    public int iRedoCategory;
+
     private bool[] MirrorFlags(int character) => character == 0 ? bMirror0 : bMirror1;
 
     /// <summary>Categories whose dragged place is part of an undo record.</summary>
@@ -35,20 +42,62 @@ public sealed partial class GameController
 
     public void UndoAvailable(GameObject? GO_Category)
     {
-        bUndo = true;
-        SetSprite(Img_Undo, 124);
-        iUndo = TamsoraDataCode(GO_Category);
+        MarkUndo();
+        iUndoCategory = ShownCategory(GO_Category);
+        iUndo = TamsoraDataCode(GO_Category, iUndoCategory);
         bUndoMirror = TamsoraDataMirror(GO_Category);
         if (IsPositionCategory(iCurrentCategory) && GO_Category is not null) V_Undo = GO_Category.Transform.LocalPosition;
     }
 
     public void RedoAvailable(GameObject? GO_Category)
     {
-        bRedo = true;
-        SetSprite(Img_Redo, 126);
-        iRedo = TamsoraDataCode(GO_Category);
+        MarkRedo();
+        iRedoCategory = ShownCategory(GO_Category);
+        iRedo = TamsoraDataCode(GO_Category, iRedoCategory);
         bRedoMirror = TamsoraDataMirror(GO_Category);
         if (IsPositionCategory(iCurrentCategory) && GO_Category is not null) V_Redo = GO_Category.Transform.LocalPosition;
+    }
+
+    /// <summary>An undo record exists now, made on the edited character in the open category.</summary>
+    private void MarkUndo()
+    {
+        bUndo = true;
+        SetSprite(Img_Undo, 124);
+        iUndoEdit = iEdit;
+        iUndoCategory = iCurrentCategory;
+    }
+
+    private void MarkRedo()
+    {
+        bRedo = true;
+        SetSprite(Img_Redo, 126);
+        iRedoEdit = iEdit;
+        iRedoCategory = iCurrentCategory;
+    }
+
+    /// <summary>The category of the item a slot shows: the pants slot holds pants (H) or a skirt (I).</summary>
+    private int ShownCategory(GameObject? slot)
+    {
+        if (iCurrentCategory is not (7 or 8)) return iCurrentCategory;
+        var name = slot?.GetComponent<Image>()?.SpriteName ?? "";
+        return name.StartsWith('H') ? 7 : name.StartsWith('I') ? 8 : iCurrentCategory;
+    }
+
+    /// <summary>Runs an undo or redo step on the character and the catalog its record was made on; the player's own choice of both stays.</summary>
+    private void AsRecorded(int character, int category, Action step)
+    {
+        var (edit, open) = (iEdit, iCurrentCategory);
+        iEdit = character;
+        iCurrentCategory = category;
+        try
+        {
+            step();
+        }
+        finally
+        {
+            iEdit = edit;
+            iCurrentCategory = open;
+        }
     }
 
     public void ResetUndoRedo()
@@ -72,22 +121,7 @@ public sealed partial class GameController
     {
         PlayClick();
         if (!bUndo) return;
-        var c = iCurrentCategory;
-        switch (c)
-        {
-            case 25: UndoColorHairApply(1); break;
-            case 24: UndoColorHairApply(0); break;
-            case 23: UndoColorSkinApply(); break;
-            default:
-                RestoreMirrorSwitch(bUndoMirror);
-                if (c <= 16 && SlotOf(c, iEdit) is { } slot)
-                {
-                    if (c is 0 or 1 or 2 or 4 || slot.ActiveSelf) RedoAvailable(slot);
-                    ApplyClothes(slot, iUndo);
-                    if (IsPositionCategory(c)) slot.Transform.LocalPosition = V_Undo;
-                }
-                break;
-        }
+        AsRecorded(iUndoEdit, iUndoCategory, () => PutBack(undo: true));
         iUndo = 0;
         bUndo = false;
         SetSprite(Img_Undo, 125);
@@ -97,25 +131,31 @@ public sealed partial class GameController
     {
         PlayClick();
         if (!bRedo) return;
-        var c = iCurrentCategory;
-        switch (c)
-        {
-            case 25: RedoColorHairApply(1); break;
-            case 24: RedoColorHairApply(0); break;
-            case 23: RedoColorSkinApply(); break;
-            default:
-                RestoreMirrorSwitch(bRedoMirror);
-                if (c <= 16 && SlotOf(c, iEdit) is { } slot)
-                {
-                    if (c is 0 or 1 or 2 or 4 || slot.ActiveSelf) UndoAvailable(slot);
-                    ApplyClothes(slot, iRedo);
-                    if (IsPositionCategory(c)) slot.Transform.LocalPosition = V_Redo;
-                }
-                break;
-        }
+        AsRecorded(iRedoEdit, iRedoCategory, () => PutBack(undo: false));
         iRedo = 0;
         bRedo = false;
         SetSprite(Img_Redo, 127);
+    }
+
+    /// <summary>Puts back what the undo (or the redo) record holds; what it replaces becomes the other record.</summary>
+    private void PutBack(bool undo)
+    {
+        var c = iCurrentCategory;
+        switch (c)
+        {
+            case 25: if (undo) UndoColorHairApply(1); else RedoColorHairApply(1); return;
+            case 24: if (undo) UndoColorHairApply(0); else RedoColorHairApply(0); return;
+            case 23: if (undo) UndoColorSkinApply(); else RedoColorSkinApply(); return;
+        }
+        RestoreMirrorSwitch(undo ? bUndoMirror : bRedoMirror);
+        if (c > 16 || SlotOf(c, iEdit) is not { } slot) return;
+        if (c is 0 or 1 or 2 or 4 || slot.ActiveSelf)
+        {
+            if (undo) RedoAvailable(slot);
+            else UndoAvailable(slot);
+        }
+        ApplyClothes(slot, undo ? iUndo : iRedo);
+        if (IsPositionCategory(c)) slot.Transform.LocalPosition = undo ? V_Undo : V_Redo;
     }
 
     private void RestoreMirrorSwitch(bool flipped)

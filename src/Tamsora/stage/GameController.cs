@@ -180,14 +180,20 @@ public sealed partial class GameController : Component
         SC_Sounds = null;
     }
 
-    /// <summary>The back key: close the menu, then leave the full-screen view unless a capture runs.</summary>
+    /// <summary>
+    /// The back key closes one thing: a popup closes itself, else the open menu closes, else the full-screen view is
+    /// left (unless a capture or share runs).
+    /// </summary>
     protected override void Update()
     {
-        var back = World.Device.BackKeyDown;
-        if (!back) return;
+        if (!World.Device.BackKeyDown || PopupShown) return;
         if (bMenu) OnClickMenu();
-        if (bFullScreen && !bPicture && !bMovie) OnClickFullScreenCancel();
+        else if (bFullScreen) OnClickFullScreenCancel();
     }
+
+    /// <summary>A popup is up (or still closing): it takes the back key.</summary>
+    private bool PopupShown => S_Singleton is { } s && (s.GetShowInfoPopup() || s.GetShowSettingPopup() || s.GetShowTutorialPopup()
+        || s.GetShowMoreAppsPopup() || s.GetShowGameModePopup() || s.GetShowReviewPopup());
 
     /// <summary>
     /// The dressing the stage scene is authored with: each character's skin, default face and hair, and the
@@ -268,14 +274,20 @@ public sealed partial class GameController : Component
         }
     }
 
+    /// <summary>Opens category c, with the layer button available only where layers can be switched.</summary>
+    private void OpenCategory(int c)
+    {
+        OpenCategoryPanel(c);
+        iCurrentCategory = c;
+        SetSprite(GO_ButtonLayer, c is 6 or 11 or 12 ? 54 : 55);
+    }
+
     public void OnClickCategory(int iClickedCategory)
     {
         PlayClick();
         if (iClickedCategory == iCurrentCategory) return;
         if (iClickedCategory < 0 || iClickedCategory >= iCategoryCount) return;
-        OpenCategoryPanel(iClickedCategory);
-        iCurrentCategory = iClickedCategory;
-        SetSprite(GO_ButtonLayer, iClickedCategory is 6 or 11 or 12 ? 54 : 55);
+        OpenCategory(iClickedCategory);
         ResetUndoRedo();
     }
 

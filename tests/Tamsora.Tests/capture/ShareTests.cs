@@ -77,6 +77,68 @@ public class ShareTests
         Assert.False(f.Shown("GO_ButtonPicture"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheBackKeyDuringAShareIsIgnoredUntilTheShareIsDone(bool clothesMenuOpen)
+    {
+        using var f = new StageFixture();
+        if (!clothesMenuOpen) f.Driver.Tap("GO_ButtonToggle").Seconds(0.6);
+        f.Driver.Tap("GO_ButtonMenu").Tap("Menu_Share");
+        // Back at every frame of the share: during the slide or the short wait, and while the screenshot is read.
+        for (var (i, started) = (0, false); !started || f.Game.bShare; i++)
+        {
+            Assert.True(i < 600, "the share never ended");
+            f.Driver.Press(Key.Back);
+            started |= f.Game.bShare;
+        }
+        f.Driver.Seconds(2);
+
+        // The share ran once, of the stage only, and the view stayed with nothing missing and nothing extra.
+        Assert.Single(f.Host.Urls.Opened);
+        Assert.True(f.Game.bFullScreen);
+        Assert.True(f.Shown("GO_ButtonFullScreenCancel"));
+        Assert.False(f.Shown("GO_ButtonPicture") || f.Shown("GO_ButtonMovie") || f.Shown("GO_MenuCategory") || f.Shown("GO_ButtonMenu"));
+        var shared = DecodeRgb(File.ReadAllBytes(Path.Combine(f.DataDir, ScreenshotShare.FileName)), out var width, out _);
+        var screen = f.Host.ReadScreenRgb(out _, out _);
+        Assert.True(MeanError(shared, screen, width, (0, 0, 720, 1280)) < 8, "the shared picture is not the full-screen stage");
+
+        // Back now leaves the view; the next full-screen view is a plain one that shares nothing by itself.
+        f.Driver.Press(Key.Back).Seconds(0.6);
+        Assert.False(f.Game.bFullScreen);
+        Assert.False(f.Shown("GO_ButtonFullScreenCancel"));
+        Assert.True(f.Shown("GO_ButtonMenu") && f.Shown("GO_MenuCategory"));
+        f.Driver.Tap("GO_ButtonMenu").Tap("Menu_FullScreen").Seconds(2);
+        Assert.True(f.Shown("GO_ButtonPicture") && f.Shown("GO_ButtonMovie") && f.Shown("GO_ButtonFullScreenCancel"));
+        Assert.False(f.Game.bShare);
+        Assert.Single(f.Host.Urls.Opened);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void APressDuringAShareLiftsNothingAndKeepsTheTrashOutOfThePicture(bool clothesMenuOpen)
+    {
+        using var f = new StageFixture();
+        f.Driver.Tap("Category_6").Tap("Item_6_1");
+        if (!clothesMenuOpen) f.Driver.Tap("GO_ButtonToggle").Seconds(0.6);
+        f.Driver.Tap("GO_ButtonMenu").Tap("Menu_Share");
+        var shirt = f.Get("GO_Shirt0");
+        var place = shirt.Transform.LocalPosition;
+        for (var (i, started) = (0, false); !started || f.Game.bShare; i++)
+        {
+            Assert.True(i < 600, "the share never ended");
+            f.Driver.PressOn("GO_Shirt0");
+            started |= f.Game.bShare;
+            if (f.Game.bShare) Assert.False(f.Shown("GO_TrashArea"), "a press showed the trash during the share");
+            f.Driver.MoveBy(40, 0).Release();
+        }
+        Assert.Single(f.Host.Urls.Opened);
+        Assert.Equal(place, shirt.Transform.LocalPosition);
+        f.Driver.Drag("GO_Shirt0", 40, 0);
+        Assert.NotEqual(place, shirt.Transform.LocalPosition);
+    }
+
     [Fact]
     public void SharingAgainReplacesTheFirstScreenshot()
     {

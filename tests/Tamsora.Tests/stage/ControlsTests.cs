@@ -145,6 +145,23 @@ public class MenuTests
         Assert.Equal(menuOpen ? 170f : 20f, f.Get("GO_GameObjects").Transform.LocalPosition.Y);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheFullScreenViewOpenedWhileTheClothesMenuSlidesShowsTheStageInItsPlace(bool opening)
+    {
+        using var f = new StageFixture();
+        if (opening) f.Driver.Tap("GO_ButtonToggle").Seconds(0.6);
+        f.Driver.Tap("GO_ButtonToggle").Frames(2).Tap("GO_ButtonMenu").Tap("Menu_FullScreen").Seconds(0.6);
+        Assert.Equal(opening ? 1 : 0, f.Game.iMenuClothes);
+        Assert.Equal(20f, f.Get("GO_GameObjects").Transform.LocalPosition.Y);
+        Assert.True(f.Shown("GO_ButtonFullScreenCancel") && f.Shown("GO_ButtonPicture"));
+        f.Driver.Press(Key.Back).Seconds(0.6);
+        Assert.Equal(opening ? 170f : 20f, f.Get("GO_GameObjects").Transform.LocalPosition.Y);
+        Assert.True(f.Shown("GO_ButtonMenu") && f.Shown("GO_MenuCategory") && f.Shown("GO_ButtonToggle"));
+        Assert.False(f.Shown("GO_ButtonFullScreenCancel"));
+    }
+
     [Fact]
     public void TheBackKeyClosesTheMenuFirst()
     {
@@ -155,6 +172,73 @@ public class MenuTests
         f.Driver.Press(Key.Back);
         Assert.False(f.Shown("GO_SubMenu"));
         Assert.False(f.Game.bFullScreen);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheMenuButtonClosesTheOpenMenu(bool clothesMenuOpen)
+    {
+        using var f = new StageFixture();
+        if (!clothesMenuOpen) f.Driver.Tap("GO_ButtonToggle").Seconds(0.6);
+        var clicks = f.ClicksSoFar;
+        f.Driver.Tap("GO_ButtonMenu").Tap("GO_ButtonMenu").Seconds(0.5);
+        Assert.False(f.Shown("GO_SubMenu") || f.Shown("GO_MenuPanel"));
+        Assert.False(f.Game.bMenu);
+        Assert.False(f.Shown("GO_WindowInfo"), "the exit question opened");
+        Assert.Equal(1f, f.World.Time.TimeScale);
+        Assert.Equal(clicks + 2, f.ClicksSoFar);
+        // Every entry of the menu lies whole on the canvas.
+        f.Driver.Tap("GO_ButtonMenu");
+        foreach (var entry in new[] { "Menu_FullScreen", "Menu_Exit" })
+        {
+            var r = f.Get(entry).Transform.WorldRect;
+            Assert.True(r.YMax <= 640 && r.YMin >= -640 && r.XMax <= 360 && r.XMin >= -360, entry + " is cut off");
+        }
+    }
+
+    [Theory]
+    [InlineData("GO_ButtonPicture")]
+    [InlineData("GO_ButtonMovie")]
+    public void OneBackPressOnACaptureResultClosesOnlyTheMessage(string capture)
+    {
+        using var f = new StageFixture();
+        f.Driver.Tap("GO_ButtonMenu").Tap("Menu_FullScreen").Seconds(0.5).Tap(capture);
+        Tamsora.Tests.Capture.CaptureTestKit.FramesUntil(f, () => f.Game.bPicture || f.Game.bMovie);
+        Tamsora.Tests.Capture.CaptureTestKit.FramesUntil(f, () => !f.Game.bPicture && !f.Game.bMovie);
+        f.Driver.Seconds(0.5);
+        Assert.True(f.Shown("GO_WindowInfo"));
+        f.Driver.Press(Key.Back).Seconds(0.6);
+        Assert.False(f.Shown("GO_WindowInfo"));
+        Assert.True(f.Game.bFullScreen, "the back key also left the full-screen view");
+        Assert.True(f.Shown("GO_ButtonFullScreenCancel") && f.Shown("GO_ButtonPicture") && f.Shown("GO_ButtonMovie"));
+        f.Driver.Press(Key.Back).Seconds(0.6);
+        Assert.False(f.Game.bFullScreen);
+        Assert.True(f.Shown("GO_ButtonMenu"));
+    }
+
+    [Theory]
+    [InlineData(6)]
+    [InlineData(11)]
+    [InlineData(12)]
+    public void LoadingAnOutfitShowsTheLayerButtonOfTheCategoryItOpens(int category)
+    {
+        using var f = new StageFixture();
+        f.Driver.Tap("Category_6").Tap("Item_6_2");
+        Tamsora.Tests.Saves.SaveScreen.Open(f);
+        f.Driver.Tap("Slot_Save_0").Frames(1).Tap("Button_Close").Seconds(0.5);
+        f.Driver.Tap($"Category_{category}");
+        Assert.Equal(f.Game.UiSprite(54)!.Name, f.Sprite("GO_ButtonLayer"));
+        Tamsora.Tests.Saves.SaveScreen.Open(f);
+        f.Driver.Tap("Slot_Load_0").Frames(1);
+        Assert.False(f.Game.bSaveLoad);
+        Assert.Equal(f.Game.UiSprite(1)!.Name, f.Sprite("Category_0"));
+        Assert.Equal(f.Game.UiSprite(55)!.Name, f.Sprite("GO_ButtonLayer"));
+        // The layer button acts again once a layered category is opened.
+        var layer = f.Game.GetLayerShirt(0);
+        f.Driver.Tap("Category_6").Tap("GO_ButtonLayer");
+        Assert.Equal(f.Game.UiSprite(54)!.Name, f.Sprite("GO_ButtonLayer"));
+        Assert.NotEqual(layer, f.Game.GetLayerShirt(0));
     }
 
     [Fact]

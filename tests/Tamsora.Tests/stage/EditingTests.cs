@@ -101,6 +101,56 @@ public class UndoRedoTests
         Assert.False(f.Game.bRedo);
         Assert.Equal(f.Game.UiSprite(127)!.Name, f.Sprite("Img_Redo"));
     }
+
+    /// <summary>What a player sees of a character's slot or skin: its picture, or its skin's colour.</summary>
+    private static string Look(StageFixture f, string button, int character) => button.StartsWith("Color_23", StringComparison.Ordinal)
+        ? f.ImageOf($"Img_Skin{character}").Color.ToString()
+        : f.Sprite($"GO_Shirt{character}");
+
+    [Theory]
+    [InlineData("Category_6", "Item_6_1", "Item_6_2", "Item_6_4")]
+    [InlineData("Category_23", "Color_23_1", "Color_23_3", "Color_23_5")]
+    public void UndoAndRedoAfterASwapChangeTheCharacterTheRecordWasMadeOn(string category, string first, string second, string third)
+    {
+        using var f = new StageFixture(mode: 4);
+        f.Driver.Tap(category).Tap(first).Tap("GO_ButtonEditRight").Tap(second);
+        var left = Look(f, first, 0);
+        var before = Look(f, second, 1);
+        f.Driver.Tap(third);
+        var after = Look(f, third, 1);
+        Assert.NotEqual(before, after);
+        f.Driver.Tap("GO_ButtonChange").Seconds(0.4);
+        Assert.Equal(0, f.Game.iEdit);
+
+        f.Driver.Tap("Img_Undo");
+        Assert.Equal(before, Look(f, second, 1));
+        Assert.Equal(left, Look(f, first, 0));
+        f.Driver.Tap("Img_Redo");
+        Assert.Equal(after, Look(f, third, 1));
+        Assert.Equal(left, Look(f, first, 0));
+        // Taps still go to the character now standing on the right.
+        f.Driver.Tap(second);
+        Assert.Equal(before, Look(f, second, 0));
+        Assert.Equal(after, Look(f, third, 1));
+    }
+
+    [Theory]
+    [InlineData(8, 5, 7, 3)]
+    [InlineData(7, 2, 8, 4)]
+    public void UndoAcrossPantsAndSkirtsBringsBackExactlyWhatWasThere(int firstCategory, int firstItem, int secondCategory, int secondItem)
+    {
+        using var f = new StageFixture();
+        f.Driver.Tap($"Category_{firstCategory}").Tap($"Item_{firstCategory}_{firstItem}");
+        var pants = f.Get("GO_Pants0");
+        var (sprite, place, size) = (f.Sprite("GO_Pants0"), pants.Transform.LocalPosition, pants.Transform.SizeDelta);
+        f.Driver.Tap($"Category_{secondCategory}").Tap($"Item_{secondCategory}_{secondItem}");
+        var (sprite2, place2) = (f.Sprite("GO_Pants0"), pants.Transform.LocalPosition);
+        f.Driver.Tap("Img_Undo");
+        Assert.Equal((sprite, place, size), (f.Sprite("GO_Pants0"), pants.Transform.LocalPosition, pants.Transform.SizeDelta));
+        Assert.Equal(f.Catalog((char)('A' + firstCategory)).Llist[firstItem].sCode, sprite);
+        f.Driver.Tap("Img_Redo");
+        Assert.Equal((sprite2, place2), (f.Sprite("GO_Pants0"), pants.Transform.LocalPosition));
+    }
 }
 
 public class DeleteButtonTests

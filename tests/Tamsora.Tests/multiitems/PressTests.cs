@@ -1,0 +1,109 @@
+using Tamsora.MultiItems;
+using Tamsora.Platform.UI;
+
+namespace Tamsora.Tests.MultiItems;
+
+/// <summary>Presses on placed items: what a tap, a hold and a drag over the trash area do, in both views.</summary>
+public class PressTests
+{
+    /// <summary>
+    /// Puts a pet where the trash area appears: at its catalog place in the full-screen view, or in the normal view
+    /// dragged down while the clothes menu is closed (clear of the trash), then the menu opened again.
+    /// </summary>
+    private static void PetOverTheTrash(StageFixture f, bool fullScreen)
+    {
+        f.Driver.Tap("Category_19").Tap("Item_19_0");
+        if (fullScreen) f.Driver.Tap("GO_ButtonMenu").Tap("Menu_FullScreen").Seconds(1.5);
+        else f.Driver.Tap("GO_ButtonToggle").Seconds(0.6).Drag("Image_Pet0", 0, -250).Tap("GO_ButtonToggle").Seconds(0.6);
+        Assert.Single(f.Game.L_Pet);
+        var trash = f.Game.GO_TrashArea!.GetComponent<Tamsora.Platform.BoxCollider2D>()!;
+        var pet = f.Get("Image_Pet0").GetComponent<Tamsora.Platform.BoxCollider2D>()!;
+        Assert.True(trash.WorldBounds.Overlaps(pet.WorldBounds), "the pet does not lie where the trash appears");
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(true, 20)]
+    [InlineData(false, 0)]
+    [InlineData(false, 20)]
+    public void ATapOrAHoldNeverDeletesAnItemLyingWhereTheTrashAppears(bool fullScreen, int heldFrames)
+    {
+        using var f = new StageFixture();
+        PetOverTheTrash(f, fullScreen);
+        f.Driver.PressOn("Image_Pet0").Frames(heldFrames).Release().Frames(2);
+        f.Driver.Tap("Image_Pet0").Frames(2);
+        Assert.NotNull(f.World.Find("Image_Pet0"));
+        Assert.Single(f.Game.L_Pet);
+        Assert.Single(f.Game.L_MPet);
+        Assert.DoesNotContain("Delete", f.Sounds);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARealDragReleasedOverTheTrashStillDeletesAnItemThatStartedThere(bool fullScreen)
+    {
+        using var f = new StageFixture();
+        PetOverTheTrash(f, fullScreen);
+        f.Driver.Drag("Image_Pet0", 60, 0).Frames(2);
+        Assert.Null(f.World.Find("Image_Pet0"));
+        Assert.Empty(f.Game.L_Pet);
+        Assert.Equal("Delete", f.Sounds[^1]);
+    }
+
+    [Fact]
+    public void AfterADeleteTheNextPressShowsTheTrashIdleUntilSomethingIsOverIt()
+    {
+        using var f = new StageFixture();
+        f.Driver.Tap("Category_21").Tap("Item_21_0").Tap("Category_6").Tap("Item_6_1");
+        f.Driver.DragTo("Image_Font0", "GO_TrashArea").Frames(2);
+        Assert.Null(f.World.Find("Image_Font0"));
+        var tint = f.Game.GO_TrashArea!.GetComponent<Image>()!;
+        f.Driver.PressOn("GO_Shirt0").Frames(2);
+        Assert.Equal(Trash.IdleTint, tint.Color);
+        f.Driver.MoveTo(0, -340).Frames(2);
+        Assert.Equal(Trash.OverTint, tint.Color);
+        f.Driver.MoveTo(0, 200).Release().Frames(2);
+        Assert.True(f.Shown("GO_Shirt0"));
+    }
+
+    public static TheoryData<int, string> FullScreenPresses => new()
+    {
+        { 0, "tap" },
+        { 4, "tap" },
+        { 4, "drag" },
+        { 4, "hold and back" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FullScreenPresses))]
+    public void APressInTheFullScreenViewShowsAgainOnlyWhatWasShownBeforeIt(int mode, string how)
+    {
+        using var f = new StageFixture(mode: mode);
+        f.Driver.Tap("Category_6").Tap("Item_6_1");
+        f.Driver.Tap("GO_ButtonMenu").Tap("Menu_FullScreen").Seconds(0.6);
+        switch (how)
+        {
+            case "tap": f.Driver.Tap("GO_Shirt0"); break;
+            case "drag": f.Driver.Drag("GO_Shirt0", 30, 40); break;
+            default: f.Driver.PressOn("GO_Shirt0").Frames(3).Press(Tamsora.Platform.Key.Back).Release(); break;
+        }
+        f.Driver.Frames(2);
+        var controls = new[] { "GO_MenuCategory", "GO_MenuClothes", "GO_ButtonMenu", "GO_ButtonGameMode", "GO_ButtonToggle", "GO_ButtonSideToggle", "GO_ButtonEditLeft", "GO_ButtonEditRight", "GO_TrashArea" };
+        if (how == "hold and back")
+        {
+            // The back key left the view during the press: the normal stage is back, whole.
+            f.Driver.Seconds(0.6);
+            Assert.False(f.Game.bFullScreen);
+            foreach (var name in controls[..6]) Assert.True(f.Shown(name), name + " is missing");
+            Assert.Equal(mode >= 2, f.Shown("GO_ButtonEditLeft") && f.Shown("GO_ButtonEditRight"));
+            Assert.False(f.Shown("GO_ButtonFullScreenCancel") || f.Shown("GO_ButtonPicture") || f.Shown("GO_TrashArea"));
+            return;
+        }
+        foreach (var name in controls) Assert.False(f.Shown(name), name + " came back in the full-screen view");
+        Assert.True(f.Shown("GO_ButtonFullScreenCancel") && f.Shown("GO_ButtonPicture") && f.Shown("GO_ButtonMovie"));
+        f.Driver.Tap("GO_ButtonFullScreenCancel").Seconds(0.6);
+        foreach (var name in controls[..6]) Assert.True(f.Shown(name), name + " is missing after the view");
+        Assert.Equal(mode >= 2, f.Shown("GO_ButtonEditLeft") && f.Shown("GO_ButtonEditRight"));
+    }
+}
