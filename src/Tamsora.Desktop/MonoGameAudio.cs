@@ -56,7 +56,7 @@ internal sealed class MonoGameAudio : IAudioBackend, IDisposable
         var feeder = new StreamFeeder(stream, instance, clip.Channels, loop);
         instance.BufferNeeded += (_, _) => feeder.Feed();
         instance.Volume = Math.Clamp(volume, 0, 1);
-        for (var i = 0; i < StreamFeeder.BuffersAhead; i++) feeder.Feed();
+        feeder.Feed();
         instance.Play();
         var voice = new Voice(instance, feeder);
         voices.Add(voice);
@@ -90,16 +90,22 @@ internal sealed class MonoGameAudio : IAudioBackend, IDisposable
     /// <summary>Keeps a streamed voice's queue filled; at the end of a looping piece it reads on from the start.</summary>
     private sealed class StreamFeeder(IPcmStream stream, DynamicSoundEffectInstance instance, int channels, bool loop) : IDisposable
     {
-        public const int BuffersAhead = 3;
-        // About 93 ms a buffer at 44.1 kHz: small enough to start at once, enough for a slow frame.
+        // Six buffers of about 93 ms at 44.1 kHz: quick to start, and more than half a second ahead, so that slow
+        // frames (the output asks for more at most once a frame) never let the piece run dry.
+        public const int BuffersAhead = 6;
         private const int FramesPerBuffer = 4096;
         private readonly short[] samples = new short[FramesPerBuffer * channels];
         private readonly byte[] bytes = new byte[FramesPerBuffer * channels * 2];
         private bool ended;
 
+        /// <summary>Tops the queue up to <see cref="BuffersAhead"/> buffers.</summary>
         public void Feed()
         {
-            if (ended || instance.IsDisposed) return;
+            while (!ended && !instance.IsDisposed && instance.PendingBufferCount < BuffersAhead && SubmitOne()) { }
+        }
+
+        private bool SubmitOne()
+        {
             var filled = 0;
             var rewound = false;
             while (filled < samples.Length)
@@ -112,9 +118,10 @@ internal sealed class MonoGameAudio : IAudioBackend, IDisposable
                 stream.Rewind();
                 rewound = true;
             }
-            if (filled == 0) return;
+            if (filled == 0) return false;
             Buffer.BlockCopy(samples, 0, bytes, 0, filled * 2);
             instance.SubmitBuffer(bytes, 0, filled * 2);
+            return true;
         }
 
         /// <summary>Whether a piece that does not loop has been played to its end.</summary>
