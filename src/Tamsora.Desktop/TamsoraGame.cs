@@ -209,9 +209,11 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
         {
             importDone = true;
             var r = Tamsora.Saves.OutfitFiles.Import(world, options.ImportOutfit);
-            Console.WriteLine(r.Status == Tamsora.Saves.OutfitImportStatus.Imported
+            // The player's words in the player's language; why exactly is in the log.
+            var language = Tamsora.App.Singleton.instance?.GetLanguage() ?? 0;
+            Console.WriteLine(r.Imported
                 ? $"Tamsora: {options.ImportOutfit} is saved in slot {r.Slot + 1}."
-                : $"Tamsora: {options.ImportOutfit} was not imported: {r.Detail}.");
+                : $"Tamsora: {options.ImportOutfit}: {r.Message.Get(language).ReplaceLineEndings(" ")}");
         }
         while (droppedFiles.TryDequeue(out var file))
         {

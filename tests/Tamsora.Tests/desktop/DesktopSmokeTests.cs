@@ -103,6 +103,36 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.Equal(4, stored!.iGameMode);
     }
 
+    [Theory]
+    [InlineData("a named pipe")]
+    [InlineData("a lone surrogate in the title")]
+    [InlineData("invalid UTF-8 in the title")]
+    public void AnOutfitFileThatCannotBeTakenIsRefusedInTheGamesWordsAndTheGameRuns(string kind)
+    {
+        if (!DesktopProgram.CanShowWindow()) return;
+        var file = Path.Combine(dir, "outfit.json");
+        var record = Tamsora.Saves.SaveDataCodec.Encode(new Tamsora.Saves.SaveData());
+        var head = "{\"format\": \"tamsora-outfit\", \"version\": 1, \"record\": \"" + record + "\", \"title\": \"";
+        switch (kind)
+        {
+            case "a named pipe":
+                using (var mk = Process.Start("mkfifo", [file])) mk.WaitForExit();
+                break;
+            case "a lone surrogate in the title":
+                File.WriteAllText(file, head + "\\ud800\"}");
+                break;
+            default:
+                File.WriteAllBytes(file, [.. System.Text.Encoding.UTF8.GetBytes(head), 0xC3, 0x28, .. "\"}"u8.ToArray()]);
+                break;
+        }
+
+        var run = DesktopProgram.Run(dir, ["--resources", StageFixture.PackRoot(), "--scene", "04.Game", "--import-outfit", file, "--exit-after-frames", "10"], underXvfb: true);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.Contains($"{file}: This outfit file could not be imported.", run.Stdout, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", run.Stdout + run.Stderr, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void ScriptNamingAMissingObjectStopsWithItsLineNumber()
     {
