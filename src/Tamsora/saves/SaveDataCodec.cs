@@ -304,7 +304,11 @@ public static class SaveDataCodec
         _ => null,
     };
 
-    /// <summary>Copies one member from the decoded class into the record, or says why it cannot.</summary>
+    /// <summary>
+    /// Copies one member from the decoded class into the record, or says why it cannot. Every array member gets an
+    /// array of its own: a valid stream may let two members refer to one array record, and a record whose members
+    /// share an array would carry one garment's later changes into the other's.
+    /// </summary>
     private static string? ReadMember(ClassRecord source, SaveMember member, SaveData target)
     {
         if (!source.HasMember(member.Name))
@@ -325,17 +329,17 @@ public static class SaveDataCodec
             case (SaveMemberKind.StringArray, SZArrayRecord<string?> strings):
                 if (strings.Length > MaxArrayLength)
                     return TooLong(member);
-                value = strings.GetArray();
+                value = strings.GetArray().Clone();
                 break;
             case (SaveMemberKind.Int32Array, SZArrayRecord<int> numbers):
                 if (numbers.Length > MaxArrayLength)
                     return TooLong(member);
-                value = numbers.GetArray();
+                value = numbers.GetArray().Clone();
                 break;
             case (SaveMemberKind.BooleanArray, SZArrayRecord<bool> flags):
                 if (flags.Length > MaxArrayLength)
                     return TooLong(member);
-                value = flags.GetArray();
+                value = flags.GetArray().Clone();
                 break;
             default:
                 return $"member {member.Name} is not {member.Kind}";

@@ -255,6 +255,32 @@ public class OutfitImportTests
     }
 
     [Fact]
+    public void AnOutfitWhoseMembersShareOneArrayIsSavedLaterAsTheStageShowsIt()
+    {
+        using var f = new StageFixture(mode: 0);
+        var record = Outfits.Dressed(f, mode: 0);
+        // A valid stream may let two members point at one array record; the binary formatter writes it once.
+        record.bMPants = record.bMShirt;
+        var file = Write(f, "shared-array.json", OutfitFiles.Serialize("shared", Convert.ToBase64String(new NrbfTestBuilder().Build(TestMember.Of(record)))));
+        SaveScreen.Open(f);
+        Assert.Equal(0, OutfitFiles.Import(f.World, file).Slot);
+        SaveScreen.Answer(f, "GO_ButtonOkay");
+        f.Driver.Tap("Slot_Load_0").Frames(1);
+
+        // The player mirrors the shirt and keeps the pants as they are, then saves into the next slot.
+        f.Driver.Tap("Category_6").Tap("Button_Mirror").Tap("Item_6_3").Tap("Button_Mirror");
+        Assert.True(f.Game.GetMirror(0, 6));
+        Assert.False(f.Game.GetMirror(0, 7));
+        SaveScreen.Open(f);
+        f.Driver.Tap("Slot_Save_1").Frames(1);
+
+        Assert.True(SaveSlots.TryRead(SaveScreen.Value(f, 1), 200, out var saved, out var error), error);
+        Assert.True(saved.bMShirt[0], "the saved shirt is not mirrored as on the stage");
+        Assert.False(saved.bMPants[0]);
+        Assert.NotSame(saved.bMShirt, saved.bMPants);
+    }
+
+    [Fact]
     public void WhenEverySlotIsTakenTheOutfitIsRefusedWithItsOwnMessage()
     {
         using var f = new StageFixture();
