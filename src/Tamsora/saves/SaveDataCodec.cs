@@ -73,6 +73,11 @@ public static class SaveDataCodec
             error = "not an NRBF stream";
             return false;
         }
+        if (NrbfShapeCheck.Check(bytes.AsSpan(0, length)) is { } refusal)
+        {
+            error = $"invalid NRBF stream: {refusal}";
+            return false;
+        }
         try
         {
             // A stream stops the decoder at the message end record, so whatever follows is never looked at.
@@ -101,13 +106,30 @@ public static class SaveDataCodec
             error = "";
             return true;
         }
-        catch (Exception ex)
+        catch (Exception ex) when (IsMalformedStream(ex))
         {
-            // The decoder reports malformed input through several exception types; all of them mean "not a record".
-            error = $"invalid NRBF stream: {ex.GetType().Name}: {ex.Message}";
+            error = $"invalid NRBF stream: {ex.Message}";
+            return false;
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // Not one of the decoder's own errors: a fault of the reader, not of the stream. The slot is still only
+            // refused; the fuzz tests and benchmark look for this text.
+            error = $"{UnexpectedFailure}: {ex.GetType().Name}: {ex.Message}";
             return false;
         }
     }
+
+    /// <summary>The start of the reason given when decoding failed in a way no damaged stream should cause.</summary>
+    public const string UnexpectedFailure = "unexpected decoder failure";
+
+    /// <summary>
+    /// The errors the decoder reports malformed input with: a stream that is not valid NRBF, holds records it does
+    /// not read, ends early or holds text that is not UTF-8. The walk before it keeps negative string lengths away.
+    /// </summary>
+    private static bool IsMalformedStream(Exception ex) =>
+        ex is System.Runtime.Serialization.SerializationException or NotSupportedException or EndOfStreamException
+            or System.Text.DecoderFallbackException;
 
     /// <summary>
     /// The rules a record must meet to be put back on the stage: every per-character array exists with 2 elements,

@@ -147,6 +147,8 @@ public class OutfitImportTests
         { "title not a text", OutfitImportStatus.NotOutfitFile },
         { "a damaged record", OutfitImportStatus.DamagedRecord },
         { "a record of another class", OutfitImportStatus.DamagedRecord },
+        { "a record with a boolean stored as 2", OutfitImportStatus.DamagedRecord },
+        { "a record with a string of length -1", OutfitImportStatus.DamagedRecord },
         { "too deep", OutfitImportStatus.NotJson },
         { "too big", OutfitImportStatus.TooBig },
         { "missing", OutfitImportStatus.NotReadable },
@@ -181,6 +183,10 @@ public class OutfitImportTests
             "a damaged record" => Write(f, "a.json", OutfitFiles.Serialize("t", good[..600])),
             "a record of another class" => Write(f, "a.json", OutfitFiles.Serialize("t",
                 Convert.ToBase64String(new NrbfTestBuilder { ClassName = "System.Data.DataSet" }.Build(TestMember.Of(Outfits.Dressed(f)))))),
+            "a record with a boolean stored as 2" => Write(f, "a.json", OutfitFiles.Serialize("t",
+                Convert.ToBase64String(new NrbfTestBuilder { TrueByte = 2 }.Build(TestMember.Of(Mirrored(Outfits.Dressed(f))))))),
+            "a record with a string of length -1" => Write(f, "a.json", OutfitFiles.Serialize("t",
+                Convert.ToBase64String([.. Convert.FromBase64String(good)[..22], 0xFF, 0xFF, 0xFF, 0xFF, 0x0F, .. Convert.FromBase64String(good)[23..]]))),
             "too deep" => Write(f, "a.json", new string('[', 100) + new string(']', 100)),
             "too big" => Write(f, "a.json", OutfitFiles.Serialize("t", new string('A', (int)OutfitFiles.MaxFileBytes))),
             "invalid UTF-8 in the title" => Write(f, "a.json", [.. Bytes("{\"format\": \"tamsora-outfit\", \"version\": 1, \"title\": \"a"), 0xC3, 0x28, 0xFF,
@@ -198,6 +204,12 @@ public class OutfitImportTests
             "an empty file" => Write(f, "a.json", ""),
             _ => Path.Combine(f.DataDir, "no such file.json"),
         };
+    }
+
+    private static SaveData Mirrored(SaveData d)
+    {
+        d.bMShirt[0] = true;
+        return d;
     }
 
     private static byte[] Bytes(string s) => Encoding.UTF8.GetBytes(s);

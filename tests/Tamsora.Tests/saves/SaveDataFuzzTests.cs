@@ -92,6 +92,8 @@ public class SaveDataFuzzTests(ITestOutputHelper output)
                 rejected++;
                 Assert.Null(record);
                 Assert.False(string.IsNullOrEmpty(error));
+                Assert.False(error.StartsWith(SaveDataCodec.UnexpectedFailure, StringComparison.Ordinal),
+                    $"case {i}: {error}: {Convert.ToBase64String(bytes)}");
             }
         }
         total.Stop();
