@@ -157,6 +157,9 @@ public sealed class DesktopSmokeTests : IDisposable
         { ["--script", "SCRIPT"], "frames 1\njump 3\n", "line 2: unknown command \"jump\"" },
         { ["--script", "SCRIPT"], "drag Row_1 10\n", "line 1: drag needs NAME DX DY" },
         { ["--script", "no-such-script.txt"], null, "cannot be read" },
+        { ["--script", "SCRIPT"], "wait -1\n", "line 1: wait needs a number of seconds, 0 or more" },
+        { ["--script", "SCRIPT"], "frames 1\nwait NaN\n", "line 2: wait needs a number of seconds, 0 or more" },
+        { ["--script", "SCRIPT"], "frames -5\n", "line 1: frames needs a whole number, 0 or more" },
     };
 
     [Theory]
@@ -197,6 +200,44 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.True(run.ExitCode == 0, run.Describe());
         using var png = SKBitmap.Decode(shot);
         Assert.True(DistinctColours(png) > 100, "the headless screenshot is blank");
+    }
+
+    public static TheoryData<string, bool> UnwritableSteps => new()
+    {
+        { "dump", false },
+        { "screenshot", false },
+        { "dump", true },
+        { "screenshot", true },
+    };
+
+    /// <summary>In the window and headless, a step that cannot write its file is exit code 2 with one line, no stack trace.</summary>
+    [Theory]
+    [MemberData(nameof(UnwritableSteps))]
+    public void AStepThatCannotWriteItsFileEndsWithOneLineAndCode2(string verb, bool window)
+    {
+        if (window && !DesktopProgram.CanShowWindow()) return;
+        DesktopProgram.RequireBuilt();
+        var script = Write("write.txt", $"frames 2\n{verb} {dir}\nquit\n");
+        string[] args = window ? ["--scene", "showcase", "--script", script] : ["--scene", "showcase", "--headless", "--script", script];
+
+        var run = DesktopProgram.Run(dir, args, underXvfb: window, withoutDisplay: !window);
+
+        Assert.True(run.ExitCode == 2, run.Describe());
+        var errors = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(errors.Length == 1, run.Describe());
+        Assert.StartsWith($"Tamsora script: line 2: the {verb} {dir} cannot be written", errors[0], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AScreenshotOptionThatCannotBeWrittenIsCode2()
+    {
+        if (!DesktopProgram.CanShowWindow()) return;
+
+        var run = DesktopProgram.Run(dir, ["--scene", "showcase", "--screenshot", dir, "--exit-after-frames", "3"], underXvfb: true);
+
+        Assert.True(run.ExitCode == 2, run.Describe());
+        Assert.Contains($"the screenshot {dir} could not be written", run.Stderr, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", run.Stderr, StringComparison.Ordinal);
     }
 
     [Fact]
