@@ -240,6 +240,31 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.DoesNotContain("   at ", run.Stderr, StringComparison.Ordinal);
     }
 
+    /// <summary>A pack whose interface sheet is cut short stops the game at start with one line naming the file.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APackWhoseInterfaceSheetIsDamagedStopsWithTheFileNamed(bool window)
+    {
+        if (window && !DesktopProgram.CanShowWindow()) return;
+        DesktopProgram.RequireBuilt();
+        var pack = Path.Combine(dir, "pack");
+        Tamsora.Tests.Stage.MissingPictureTests.CopyTree(StageFixture.PackRoot(), pack);
+        var sheet = Path.Combine(pack, "UI", "UI.png");
+        var bytes = File.ReadAllBytes(sheet);
+        File.WriteAllBytes(sheet, bytes[..(bytes.Length * 2 / 3)]);
+        var script = Write("quit.txt", "frames 5\nquit\n");
+        string[] args = ["--resources", pack, "--scene", "04.Game", .. (window ? Array.Empty<string>() : ["--headless"]), "--script", script];
+
+        var run = DesktopProgram.Run(dir, args, underXvfb: window, withoutDisplay: !window);
+
+        Assert.True(run.ExitCode == 1, run.Describe());
+        var lines = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var line = Assert.Single(lines, l => l.StartsWith("Tamsora: ", StringComparison.Ordinal) && l.Contains("cannot show the interface", StringComparison.Ordinal));
+        Assert.Contains($"the picture {sheet} is damaged", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", run.Stderr, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void HeadlessWithoutAScriptIsRefused()
     {
