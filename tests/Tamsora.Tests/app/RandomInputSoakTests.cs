@@ -49,6 +49,7 @@ public class RandomInputSoakTests(ITestOutputHelper output)
         var frames = 0L;
         var starts = 0;
         var done = 0;
+        var recent = new Queue<string>();
         while (done < events)
         {
             starts++;
@@ -59,15 +60,14 @@ public class RandomInputSoakTests(ITestOutputHelper output)
                 var scene = f.World.Scenes.ActiveSceneName;
                 scenes[scene] = scenes.GetValueOrDefault(scene) + 1;
                 var step = $"seed {seed}, event {done} in {scene}";
-                Act(f, random, step);
+                var what = Act(f, random, step);
+                recent.Enqueue($"{done}: {what} in {scene} -> {f.World.Scenes.ActiveSceneName}, time scale {f.World.Time.TimeScale}, open: "
+                    + string.Join(" ", Popups(f.World).Where(p => Window(p).ActiveInHierarchy).Select(p => p.GetType().Name)));
+                if (recent.Count > 30) recent.Dequeue();
                 foreach (var p in Popups(f.World))
                     if (Window(p).ActiveInHierarchy) popupsSeen.Add(p.GetType().Name);
                 if (f.World.Find("GO_SaveLoad") is not null) popupsSeen.Add("the save/load screen");
-                if ((done + 1) % CheckEvery == 0)
-                {
-                    f.Driver.Seconds(1);
-                    CheckAtRest(f, step);
-                }
+                if ((done + 1) % CheckEvery == 0) CheckAtRest(f, step, recent);
             }
             frames += f.Host.Frames;
         }
@@ -77,10 +77,12 @@ public class RandomInputSoakTests(ITestOutputHelper output)
             + "; seen: " + string.Join(", ", popupsSeen.Order(StringComparer.Ordinal));
     }
 
-    private static void Act(StageFixture f, Random random, string step)
+    /// <summary>Does one random thing a player could do; returns what it did.</summary>
+    private static string Act(StageFixture f, Random random, string step)
     {
         var d = f.Driver;
         var roll = random.Next(100);
+        var what = "frames";
         try
         {
             if (roll < 50)
@@ -90,11 +92,13 @@ public class RandomInputSoakTests(ITestOutputHelper output)
                 if (target is not null && (target.Name != "GO_ButtonExit" || random.Next(20) == 0))
                 {
                     var at = Centre(target);
+                    what = $"tap {target.Name}";
                     d.TapAt(at.X, at.Y);
                 }
             }
             else if (roll < 60)
             {
+                what = "tap anywhere";
                 d.TapAt(random.Next(-360, 361), random.Next(-640, 641));
             }
             else if (roll < 72)
@@ -102,7 +106,9 @@ public class RandomInputSoakTests(ITestOutputHelper output)
                 var targets = Tappable(f.World);
                 if (targets.Count > 0)
                 {
-                    var from = Centre(targets[random.Next(targets.Count)]);
+                    var held = targets[random.Next(targets.Count)];
+                    var from = Centre(held);
+                    what = $"drag {held.Name}";
                     d.World.Input.QueuePointer(new PointerInput(PointerAction.Down, from));
                     d.Frames(1);
                     var to = from + new Vector2(random.Next(-400, 401), random.Next(-500, 501));
@@ -116,16 +122,24 @@ public class RandomInputSoakTests(ITestOutputHelper output)
                 }
             }
             // The back key and the exit button end the game on the title screen: rarer there, so the soak stays in play.
-            else if (roll < 80) { if (!OnTitle(f) || random.Next(20) == 0) d.Press(Key.Back); }
-            else if (roll < 85) d.Press(Key.Enter);
-            else if (roll < 88) d.Press(Key.Backspace);
-            else if (roll < 98) d.Type(Texts[random.Next(Texts.Length)]);
+            else if (roll < 80)
+            {
+                if (!OnTitle(f) || random.Next(20) == 0)
+                {
+                    what = "back";
+                    d.Press(Key.Back);
+                }
+            }
+            else if (roll < 85) { what = "enter"; d.Press(Key.Enter); }
+            else if (roll < 88) { what = "backspace"; d.Press(Key.Backspace); }
+            else if (roll < 98) { what = "type"; d.Type(Texts[random.Next(Texts.Length)]); }
             else d.Frames(random.Next(1, 30));
             if (random.Next(4) == 0) d.Frames(random.Next(1, 4));
+            return what;
         }
         catch (Exception e)
         {
-            throw new Xunit.Sdk.XunitException($"{step}: the game threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            throw new Xunit.Sdk.XunitException($"{step} ({what}): the game threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
         }
     }
 
@@ -166,33 +180,48 @@ public class RandomInputSoakTests(ITestOutputHelper output)
 
     private static GameObject Window(PopupController p) => p.GO_Window ?? p.GameObject;
 
-    /// <summary>A second after the last event every popup is either open whole or closed whole, and time runs without one.</summary>
-    private static void CheckAtRest(StageFixture f, string step)
+    /// <summary>
+    /// A second after the last event every popup is either open whole or closed whole, and time runs without one.
+    /// Work the game finishes on other threads (a movie being encoded) may open a message during that second: a
+    /// state that is not at rest is looked at again after another second, and only one that stays is a fault.
+    /// </summary>
+    private static void CheckAtRest(StageFixture f, string step, IEnumerable<string> recent)
+    {
+        string? problem = null;
+        for (var look = 0; look < 3; look++)
+        {
+            f.Driver.Seconds(1);
+            problem = NotAtRest(f);
+            if (problem is null) return;
+        }
+        Assert.Fail($"{step}: {problem}\nThe events before:\n{string.Join("\n", recent)}");
+    }
+
+    private static string? NotAtRest(StageFixture f)
     {
         var state = Singleton.instance;
-        var open = new List<string>();
+        var open = 0;
         foreach (var p in Popups(f.World))
         {
             var window = Window(p);
             var name = p.GetType().Name;
             if (window.ActiveInHierarchy)
             {
-                open.Add(name);
-                Assert.False(p.IsClosing, $"{step}: {name} is still closing a second later");
+                open++;
+                if (p.IsClosing) return $"{name} is still closing a second later";
                 var scale = window.Transform.LocalScale;
-                Assert.True(Math.Abs(scale.X - 1) < 1e-3 && Math.Abs(scale.Y - 1) < 1e-3,
-                    $"{step}: {name} stands half-open at scale {scale.X.ToString(CultureInfo.InvariantCulture)}");
-                if (p.GO_Panel is { } panel) Assert.True(panel.ActiveSelf, $"{step}: {name} is open without its backdrop");
+                if (Math.Abs(scale.X - 1) > 1e-3 || Math.Abs(scale.Y - 1) > 1e-3)
+                    return $"{name} stands half-open at scale {scale.X.ToString(CultureInfo.InvariantCulture)}";
+                if (p.GO_Panel is { ActiveSelf: false }) return $"{name} is open without its backdrop";
             }
-            else if (p.GO_Panel is { } panel && !window.ActiveSelf)
+            else if (p.GO_Panel is { ActiveInHierarchy: true } && !window.ActiveSelf && !SharedPanelOpen(f.World, p))
             {
-                Assert.False(panel.ActiveInHierarchy && !SharedPanelOpen(f.World, p), $"{step}: {name}'s backdrop stayed after it closed");
+                return $"{name}'s backdrop stayed after it closed";
             }
-            if (state is not null && Flag(state, p) is { } flag)
-                Assert.True(flag == window.ActiveInHierarchy, $"{step}: {name}'s flag is {flag} while its window is {(window.ActiveInHierarchy ? "shown" : "hidden")}");
+            if (state is not null && Flag(state, p) is { } flag && flag != window.ActiveInHierarchy)
+                return $"{name}'s flag is {flag} while its window is {(window.ActiveInHierarchy ? "shown" : "hidden")}";
         }
-        if (open.Count == 0)
-            Assert.True(f.World.Time.TimeScale == 1, $"{step}: no popup is open but the time scale is {f.World.Time.TimeScale}");
+        return open == 0 && f.World.Time.TimeScale != 1 ? $"no popup is open but the time scale is {f.World.Time.TimeScale}" : null;
     }
 
     /// <summary>Whether another open popup shows the same backdrop object.</summary>
