@@ -9,7 +9,9 @@ namespace Tamsora.Benchmarks;
 /// BenchmarkDotNet entry, plus two commands for the ffmpeg comparison script:
 /// <c>write-frames DIR</c> writes the 40 stage frames as PNG and, concatenated, as raw RGBA (frames.rgba); <c>encode-gif DIR OUT [RUNS]</c> encodes the PNGs of
 /// DIR with our encoder and prints the best encoding time of RUNS runs (decoding the PNGs is not timed);
-/// <c>gif-error DIR GIF</c> prints the mean per-channel error of the GIF's frames against the PNGs.
+/// <c>gif-error DIR GIF</c> prints the mean per-channel error of the GIF's frames against the PNGs;
+/// <c>fuzz-decoder [CASES] [SEED]</c> decodes CASES (default 1,000,000) damaged saved-outfit records and exits 1 when
+/// any of them is a fault (docs/saves.md).
 /// </summary>
 internal static class Program
 {
@@ -26,10 +28,21 @@ internal static class Program
             case "gif-error" when args.Length == 3:
                 PrintGifError(args[1], args[2]);
                 return 0;
+            case "fuzz-decoder" when args.Length <= 3:
+                return FuzzDecoder(args.Length > 1 ? int.Parse(args[1]) : 1_000_000, args.Length > 2 ? int.Parse(args[2]) : 1);
             default:
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
                 return 0;
         }
+    }
+
+    private static int FuzzDecoder(int cases, int seed)
+    {
+        var report = Tamsora.Tests.Saves.DecoderFuzz.Run(Tamsora.Tests.Saves.DecoderFuzz.Seeds(seed), seed, cases, Tamsora.Tests.Saves.DecoderFuzz.Usable);
+        Console.WriteLine($"fuzz-decoder seed {seed}: {report}");
+        foreach (string fault in report.Faults.Take(20))
+            Console.WriteLine(fault);
+        return report.Faults.Count == 0 ? 0 : 1;
     }
 
     private static void WriteFrames(string folder)

@@ -17,6 +17,8 @@ internal static class GameStart
             world.Scenes.LoadSceneNow(Showcase);
             return;
         }
+        // Without its interface sheet the game would open with no buttons at all: stop before it starts.
+        if (world.Resources.SheetProblem(Tamsora.App.UiSheet.Path) is { } problem) throw new Tamsora.Platform.Resources.ResourcePackException(problem);
         if (firstScene is null) GameBoot.Start(world);
         else GameBoot.Start(world, firstScene);
     }

@@ -23,7 +23,18 @@ internal static class Program
         }
         List<ScriptCommand>? script = null;
         if (options.ScriptPath is not null && !TryReadScript(options.ScriptPath, out script)) return 2;
-        if (options.Headless) return HeadlessRun.Execute(options, script!);
+        if (options.Headless)
+        {
+            try
+            {
+                return HeadlessRun.Execute(options, script!);
+            }
+            catch (Tamsora.Platform.Resources.ResourcePackException e)
+            {
+                Console.Error.WriteLine($"Tamsora: {e.Message}.");
+                return 1;
+            }
+        }
 
         Sdl.Resolve();
         var missing = DisplayCheck.MissingDisplay();
@@ -39,6 +50,11 @@ internal static class Program
             game.Run();
             game.Shutdown();
             return game.ExitCode;
+        }
+        catch (Tamsora.Platform.Resources.ResourcePackException e)
+        {
+            Console.Error.WriteLine($"Tamsora: {e.Message}.");
+            return 1;
         }
         catch (Exception e) when (IsDisplayFailure(e))
         {

@@ -209,9 +209,11 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
         {
             importDone = true;
             var r = Tamsora.Saves.OutfitFiles.Import(world, options.ImportOutfit);
-            Console.WriteLine(r.Status == Tamsora.Saves.OutfitImportStatus.Imported
+            // The player's words in the player's language; why exactly is in the log.
+            var language = Tamsora.App.Singleton.instance?.GetLanguage() ?? 0;
+            Console.WriteLine(r.Imported
                 ? $"Tamsora: {options.ImportOutfit} is saved in slot {r.Slot + 1}."
-                : $"Tamsora: {options.ImportOutfit} was not imported: {r.Detail}.");
+                : $"Tamsora: {options.ImportOutfit}: {r.Message.Get(language).ReplaceLineEndings(" ")}");
         }
         while (droppedFiles.TryDequeue(out var file))
         {
@@ -273,7 +275,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
             world.Log.Info(line);
             Console.WriteLine($"Tamsora: {line}");
         }
-        if (options.ScreenshotPath is not null && drawnFrames == options.ScreenshotAtFrame) SaveScreenshot(options.ScreenshotPath);
+        if (options.ScreenshotPath is not null && drawnFrames == options.ScreenshotAtFrame) SaveOptionScreenshot(options.ScreenshotPath);
         script?.AfterDraw();
 
         PresentCanvas();
@@ -351,16 +353,23 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
 
     public void SaveScreenshot(string path)
     {
+        var rgb = ReadScreenRgb(out var w, out var h);
+        Png.WriteRgb(path, rgb, w, h);
+        world.Log.Info($"Screenshot written to {Path.GetFullPath(path)}");
+    }
+
+    /// <summary>--screenshot: a file that cannot be written is a bad command line; the game still runs to its end.</summary>
+    private void SaveOptionScreenshot(string path)
+    {
         try
         {
-            var rgb = ReadScreenRgb(out var w, out var h);
-            Png.WriteRgb(path, rgb, w, h);
-            world.Log.Info($"Screenshot written to {Path.GetFullPath(path)}");
+            if (Directory.Exists(path)) throw new IOException("it is a folder");
+            SaveScreenshot(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"Tamsora: the screenshot {path} could not be written: {e.Message}");
-            ExitCode = Math.Max(ExitCode, 1);
+            Console.Error.WriteLine($"Tamsora: the screenshot {path} could not be written: {e.Message.ReplaceLineEndings(" ")}");
+            ExitCode = Math.Max(ExitCode, 2);
         }
     }
 

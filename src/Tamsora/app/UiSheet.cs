@@ -6,6 +6,9 @@ namespace Tamsora.App;
 /// </summary>
 public static class UiSheet
 {
+    /// <summary>The sheet's resource path.</summary>
+    public const string Path = "UI/UI";
+
     /// <summary>Category button c: normal at 2c, selected at 2c + 1 (c = 0 to 25).</summary>
     public static int CategoryNormal(int category) => 2 * category;
     public static int CategorySelected(int category) => 2 * category + 1;

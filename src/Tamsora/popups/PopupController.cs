@@ -106,6 +106,13 @@ public abstract class PopupController : Component
 
     protected override void OnDisable()
     {
+        // Taken away while open (its screen was replaced in the frame it opened): nothing else would restart game
+        // time or clear its flag, and the next screen, the loading screen first, needs game time running.
+        if (Shown)
+        {
+            Shown = false;
+            World.Time.TimeScale = 1;
+        }
         closing = false;
         GO_Panel?.SetActive(false);
         OnHidden();

@@ -28,6 +28,14 @@ public enum OutfitImportStatus
 public sealed record OutfitImportResult(OutfitImportStatus Status, int Slot, string Detail)
 {
     public bool Imported => Status == OutfitImportStatus.Imported;
+
+    /// <summary>What the player is told: the game's own words in every language, never a parser's (the log has those).</summary>
+    public LocalizedText Message => Status switch
+    {
+        OutfitImportStatus.Imported => SaveLoadTexts.OutfitImported,
+        OutfitImportStatus.NoEmptySlot => SaveLoadTexts.OutfitImportNoEmptySlot,
+        _ => SaveLoadTexts.OutfitImportFailed,
+    };
 }
 
 /// <summary>
@@ -69,7 +77,7 @@ public static class OutfitFiles
         if (read.Status != OutfitImportStatus.Imported)
         {
             world.Log.Warn($"The outfit file {path} was not imported: {read.Detail}.");
-            screen?.ShowImportProblem(SaveLoadTexts.OutfitImportFailed);
+            screen?.ShowImportProblem(read.Message);
             return read;
         }
         var store = world.Preferences;
@@ -77,8 +85,9 @@ public static class OutfitFiles
         if (slot < 0)
         {
             world.Log.Warn($"The outfit file {path} was not imported: every slot holds an outfit.");
-            screen?.ShowImportProblem(SaveLoadTexts.OutfitImportNoEmptySlot);
-            return new OutfitImportResult(OutfitImportStatus.NoEmptySlot, -1, "every slot holds an outfit");
+            var full = new OutfitImportResult(OutfitImportStatus.NoEmptySlot, -1, "every slot holds an outfit");
+            screen?.ShowImportProblem(full.Message);
+            return full;
         }
         // Stored as this game writes records, not as the file had it.
         var value = SaveDataCodec.Encode(record!);
@@ -97,9 +106,14 @@ public static class OutfitFiles
         try
         {
             var info = new FileInfo(path);
+            // A pipe would keep the game waiting for a writer and a device never ends: only plain files are opened.
+            if (FileKinds.IsRegularFile(path) == false || Directory.Exists(path))
+                return Fail(OutfitImportStatus.NotReadable, "it is not a plain file");
             if (!info.Exists) return Fail(OutfitImportStatus.NotReadable, "the file does not exist");
             if (info.Length > MaxFileBytes) return Fail(OutfitImportStatus.TooBig, $"{info.Length} bytes is more than {MaxFileBytes}");
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            // Swapped for something else after the check: a plain file can be sought in, a pipe or a terminal not.
+            if (!stream.CanSeek) return Fail(OutfitImportStatus.NotReadable, "it is not a plain file");
             // The file may grow after the size check; never read more than the limit.
             bytes = new byte[Math.Min(stream.Length, MaxFileBytes + 1)];
             var total = 0;
@@ -139,6 +153,9 @@ public static class OutfitFiles
         {
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return Fail(OutfitImportStatus.NotOutfitFile, "the file is not a JSON object");
+            // JSON text is UTF-8 and its strings Unicode: a text that is neither (bad bytes, a lone surrogate escape)
+            // makes the file no JSON at all.
+            if (!IsUnicode(root)) return Fail(OutfitImportStatus.NotJson, "a name or text in it is not valid Unicode");
             if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || format.GetString() != Format)
                 return Fail(OutfitImportStatus.NotOutfitFile, $"\"format\" is not \"{Format}\"");
             if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out var v) || v < 1)
@@ -157,6 +174,24 @@ public static class OutfitFiles
             title = SaveSlots.CleanTitle(rawTitle);
             record = decoded;
             return new OutfitImportResult(OutfitImportStatus.Imported, -1, "");
+        }
+    }
+
+    /// <summary>Whether every name and top-level text of the object reads as a string (the only ones read).</summary>
+    private static bool IsUnicode(JsonElement root)
+    {
+        try
+        {
+            foreach (var property in root.EnumerateObject())
+            {
+                _ = property.Name;
+                if (property.Value.ValueKind == JsonValueKind.String) _ = property.Value.GetString();
+            }
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
         }
     }
 

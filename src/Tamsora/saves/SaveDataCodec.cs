@@ -73,6 +73,11 @@ public static class SaveDataCodec
             error = "not an NRBF stream";
             return false;
         }
+        if (NrbfShapeCheck.Check(bytes.AsSpan(0, length)) is { } refusal)
+        {
+            error = $"invalid NRBF stream: {refusal}";
+            return false;
+        }
         try
         {
             // A stream stops the decoder at the message end record, so whatever follows is never looked at.
@@ -101,13 +106,30 @@ public static class SaveDataCodec
             error = "";
             return true;
         }
-        catch (Exception ex)
+        catch (Exception ex) when (IsMalformedStream(ex))
         {
-            // The decoder reports malformed input through several exception types; all of them mean "not a record".
-            error = $"invalid NRBF stream: {ex.GetType().Name}: {ex.Message}";
+            error = $"invalid NRBF stream: {ex.Message}";
+            return false;
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // Not one of the decoder's own errors: a fault of the reader, not of the stream. The slot is still only
+            // refused; the fuzz tests and benchmark look for this text.
+            error = $"{UnexpectedFailure}: {ex.GetType().Name}: {ex.Message}";
             return false;
         }
     }
+
+    /// <summary>The start of the reason given when decoding failed in a way no damaged stream should cause.</summary>
+    public const string UnexpectedFailure = "unexpected decoder failure";
+
+    /// <summary>
+    /// The errors the decoder reports malformed input with: a stream that is not valid NRBF, holds records it does
+    /// not read, ends early or holds text that is not UTF-8. The walk before it keeps negative string lengths away.
+    /// </summary>
+    private static bool IsMalformedStream(Exception ex) =>
+        ex is System.Runtime.Serialization.SerializationException or NotSupportedException or EndOfStreamException
+            or System.Text.DecoderFallbackException;
 
     /// <summary>
     /// The rules a record must meet to be put back on the stage: every per-character array exists with 2 elements,
@@ -304,7 +326,11 @@ public static class SaveDataCodec
         _ => null,
     };
 
-    /// <summary>Copies one member from the decoded class into the record, or says why it cannot.</summary>
+    /// <summary>
+    /// Copies one member from the decoded class into the record, or says why it cannot. Every array member gets an
+    /// array of its own: a valid stream may let two members refer to one array record, and a record whose members
+    /// share an array would carry one garment's later changes into the other's.
+    /// </summary>
     private static string? ReadMember(ClassRecord source, SaveMember member, SaveData target)
     {
         if (!source.HasMember(member.Name))
@@ -325,17 +351,17 @@ public static class SaveDataCodec
             case (SaveMemberKind.StringArray, SZArrayRecord<string?> strings):
                 if (strings.Length > MaxArrayLength)
                     return TooLong(member);
-                value = strings.GetArray();
+                value = strings.GetArray().Clone();
                 break;
             case (SaveMemberKind.Int32Array, SZArrayRecord<int> numbers):
                 if (numbers.Length > MaxArrayLength)
                     return TooLong(member);
-                value = numbers.GetArray();
+                value = numbers.GetArray().Clone();
                 break;
             case (SaveMemberKind.BooleanArray, SZArrayRecord<bool> flags):
                 if (flags.Length > MaxArrayLength)
                     return TooLong(member);
-                value = flags.GetArray();
+                value = flags.GetArray().Clone();
                 break;
             default:
                 return $"member {member.Name} is not {member.Kind}";

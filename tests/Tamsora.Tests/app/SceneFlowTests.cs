@@ -53,6 +53,29 @@ public class SceneFlowTests
         Assert.False(f.World.QuitRequested);
     }
 
+    /// <summary>
+    /// Found by the random-input soak: the review popup opened in the frame the play button's half second ends. The
+    /// title went with the popup still open and game time stopped, so the loading screen never moved again.
+    /// </summary>
+    [Theory]
+    [InlineData(26)]
+    [InlineData(27)]
+    [InlineData(28)]
+    [InlineData(29)]
+    [InlineData(30)]
+    public void ThePopupOfALeftScreenLeavesGameTimeRunning(int framesAfterPlay)
+    {
+        using var f = new StageFixture(scene: MainSceneBuilder.Name);
+        f.Driver.Tap("Button_Play").Frames(framesAfterPlay);
+        if (f.Shown("GO_ButtonReview")) f.Driver.Tap("GO_ButtonReview");
+        // Whatever the player meets on the way (the review popup, when it opened in time) is closed.
+        f.Driver.Seconds(0.5);
+        if (f.Shown("GO_WindowReview")) f.Driver.Tap("GO_WindowReview/Button_Close");
+        f.Until(() => f.Scene() == GameSceneBuilder.Name, 5, "the stage");
+        Assert.Equal(1, f.World.Time.TimeScale);
+        Assert.False(f.State.bShowReviewPopup);
+    }
+
     [Fact]
     public void ATapSkipsTheIntroAndShowsTheLoadingCaption()
     {

@@ -103,6 +103,36 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.Equal(4, stored!.iGameMode);
     }
 
+    [Theory]
+    [InlineData("a named pipe")]
+    [InlineData("a lone surrogate in the title")]
+    [InlineData("invalid UTF-8 in the title")]
+    public void AnOutfitFileThatCannotBeTakenIsRefusedInTheGamesWordsAndTheGameRuns(string kind)
+    {
+        if (!DesktopProgram.CanShowWindow()) return;
+        var file = Path.Combine(dir, "outfit.json");
+        var record = Tamsora.Saves.SaveDataCodec.Encode(new Tamsora.Saves.SaveData());
+        var head = "{\"format\": \"tamsora-outfit\", \"version\": 1, \"record\": \"" + record + "\", \"title\": \"";
+        switch (kind)
+        {
+            case "a named pipe":
+                using (var mk = Process.Start("mkfifo", [file])) mk.WaitForExit();
+                break;
+            case "a lone surrogate in the title":
+                File.WriteAllText(file, head + "\\ud800\"}");
+                break;
+            default:
+                File.WriteAllBytes(file, [.. System.Text.Encoding.UTF8.GetBytes(head), 0xC3, 0x28, .. "\"}"u8.ToArray()]);
+                break;
+        }
+
+        var run = DesktopProgram.Run(dir, ["--resources", StageFixture.PackRoot(), "--scene", "04.Game", "--import-outfit", file, "--exit-after-frames", "10"], underXvfb: true);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.Contains($"{file}: This outfit file could not be imported.", run.Stdout, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", run.Stdout + run.Stderr, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void ScriptNamingAMissingObjectStopsWithItsLineNumber()
     {
@@ -127,6 +157,9 @@ public sealed class DesktopSmokeTests : IDisposable
         { ["--script", "SCRIPT"], "frames 1\njump 3\n", "line 2: unknown command \"jump\"" },
         { ["--script", "SCRIPT"], "drag Row_1 10\n", "line 1: drag needs NAME DX DY" },
         { ["--script", "no-such-script.txt"], null, "cannot be read" },
+        { ["--script", "SCRIPT"], "wait -1\n", "line 1: wait needs a number of seconds, 0 or more" },
+        { ["--script", "SCRIPT"], "frames 1\nwait NaN\n", "line 2: wait needs a number of seconds, 0 or more" },
+        { ["--script", "SCRIPT"], "frames -5\n", "line 1: frames needs a whole number, 0 or more" },
     };
 
     [Theory]
@@ -167,6 +200,69 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.True(run.ExitCode == 0, run.Describe());
         using var png = SKBitmap.Decode(shot);
         Assert.True(DistinctColours(png) > 100, "the headless screenshot is blank");
+    }
+
+    public static TheoryData<string, bool> UnwritableSteps => new()
+    {
+        { "dump", false },
+        { "screenshot", false },
+        { "dump", true },
+        { "screenshot", true },
+    };
+
+    /// <summary>In the window and headless, a step that cannot write its file is exit code 2 with one line, no stack trace.</summary>
+    [Theory]
+    [MemberData(nameof(UnwritableSteps))]
+    public void AStepThatCannotWriteItsFileEndsWithOneLineAndCode2(string verb, bool window)
+    {
+        if (window && !DesktopProgram.CanShowWindow()) return;
+        DesktopProgram.RequireBuilt();
+        var script = Write("write.txt", $"frames 2\n{verb} {dir}\nquit\n");
+        string[] args = window ? ["--scene", "showcase", "--script", script] : ["--scene", "showcase", "--headless", "--script", script];
+
+        var run = DesktopProgram.Run(dir, args, underXvfb: window, withoutDisplay: !window);
+
+        Assert.True(run.ExitCode == 2, run.Describe());
+        var errors = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(errors.Length == 1, run.Describe());
+        Assert.StartsWith($"Tamsora script: line 2: the {verb} {dir} cannot be written", errors[0], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AScreenshotOptionThatCannotBeWrittenIsCode2()
+    {
+        if (!DesktopProgram.CanShowWindow()) return;
+
+        var run = DesktopProgram.Run(dir, ["--scene", "showcase", "--screenshot", dir, "--exit-after-frames", "3"], underXvfb: true);
+
+        Assert.True(run.ExitCode == 2, run.Describe());
+        Assert.Contains($"the screenshot {dir} could not be written", run.Stderr, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", run.Stderr, StringComparison.Ordinal);
+    }
+
+    /// <summary>A pack whose interface sheet is cut short stops the game at start with one line naming the file.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APackWhoseInterfaceSheetIsDamagedStopsWithTheFileNamed(bool window)
+    {
+        if (window && !DesktopProgram.CanShowWindow()) return;
+        DesktopProgram.RequireBuilt();
+        var pack = Path.Combine(dir, "pack");
+        Tamsora.Tests.Stage.MissingPictureTests.CopyTree(StageFixture.PackRoot(), pack);
+        var sheet = Path.Combine(pack, "UI", "UI.png");
+        var bytes = File.ReadAllBytes(sheet);
+        File.WriteAllBytes(sheet, bytes[..(bytes.Length * 2 / 3)]);
+        var script = Write("quit.txt", "frames 5\nquit\n");
+        string[] args = ["--resources", pack, "--scene", "04.Game", .. (window ? Array.Empty<string>() : ["--headless"]), "--script", script];
+
+        var run = DesktopProgram.Run(dir, args, underXvfb: window, withoutDisplay: !window);
+
+        Assert.True(run.ExitCode == 1, run.Describe());
+        var lines = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var line = Assert.Single(lines, l => l.StartsWith("Tamsora: ", StringComparison.Ordinal) && l.Contains("cannot show the interface", StringComparison.Ordinal));
+        Assert.Contains($"the picture {sheet} is damaged", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", run.Stderr, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -26,6 +26,52 @@ public class HeadlessScriptTests
         Assert.Equal(shirtWorn, f.Shown("GO_Shirt0"));
     }
 
+    public static TheoryData<string, string> UnwritableFiles => new()
+    {
+        { "dump", "a folder" },
+        { "dump", "under a file" },
+        { "screenshot", "a folder" },
+        { "screenshot", "under a file" },
+    };
+
+    /// <summary>A step that cannot write its file ends the script with one line and exit code 2, the game unharmed.</summary>
+    [Theory]
+    [MemberData(nameof(UnwritableFiles))]
+    public void AFileAStepCannotWriteStopsTheScriptWithItsLine(string verb, string where)
+    {
+        using var f = new StageFixture();
+        var folder = Directory.CreateDirectory(Path.Combine(f.DataDir, "out")).FullName;
+        File.WriteAllText(Path.Combine(folder, "file"), "x");
+        var path = where == "a folder" ? folder : Path.Combine(folder, "file", "tree.json");
+        var commands = ScriptRunner.Parse($"tap Category_6\n{verb} {path}\ntap Item_6_1\nquit", []);
+        Assert.Equal(2, f.Host.RunScript(commands));
+        var line = f.Host.ScriptError!;
+        Assert.StartsWith($"line 2: the {verb} {path} cannot be written", line, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', line);
+        Assert.False(f.Shown("GO_Shirt0"), "the script went on after the failing step");
+    }
+
+    public static TheoryData<string, string> BadNumbers => new()
+    {
+        { "wait -1", "wait needs a number of seconds, 0 or more" },
+        { "wait NaN", "wait needs a number of seconds, 0 or more" },
+        { "wait Infinity", "wait needs a number of seconds, 0 or more" },
+        { "frames -5", "frames needs a whole number, 0 or more" },
+        { "frames +5", "frames needs a whole number, 0 or more" },
+        { "tap-at NaN 0", "tap-at needs two numbers X Y" },
+        { "drag Row_1 10 -Infinity", "drag needs NAME DX DY" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadNumbers))]
+    public void NumbersThatAreNoTimeOrPlaceAreRefusedWithTheLine(string line, string reason)
+    {
+        var errors = new List<string>();
+        var commands = ScriptRunner.Parse($"frames 1\n{line}\nwait 0\nframes 0", errors);
+        Assert.Equal($"line 2: {reason}", Assert.Single(errors));
+        Assert.Equal(3, commands.Count);
+    }
+
     [Fact]
     public void AScreenshotLineWritesThePicture()
     {

@@ -49,6 +49,8 @@ internal sealed class NrbfTestBuilder
     public NullStyle Nulls { get; init; } = NullStyle.Shortest;
     public bool ReverseArrayOrder { get; init; }
     public byte[] Trailing { get; init; } = [];
+    /// <summary>The byte a true boolean is written as; MS-NRBF allows only 1.</summary>
+    public byte TrueByte { get; init; } = 1;
 
     public byte[] Build(IReadOnlyList<TestMember> members)
     {
@@ -104,7 +106,7 @@ internal sealed class NrbfTestBuilder
             switch (m.Value)
             {
                 case int i: w.Write(i); break;
-                case bool b: w.Write(b); break;
+                case bool b: w.Write(b ? TrueByte : (byte)0); break;
                 case long l: w.Write(l); break;
                 case null: w.Write((byte)10); break;
                 default:
@@ -171,7 +173,7 @@ internal sealed class NrbfTestBuilder
                     w.Write(flags.Length);
                     w.Write((byte)1);
                     foreach (bool f in flags)
-                        w.Write(f);
+                        w.Write(f ? TrueByte : (byte)0);
                     break;
                 default:
                     throw new NotSupportedException(array.GetType().Name);

@@ -191,9 +191,21 @@ public class OutfitImportTests
         { "title not a text", OutfitImportStatus.NotOutfitFile },
         { "a damaged record", OutfitImportStatus.DamagedRecord },
         { "a record of another class", OutfitImportStatus.DamagedRecord },
+        { "a record with a boolean stored as 2", OutfitImportStatus.DamagedRecord },
+        { "a record with a string of length -1", OutfitImportStatus.DamagedRecord },
         { "too deep", OutfitImportStatus.NotJson },
         { "too big", OutfitImportStatus.TooBig },
         { "missing", OutfitImportStatus.NotReadable },
+        { "invalid UTF-8 in the title", OutfitImportStatus.NotJson },
+        { "invalid UTF-8 in the record", OutfitImportStatus.NotJson },
+        { "invalid UTF-8 in a name", OutfitImportStatus.NotJson },
+        { "a lone surrogate in the title", OutfitImportStatus.NotJson },
+        { "a lone surrogate in the format", OutfitImportStatus.NotJson },
+        { "a lone surrogate in the record", OutfitImportStatus.NotJson },
+        { "a folder", OutfitImportStatus.NotReadable },
+        { "a named pipe", OutfitImportStatus.NotReadable },
+        { "a device", OutfitImportStatus.NotReadable },
+        { "an empty file", OutfitImportStatus.NotJson },
     };
 
     private static string BadFile(StageFixture f, string kind)
@@ -215,10 +227,63 @@ public class OutfitImportTests
             "a damaged record" => Write(f, "a.json", OutfitFiles.Serialize("t", good[..600])),
             "a record of another class" => Write(f, "a.json", OutfitFiles.Serialize("t",
                 Convert.ToBase64String(new NrbfTestBuilder { ClassName = "System.Data.DataSet" }.Build(TestMember.Of(Outfits.Dressed(f)))))),
+            "a record with a boolean stored as 2" => Write(f, "a.json", OutfitFiles.Serialize("t",
+                Convert.ToBase64String(new NrbfTestBuilder { TrueByte = 2 }.Build(TestMember.Of(Mirrored(Outfits.Dressed(f))))))),
+            "a record with a string of length -1" => Write(f, "a.json", OutfitFiles.Serialize("t",
+                Convert.ToBase64String([.. Convert.FromBase64String(good)[..22], 0xFF, 0xFF, 0xFF, 0xFF, 0x0F, .. Convert.FromBase64String(good)[23..]]))),
             "too deep" => Write(f, "a.json", new string('[', 100) + new string(']', 100)),
             "too big" => Write(f, "a.json", OutfitFiles.Serialize("t", new string('A', (int)OutfitFiles.MaxFileBytes))),
+            "invalid UTF-8 in the title" => Write(f, "a.json", [.. Bytes("{\"format\": \"tamsora-outfit\", \"version\": 1, \"title\": \"a"), 0xC3, 0x28, 0xFF,
+                .. Bytes($"\", \"record\": \"{good}\"}}")]),
+            "invalid UTF-8 in the record" => Write(f, "a.json", [.. Bytes("{\"format\": \"tamsora-outfit\", \"version\": 1, \"record\": \"AAEA"), 0xED, 0xA0, 0x80,
+                .. Bytes("\"}")]),
+            "invalid UTF-8 in a name" => Write(f, "a.json", [.. Bytes($"{{\"record\": \"{good}\", \"format\": \"tamsora-outfit\", \"version\": 1, \""), 0xFE,
+                .. Bytes("\": 1}")]),
+            "a lone surrogate in the title" => Write(f, "a.json", Json("\"tamsora-outfit\"", "1", $"\"{good}\"", "\"\\ud800\"")),
+            "a lone surrogate in the format" => Write(f, "a.json", Json("\"tamsora-outfit\\udfff\"", "1", $"\"{good}\"")),
+            "a lone surrogate in the record" => Write(f, "a.json", Json("\"tamsora-outfit\"", "1", $"\"{good[..8]}\\ud800\"")),
+            "a folder" => Directory.CreateDirectory(Path.Combine(f.DataDir, "incoming", "folder.json")).FullName,
+            "a named pipe" => Fifo(f),
+            "a device" => "/dev/zero",
+            "an empty file" => Write(f, "a.json", ""),
             _ => Path.Combine(f.DataDir, "no such file.json"),
         };
+    }
+
+    private static SaveData Mirrored(SaveData d)
+    {
+        d.bMShirt[0] = true;
+        return d;
+    }
+
+    private static byte[] Bytes(string s) => Encoding.UTF8.GetBytes(s);
+
+    /// <summary>
+    /// A named pipe nobody writes to: opening it for reading waits for a writer. Should the import wait, a writer
+    /// comes after a while (opening for reading and writing never waits) and closes at once, so that a waiting import
+    /// ends (and fails the test) instead of hanging.
+    /// </summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, ManualResetEventSlim> PipeWriters = new();
+
+    private static string Fifo(StageFixture f)
+    {
+        var path = Path.Combine(f.DataDir, "incoming", "pipe.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", [path])) mk.WaitForExit();
+        var wrote = PipeWriters[path] = new ManualResetEventSlim();
+        var watchdog = new Thread(() =>
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(5));
+            try
+            {
+                using var w = new FileStream(path, FileMode.Open, FileAccess.ReadWrite);
+                wrote.Set();
+                w.Write(Bytes("{}"));
+            }
+            catch (IOException) { }
+        }) { IsBackground = true };
+        watchdog.Start();
+        return path;
     }
 
     [Theory]
@@ -236,12 +301,39 @@ public class OutfitImportTests
 
         var result = OutfitFiles.Import(f.World, file);
         f.Driver.Frames(1);
+        if (PipeWriters.TryRemove(file, out var writer)) Assert.False(writer.IsSet, "the import waited for someone to write into the pipe");
         Assert.Equal(status, result.Status);
         Assert.Equal(-1, result.Slot);
         Assert.Equal(SaveLoadTexts.OutfitImportFailed.Get(0), SaveScreen.Message(f));
         Assert.Equal(before, SaveScreen.Stored(f));
         Assert.Equal(copy, SaveScreen.Controller(f).sSaveData);
         Assert.Equal("2", SaveScreen.PageField(f));
+    }
+
+    [Fact]
+    public void AnOutfitWhoseMembersShareOneArrayIsSavedLaterAsTheStageShowsIt()
+    {
+        using var f = new StageFixture(mode: 0);
+        var record = Outfits.Dressed(f, mode: 0);
+        // A valid stream may let two members point at one array record; the binary formatter writes it once.
+        record.bMPants = record.bMShirt;
+        var file = Write(f, "shared-array.json", OutfitFiles.Serialize("shared", Convert.ToBase64String(new NrbfTestBuilder().Build(TestMember.Of(record)))));
+        SaveScreen.Open(f);
+        Assert.Equal(0, OutfitFiles.Import(f.World, file).Slot);
+        SaveScreen.Answer(f, "GO_ButtonOkay");
+        f.Driver.Tap("Slot_Load_0").Frames(1);
+
+        // The player mirrors the shirt and keeps the pants as they are, then saves into the next slot.
+        f.Driver.Tap("Category_6").Tap("Button_Mirror").Tap("Item_6_3").Tap("Button_Mirror");
+        Assert.True(f.Game.GetMirror(0, 6));
+        Assert.False(f.Game.GetMirror(0, 7));
+        SaveScreen.Open(f);
+        f.Driver.Tap("Slot_Save_1").Frames(1);
+
+        Assert.True(SaveSlots.TryRead(SaveScreen.Value(f, 1), 200, out var saved, out var error), error);
+        Assert.True(saved.bMShirt[0], "the saved shirt is not mirrored as on the stage");
+        Assert.False(saved.bMPants[0]);
+        Assert.NotSame(saved.bMShirt, saved.bMPants);
     }
 
     [Fact]

@@ -341,6 +341,79 @@ public class SaveDataCodecTests
         AssertRejected(Base64(builder.Build(members)), reason);
     }
 
+    /// <summary>Streams the decoder would read, or fail on in its own way, though MS-NRBF does not allow them.</summary>
+    public static TheoryData<string, string> NotAllowedStreams() => new()
+    {
+        { "bChanged stored as 2", "a boolean is stored as 2" },
+        { "bChanged stored as 255", "a boolean is stored as 255" },
+        { "a mirror flag stored as 2", "a boolean is stored as 2" },
+        { "a library name of length -1", "a string's length is negative" },
+        { "a code of length -1", "a string's length is negative" },
+        { "a code that is not UTF-8", "a string is not UTF-8" },
+        { "a negative run of nulls", "a run of -3 nulls" },
+        { "more nulls than elements", "a run of 9 nulls" },
+        { "a boolean of primitive type 4", "primitive type 4 does not exist" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotAllowedStreams))]
+    public void StreamsMsNrbfDoesNotAllow_AreRejectedInTheCodecsOwnWords(string change, string reason)
+    {
+        SaveData record = Sample(3, 4);
+        record.bChanged = true;
+        record.bMShirt[0] = true;
+        record.sShirt[0] = "G0001";
+        record.sShirt[1] = "G0002";
+        record.sEtcFront = new string?[4];
+        List<TestMember> members = TestMember.Of(record);
+        byte[] bytes = change switch
+        {
+            "bChanged stored as 2" => OnlyTrue(members, "bChanged", 2),
+            "bChanged stored as 255" => OnlyTrue(members, "bChanged", 255),
+            "a mirror flag stored as 2" => OnlyTrue(members, "bMShirt", 2),
+            _ => new NrbfTestBuilder().Build(members),
+        };
+        byte[] Splice(ReadOnlySpan<byte> find, params byte[] replacement)
+        {
+            int at = bytes.AsSpan().IndexOf(find);
+            Assert.True(at >= 0, "the part to change is in the stream");
+            return [.. bytes[..at], .. replacement, .. bytes[(at + find.Length)..]];
+        }
+        byte[] lib = System.Text.Encoding.UTF8.GetBytes(SaveDataCodec.LibraryName);
+        bytes = change switch
+        {
+            "a library name of length -1" => Splice([(byte)lib.Length, .. lib], [0xFF, 0xFF, 0xFF, 0xFF, 0x0F, .. lib]),
+            "a code of length -1" => Splice([5, .. "G0001"u8], [0xFF, 0xFF, 0xFF, 0xFF, 0x0F, .. "G0001"u8]),
+            "a code that is not UTF-8" => Splice([5, .. "G0001"u8], [5, (byte)'G', 0xC3, 0x28, (byte)'0', (byte)'1']),
+            // sEtcFront: four nulls written as one run of four.
+            "a negative run of nulls" => Splice([4, 0, 0, 0, 13, 4], [4, 0, 0, 0, 14, 0xFD, 0xFF, 0xFF, 0xFF]),
+            "more nulls than elements" => Splice([4, 0, 0, 0, 13, 4], [4, 0, 0, 0, 13, 9]),
+            "a boolean of primitive type 4" => Splice([2, 0, 0, 0, 1, 1, 0], [2, 0, 0, 0, 4, 1, 0]),
+            _ => bytes,
+        };
+        Assert.False(SaveDataCodec.TryDecode(Base64(bytes), out var decoded, out string error));
+        Assert.Null(decoded);
+        Assert.Contains(reason, error, StringComparison.Ordinal);
+        Assert.DoesNotContain("Exception", error, StringComparison.Ordinal);
+    }
+
+    /// <summary>A stream where only the given member's true booleans are written as <paramref name="trueByte"/>.</summary>
+    private static byte[] OnlyTrue(List<TestMember> members, string name, byte trueByte)
+    {
+        byte[] plain = new NrbfTestBuilder().Build(members);
+        byte[] marked = new NrbfTestBuilder { TrueByte = trueByte }.Build(members);
+        var only = members.Select(m => m.Name == name ? m : m with { Value = m.Value is bool ? false : m.Value is bool[] f ? new bool[f.Length] : m.Value }).ToList();
+        byte[] plainOnly = new NrbfTestBuilder().Build(only);
+        byte[] markedOnly = new NrbfTestBuilder { TrueByte = trueByte }.Build(only);
+        // Take the marked bytes exactly where the member alone differs between its plain and marked forms.
+        Assert.Equal(plain.Length, marked.Length);
+        byte[] result = (byte[])plain.Clone();
+        for (int i = 0; i < plain.Length; i++)
+            if (plainOnly[i] != markedOnly[i]) result[i] = marked[i];
+        Assert.NotEqual(plain, result);
+        return result;
+    }
+
     [Fact]
     public void EncodingAnInvalidRecord_Throws()
     {

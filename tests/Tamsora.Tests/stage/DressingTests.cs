@@ -274,11 +274,35 @@ public class MissingPictureTests
         }
     }
 
+    [Fact]
+    public void APictureThatDoesNotDecodeWholeIsLoggedWithItsPath()
+    {
+        var pack = Directory.CreateTempSubdirectory("tamsora-pack-").FullName;
+        try
+        {
+            CopyTree(StageFixture.PackRoot(), pack);
+            var code = JsonCode(pack, 'G', 3);
+            var file = Path.Combine(pack, "Images", "G", code + ".png");
+            var bytes = File.ReadAllBytes(file);
+            File.WriteAllBytes(file, bytes[..(bytes.Length / 2)]);
+            using var f = new StageFixture(pack: pack);
+            f.Driver.Tap("Category_6").Tap("Item_6_3");
+            Assert.Equal(code, f.Sprite("GO_Shirt0"));
+            f.Host.ReadScreenRgb(out _, out _); // drawing the screen decodes the shirt
+            Assert.Single(f.World.Log.Lines, l => l.Contains($"warning: The picture {file} is damaged", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(pack, true);
+        }
+    }
+
     private static string JsonCode(string pack, char letter, int index) =>
         System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(pack, "Data", $"Data{letter}.json")))
             .RootElement.GetProperty("Llist")[index].GetProperty("sCode").GetString()!;
 
-    private static void CopyTree(string from, string to)
+    /// <summary>A copy of a pack without its fonts and tutorial pictures (text is not drawn in these tests).</summary>
+    internal static void CopyTree(string from, string to)
     {
         foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
             Directory.CreateDirectory(dir.Replace(from, to, StringComparison.Ordinal));

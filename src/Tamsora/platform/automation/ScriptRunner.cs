@@ -8,6 +8,7 @@ public sealed record ScriptCommand(int Line, string Verb, string[] Args);
 /// <summary>What a script needs from the program that runs it.</summary>
 public interface IScriptHost
 {
+    /// <summary>Writes the composed canvas as a PNG; throws (IOException and the like) when the file cannot be written.</summary>
     void SaveScreenshot(string path);
     void Quit(int exitCode);
 }
@@ -57,7 +58,9 @@ public sealed class ScriptRunner
 
     private static string? Check(string verb, string[] a)
     {
-        static bool Num(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
+        // NaN and infinities parse as numbers but are no place and no time.
+        static bool Num(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v);
+        static bool NotNegative(string s) => Num(s) && F(s) >= 0;
         return verb switch
         {
             "tap" when a.Length != 1 => "tap needs one object name",
@@ -65,8 +68,8 @@ public sealed class ScriptRunner
             "drag" when a.Length != 3 || !Num(a[1]) || !Num(a[2]) => "drag needs NAME DX DY",
             "drag-to" when a.Length != 2 => "drag-to needs NAME TARGET",
             "key" when a.Length != 1 || !TryKey(a[0], out _) => "key needs one of back, enter, backspace",
-            "wait" when a.Length != 1 || !Num(a[0]) => "wait needs a number of seconds",
-            "frames" when a.Length != 1 || !int.TryParse(a[0], CultureInfo.InvariantCulture, out _) => "frames needs a whole number",
+            "wait" when a.Length != 1 || !NotNegative(a[0]) => "wait needs a number of seconds, 0 or more",
+            "frames" when a.Length != 1 || !int.TryParse(a[0], NumberStyles.None, CultureInfo.InvariantCulture, out _) => "frames needs a whole number, 0 or more",
             "screenshot" or "dump" when a.Length != 1 => $"{verb} needs one file path",
             _ => null,
         };
@@ -102,8 +105,19 @@ public sealed class ScriptRunner
     {
         var a = afterDraw;
         afterDraw = null;
-        a?.Invoke();
+        if (a is null) return;
+        try
+        {
+            a();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // A file the step cannot write (a folder, a read-only place, a bad name) fails the step, not the game.
+            Fail($"line {afterDrawLine}: {e.Message.ReplaceLineEndings(" ")}");
+        }
     }
+
+    private int afterDrawLine;
 
     private void Fail(string message)
     {
@@ -157,8 +171,8 @@ public sealed class ScriptRunner
             case "type": return PlayerActions.Type(world, a[0]);
             case "wait": return Wait(F(a[0]));
             case "frames": return Frames(int.Parse(a[0], CultureInfo.InvariantCulture));
-            case "screenshot": return AfterNextDraw(() => host.SaveScreenshot(a[0]));
-            case "dump": return AfterNextDraw(() => SceneDump.Write(world, a[0]));
+            case "screenshot": return AfterNextDraw(c.Line, () => Writing("screenshot", a[0], () => host.SaveScreenshot(a[0])));
+            case "dump": return AfterNextDraw(c.Line, () => Writing("dump", a[0], () => SceneDump.Write(world, a[0])));
             default: return Quit();
         }
     }
@@ -174,10 +188,25 @@ public sealed class ScriptRunner
         for (var i = 0; i < n; i++) yield return true;
     }
 
-    private IEnumerable<bool> AfterNextDraw(Action action)
+    private IEnumerable<bool> AfterNextDraw(int line, Action action)
     {
         afterDraw = action;
+        afterDrawLine = line;
         yield return true;
+    }
+
+    /// <summary>Runs a step that writes a file; a failure names the step and the file.</summary>
+    private static void Writing(string what, string path, Action write)
+    {
+        if (Directory.Exists(path)) throw new IOException($"the {what} {path} cannot be written: it is a folder");
+        try
+        {
+            write();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new IOException($"the {what} {path} cannot be written: {e.Message}", e);
+        }
     }
 
     private IEnumerable<bool> Quit()

@@ -81,12 +81,16 @@ public sealed class HeadlessHost : IDisposable, IScreenCapture, IScriptHost
             Step();
             runner.AfterDraw();
         }
+        ScriptError = runner.Error;
         // The end of a script closes the game, which keeps on quit what it keeps.
         World.Quit();
         return scriptExit ?? (runner.Error is null ? 0 : 2);
     }
 
     private int? scriptExit;
+
+    /// <summary>The line the last script stopped with (also written to the error output), or null.</summary>
+    public string? ScriptError { get; private set; }
 
     void IScriptHost.Quit(int exitCode) => scriptExit = exitCode;
 

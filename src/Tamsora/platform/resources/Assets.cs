@@ -46,6 +46,9 @@ public sealed class Texture
 
     public bool IsDecoded => decode is null;
 
+    /// <summary>Set when the picture's file did not decode whole (a truncated or damaged file): only part of it shows.</summary>
+    public bool Damaged { get; internal set; }
+
     public void Replace(int width, int height, byte[] premultipliedRgba)
     {
         Width = width;
@@ -56,14 +59,23 @@ public sealed class Texture
     }
 
     /// <summary>Decodes a PNG (or any picture Skia reads) into premultiplied RGBA.</summary>
-    public static byte[]? DecodePremultiplied(byte[] encoded, out int width, out int height)
+    public static byte[]? DecodePremultiplied(byte[] encoded, out int width, out int height) =>
+        DecodePremultiplied(encoded, out width, out height, out _);
+
+    /// <summary>
+    /// Decodes a picture into premultiplied RGBA; <paramref name="whole"/> is false when the file ended or broke
+    /// before the last row (what was read is returned, the rest left transparent).
+    /// </summary>
+    public static byte[]? DecodePremultiplied(byte[] encoded, out int width, out int height, out bool whole)
     {
         width = height = 0;
+        whole = false;
         using var codec = SKCodec.Create(new MemoryStream(encoded));
         if (codec is null) return null;
         var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         var result = codec.GetPixels(info, out var bytes);
-        if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput) || bytes is null) return null;
+        if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput or SKCodecResult.ErrorInInput) || bytes is null) return null;
+        whole = result == SKCodecResult.Success;
         width = info.Width;
         height = info.Height;
         return bytes;

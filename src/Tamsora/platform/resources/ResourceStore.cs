@@ -104,12 +104,18 @@ public sealed class ResourceStore
                 world.Log.Warn($"The picture {file} is not a PNG file.");
                 return null;
             }
-            return new Texture(w0, h0, () =>
+            Texture? texture = null;
+            texture = new Texture(w0, h0, () =>
             {
                 try
                 {
-                    var px = Texture.DecodePremultiplied(File.ReadAllBytes(file), out _, out _);
+                    var px = Texture.DecodePremultiplied(File.ReadAllBytes(file), out _, out _, out var whole);
                     if (px is null) world.Log.Warn($"The picture {file} could not be decoded.");
+                    else if (!whole)
+                    {
+                        texture!.Damaged = true;
+                        world.Log.Warn($"The picture {file} is damaged: it does not decode whole, so only part of it shows.");
+                    }
                     return px;
                 }
                 catch (IOException e)
@@ -118,7 +124,24 @@ public sealed class ResourceStore
                     return null;
                 }
             }) { Source = file };
+            return texture;
         }
+    }
+
+    /// <summary>
+    /// Null when the sheet loads and its picture decodes whole, else why not, naming the file: a pack whose
+    /// interface sheet cannot be shown gives a game with no buttons, so the hosts stop at start instead.
+    /// </summary>
+    public string? SheetProblem(string path)
+    {
+        var picture = FileOf(path, ".png");
+        var sprites = LoadSprites(path);
+        if (sprites is null || sprites.Count == 0)
+            return $"the resource pack {Root} cannot show the interface: the sheet {path} ({picture} and {FileOf(path, ".sheet.json")}) is missing or unreadable";
+        var texture = sprites[0].Texture;
+        if (texture.Pixels is null || texture.Damaged)
+            return $"the resource pack {Root} cannot show the interface: the picture {picture} is damaged (it does not decode whole)";
+        return null;
     }
 
     private Sprite? ReadSprite(string path)
@@ -323,3 +346,6 @@ public static class Wav
         return false;
     }
 }
+
+/// <summary>The resource pack cannot run the game (its interface sheet is missing or damaged); the message names the file.</summary>
+public sealed class ResourcePackException(string message) : Exception(message);
