@@ -402,7 +402,9 @@ internal static class DesktopProgram
         if (!process.WaitForExit(Timeout))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail($"The desktop program did not finish within {Timeout.TotalSeconds} s.");
+            process.WaitForExit();
+            // What it wrote before it stuck says where it stuck.
+            Assert.Fail($"The desktop program did not finish within {Timeout.TotalSeconds} s.\nstdout:\n{stdout.Result}\nstderr:\n{stderr.Result}");
         }
         return new Result(process.ExitCode, stdout.Result, stderr.Result);
     }
