@@ -74,6 +74,7 @@ public static class PackBuilder
         }
         if (parts.Contains(TemplatesPart)) jobs.AddRange(Templates.Jobs());
         Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, job => job(files));
+        if (options?.Parts is null) files.RemoveStale(dir);
         files.WriteTo(dir);
         return new BuildResult(files.Paths.Count, clock.Elapsed);
     }

@@ -19,10 +19,10 @@ public static class Face
     {
         var cat = new Category('A');
         var frame = new Frame(200, 56, 0, (int)BrowY);
-        // Entries 0 and 1 dress the two girls, 14 the second girl of two, 21 the boy.
+        // Entry 0 dresses the first character, 1 the second (a boy), 14 the second girl of two, 21 the boy.
         (BrowShape shape, int colour)[] specs =
         [
-            (BrowShape.Arch, 0), (BrowShape.Thin, 2), (BrowShape.Worried, 0), (BrowShape.Straight, 1), (BrowShape.Round, 2),
+            (BrowShape.Arch, 0), (BrowShape.Straight, 0), (BrowShape.Worried, 0), (BrowShape.Straight, 1), (BrowShape.Round, 2),
             (BrowShape.Angry, 3), (BrowShape.Wavy, 0), (BrowShape.Arch, 4), (BrowShape.Thin, 5), (BrowShape.Round, 6),
             (BrowShape.Worried, 4), (BrowShape.Arch, 3), (BrowShape.Straight, 7), (BrowShape.Wavy, 5), (BrowShape.Arch, 2),
             (BrowShape.Thin, 1), (BrowShape.Bold, 0), (BrowShape.Angry, 1), (BrowShape.Round, 5), (BrowShape.Worried, 6),
@@ -83,7 +83,7 @@ public static class Face
             list.Add(new EyeSpec(shape, iris, lashes, animated));
         }
         list[0] = new EyeSpec(EyeShape.Round, 0, true, false);
-        list[1] = new EyeSpec(EyeShape.Almond, 1, true, false);
+        list[1] = new EyeSpec(EyeShape.Boyish, 1, false, false);
         list[15] = new EyeSpec(EyeShape.Sparkle, 3, true, false);
         list[41] = new EyeSpec(EyeShape.Boyish, 8, false, false);
         list[4] = new EyeSpec(EyeShape.Sparkle, 4, true, true);

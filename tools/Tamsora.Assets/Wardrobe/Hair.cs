@@ -64,9 +64,10 @@ public static class Hair
             var acc = i % 4 == 2 && b is not (Bangs.Spiky or Bangs.Short) ? (Accessory)(1 + i / 4 % 6) : Accessory.None;
             list.Add(new FrontSpec(b, sides, i % 5 == 3, acc, i % 9 == 6));
         }
-        // The two girls' faces, the boy's (13) and the second girl of two (32).
+        // The first character's face (0), the second character's (1: a boy beside the girl or the first boy),
+        // the boy's (13) and the second girl of two (32).
         list[0] = new FrontSpec(Bangs.Pointed, Sides.Long, false, Accessory.None, false);
-        list[1] = new FrontSpec(Bangs.Blunt, Sides.Medium, false, Accessory.Bow, false);
+        list[1] = new FrontSpec(Bangs.Swept, Sides.None, false, Accessory.None, false);
         list[13] = new FrontSpec(Bangs.Spiky, Sides.None, true, Accessory.None, false);
         list[32] = new FrontSpec(Bangs.Swept, Sides.Long, false, Accessory.Flower, false);
         list[5] = new FrontSpec(Bangs.Wispy, Sides.Long, false, Accessory.None, true);
