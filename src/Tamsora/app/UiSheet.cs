@@ -83,6 +83,23 @@ public static class BodySheet
     /// <summary>A white picture with slice borders, drawn sliced under colour backgrounds.</summary>
     public const int Plain = 3;
 
+    /// <summary>
+    /// Sprites 4 to 6: the skin, the girl and the boy with the arms ending at the elbows, worn under a hand pose,
+    /// which draws the forearms and hands where it puts them.
+    /// </summary>
+    public const int Forearmless = 4;
+
+    /// <summary>Body sprite 0, 1 or 2 with its forearms, or 4, 5 or 6 without; other sprites stay as they are.</summary>
+    public static int WithForearms(int sprite, bool forearms) => sprite switch
+    {
+        >= Skin and <= Boy when !forearms => sprite + Forearmless,
+        >= Forearmless and <= Forearmless + Boy when forearms => sprite - Forearmless,
+        _ => sprite,
+    };
+
+    /// <summary>A pose that draws its own forearms: a skin-tinted hand pose ("H" at position 5 of its code).</summary>
+    public static bool MovesForearms(string? poseCode) => poseCode is { Length: > 5 } && poseCode[5] == 'H';
+
     /// <summary>Rectangle of sprites 0 to 2 in canvas units, centred on the character root.</summary>
     public const int FrameWidth = 320, FrameHeight = 680;
 }

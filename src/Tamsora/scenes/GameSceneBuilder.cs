@@ -147,7 +147,6 @@ public sealed class GameSceneBuilder : ISceneBuilder
         gc.GO_PoseLine[i] = poseLine;
         gc.GO_AccNecklace[i] = Slot("GO_AccNecklace", character, false);
         gc.GO_AccBag[i] = Slot("GO_AccBag", character, true);
-        gc.GO_AccEarring[i] = Slot("GO_AccEarring", character, false);
         gc.GO_Eye[i] = Slot("GO_Eye", character, false);
         gc.GO_Mouth[i] = Slot("GO_Mouth", character, false);
         gc.GO_Eyebrow[i] = Slot("GO_Eyebrow", character, false);
@@ -155,8 +154,12 @@ public sealed class GameSceneBuilder : ISceneBuilder
         gc.GO_HairFrontBase[i] = front;
         gc.GO_HairFrontLine[i] = Slot("GO_HairFrontLine", front, false);
         gc.GO_HairFrontAcc[i] = Slot("GO_HairFrontAcc", front, false);
+        // Earrings hang over the front hair's side locks, which would hide them.
+        gc.GO_AccEarring[i] = Slot("GO_AccEarring", character, false);
         gc.GO_AccHairband[i] = Slot("GO_AccHairband", character, true);
         gc.GO_AccGlass[i] = Slot("GO_AccGlass", character, true);
+        var arms = character.AddComponent<PoseArms>();
+        (arms.Img_Skin, arms.Img_Body, arms.GO_Pose) = (gc.Img_Skin[i], gc.Img_Body[i], pose);
     }
 
     /// <summary>Thirds of the canvas and its centre lines, thin and light, over the stage.</summary>
@@ -272,10 +275,20 @@ public sealed class GameSceneBuilder : ISceneBuilder
         var w = Math.Max(1, e.iWidth);
         var h = Math.Max(1, e.iHeight);
         var fit = Math.Min(92f / w, 92f / h);
+        var holder = button;
+        var centre = Vector2.Zero;
+        if (c == 9 && e.iWidthCollider > 0 && e.iHeightCollider > 0)
+        {
+            // A pose fills its tall frame with little: the button frames the part it shows, its collider.
+            fit = Math.Min(92f / e.iWidthCollider, 92f / e.iHeightCollider);
+            centre = new Vector2(-e.iOffsetX, -e.iOffsetY) * fit;
+            holder = ui.Obj("Focus", button, 0, 0, 96, 96);
+            holder.AddComponent<RectMask>();
+        }
         var size = new Vector2(w * fit, h * fit);
         void Picture(string name, Sprite? sprite, Color colour)
         {
-            var go = ui.Obj(name, button, 0, 0, size.X, size.Y);
+            var go = ui.Obj(name, holder, centre.X, centre.Y, size.X, size.Y);
             var img = go.AddComponent<Image>();
             img.Sprite = sprite;
             img.Color = sprite is null ? Color.Clear : colour;

@@ -55,6 +55,17 @@ public sealed class PackReader(string root)
         return [.. file.Sprites.Select(s => new Cut(s.Name, Crop(image, s.X, s.Y, s.W, s.H), s.Border))];
     }
 
+    /// <summary>Sprite <paramref name="index"/> of a sheet alone, without cutting out the others.</summary>
+    public SKBitmap? Sprite(string sheet, int index)
+    {
+        var file = Json(sheet + ".sheet.json", ResourceJson.Default.SheetFile);
+        if (file == null || index < 0 || index >= file.Sprites.Count) return null;
+        using var image = Png(sheet + ".png");
+        if (image == null) return null;
+        var s = file.Sprites[index];
+        return Crop(image, s.X, s.Y, s.W, s.H);
+    }
+
     public List<Cut>? AnimationFrames(string path)
     {
         var file = Json(path + ".anim.json", ResourceJson.Default.AnimationFile);
@@ -66,10 +77,10 @@ public sealed class PackReader(string root)
     static SKBitmap Crop(SKBitmap image, int x, int y, int w, int h)
     {
         var rect = SKRectI.Intersect(new SKRectI(x, y, x + w, y + h), new SKRectI(0, 0, image.Width, image.Height));
-        var cut = new SKBitmap(Math.Max(1, rect.Width), Math.Max(1, rect.Height));
-        if (rect.Width > 0 && rect.Height > 0) image.ExtractSubset(cut, rect);
-        var copy = cut.Copy();
-        cut.Dispose();
-        return copy;
+        if (rect.Width <= 0 || rect.Height <= 0) return new SKBitmap(1, 1);
+        // The subset shares the sheet's pixels; the copy owns its own, so the sheet can go.
+        using var cut = new SKBitmap();
+        image.ExtractSubset(cut, rect);
+        return cut.Copy();
     }
 }

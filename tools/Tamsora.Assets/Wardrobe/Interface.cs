@@ -13,11 +13,15 @@ public static class Interface
         int w = Tamsora.App.BodySheet.FrameWidth, h = Tamsora.App.BodySheet.FrameHeight;
         files.Sheet("UI/Body",
         [
-            new Picture("Body0", w, h, Body.DrawSkin),
+            new Picture("Body0", w, h, c => Body.DrawSkin(c)),
             new Picture("Body1", w, h, c => Body.DrawFigure(c, boy: false)),
             new Picture("Body2", w, h, c => Body.DrawFigure(c, boy: true)),
             // Drawn sliced and tinted under a colour background: the border keeps the stretch clean.
             new Picture("Body3", 32, 32, c => c.DrawRect(new SKRect(-16, -16, 16, 16), Ink.FillPaint(Ink.White)), 1f, [8, 8, 8, 8]),
+            // The same three with the arms ending at the elbows, worn under hand poses.
+            new Picture("Body4", w, h, c => Body.DrawSkin(c, forearms: false)),
+            new Picture("Body5", w, h, c => Body.DrawFigure(c, boy: false, forearms: false)),
+            new Picture("Body6", w, h, c => Body.DrawFigure(c, boy: true, forearms: false)),
         ]);
     }
 
