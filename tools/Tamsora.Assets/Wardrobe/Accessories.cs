@@ -113,12 +113,13 @@ public static class Accessories
             SKPath charm = kind switch
             {
                 0 => Ink.Heart(x, py, 16),
-                1 => Ink.Ellipse(x, py + 8, 6, 6),
+                // The studs sit on the lobe with no hook: big enough to read over hair.
+                1 => Ink.Ellipse(x, py + 6, 9, 9),
                 2 => Ink.Star(x, py, 10),
                 3 => Ink.Ellipse(x, py, 7, 11),
                 4 => Ink.Flower(x, py, 10),
                 5 => Ink.Thick(Ink.Ellipse(x, py - 2, 11, 11), 3),
-                6 => Ink.Poly(new(x, py + 16), new(x + 6, py + 8), new(x, py), new(x - 6, py + 8)),
+                6 => Ink.Poly(new(x, py + 20), new(x + 9, py + 8), new(x, py - 4), new(x - 9, py + 8)),
                 7 => Ink.Union(Ink.Ellipse(x - 4, py + 2, 5, 5), Ink.Ellipse(x + 4, py - 2, 5, 5)),
                 8 => Ink.Path(p => { p.MoveTo(x, py + 8); p.CubicTo(x - 10, py - 6, x - 4, py - 14, x, py - 14); p.CubicTo(x + 4, py - 14, x + 10, py - 6, x, py + 8); p.Close(); }),
                 _ => Ink.Round(x, py, 8, 18, 3),

@@ -402,19 +402,25 @@ public static class Face
                 Ink.Circle(c, 34, 122, 2.6f, Ink.Hex("#5A3B30"));
                 break;
             case Adornment.Glitter:
-                foreach (var (x, y, r) in new[] { (-66f, 162f, 8f), (-52f, 146f, 5f), (66f, 160f, 8f), (54f, 144f, 5f), (-72f, 142f, 4f) })
-                    Ink.Sparkle(c, x, y, r, Ink.Hex("#FFC4E1"));
+                // On the cheeks under the eyes, which would cover them higher up; a deep pink with a white heart.
+                foreach (var (x, y, r) in new[] { (-72f, 130f, 11f), (-54f, 114f, 7f), (70f, 132f, 11f), (54f, 114f, 7f), (-86f, 150f, 6f), (86f, 150f, 6f) })
+                {
+                    Ink.Sparkle(c, x, y, r, Ink.Hex("#F06BB0"));
+                    Ink.Sparkle(c, x, y, r * 0.5f, Ink.White);
+                }
                 break;
             case Adornment.Sweat:
             {
+                // A big drop on the cheek beside the eye: higher up the fringe covered it.
                 using var d = Ink.Path(q =>
                 {
-                    q.MoveTo(84, 250);
-                    q.CubicTo(74, 232, 74, 220, 84, 220);
-                    q.CubicTo(94, 220, 94, 232, 84, 250);
+                    q.MoveTo(80, 172);
+                    q.CubicTo(66, 148, 66, 132, 80, 132);
+                    q.CubicTo(94, 132, 94, 148, 80, 172);
                     q.Close();
                 });
-                Ink.Shape(c, d, Ink.Hex("#8FD3FF"), line: 2.2f);
+                Ink.Shape(c, d, Ink.Hex("#6EC3FF"), line: 2.4f);
+                Ink.Oval(c, 76, 144, 3, 5, Ink.White);
                 break;
             }
             case Adornment.PaintFlower:
