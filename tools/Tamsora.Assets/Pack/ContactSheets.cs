@@ -165,11 +165,12 @@ public static class ContactSheets
         Hair('F');
         // Under a hand pose the body ends at the elbows, as on the stage.
         bool forearms = !BodySheet.MovesForearms(worn.GetValueOrDefault('J'));
-        using (var skinCut = pack.Sprite("UI/Body", BodySheet.WithForearms(BodySheet.Skin, forearms)))
-        using (var bodyCut = pack.Sprite("UI/Body", BodySheet.WithForearms(bodySprite, forearms)))
+        if (pack.KeptSheet("UI/Body") is { } body)
         {
-            if (skinCut != null) Place(c, skinCut, 0, 0, BodySheet.FrameWidth, BodySheet.FrameHeight, centre, scale, skinColour);
-            if (bodyCut != null) Place(c, bodyCut, 0, 0, BodySheet.FrameWidth, BodySheet.FrameHeight, centre, scale);
+            var skinCut = body.ElementAtOrDefault(BodySheet.WithForearms(BodySheet.Skin, forearms));
+            var bodyCut = body.ElementAtOrDefault(BodySheet.WithForearms(bodySprite, forearms));
+            if (skinCut != null) Place(c, skinCut.Image, 0, 0, BodySheet.FrameWidth, BodySheet.FrameHeight, centre, scale, skinColour);
+            if (bodyCut != null) Place(c, bodyCut.Image, 0, 0, BodySheet.FrameWidth, BodySheet.FrameHeight, centre, scale);
         }
         foreach (char letter in "DKLHIGJMOBAC")
         {

@@ -55,16 +55,10 @@ public sealed class PackReader(string root)
         return [.. file.Sprites.Select(s => new Cut(s.Name, Crop(image, s.X, s.Y, s.W, s.H), s.Border))];
     }
 
-    /// <summary>Sprite <paramref name="index"/> of a sheet alone, without cutting out the others.</summary>
-    public SKBitmap? Sprite(string sheet, int index)
-    {
-        var file = Json(sheet + ".sheet.json", ResourceJson.Default.SheetFile);
-        if (file == null || index < 0 || index >= file.Sprites.Count) return null;
-        using var image = Png(sheet + ".png");
-        if (image == null) return null;
-        var s = file.Sprites[index];
-        return Crop(image, s.X, s.Y, s.W, s.H);
-    }
+    readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<List<Cut>?>> kept = new(StringComparer.Ordinal);
+
+    /// <summary>A sheet read once and kept for the reader's life: its cuts belong to the reader, not to the caller.</summary>
+    public List<Cut>? KeptSheet(string path) => kept.GetOrAdd(path, p => new Lazy<List<Cut>?>(() => Sheet(p))).Value;
 
     public List<Cut>? AnimationFrames(string path)
     {
