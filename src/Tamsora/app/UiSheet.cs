@@ -64,8 +64,10 @@ public static class UiSheet
     public const int ColorSwatch = 145, ColorSwatchRing = 146, BackgroundButtonFrame = 147;
     public const int LoadingBarBackground = 148, LoadingBarFill = 149, GuideLine = 150;
     public const int CheckMark = 151, SaveButton = 152, LoadButton = 153, SlotDeleteButton = 154;
+    /// <summary>The chosen colour button (a deep pink ring, untinted) and the chosen background's frame (sliced).</summary>
+    public const int ColorSwatchChosen = 155, BackgroundButtonFrameChosen = 156;
 
-    public const int Count = 155;
+    public const int Count = 157;
 
     /// <summary>The title graphic index for a language index (Japanese, Korean, Chinese both, Portuguese, Thai, Vietnamese; else English).</summary>
     public static int TitleFor(int language) => language switch

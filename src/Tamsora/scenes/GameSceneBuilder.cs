@@ -99,6 +99,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         gc.PC_Android = controller.AddComponent<PermissionCheck>();
         CaptureBuilder.Build(ui, gc, canvas);
         controller.AddComponent(gc);
+        controller.AddComponent<SelectionMarks>().GC_Controller = gc;
     }
 
     /// <summary>Components the resource pack's templates name besides the engine's own.</summary>

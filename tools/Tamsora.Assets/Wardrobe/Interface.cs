@@ -103,7 +103,8 @@ public static class Interface
         Put(113, 200, 200, EmptySign);
         Put(114, 200, 200, DamagedSign);
         Put(115, 64, 64, c => Pill(c, 64, 64, 14, Ink.White, Ink.Hex("#F2C2D4")), 1f, [20, 20, 20, 20]);
-        Put(116, 64, 64, c => Pill(c, 64, 64, 14, Ink.Hex("#FFF0F6"), Pink, 5), 1f, [20, 20, 20, 20]);
+        // The worn item's frame: a deep pink rim that reads at a glance beside the pale ones.
+        Put(116, 64, 64, c => Pill(c, 64, 64, 14, Ink.Hex("#FFE6F0"), PinkDeep, 8), 1f, [20, 20, 20, 20]);
         Put(117, 36, 36, AnimatedMark);
         Put(118, 16, 16, c => c.DrawRect(new SKRect(-8, -8, 8, 8), Ink.FillPaint(Ink.White)), 1f, [4, 4, 4, 4]);
         Put(119, 64, 64, c => c.DrawRoundRect(new SKRect(-32, -32, 32, 32), 20, 20, Ink.FillPaint(Ink.Hex("#FFE3EE"))), 1f, [22, 22, 22, 22]);
@@ -144,6 +145,14 @@ public static class Interface
         Put(152, 160, 80, c => { Pill(c, 160, 72, 34, Pink, PinkDeep); FloppyIcon(c, Ink.White); });
         Put(153, 160, 80, c => { Pill(c, 160, 72, 34, Sky, Ink.Hex("#4E88D0")); FolderIcon(c); });
         Put(154, 80, 80, c => { Pill(c, 76, 76, 36, Ink.Hex("#EDE8EE"), Ink.Hex("#B0A6B4")); TrashCan(c); });
+        Put(155, 64, 64, c =>
+        {
+            using var outer = Ink.Ellipse(0, 0, 28, 28);
+            Ink.Stroke(c, outer, PinkDeep, 7);
+            using var inner = Ink.Ellipse(0, 0, 23, 23);
+            Ink.Stroke(c, inner, Ink.White, 3);
+        });
+        Put(156, 64, 64, c => Pill(c, 64, 64, 12, Ink.White.WithAlpha(0), PinkDeep, 8), 1f, [16, 16, 16, 16]);
 
         for (int i = 0; i < sprites.Length; i++)
             if (sprites[i] == null) throw new InvalidOperationException($"Interface sprite {i} is not drawn");
