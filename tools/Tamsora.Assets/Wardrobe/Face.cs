@@ -399,7 +399,12 @@ public static class Face
                 }
                 break;
             case Adornment.Mole:
-                Ink.Circle(c, 34, 122, 2.6f, Ink.Hex("#5A3B30"));
+                // Two beauty marks, by the mouth and under the eye: one tiny dot did not read.
+                foreach (var (x, y) in new[] { (34f, 118f), (-58f, 146f) })
+                {
+                    Ink.Circle(c, x, y, 5f, Ink.Hex("#5A3B30"));
+                    Ink.Circle(c, x - 1.5f, y + 1.5f, 1.4f, Ink.Hex("#8A6A5A"));
+                }
                 break;
             case Adornment.Glitter:
                 // On the cheeks under the eyes, which would cover them higher up; a deep pink with a white heart.

@@ -71,6 +71,8 @@ public static class Hair
         list[13] = new FrontSpec(Bangs.Spiky, Sides.None, true, Accessory.None, false);
         list[32] = new FrontSpec(Bangs.Swept, Sides.Long, false, Accessory.Flower, false);
         list[5] = new FrontSpec(Bangs.Wispy, Sides.Long, false, Accessory.None, true);
+        // Entry 11 came out the same as entry 0.
+        list[11] = new FrontSpec(Bangs.Pointed, Sides.Short, true, Accessory.Heart, false);
         return list;
     }
 
@@ -211,6 +213,12 @@ public static class Hair
                 ? (Accessory)(1 + i % 6) : Accessory.None;
             list.Add(new BackSpec(style, acc, i is 2 or 15 or 20));
         }
+        // The second dozen repeated five of the first exactly: these get a style and an accessory of their own.
+        list[12] = new BackSpec(Back.TwinTails, Accessory.Heart, false);
+        list[13] = new BackSpec(Back.Braids, Accessory.Flower, false);
+        list[16] = new BackSpec(Back.Buns, Accessory.Bow, false);
+        list[19] = new BackSpec(Back.Ponytail, Accessory.Ribbon, false);
+        list[23] = new BackSpec(Back.SidePony, Accessory.Star, false);
         return list;
     }
 
@@ -246,7 +254,8 @@ public static class Hair
         Back.Braids => [new(-104, -44), new(104, -44)],
         Back.Ponytail => [new(96, 282)],
         Back.SidePony => [new(112, 236)],
-        Back.HighPony => [new(0, 340)],
+        // At the root of the tail, where the tie holds it.
+        Back.HighPony => [new(62, 318)],
         _ => [new(96, 280)],
     };
 
