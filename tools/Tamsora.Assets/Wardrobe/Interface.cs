@@ -182,12 +182,8 @@ public static class Interface
         if (rim.Alpha > 0 && rim != fill) Ink.Stroke(c, p, rim, line);
     }
 
-    static void WindowFace(SKCanvas c)
-    {
-        Pill(c, 120, 120, 34, Cream, Ink.Hex("#F4A6C4"), 4);
-        using var band = Ink.Round(0, 44, 108, 20, 10);
-        Ink.Fill(c, band, Ink.Hex("#FFD3E3"));
-    }
+    /// <summary>A popup window: cream with a pink rim. No title band: popups carry no title, and it showed blank.</summary>
+    static void WindowFace(SKCanvas c) => Pill(c, 120, 120, 34, Cream, Ink.Hex("#F4A6C4"), 4);
 
     static void Tab(SKCanvas c, bool right)
     {
@@ -344,8 +340,9 @@ public static class Interface
             case 18:
                 foreach (float s in new[] { -1f, 1f })
                 {
+                    // Sky blue with a deep outline: white on the white tile read as a disabled button.
                     using var w = Ink.Smooth(new(s * 2, 0), new(s * 20, 26), new(s * 32, 16), new(s * 26, -8), new(s * 8, -16));
-                    Ink.Shape(c, w, Ink.White, outline: Ink.Hex("#A8A0C0"), shade: 0);
+                    Ink.Shape(c, w, Ink.Hex("#9FD4FF"), outline: Ink.Hex("#3F6FA8"), shade: 0, line: 2.6f);
                 }
                 break;
             case 19:
