@@ -31,13 +31,16 @@ public static class Clothes
         _ => null,
     };
 
-    /// <summary>Half width of the body's trunk at height y (outside edge, before looseness).</summary>
+    /// <summary>Room a top leaves over the hips, so that the waist of any pants stays under its hem.</summary>
+    const float HipRoom = 9;
+
+    /// <summary>Half width of a top's trunk at height y (outside edge, before looseness): the body's, eased over the hips.</summary>
     static float TrunkHalf(float y) => y switch
     {
         > 26 => 56,
         > WaistY => WaistX + (56 - WaistX) * (y - WaistY) / (26 - WaistY),
-        > HipY => WaistX + (HipX - WaistX) * (WaistY - y) / (WaistY - HipY),
-        _ => HipX,
+        > HipY => WaistX + (HipX + HipRoom - WaistX) * (WaistY - y) / (WaistY - HipY),
+        _ => HipX + HipRoom,
     };
 
     /// <summary>The trunk of a top or dress bodice from the shoulders down to hemY, with looseness and hem flare.</summary>
@@ -330,7 +333,8 @@ public static class Clothes
         return cat;
     }
 
-    static float LegEnd(Bottom kind) => kind switch { Bottom.Shorts => 0.2f, Bottom.Capri => 0.66f, _ => 0.97f };
+    // Shorts end below the bodies' underwear (the girl's to y -122, the boy's to -128), which showed under them.
+    static float LegEnd(Bottom kind) => kind switch { Bottom.Shorts => 0.34f, Bottom.Capri => 0.66f, _ => 0.97f };
 
     static SKPath LegTube(float side, float t0, float t1, float loose, float flare)
     {
@@ -466,11 +470,25 @@ public static class Clothes
             if (sleeveT > 0)
                 foreach (float s in BothSides)
                 {
-                    using var sl = Sleeve(s, sleeveT, 3, kind is Skirt.PuffDress or Skirt.Party ? 8 : 0);
+                    // A little puff only: a fuller one poked out of a jacket's sleeve worn over it.
+                    using var sl = Sleeve(s, sleeveT, 3, kind is Skirt.PuffDress or Skirt.Party ? 3 : 0);
                     Ink.Shape(c, sl, colour, pattern);
                 }
         }
-        // The skirt: a bell from the waist to the hem, scalloped for soft fabrics.
+        // The skirt: a bell from the waist to the hem, scalloped for soft fabrics. It leaves the hanging forearms
+        // and hands in front of it: a wide skirt hid them, and a bag held in the hand then floated.
+        c.Save();
+        foreach (float s in BothSides)
+        {
+            using var arm = Body.Arm(s);
+            using var hand = Body.Hand(s);
+            using var lower = Ink.Round(s * 76, -60, 60, 90, 0);
+            using var forearm = arm.Op(lower, SKPathOp.Intersect) ?? new SKPath();
+            using var both = Ink.Union(forearm, hand);
+            using var edge = Ink.Thick(both, 3.2f);
+            using var uncovered = Ink.Union(both, edge);
+            c.ClipPath(uncovered, SKClipOperation.Difference, true);
+        }
         float waist = WaistX + 5, half = HipX + flare;
         using var skirt = Ink.Path(p =>
         {
@@ -515,6 +533,7 @@ public static class Clothes
                 using (var seam = Ink.Line2(0, -26, 0, hem + 4)) Ink.Stroke(c, seam, Ink.Hex("#F2C46B"), 1.8f);
                 break;
         }
+        c.Restore();
         if (!dress)
         {
             using var band = Ink.Round(0, -24, 2 * waist + 2, 12, 4);
