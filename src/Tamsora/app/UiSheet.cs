@@ -99,6 +99,12 @@ public static class BodySheet
         _ => sprite,
     };
 
+    /// <summary>
+    /// The suffix of a long-sleeved garment's picture (code + suffix, beside the garment's own) with the sleeves
+    /// rolled up to the elbows, shown while a hand pose draws the forearms.
+    /// </summary>
+    public const string RolledSleeves = "E";
+
     /// <summary>A pose that draws its own forearms: a skin-tinted hand pose ("H" at position 5 of its code).</summary>
     public static bool MovesForearms(string? poseCode) => poseCode is { Length: > 5 } && poseCode[5] == 'H';
 

@@ -166,6 +166,13 @@ public sealed class GameSceneBuilder : ISceneBuilder
         gc.GO_AccGlass[i] = Slot("GO_AccGlass", character, true);
         var arms = character.AddComponent<PoseArms>();
         (arms.Img_Skin, arms.Img_Body, arms.GO_Pose) = (gc.Img_Skin[i], gc.Img_Body[i], pose);
+        arms.Sleeved = [.. new[] { gc.GO_Shirt[i]!, gc.GO_Pants[i]! }.Select(slot =>
+        {
+            var rolled = ui.Obj("Rolled", slot, 0, 0, 100, 100).AddComponent<Image>();
+            rolled.RaycastTarget = false;
+            rolled.GameObject.SetActive(false);
+            return (slot, rolled);
+        })];
     }
 
     /// <summary>Thirds of the canvas and its centre lines, thin and light, over the stage.</summary>

@@ -15,6 +15,15 @@ public sealed class PoseArms : Component
     public Image? Img_Skin, Img_Body;
     public GameObject? GO_Pose;
 
+    /// <summary>
+    /// Slots whose long sleeves would hang empty beside the posed forearms (shirt, pants for dresses): each has a
+    /// child image that shows the rolled-up picture in the slot's place while its own picture is hidden. The
+    /// slot keeps its sprite, so what is saved, undone or dropped on the trash is the garment itself.
+    /// </summary>
+    public (GameObject Slot, Image Rolled)[] Sleeved = [];
+
+    private readonly HashSet<Image> hidden = [];
+
     protected override void Update() => Apply();
 
     public void Apply()
@@ -25,6 +34,28 @@ public sealed class PoseArms : Component
         var forearms = !BodySheet.MovesForearms(pose);
         Swap(Img_Skin, sheet, forearms);
         Swap(Img_Body, sheet, forearms);
+        foreach (var (slot, rolled) in Sleeved) Roll(slot, rolled, !forearms);
+    }
+
+    private void Roll(GameObject slot, Image rolled, bool posed)
+    {
+        var image = slot.GetComponent<Image>();
+        if (image is null) return;
+        var name = image.SpriteName;
+        var path = name.Length > 4 && name[4] == '0' ? $"Images/{name[0]}/{name}{BodySheet.RolledSleeves}" : null;
+        var variant = posed && slot.ActiveSelf && path is not null && World.Resources.SpriteExists(path) ? World.Resources.LoadSprite(path) : null;
+        if (variant is null)
+        {
+            if (hidden.Remove(image)) image.Color = Color.White;
+            rolled.GameObject.SetActive(false);
+            return;
+        }
+        rolled.Sprite = variant;
+        rolled.Transform.SizeDelta = slot.Transform.SizeDelta;
+        rolled.GameObject.SetActive(true);
+        // Hidden by its alpha, not switched off, so that it can still be grabbed and dragged.
+        image.Color = Color.Clear;
+        hidden.Add(image);
     }
 
     private static void Swap(Image? image, IReadOnlyList<Sprite> sheet, bool forearms)

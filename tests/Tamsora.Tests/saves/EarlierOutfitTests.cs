@@ -57,7 +57,9 @@ public class EarlierOutfitTests
                 var image = go.GetComponent<Image>()!;
                 Assert.True(go.ActiveInHierarchy, $"{slot}{c}");
                 Assert.Equal(c == 0 ? code0 : code1, image.SpriteName);
-                Assert.True(image.Sprite is { Width: > 0, Height: > 0 } && image.Color.A > 0, $"{slot}{c} shows nothing");
+                // Under the hand pose a long-sleeved top shows its picture with the sleeves rolled up instead.
+                var shown = image.Color.A > 0 ? image.Sprite : f.World.Find($"GO_{slot}{c}/Rolled")?.GetComponent<Image>()?.Sprite;
+                Assert.True(shown is { Width: > 0, Height: > 0 }, $"{slot}{c} shows nothing");
             }
         // The girl's hand pose draws her forearms, so her body ends at the elbows; the boy holds a prop in his hands.
         Assert.Equal(["Body4", "Body5"], new[] { f.Sprite("Img_Skin0"), f.Sprite("GO_Body0") });

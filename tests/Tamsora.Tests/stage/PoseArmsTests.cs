@@ -29,4 +29,22 @@ public class PoseArmsTests
         Assert.False(f.Shown("GO_PoseBase1"));
         Assert.Equal(["Body0", "Body2"], Body(f, 1));
     }
+
+    [Fact]
+    public void LongSleevesAreRolledUpWhileTheForearmsArePosedAndTheShirtStaysTheSameItem()
+    {
+        using var f = new StageFixture(mode: 0);
+        var tops = f.Catalog('G').Llist;
+        var top = tops.FindIndex(e => File.Exists(Path.Combine(f.Pack, "Images", "G", e.sCode + "E.png")));
+        var hand = f.Catalog('J').Llist.FindIndex(e => e.sCode[5] == 'H');
+        f.Driver.Tap("Category_6").Tap($"Item_6_{top}").Tap("Category_9").Tap($"Item_9_{hand}");
+        var shirt = f.ImageOf("GO_Shirt0");
+        Assert.Equal(tops[top].sCode, shirt.SpriteName);
+        Assert.Equal(0, shirt.Color.A);
+        Assert.Equal(tops[top].sCode + "E", f.Sprite("GO_Shirt0/Rolled"));
+        f.Driver.Tap("Button_Delete");
+        Assert.False(f.Shown("GO_Shirt0/Rolled"));
+        Assert.Equal(1, shirt.Color.A);
+        Assert.Equal(tops[top].sCode, shirt.SpriteName);
+    }
 }

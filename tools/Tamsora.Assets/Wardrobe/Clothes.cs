@@ -108,6 +108,8 @@ public static class Clothes
             int w = 150, h = (int)(84 - hem);
             cat.Entry(code, ShirtFrame, w, h, 0, (int)((84 + hem) / 2 - ShirtFrame.Y));
             cat.Layer(code, ShirtFrame, (c, _) => DrawTop(c, kind, C(colour), print, i), null);
+            if (SleeveOf(kind) > RolledSleeve)
+                cat.Layer(code + Rolled, ShirtFrame, (c, _) => DrawTop(c, kind, C(colour), print, i, rolled: true), null);
         }
         return cat;
     }
@@ -117,16 +119,27 @@ public static class Clothes
         Top.Crop => -24, Top.Hoodie or Top.Sweater or Top.Cardigan => -92, Top.Jacket => -100, Top.Cami or Top.Vest => -62, _ => -80,
     };
 
-    static void DrawTop(SKCanvas c, Top kind, SKColor colour, int print, int seed)
+    /// <summary>
+    /// Long-sleeved tops and dresses also have a picture with the sleeves rolled up to the elbows: the stage shows
+    /// it while a hand pose draws the forearms, which long sleeves would leave hanging empty.
+    /// </summary>
+    const string Rolled = Tamsora.App.BodySheet.RolledSleeves;
+
+    /// <summary>Where rolled sleeves end (0 shoulder, 1 wrist): just above the elbow, where a pose's forearm starts.</summary>
+    const float RolledSleeve = 0.5f;
+
+    static float SleeveOf(Top kind) => kind switch
+    {
+        Top.Tee or Top.Crop or Top.Polo or Top.Sailor => 0.28f, Top.Blouse or Top.Frill => 0.3f,
+        Top.Tank or Top.Cami or Top.Vest => 0f, _ => 0.96f,
+    };
+
+    static void DrawTop(SKCanvas c, Top kind, SKColor colour, int print, int seed, bool rolled = false)
     {
         float hem = HemOf(kind);
         float loose = kind is Top.Hoodie or Top.Sweater or Top.Jacket ? 6 : kind is Top.Tank or Top.Cami ? 0 : 3;
         var pattern = Print(print, colour);
-        float sleeveT = kind switch
-        {
-            Top.Tee or Top.Crop or Top.Polo or Top.Sailor => 0.28f, Top.Blouse or Top.Frill => 0.3f,
-            Top.Tank or Top.Cami or Top.Vest => 0f, _ => 0.96f,
-        };
+        float sleeveT = rolled ? RolledSleeve : SleeveOf(kind);
         float neck = kind is Top.Cami or Top.Tank ? 34 : kind == Top.Turtle ? 18 : 24;
 
         // Sleeves behind the body of the top, except where the arm comes in front (drawn after).
@@ -135,7 +148,7 @@ public static class Clothes
             {
                 using var sl = Sleeve(s, sleeveT, loose, kind is Top.Blouse or Top.Frill ? 7 : 0);
                 Ink.Shape(c, sl, colour, pattern);
-                if (sleeveT > 0.9f) Cuff(c, s, sleeveT, loose, kind == Top.Sweater ? Ink.ShadeOf(colour) : colour);
+                if (sleeveT > 0.9f || rolled) Cuff(c, s, sleeveT, loose, kind == Top.Sweater || rolled ? Ink.ShadeOf(colour) : colour);
             }
 
         using var trunk = Trunk(hem, loose, kind == Top.Frill ? 10 : 0, neck);
@@ -445,6 +458,8 @@ public static class Clothes
             string code = cat.Code(i + 1, false);
             cat.Entry(code, SkirtFrame, 150, (int)(top - hem), 0, (int)((top + hem) / 2 - SkirtFrame.Y));
             cat.Layer(code, SkirtFrame, (c, _) => DrawSkirt(c, kind, C(colour), print), null);
+            if (kind is Skirt.Winter or Skirt.ShirtDress)
+                cat.Layer(code + Rolled, SkirtFrame, (c, _) => DrawSkirt(c, kind, C(colour), print, rolled: true), null);
         }
         return cat;
     }
@@ -454,7 +469,7 @@ public static class Clothes
         Skirt.Maxi or Skirt.Gown => -270, Skirt.Pencil or Skirt.Winter or Skirt.ShirtDress => -170, Skirt.Tutu => -128, _ => -150,
     };
 
-    static void DrawSkirt(SKCanvas c, Skirt kind, SKColor colour, int print)
+    static void DrawSkirt(SKCanvas c, Skirt kind, SKColor colour, int print, bool rolled = false)
     {
         bool dress = kind >= Skirt.Sundress;
         float hem = SkirtHem(kind);
@@ -466,7 +481,7 @@ public static class Clothes
         var line = Ink.OutlineOf(colour);
         if (dress)
         {
-            float sleeveT = kind switch { Skirt.PuffDress or Skirt.Party or Skirt.SailorDress => 0.26f, Skirt.Winter or Skirt.ShirtDress => 0.96f, _ => 0f };
+            float sleeveT = kind switch { Skirt.PuffDress or Skirt.Party or Skirt.SailorDress => 0.26f, Skirt.Winter or Skirt.ShirtDress => rolled ? RolledSleeve : 0.96f, _ => 0f };
             if (sleeveT > 0)
                 foreach (float s in BothSides)
                 {
