@@ -408,7 +408,7 @@ public static class Face
                 break;
             case Adornment.Glitter:
                 // On the cheeks under the eyes, which would cover them higher up; a deep pink with a white heart.
-                foreach (var (x, y, r) in new[] { (-72f, 130f, 11f), (-54f, 114f, 7f), (70f, 132f, 11f), (54f, 114f, 7f), (-86f, 150f, 6f), (86f, 150f, 6f) })
+                foreach (var (x, y, r) in new[] { (-72f, 130f, 15f), (-52f, 111f, 9f), (70f, 132f, 15f), (52f, 111f, 9f), (-88f, 152f, 7f), (88f, 152f, 7f) })
                 {
                     Ink.Sparkle(c, x, y, r, Ink.Hex("#F06BB0"));
                     Ink.Sparkle(c, x, y, r * 0.5f, Ink.White);
