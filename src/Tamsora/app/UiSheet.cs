@@ -67,8 +67,10 @@ public static class UiSheet
     public const int ColorSwatch = 145, ColorSwatchRing = 146, BackgroundButtonFrame = 147;
     public const int LoadingBarBackground = 148, LoadingBarFill = 149, GuideLine = 150;
     public const int CheckMark = 151, SaveButton = 152, LoadButton = 153, SlotDeleteButton = 154;
+    /// <summary>The chosen colour button (a deep pink ring, untinted) and the chosen background's frame (sliced).</summary>
+    public const int ColorSwatchChosen = 155, BackgroundButtonFrameChosen = 156;
 
-    public const int Count = 155;
+    public const int Count = 157;
 
     /// <summary>The title graphic index for a language index (Japanese, Korean, Chinese both, Portuguese, Thai, Vietnamese; else English).</summary>
     public static int TitleFor(int language) => language switch
@@ -85,6 +87,29 @@ public static class BodySheet
     public const int Girl = 1, Boy = 2;
     /// <summary>A white picture with slice borders, drawn sliced under colour backgrounds.</summary>
     public const int Plain = 3;
+
+    /// <summary>
+    /// Sprites 4 to 6: the skin, the girl and the boy with the arms ending at the elbows, worn under a hand pose,
+    /// which draws the forearms and hands where it puts them.
+    /// </summary>
+    public const int Forearmless = 4;
+
+    /// <summary>Body sprite 0, 1 or 2 with its forearms, or 4, 5 or 6 without; other sprites stay as they are.</summary>
+    public static int WithForearms(int sprite, bool forearms) => sprite switch
+    {
+        >= Skin and <= Boy when !forearms => sprite + Forearmless,
+        >= Forearmless and <= Forearmless + Boy when forearms => sprite - Forearmless,
+        _ => sprite,
+    };
+
+    /// <summary>
+    /// The suffix of a long-sleeved garment's picture (code + suffix, beside the garment's own) with the sleeves
+    /// rolled up to the elbows, shown while a hand pose draws the forearms.
+    /// </summary>
+    public const string RolledSleeves = "E";
+
+    /// <summary>A pose that draws its own forearms: a skin-tinted hand pose ("H" at position 5 of its code).</summary>
+    public static bool MovesForearms(string? poseCode) => poseCode is { Length: > 5 } && poseCode[5] == 'H';
 
     /// <summary>Rectangle of sprites 0 to 2 in canvas units, centred on the character root.</summary>
     public const int FrameWidth = 320, FrameHeight = 680;

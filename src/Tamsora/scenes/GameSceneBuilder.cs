@@ -18,10 +18,14 @@ public sealed class GameSceneBuilder : ISceneBuilder
 {
     public const string Name = "04.Game";
 
-    // The bottom band: item panel under the category bar, 300 units together, sliding down by 300 to close.
-    private const float PanelY = -540, PanelHeight = 200, CategoryY = -390, CategoryHeight = 100, RowY = -296;
-    private const float ItemCell = 124, ItemSize = 112;
-    private const int ItemsPerRow = 5;
+    // The bottom band: the item panel (three full rows of six) under the category bar and the button row; the
+    // clothes menu slides it down by 300 to close, which leaves the category bar and the row in sight.
+    private const float PanelHeight = 356, PanelY = -640 + PanelHeight / 2, CategoryHeight = 96;
+    private const float CategoryY = PanelY + PanelHeight / 2 + CategoryHeight / 2, RowY = -140;
+    private const float ItemCell = 112, ItemSize = 100;
+    private const int ItemsPerRow = 6;
+    // The stage stands higher than the menus' numbers put it, so that the characters' feet clear the button row.
+    private const float StageLift = 52;
     private const float CharacterWidth = 320, CharacterHeight = 680;
 
     public IEnumerable<float> Preload(World world)
@@ -53,7 +57,8 @@ public sealed class GameSceneBuilder : ISceneBuilder
         stage.Transform.SizeDelta = world.CanvasSize;
         var background = ui.Obj("GO_Background", stage, 0, 0, world.CanvasSize.X, world.CanvasSize.Y);
         gc.GO_Background = background.AddComponent<Image>();
-        var root = ui.Obj("GO_GameObjects", stage, 0, 170, world.CanvasSize.X, world.CanvasSize.Y);
+        var lift = ui.Obj("StageLift", stage, 0, StageLift, world.CanvasSize.X, world.CanvasSize.Y);
+        var root = ui.Obj("GO_GameObjects", lift, 0, 170, world.CanvasSize.X, world.CanvasSize.Y);
         gc.GO_GameObjects = root;
         gc.GO_EtcBack = ui.Obj("GO_EtcBack", root, 0, 0, 0, 0);
         gc.GO_GameObjectLeftHairBack = ui.Obj("GO_GameObjectLeftHairBack", root, -130, 0, CharacterWidth, CharacterHeight);
@@ -94,6 +99,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         gc.PC_Android = controller.AddComponent<PermissionCheck>();
         CaptureBuilder.Build(ui, gc, canvas);
         controller.AddComponent(gc);
+        controller.AddComponent<SelectionMarks>().GC_Controller = gc;
     }
 
     /// <summary>Components the resource pack's templates name besides the engine's own.</summary>
@@ -147,7 +153,6 @@ public sealed class GameSceneBuilder : ISceneBuilder
         gc.GO_PoseLine[i] = poseLine;
         gc.GO_AccNecklace[i] = Slot("GO_AccNecklace", character, false);
         gc.GO_AccBag[i] = Slot("GO_AccBag", character, true);
-        gc.GO_AccEarring[i] = Slot("GO_AccEarring", character, false);
         gc.GO_Eye[i] = Slot("GO_Eye", character, false);
         gc.GO_Mouth[i] = Slot("GO_Mouth", character, false);
         gc.GO_Eyebrow[i] = Slot("GO_Eyebrow", character, false);
@@ -155,8 +160,19 @@ public sealed class GameSceneBuilder : ISceneBuilder
         gc.GO_HairFrontBase[i] = front;
         gc.GO_HairFrontLine[i] = Slot("GO_HairFrontLine", front, false);
         gc.GO_HairFrontAcc[i] = Slot("GO_HairFrontAcc", front, false);
+        // Earrings hang over the front hair's side locks, which would hide them.
+        gc.GO_AccEarring[i] = Slot("GO_AccEarring", character, false);
         gc.GO_AccHairband[i] = Slot("GO_AccHairband", character, true);
         gc.GO_AccGlass[i] = Slot("GO_AccGlass", character, true);
+        var arms = character.AddComponent<PoseArms>();
+        (arms.Img_Skin, arms.Img_Body, arms.GO_Pose) = (gc.Img_Skin[i], gc.Img_Body[i], pose);
+        arms.Sleeved = [.. new[] { gc.GO_Shirt[i]!, gc.GO_Pants[i]! }.Select(slot =>
+        {
+            var rolled = ui.Obj("Rolled", slot, 0, 0, 100, 100).AddComponent<Image>();
+            rolled.RaycastTarget = false;
+            rolled.GameObject.SetActive(false);
+            return (slot, rolled);
+        })];
     }
 
     /// <summary>Thirds of the canvas and its centre lines, thin and light, over the stage.</summary>
@@ -271,11 +287,22 @@ public sealed class GameSceneBuilder : ISceneBuilder
         var folder = animated ? "ImagesAni" : "Images";
         var w = Math.Max(1, e.iWidth);
         var h = Math.Max(1, e.iHeight);
-        var fit = Math.Min(92f / w, 92f / h);
+        const float inner = ItemSize - 16;
+        var fit = Math.Min(inner / w, inner / h);
+        var holder = button;
+        var centre = Vector2.Zero;
+        if (c == 9 && e.iWidthCollider > 0 && e.iHeightCollider > 0)
+        {
+            // A pose fills its tall frame with little: the button frames the part it shows, its collider.
+            fit = Math.Min(inner / e.iWidthCollider, inner / e.iHeightCollider);
+            centre = new Vector2(-e.iOffsetX, -e.iOffsetY) * fit;
+            holder = ui.Obj("Focus", button, 0, 0, ItemSize - 6, ItemSize - 6);
+            holder.AddComponent<RectMask>();
+        }
         var size = new Vector2(w * fit, h * fit);
         void Picture(string name, Sprite? sprite, Color colour)
         {
-            var go = ui.Obj(name, button, 0, 0, size.X, size.Y);
+            var go = ui.Obj(name, holder, centre.X, centre.Y, size.X, size.Y);
             var img = go.AddComponent<Image>();
             img.Sprite = sprite;
             img.Color = sprite is null ? Color.Clear : colour;
@@ -340,28 +367,34 @@ public sealed class GameSceneBuilder : ISceneBuilder
     /// <summary>The row over the clothes menu: game mode, guide lines, the two edit sides, the toggle and the menu.</summary>
     private static void BuildButtonRow(Ui ui, GameController gc, GameObject canvas)
     {
-        gc.GO_ButtonGameMode = ui.Button("GO_ButtonGameMode", canvas, UiSheet.GameModeButton, -300, RowY, 88, 88, gc.OnClickGameMode);
-        gc.GO_ButtonLine = ui.Button("GO_ButtonLine", canvas, UiSheet.LinesOff, -200, RowY, 88, 88, gc.OnClickLines);
-        gc.GO_ButtonEditLeft = ui.Button("GO_ButtonEditLeft", canvas, UiSheet.EditSideSelected, -90, RowY, 88, 88, () => gc.OnClickEdit(true));
-        gc.GO_ButtonEditRight = ui.Button("GO_ButtonEditRight", canvas, UiSheet.EditSide, 90, RowY, 88, 88, () => gc.OnClickEdit(false));
-        gc.GO_ButtonToggle = ui.Button("GO_ButtonToggle", canvas, UiSheet.ClothesToggleOpen, 200, RowY, 88, 88, gc.OnClickToggleMenu);
-        gc.GO_ButtonMenu = ui.Button("GO_ButtonMenu", canvas, UiSheet.MenuButton, 300, RowY, 88, 88, gc.OnClickMenu);
+        // Clear of the feet: one character stands at x 0, two at -130 and 130, where the edit sides are not shown
+        // and shown in the middle.
+        gc.GO_ButtonGameMode = ui.Button("GO_ButtonGameMode", canvas, UiSheet.GameModeButton, -314, RowY, 88, 88, gc.OnClickGameMode);
+        gc.GO_ButtonLine = ui.Button("GO_ButtonLine", canvas, UiSheet.LinesOff, -222, RowY, 88, 88, gc.OnClickLines);
+        gc.GO_ButtonEditLeft = ui.Button("GO_ButtonEditLeft", canvas, UiSheet.EditSideSelected, -46, RowY, 88, 88, () => gc.OnClickEdit(true));
+        gc.GO_ButtonEditRight = ui.Button("GO_ButtonEditRight", canvas, UiSheet.EditSide, 46, RowY, 88, 88, () => gc.OnClickEdit(false));
+        gc.GO_ButtonToggle = ui.Button("GO_ButtonToggle", canvas, UiSheet.ClothesToggleOpen, 222, RowY, 88, 88, gc.OnClickToggleMenu);
+        gc.GO_ButtonMenu = ui.Button("GO_ButtonMenu", canvas, UiSheet.MenuButton, 314, RowY, 88, 88, gc.OnClickMenu);
     }
 
     /// <summary>The side menu hangs from its toggle on the left edge and slides with it.</summary>
     private static void BuildSideMenu(Ui ui, GameController gc, GameObject canvas)
     {
-        var toggle = ui.Button("GO_ButtonSideToggle", canvas, UiSheet.SideToggleOpen, 0, 0, 48, 112, gc.OnClickSideToggleMenu);
+        var toggle = ui.Button("GO_ButtonSideToggle", canvas, UiSheet.SideToggleOpen, 0, 0, 56, 112, gc.OnClickSideToggleMenu);
         toggle.Transform.AnchorMin = toggle.Transform.AnchorMax = new Vector2(0, 0.5f);
         toggle.Transform.AnchoredPosition = new Vector2(140, 180);
         gc.GO_ButtonSideToggle = toggle;
-        var panel = ui.ImageObj("GO_SideMenu", toggle, UiSheet.Panel, -84, 0, 108, 636);
+        // The tab is drawn narrow; its touch area is a thumb wide, and still whole on the canvas when closed.
+        var hit = ui.Obj("Hit", toggle, 20, 0, 88, 112);
+        hit.AddComponent<Image>().Color = Color.Clear;
+        // Above the toggle's height, so that the lowest button clears the button row.
+        var panel = ui.ImageObj("GO_SideMenu", toggle, UiSheet.Panel, -84, 70, 108, 600);
         gc.GO_SideMenu = panel;
-        var y = 250f;
+        var y = 240f;
         GameObject Next(string name, int sprite, Action act)
         {
             var b = ui.Button(name, panel, sprite, 0, y, 88, 88, act);
-            y -= 100;
+            y -= 96;
             return b;
         }
         gc.GO_ButtonMirror = Next("Button_Mirror", UiSheet.MirrorOff, gc.OnClickMirror);
@@ -383,7 +416,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
 
     private static void BuildTrash(Ui ui, GameController gc, GameObject canvas)
     {
-        var trash = ui.ImageObj("GO_TrashArea", canvas, UiSheet.TrashArea, 0, -340, 700, 150, Trash.IdleTint);
+        var trash = ui.ImageObj("GO_TrashArea", canvas, UiSheet.TrashArea, 0, CategoryY, 700, 150, Trash.IdleTint);
         trash.GetComponent<Image>()!.RaycastTarget = false;
         var box = trash.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(700, 150);
@@ -441,7 +474,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         var window = ui.ImageObj("GO_WindowGameMode", holder, UiSheet.PopupWindow, 0, 30, 640, 900);
         window.SetActive(false);
         var mode = new ModeController { GO_Panel = panel, GO_Window = window, GC_Controller = gc, SC_Sounds = gc.SC_Sounds };
-        ui.Button("Button_Close", window, UiSheet.CloseButton, 270, 400, 80, 80, mode.OnClickClose);
+        ui.Button("Button_Close", window, UiSheet.CloseButton, 266, 396, 88, 88, mode.OnClickClose);
         // Girl and Boy on the first row, the three pairs below.
         var places = new (float X, float Y)[] { (-130, 220), (130, 220), (-190, -30), (0, -30), (190, -30) };
         var pictures = new Image[5];

@@ -178,7 +178,6 @@ public static class SaveLoadBuilder
             sl.GO_DataPoseLine[k] = Part("GO_DataPoseLine", pose);
             sl.GO_DataAccNecklace[k] = Part("GO_DataAccNecklace", doll);
             sl.GO_DataAccBag[k] = Part("GO_DataAccBag", doll);
-            sl.GO_DataAccEarring[k] = Part("GO_DataAccEarring", doll);
             sl.GO_DataEye[k] = Part("GO_DataEye", doll);
             sl.GO_DataMouth[k] = Part("GO_DataMouth", doll);
             sl.GO_DataEyeBrow[k] = Part("GO_DataEyeBrow", doll);
@@ -186,8 +185,11 @@ public static class SaveLoadBuilder
             sl.GO_DataHairFrontBase[k] = front;
             sl.GO_DataHairFrontLine[k] = Part("GO_DataHairFrontLine", front);
             sl.GO_DataHairFrontAcc[k] = Part("GO_DataHairFrontAcc", front);
+            sl.GO_DataAccEarring[k] = Part("GO_DataAccEarring", doll);
             sl.GO_DataAccHairband[k] = Part("GO_DataAccHairband", doll);
             sl.GO_DataAccGlass[k] = Part("GO_DataAccGlass", doll);
+            var arms = doll.AddComponent<PoseArms>();
+            (arms.Img_Skin, arms.Img_Body, arms.GO_Pose) = (skinImage, lineImage, pose);
         }
         root.SetActive(false);
     }

@@ -211,7 +211,7 @@ public sealed partial class GameController
     }
 
     /// <summary>Whether a picture name shows the catalog code: an animated frame carries its frame digit where the code has "1".</summary>
-    private static bool SameItem(string code, string name)
+    internal static bool SameItem(string code, string name)
     {
         if (code.Length != name.Length) return false;
         var animated = name.Length > 4 && name[4] != '0';

@@ -29,16 +29,21 @@ public sealed class PackContentTests(PackFixture pack)
     [InlineData('E', 32)]
     public void GameModeFacesExist(char letter, int index) => Assert.True(Reader.Catalog(letter)!.Llist.Count > index);
 
+    /// <summary>
+    /// Entries 1 go on the second character after a reset, which is a boy in every mode that keeps them (the
+    /// boy beside the first boy or beside the girl); the mode of two girls puts its own face (14, 15, 32) on.
+    /// </summary>
     [Fact]
-    public void TheBoysFaceIsDrawnForABoyAndTheGirlsForGirls()
+    public void TheBoysFacesAreDrawnForBoysAndTheGirlsForGirls()
     {
         var eyes = Face.EyeSpecs();
-        Assert.False(eyes[41].Lashes);
-        Assert.All(new[] { 0, 1, 15 }, i => Assert.True(eyes[i].Lashes));
+        Assert.All(new[] { 1, 41 }, i => Assert.False(eyes[i].Lashes));
+        Assert.All(new[] { 0, 15 }, i => Assert.True(eyes[i].Lashes));
         var hair = Hair.FrontSpecs();
         Assert.Equal(Hair.Bangs.Spiky, hair[13].Bangs);
-        Assert.Equal(Hair.Sides.None, hair[13].Sides);
-        Assert.All(new[] { 0, 1, 32 }, i => Assert.NotEqual(Hair.Sides.None, hair[i].Sides));
+        Assert.All(new[] { 1, 13 }, i => Assert.Equal(Hair.Sides.None, hair[i].Sides));
+        Assert.All(new[] { 1, 13 }, i => Assert.Equal(Hair.Accessory.None, hair[i].Accessory));
+        Assert.All(new[] { 0, 32 }, i => Assert.NotEqual(Hair.Sides.None, hair[i].Sides));
     }
 
     [Theory]

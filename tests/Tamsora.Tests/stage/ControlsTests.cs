@@ -106,7 +106,7 @@ public class MenuTests
         f.Driver.Tap("GO_ButtonToggle").Seconds(0.6);
         Assert.Equal(1, f.Game.iMenuClothes);
         Assert.Equal(170f, f.Get("GO_GameObjects").Transform.LocalPosition.Y);
-        Assert.Equal(-390f, f.Get("GO_MenuCategory").Transform.LocalPosition.Y, 3);
+        Assert.Equal(-236f, f.Get("GO_MenuCategory").Transform.LocalPosition.Y, 3);
     }
 
     [Fact]

@@ -73,33 +73,63 @@ public static class Body
         return m;
     }
 
-    /// <summary>Parts back to front: each later part covers the outlines of the earlier ones where they overlap.</summary>
-    public static List<SKPath> Parts() =>
-    [
-        Leg(-1), Leg(1), Foot(-1), Foot(1), Torso(), Neck(), Ear(-1), Ear(1), Head(), Arm(-1), Arm(1), Hand(-1), Hand(1),
-    ];
+    /// <summary>Where a hand pose takes the arm over: the middle of the elbow, where the upper arm ends.</summary>
+    public static SKPoint Elbow(float side) => new(side * 71.5f, ElbowY);
 
-    public static SKPath Silhouette()
+    /// <summary>Half the arm's width at the elbow: a forearm starting there with a round end covers the cut.</summary>
+    public const float ElbowHalfWidth = 8.5f;
+
+    /// <summary>
+    /// Parts back to front: each later part covers the outlines of the earlier ones where they overlap. Without
+    /// forearms, for the body worn under a hand pose: the upper arms end flat at the elbows.
+    /// </summary>
+    public static List<SKPath> Parts(bool forearms = true)
     {
-        var parts = Parts();
+        List<SKPath> parts = [Leg(-1), Leg(1), Foot(-1), Foot(1), Torso(), Neck(), Ear(-1), Ear(1), Head()];
+        if (forearms) parts.AddRange([Arm(-1), Arm(1), Hand(-1), Hand(1)]);
+        else parts.AddRange([UpperArm(-1), UpperArm(1)]);
+        return parts;
+    }
+
+    static SKPath UpperArm(float side)
+    {
+        using var arm = Arm(side);
+        using var above = Ink.Round(0, 200, 400, 2 * (200 - ElbowY), 0);
+        return arm.Op(above, SKPathOp.Intersect) ?? new SKPath();
+    }
+
+    /// <summary>The open ends of the upper arms, where no outline is drawn: the pose's forearm covers them.</summary>
+    static void SkipElbowCuts(SKCanvas c)
+    {
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var e = Elbow(side);
+            c.ClipRect(new SKRect(e.X - 12, ElbowY - 3, e.X + 12, ElbowY + 2.5f), SKClipOperation.Difference);
+        }
+    }
+
+    public static SKPath Silhouette(bool forearms = true)
+    {
+        var parts = Parts(forearms);
         var all = Ink.Union([.. parts]);
         foreach (var p in parts) p.Dispose();
         return all;
     }
 
     /// <summary>Sprite 0 of the body sheet: the skin, drawn white so that the skin colour tints it.</summary>
-    public static void DrawSkin(SKCanvas c)
+    public static void DrawSkin(SKCanvas c, bool forearms = true)
     {
-        using var s = Silhouette();
+        using var s = Silhouette(forearms);
         Ink.Fill(c, s, Ink.White);
     }
 
     /// <summary>The lines and shading of the figure, transparent where the skin shows.</summary>
-    public static void DrawFigure(SKCanvas c, bool boy)
+    public static void DrawFigure(SKCanvas c, bool boy, bool forearms = true)
     {
         var shade = new SKColor(0xB0, 0x60, 0x58, 60);
         c.SaveLayer();
-        foreach (var part in Parts())
+        if (!forearms) SkipElbowCuts(c);
+        foreach (var part in Parts(forearms))
         {
             // Erase the lines behind this part, then draw its own rim shade and outline.
             using (var erase = new SKPaint { BlendMode = SKBlendMode.Clear, IsAntialias = true })

@@ -20,7 +20,8 @@ public static class ContactSheets
         var written = new List<string>();
         var letters = Enumerable.Range(0, 26).Select(i => (char)('A' + i)).ToList();
         var results = new string?[letters.Count + 3];
-        Parallel.For(0, results.Length, i =>
+        // A few at a time: each sheet holds its whole picture and every item it draws in memory.
+        Parallel.For(0, results.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i =>
         {
             string name = i < letters.Count ? letters[i].ToString() : (i - letters.Count) switch { 0 => "Body", 1 => "UI", _ => "Faces" };
             using var image = i < letters.Count ? Category(pack, letters[i]) : (i - letters.Count) switch
@@ -106,7 +107,7 @@ public static class ContactSheets
     static SKImage? Faces(PackReader pack)
     {
         (string Label, int Brow, int Eye, int Hair, int Body)[] faces =
-            [("girl 0", 0, 0, 0, BodySheet.Girl), ("girl 1", 1, 1, 1, BodySheet.Girl), ("boy", 21, 41, 13, BodySheet.Boy), ("girl of two", 14, 15, 32, BodySheet.Girl)];
+            [("girl 0", 0, 0, 0, BodySheet.Girl), ("second boy", 1, 1, 1, BodySheet.Boy), ("boy", 21, 41, 13, BodySheet.Boy), ("girl of two", 14, 15, 32, BodySheet.Girl)];
         var a = pack.Catalog('A')?.Llist;
         var b = pack.Catalog('B')?.Llist;
         var e = pack.Catalog('E')?.Llist;
@@ -162,12 +163,14 @@ public static class ContactSheets
         }
 
         Hair('F');
-        var body = pack.Sheet("UI/Body");
-        if (body is { Count: >= 3 })
+        // Under a hand pose the body ends at the elbows, as on the stage.
+        bool forearms = !BodySheet.MovesForearms(worn.GetValueOrDefault('J'));
+        if (pack.KeptSheet("UI/Body") is { } body)
         {
-            Place(c, body[BodySheet.Skin].Image, 0, 0, BodySheet.FrameWidth, BodySheet.FrameHeight, centre, scale, skinColour);
-            Place(c, body[bodySprite].Image, 0, 0, BodySheet.FrameWidth, BodySheet.FrameHeight, centre, scale);
-            foreach (var cut in body) cut.Image.Dispose();
+            var skinCut = body.ElementAtOrDefault(BodySheet.WithForearms(BodySheet.Skin, forearms));
+            var bodyCut = body.ElementAtOrDefault(BodySheet.WithForearms(bodySprite, forearms));
+            if (skinCut != null) Place(c, skinCut.Image, 0, 0, BodySheet.FrameWidth, BodySheet.FrameHeight, centre, scale, skinColour);
+            if (bodyCut != null) Place(c, bodyCut.Image, 0, 0, BodySheet.FrameWidth, BodySheet.FrameHeight, centre, scale);
         }
         foreach (char letter in "DKLHIGJMOBAC")
         {

@@ -74,6 +74,7 @@ public static class PackBuilder
         }
         if (parts.Contains(TemplatesPart)) jobs.AddRange(Templates.Jobs());
         Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, job => job(files));
+        if (options?.Parts is null) files.RemoveStale(dir);
         files.WriteTo(dir);
         // A piece is kept in one format; the other one, left by an earlier build, would shadow it or be stale.
         foreach (var piece in Audio.Tracks.MusicNames)

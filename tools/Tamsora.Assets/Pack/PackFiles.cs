@@ -123,4 +123,19 @@ public sealed class PackFiles
             File.WriteAllBytes(full, files[path]);
         }
     }
+
+    /// <summary>
+    /// After a whole build, the folders it wrote into hold only what it wrote: a picture an older generator drew
+    /// and this one does not (a hair accessory taken off, say) would otherwise still be found and shown.
+    /// </summary>
+    public void RemoveStale(string dir)
+    {
+        var written = files.Keys.Select(p => System.IO.Path.GetFullPath(System.IO.Path.Combine(dir, p))).ToHashSet(StringComparer.Ordinal);
+        foreach (var folder in written.Select(System.IO.Path.GetDirectoryName).Distinct(StringComparer.Ordinal))
+        {
+            if (folder is null || !Directory.Exists(folder)) continue;
+            foreach (var file in Directory.EnumerateFiles(folder))
+                if (!written.Contains(file)) File.Delete(file);
+        }
+    }
 }

@@ -55,6 +55,11 @@ public sealed class PackReader(string root)
         return [.. file.Sprites.Select(s => new Cut(s.Name, Crop(image, s.X, s.Y, s.W, s.H), s.Border))];
     }
 
+    readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<List<Cut>?>> kept = new(StringComparer.Ordinal);
+
+    /// <summary>A sheet read once and kept for the reader's life: its cuts belong to the reader, not to the caller.</summary>
+    public List<Cut>? KeptSheet(string path) => kept.GetOrAdd(path, p => new Lazy<List<Cut>?>(() => Sheet(p))).Value;
+
     public List<Cut>? AnimationFrames(string path)
     {
         var file = Json(path + ".anim.json", ResourceJson.Default.AnimationFile);
@@ -66,10 +71,10 @@ public sealed class PackReader(string root)
     static SKBitmap Crop(SKBitmap image, int x, int y, int w, int h)
     {
         var rect = SKRectI.Intersect(new SKRectI(x, y, x + w, y + h), new SKRectI(0, 0, image.Width, image.Height));
-        var cut = new SKBitmap(Math.Max(1, rect.Width), Math.Max(1, rect.Height));
-        if (rect.Width > 0 && rect.Height > 0) image.ExtractSubset(cut, rect);
-        var copy = cut.Copy();
-        cut.Dispose();
-        return copy;
+        if (rect.Width <= 0 || rect.Height <= 0) return new SKBitmap(1, 1);
+        // The subset shares the sheet's pixels; the copy owns its own, so the sheet can go.
+        using var cut = new SKBitmap();
+        image.ExtractSubset(cut, rect);
+        return cut.Copy();
     }
 }

@@ -113,12 +113,13 @@ public static class Accessories
             SKPath charm = kind switch
             {
                 0 => Ink.Heart(x, py, 16),
-                1 => Ink.Ellipse(x, py + 8, 6, 6),
+                // The studs sit on the lobe with no hook: big enough to read over hair.
+                1 => Ink.Ellipse(x, py + 6, 9, 9),
                 2 => Ink.Star(x, py, 10),
                 3 => Ink.Ellipse(x, py, 7, 11),
                 4 => Ink.Flower(x, py, 10),
                 5 => Ink.Thick(Ink.Ellipse(x, py - 2, 11, 11), 3),
-                6 => Ink.Poly(new(x, py + 16), new(x + 6, py + 8), new(x, py), new(x - 6, py + 8)),
+                6 => Ink.Poly(new(x, py + 20), new(x + 9, py + 8), new(x, py - 4), new(x - 9, py + 8)),
                 7 => Ink.Union(Ink.Ellipse(x - 4, py + 2, 5, 5), Ink.Ellipse(x + 4, py - 2, 5, 5)),
                 8 => Ink.Path(p => { p.MoveTo(x, py + 8); p.CubicTo(x - 10, py - 6, x - 4, py - 14, x, py - 14); p.CubicTo(x + 4, py - 14, x + 10, py - 6, x, py + 8); p.Close(); }),
                 _ => Ink.Round(x, py, 8, 18, 3),
@@ -203,7 +204,8 @@ public static class Accessories
 
     static void DrawHairband(SKCanvas c, int kind)
     {
-        var colour = Gem(kind);
+        // The bandana is red with white dots: white on the brown hair read as nothing.
+        var colour = kind == 6 ? Ink.Hex("#E5484D") : Gem(kind);
         using var arc = Ink.Path(p => { p.MoveTo(-112, 250); p.CubicTo(-104, 352, 104, 352, 112, 250); });
         if (kind is not (6 or 7))
         {
@@ -250,9 +252,12 @@ public static class Accessories
             }
             case 5:
             {
-                using var tiara = Ink.Path(p => { p.MoveTo(-50, 322); p.QuadTo(0, 366, 50, 322); p.QuadTo(0, 340, -50, 322); p.Close(); });
-                Ink.Shape(c, tiara, Silver);
-                Ink.Circle(c, 0, 346, 6, Ink.Hex("#8FCBF5"));
+                // Three pointed peaks with a gem on each: a smooth grey arch read as a dome.
+                using var tiara = Ink.Poly(new(-58, 318), new(-50, 334), new(-36, 350), new(-24, 334), new(0, 376), new(24, 334),
+                    new(36, 350), new(50, 334), new(58, 318), new(0, 326));
+                Ink.Shape(c, tiara, Ink.Hex("#E8EEF8"), outline: Ink.Hex("#7A86A0"), line: 2.6f);
+                Ink.Circle(c, 0, 350, 7, Ink.Hex("#8FCBF5"));
+                foreach (float side in BothSides) Ink.Circle(c, side * 36, 338, 5, Ink.Hex("#FF8FAB"));
                 break;
             }
             case 6:
@@ -260,16 +265,25 @@ public static class Accessories
             {
                 // Scarf bandana or knit band: a wide band across the top.
                 using var band = Ink.Thick(arc, 24, SKStrokeCap.Butt);
-                Ink.Shape(c, band, colour, new Pattern(kind == 6 ? PatternKind.Dots : PatternKind.Stripes, Ink.Lighter(colour, 0.6f), 14));
+                Ink.Shape(c, band, colour, new Pattern(kind == 6 ? PatternKind.Dots : PatternKind.Stripes, kind == 6 ? Ink.White : Ink.Lighter(colour, 0.6f), 14));
                 if (kind == 6)
-                {
-                    using var knot = Ink.Poly(new(108, 258), new(136, 276), new(132, 236));
-                    Ink.Shape(c, knot, colour);
-                }
+                    foreach (var (tipX, tipY) in new[] { (146f, 286f), (150f, 230f) })
+                    {
+                        using var tail = Ink.Poly(new(104, 262), new(tipX, tipY), new(tipX - 14, tipY - 10), new(106, 244));
+                        Ink.Shape(c, tail, colour, new Pattern(PatternKind.Dots, Ink.White, 14));
+                    }
                 break;
             }
             case 8:
-                foreach (float s in BothSides) { using var st = Ink.Star(s * 50, 352, 16); Ink.Shape(c, st, Ink.Hex("#FFD54F")); }
+                // Each star bobs on a spring from the band.
+                foreach (float s in BothSides)
+                {
+                    using var spring = Ink.Open(new(s * 46, 326), new(s * 54, 340), new(s * 44, 352), new(s * 54, 364), new(s * 52, 374));
+                    Ink.Stroke(c, spring, Ink.OutlineOf(colour), 4.5f);
+                    Ink.Stroke(c, spring, colour, 2.2f);
+                    using var st = Ink.Star(s * 52, 386, 18);
+                    Ink.Shape(c, st, Ink.Hex("#FFD54F"));
+                }
                 break;
             default:
                 foreach (float s in BothSides)

@@ -31,13 +31,16 @@ public static class Clothes
         _ => null,
     };
 
-    /// <summary>Half width of the body's trunk at height y (outside edge, before looseness).</summary>
+    /// <summary>Room a top leaves over the hips, so that the waist of any pants stays under its hem.</summary>
+    const float HipRoom = 9;
+
+    /// <summary>Half width of a top's trunk at height y (outside edge, before looseness): the body's, eased over the hips.</summary>
     static float TrunkHalf(float y) => y switch
     {
         > 26 => 56,
         > WaistY => WaistX + (56 - WaistX) * (y - WaistY) / (26 - WaistY),
-        > HipY => WaistX + (HipX - WaistX) * (WaistY - y) / (WaistY - HipY),
-        _ => HipX,
+        > HipY => WaistX + (HipX + HipRoom - WaistX) * (WaistY - y) / (WaistY - HipY),
+        _ => HipX + HipRoom,
     };
 
     /// <summary>The trunk of a top or dress bodice from the shoulders down to hemY, with looseness and hem flare.</summary>
@@ -105,6 +108,8 @@ public static class Clothes
             int w = 150, h = (int)(84 - hem);
             cat.Entry(code, ShirtFrame, w, h, 0, (int)((84 + hem) / 2 - ShirtFrame.Y));
             cat.Layer(code, ShirtFrame, (c, _) => DrawTop(c, kind, C(colour), print, i), null);
+            if (SleeveOf(kind) > RolledSleeve)
+                cat.Layer(code + Rolled, ShirtFrame, (c, _) => DrawTop(c, kind, C(colour), print, i, rolled: true), null);
         }
         return cat;
     }
@@ -114,16 +119,27 @@ public static class Clothes
         Top.Crop => -24, Top.Hoodie or Top.Sweater or Top.Cardigan => -92, Top.Jacket => -100, Top.Cami or Top.Vest => -62, _ => -80,
     };
 
-    static void DrawTop(SKCanvas c, Top kind, SKColor colour, int print, int seed)
+    /// <summary>
+    /// Long-sleeved tops and dresses also have a picture with the sleeves rolled up to the elbows: the stage shows
+    /// it while a hand pose draws the forearms, which long sleeves would leave hanging empty.
+    /// </summary>
+    const string Rolled = Tamsora.App.BodySheet.RolledSleeves;
+
+    /// <summary>Where rolled sleeves end (0 shoulder, 1 wrist): just above the elbow, where a pose's forearm starts.</summary>
+    const float RolledSleeve = 0.5f;
+
+    static float SleeveOf(Top kind) => kind switch
+    {
+        Top.Tee or Top.Crop or Top.Polo or Top.Sailor => 0.28f, Top.Blouse or Top.Frill => 0.3f,
+        Top.Tank or Top.Cami or Top.Vest => 0f, _ => 0.96f,
+    };
+
+    static void DrawTop(SKCanvas c, Top kind, SKColor colour, int print, int seed, bool rolled = false)
     {
         float hem = HemOf(kind);
         float loose = kind is Top.Hoodie or Top.Sweater or Top.Jacket ? 6 : kind is Top.Tank or Top.Cami ? 0 : 3;
         var pattern = Print(print, colour);
-        float sleeveT = kind switch
-        {
-            Top.Tee or Top.Crop or Top.Polo or Top.Sailor => 0.28f, Top.Blouse or Top.Frill => 0.3f,
-            Top.Tank or Top.Cami or Top.Vest => 0f, _ => 0.96f,
-        };
+        float sleeveT = rolled ? RolledSleeve : SleeveOf(kind);
         float neck = kind is Top.Cami or Top.Tank ? 34 : kind == Top.Turtle ? 18 : 24;
 
         // Sleeves behind the body of the top, except where the arm comes in front (drawn after).
@@ -132,7 +148,7 @@ public static class Clothes
             {
                 using var sl = Sleeve(s, sleeveT, loose, kind is Top.Blouse or Top.Frill ? 7 : 0);
                 Ink.Shape(c, sl, colour, pattern);
-                if (sleeveT > 0.9f) Cuff(c, s, sleeveT, loose, kind == Top.Sweater ? Ink.ShadeOf(colour) : colour);
+                if (sleeveT > 0.9f || rolled) Cuff(c, s, sleeveT, loose, kind == Top.Sweater || rolled ? Ink.ShadeOf(colour) : colour);
             }
 
         using var trunk = Trunk(hem, loose, kind == Top.Frill ? 10 : 0, neck);
@@ -330,7 +346,8 @@ public static class Clothes
         return cat;
     }
 
-    static float LegEnd(Bottom kind) => kind switch { Bottom.Shorts => 0.2f, Bottom.Capri => 0.66f, _ => 0.97f };
+    // Shorts end below the bodies' underwear (the girl's to y -122, the boy's to -128), which showed under them.
+    static float LegEnd(Bottom kind) => kind switch { Bottom.Shorts => 0.34f, Bottom.Capri => 0.66f, _ => 0.97f };
 
     static SKPath LegTube(float side, float t0, float t1, float loose, float flare)
     {
@@ -441,6 +458,8 @@ public static class Clothes
             string code = cat.Code(i + 1, false);
             cat.Entry(code, SkirtFrame, 150, (int)(top - hem), 0, (int)((top + hem) / 2 - SkirtFrame.Y));
             cat.Layer(code, SkirtFrame, (c, _) => DrawSkirt(c, kind, C(colour), print), null);
+            if (kind is Skirt.Winter or Skirt.ShirtDress)
+                cat.Layer(code + Rolled, SkirtFrame, (c, _) => DrawSkirt(c, kind, C(colour), print, rolled: true), null);
         }
         return cat;
     }
@@ -450,7 +469,7 @@ public static class Clothes
         Skirt.Maxi or Skirt.Gown => -270, Skirt.Pencil or Skirt.Winter or Skirt.ShirtDress => -170, Skirt.Tutu => -128, _ => -150,
     };
 
-    static void DrawSkirt(SKCanvas c, Skirt kind, SKColor colour, int print)
+    static void DrawSkirt(SKCanvas c, Skirt kind, SKColor colour, int print, bool rolled = false)
     {
         bool dress = kind >= Skirt.Sundress;
         float hem = SkirtHem(kind);
@@ -462,15 +481,29 @@ public static class Clothes
         var line = Ink.OutlineOf(colour);
         if (dress)
         {
-            float sleeveT = kind switch { Skirt.PuffDress or Skirt.Party or Skirt.SailorDress => 0.26f, Skirt.Winter or Skirt.ShirtDress => 0.96f, _ => 0f };
+            float sleeveT = kind switch { Skirt.PuffDress or Skirt.Party or Skirt.SailorDress => 0.26f, Skirt.Winter or Skirt.ShirtDress => rolled ? RolledSleeve : 0.96f, _ => 0f };
             if (sleeveT > 0)
                 foreach (float s in BothSides)
                 {
-                    using var sl = Sleeve(s, sleeveT, 3, kind is Skirt.PuffDress or Skirt.Party ? 8 : 0);
+                    // A little puff only: a fuller one poked out of a jacket's sleeve worn over it.
+                    using var sl = Sleeve(s, sleeveT, 3, kind is Skirt.PuffDress or Skirt.Party ? 3 : 0);
                     Ink.Shape(c, sl, colour, pattern);
                 }
         }
-        // The skirt: a bell from the waist to the hem, scalloped for soft fabrics.
+        // The skirt: a bell from the waist to the hem, scalloped for soft fabrics. It leaves the hanging forearms
+        // and hands in front of it: a wide skirt hid them, and a bag held in the hand then floated.
+        c.Save();
+        foreach (float s in BothSides)
+        {
+            using var arm = Body.Arm(s);
+            using var hand = Body.Hand(s);
+            using var lower = Ink.Round(s * 76, -60, 60, 90, 0);
+            using var forearm = arm.Op(lower, SKPathOp.Intersect) ?? new SKPath();
+            using var both = Ink.Union(forearm, hand);
+            using var edge = Ink.Thick(both, 3.2f);
+            using var uncovered = Ink.Union(both, edge);
+            c.ClipPath(uncovered, SKClipOperation.Difference, true);
+        }
         float waist = WaistX + 5, half = HipX + flare;
         using var skirt = Ink.Path(p =>
         {
@@ -515,6 +548,7 @@ public static class Clothes
                 using (var seam = Ink.Line2(0, -26, 0, hem + 4)) Ink.Stroke(c, seam, Ink.Hex("#F2C46B"), 1.8f);
                 break;
         }
+        c.Restore();
         if (!dress)
         {
             using var band = Ink.Round(0, -24, 2 * waist + 2, 12, 4);

@@ -19,10 +19,10 @@ public static class Face
     {
         var cat = new Category('A');
         var frame = new Frame(200, 56, 0, (int)BrowY);
-        // Entries 0 and 1 dress the two girls, 14 the second girl of two, 21 the boy.
+        // Entry 0 dresses the first character, 1 the second (a boy), 14 the second girl of two, 21 the boy.
         (BrowShape shape, int colour)[] specs =
         [
-            (BrowShape.Arch, 0), (BrowShape.Thin, 2), (BrowShape.Worried, 0), (BrowShape.Straight, 1), (BrowShape.Round, 2),
+            (BrowShape.Arch, 0), (BrowShape.Straight, 0), (BrowShape.Worried, 0), (BrowShape.Straight, 1), (BrowShape.Round, 2),
             (BrowShape.Angry, 3), (BrowShape.Wavy, 0), (BrowShape.Arch, 4), (BrowShape.Thin, 5), (BrowShape.Round, 6),
             (BrowShape.Worried, 4), (BrowShape.Arch, 3), (BrowShape.Straight, 7), (BrowShape.Wavy, 5), (BrowShape.Arch, 2),
             (BrowShape.Thin, 1), (BrowShape.Bold, 0), (BrowShape.Angry, 1), (BrowShape.Round, 5), (BrowShape.Worried, 6),
@@ -83,7 +83,7 @@ public static class Face
             list.Add(new EyeSpec(shape, iris, lashes, animated));
         }
         list[0] = new EyeSpec(EyeShape.Round, 0, true, false);
-        list[1] = new EyeSpec(EyeShape.Almond, 1, true, false);
+        list[1] = new EyeSpec(EyeShape.Boyish, 1, false, false);
         list[15] = new EyeSpec(EyeShape.Sparkle, 3, true, false);
         list[41] = new EyeSpec(EyeShape.Boyish, 8, false, false);
         list[4] = new EyeSpec(EyeShape.Sparkle, 4, true, true);
@@ -399,22 +399,33 @@ public static class Face
                 }
                 break;
             case Adornment.Mole:
-                Ink.Circle(c, 34, 122, 2.6f, Ink.Hex("#5A3B30"));
+                // Two beauty marks, by the mouth and under the eye: one tiny dot did not read.
+                foreach (var (x, y) in new[] { (34f, 118f), (-58f, 146f) })
+                {
+                    Ink.Circle(c, x, y, 5f, Ink.Hex("#5A3B30"));
+                    Ink.Circle(c, x - 1.5f, y + 1.5f, 1.4f, Ink.Hex("#8A6A5A"));
+                }
                 break;
             case Adornment.Glitter:
-                foreach (var (x, y, r) in new[] { (-66f, 162f, 8f), (-52f, 146f, 5f), (66f, 160f, 8f), (54f, 144f, 5f), (-72f, 142f, 4f) })
-                    Ink.Sparkle(c, x, y, r, Ink.Hex("#FFC4E1"));
+                // On the cheeks under the eyes, which would cover them higher up; a deep pink with a white heart.
+                foreach (var (x, y, r) in new[] { (-72f, 130f, 15f), (-52f, 111f, 9f), (70f, 132f, 15f), (52f, 111f, 9f), (-88f, 152f, 7f), (88f, 152f, 7f) })
+                {
+                    Ink.Sparkle(c, x, y, r, Ink.Hex("#F06BB0"));
+                    Ink.Sparkle(c, x, y, r * 0.5f, Ink.White);
+                }
                 break;
             case Adornment.Sweat:
             {
+                // A big drop on the cheek beside the eye: higher up the fringe covered it.
                 using var d = Ink.Path(q =>
                 {
-                    q.MoveTo(84, 250);
-                    q.CubicTo(74, 232, 74, 220, 84, 220);
-                    q.CubicTo(94, 220, 94, 232, 84, 250);
+                    q.MoveTo(80, 172);
+                    q.CubicTo(66, 148, 66, 132, 80, 132);
+                    q.CubicTo(94, 132, 94, 148, 80, 172);
                     q.Close();
                 });
-                Ink.Shape(c, d, Ink.Hex("#8FD3FF"), line: 2.2f);
+                Ink.Shape(c, d, Ink.Hex("#6EC3FF"), line: 2.4f);
+                Ink.Oval(c, 76, 144, 3, 5, Ink.White);
                 break;
             }
             case Adornment.PaintFlower:

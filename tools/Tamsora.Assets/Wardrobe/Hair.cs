@@ -64,12 +64,15 @@ public static class Hair
             var acc = i % 4 == 2 && b is not (Bangs.Spiky or Bangs.Short) ? (Accessory)(1 + i / 4 % 6) : Accessory.None;
             list.Add(new FrontSpec(b, sides, i % 5 == 3, acc, i % 9 == 6));
         }
-        // The two girls' faces, the boy's (13) and the second girl of two (32).
+        // The first character's face (0), the second character's (1: a boy beside the girl or the first boy),
+        // the boy's (13) and the second girl of two (32).
         list[0] = new FrontSpec(Bangs.Pointed, Sides.Long, false, Accessory.None, false);
-        list[1] = new FrontSpec(Bangs.Blunt, Sides.Medium, false, Accessory.Bow, false);
+        list[1] = new FrontSpec(Bangs.Swept, Sides.None, false, Accessory.None, false);
         list[13] = new FrontSpec(Bangs.Spiky, Sides.None, true, Accessory.None, false);
         list[32] = new FrontSpec(Bangs.Swept, Sides.Long, false, Accessory.Flower, false);
         list[5] = new FrontSpec(Bangs.Wispy, Sides.Long, false, Accessory.None, true);
+        // Entry 11 came out the same as entry 0.
+        list[11] = new FrontSpec(Bangs.Pointed, Sides.Short, true, Accessory.Heart, false);
         return list;
     }
 
@@ -210,6 +213,12 @@ public static class Hair
                 ? (Accessory)(1 + i % 6) : Accessory.None;
             list.Add(new BackSpec(style, acc, i is 2 or 15 or 20));
         }
+        // The second dozen repeated five of the first exactly: these get a style and an accessory of their own.
+        list[12] = new BackSpec(Back.TwinTails, Accessory.Heart, false);
+        list[13] = new BackSpec(Back.Braids, Accessory.Flower, false);
+        list[16] = new BackSpec(Back.Buns, Accessory.Bow, false);
+        list[19] = new BackSpec(Back.Ponytail, Accessory.Ribbon, false);
+        list[23] = new BackSpec(Back.SidePony, Accessory.Star, false);
         return list;
     }
 
@@ -245,7 +254,8 @@ public static class Hair
         Back.Braids => [new(-104, -44), new(104, -44)],
         Back.Ponytail => [new(96, 282)],
         Back.SidePony => [new(112, 236)],
-        Back.HighPony => [new(0, 340)],
+        // At the root of the tail, where the tie holds it.
+        Back.HighPony => [new(62, 318)],
         _ => [new(96, 280)],
     };
 

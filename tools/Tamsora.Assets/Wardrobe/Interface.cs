@@ -13,11 +13,15 @@ public static class Interface
         int w = Tamsora.App.BodySheet.FrameWidth, h = Tamsora.App.BodySheet.FrameHeight;
         files.Sheet("UI/Body",
         [
-            new Picture("Body0", w, h, Body.DrawSkin),
+            new Picture("Body0", w, h, c => Body.DrawSkin(c)),
             new Picture("Body1", w, h, c => Body.DrawFigure(c, boy: false)),
             new Picture("Body2", w, h, c => Body.DrawFigure(c, boy: true)),
             // Drawn sliced and tinted under a colour background: the border keeps the stretch clean.
             new Picture("Body3", 32, 32, c => c.DrawRect(new SKRect(-16, -16, 16, 16), Ink.FillPaint(Ink.White)), 1f, [8, 8, 8, 8]),
+            // The same three with the arms ending at the elbows, worn under hand poses.
+            new Picture("Body4", w, h, c => Body.DrawSkin(c, forearms: false)),
+            new Picture("Body5", w, h, c => Body.DrawFigure(c, boy: false, forearms: false)),
+            new Picture("Body6", w, h, c => Body.DrawFigure(c, boy: true, forearms: false)),
         ]);
     }
 
@@ -99,7 +103,8 @@ public static class Interface
         Put(113, 200, 200, EmptySign);
         Put(114, 200, 200, DamagedSign);
         Put(115, 64, 64, c => Pill(c, 64, 64, 14, Ink.White, Ink.Hex("#F2C2D4")), 1f, [20, 20, 20, 20]);
-        Put(116, 64, 64, c => Pill(c, 64, 64, 14, Ink.Hex("#FFF0F6"), Pink, 5), 1f, [20, 20, 20, 20]);
+        // The worn item's frame: a deep pink rim that reads at a glance beside the pale ones.
+        Put(116, 64, 64, c => Pill(c, 64, 64, 14, Ink.Hex("#FFE6F0"), PinkDeep, 8), 1f, [20, 20, 20, 20]);
         Put(117, 36, 36, AnimatedMark);
         Put(118, 16, 16, c => c.DrawRect(new SKRect(-8, -8, 8, 8), Ink.FillPaint(Ink.White)), 1f, [4, 4, 4, 4]);
         Put(119, 64, 64, c => c.DrawRoundRect(new SKRect(-32, -32, 32, 32), 20, 20, Ink.FillPaint(Ink.Hex("#FFE3EE"))), 1f, [22, 22, 22, 22]);
@@ -140,6 +145,14 @@ public static class Interface
         Put(152, 160, 80, c => { Pill(c, 160, 72, 34, Pink, PinkDeep); FloppyIcon(c, Ink.White); });
         Put(153, 160, 80, c => { Pill(c, 160, 72, 34, Sky, Ink.Hex("#4E88D0")); FolderIcon(c); });
         Put(154, 80, 80, c => { Pill(c, 76, 76, 36, Ink.Hex("#EDE8EE"), Ink.Hex("#B0A6B4")); TrashCan(c); });
+        Put(155, 64, 64, c =>
+        {
+            using var outer = Ink.Ellipse(0, 0, 28, 28);
+            Ink.Stroke(c, outer, PinkDeep, 7);
+            using var inner = Ink.Ellipse(0, 0, 23, 23);
+            Ink.Stroke(c, inner, Ink.White, 3);
+        });
+        Put(156, 64, 64, c => Pill(c, 64, 64, 12, Ink.White.WithAlpha(0), PinkDeep, 8), 1f, [16, 16, 16, 16]);
 
         for (int i = 0; i < sprites.Length; i++)
             if (sprites[i] == null) throw new InvalidOperationException($"Interface sprite {i} is not drawn");
@@ -169,12 +182,8 @@ public static class Interface
         if (rim.Alpha > 0 && rim != fill) Ink.Stroke(c, p, rim, line);
     }
 
-    static void WindowFace(SKCanvas c)
-    {
-        Pill(c, 120, 120, 34, Cream, Ink.Hex("#F4A6C4"), 4);
-        using var band = Ink.Round(0, 44, 108, 20, 10);
-        Ink.Fill(c, band, Ink.Hex("#FFD3E3"));
-    }
+    /// <summary>A popup window: cream with a pink rim. No title band: popups carry no title, and it showed blank.</summary>
+    static void WindowFace(SKCanvas c) => Pill(c, 120, 120, 34, Cream, Ink.Hex("#F4A6C4"), 4);
 
     static void Tab(SKCanvas c, bool right)
     {
@@ -331,8 +340,9 @@ public static class Interface
             case 18:
                 foreach (float s in new[] { -1f, 1f })
                 {
+                    // Sky blue with a deep outline: white on the white tile read as a disabled button.
                     using var w = Ink.Smooth(new(s * 2, 0), new(s * 20, 26), new(s * 32, 16), new(s * 26, -8), new(s * 8, -16));
-                    Ink.Shape(c, w, Ink.White, outline: Ink.Hex("#A8A0C0"), shade: 0);
+                    Ink.Shape(c, w, Ink.Hex("#9FD4FF"), outline: Ink.Hex("#3F6FA8"), shade: 0, line: 2.6f);
                 }
                 break;
             case 19:

@@ -234,8 +234,9 @@ public static class Placed
             var kind = kinds[i];
             bool animated = kind is Wing.Angel or Wing.Fairy;
             string code = $"S{i + 1:D3}{(animated ? '1' : '0')}";
-            var f = new Frame(400, 320, 190, 60);
-            sheet.Add(code, f, (c, k) => DrawWing(c, kind, k, animated ? Motion.Swing.Frames : 1), animated ? Motion.Swing : null, 300, 240);
+            // Centred on the one character (placing moves it 200 left there), wide enough to show past long hair.
+            var f = new Frame(560, 400, 200, 60);
+            sheet.Add(code, f, (c, k) => DrawWing(c, kind, k, animated ? Motion.Swing.Frames : 1), animated ? Motion.Swing : null, 420, 300);
         }
         return sheet.Finish();
     }
@@ -255,6 +256,8 @@ public static class Placed
                 {
                     c.Save();
                     c.RotateDegrees(-s * flap, s * 30, 20);
+                    // Half as large again: long back hair covered the inner half of the smaller ones.
+                    c.Scale(1.55f, 1.45f, 0, 30);
                     DrawOneWing(c, kind, s);
                     c.Restore();
                 }
@@ -445,7 +448,8 @@ public static class Placed
                 foreach (float s in BothSides) { using var e = Ink.Ellipse(s * 40, hy + 4, 14, 26); Ink.Shape(c, e, Ink.ShadeOf(furC), outline: line); }
                 break;
             case Pet.Bunny:
-                foreach (float s in BothSides) { using var e = Ink.Ellipse(s * 16, hy + 58, 12, 32); Ink.Shape(c, e, furC, outline: line); Ink.Oval(c, s * 16, hy + 58, 6, 22, Ink.Hex("#FFC2D4")); }
+                // Short enough to stay inside the picture: taller ears were cut flat at its top.
+                foreach (float s in BothSides) { using var e = Ink.Ellipse(s * 15, hy + 42, 11, 19); Ink.Shape(c, e, furC, outline: line); Ink.Oval(c, s * 15, hy + 42, 5, 13, Ink.Hex("#FFC2D4")); }
                 break;
             case Pet.Bear:
             case Pet.Panda:
@@ -494,7 +498,8 @@ public static class Placed
                 break;
             default:
                 Ink.Oval(c, 0, hy - 6, 4, 3, Ink.DeepInk);
-                using (var mouth = Ink.Open(new(-6, hy - 12), new(0, hy - 9), new(6, hy - 12))) Ink.Stroke(c, mouth, Ink.DeepInk, 2);
+                // A smiling "w": both corners up (the arch it replaces read as a frown).
+                using (var mouth = Ink.Open(new(-9, hy - 9), new(-4.5f, hy - 14), new(0, hy - 10), new(4.5f, hy - 14), new(9, hy - 9))) Ink.Stroke(c, mouth, Ink.DeepInk, 2);
                 break;
         }
         if (kind == Pet.Unicorn)
@@ -537,6 +542,12 @@ public static class Placed
         return cat;
     }
 
+    static SKPath Squashed(SKPath p, float sy, float y)
+    {
+        p.Transform(SKMatrix.CreateScale(1, sy).PostConcat(SKMatrix.CreateTranslation(0, y)));
+        return p;
+    }
+
     static void DrawBubble(SKCanvas c, Bubble kind)
     {
         var fill = Ink.White;
@@ -544,7 +555,8 @@ public static class Placed
         SKPath shape = kind switch
         {
             Bubble.Cloud => Ink.Union(Ink.Ellipse(-70, 16, 56, 46), Ink.Ellipse(0, 36, 70, 52), Ink.Ellipse(70, 16, 56, 46), Ink.Ellipse(0, -12, 100, 46)),
-            Bubble.Shout => Ink.Star(0, 10, 130, 14, 0.78f),
+            // Squashed to the picture's height: round, its bottom spikes were cut flat at the edge.
+            Bubble.Shout => Squashed(Ink.Star(0, 0, 130, 14, 0.78f), 0.66f, 6),
             Bubble.Heart => Ink.Heart(0, 0, 190),
             Bubble.Box => Ink.Round(0, 12, 250, 140, 18),
             Bubble.Oval => Ink.Ellipse(0, 12, 128, 72),
