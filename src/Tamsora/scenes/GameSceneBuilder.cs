@@ -435,8 +435,9 @@ public sealed class GameSceneBuilder : ISceneBuilder
         var panel = ui.Backdrop("GO_MenuPanel", canvas, 0.45f);
         panel.AddComponent<Button>().OnClick.AddListener(gc.OnClickMenu);
         gc.GO_MenuPanel = panel;
-        // Clear of the button row, so that the menu button, under the backdrop, still closes the menu.
-        var sub = ui.ImageObj("GO_SubMenu", canvas, UiSheet.Panel, 110, 200, 460, 840);
+        // Centred, so that its right edge stays clear of the menu button at the row's end: a tap on that button
+        // falls on the backdrop, which closes the menu.
+        var sub = ui.ImageObj("GO_SubMenu", canvas, UiSheet.Panel, 0, 200, 460, 840);
         gc.GO_SubMenu = sub;
         var entries = new (string Name, int Icon, Action Act, Action<Label> Bind)[]
         {

@@ -14,11 +14,34 @@ public class PressTests
     {
         f.Driver.Tap("Category_19").Tap("Item_19_0");
         if (fullScreen) f.Driver.Tap("GO_ButtonMenu").Tap("Menu_FullScreen").Seconds(1.5);
-        else f.Driver.Tap("GO_ButtonToggle").Seconds(0.6).Drag("Image_Pet0", 0, -250).Tap("GO_ButtonToggle").Seconds(0.6);
+        else
+        {
+            // Put down with the clothes menu closed (the trash then appears lower down), the pet is brought into the
+            // trash area's place when opening the menu lifts the stage; its upper part stays clear of the category
+            // bar, so that a finger can still press it.
+            var area = f.Game.GO_TrashArea!.GetComponent<Tamsora.Platform.BoxCollider2D>()!.WorldBounds;
+            var open = f.Get("Image_Pet0").Transform.WorldPosition.Y;
+            f.Driver.Tap("GO_ButtonToggle").Seconds(0.6);
+            var lift = open - f.Get("Image_Pet0").Transform.WorldPosition.Y;
+            float Centre() { var b = f.Get("Image_Pet0").GetComponent<Tamsora.Platform.BoxCollider2D>()!.WorldBounds; return (b.YMin + b.YMax) / 2; }
+            var height = f.Get("Image_Pet0").GetComponent<Tamsora.Platform.BoxCollider2D>()!.WorldBounds.Height;
+            var target = area.YMax - 30 + height / 2 - lift;
+            // A drag moves the pet by the finger's way less the drag threshold; a second drag makes up for it.
+            float lost = 0;
+            for (var pass = 0; pass < 3 && Math.Abs(target - Centre()) > 3; pass++)
+            {
+                var before = Centre();
+                var want = target - before;
+                var finger = want + Math.Sign(want) * lost;
+                f.Driver.Drag("Image_Pet0", 0, finger).Frames(2);
+                lost = Math.Abs(finger) - Math.Abs(Centre() - before);
+            }
+            f.Driver.Tap("GO_ButtonToggle").Seconds(0.6);
+        }
         Assert.Single(f.Game.L_Pet);
         var trash = f.Game.GO_TrashArea!.GetComponent<Tamsora.Platform.BoxCollider2D>()!;
         var pet = f.Get("Image_Pet0").GetComponent<Tamsora.Platform.BoxCollider2D>()!;
-        Assert.True(trash.WorldBounds.Overlaps(pet.WorldBounds), "the pet does not lie where the trash appears");
+        Assert.True(trash.WorldBounds.Overlaps(pet.WorldBounds), $"the pet ({pet.WorldBounds.YMin}..{pet.WorldBounds.YMax}) does not lie where the trash appears ({trash.WorldBounds.YMin}..{trash.WorldBounds.YMax})");
     }
 
     [Theory]
