@@ -122,22 +122,23 @@ public sealed class SceneRenderer
         }
     }
 
+    // The text is fitted to the label's rectangle by its renderer; what overflows even at its smallest size is clipped.
     private void DrawLabel(DrawList list, Label label, RectF rect, RectF clip, RenderLayer layer)
     {
         if (label.Color.A <= 0.001f || label.Value.Length == 0 || !rect.Overlaps(clip)) return;
-        var text = Prepare(label, rect.Width);
+        var text = Prepare(label, rect);
         if (text is null) return;
-        var w = text.Width;
-        var h = text.Height;
-        var k = 1f;
-        if (label.ShrinkToFit && (w > rect.Width || h > rect.Height) && w > 0 && h > 0)
-            k = MathF.Min(rect.Width / w, rect.Height / h);
-        w *= k;
-        h *= k;
+        var (w, h) = (text.Width, text.Height);
         var (hx, vy) = Anchor(label.Alignment);
         var x0 = hx switch { 0 => rect.XMin, 1 => rect.Center.X - w / 2, _ => rect.XMax - w };
         var y1 = vy switch { 0 => rect.YMax, 1 => rect.Center.Y + h / 2, _ => rect.YMin + h };
-        var pad = text.Padding * k;
+        if (text.Overflows)
+        {
+            // Clipped text keeps its first lines: it starts at the top whatever its vertical alignment.
+            if (h > rect.Height) y1 = rect.YMax;
+            clip = clip.Intersect(rect);
+        }
+        var pad = text.Padding;
         var dest = new RectF(x0 - pad, y1 - h - pad, x0 + w + pad, y1 + pad);
         Emit(list, text.Texture, 0, 0, text.Texture.Width, text.Texture.Height, dest, false, false, label.Color, clip, layer);
     }
@@ -149,8 +150,8 @@ public sealed class SceneRenderer
         if (label is null) return;
         label.GameObject.Transform.GetWorld(out var lp, out var ls);
         var lr = RectTransform.ToWorld(label.GameObject.Transform.LocalRect, lp, ls);
-        var text = label.Value.Length == 0 ? null : Prepare(label, lr.Width);
-        var lineHeight = label.FontSize * 1.25f;
+        var text = label.Value.Length == 0 ? null : Prepare(label, lr);
+        var lineHeight = (text?.FontSize is > 0 and var size ? size : label.FontSize) * 1.25f;
         var width = text?.Width ?? 0;
         var height = text?.Height ?? lineHeight;
         var (hx, vy) = Anchor(label.Alignment);
@@ -161,19 +162,19 @@ public sealed class SceneRenderer
         Emit(list, white, 0, 0, 1, 1, caret, false, false, label.Color, clip.Intersect(rect), layer);
     }
 
-    private RenderedText? Prepare(Label label, float width)
+    private RenderedText? Prepare(Label label, RectF rect)
     {
         var renderer = world.Host.Text;
         if (renderer is null) return null;
-        var maxWidth = label.Wrap ? MathF.Max(1, width) : 0;
-        if (label.CacheVersion == label.Version && Math.Abs(label.CacheWidth - maxWidth) < 0.5f && label.Cache is RenderedText cached
+        var box = new TextBox(MathF.Max(1, rect.Width), MathF.Max(1, rect.Height), label.Wrap, label.SmallestFontSize);
+        if (label.CacheVersion == label.Version && label.CacheBox == box && label.Cache is RenderedText cached
             && cached.PixelScale == TextPixelScale)
             return cached;
         var (hx, _) = Anchor(label.Alignment);
         RenderedText? rendered = null;
         try
         {
-            rendered = renderer.Render(label.Value, label.Font, label.FontSize, maxWidth, hx switch { 0 => TextAlign.Left, 1 => TextAlign.Center, _ => TextAlign.Right }, label.LineSpacing, TextPixelScale);
+            rendered = renderer.Render(label.Value, label.Font, label.FontSize, box, hx switch { 0 => TextAlign.Left, 1 => TextAlign.Center, _ => TextAlign.Right }, label.LineSpacing, TextPixelScale);
         }
         catch (Exception e)
         {
@@ -181,7 +182,7 @@ public sealed class SceneRenderer
         }
         label.Cache = rendered;
         label.CacheVersion = label.Version;
-        label.CacheWidth = maxWidth;
+        label.CacheBox = box;
         return rendered;
     }
 

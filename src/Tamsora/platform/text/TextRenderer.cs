@@ -50,6 +50,8 @@ public sealed class TextRenderer : IDisposable
     private Line[] lines = [];
     private int lineCount;
     private TextBlockSize block;
+    // Whether the last layout had to cut a word that was wider than the line.
+    private bool cutWord;
     private float lineHeight;
     private float baselineInLine;
     private bool disposed;
@@ -78,6 +80,37 @@ public sealed class TextRenderer : IDisposable
     {
         LayOut(text, style);
         return block;
+    }
+
+    /// <summary>
+    /// The largest font size, from the style's down to <paramref name="minFontSize"/>, at which the text fits a box of
+    /// <paramref name="boxWidth"/> by <paramref name="boxHeight"/> (0: any height) without cutting a word; the
+    /// style's <see cref="TextStyle.MaxWidth"/> says whether it wraps. When even the smallest size does not fit,
+    /// that size, with <see cref="TextFit.Fits"/> false.
+    /// </summary>
+    public TextFit Fit(string? text, in TextStyle style, float boxWidth, float boxHeight, float minFontSize)
+    {
+        var largest = style.FontSize;
+        var smallest = Math.Clamp(minFontSize, Math.Min(1, largest), largest);
+        if (FitsAt(text, style, largest, boxWidth, boxHeight))
+            return new TextFit(largest, true);
+        if (!FitsAt(text, style, smallest, boxWidth, boxHeight))
+            return new TextFit(smallest, false);
+        // Text only grows with its size, so halving the gap finds the largest size that fits.
+        var (fits, overflows) = (smallest, largest);
+        while (overflows - fits > 0.25f)
+        {
+            var middle = (fits + overflows) / 2;
+            if (FitsAt(text, style, middle, boxWidth, boxHeight)) fits = middle;
+            else overflows = middle;
+        }
+        return new TextFit(MathF.Floor(fits * 4) / 4, true);
+    }
+
+    private bool FitsAt(string? text, in TextStyle style, float size, float boxWidth, float boxHeight)
+    {
+        LayOut(text, style with { FontSize = size });
+        return !cutWord && block.Width <= boxWidth + WidthTolerance && (boxHeight <= 0 || block.Height <= boxHeight + WidthTolerance);
     }
 
     /// <summary>Lays the text out and returns every line and glyph position.</summary>
@@ -237,6 +270,7 @@ public sealed class TextRenderer : IDisposable
         slotFaces[FallbackSlot] = style.Fallback;
         glyphCount = 0;
         lineCount = 0;
+        cutWord = false;
 
         var primary = style.Primary;
         var primaryScale = style.FontSize / primary.UnitsPerEm;
@@ -444,6 +478,7 @@ public sealed class TextRenderer : IDisposable
             else
             {
                 // One word wider than the line: cut it between grapheme clusters, at least one per line.
+                cutWord = true;
                 var cut = NextUnit(lineStart, pos);
                 for (var c = NextUnit(cut, pos); c < pos && LineWidth(lineStart, c) <= maxWidth + WidthTolerance; c = NextUnit(c, pos))
                     cut = c;
@@ -454,10 +489,47 @@ public sealed class TextRenderer : IDisposable
         }
     }
 
-    // Where a line may start: after a run of breaking spaces, after a zero-width space, and around ideographs
-    // and kana unless a closing mark would start a line or an opening mark end one. Hangul, like Latin and Thai,
-    // breaks at spaces; a too-long word of any script is cut at its grapheme clusters.
+    private readonly List<int> boundaries = [];
+    private readonly List<int> words = [];
+
+    // Where a line may start: ICU's line-breaking rules, narrowed where a language keeps more together than they do.
     private void MarkBreaks(int start, int end)
+    {
+        if (!IcuBreaks.Available)
+        {
+            MarkSimpleBreaks(start, end);
+            return;
+        }
+        var span = text.AsSpan(start, end - start);
+        boundaries.Clear();
+        IcuBreaks.LineBoundaries(span, boundaries);
+        var japanese = false;
+        foreach (var c in span)
+            japanese |= TextUnicode.IsKana(c);
+        if (japanese)
+        {
+            words.Clear();
+            IcuBreaks.WordBoundaries(span, words);
+        }
+        foreach (var b in boundaries)
+        {
+            var at = start + b;
+            if ((flags[at] & (GraphemeStart | ClusterStart)) != (GraphemeStart | ClusterStart))
+                continue;
+            var before = TextUnicode.CodePointBefore(text, at);
+            var here = TextUnicode.CodePointAt(text, at);
+            // Korean breaks at spaces, as its readers expect, not between any two syllables.
+            if (TextUnicode.IsHangul(before) && TextUnicode.IsHangul(here))
+                continue;
+            if (japanese && !TextUnicode.JapaneseMayBreak(before, here, words.BinarySearch(b) >= 0))
+                continue;
+            flags[at] |= BreakBefore;
+        }
+    }
+
+    // Without ICU: after a run of breaking spaces, after a zero-width space, and around ideographs and kana unless
+    // a closing mark would start a line or an opening mark end one.
+    private void MarkSimpleBreaks(int start, int end)
     {
         var span = text.AsSpan();
         for (var i = start + 1; i < end; i++)
@@ -484,29 +556,6 @@ public sealed class TextRenderer : IDisposable
             }
             if (breaks)
                 flags[i] |= BreakBefore;
-        }
-        MarkThaiWords(start, end);
-    }
-
-    private readonly List<int> thaiBoundaries = [];
-
-    // Thai words run together without spaces: a line may also start where ICU's dictionary says a Thai word does.
-    private void MarkThaiWords(int start, int end)
-    {
-        var span = text.AsSpan(start, end - start);
-        var i = 0;
-        while (i < span.Length)
-        {
-            if (!ThaiWords.IsThai(span[i])) { i++; continue; }
-            var runStart = i;
-            while (i < span.Length && ThaiWords.IsThai(span[i])) i++;
-            thaiBoundaries.Clear();
-            ThaiWords.Boundaries(span[runStart..i], thaiBoundaries);
-            foreach (var b in thaiBoundaries)
-            {
-                var at = start + runStart + b;
-                if ((flags[at] & (GraphemeStart | ClusterStart)) == (GraphemeStart | ClusterStart)) flags[at] |= BreakBefore;
-            }
         }
     }
 

@@ -31,6 +31,9 @@ public readonly record struct TextStyle(FontFace Primary, FontFace? Fallback, fl
     public string? Language { get; init; }
 }
 
+/// <summary>The font size a text was fitted at, and whether it fits its box there.</summary>
+public readonly record struct TextFit(float FontSize, bool Fits);
+
 /// <summary>The laid-out block: the widest line by the number of lines times the line height, in canvas units.</summary>
 public readonly record struct TextBlockSize(float Width, float Height, int LineCount);
 

@@ -3,13 +3,20 @@ using System.Runtime.InteropServices;
 namespace Tamsora.Platform.Text;
 
 /// <summary>
-/// Where Thai words begin, from ICU's dictionary word breaker (Thai writes no spaces between words). .NET already
-/// loads ICU on Linux for its culture data; without it, Thai text still breaks at spaces and zero-width spaces.
+/// ICU's break iterators: where a line may break (the line-breaking rules of every script, with Japanese and
+/// Chinese closing marks and small kana kept off a line's start) and where a word begins (dictionaries for Thai,
+/// Japanese and Chinese, which write no spaces). .NET already loads ICU on Linux for its culture data; without it
+/// the layout falls back to simpler rules of its own.
 /// </summary>
-internal static class ThaiWords
+internal static class IcuBreaks
 {
     private const int WordBreaks = 1;
+    private const int LineBreaks = 2;
     private const int Done = -1;
+
+    // Strict line breaking: no small kana or prolonged-sound mark at the start of a line.
+    private const string LineLocale = "ja@lb=strict";
+    private const string WordLocale = "ja";
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate IntPtr Open(int type, [MarshalAs(UnmanagedType.LPStr)] string locale, IntPtr text, int length, ref int status);
@@ -26,10 +33,13 @@ internal static class ThaiWords
 
     public static bool Available => Library.Value is not null;
 
-    public static bool IsThai(char c) => c is >= '\u0E00' and <= '\u0E7F';
+    /// <summary>Adds the offsets in <paramref name="text"/> (not 0, not its end) before which a line may start.</summary>
+    public static void LineBoundaries(ReadOnlySpan<char> text, List<int> into) => Boundaries(LineBreaks, LineLocale, text, into);
 
-    /// <summary>Adds the offsets, relative to <paramref name="text"/>, where a word of the text begins (not 0).</summary>
-    public static void Boundaries(ReadOnlySpan<char> text, List<int> into)
+    /// <summary>Adds the offsets in <paramref name="text"/> (not 0, not its end) where a word begins or ends.</summary>
+    public static void WordBoundaries(ReadOnlySpan<char> text, List<int> into, string locale = WordLocale) => Boundaries(WordBreaks, locale, text, into);
+
+    private static void Boundaries(int type, string locale, ReadOnlySpan<char> text, List<int> into)
     {
         var icu = Library.Value;
         if (icu is null || text.Length == 0) return;
@@ -38,7 +48,7 @@ internal static class ThaiWords
             fixed (char* p = text)
             {
                 var status = 0;
-                var it = icu.Open(WordBreaks, "th", (IntPtr)p, text.Length, ref status);
+                var it = icu.Open(type, locale, (IntPtr)p, text.Length, ref status);
                 if (it == IntPtr.Zero || status > 0) return;
                 try
                 {
