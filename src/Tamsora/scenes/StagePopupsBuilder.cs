@@ -176,7 +176,7 @@ public static class StagePopupsBuilder
             var y = content.Transform.SizeDelta.Y / 2 - 12 - rowHeight * (i + 0.5f);
             var row = ui.ImageObj($"Game_{game}", content, UiSheet.SlotRowBackground, 0, y, WindowWidth - 76, rowHeight - 16);
             ui.ImageObj("Icon", row, UiSheet.PromotionTile1 + i, -176, 0, 180, 180).GetComponent<Image>()!.RaycastTarget = false;
-            titles[i] = ui.Label($"Txt_Title{game}", row, 86, 50, 330, 84, 32, Ui.Ink);
+            titles[i] = ui.Label($"Txt_Title{game}", row, 96, 50, 310, 84, 32, Ui.Ink);
             var play = ui.Button($"Button_Ad_{game}", row, UiSheet.WideButtonAccept, 86, -50, 300, 88, () => c.OnClickAd(game));
             buttons[i] = ui.Label($"Txt_Button{game}", play, 0, 0, 276, 76, 30, Color.White);
             buttons[i].Wrap = false;

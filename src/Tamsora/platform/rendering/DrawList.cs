@@ -57,6 +57,12 @@ public sealed record RenderedText(Texture Texture, float Width, float Height, fl
 
     /// <summary>Whether the text is larger than its box even at the smallest size allowed: it is clipped to the box.</summary>
     public bool Overflows { get; init; }
+
+    /// <summary>The emoji, in their own colours and in the same frame as <see cref="Texture"/>: drawn untinted over it.</summary>
+    public Texture? ColourTexture { get; init; }
+
+    /// <summary>Whether the text's last paragraph reads right to left: it starts at the right and its caret goes left.</summary>
+    public bool RightToLeft { get; init; }
 }
 
 /// <summary>

@@ -129,7 +129,7 @@ public sealed class SceneRenderer
         var text = Prepare(label, rect);
         if (text is null) return;
         var (w, h) = (text.Width, text.Height);
-        var (hx, vy) = Anchor(label.Alignment);
+        var (hx, vy) = Anchor(label.Alignment, text.RightToLeft);
         var x0 = hx switch { 0 => rect.XMin, 1 => rect.Center.X - w / 2, _ => rect.XMax - w };
         var y1 = vy switch { 0 => rect.YMax, 1 => rect.Center.Y + h / 2, _ => rect.YMin + h };
         if (text.Overflows)
@@ -141,6 +141,8 @@ public sealed class SceneRenderer
         var pad = text.Padding;
         var dest = new RectF(x0 - pad, y1 - h - pad, x0 + w + pad, y1 + pad);
         Emit(list, text.Texture, 0, 0, text.Texture.Width, text.Texture.Height, dest, false, false, label.Color, clip, layer);
+        if (text.ColourTexture is { } colour)
+            Emit(list, colour, 0, 0, colour.Width, colour.Height, dest, false, false, Color.White.WithAlpha(label.Color.A), clip, layer);
     }
 
     /// <summary>The editing caret: a thin bar after the text's last line (or where an empty text would start).</summary>
@@ -154,10 +156,12 @@ public sealed class SceneRenderer
         var lineHeight = (text?.FontSize is > 0 and var size ? size : label.FontSize) * 1.25f;
         var width = text?.Width ?? 0;
         var height = text?.Height ?? lineHeight;
-        var (hx, vy) = Anchor(label.Alignment);
+        var (hx, vy) = Anchor(label.Alignment, text?.RightToLeft == true);
         var left = hx switch { 0 => lr.XMin, 1 => lr.Center.X - width / 2, _ => lr.XMax - width };
         var bottom = vy switch { 0 => lr.YMax - height, 1 => lr.Center.Y - height / 2, _ => lr.YMin };
-        var x = MathF.Min(left + (text?.LastLineEnd ?? 0) + 2, lr.XMax - 3);
+        var x = text?.RightToLeft == true
+            ? MathF.Max(left + text.LastLineEnd - 5, lr.XMin)
+            : MathF.Min(left + (text?.LastLineEnd ?? 0) + 2, lr.XMax - 3);
         var caret = new RectF(x, bottom + 2, x + 3, bottom + MathF.Min(lineHeight, height) - 2);
         Emit(list, white, 0, 0, 1, 1, caret, false, false, label.Color, clip.Intersect(rect), layer);
     }
@@ -187,6 +191,9 @@ public sealed class SceneRenderer
     }
 
     private static (int H, int V) Anchor(TextAnchor a) => ((int)a % 3, (int)a / 3);
+
+    // A label's left and right are where its text starts and ends: right-to-left text starts at the right.
+    private static (int H, int V) Anchor(TextAnchor a, bool rightToLeft) => ((int)a % 3 is var h && rightToLeft ? 2 - h : h, (int)a / 3);
 
     private static void Emit(DrawList list, Texture tex, float sx, float sy, float sw, float sh, RectF dest, bool flipX, bool flipY, Color color, RectF clip, RenderLayer layer)
     {

@@ -5,8 +5,7 @@ namespace Tamsora.Platform.Text;
 /// <summary>
 /// ICU's break iterators: where a line may break (the line-breaking rules of every script, with Japanese and
 /// Chinese closing marks and small kana kept off a line's start) and where a word begins (dictionaries for Thai,
-/// Japanese and Chinese, which write no spaces). .NET already loads ICU on Linux for its culture data; without it
-/// the layout falls back to simpler rules of its own.
+/// Japanese and Chinese, which write no spaces). Without ICU the layout falls back to simpler rules of its own.
 /// </summary>
 internal static class IcuBreaks
 {
@@ -64,28 +63,9 @@ internal static class IcuBreaks
         }
     }
 
-    private static Icu? Load()
-    {
-        if (!OperatingSystem.IsLinux()) return null;
-        try
-        {
-            for (var version = 90; version >= 50; version--)
-            {
-                if (!NativeLibrary.TryLoad($"libicuuc.so.{version}", out var lib)) continue;
-                foreach (var suffix in (string[])[$"_{version}", ""])
-                {
-                    if (NativeLibrary.TryGetExport(lib, "ubrk_open" + suffix, out var open)
-                        && NativeLibrary.TryGetExport(lib, "ubrk_first" + suffix, out var first)
-                        && NativeLibrary.TryGetExport(lib, "ubrk_next" + suffix, out var next)
-                        && NativeLibrary.TryGetExport(lib, "ubrk_close" + suffix, out var close))
-                        return new Icu(Marshal.GetDelegateForFunctionPointer<Open>(open), Marshal.GetDelegateForFunctionPointer<Step>(first),
-                            Marshal.GetDelegateForFunctionPointer<Step>(next), Marshal.GetDelegateForFunctionPointer<Close>(close));
-                }
-            }
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
-        {
-        }
-        return null;
-    }
+    private static Icu? Load() =>
+        IcuLibrary.Function<Open>("ubrk_open") is { } open && IcuLibrary.Function<Step>("ubrk_first") is { } first
+        && IcuLibrary.Function<Step>("ubrk_next") is { } next && IcuLibrary.Function<Close>("ubrk_close") is { } close
+            ? new Icu(open, first, next, close)
+            : null;
 }

@@ -13,6 +13,10 @@ public sealed class LabelTextRenderer : ITextRenderer, IDisposable
     public const string CjkFont = "Fonts/NotoSansCJKkr-Medium";
     public const string ThaiFont = "Fonts/NotoSansThai-Medium";
 
+    /// <summary>Fonts for what players may type that neither game font has, the emoji font last.</summary>
+    public static readonly string[] TypedTextFonts =
+        ["Fonts/NotoSansArabic-Regular", "Fonts/NotoSansHebrew-Regular", "Fonts/NotoSansDevanagari-Regular", "Fonts/NotoColorEmoji"];
+
     // Faces are read-only once loaded and the CJK one takes a tenth of a second to check, so hosts share them.
     private static readonly ConcurrentDictionary<string, Lazy<FontFace?>> Faces = new(StringComparer.Ordinal);
     private readonly TextRenderer renderer = new();
@@ -35,13 +39,17 @@ public sealed class LabelTextRenderer : ITextRenderer, IDisposable
         if (image.Width == 0 || image.Height == 0) return null;
         var texture = new Texture(image.Width, image.Height, image.Pixels) { Source = "text" };
         var lines = renderer.Layout(text, style).Lines;
-        var lastEnd = lines.Count > 0 ? lines[^1].X + lines[^1].Width : image.BlockWidth;
+        // The caret follows the reader: after a right-to-left line's text is at its left.
+        var rightToLeft = lines.Count > 0 && lines[^1].RightToLeft;
+        var lastEnd = lines.Count == 0 ? image.BlockWidth : rightToLeft ? lines[^1].X : lines[^1].X + lines[^1].Width;
         return new RenderedText(texture, image.BlockWidth, image.BlockHeight, style.PixelScale)
         {
             Padding = image.Padding / style.PixelScale,
             LastLineEnd = lastEnd,
             FontSize = style.FontSize,
             Overflows = !fit.Fits,
+            ColourTexture = image.ColourPixels is { } colour ? new Texture(image.Width, image.Height, colour) { Source = "text" } : null,
+            RightToLeft = rightToLeft,
         };
     }
 
@@ -63,6 +71,7 @@ public sealed class LabelTextRenderer : ITextRenderer, IDisposable
         if (fallback == primary) fallback = null;
         var style = new TextStyle(primary, fallback, fontSize)
         {
+            MoreFallbacks = MoreFallbacks(),
             MaxWidth = box.Wrap ? Math.Max(1, box.Width) : 0,
             Alignment = align switch { TextAlign.Left => TextAlignment.Left, TextAlign.Right => TextAlignment.Right, _ => TextAlignment.Centre },
             LineSpacing = lineSpacing > 0 ? lineSpacing : 1,
@@ -80,6 +89,10 @@ public sealed class LabelTextRenderer : ITextRenderer, IDisposable
         if (primary is null) return [.. text.EnumerateRunes().Select(r => r.Value)];
         return TextRenderer.MissingGlyphs(text, primary, Face(fontName == ThaiFont ? CjkFont : ThaiFont));
     }
+
+    private FontFace[]? moreFallbacks;
+
+    private FontFace[] MoreFallbacks() => moreFallbacks ??= [.. TypedTextFonts.Select(Face).OfType<FontFace>()];
 
     private FontFace? Face(string name)
     {

@@ -165,5 +165,20 @@ internal static class TextUnicode
         return wordBoundary;
     }
 
+    /// <summary>
+    /// Whether a grapheme is an emoji to draw in colour: it asks for emoji presentation (U+FE0F), is a keycap, a
+    /// flag, a tag sequence, or holds a pictograph of the emoji blocks (skin tones and joined families among them).
+    /// </summary>
+    public static bool IsEmoji(ReadOnlySpan<char> grapheme)
+    {
+        for (var i = 0; i < grapheme.Length;)
+        {
+            var cp = CodePointAt(grapheme, i);
+            i += Utf16Length(cp);
+            if (cp is 0xFE0F or 0x20E3 or >= 0x1F000 and <= 0x1FAFF or >= 0xE0020 and <= 0xE007F) return true;
+        }
+        return false;
+    }
+
     public static int NextGraphemeLength(ReadOnlySpan<char> text) => StringInfo.GetNextTextElementLength(text);
 }

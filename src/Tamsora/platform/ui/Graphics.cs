@@ -91,13 +91,14 @@ public sealed class Label : Graphic
 
     /// <summary>
     /// The smallest size the text shrinks to where it does not fit its rectangle at <see cref="FontSize"/>; what
-    /// does not fit even then is clipped. Unset (0): three fifths of the size, and never under 16 canvas units.
+    /// does not fit even then is clipped. Unset (0): <see cref="ReadableMinimum"/>.
     /// </summary>
     public float MinFontSize { get => minFontSize; set { if (minFontSize != value) { minFontSize = value; Version++; } } }
 
-    /// <summary>The floor in force: <see cref="MinFontSize"/> or the readable default.</summary>
-    public float SmallestFontSize => Math.Min(fontSize, minFontSize > 0 ? minFontSize : Math.Max(ReadableMinimum, fontSize * 0.6f));
+    /// <summary>The floor in force: <see cref="MinFontSize"/> or the readable minimum, never above the size itself.</summary>
+    public float SmallestFontSize => Math.Min(fontSize, minFontSize > 0 ? minFontSize : ReadableMinimum);
 
+    /// <summary>The smallest text a player reads on a phone without effort, in canvas units.</summary>
     public const float ReadableMinimum = 16;
 
     /// <summary>Changes whenever the picture of the text must be drawn again.</summary>
