@@ -9,8 +9,9 @@ using Tamsora.Stage;
 namespace Tamsora.Assets.Pack;
 
 /// <summary>
-/// The tutorial's eleven screenshots, "Tutorial/T1" to "Tutorial/T11": the game itself on the headless host,
-/// driven like a player into the state each page explains, with its text drawn by the pack's fonts.
+/// The tutorial's eleven screenshots in every language: "Tutorial/T1" to "Tutorial/T11" in English and
+/// "Tutorial/" + language index + "/T1" and so on in the other thirteen. The game itself on the headless host,
+/// driven like a player into the state each page explains, in that language, with its text drawn by the pack's fonts.
 /// </summary>
 internal static class TutorialShots
 {
@@ -64,12 +65,12 @@ internal static class TutorialShots
         (0, s => s.D.Tap("GO_ButtonMenu").Tap("Menu_FullScreen").Seconds(0.8)),
     ];
 
-    /// <summary>The game on the headless host at the stage, on the pack, in English, with the tutorial seen.</summary>
+    /// <summary>The game on the headless host at the stage, on the pack, in the language, with the tutorial seen.</summary>
     private sealed class Session : IDisposable
     {
         private readonly string data = Directory.CreateTempSubdirectory("tamsora-shots-").FullName;
 
-        public Session(string pack, int mode)
+        public Session(string pack, int mode, int language)
         {
             Host = new HeadlessHost(new HeadlessOptions
             {
@@ -81,6 +82,7 @@ internal static class TutorialShots
             var prefs = Host.World.Preferences;
             prefs.SetInt(Singleton.KeyTutorial, 0);
             prefs.SetInt(Singleton.KeyGameMode, mode);
+            prefs.SetInt(Singleton.KeyLanguage, language);
             prefs.Save();
             GameBoot.Start(Host.World, GameSceneBuilder.Name);
             D = new GameDriver(Host);
@@ -98,28 +100,33 @@ internal static class TutorialShots
         }
     }
 
-    /// <summary>Writes the eleven screenshots into the pack's Tutorial folder; a page whose steps fail is still shot, and reported.</summary>
+    /// <summary>Writes the screenshots into the pack's Tutorial folder; a page whose steps fail is still shot, and reported.</summary>
     public static Result Make(string pack)
     {
         var clock = Stopwatch.StartNew();
-        var folder = Path.Combine(pack, "Tutorial");
-        Directory.CreateDirectory(folder);
         var problems = new List<string>();
         var written = 0;
-        for (var page = 1; page <= Pages; page++)
+        for (var language = 0; language < LanguageIndex.Count; language++)
         {
-            var (mode, steps) = Scripts[page - 1];
-            using var session = new Session(pack, mode);
-            try
+            var folder = language == LanguageIndex.English
+                ? Path.Combine(pack, "Tutorial")
+                : Path.Combine(pack, "Tutorial", language.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Directory.CreateDirectory(folder);
+            for (var page = 1; page <= Pages; page++)
             {
-                steps(session);
+                var (mode, steps) = Scripts[page - 1];
+                using var session = new Session(pack, mode, language);
+                try
+                {
+                    steps(session);
+                }
+                catch (AutomationException e)
+                {
+                    problems.Add($"language {language}, page {page}: {e.Message}");
+                }
+                session.Host.SaveScreenshot(Path.Combine(folder, $"T{page}.png"));
+                written++;
             }
-            catch (AutomationException e)
-            {
-                problems.Add($"page {page}: {e.Message}");
-            }
-            session.Host.SaveScreenshot(Path.Combine(folder, $"T{page}.png"));
-            written++;
         }
         return new Result(written, problems, clock.Elapsed);
     }
