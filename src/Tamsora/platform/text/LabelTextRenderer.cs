@@ -32,6 +32,9 @@ public sealed class LabelTextRenderer : ITextRenderer, IDisposable
     /// <summary>Whether both fonts load; a host says so once at start-up when they do not.</summary>
     public bool FontsAvailable => Face(CjkFont) is not null && Face(ThaiFont) is not null;
 
+    /// <summary>The fonts for typed text that do not load (each is logged); loading them checks their sums.</summary>
+    public IReadOnlyList<string> MissingTypedTextFonts => [.. TypedTextFonts.Where(name => Face(name) is null)];
+
     public RenderedText? Render(string text, FontAsset? font, float fontSize, TextBox box, TextAlign align, float lineSpacing, float pixelScale)
     {
         if (Fitted(text, font?.Name, fontSize, box, align, lineSpacing, pixelScale) is not ({ } style, var fit)) return null;
