@@ -555,13 +555,18 @@ public sealed class TextRenderer : IDisposable
         var span = text.AsSpan(start, end - start);
         boundaries.Clear();
         IcuBreaks.LineBoundaries(span, boundaries);
-        var japanese = false;
+        bool japanese = false, chinese = false;
         foreach (var c in span)
+        {
             japanese |= TextUnicode.IsKana(c);
-        if (japanese)
+            chinese |= TextUnicode.IsHan(c);
+        }
+        // Text with kana is Japanese; Han characters alone are Chinese, whose words ICU's dictionary knows too.
+        chinese &= !japanese;
+        if (japanese || chinese)
         {
             words.Clear();
-            IcuBreaks.WordBoundaries(span, words);
+            IcuBreaks.WordBoundaries(span, words, japanese ? "ja" : "zh");
         }
         foreach (var b in boundaries)
         {
@@ -574,6 +579,9 @@ public sealed class TextRenderer : IDisposable
             if (TextUnicode.IsHangul(before) && TextUnicode.IsHangul(here))
                 continue;
             if (japanese && !TextUnicode.JapaneseMayBreak(before, here, words.BinarySearch(b) >= 0))
+                continue;
+            // Chinese keeps its words whole: 文件夹, not 文件 / 夹.
+            if (chinese && TextUnicode.IsHan(before) && TextUnicode.IsHan(here) && words.BinarySearch(b) < 0)
                 continue;
             flags[at] |= BreakBefore;
         }

@@ -149,7 +149,8 @@ internal static class TextUnicode
 
     public static bool IsKana(int cp) => IsHiragana(cp) || IsKatakana(cp);
 
-    private static bool IsKanji(int cp) => cp is >= 0x4E00 and <= 0x9FFF or >= 0x3400 and <= 0x4DBF or >= 0xF900 and <= 0xFAFF
+    /// <summary>Han ideographs (kanji, hanzi) and the iteration and closing marks that go with them.</summary>
+    public static bool IsHan(int cp) => cp is >= 0x4E00 and <= 0x9FFF or >= 0x3400 and <= 0x4DBF or >= 0xF900 and <= 0xFAFF
         or >= 0x20000 and <= 0x3FFFF or 0x3005 or 0x3006 or 0x303B;
 
     /// <summary>
@@ -159,7 +160,7 @@ internal static class TextUnicode
     /// </summary>
     public static bool JapaneseMayBreak(int before, int here, bool wordBoundary)
     {
-        var letters = (IsKanji(before) || IsKana(before)) && (IsKanji(here) || IsKana(here));
+        var letters = (IsHan(before) || IsKana(before)) && (IsHan(here) || IsKana(here));
         if (!letters) return true;
         if (IsHiragana(here) || (IsKatakana(before) && IsKatakana(here))) return false;
         return wordBoundary;

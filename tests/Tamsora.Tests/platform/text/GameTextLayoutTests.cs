@@ -240,7 +240,13 @@ internal static class LineBreaks
         if (char.IsWhiteSpace(previous) || previous is '\u200B' or '-' or '‐' or '/' or '–' or '—') return null;
         if (language == LanguageIndex.Thai) return IsThai(previous) && IsThai(here) && !ThaiWordStarts(text, at) ? "inside a Thai word" : null;
         if (IsIdeographOrKana(previous) || IsIdeographOrKana(here))
-            return language == LanguageIndex.Japanese ? JapaneseWord(text, at) : null;
+            return language switch
+            {
+                LanguageIndex.Japanese => JapaneseWord(text, at),
+                LanguageIndex.ChineseSimplified or LanguageIndex.ChineseTraditional when IsHan(previous) && IsHan(here) && !DictionaryWordStarts(text, at, "zh")
+                    => $"inside the word {WordAround(text, at)}",
+                _ => null,
+            };
         return $"inside the word \"{WordAround(text, at)}\"";
     }
 
@@ -273,6 +279,8 @@ internal static class LineBreaks
             if (!char.IsWhiteSpace(text[i])) return text[i];
         return null;
     }
+
+    private static bool IsHan(char c) => c is >= '\u4E00' and <= '\u9FFF';
 
     private static bool IsThai(char c) => c is >= '\u0E00' and <= '\u0E7F';
 
