@@ -49,7 +49,7 @@ public sealed class SceneRenderer
             switch (c)
             {
                 case Image img: DrawImage(list, img, local, pos, scale, rect, clip, layer); break;
-                case Label label: DrawLabel(list, label, rect, clip, layer); break;
+                case Label label: DrawLabel(list, label, scale, rect, clip, layer); break;
                 case InputField field when field.CaretVisible: DrawCaret(list, field, rect, clip, layer); break;
                 case RectMask: masks = true; break;
             }
@@ -122,13 +122,15 @@ public sealed class SceneRenderer
         }
     }
 
-    // The text is fitted to the label's rectangle by its renderer; what overflows even at its smallest size is clipped.
-    private void DrawLabel(DrawList list, Label label, RectF rect, RectF clip, RenderLayer layer)
+    // The text is fitted to the label's own rectangle by its renderer and scales with it, as a popup opening does;
+    // what overflows even at its smallest size is clipped.
+    private void DrawLabel(DrawList list, Label label, Vector2 scale, RectF rect, RectF clip, RenderLayer layer)
     {
         if (label.Color.A <= 0.001f || label.Value.Length == 0 || !rect.Overlaps(clip)) return;
-        var text = Prepare(label, rect);
+        var text = Prepare(label);
         if (text is null) return;
-        var (w, h) = (text.Width, text.Height);
+        var k = GraphicMath.Abs(scale);
+        var (w, h) = (text.Width * k.X, text.Height * k.Y);
         var (hx, vy) = Anchor(label.Alignment, text.RightToLeft);
         var x0 = hx switch { 0 => rect.XMin, 1 => rect.Center.X - w / 2, _ => rect.XMax - w };
         var y1 = vy switch { 0 => rect.YMax, 1 => rect.Center.Y + h / 2, _ => rect.YMin + h };
@@ -138,8 +140,8 @@ public sealed class SceneRenderer
             if (h > rect.Height) y1 = rect.YMax;
             clip = clip.Intersect(rect);
         }
-        var pad = text.Padding;
-        var dest = new RectF(x0 - pad, y1 - h - pad, x0 + w + pad, y1 + pad);
+        var (padX, padY) = (text.Padding * k.X, text.Padding * k.Y);
+        var dest = new RectF(x0 - padX, y1 - h - padY, x0 + w + padX, y1 + padY);
         Emit(list, text.Texture, 0, 0, text.Texture.Width, text.Texture.Height, dest, false, false, label.Color, clip, layer);
         if (text.ColourTexture is { } colour)
             Emit(list, colour, 0, 0, colour.Width, colour.Height, dest, false, false, Color.White.WithAlpha(label.Color.A), clip, layer);
@@ -152,25 +154,28 @@ public sealed class SceneRenderer
         if (label is null) return;
         label.GameObject.Transform.GetWorld(out var lp, out var ls);
         var lr = RectTransform.ToWorld(label.GameObject.Transform.LocalRect, lp, ls);
-        var text = label.Value.Length == 0 ? null : Prepare(label, lr);
-        var lineHeight = (text?.FontSize is > 0 and var size ? size : label.FontSize) * 1.25f;
-        var width = text?.Width ?? 0;
-        var height = text?.Height ?? lineHeight;
+        var text = label.Value.Length == 0 ? null : Prepare(label);
+        var k = GraphicMath.Abs(ls);
+        var lineHeight = (text?.FontSize is > 0 and var size ? size : label.FontSize) * 1.25f * k.Y;
+        var width = (text?.Width ?? 0) * k.X;
+        var height = text is null ? lineHeight : text.Height * k.Y;
+        var lastLineEnd = (text?.LastLineEnd ?? 0) * k.X;
         var (hx, vy) = Anchor(label.Alignment, text?.RightToLeft == true);
         var left = hx switch { 0 => lr.XMin, 1 => lr.Center.X - width / 2, _ => lr.XMax - width };
         var bottom = vy switch { 0 => lr.YMax - height, 1 => lr.Center.Y - height / 2, _ => lr.YMin };
         var x = text?.RightToLeft == true
-            ? MathF.Max(left + text.LastLineEnd - 5, lr.XMin)
-            : MathF.Min(left + (text?.LastLineEnd ?? 0) + 2, lr.XMax - 3);
+            ? MathF.Max(left + lastLineEnd - 5, lr.XMin)
+            : MathF.Min(left + lastLineEnd + 2, lr.XMax - 3);
         var caret = new RectF(x, bottom + 2, x + 3, bottom + MathF.Min(lineHeight, height) - 2);
         Emit(list, white, 0, 0, 1, 1, caret, false, false, label.Color, clip.Intersect(rect), layer);
     }
 
-    private RenderedText? Prepare(Label label, RectF rect)
+    private RenderedText? Prepare(Label label)
     {
         var renderer = world.Host.Text;
         if (renderer is null) return null;
-        var box = new TextBox(MathF.Max(1, rect.Width), MathF.Max(1, rect.Height), label.Wrap, label.SmallestFontSize);
+        var size = label.GameObject.Transform.LocalRect;
+        var box = new TextBox(MathF.Max(1, size.Width), MathF.Max(1, size.Height), label.Wrap, label.SmallestFontSize);
         if (label.CacheVersion == label.Version && label.CacheBox == box && label.Cache is RenderedText cached
             && cached.PixelScale == TextPixelScale)
             return cached;

@@ -161,6 +161,26 @@ public sealed class TypedTextTests
         throw new Xunit.Sdk.XunitException("no caret is drawn");
     }
 
+    /// <summary>While a popup grows open, its texts grow with it: laid out as they will stand, drawn inside the window.</summary>
+    [Fact]
+    public void TextGrowsWithItsPopupAsItOpens()
+    {
+        using var f = new StageFixture(renderText: true);
+        f.Driver.Tap("GO_ButtonMenu").Tap("Menu_Tutorial").Frames(1);
+        var window = f.Get("GO_WindowTutorial");
+        Assert.True(MathF.Abs(window.Transform.LocalScale.X - 1) > 0.02f, $"the window is at {window.Transform.LocalScale.X}, not opening");
+        var label = f.Get("Txt_Tutorial2").GetComponent<Label>()!;
+        var drawn = TextCommands(f.World, label);
+        var text = (RenderedText)label.Cache!;
+        Assert.Equal(label.FontSize, text.FontSize);
+        var frame = window.Transform.WorldRect;
+        Assert.All(drawn, c => Assert.True(frame.Contains(c.Dest.Center) && c.Dest.Width <= frame.Width,
+            $"the text {c.Dest} stands out of the opening window {frame}"));
+        f.Driver.Seconds(0.5);
+        TextCommands(f.World, label);
+        Assert.Same(text, label.Cache);
+    }
+
     private static List<DrawCommand> TextCommands(World world, Label label)
     {
         var list = new DrawList();
