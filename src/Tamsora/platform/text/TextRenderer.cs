@@ -114,7 +114,7 @@ public sealed class TextRenderer : IDisposable
             if (FitsAt(text, style, middle, boxWidth, boxHeight)) fits = middle;
             else overflows = middle;
         }
-        return new TextFit(MathF.Floor(fits * 4) / 4, true);
+        return new TextFit(MathF.Max(smallest, MathF.Floor(fits * 4) / 4), true);
     }
 
     private bool FitsAt(string? text, in TextStyle style, float size, float boxWidth, float boxHeight)
