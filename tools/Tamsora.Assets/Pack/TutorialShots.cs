@@ -100,33 +100,63 @@ internal static class TutorialShots
         }
     }
 
-    /// <summary>Writes the screenshots into the pack's Tutorial folder; a page whose steps fail is still shot, and reported.</summary>
-    public static Result Make(string pack)
+    /// <summary>
+    /// Shoots every language, each in a child process of this tool (the game keeps one application state per
+    /// process), a few at a time; a language whose process fails is reported with what it printed.
+    /// </summary>
+    public static Result MakeAll(string pack)
+    {
+        var clock = Stopwatch.StartNew();
+        var tool = Environment.ProcessPath ?? "dotnet";
+        // Run as "dotnet Tamsora.Assets.dll", the assembly comes first; as an apphost, nothing does.
+        var assembly = typeof(TutorialShots).Assembly.Location;
+        var viaDotnet = Path.GetFileNameWithoutExtension(tool) == "dotnet";
+        var problems = new List<string>();
+        var written = 0;
+        var gate = new object();
+        Parallel.For(0, LanguageIndex.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 6) }, language =>
+        {
+            var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            if (viaDotnet) start.ArgumentList.Add(assembly);
+            foreach (var a in (string[])["tutorial-shots", pack, language.ToString(System.Globalization.CultureInfo.InvariantCulture)])
+                start.ArgumentList.Add(a);
+            using var process = Process.Start(start)!;
+            var errors = process.StandardError.ReadToEndAsync();
+            var output = process.StandardOutput.ReadToEnd();
+            process.WaitForExit();
+            lock (gate)
+            {
+                if (process.ExitCode == 0) written += Pages;
+                else problems.Add($"language {language}: exit code {process.ExitCode}: {errors.Result.Trim()} {output.Trim()}");
+            }
+        });
+        return new Result(written, problems, clock.Elapsed);
+    }
+
+    /// <summary>Writes one language's screenshots into the pack's Tutorial folder; a page whose steps fail is still shot, and reported.</summary>
+    public static Result Make(string pack, int language)
     {
         var clock = Stopwatch.StartNew();
         var problems = new List<string>();
         var written = 0;
-        for (var language = 0; language < LanguageIndex.Count; language++)
+        var folder = language == LanguageIndex.English
+            ? Path.Combine(pack, "Tutorial")
+            : Path.Combine(pack, "Tutorial", language.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Directory.CreateDirectory(folder);
+        for (var page = 1; page <= Pages; page++)
         {
-            var folder = language == LanguageIndex.English
-                ? Path.Combine(pack, "Tutorial")
-                : Path.Combine(pack, "Tutorial", language.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            Directory.CreateDirectory(folder);
-            for (var page = 1; page <= Pages; page++)
+            var (mode, steps) = Scripts[page - 1];
+            using var session = new Session(pack, mode, language);
+            try
             {
-                var (mode, steps) = Scripts[page - 1];
-                using var session = new Session(pack, mode, language);
-                try
-                {
-                    steps(session);
-                }
-                catch (AutomationException e)
-                {
-                    problems.Add($"language {language}, page {page}: {e.Message}");
-                }
-                session.Host.SaveScreenshot(Path.Combine(folder, $"T{page}.png"));
-                written++;
+                steps(session);
             }
+            catch (AutomationException e)
+            {
+                problems.Add($"language {language}, page {page}: {e.Message}");
+            }
+            session.Host.SaveScreenshot(Path.Combine(folder, $"T{page}.png"));
+            written++;
         }
         return new Result(written, problems, clock.Elapsed);
     }
