@@ -1,9 +1,10 @@
 #!/usr/bin/env bash
-# Puts the game's two font resources into a resource pack:
+# Puts the game's two font resources and their fallbacks into a resource pack:
 #   scripts/fetch-fonts.sh PACKDIR
-# writes PACKDIR/Fonts/{NotoSansCJKkr-Medium,NotoSansThai-Medium}.font.json, the font files they name and the
-# fonts' licences. Downloads go to .cache/fonts in the repository (the Debian package is fetched, never installed).
-# A second run with the files in place only checks their sums.
+# writes PACKDIR/Fonts/{NotoSansCJKkr-Medium,NotoSansThai-Medium}.font.json, the fallbacks for what players type
+# ({NotoSansArabic,NotoSansHebrew,NotoSansDevanagari}-Regular and NotoColorEmoji .font.json), the font files they
+# name and the fonts' licences. Downloads go to .cache/fonts in the repository (Debian packages are fetched, never
+# installed). A second run with the files in place only checks their sums.
 set -euo pipefail
 
 if [ $# -ne 1 ]; then
@@ -23,6 +24,23 @@ cjk_sha=197d5e1e019faca33a4d55931c7d68b8056f3b97cb862049f5cb8de9efdfb8ce
 # The collection holds JP, KR, SC, TC, HK in that order; the Korean face is the game's.
 cjk_face=1
 cjk_family="Noto Sans CJK KR"
+
+# Scripts players may type that neither game font has; the package ships them in one weight only.
+core_deb=fonts-noto-core
+core_deb_version=20201225-1
+core_files=(NotoSansArabic-Regular.ttf NotoSansHebrew-Regular.ttf NotoSansDevanagari-Regular.ttf)
+core_shas=(
+  504d7407d86875acf7d04dfaa0fd7524d0b8797723bc4aa18022f29db25b0b6e
+  436900d5ad77d33e4234247f3076eaecd25b92b9bea0519514f684140e3566a7
+  79a470365ccb210fa3c7d8d8ff2e005ef9d983cfd067f735a0caf7e15070ca9f
+)
+core_licence=LICENSE-NotoSansCore.txt
+
+emoji_deb=fonts-noto-color-emoji
+emoji_deb_version=2.042-0+deb12u1
+emoji_file=NotoColorEmoji.ttf
+emoji_sha=e5899ed38b8ed83e08bd3ac5de09791e9d19d288333a796de1d35ad17396f1ec
+emoji_licence=LICENSE-NotoColorEmoji.txt
 
 thai_npm=@expo-google-fonts/noto-sans-thai
 thai_npm_version=0.4.2
@@ -45,21 +63,27 @@ check_sum() {
   [ "$got" = "$want" ] || fail "SHA-256 mismatch for $file: expected $want, got $got (the package changed; do not use it unchecked)"
 }
 
+# Downloads and unpacks the Debian package NAME at VERSION into WORK/root.
+fetch_deb() {
+  local name="$1" version="$2" work="$3"
+  rm -rf "$work"
+  mkdir -p "$work"
+  # apt's download sandbox user cannot write into a root-owned cache; the files are checked by their sums instead.
+  local apt_opts=(-q -o APT::Sandbox::User=root)
+  if ! (cd "$work" && apt-get "${apt_opts[@]}" download "$name=$version" >/dev/null 2>&1); then
+    echo "fetch-fonts: $name not found in the package lists; running apt-get update" >&2
+    DEBIAN_FRONTEND=noninteractive apt-get -qq update >/dev/null \
+      || fail "apt-get update failed (run as root, with the Debian package sources reachable)"
+    (cd "$work" && apt-get "${apt_opts[@]}" download "$name=$version") \
+      || fail "cannot download the Debian package $name version $version"
+  fi
+  dpkg-deb -x "$work"/"$name"_*.deb "$work/root" || fail "cannot unpack the $name package"
+}
+
 fetch_cjk() {
   has_sum "$cache/$cjk_file" "$cjk_sha" && [ -f "$cache/OFL-NotoSansCJK.txt" ] && return 0
   local work="$cache/cjk-work"
-  rm -rf "$work"
-  mkdir -p "$work"
-  # apt's download sandbox user cannot write into a root-owned cache; the file is checked by its sum instead.
-  local apt_opts=(-q -o APT::Sandbox::User=root)
-  if ! (cd "$work" && apt-get "${apt_opts[@]}" download "$cjk_deb=$cjk_deb_version" >/dev/null 2>&1); then
-    echo "fetch-fonts: $cjk_deb not found in the package lists; running apt-get update" >&2
-    DEBIAN_FRONTEND=noninteractive apt-get -qq update >/dev/null \
-      || fail "apt-get update failed (run as root, with the Debian package sources reachable)"
-    (cd "$work" && apt-get "${apt_opts[@]}" download "$cjk_deb=$cjk_deb_version") \
-      || fail "cannot download the Debian package $cjk_deb version $cjk_deb_version"
-  fi
-  dpkg-deb -x "$work"/"$cjk_deb"_*.deb "$work/root" || fail "cannot unpack the $cjk_deb package"
+  fetch_deb "$cjk_deb" "$cjk_deb_version" "$work"
   local font="$work/root/usr/share/fonts/opentype/noto/$cjk_file"
   [ -f "$font" ] || fail "$cjk_file is not in the $cjk_deb package"
   check_sum "$font" "$cjk_sha"
@@ -80,6 +104,48 @@ fetch_cjk() {
   mv "$font" "$cache/$cjk_file"
   mv "$work/OFL-NotoSansCJK.txt" "$cache/OFL-NotoSansCJK.txt"
   rm -rf "$work"
+}
+
+# True when every font FILE of the list is in the cache with its SHA, and the licence LICENCE too.
+cached() {
+  local licence="$1"
+  shift
+  [ -f "$cache/$licence" ] || return 1
+  while [ $# -gt 0 ]; do
+    has_sum "$cache/$1" "$2" || return 1
+    shift 2
+  done
+}
+
+# Takes the fonts FILE SHA ... out of the unpacked Debian package NAME, with its copyright file as LICENCE.
+take_from_deb() {
+  local name="$1" work="$2" licence="$3"
+  shift 3
+  local copyright="$work/root/usr/share/doc/$name/copyright"
+  grep -q "SIL Open Font License" "$copyright" 2>/dev/null || fail "the $name package has no copyright file naming the OFL"
+  while [ $# -gt 0 ]; do
+    local font="$work/root/usr/share/fonts/truetype/noto/$1"
+    [ -f "$font" ] || fail "$1 is not in the $name package"
+    check_sum "$font" "$2"
+    mv "$font" "$cache/$1"
+    shift 2
+  done
+  cp "$copyright" "$cache/$licence"
+  rm -rf "$work"
+}
+
+fetch_core() {
+  local pairs=()
+  for i in "${!core_files[@]}"; do pairs+=("${core_files[$i]}" "${core_shas[$i]}"); done
+  cached "$core_licence" "${pairs[@]}" && return 0
+  fetch_deb "$core_deb" "$core_deb_version" "$cache/core-work"
+  take_from_deb "$core_deb" "$cache/core-work" "$core_licence" "${pairs[@]}"
+}
+
+fetch_emoji() {
+  cached "$emoji_licence" "$emoji_file" "$emoji_sha" && return 0
+  fetch_deb "$emoji_deb" "$emoji_deb_version" "$cache/emoji-work"
+  take_from_deb "$emoji_deb" "$cache/emoji-work" "$emoji_licence" "$emoji_file" "$emoji_sha"
 }
 
 fetch_thai() {
@@ -130,13 +196,24 @@ verify_face() {
 
 fetch_cjk
 fetch_thai
+fetch_core
+fetch_emoji
 place "$cjk_file" "$cjk_sha"
 place "$thai_file" "$thai_sha"
 place_text OFL-NotoSansCJK.txt
 place_text OFL-NotoSansThai.txt
+place_text "$core_licence"
+place_text "$emoji_licence"
 verify_face
 write_json "$out/NotoSansCJKkr-Medium.font.json" \
   "{\"file\":\"$cjk_file\",\"faceIndex\":$cjk_face,\"sha256\":\"$cjk_sha\"}"
 write_json "$out/NotoSansThai-Medium.font.json" \
   "{\"file\":\"$thai_file\",\"faceIndex\":0,\"sha256\":\"$thai_sha\"}"
+for i in "${!core_files[@]}"; do
+  place "${core_files[$i]}" "${core_shas[$i]}"
+  write_json "$out/${core_files[$i]%.ttf}.font.json" \
+    "{\"file\":\"${core_files[$i]}\",\"faceIndex\":0,\"sha256\":\"${core_shas[$i]}\"}"
+done
+place "$emoji_file" "$emoji_sha"
+write_json "$out/NotoColorEmoji.font.json" "{\"file\":\"$emoji_file\",\"faceIndex\":0,\"sha256\":\"$emoji_sha\"}"
 echo "fetch-fonts: fonts ready in $out"

@@ -9,7 +9,9 @@ internal static class Program
           Tamsora.Assets build DIR                 draw and write the resource pack into DIR
           Tamsora.Assets check DIR                 verify the pack in DIR; lists problems and exits 1 if any
           Tamsora.Assets contact-sheets DIR OUT    draw one review sheet per category of the pack in DIR into OUT
-          Tamsora.Assets tutorial-shots DIR        shoot the tutorial's screenshots from the game on the pack in DIR (fonts needed)
+          Tamsora.Assets tutorial-shots DIR        shoot the tutorial's screenshots from the game on the pack in DIR (fonts needed),
+                                                   every language in a process of its own, several at once
+          Tamsora.Assets tutorial-shots DIR N      shoot them in language index N only
           Tamsora.Assets app-icons OUT             draw the packaged game's icons (PNG 256 and 512, .icns, .ico) into OUT
         """;
 
@@ -35,7 +37,12 @@ internal static class Program
                 foreach (var file in ContactSheets.Draw(dir, output)) Console.WriteLine(file);
                 return 0;
             case ["tutorial-shots", var dir]:
-                var shots = TutorialShots.Make(dir);
+                var all = TutorialShots.MakeAll(dir);
+                foreach (var p in all.Problems) Console.Error.WriteLine(p);
+                Console.WriteLine($"Wrote {all.Written} tutorial screenshots to {Path.Combine(dir, "Tutorial")} in {all.Elapsed.TotalSeconds:F1} s");
+                return all.Problems.Count == 0 ? 0 : 1;
+            case ["tutorial-shots", var dir, var index] when int.TryParse(index, out var language) && language is >= 0 and < Tamsora.App.LanguageIndex.Count:
+                var shots = TutorialShots.Make(dir, language);
                 foreach (var p in shots.Problems) Console.Error.WriteLine(p);
                 Console.WriteLine($"Wrote {shots.Written} tutorial screenshots to {Path.Combine(dir, "Tutorial")} in {shots.Elapsed.TotalSeconds:F1} s");
                 return shots.Problems.Count == 0 ? 0 : 1;

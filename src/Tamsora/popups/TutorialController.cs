@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tamsora.App;
 using Tamsora.Platform;
 using Tamsora.Platform.UI;
 using Tamsora.Stage;
@@ -64,11 +65,24 @@ public sealed class TutorialController : PopupController
         _ => null,
     };
 
+    /// <summary>
+    /// The page's screenshot in the player's language, "Tutorial/" + language index + "/T" + page, where the pack
+    /// has it; else the English one, "Tutorial/T" + page.
+    /// </summary>
+    private string ShotOf(int page)
+    {
+        var english = "Tutorial/T" + page.ToString(CultureInfo.InvariantCulture);
+        var language = Language;
+        if (language is < 1 or >= LanguageIndex.Count) return english;
+        var own = $"Tutorial/{language.ToString(CultureInfo.InvariantCulture)}/T{page.ToString(CultureInfo.InvariantCulture)}";
+        return World.Resources.SpriteExists(own) ? own : english;
+    }
+
     /// <summary>Shows page 1 to 11: its screenshot, the rule, the fonts, the counter and the texts.</summary>
     public void ShowPage(int page)
     {
         page = Math.Clamp(page, 1, TutorialTexts.PageCount);
-        if (Img_Capture is not null) Img_Capture.Sprite = World.Resources.LoadSprite("Tutorial/T" + page.ToString(CultureInfo.InvariantCulture));
+        if (Img_Capture is not null) Img_Capture.Sprite = World.Resources.LoadSprite(ShotOf(page));
         if (RuleShownOn(page) is { } shown) GO_2?.SetActive(shown);
         if (Txt_Page is not null)
             Txt_Page.Value = string.Format(CultureInfo.InvariantCulture, TutorialTexts.PageCounterFormat, page, TutorialTexts.PageCount);

@@ -31,7 +31,6 @@ public static class CaptureBuilder
         var notice = ui.ImageObj("GO_Recording", canvas, UiSheet.PopupWindow, 0, 40, NoticeWidth, NoticeHeight);
         var text = ui.Label("Txt_Recording", notice, 0, 60, NoticeWidth - 80, 240, 32, Ui.Ink);
         text.Wrap = true;
-        text.ShrinkToFit = true;
         gc.Txt_Recording = text;
         gc.Txt_Progress = ui.Label("Txt_Progress", notice, 0, -130, NoticeWidth - 80, 90, 56, Ui.Pink, text: GameController.ProgressText(0));
         notice.SetActive(false);

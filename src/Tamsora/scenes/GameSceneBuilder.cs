@@ -459,7 +459,6 @@ public sealed class GameSceneBuilder : ISceneBuilder
             var img = ui.ImageObj("Icon", button, icon, -160, 0, 64, 64);
             img.GetComponent<Image>()!.RaycastTarget = false;
             var label = ui.Label(names[i], button, 40, 0, 300, 84, 30, Ui.Ink, TextAnchor.MiddleLeft);
-            label.ShrinkToFit = true;
             label.Wrap = false;
             bind(label);
         }
@@ -513,7 +512,6 @@ public sealed class GameSceneBuilder : ISceneBuilder
         {
             var b = ui.Button(name, window, sprite, x, -160, 240, 92, act);
             var label = ui.Label("Label", b, 0, 0, 220, 80, 32, sprite == UiSheet.WideButtonCancel ? Ui.Ink : Color.White);
-            label.ShrinkToFit = true;
             label.Wrap = false;
             info.ButtonLabels.Add((label, text));
             return b;

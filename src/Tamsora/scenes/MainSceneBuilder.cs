@@ -82,7 +82,6 @@ public sealed class MainSceneBuilder : ISceneBuilder
     private static void Caption(Ui ui, MenuController menu, string name, GameObject parent, float x, float y, float w, float h, float size, Color colour, LocalizedText text)
     {
         var label = ui.Label(name, parent, x, y, w, h, size, colour);
-        label.ShrinkToFit = true;
         label.Wrap = false;
         menu.Labels.Add((label, text));
     }
@@ -108,14 +107,12 @@ public sealed class MainSceneBuilder : ISceneBuilder
         ui.ImageObj("Icon", window, UiSheet.IconMoreGames, 0, 222, 112, 112).GetComponent<Image>()!.RaycastTarget = false;
         ui.Button("Button_Close", window, UiSheet.CloseButton, 258, 258, 88, 88, c.OnClickClose);
         c.Txt_ReviewText = ui.Label("Txt_ReviewText", window, 0, 20, 540, 280, 30, Ui.Ink);
-        c.Txt_ReviewText.ShrinkToFit = true;
         var review = ui.Button("Button_Review", window, UiSheet.WideButtonAccept, -138, -218, 256, 92, c.OnClickReview);
         c.Txt_ButtonReview = ui.Label("Label", review, 0, 0, 236, 80, 30, Color.White);
         var later = ui.Button("Button_Later", window, UiSheet.WideButtonCancel, 138, -218, 256, 92, c.OnClickClose);
         c.Txt_ButtonLater = ui.Label("Label", later, 0, 0, 236, 80, 30, Ui.Ink);
         foreach (var label in (Label[])[c.Txt_ButtonReview, c.Txt_ButtonLater])
         {
-            label.ShrinkToFit = true;
             label.Wrap = false;
         }
         window.AddComponent(c);

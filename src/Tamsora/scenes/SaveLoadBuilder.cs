@@ -62,7 +62,6 @@ public static class SaveLoadBuilder
         var bar = ui.ImageObj("Heading", panel, UiSheet.PopupTitleBar, 0, HeadingY, 420, 84);
         bar.GetComponent<Image>()!.RaycastTarget = false;
         var heading = ui.Label("Txt_Heading", bar, 0, 2, 380, 70, 36, Color.White);
-        heading.ShrinkToFit = true;
         heading.Wrap = false;
         sl.Txt_Heading = heading;
         var icon = ui.ImageObj("HeadingIcon", panel, UiSheet.IconSaveLoad, -296, HeadingY, 92, 92);
@@ -86,7 +85,6 @@ public static class SaveLoadBuilder
         var badge = ui.ImageObj($"Number_{p}", row, UiSheet.PopupTitleBar, -22, TopLineY, 136, 52);
         badge.GetComponent<Image>()!.RaycastTarget = false;
         var number = ui.Label($"Txt_Data{p}", badge, 0, 1, 120, 44, 28, Color.White);
-        number.ShrinkToFit = true;
         number.Wrap = false;
         sl.Txt_Data[p] = number;
 
@@ -100,7 +98,6 @@ public static class SaveLoadBuilder
         var text = ui.Label("Text", clip, 0, 0, 386, 72, 28, Ui.Ink, TextAnchor.MiddleLeft);
         text.Wrap = false;
         var prompt = ui.Label($"Txt_Touch{p}", clip, 0, 0, 386, 72, 24, Prompt, TextAnchor.MiddleLeft);
-        prompt.ShrinkToFit = true;
         var input = field.AddComponent<InputField>();
         input.TextComponent = text;
         input.Placeholder = prompt;
@@ -121,7 +118,6 @@ public static class SaveLoadBuilder
         var picture = ui.ImageObj("Picture", sign, sprite, 0, 26, 150, 150);
         picture.GetComponent<Image>()!.RaycastTarget = false;
         var label = ui.Label("Label", sign, 0, -86, PreviewWidth - 20, 56, 28, Ui.Ink);
-        label.ShrinkToFit = true;
         label.Wrap = false;
         bind(label);
         return sign;
@@ -202,7 +198,6 @@ public static class SaveLoadBuilder
         var field = ui.ImageObj("IF_Page", panel, UiSheet.PageFieldBox, -52, FooterY, 172, 92);
         var text = ui.Label("Text", field, 0, 0, 150, 80, 40, Ui.Ink);
         text.Wrap = false;
-        text.ShrinkToFit = true;
         var input = field.AddComponent<InputField>();
         input.TextComponent = text;
         input.CharacterLimit = 6;

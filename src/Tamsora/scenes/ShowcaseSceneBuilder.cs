@@ -90,7 +90,6 @@ public sealed class ShowcaseSceneBuilder : ISceneBuilder
             var label = Text(world, languages, $"Language_{i}", Greetings[i], i == ThaiIndex ? thai : cjk, 24, Ink, 0, 257 - i * 39.5f, 640, 38);
             label.Alignment = TextAnchor.MiddleLeft;
             label.Wrap = false;
-            label.ShrinkToFit = true;
         }
     }
 

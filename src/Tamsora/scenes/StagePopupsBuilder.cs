@@ -45,7 +45,6 @@ public static class StagePopupsBuilder
     private static Label Heading(Ui ui, GameObject window, string name, float width)
     {
         var label = ui.Label(name, window, 0, window.Transform.SizeDelta.Y / 2 - 56, width, 72, 38, Ui.Pink);
-        label.ShrinkToFit = true;
         label.Wrap = false;
         return label;
     }
@@ -62,7 +61,6 @@ public static class StagePopupsBuilder
             var img = ui.ImageObj("Icon_" + name, window, icon, -232, y, 80, 80);
             img.GetComponent<Image>()!.RaycastTarget = false;
             var label = ui.Label(name, window, -110, y, 150, 80, 30, Ui.Ink, TextAnchor.MiddleLeft);
-            label.ShrinkToFit = true;
             label.Wrap = false;
             return label;
         }
@@ -98,8 +96,8 @@ public static class StagePopupsBuilder
     private static Dropdown LanguageList(Ui ui, GameObject window, float y)
     {
         var go = ui.ImageObj("D_Language", window, UiSheet.DropDownBox, 135, y, 300, 84);
-        var caption = ui.Label("Label", go, -22, 0, 236, 72, 30, Ui.Ink);
-        caption.ShrinkToFit = true;
+        // Clear of the arrow at its right.
+        var caption = ui.Label("Label", go, -34, 0, 212, 72, 30, Ui.Ink);
         caption.Wrap = false;
         var arrow = ui.ImageObj("Arrow", go, UiSheet.DropDownArrow, 116, 0, 40, 40);
         arrow.GetComponent<Image>()!.RaycastTarget = false;
@@ -124,8 +122,7 @@ public static class StagePopupsBuilder
         var c = new TutorialController { GO_Panel = panel, GO_Window = window, SC_Sounds = gc.SC_Sounds, GC_Controller = gc };
         const float top = TutorialHeight / 2;
         // Clear of the close button; a long title takes two lines.
-        c.Txt_Title = ui.Label("Txt_Title", window, 0, top - 66, TutorialWidth - 200, 84, 32, Ui.Pink);
-        c.Txt_Title.ShrinkToFit = true;
+        c.Txt_Title = ui.Label("Txt_Title", window, 0, top - 66, TutorialWidth - 240, 84, 32, Ui.Pink);
         CloseButton(ui, window, c.OnClickClose);
 
         // The screenshot, scaled down in its frame.
@@ -140,7 +137,8 @@ public static class StagePopupsBuilder
         c.Txt_Tutorial1 = Paragraph(ui, window, "Txt_Tutorial1", textTop - 82, 164);
         c.GO_2 = ui.ImageObj("GO_2", window, UiSheet.WhiteFlash, 0, textTop - 178, 520, 3, Ui.Pink.WithAlpha(0.5f));
         c.GO_2.GetComponent<Image>()!.RaycastTarget = false;
-        c.Txt_Tutorial2 = Paragraph(ui, window, "Txt_Tutorial2", textTop - 346, 310);
+        // Clear of the page arrows below it.
+        c.Txt_Tutorial2 = Paragraph(ui, window, "Txt_Tutorial2", textTop - 336, 290);
 
         const float navY = -TutorialHeight / 2 + 70;
         ui.Button("Button_Prev", window, UiSheet.PrevArrow, -210, navY, 96, 96, c.OnClickPrev);
@@ -153,7 +151,6 @@ public static class StagePopupsBuilder
     private static Label Paragraph(Ui ui, GameObject window, string name, float y, float height)
     {
         var label = ui.Label(name, window, 0, y, TutorialWidth - 90, height, 26, Ui.Ink, TextAnchor.UpperLeft);
-        label.ShrinkToFit = true;
         return label;
     }
 
@@ -162,7 +159,7 @@ public static class StagePopupsBuilder
         const float height = 900, rowHeight = 236;
         var (panel, window) = Frame(ui, popups, "GO_PopupMoreApps", "GO_WindowMoreApps", 30, WindowWidth, height);
         var c = new MoreAppsController { GO_Panel = panel, GO_Window = window, SC_Sounds = gc.SC_Sounds };
-        c.Txt_Heading = Heading(ui, window, "Txt_Heading", 420);
+        c.Txt_Heading = Heading(ui, window, "Txt_Heading", 400);
         CloseButton(ui, window, c.OnClickClose);
 
         var view = ui.Obj("SR_Contents", window, 0, -50, WindowWidth - 60, height - 180);
@@ -179,11 +176,9 @@ public static class StagePopupsBuilder
             var y = content.Transform.SizeDelta.Y / 2 - 12 - rowHeight * (i + 0.5f);
             var row = ui.ImageObj($"Game_{game}", content, UiSheet.SlotRowBackground, 0, y, WindowWidth - 76, rowHeight - 16);
             ui.ImageObj("Icon", row, UiSheet.PromotionTile1 + i, -176, 0, 180, 180).GetComponent<Image>()!.RaycastTarget = false;
-            titles[i] = ui.Label($"Txt_Title{game}", row, 86, 44, 330, 96, 32, Ui.Ink);
-            titles[i].ShrinkToFit = true;
+            titles[i] = ui.Label($"Txt_Title{game}", row, 96, 50, 310, 84, 32, Ui.Ink);
             var play = ui.Button($"Button_Ad_{game}", row, UiSheet.WideButtonAccept, 86, -50, 300, 88, () => c.OnClickAd(game));
             buttons[i] = ui.Label($"Txt_Button{game}", play, 0, 0, 276, 76, 30, Color.White);
-            buttons[i].ShrinkToFit = true;
             buttons[i].Wrap = false;
         }
         scroll.ScrollToStart();

@@ -56,6 +56,28 @@ public class TutorialTests
         Assert.Equal(TutorialTexts.SecondParagraph(5, 0, 0).Get(0), f.Driver.TextOf("Txt_Tutorial2"));
     }
 
+    /// <summary>Each page's screenshot was shot in the player's language: the save screen of page 10 reads in it.</summary>
+    [Theory]
+    [InlineData(LanguageIndex.Japanese)]
+    [InlineData(LanguageIndex.German)]
+    [InlineData(LanguageIndex.Russian)]
+    [InlineData(LanguageIndex.Thai)]
+    public void ThePicturesAreOfTheGameInThePlayersLanguage(int language)
+    {
+        using var f = new StageFixture(preferences: p => p.SetInt(Singleton.KeyLanguage, language));
+        f.OpenFromMenu("Menu_Tutorial");
+        for (var page = 1; page <= 11; page++)
+        {
+            if (page > 1) f.Driver.Tap("Button_Next");
+            var own = f.World.Resources.LoadSprite($"Tutorial/{language}/T{page}");
+            Assert.NotNull(own);
+            Assert.Same(own, f.ImageOf("Img_Capture").Sprite);
+        }
+        f.Driver.Tap("Button_Prev");
+        var english = f.World.Resources.LoadSprite("Tutorial/T10")!.Texture.Pixels;
+        Assert.NotEqual(english, f.ImageOf("Img_Capture").Sprite!.Texture.Pixels);
+    }
+
     [Fact]
     public void PageThreeHasAnEmptySecondParagraph()
     {

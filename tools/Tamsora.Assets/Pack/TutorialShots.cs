@@ -9,8 +9,9 @@ using Tamsora.Stage;
 namespace Tamsora.Assets.Pack;
 
 /// <summary>
-/// The tutorial's eleven screenshots, "Tutorial/T1" to "Tutorial/T11": the game itself on the headless host,
-/// driven like a player into the state each page explains, with its text drawn by the pack's fonts.
+/// The tutorial's eleven screenshots in every language: "Tutorial/T1" to "Tutorial/T11" in English and
+/// "Tutorial/" + language index + "/T1" and so on in the other thirteen. The game itself on the headless host,
+/// driven like a player into the state each page explains, in that language, with its text drawn by the pack's fonts.
 /// </summary>
 internal static class TutorialShots
 {
@@ -64,12 +65,12 @@ internal static class TutorialShots
         (0, s => s.D.Tap("GO_ButtonMenu").Tap("Menu_FullScreen").Seconds(0.8)),
     ];
 
-    /// <summary>The game on the headless host at the stage, on the pack, in English, with the tutorial seen.</summary>
+    /// <summary>The game on the headless host at the stage, on the pack, in the language, with the tutorial seen.</summary>
     private sealed class Session : IDisposable
     {
         private readonly string data = Directory.CreateTempSubdirectory("tamsora-shots-").FullName;
 
-        public Session(string pack, int mode)
+        public Session(string pack, int mode, int language)
         {
             Host = new HeadlessHost(new HeadlessOptions
             {
@@ -81,6 +82,7 @@ internal static class TutorialShots
             var prefs = Host.World.Preferences;
             prefs.SetInt(Singleton.KeyTutorial, 0);
             prefs.SetInt(Singleton.KeyGameMode, mode);
+            prefs.SetInt(Singleton.KeyLanguage, language);
             prefs.Save();
             GameBoot.Start(Host.World, GameSceneBuilder.Name);
             D = new GameDriver(Host);
@@ -98,25 +100,60 @@ internal static class TutorialShots
         }
     }
 
-    /// <summary>Writes the eleven screenshots into the pack's Tutorial folder; a page whose steps fail is still shot, and reported.</summary>
-    public static Result Make(string pack)
+    /// <summary>
+    /// Shoots every language, each in a child process of this tool (the game keeps one application state per
+    /// process), a few at a time; a language whose process fails is reported with what it printed.
+    /// </summary>
+    public static Result MakeAll(string pack)
     {
         var clock = Stopwatch.StartNew();
-        var folder = Path.Combine(pack, "Tutorial");
-        Directory.CreateDirectory(folder);
+        var tool = Environment.ProcessPath ?? "dotnet";
+        // Run as "dotnet Tamsora.Assets.dll", the assembly comes first; as an apphost, nothing does.
+        var assembly = typeof(TutorialShots).Assembly.Location;
+        var viaDotnet = Path.GetFileNameWithoutExtension(tool) == "dotnet";
         var problems = new List<string>();
         var written = 0;
+        var gate = new object();
+        Parallel.For(0, LanguageIndex.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 6) }, language =>
+        {
+            var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            if (viaDotnet) start.ArgumentList.Add(assembly);
+            foreach (var a in (string[])["tutorial-shots", pack, language.ToString(System.Globalization.CultureInfo.InvariantCulture)])
+                start.ArgumentList.Add(a);
+            using var process = Process.Start(start)!;
+            var errors = process.StandardError.ReadToEndAsync();
+            var output = process.StandardOutput.ReadToEnd();
+            process.WaitForExit();
+            lock (gate)
+            {
+                if (process.ExitCode == 0) written += Pages;
+                else problems.Add($"language {language}: exit code {process.ExitCode}: {errors.Result.Trim()} {output.Trim()}");
+            }
+        });
+        return new Result(written, problems, clock.Elapsed);
+    }
+
+    /// <summary>Writes one language's screenshots into the pack's Tutorial folder; a page whose steps fail is still shot, and reported.</summary>
+    public static Result Make(string pack, int language)
+    {
+        var clock = Stopwatch.StartNew();
+        var problems = new List<string>();
+        var written = 0;
+        var folder = language == LanguageIndex.English
+            ? Path.Combine(pack, "Tutorial")
+            : Path.Combine(pack, "Tutorial", language.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Directory.CreateDirectory(folder);
         for (var page = 1; page <= Pages; page++)
         {
             var (mode, steps) = Scripts[page - 1];
-            using var session = new Session(pack, mode);
+            using var session = new Session(pack, mode, language);
             try
             {
                 steps(session);
             }
             catch (AutomationException e)
             {
-                problems.Add($"page {page}: {e.Message}");
+                problems.Add($"language {language}, page {page}: {e.Message}");
             }
             session.Host.SaveScreenshot(Path.Combine(folder, $"T{page}.png"));
             written++;

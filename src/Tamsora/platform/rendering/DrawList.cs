@@ -51,13 +51,31 @@ public sealed record RenderedText(Texture Texture, float Width, float Height, fl
 
     /// <summary>Where the last line ends, from the block's left edge: the editing caret stands there.</summary>
     public float LastLineEnd { get; init; }
+
+    /// <summary>The size the text was drawn at: the label's, or smaller where that did not fit its box.</summary>
+    public float FontSize { get; init; }
+
+    /// <summary>Whether the text is larger than its box even at the smallest size allowed: it is clipped to the box.</summary>
+    public bool Overflows { get; init; }
+
+    /// <summary>The emoji, in their own colours and in the same frame as <see cref="Texture"/>: drawn untinted over it.</summary>
+    public Texture? ColourTexture { get; init; }
+
+    /// <summary>Whether the text's last paragraph reads right to left: it starts at the right and its caret goes left.</summary>
+    public bool RightToLeft { get; init; }
 }
+
+/// <summary>
+/// The box a label's text must fit: its rectangle, whether it wraps at the rectangle's width, and the smallest
+/// size it may shrink to before it is clipped.
+/// </summary>
+public readonly record struct TextBox(float Width, float Height, bool Wrap, float MinFontSize);
 
 public enum TextAlign { Left, Center, Right }
 
 /// <summary>Shapes and rasterises label text; the engine asks only when text, font, size or width change.</summary>
 public interface ITextRenderer
 {
-    /// <summary>The text laid out within <paramref name="maxWidth"/> canvas units (0: one line per paragraph).</summary>
-    RenderedText? Render(string text, FontAsset? font, float fontSize, float maxWidth, TextAlign align, float lineSpacing, float pixelScale);
+    /// <summary>The text laid out in <paramref name="box"/> at <paramref name="fontSize"/>, or smaller where it does not fit.</summary>
+    RenderedText? Render(string text, FontAsset? font, float fontSize, TextBox box, TextAlign align, float lineSpacing, float pixelScale);
 }

@@ -49,7 +49,7 @@ public sealed class SceneRenderer
             switch (c)
             {
                 case Image img: DrawImage(list, img, local, pos, scale, rect, clip, layer); break;
-                case Label label: DrawLabel(list, label, rect, clip, layer); break;
+                case Label label: DrawLabel(list, label, scale, rect, clip, layer); break;
                 case InputField field when field.CaretVisible: DrawCaret(list, field, rect, clip, layer); break;
                 case RectMask: masks = true; break;
             }
@@ -122,24 +122,29 @@ public sealed class SceneRenderer
         }
     }
 
-    private void DrawLabel(DrawList list, Label label, RectF rect, RectF clip, RenderLayer layer)
+    // The text is fitted to the label's own rectangle by its renderer and scales with it, as a popup opening does;
+    // what overflows even at its smallest size is clipped.
+    private void DrawLabel(DrawList list, Label label, Vector2 scale, RectF rect, RectF clip, RenderLayer layer)
     {
         if (label.Color.A <= 0.001f || label.Value.Length == 0 || !rect.Overlaps(clip)) return;
-        var text = Prepare(label, rect.Width);
+        var text = Prepare(label);
         if (text is null) return;
-        var w = text.Width;
-        var h = text.Height;
-        var k = 1f;
-        if (label.ShrinkToFit && (w > rect.Width || h > rect.Height) && w > 0 && h > 0)
-            k = MathF.Min(rect.Width / w, rect.Height / h);
-        w *= k;
-        h *= k;
-        var (hx, vy) = Anchor(label.Alignment);
+        var k = GraphicMath.Abs(scale);
+        var (w, h) = (text.Width * k.X, text.Height * k.Y);
+        var (hx, vy) = Anchor(label.Alignment, text.RightToLeft);
         var x0 = hx switch { 0 => rect.XMin, 1 => rect.Center.X - w / 2, _ => rect.XMax - w };
         var y1 = vy switch { 0 => rect.YMax, 1 => rect.Center.Y + h / 2, _ => rect.YMin + h };
-        var pad = text.Padding * k;
-        var dest = new RectF(x0 - pad, y1 - h - pad, x0 + w + pad, y1 + pad);
+        if (text.Overflows)
+        {
+            // Clipped text keeps its first lines: it starts at the top whatever its vertical alignment.
+            if (h > rect.Height) y1 = rect.YMax;
+            clip = clip.Intersect(rect);
+        }
+        var (padX, padY) = (text.Padding * k.X, text.Padding * k.Y);
+        var dest = new RectF(x0 - padX, y1 - h - padY, x0 + w + padX, y1 + padY);
         Emit(list, text.Texture, 0, 0, text.Texture.Width, text.Texture.Height, dest, false, false, label.Color, clip, layer);
+        if (text.ColourTexture is { } colour)
+            Emit(list, colour, 0, 0, colour.Width, colour.Height, dest, false, false, Color.White.WithAlpha(label.Color.A), clip, layer);
     }
 
     /// <summary>The editing caret: a thin bar after the text's last line (or where an empty text would start).</summary>
@@ -149,31 +154,36 @@ public sealed class SceneRenderer
         if (label is null) return;
         label.GameObject.Transform.GetWorld(out var lp, out var ls);
         var lr = RectTransform.ToWorld(label.GameObject.Transform.LocalRect, lp, ls);
-        var text = label.Value.Length == 0 ? null : Prepare(label, lr.Width);
-        var lineHeight = label.FontSize * 1.25f;
-        var width = text?.Width ?? 0;
-        var height = text?.Height ?? lineHeight;
-        var (hx, vy) = Anchor(label.Alignment);
+        var text = label.Value.Length == 0 ? null : Prepare(label);
+        var k = GraphicMath.Abs(ls);
+        var lineHeight = (text?.FontSize is > 0 and var size ? size : label.FontSize) * 1.25f * k.Y;
+        var width = (text?.Width ?? 0) * k.X;
+        var height = text is null ? lineHeight : text.Height * k.Y;
+        var lastLineEnd = (text?.LastLineEnd ?? 0) * k.X;
+        var (hx, vy) = Anchor(label.Alignment, text?.RightToLeft == true);
         var left = hx switch { 0 => lr.XMin, 1 => lr.Center.X - width / 2, _ => lr.XMax - width };
         var bottom = vy switch { 0 => lr.YMax - height, 1 => lr.Center.Y - height / 2, _ => lr.YMin };
-        var x = MathF.Min(left + (text?.LastLineEnd ?? 0) + 2, lr.XMax - 3);
+        var x = text?.RightToLeft == true
+            ? MathF.Max(left + lastLineEnd - 5, lr.XMin)
+            : MathF.Min(left + lastLineEnd + 2, lr.XMax - 3);
         var caret = new RectF(x, bottom + 2, x + 3, bottom + MathF.Min(lineHeight, height) - 2);
         Emit(list, white, 0, 0, 1, 1, caret, false, false, label.Color, clip.Intersect(rect), layer);
     }
 
-    private RenderedText? Prepare(Label label, float width)
+    private RenderedText? Prepare(Label label)
     {
         var renderer = world.Host.Text;
         if (renderer is null) return null;
-        var maxWidth = label.Wrap ? MathF.Max(1, width) : 0;
-        if (label.CacheVersion == label.Version && Math.Abs(label.CacheWidth - maxWidth) < 0.5f && label.Cache is RenderedText cached
+        var size = label.GameObject.Transform.LocalRect;
+        var box = new TextBox(MathF.Max(1, size.Width), MathF.Max(1, size.Height), label.Wrap, label.SmallestFontSize);
+        if (label.CacheVersion == label.Version && label.CacheBox == box && label.Cache is RenderedText cached
             && cached.PixelScale == TextPixelScale)
             return cached;
         var (hx, _) = Anchor(label.Alignment);
         RenderedText? rendered = null;
         try
         {
-            rendered = renderer.Render(label.Value, label.Font, label.FontSize, maxWidth, hx switch { 0 => TextAlign.Left, 1 => TextAlign.Center, _ => TextAlign.Right }, label.LineSpacing, TextPixelScale);
+            rendered = renderer.Render(label.Value, label.Font, label.FontSize, box, hx switch { 0 => TextAlign.Left, 1 => TextAlign.Center, _ => TextAlign.Right }, label.LineSpacing, TextPixelScale);
         }
         catch (Exception e)
         {
@@ -181,11 +191,14 @@ public sealed class SceneRenderer
         }
         label.Cache = rendered;
         label.CacheVersion = label.Version;
-        label.CacheWidth = maxWidth;
+        label.CacheBox = box;
         return rendered;
     }
 
     private static (int H, int V) Anchor(TextAnchor a) => ((int)a % 3, (int)a / 3);
+
+    // A label's left and right are where its text starts and ends: right-to-left text starts at the right.
+    private static (int H, int V) Anchor(TextAnchor a, bool rightToLeft) => ((int)a % 3 is var h && rightToLeft ? 2 - h : h, (int)a / 3);
 
     private static void Emit(DrawList list, Texture tex, float sx, float sy, float sw, float sh, RectF dest, bool flipX, bool flipY, Color color, RectF clip, RenderLayer layer)
     {

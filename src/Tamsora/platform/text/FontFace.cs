@@ -29,6 +29,8 @@ public sealed class FontFace : IDisposable
         this.face = face;
         ShapingFont = font;
         UnitsPerEm = face.UnitsPerEm;
+        var tables = typeface.GetTableTags();
+        IsColour = tables.Contains(Tag("CBDT")) || tables.Contains(Tag("COLR")) || tables.Contains(Tag("sbix"));
         var extents = font.TryGetHorizontalFontExtents(out var e) ? e : default;
         // Font units; descender is negative below the baseline.
         Ascender = extents.Ascender;
@@ -55,6 +57,11 @@ public sealed class FontFace : IDisposable
     internal HbFont ShapingFont { get; }
 
     public int UnitsPerEm { get; }
+
+    /// <summary>Whether the face draws its glyphs in colours of their own (an emoji font).</summary>
+    public bool IsColour { get; }
+
+    private static uint Tag(string t) => (uint)(t[0] << 24 | t[1] << 16 | t[2] << 8 | t[3]);
 
     public int Ascender { get; }
 

@@ -13,6 +13,10 @@ public sealed class LabelTextRenderer : ITextRenderer, IDisposable
     public const string CjkFont = "Fonts/NotoSansCJKkr-Medium";
     public const string ThaiFont = "Fonts/NotoSansThai-Medium";
 
+    /// <summary>Fonts for what players may type that neither game font has, the emoji font last.</summary>
+    public static readonly string[] TypedTextFonts =
+        ["Fonts/NotoSansArabic-Regular", "Fonts/NotoSansHebrew-Regular", "Fonts/NotoSansDevanagari-Regular", "Fonts/NotoColorEmoji"];
+
     // Faces are read-only once loaded and the CJK one takes a tenth of a second to check, so hosts share them.
     private static readonly ConcurrentDictionary<string, Lazy<FontFace?>> Faces = new(StringComparer.Ordinal);
     private readonly TextRenderer renderer = new();
@@ -28,30 +32,57 @@ public sealed class LabelTextRenderer : ITextRenderer, IDisposable
     /// <summary>Whether both fonts load; a host says so once at start-up when they do not.</summary>
     public bool FontsAvailable => Face(CjkFont) is not null && Face(ThaiFont) is not null;
 
-    public RenderedText? Render(string text, FontAsset? font, float fontSize, float maxWidth, TextAlign align, float lineSpacing, float pixelScale)
+    /// <summary>The fonts for typed text that do not load (each is logged); loading them checks their sums.</summary>
+    public IReadOnlyList<string> MissingTypedTextFonts => [.. TypedTextFonts.Where(name => Face(name) is null)];
+
+    public RenderedText? Render(string text, FontAsset? font, float fontSize, TextBox box, TextAlign align, float lineSpacing, float pixelScale)
     {
-        var name = font?.Name ?? CjkFont;
-        var primary = Face(name) ?? Face(CjkFont) ?? Face(ThaiFont);
-        if (primary is null || fontSize <= 0) return null;
-        var fallback = Face(name == ThaiFont ? CjkFont : ThaiFont);
-        if (fallback == primary) fallback = null;
-        var style = new TextStyle(primary, fallback, fontSize)
-        {
-            MaxWidth = Math.Max(0, maxWidth),
-            Alignment = align switch { TextAlign.Left => TextAlignment.Left, TextAlign.Right => TextAlignment.Right, _ => TextAlignment.Centre },
-            LineSpacing = lineSpacing > 0 ? lineSpacing : 1,
-            PixelScale = pixelScale > 0 ? pixelScale : 1,
-        };
+        if (Fitted(text, font?.Name, fontSize, box, align, lineSpacing, pixelScale) is not ({ } style, var fit)) return null;
         var image = renderer.Render(text, style);
         if (image.Width == 0 || image.Height == 0) return null;
         var texture = new Texture(image.Width, image.Height, image.Pixels) { Source = "text" };
         var lines = renderer.Layout(text, style).Lines;
-        var lastEnd = lines.Count > 0 ? lines[^1].X + lines[^1].Width : image.BlockWidth;
+        // The caret follows the reader: after a right-to-left line's text is at its left.
+        var rightToLeft = lines.Count > 0 && lines[^1].RightToLeft;
+        var lastEnd = lines.Count == 0 ? image.BlockWidth : rightToLeft ? lines[^1].X : lines[^1].X + lines[^1].Width;
         return new RenderedText(texture, image.BlockWidth, image.BlockHeight, style.PixelScale)
         {
             Padding = image.Padding / style.PixelScale,
             LastLineEnd = lastEnd,
+            FontSize = style.FontSize,
+            Overflows = !fit.Fits,
+            ColourTexture = image.ColourPixels is { } colour ? new Texture(image.Width, image.Height, colour) { Source = "text" } : null,
+            RightToLeft = rightToLeft,
         };
+    }
+
+    /// <summary>
+    /// The text as a label shows it: laid out in its box at the size it is fitted to. Null when no font loads.
+    /// </summary>
+    public (TextLayout Layout, TextFit Fit)? Layout(string text, string? fontName, float fontSize, TextBox box, TextAlign align, float lineSpacing = 1)
+    {
+        if (Fitted(text, fontName, fontSize, box, align, lineSpacing, 1) is not ({ } style, var fit)) return null;
+        return (renderer.Layout(text, style), fit);
+    }
+
+    private (TextStyle? Style, TextFit Fit) Fitted(string text, string? fontName, float fontSize, TextBox box, TextAlign align, float lineSpacing, float pixelScale)
+    {
+        var name = fontName ?? CjkFont;
+        var primary = Face(name) ?? Face(CjkFont) ?? Face(ThaiFont);
+        if (primary is null || !(fontSize > 0)) return (null, default);
+        var fallback = Face(name == ThaiFont ? CjkFont : ThaiFont);
+        if (fallback == primary) fallback = null;
+        var style = new TextStyle(primary, fallback, fontSize)
+        {
+            MoreFallbacks = MoreFallbacks(),
+            MaxWidth = box.Wrap ? Math.Max(1, box.Width) : 0,
+            Alignment = align switch { TextAlign.Left => TextAlignment.Left, TextAlign.Right => TextAlignment.Right, _ => TextAlignment.Centre },
+            LineSpacing = lineSpacing > 0 ? lineSpacing : 1,
+            PixelScale = pixelScale > 0 ? pixelScale : 1,
+        };
+        if (!(box.Width > 0)) return (style, new TextFit(fontSize, true));
+        var fit = renderer.Fit(text, style, box.Width, box.Height, box.MinFontSize);
+        return (style with { FontSize = fit.FontSize }, fit);
     }
 
     /// <summary>The code points of a text that neither font has.</summary>
@@ -61,6 +92,10 @@ public sealed class LabelTextRenderer : ITextRenderer, IDisposable
         if (primary is null) return [.. text.EnumerateRunes().Select(r => r.Value)];
         return TextRenderer.MissingGlyphs(text, primary, Face(fontName == ThaiFont ? CjkFont : ThaiFont));
     }
+
+    private FontFace[]? moreFallbacks;
+
+    private FontFace[] MoreFallbacks() => moreFallbacks ??= [.. TypedTextFonts.Select(Face).OfType<FontFace>()];
 
     private FontFace? Face(string name)
     {

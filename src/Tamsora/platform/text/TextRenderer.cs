@@ -28,16 +28,20 @@ public sealed class TextRenderer : IDisposable
     private const byte PrimarySlot = 0;
     private const byte FallbackSlot = 1;
     private const byte InheritSlot = 255;
+    // The primary, its fallback and at most this many more.
+    private const int MaxSlots = 8;
 
     private static readonly HbUnicode Unicode = HbUnicode.Default;
 
     private readonly HbBuffer buffer = new();
     private readonly SKTextBlobBuilder blobBuilder = new();
+    private readonly SKTextBlobBuilder colourBuilder = new();
     private readonly SKPaint paint = new() { Color = SKColors.White, IsAntialias = true, Style = SKPaintStyle.Fill };
-    private readonly SKFont[] drawFonts = [NewDrawFont(), NewDrawFont()];
+    private readonly SKFont[] drawFonts = [.. Enumerable.Range(0, MaxSlots).Select(_ => NewDrawFont())];
     private readonly Dictionary<string, HbLanguage> languages = new(StringComparer.OrdinalIgnoreCase);
     private readonly HbLanguage noLanguage = new("und");
-    private readonly FontFace?[] slotFaces = new FontFace?[2];
+    private readonly FontFace?[] slotFaces = new FontFace?[MaxSlots];
+    private int slotCount;
 
     // Scratch of the last layout, indexed by character of `text`.
     private string text = "";
@@ -45,11 +49,17 @@ public sealed class TextRenderer : IDisposable
     private float[] prefix = [];
     private byte[] flags = [];
     private byte[] graphemeSlots = [];
+    private byte[] levels = [];
     private Glyph[] glyphs = [];
+    // Per line, its glyphs in the order they are drawn from left to right.
+    private int[] visual = [];
+    private bool paragraphRightToLeft;
     private int glyphCount;
     private Line[] lines = [];
     private int lineCount;
     private TextBlockSize block;
+    // Whether the last layout had to cut a word that was wider than the line.
+    private bool cutWord;
     private float lineHeight;
     private float baselineInLine;
     private bool disposed;
@@ -58,6 +68,7 @@ public sealed class TextRenderer : IDisposable
     {
         public ushort Id;
         public byte Slot;
+        public byte Level;
         public int Cluster;
         public float Advance;
         public float OffsetX;
@@ -71,6 +82,7 @@ public sealed class TextRenderer : IDisposable
         public int FirstGlyph;
         public int GlyphCount;
         public float Width;
+        public bool RightToLeft;
     }
 
     /// <summary>The block size the text takes, without drawing it.</summary>
@@ -78,6 +90,37 @@ public sealed class TextRenderer : IDisposable
     {
         LayOut(text, style);
         return block;
+    }
+
+    /// <summary>
+    /// The largest font size, from the style's down to <paramref name="minFontSize"/>, at which the text fits a box of
+    /// <paramref name="boxWidth"/> by <paramref name="boxHeight"/> (0: any height) without cutting a word; the
+    /// style's <see cref="TextStyle.MaxWidth"/> says whether it wraps. When even the smallest size does not fit,
+    /// that size, with <see cref="TextFit.Fits"/> false.
+    /// </summary>
+    public TextFit Fit(string? text, in TextStyle style, float boxWidth, float boxHeight, float minFontSize)
+    {
+        var largest = style.FontSize;
+        var smallest = Math.Clamp(minFontSize, Math.Min(1, largest), largest);
+        if (FitsAt(text, style, largest, boxWidth, boxHeight))
+            return new TextFit(largest, true);
+        if (!FitsAt(text, style, smallest, boxWidth, boxHeight))
+            return new TextFit(smallest, false);
+        // Text only grows with its size, so halving the gap finds the largest size that fits.
+        var (fits, overflows) = (smallest, largest);
+        while (overflows - fits > 0.25f)
+        {
+            var middle = (fits + overflows) / 2;
+            if (FitsAt(text, style, middle, boxWidth, boxHeight)) fits = middle;
+            else overflows = middle;
+        }
+        return new TextFit(MathF.Max(smallest, MathF.Floor(fits * 4) / 4), true);
+    }
+
+    private bool FitsAt(string? text, in TextStyle style, float size, float boxWidth, float boxHeight)
+    {
+        LayOut(text, style with { FontSize = size });
+        return !cutWord && block.Width <= boxWidth + WidthTolerance && (boxHeight <= 0 || block.Height <= boxHeight + WidthTolerance);
     }
 
     /// <summary>Lays the text out and returns every line and glyph position.</summary>
@@ -91,10 +134,10 @@ public sealed class TextRenderer : IDisposable
             ref var line = ref lines[l];
             var x = LineX(line, style.Alignment);
             var baseline = Baseline(l);
-            outLines[l] = new LaidOutLine(line.Start, line.End - line.Start, x, baseline, line.Width, line.FirstGlyph, line.GlyphCount);
+            outLines[l] = new LaidOutLine(line.Start, line.End - line.Start, x, baseline, line.Width, line.FirstGlyph, line.GlyphCount, line.RightToLeft);
             for (var g = line.FirstGlyph; g < line.FirstGlyph + line.GlyphCount; g++)
             {
-                ref var glyph = ref glyphs[g];
+                ref var glyph = ref glyphs[visual[g]];
                 outGlyphs[g] = new LaidOutGlyph(glyph.Id, slotFaces[glyph.Slot]!, x + glyph.OffsetX, baseline + glyph.OffsetY,
                     glyph.Advance, glyph.Cluster);
                 x += glyph.Advance;
@@ -114,8 +157,9 @@ public sealed class TextRenderer : IDisposable
         var width = Math.Min(MaxImageSide, (int)MathF.Ceiling(block.Width * k) + 2 * padding);
         var height = Math.Min(MaxImageSide, (int)MathF.Ceiling(block.Height * k) + 2 * padding);
         var pixels = new byte[width * height * 4];
+        byte[]? colourPixels = null;
 
-        for (var slot = 0; slot < 2; slot++)
+        for (var slot = 0; slot < slotCount; slot++)
         {
             if (slotFaces[slot] is { } face)
             {
@@ -133,16 +177,17 @@ public sealed class TextRenderer : IDisposable
             var end = line.FirstGlyph + line.GlyphCount;
             while (g < end)
             {
-                var slot = glyphs[g].Slot;
+                var slot = glyphs[visual[g]].Slot;
                 var runEnd = g;
-                while (runEnd < end && glyphs[runEnd].Slot == slot)
+                while (runEnd < end && glyphs[visual[runEnd]].Slot == slot)
                     runEnd++;
-                var run = blobBuilder.AllocatePositionedRun(drawFonts[slot], runEnd - g);
+                var builder = slotFaces[slot]!.IsColour ? colourBuilder : blobBuilder;
+                var run = builder.AllocatePositionedRun(drawFonts[slot], runEnd - g);
                 var ids = run.Glyphs;
                 var positions = run.Positions;
                 for (var i = 0; i < runEnd - g; i++)
                 {
-                    ref var glyph = ref glyphs[g + i];
+                    ref var glyph = ref glyphs[visual[g + i]];
                     ids[i] = glyph.Id;
                     positions[i] = new SKPoint(padding + (penX + glyph.OffsetX) * k, baselinePx + glyph.OffsetY * k);
                     penX += glyph.Advance;
@@ -150,22 +195,37 @@ public sealed class TextRenderer : IDisposable
                 g = runEnd;
             }
         }
-        using var blob = blobBuilder.Build();
-        if (blob is not null)
+        Draw(blobBuilder, pixels, width, height);
+        using (var colour = colourBuilder.Build())
         {
-            var pin = GCHandle.Alloc(pixels, GCHandleType.Pinned);
-            try
+            if (colour is not null)
             {
-                var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-                using var surface = SKSurface.Create(info, pin.AddrOfPinnedObject(), width * 4);
-                surface?.Canvas.DrawText(blob, 0, 0, paint);
-            }
-            finally
-            {
-                pin.Free();
+                colourPixels = new byte[pixels.Length];
+                Draw(colour, colourPixels, width, height);
             }
         }
-        return new TextImage(width, height, pixels, padding, k, block);
+        return new TextImage(width, height, pixels, padding, k, block, colourPixels);
+    }
+
+    private void Draw(SKTextBlobBuilder builder, byte[] pixels, int width, int height)
+    {
+        using var blob = builder.Build();
+        if (blob is not null) Draw(blob, pixels, width, height);
+    }
+
+    private void Draw(SKTextBlob blob, byte[] pixels, int width, int height)
+    {
+        var pin = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        try
+        {
+            var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            using var surface = SKSurface.Create(info, pin.AddrOfPinnedObject(), width * 4);
+            surface?.Canvas.DrawText(blob, 0, 0, paint);
+        }
+        finally
+        {
+            pin.Free();
+        }
     }
 
     /// <summary>
@@ -195,6 +255,7 @@ public sealed class TextRenderer : IDisposable
         disposed = true;
         buffer.Dispose();
         blobBuilder.Dispose();
+        colourBuilder.Dispose();
         paint.Dispose();
         foreach (var font in drawFonts)
             font.Dispose();
@@ -212,11 +273,12 @@ public sealed class TextRenderer : IDisposable
         LinearMetrics = true,
     };
 
+    // Left and right are the start and the end of a line: a right-to-left paragraph starts at the right.
     private float LineX(in Line line, TextAlignment alignment) => alignment switch
     {
         TextAlignment.Centre => (block.Width - line.Width) / 2,
-        TextAlignment.Right => block.Width - line.Width,
-        _ => 0,
+        TextAlignment.Right => line.RightToLeft ? 0 : block.Width - line.Width,
+        _ => line.RightToLeft ? block.Width - line.Width : 0,
     };
 
     private float Baseline(int line) => line * lineHeight + baselineInLine;
@@ -235,8 +297,12 @@ public sealed class TextRenderer : IDisposable
         text = TextUnicode.Clean(rawText);
         slotFaces[PrimarySlot] = style.Primary;
         slotFaces[FallbackSlot] = style.Fallback;
+        slotCount = 2;
+        foreach (var face in style.MoreFallbacks)
+            if (slotCount < MaxSlots) slotFaces[slotCount++] = face;
         glyphCount = 0;
         lineCount = 0;
+        cutWord = false;
 
         var primary = style.Primary;
         var primaryScale = style.FontSize / primary.UnitsPerEm;
@@ -263,6 +329,7 @@ public sealed class TextRenderer : IDisposable
             var end = text.IndexOf('\n', start);
             if (end < 0)
                 end = n;
+            paragraphRightToLeft = (IcuBidi.Levels(text.AsSpan(start, end - start), levels.AsSpan(start, end - start)) & 1) == 1;
             ShapeParagraph(start, end, style, language);
             BreakParagraph(start, end, maxWidth);
             if (end == n)
@@ -273,6 +340,7 @@ public sealed class TextRenderer : IDisposable
         var widest = 0f;
         for (var l = 0; l < lineCount; l++)
             widest = Math.Max(widest, lines[l].Width);
+        OrderVisually();
         block = new TextBlockSize(widest, lineCount * lineHeight, lineCount);
     }
 
@@ -285,6 +353,7 @@ public sealed class TextRenderer : IDisposable
         prefix = new float[size];
         flags = new byte[size];
         graphemeSlots = new byte[size];
+        levels = new byte[size];
     }
 
     private HbLanguage LanguageFor(string? tag)
@@ -311,14 +380,26 @@ public sealed class TextRenderer : IDisposable
             var length = Math.Max(1, TextUnicode.NextGraphemeLength(span[i..]));
             flags[i] |= GraphemeStart;
             var grapheme = span.Slice(i, length);
-            graphemeSlots[i] = Covers(style.Primary, grapheme) switch
-            {
-                null => InheritSlot,
-                true => PrimarySlot,
-                false => style.Fallback is { } fallback && Covers(fallback, grapheme) == true ? FallbackSlot : PrimarySlot,
-            };
+            graphemeSlots[i] = SlotFor(grapheme);
             i += length;
         }
+    }
+
+    // An emoji goes to a colour font first, though a text font may have a plain glyph for it; anything else to the
+    // first font that has it all, in the style's order.
+    private byte SlotFor(ReadOnlySpan<char> grapheme)
+    {
+        if (Covers(slotFaces[PrimarySlot]!, grapheme) is not { } primary) return InheritSlot;
+        var emoji = TextUnicode.IsEmoji(grapheme);
+        if (emoji)
+        {
+            for (var slot = 0; slot < slotCount; slot++)
+                if (slotFaces[slot] is { IsColour: true } face && Covers(face, grapheme) == true) return (byte)slot;
+        }
+        if (primary) return PrimarySlot;
+        for (var slot = 1; slot < slotCount; slot++)
+            if (slotFaces[slot] is { } face && Covers(face, grapheme) == true) return (byte)slot;
+        return PrimarySlot;
     }
 
     // Null when the grapheme is only invisible format characters, which then follow their neighbours' font.
@@ -354,7 +435,7 @@ public sealed class TextRenderer : IDisposable
                 slot = runSlot == InheritSlot ? PrimarySlot : runSlot;
             var script = Unicode.GetScript(TextUnicode.CodePointAt(text, i));
             var strong = script != HbScript.Common && script != HbScript.Inherited && script != HbScript.Unknown;
-            if (i > runStart && (slot != runSlot || (strong && runScript != HbScript.Invalid && script != runScript)))
+            if (i > runStart && (slot != runSlot || levels[i] != levels[runStart] || (strong && runScript != HbScript.Invalid && script != runScript)))
             {
                 ShapeRun(runStart, i, runSlot, style, language);
                 runStart = i;
@@ -376,8 +457,9 @@ public sealed class TextRenderer : IDisposable
         buffer.AddUtf16(text.AsSpan(), start, end - start);
         buffer.Language = language;
         buffer.GuessSegmentProperties();
-        // Neither font covers a right-to-left script, so runs are laid out left to right whatever they hold.
-        buffer.Direction = HbDirection.LeftToRight;
+        // The direction is the bidirectional algorithm's, not the script's: digits in Hebrew read left to right.
+        var rightToLeft = (levels[start] & 1) == 1;
+        buffer.Direction = rightToLeft ? HbDirection.RightToLeft : HbDirection.LeftToRight;
         face.ShapingFont.Shape(buffer);
 
         var infos = buffer.GetGlyphInfoSpan();
@@ -385,14 +467,18 @@ public sealed class TextRenderer : IDisposable
         var scale = style.FontSize / face.UnitsPerEm;
         if (glyphs.Length < glyphCount + infos.Length)
             Array.Resize(ref glyphs, Math.Max(glyphCount + infos.Length, glyphs.Length * 2));
-        for (var g = 0; g < infos.Length; g++)
+        // Right-to-left runs come out of HarfBuzz in drawing order; they are kept in reading order, as lines are
+        // broken, and turned back when each line is ordered for drawing.
+        for (var n = 0; n < infos.Length; n++)
         {
+            var g = rightToLeft ? infos.Length - 1 - n : n;
             var cluster = (int)infos[g].Cluster;
             var advance = positions[g].XAdvance * scale;
             glyphs[glyphCount++] = new Glyph
             {
                 Id = (ushort)infos[g].Codepoint,
                 Slot = slot,
+                Level = levels[cluster],
                 Cluster = cluster,
                 Advance = advance,
                 OffsetX = positions[g].XOffset * scale,
@@ -444,6 +530,7 @@ public sealed class TextRenderer : IDisposable
             else
             {
                 // One word wider than the line: cut it between grapheme clusters, at least one per line.
+                cutWord = true;
                 var cut = NextUnit(lineStart, pos);
                 for (var c = NextUnit(cut, pos); c < pos && LineWidth(lineStart, c) <= maxWidth + WidthTolerance; c = NextUnit(c, pos))
                     cut = c;
@@ -454,10 +541,55 @@ public sealed class TextRenderer : IDisposable
         }
     }
 
-    // Where a line may start: after a run of breaking spaces, after a zero-width space, and around ideographs
-    // and kana unless a closing mark would start a line or an opening mark end one. Hangul, like Latin and Thai,
-    // breaks at spaces; a too-long word of any script is cut at its grapheme clusters.
+    private readonly List<int> boundaries = [];
+    private readonly List<int> words = [];
+
+    // Where a line may start: ICU's line-breaking rules, narrowed where a language keeps more together than they do.
     private void MarkBreaks(int start, int end)
+    {
+        if (!IcuBreaks.Available)
+        {
+            MarkSimpleBreaks(start, end);
+            return;
+        }
+        var span = text.AsSpan(start, end - start);
+        boundaries.Clear();
+        IcuBreaks.LineBoundaries(span, boundaries);
+        bool japanese = false, chinese = false;
+        foreach (var c in span)
+        {
+            japanese |= TextUnicode.IsKana(c);
+            chinese |= TextUnicode.IsHan(c);
+        }
+        // Text with kana is Japanese; Han characters alone are Chinese, whose words ICU's dictionary knows too.
+        chinese &= !japanese;
+        if (japanese || chinese)
+        {
+            words.Clear();
+            IcuBreaks.WordBoundaries(span, words, japanese ? "ja" : "zh");
+        }
+        foreach (var b in boundaries)
+        {
+            var at = start + b;
+            if ((flags[at] & (GraphemeStart | ClusterStart)) != (GraphemeStart | ClusterStart))
+                continue;
+            var before = TextUnicode.CodePointBefore(text, at);
+            var here = TextUnicode.CodePointAt(text, at);
+            // Korean breaks at spaces, as its readers expect, not between any two syllables.
+            if (TextUnicode.IsHangul(before) && TextUnicode.IsHangul(here))
+                continue;
+            if (japanese && !TextUnicode.JapaneseMayBreak(before, here, words.BinarySearch(b) >= 0))
+                continue;
+            // Chinese keeps its words whole: 文件夹, not 文件 / 夹.
+            if (chinese && TextUnicode.IsHan(before) && TextUnicode.IsHan(here) && words.BinarySearch(b) < 0)
+                continue;
+            flags[at] |= BreakBefore;
+        }
+    }
+
+    // Without ICU: after a run of breaking spaces, after a zero-width space, and around ideographs and kana unless
+    // a closing mark would start a line or an opening mark end one.
+    private void MarkSimpleBreaks(int start, int end)
     {
         var span = text.AsSpan();
         for (var i = start + 1; i < end; i++)
@@ -484,29 +616,6 @@ public sealed class TextRenderer : IDisposable
             }
             if (breaks)
                 flags[i] |= BreakBefore;
-        }
-        MarkThaiWords(start, end);
-    }
-
-    private readonly List<int> thaiBoundaries = [];
-
-    // Thai words run together without spaces: a line may also start where ICU's dictionary says a Thai word does.
-    private void MarkThaiWords(int start, int end)
-    {
-        var span = text.AsSpan(start, end - start);
-        var i = 0;
-        while (i < span.Length)
-        {
-            if (!ThaiWords.IsThai(span[i])) { i++; continue; }
-            var runStart = i;
-            while (i < span.Length && ThaiWords.IsThai(span[i])) i++;
-            thaiBoundaries.Clear();
-            ThaiWords.Boundaries(span[runStart..i], thaiBoundaries);
-            foreach (var b in thaiBoundaries)
-            {
-                var at = start + runStart + b;
-                if ((flags[at] & (GraphemeStart | ClusterStart)) == (GraphemeStart | ClusterStart)) flags[at] |= BreakBefore;
-            }
         }
     }
 
@@ -548,6 +657,42 @@ public sealed class TextRenderer : IDisposable
             count++;
         if (lines.Length == lineCount)
             Array.Resize(ref lines, Math.Max(4, lines.Length * 2));
-        lines[lineCount++] = new Line { Start = start, End = end, FirstGlyph = first, GlyphCount = count, Width = LineWidth(start, end) };
+        lines[lineCount++] = new Line
+        {
+            Start = start, End = end, FirstGlyph = first, GlyphCount = count, Width = LineWidth(start, end), RightToLeft = paragraphRightToLeft,
+        };
+    }
+
+    // The bidirectional algorithm's last step, per line: from the deepest level down to the lowest odd one, every
+    // run of glyphs at that level or deeper is reversed. A line of left-to-right text stays as it is.
+    private void OrderVisually()
+    {
+        if (visual.Length < glyphCount)
+            visual = new int[Math.Max(glyphCount, visual.Length * 2)];
+        for (var g = 0; g < glyphCount; g++)
+            visual[g] = g;
+        for (var l = 0; l < lineCount; l++)
+        {
+            ref var line = ref lines[l];
+            var (start, end) = (line.FirstGlyph, line.FirstGlyph + line.GlyphCount);
+            byte deepest = 0, lowestOdd = byte.MaxValue;
+            for (var g = start; g < end; g++)
+            {
+                var level = glyphs[g].Level;
+                deepest = Math.Max(deepest, level);
+                if ((level & 1) == 1) lowestOdd = Math.Min(lowestOdd, level);
+            }
+            for (var level = deepest; level >= lowestOdd && level > 0; level--)
+            {
+                for (var g = start; g < end;)
+                {
+                    if (glyphs[visual[g]].Level < level) { g++; continue; }
+                    var runEnd = g;
+                    while (runEnd < end && glyphs[visual[runEnd]].Level >= level) runEnd++;
+                    Array.Reverse(visual, g, runEnd - g);
+                    g = runEnd;
+                }
+            }
+        }
     }
 }

@@ -13,6 +13,12 @@ public enum TextAlignment
 /// <param name="FontSize">Em size in canvas units.</param>
 public readonly record struct TextStyle(FontFace Primary, FontFace? Fallback, float FontSize)
 {
+    /// <summary>
+    /// Fonts tried, in order, for what neither <see cref="Primary"/> nor <see cref="Fallback"/> has (the scripts
+    /// players may type, then emoji). A colour font among them draws emoji sequences before the others try.
+    /// </summary>
+    public IReadOnlyList<FontFace> MoreFallbacks { get; init; } = [];
+
     /// <summary>Widest line in canvas units; 0 lays every paragraph out on one line.</summary>
     public float MaxWidth { get; init; }
 
@@ -31,6 +37,9 @@ public readonly record struct TextStyle(FontFace Primary, FontFace? Fallback, fl
     public string? Language { get; init; }
 }
 
+/// <summary>The font size a text was fitted at, and whether it fits its box there.</summary>
+public readonly record struct TextFit(float FontSize, bool Fits);
+
 /// <summary>The laid-out block: the widest line by the number of lines times the line height, in canvas units.</summary>
 public readonly record struct TextBlockSize(float Width, float Height, int LineCount);
 
@@ -42,11 +51,12 @@ public readonly record struct TextBlockSize(float Width, float Height, int LineC
 /// </summary>
 public sealed class TextImage
 {
-    internal TextImage(int width, int height, byte[] pixels, int padding, float pixelScale, TextBlockSize block)
+    internal TextImage(int width, int height, byte[] pixels, int padding, float pixelScale, TextBlockSize block, byte[]? colourPixels = null)
     {
         Width = width;
         Height = height;
         Pixels = pixels;
+        ColourPixels = colourPixels;
         Padding = padding;
         PixelScale = pixelScale;
         Block = block;
@@ -58,6 +68,12 @@ public sealed class TextImage
 
     /// <summary>Width × Height × 4 bytes, R G B A, premultiplied.</summary>
     public byte[] Pixels { get; }
+
+    /// <summary>
+    /// The glyphs that bring their own colours (emoji), in the same frame as <see cref="Pixels"/>, drawn untinted
+    /// over them; null when the text has none.
+    /// </summary>
+    public byte[]? ColourPixels { get; }
 
     public int Padding { get; }
 
@@ -83,7 +99,8 @@ public readonly record struct LaidOutGlyph(ushort GlyphId, FontFace Font, float 
 /// <param name="Length">Characters up to the line's break, hanging spaces included, the "\n" not.</param>
 /// <param name="X">Left edge of the line's ink box after alignment.</param>
 /// <param name="Width">Width without the hanging spaces at the end.</param>
-public readonly record struct LaidOutLine(int Start, int Length, float X, float Baseline, float Width, int FirstGlyph, int GlyphCount);
+/// <param name="RightToLeft">Whether the line's paragraph reads right to left (its text starts at the right).</param>
+public readonly record struct LaidOutLine(int Start, int Length, float X, float Baseline, float Width, int FirstGlyph, int GlyphCount, bool RightToLeft = false);
 
 /// <summary>A full layout, for callers that need glyph or character positions (carets, tests).</summary>
 public sealed class TextLayout

@@ -137,5 +137,49 @@ internal static class TextUnicode
             _ => false,
         };
 
+    public static bool IsHangul(int cp) =>
+        cp is >= 0xAC00 and <= 0xD7AF or >= 0x1100 and <= 0x11FF or >= 0x3130 and <= 0x318F or >= 0xA960 and <= 0xA97F
+            or >= 0xD7B0 and <= 0xD7FF;
+
+    public static bool IsHiragana(int cp) => cp is >= 0x3041 and <= 0x309F;
+
+    /// <summary>Katakana, the prolonged-sound mark among them, half-width forms included.</summary>
+    public static bool IsKatakana(int cp) => cp is >= 0x30A1 and <= 0x30FA or >= 0x30FC and <= 0x30FF or >= 0x31F0 and <= 0x31FF
+        or >= 0xFF66 and <= 0xFF9F;
+
+    public static bool IsKana(int cp) => IsHiragana(cp) || IsKatakana(cp);
+
+    /// <summary>Han ideographs (kanji, hanzi) and the iteration and closing marks that go with them.</summary>
+    public static bool IsHan(int cp) => cp is >= 0x4E00 and <= 0x9FFF or >= 0x3400 and <= 0x4DBF or >= 0xF900 and <= 0xFAFF
+        or >= 0x20000 and <= 0x3FFFF or 0x3005 or 0x3006 or 0x303B;
+
+    /// <summary>
+    /// Whether a Japanese line may break between two letters: only between words, never before the kana that
+    /// end a word or a phrase (okurigana, particles, verb endings) nor inside a katakana word. Anything next to
+    /// punctuation, spaces or Latin letters is left to the general rules.
+    /// </summary>
+    public static bool JapaneseMayBreak(int before, int here, bool wordBoundary)
+    {
+        var letters = (IsHan(before) || IsKana(before)) && (IsHan(here) || IsKana(here));
+        if (!letters) return true;
+        if (IsHiragana(here) || (IsKatakana(before) && IsKatakana(here))) return false;
+        return wordBoundary;
+    }
+
+    /// <summary>
+    /// Whether a grapheme is an emoji to draw in colour: it asks for emoji presentation (U+FE0F), is a keycap, a
+    /// flag, a tag sequence, or holds a pictograph of the emoji blocks (skin tones and joined families among them).
+    /// </summary>
+    public static bool IsEmoji(ReadOnlySpan<char> grapheme)
+    {
+        for (var i = 0; i < grapheme.Length;)
+        {
+            var cp = CodePointAt(grapheme, i);
+            i += Utf16Length(cp);
+            if (cp is 0xFE0F or 0x20E3 or >= 0x1F000 and <= 0x1FAFF or >= 0xE0020 and <= 0xE007F) return true;
+        }
+        return false;
+    }
+
     public static int NextGraphemeLength(ReadOnlySpan<char> text) => StringInfo.GetNextTextElementLength(text);
 }

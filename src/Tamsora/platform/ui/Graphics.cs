@@ -78,6 +78,7 @@ public sealed class Label : Graphic
     private FontAsset? font;
     private float fontSize = 28;
     private bool wrap = true;
+    private float minFontSize;
 
     public Label() => RaycastTarget = false;
 
@@ -87,14 +88,24 @@ public sealed class Label : Graphic
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
     public bool Wrap { get => wrap; set { if (wrap != value) { wrap = value; Version++; } } }
     public float LineSpacing { get; set; } = 1;
-    /// <summary>When set, the text is shrunk until it fits its rectangle (titles in long languages).</summary>
-    public bool ShrinkToFit { get; set; }
+
+    /// <summary>
+    /// The smallest size the text shrinks to where it does not fit its rectangle at <see cref="FontSize"/>; what
+    /// does not fit even then is clipped. Unset (0): <see cref="ReadableMinimum"/>.
+    /// </summary>
+    public float MinFontSize { get => minFontSize; set { if (minFontSize != value) { minFontSize = value; Version++; } } }
+
+    /// <summary>The floor in force: <see cref="MinFontSize"/> or the readable minimum, never above the size itself.</summary>
+    public float SmallestFontSize => Math.Min(fontSize, minFontSize > 0 ? minFontSize : ReadableMinimum);
+
+    /// <summary>The smallest text a player reads on a phone without effort, in canvas units.</summary>
+    public const float ReadableMinimum = 16;
 
     /// <summary>Changes whenever the picture of the text must be drawn again.</summary>
     internal int Version { get; private set; }
     internal object? Cache { get; set; }
     internal int CacheVersion { get; set; } = -1;
-    internal float CacheWidth { get; set; } = -1;
+    internal Rendering.TextBox CacheBox { get; set; }
 }
 
 /// <summary>Children outside this object's rectangle are not drawn and cannot be hit (a scroll view's viewport).</summary>
