@@ -75,7 +75,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
 
         var env = (Func<string, string?>)Environment.GetEnvironmentVariable;
         paths = options.DataDir is null ? DataPaths.ForUser(env) : DataPaths.UnderOneFolder(Path.GetFullPath(options.DataDir));
-        Directory.CreateDirectory(paths.DataDir);
+        // A data folder that cannot be made is no reason not to start: the log and the store say so and go on.
         log = new Log(paths.LogFile);
         resources = options.ResourceDir is null ? ResourcePack.DefaultRoot() : Path.GetFullPath(options.ResourceDir);
         if (!Directory.Exists(resources)) log.Warn($"The resource pack {resources} does not exist; pictures, sounds and fonts will be missing.");

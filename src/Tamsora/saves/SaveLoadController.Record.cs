@@ -140,6 +140,7 @@ public sealed partial class SaveLoadController
         // Saves the store at once, the slot with it, in one write.
         if (S_Singleton is not null) S_Singleton.SetCurrentData(iCurrentData);
         else Store.Save();
+        ShowWhatIsKept(iCurrentData);
         LoadSlot(iParam, iCurrentData);
     }
 

@@ -28,6 +28,9 @@ public static class SaveSlots
     public static string ReadValue(Preferences store, int slot) => store.GetString(DataKey(slot), EmptyValue);
     public static string ReadTitle(Preferences store, int slot) => store.GetString(TitleKey(slot), "");
 
+    /// <summary>The slot value as the store keeps it: on the disk, not a save that did not reach it.</summary>
+    public static string ReadSavedValue(Preferences store, int slot) => store.GetSavedString(DataKey(slot), EmptyValue);
+
     public static bool IsEmpty(string? value) => value == EmptyValue;
 
     /// <summary>
