@@ -90,7 +90,7 @@ public sealed class Preferences : IDisposable
         }
         if (opened == OpenResult.Damaged) return Salvage();
         // Not damaged, only not writable now: the file stays where it is, and what it holds is used.
-        if (TryOpen(File, readOnly: true, out c, out read) == OpenResult.Ok)
+        if (TryOpen(File, readOnly: true, out c, out read) == OpenResult.Ok || TryOpen(File, readOnly: true, out c, out read, immutable: true) == OpenResult.Ok)
         {
             log.Warn($"The preference database {File} can be read but not written; changes are kept for this run only.");
             c!.Dispose();
@@ -128,7 +128,7 @@ public sealed class Preferences : IDisposable
     /// Opens a database and reads it whole. Damaged: its check fails or it is not a database. Unavailable: anything
     /// else (no space, no permission, an I/O error, a write-protected file) — a reason never to set the file aside.
     /// </summary>
-    private OpenResult TryOpen(string file, bool readOnly, out SqliteConnection? c, out Rows? read)
+    private OpenResult TryOpen(string file, bool readOnly, out SqliteConnection? c, out Rows? read, bool immutable = false)
     {
         c = null;
         read = null;
@@ -139,7 +139,10 @@ public sealed class Preferences : IDisposable
             if (readOnly && !System.IO.File.Exists(file)) return OpenResult.Unavailable;
             // A write-protected file is what SQLite meets when a read-write open falls back to reading.
             var mode = readOnly || fault == StorageFault.ReadOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate;
-            c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Mode = mode, Pooling = false }.ToString());
+            // On a read-only mount SQLite cannot make the shared-memory file a journal in WAL mode needs; a file that
+            // cannot change is read as it lies (the committed pages in the main file).
+            var source = immutable ? new Uri(Path.GetFullPath(file)).AbsoluteUri + "?immutable=1" : file;
+            c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = source, Mode = mode, Pooling = false }.ToString());
             c.Open();
             if (!readOnly)
             {
