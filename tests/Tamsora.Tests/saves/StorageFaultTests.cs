@@ -187,6 +187,47 @@ public sealed class StorageFaultTests : IDisposable
     }
 
     [Fact]
+    public void ADamagedFileThatCannotBeReplacedStaysWhereItIsAndWhatCanBeReadIsUsed()
+    {
+        SaveOutfits(Enumerable.Range(0, 30).ToArray());
+        var bytes = File.ReadAllBytes(Db);
+        new Random(15).NextBytes(bytes.AsSpan(bytes.Length / 2 / 4096 * 4096, 2048));
+        File.WriteAllBytes(Db, bytes);
+        using (var f = new StageFixture(dataDir: Data, faults: new StorageFaults { Write = StorageFault.DiskFull }))
+        {
+            f.Driver.Frames(3);
+            Assert.Equal(StorageTexts.ReadOnly.Get(LanguageIndex.Korean), SaveScreen.Message(f));
+            SaveScreen.Answer(f, "GO_ButtonOkay");
+            SaveScreen.Open(f);
+            Assert.Equal("outfit", SaveScreen.RowSign(f, 0));
+        }
+        Assert.Empty(DamagedFiles());
+        Assert.False(File.Exists(Db + ".new"));
+        Assert.Equal(bytes, File.ReadAllBytes(Db));
+    }
+
+    [Fact]
+    public void SettingsThatDoNotReachTheDiskAreToldAndKeptForTheNextSave()
+    {
+        var faults = new StorageFaults();
+        using var f = new StageFixture(dataDir: Data, faults: faults);
+        faults.Write = StorageFault.DiskFull;
+        f.OpenFromMenu("Menu_Settings");
+        f.Driver.Tap("S_MusicVolume");
+        f.Driver.Tap("GO_WindowSetting/Button_Close").Seconds(0.6);
+        Assert.Equal(StorageTexts.SaveFailed.Get(0), SaveScreen.Message(f));
+        SaveScreen.Answer(f, "GO_ButtonOkay");
+        Assert.False(f.OnDisk(p => p.HasKey(Singleton.KeyMusicVolume)));
+        Assert.Equal(0.5f, f.State.GetMusicVolume());
+
+        faults.Write = null;
+        f.OpenFromMenu("Menu_Settings");
+        f.Driver.Tap("GO_WindowSetting/Button_Close").Seconds(0.6);
+        Assert.Equal("", SaveScreen.Message(f));
+        Assert.Equal(0.5f, f.OnDisk(p => p.GetFloat(Singleton.KeyMusicVolume, -1)));
+    }
+
+    [Fact]
     public void TheDamagedFileIsClosedBeforeItIsSetAside()
     {
         SaveOutfits(0);
