@@ -9,7 +9,8 @@ namespace Tamsora.Benchmarks;
 /// BenchmarkDotNet entry, plus two commands for the ffmpeg comparison script:
 /// <c>write-frames DIR</c> writes the 40 stage frames as PNG and, concatenated, as raw RGBA (frames.rgba); <c>encode-gif DIR OUT [RUNS]</c> encodes the PNGs of
 /// DIR with our encoder and prints the best encoding time of RUNS runs (decoding the PNGs is not timed);
-/// <c>gif-error DIR GIF</c> prints the mean per-channel error of the GIF's frames against the PNGs.
+/// <c>gif-error DIR GIF</c> prints the mean per-channel error of the GIF's frames against the PNGs;
+/// <c>kill-test [ROUNDS] [SEED]</c> runs the kill test (scripts/kill-test.sh).
 /// </summary>
 internal static class Program
 {
@@ -26,9 +27,29 @@ internal static class Program
             case "gif-error" when args.Length == 3:
                 PrintGifError(args[1], args[2]);
                 return 0;
+            case "kill-test" when args.Length is 1 or 2 or 3:
+                return RunKillTest(args.Length > 1 ? int.Parse(args[1]) : 100, args.Length > 2 ? int.Parse(args[2]) : 1);
             default:
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
                 return 0;
+        }
+    }
+
+    /// <summary>The kill test with the Release build of the desktop program; 0 when nothing was lost.</summary>
+    private static int RunKillTest(int rounds, int seed)
+    {
+        var repo = Tamsora.Platform.Hosting.ResourcePack.RepositoryRoot() ?? ".";
+        var program = Path.Combine(repo, "src", "Tamsora.Desktop", "bin", "Release", "net10.0", "Tamsora.Desktop.dll");
+        var work = Directory.CreateTempSubdirectory("tamsora-kill-").FullName;
+        try
+        {
+            var figures = Tamsora.Guards.KillTest.Run(program, work, rounds, seed, TimeSpan.FromSeconds(0.3), TimeSpan.FromSeconds(4), Console.WriteLine);
+            Console.WriteLine($"kill test: {figures}");
+            return figures.Sound ? 0 : 1;
+        }
+        finally
+        {
+            Directory.Delete(work, recursive: true);
         }
     }
 
