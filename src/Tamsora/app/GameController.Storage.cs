@@ -21,7 +21,7 @@ public sealed partial class GameController
         var opening = watchedStore.Opening;
         if (opening.Told) return;
         opening.Told = true;
-        if (opening.WasDamaged) TellStorage(StorageTexts.Salvaged.Filled(SavedOutfits(opening), opening.DamagedFileMovedTo));
+        if (opening.WasDamaged) TellStorage(StorageTexts.Salvaged.Filled(SavedOutfits(opening), OutfitFiles.DisplayPath(World, opening.DamagedFileMovedTo!)));
         else if (opening.State == StoreState.ReadOnly) TellStorage(StorageTexts.ReadOnly);
         else if (opening.State == StoreState.MemoryOnly) TellStorage(StorageTexts.MemoryOnly);
     }

@@ -5,20 +5,20 @@ public static class StorageTexts
 {
     /// <summary>A save that did not reach the disk; what was changed stays in memory and goes with the next save.</summary>
     public static readonly LocalizedText SaveFailed = new(
-        "The data could not be saved: the storage is full or cannot be written.\nYour changes are kept while the game runs and saved with the next save.",
-        "データを保存できませんでした。ストレージがいっぱいか、書き込みできません。\n変更はゲーム中は保持され、次の保存で保存されます。",
-        "데이터를 저장할 수 없습니다. 저장 공간이 가득 찼거나 쓸 수 없습니다.\n변경 내용은 게임 중에는 유지되며 다음 저장 때 저장됩니다.",
-        "无法保存数据：存储空间已满或无法写入。\n您的更改在游戏运行期间会保留，并在下次保存时保存。",
-        "無法儲存資料：儲存空間已滿或無法寫入。\n您的變更在遊戲執行期間會保留，並在下次儲存時儲存。",
-        "Les données n'ont pas pu être sauvegardées : le stockage est plein ou protégé en écriture.\nVos modifications sont gardées pendant la partie et sauvegardées à la prochaine sauvegarde.",
-        "Die Daten konnten nicht gespeichert werden: Der Speicher ist voll oder nicht beschreibbar.\nDeine Änderungen bleiben erhalten, solange das Spiel läuft, und werden beim nächsten Speichern gespeichert.",
-        "No se pudieron guardar los datos: el almacenamiento está lleno o no se puede escribir.\nTus cambios se conservan mientras el juego está abierto y se guardarán la próxima vez.",
-        "Não foi possível salvar os dados: o armazenamento está cheio ou não pode ser gravado.\nSuas alterações ficam guardadas enquanto o jogo roda e serão salvas no próximo salvamento.",
-        "Не удалось сохранить данные: хранилище заполнено или защищено от записи.\nИзменения сохраняются, пока игра запущена, и будут записаны при следующем сохранении.",
-        "ไม่สามารถบันทึกข้อมูลได้ พื้นที่จัดเก็บเต็มหรือเขียนไม่ได้\nการเปลี่ยนแปลงจะถูกเก็บไว้ขณะเล่นเกม และจะบันทึกในการบันทึกครั้งถัดไป",
-        "Không thể lưu dữ liệu: bộ nhớ đã đầy hoặc không thể ghi.\nCác thay đổi được giữ trong khi chơi và sẽ được lưu ở lần lưu tiếp theo.",
-        "Impossibile salvare i dati: la memoria è piena o non scrivibile.\nLe modifiche restano finché il gioco è aperto e verranno salvate al prossimo salvataggio.",
-        "Data tidak dapat disimpan: penyimpanan penuh atau tidak dapat ditulisi.\nPerubahanmu disimpan selama game berjalan dan akan disimpan pada penyimpanan berikutnya.");
+        "The data could not be saved: the storage is full or cannot be written.\nYour changes are kept and saved with the next save.",
+        "データを保存できませんでした。ストレージがいっぱいか、書き込みできません。\n変更は保持され、次の保存で保存されます。",
+        "데이터를 저장할 수 없습니다. 저장 공간이 가득 찼거나 쓸 수 없습니다.\n변경 내용은 유지되며 다음 저장 때 저장됩니다.",
+        "无法保存数据：存储空间已满或无法写入。\n您的更改会保留，并在下次保存时保存。",
+        "無法儲存資料：儲存空間已滿或無法寫入。\n您的變更會保留，並在下次儲存時儲存。",
+        "Les données n'ont pas pu être sauvegardées : le stockage est plein ou protégé en écriture.\nVos modifications sont gardées et sauvegardées à la prochaine sauvegarde.",
+        "Die Daten konnten nicht gespeichert werden: Der Speicher ist voll oder schreibgeschützt.\nDeine Änderungen bleiben erhalten und werden beim nächsten Speichern gesichert.",
+        "No se pudieron guardar los datos: el almacenamiento está lleno o no se puede escribir.\nTus cambios se conservan y se guardarán la próxima vez.",
+        "Não foi possível salvar os dados: o armazenamento está cheio ou não pode ser gravado.\nSuas alterações ficam guardadas e serão salvas no próximo salvamento.",
+        "Не удалось сохранить данные: хранилище заполнено или защищено от записи.\nИзменения сохранены в памяти и будут записаны при следующем сохранении.",
+        "ไม่สามารถบันทึกข้อมูลได้ พื้นที่จัดเก็บเต็มหรือเขียนไม่ได้\nการเปลี่ยนแปลงจะถูกเก็บไว้และบันทึกในครั้งถัดไป",
+        "Không thể lưu dữ liệu: bộ nhớ đã đầy hoặc không thể ghi.\nCác thay đổi được giữ lại và sẽ được lưu ở lần lưu tiếp theo.",
+        "Impossibile salvare i dati: la memoria è piena o non scrivibile.\nLe modifiche restano e verranno salvate al prossimo salvataggio.",
+        "Data tidak dapat disimpan: penyimpanan penuh atau tidak dapat ditulisi.\nPerubahanmu tetap ada dan akan disimpan pada penyimpanan berikutnya.");
 
     /// <summary>At start: the saved data could be read but cannot be written.</summary>
     public static readonly LocalizedText ReadOnly = new(
