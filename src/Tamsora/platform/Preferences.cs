@@ -128,8 +128,12 @@ public sealed class Preferences : IDisposable
     /// Opens a database and reads it whole. Damaged: its check fails or it is not a database. Unavailable: anything
     /// else (no space, no permission, an I/O error, a write-protected file) — a reason never to set the file aside.
     /// </summary>
-    private OpenResult TryOpen(string file, bool readOnly, out SqliteConnection? c, out Rows? read, bool immutable = false)
+    private OpenResult TryOpen(string file, bool readOnly, out SqliteConnection? c, out Rows? read, bool immutable = false, bool quiet = false)
     {
+        void Warn(string message)
+        {
+            if (!quiet) log.Warn(message);
+        }
         c = null;
         read = null;
         try
@@ -158,7 +162,7 @@ public sealed class Preferences : IDisposable
                 var result = check.ExecuteScalar() as string;
                 if (result != "ok")
                 {
-                    log.Warn($"The preference database {file} fails its check: {result}.");
+                    Warn($"The preference database {file} fails its check: {result}.");
                     c.Dispose();
                     c = null;
                     return OpenResult.Damaged;
@@ -172,14 +176,14 @@ public sealed class Preferences : IDisposable
             c?.Dispose();
             c = null;
             var damaged = IsDamage(e);
-            log.Warn($"The preference database {file} cannot be opened{(readOnly ? " for reading" : "")} ({e.Message}){(damaged ? "; it is damaged" : "")}.");
+            Warn($"The preference database {file} cannot be opened{(readOnly ? " for reading" : "")} ({e.Message}){(damaged ? "; it is damaged" : "")}.");
             return damaged ? OpenResult.Damaged : OpenResult.Unavailable;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             c?.Dispose();
             c = null;
-            log.Warn($"The preference database {file} cannot be opened ({e.Message}).");
+            Warn($"The preference database {file} cannot be opened ({e.Message}).");
             return OpenResult.Unavailable;
         }
     }
@@ -501,27 +505,16 @@ public sealed class Preferences : IDisposable
         {
             return false;
         }
-        var quiet = new Log(null, false);
-        var kept = new Preferences(this, quiet);
-        if (kept.connection is null) return false;
-        connection = kept.connection;
+        // Quietly: it was said at start why the file cannot be written, and every save tries again.
+        if (TryOpen(File, readOnly: false, out var c, out var read, quiet: true) != OpenResult.Ok) return false;
+        connection = c;
         saved.Clear();
-        foreach (var (key, row) in kept.saved) saved[key] = row;
+        foreach (var (key, row) in read!.Values) saved[key] = row;
         checksums.Clear();
-        foreach (var (key, sum) in kept.checksums) checksums[key] = sum;
+        foreach (var (key, sum) in read.Checksums) checksums[key] = sum;
         State = StoreState.Writable;
         log.Info($"The preference database {File} can be written again.");
         return true;
-    }
-
-    /// <summary>Opens the file of a store again, for writing only, without setting anything aside.</summary>
-    private Preferences(Preferences of, Log quiet)
-    {
-        File = of.File;
-        log = quiet;
-        faults = of.faults;
-        if (TryOpen(File, readOnly: false, out var c, out var read) == OpenResult.Ok) Adopt(c!, read!, StoreState.Writable);
-        Opening = new StoreOpening { State = State };
     }
 
     /// <summary>Replaces the key's row; also in a table some other program made without a key constraint.</summary>

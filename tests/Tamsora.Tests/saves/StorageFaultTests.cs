@@ -136,6 +136,26 @@ public sealed class StorageFaultTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(Db));
     }
 
+    [Fact]
+    public void AStoreThatCouldNotWriteAtStartWritesWhatWaitedOnceTheDiskTakesItAgain()
+    {
+        SaveOutfits(0);
+        var faults = new StorageFaults { Open = StorageFault.DiskFull };
+        using var f = new StageFixture(dataDir: Data, faults: faults);
+        f.Driver.Frames(3);
+        SaveScreen.Answer(f, "GO_ButtonOkay");
+        SaveScreen.Open(f);
+        f.Driver.Tap("Slot_Save_1").Frames(2);
+        Assert.DoesNotContain(SaveSlots.DataKey(1), Rows(Db).Keys);
+        faults.Open = null;
+        f.Driver.Tap("Slot_Save_2").Frames(2);
+        Assert.Equal("", SaveScreen.Message(f));
+        var rows = Rows(Db);
+        Assert.All(new[] { 0, 1, 2 }, slot => Assert.True(SaveSlots.TryRead(rows[SaveSlots.DataKey(slot)], 200, out _, out _)));
+        Assert.Equal("2", rows[Singleton.KeyCurrentData]);
+        Assert.Empty(DamagedFiles());
+    }
+
     [Theory]
     [InlineData("not a database")]
     [InlineData("2 KB damaged in the middle")]
