@@ -74,6 +74,8 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
         GO_Panel?.SetActive(true);
         // The language may have changed in the settings since the screen was last shown.
         if (bFirst) TranslateTitle();
+        // A save made elsewhere (the window minimised, the settings closing) may have written a slot that waited.
+        if (started) ShowWhatIsKept(-1);
     }
 
     protected override void OnDisable() => GO_Panel?.SetActive(false);
@@ -323,10 +325,11 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
         bFirst = true;
     }
 
-    /// <summary>The first slot an imported outfit can go to, or -1 when every slot is taken.</summary>
-    internal int FirstEmptySlot() => started
-        ? SaveSlots.FirstEmpty(slot => sSaveData[slot], sSaveData.Length)
-        : SaveSlots.FirstEmpty(slot => SaveSlots.ReadValue(Store, slot), iSavePageMax * iSlotMax);
+    /// <summary>
+    /// The first slot an imported outfit can go to, or -1 when every slot is taken; a slot whose outfit still waits
+    /// for the disk is taken.
+    /// </summary>
+    internal int FirstEmptySlot() => SaveSlots.FirstEmpty(slot => SaveSlots.ReadValue(Store, slot), started ? sSaveData.Length : iSavePageMax * iSlotMax);
 
     /// <summary>Puts an imported outfit into a slot and, when the screen is up, turns to its page.</summary>
     internal void PutImported(int slot, string value, string title)

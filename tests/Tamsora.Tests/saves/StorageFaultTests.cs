@@ -94,6 +94,30 @@ public sealed class StorageFaultTests : IDisposable
     }
 
     [Fact]
+    public void AnImportThatDoesNotReachTheDiskIsToldAndItsSlotIsNotGivenToTheNextOne()
+    {
+        var faults = new StorageFaults();
+        using var f = new StageFixture(mode: 2, dataDir: Data, faults: faults);
+        var file = Path.Combine(dir, "outfit.json");
+        File.WriteAllBytes(file, OutfitFiles.Serialize("picnic", Outfits.Encode(Outfits.Dressed(f, mode: 2))));
+        SaveScreen.Open(f);
+        faults.Write = StorageFault.DiskFull;
+        Assert.Equal(0, OutfitFiles.Import(f.World, file).Slot);
+        f.Driver.Frames(2);
+        Assert.Equal(StorageTexts.SaveFailed.Get(0), SaveScreen.Message(f));
+        SaveScreen.Answer(f, "GO_ButtonOkay");
+        Assert.Equal("empty", SaveScreen.RowSign(f, 0));
+        Assert.Equal(1, OutfitFiles.Import(f.World, file).Slot);
+        f.Driver.Frames(2);
+        SaveScreen.Answer(f, "GO_ButtonOkay");
+
+        faults.Write = null;
+        f.Driver.Tap("Slot_Save_2").Frames(2);
+        Assert.Equal(["outfit", "outfit", "outfit"], Enumerable.Range(0, 3).Select(row => SaveScreen.RowSign(f, row)));
+        Assert.Equal(3, Rows(Db).Count(r => r.Key.StartsWith(SaveSlots.DataKeyPrefix, StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void ADeletionThatDoesNotReachTheDiskLeavesTheOutfitShownAsItIsStored()
     {
         SaveOutfits(0);
