@@ -209,9 +209,12 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
         {
             importDone = true;
             var r = Tamsora.Saves.OutfitFiles.Import(world, options.ImportOutfit);
-            Console.WriteLine(r.Status == Tamsora.Saves.OutfitImportStatus.Imported
-                ? $"Tamsora: {options.ImportOutfit} is saved in slot {r.Slot + 1}."
-                : $"Tamsora: {options.ImportOutfit} was not imported: {r.Detail}.");
+            Console.WriteLine(r.Status switch
+            {
+                Tamsora.Saves.OutfitImportStatus.Imported => $"Tamsora: {options.ImportOutfit} is saved in slot {r.Slot + 1}.",
+                Tamsora.Saves.OutfitImportStatus.NotSaved => $"Tamsora: {options.ImportOutfit} is in slot {r.Slot + 1} for this run only: the disk did not take it.",
+                _ => $"Tamsora: {options.ImportOutfit} was not imported: {r.Detail}.",
+            });
         }
         while (droppedFiles.TryDequeue(out var file))
         {

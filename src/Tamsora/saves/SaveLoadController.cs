@@ -331,12 +331,14 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
     /// </summary>
     internal int FirstEmptySlot() => SaveSlots.FirstEmpty(slot => SaveSlots.ReadValue(Store, slot), started ? sSaveData.Length : iSavePageMax * iSlotMax);
 
-    /// <summary>Puts an imported outfit into a slot and, when the screen is up, turns to its page.</summary>
-    internal void PutImported(int slot, string value, string title)
+    /// <summary>Puts an imported outfit into a slot and, when the screen is up, turns to its page; false when the disk did not take it.</summary>
+    internal bool PutImported(int slot, string value, string title)
     {
         Store.SetString(SaveSlots.DataKey(slot), value);
         Store.SetString(SaveSlots.TitleKey(slot), title);
-        var kept = Store.Save() || !Store.IsPersistent;
+        var saved = Store.Save();
+        // A store that cannot write at all was told at start; the outfit is there for this run.
+        var kept = saved || !Store.IsPersistent;
         if (started && IsSlot(slot))
         {
             sSaveData[slot] = value;
@@ -347,6 +349,7 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
         }
         // A save that did not reach the disk has told the player so.
         if (kept) IC_Controller?.Notice(SaveLoadTexts.OutfitImported, false);
+        return saved;
     }
 
     internal void ShowImportProblem(LocalizedText text) => IC_Controller?.Notice(text, true);

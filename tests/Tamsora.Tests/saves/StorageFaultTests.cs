@@ -102,7 +102,7 @@ public sealed class StorageFaultTests : IDisposable
         File.WriteAllBytes(file, OutfitFiles.Serialize("picnic", Outfits.Encode(Outfits.Dressed(f, mode: 2))));
         SaveScreen.Open(f);
         faults.Write = StorageFault.DiskFull;
-        Assert.Equal(0, OutfitFiles.Import(f.World, file).Slot);
+        Assert.Equal(new OutfitImportResult(OutfitImportStatus.NotSaved, 0, "the disk did not take it; it is kept until the game closes"), OutfitFiles.Import(f.World, file));
         f.Driver.Frames(2);
         Assert.Equal(StorageTexts.SaveFailed.Get(0), SaveScreen.Message(f));
         SaveScreen.Answer(f, "GO_ButtonOkay");
@@ -115,6 +115,22 @@ public sealed class StorageFaultTests : IDisposable
         f.Driver.Tap("Slot_Save_2").Frames(2);
         Assert.Equal(["outfit", "outfit", "outfit"], Enumerable.Range(0, 3).Select(row => SaveScreen.RowSign(f, row)));
         Assert.Equal(3, Rows(Db).Count(r => r.Key.StartsWith(SaveSlots.DataKeyPrefix, StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void AnImportAtTheTitleScreenThatDoesNotReachTheDiskSaysSo()
+    {
+        var file = Path.Combine(dir, "outfit.json");
+        using (var stage = new StageFixture(mode: 2))
+            File.WriteAllBytes(file, OutfitFiles.Serialize("picnic", Outfits.Encode(Outfits.Dressed(stage, mode: 2))));
+        var faults = new StorageFaults();
+        using var f = new StageFixture(dataDir: Data, faults: faults, scene: Tamsora.Scenes.MainSceneBuilder.Name, market: 0);
+        faults.Write = StorageFault.ReadOnly;
+        Assert.Equal(OutfitImportStatus.NotSaved, OutfitFiles.Import(f.World, file).Status);
+        Assert.DoesNotContain(SaveSlots.DataKey(0), Rows(Db).Keys);
+        faults.Write = null;
+        Assert.Equal(new OutfitImportResult(OutfitImportStatus.Imported, 1, ""), OutfitFiles.Import(f.World, file));
+        Assert.Contains(SaveSlots.DataKey(0), Rows(Db).Keys);
     }
 
     [Fact]
