@@ -8,7 +8,7 @@ namespace Tamsora.Stage;
 public sealed partial class GameController
 {
     private Preferences? watchedStore;
-    private LocalizedText? pendingStorageNotice;
+    private readonly Queue<LocalizedText> storageNotices = new();
 
     /// <summary>
     /// Tells the player once per run what the store found at start (a damaged file set aside, data that cannot be
@@ -44,21 +44,25 @@ public sealed partial class GameController
 
     private void OnStorageSaveFailed() => TellStorage(StorageTexts.SaveFailed);
 
-    /// <summary>The message waits for the popups in the way (the tutorial, a closing confirmation) to be gone.</summary>
+    /// <summary>Messages wait, one after the other, for the popups in the way (the tutorial, a closing confirmation).</summary>
     private void TellStorage(LocalizedText text)
     {
         if (!GameObject.ActiveInHierarchy) return;
-        var waiting = pendingStorageNotice is not null;
-        pendingStorageNotice = text;
-        if (!waiting) StartCoroutine(ShowStorageNotice());
+        // The same message twice in a row says nothing more.
+        if (storageNotices.Count > 0 && storageNotices.Last() == text) return;
+        storageNotices.Enqueue(text);
+        if (storageNotices.Count == 1) StartCoroutine(ShowStorageNotices());
     }
 
-    private IEnumerator ShowStorageNotice()
+    private IEnumerator ShowStorageNotices()
     {
-        do yield return null;
-        while (S_Singleton is { } s && (s.GetShowInfoPopup() || s.GetShowTutorialPopup() || s.GetShowSettingPopup() || s.GetShowGameModePopup() || s.GetShowMoreAppsPopup()));
-        var text = pendingStorageNotice;
-        pendingStorageNotice = null;
-        if (text is not null) IC_Info?.Notice(text, warning: true);
+        while (storageNotices.Count > 0)
+        {
+            do yield return null;
+            while (S_Singleton is { } s && (s.GetShowInfoPopup() || s.GetShowTutorialPopup() || s.GetShowSettingPopup() || s.GetShowGameModePopup() || s.GetShowMoreAppsPopup()));
+            IC_Info?.Notice(storageNotices.Peek(), warning: true);
+            // Taken off only once shown, so that a message told meanwhile waits for this one.
+            storageNotices.Dequeue();
+        }
     }
 }

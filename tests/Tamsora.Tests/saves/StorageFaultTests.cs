@@ -247,6 +247,27 @@ public sealed class StorageFaultTests : IDisposable
     }
 
     [Fact]
+    public void MessagesOfTheStoreWaitForTheTutorialAndFollowEachOther()
+    {
+        SaveOutfits(0, 1);
+        File.WriteAllBytes(Db, "not a database"u8.ToArray());
+        var faults = new StorageFaults();
+        // The new file is made; then the disk fills before the stage starts, so the tutorial's save fails too.
+        using var f = new StageFixture(dataDir: Data, faults: faults, tutorialSeen: false, preferences: _ => faults.Write = StorageFault.DiskFull);
+        f.Driver.Frames(3);
+        Assert.True(f.Shown("GO_WindowTutorial"));
+        Assert.Equal("", SaveScreen.Message(f));
+        f.Driver.Tap("GO_PopupTutorial/GO_WindowTutorial/Button_Close").Seconds(0.6);
+        Assert.StartsWith(StorageTexts.Salvaged.Get(0)[..20], SaveScreen.Message(f), StringComparison.Ordinal);
+        SaveScreen.Answer(f, "GO_ButtonOkay");
+        f.Driver.Frames(2);
+        Assert.Equal(StorageTexts.SaveFailed.Get(0), SaveScreen.Message(f));
+        SaveScreen.Answer(f, "GO_ButtonOkay");
+        f.Driver.Frames(2);
+        Assert.Equal("", SaveScreen.Message(f));
+    }
+
+    [Fact]
     public void ADamagedFileThatCannotBeReplacedStaysWhereItIsAndWhatCanBeReadIsUsed()
     {
         SaveOutfits(Enumerable.Range(0, 30).ToArray());
