@@ -16,7 +16,8 @@ namespace Tamsora.Tests;
 public sealed class StageFixture : IDisposable
 {
     public StageFixture(int? mode = null, string locale = "en_US.UTF-8", DeviceProfile? profile = null, string? dataDir = null,
-        Action<Preferences>? preferences = null, bool tutorialSeen = true, string scene = GameSceneBuilder.Name, int? market = null, string? pack = null)
+        Action<Preferences>? preferences = null, bool tutorialSeen = true, string scene = GameSceneBuilder.Name, int? market = null, string? pack = null,
+        StorageFaults? faults = null)
     {
         Pack = pack ?? PackRoot();
         OwnData = dataDir is null;
@@ -27,6 +28,7 @@ public sealed class StageFixture : IDisposable
             DataDir = DataDir,
             Profile = profile ?? DeviceProfile.Desktop,
             Environment = new Dictionary<string, string> { ["LANG"] = locale },
+            StorageFaults = faults,
         });
         var prefs = Host.World.Preferences;
         if (mode is not null) prefs.SetInt(Singleton.KeyGameMode, mode.Value);
