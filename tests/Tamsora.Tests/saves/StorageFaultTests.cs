@@ -73,8 +73,11 @@ public sealed class StorageFaultTests : IDisposable
         Assert.Equal(StorageTexts.SaveFailed.Get(LanguageIndex.Korean), SaveScreen.Message(f));
         Assert.Equal("empty", SaveScreen.RowSign(f, 0));
         SaveScreen.Answer(f, "GO_ButtonOkay");
-        // A title typed meanwhile is kept with the unsaved outfit.
+        // A title typed meanwhile is kept with the unsaved outfit; its own write, when the typing ends, fails too
+        // and is told.
         SaveScreen.TypeTitle(f, 1, "picnic");
+        Assert.Equal(StorageTexts.SaveFailed.Get(LanguageIndex.Korean), SaveScreen.Message(f));
+        SaveScreen.Answer(f, "GO_ButtonOkay");
         f.Driver.Tap("Slot_Save_1").Frames(2);
         Assert.Equal(StorageTexts.SaveFailed.Get(LanguageIndex.Korean), SaveScreen.Message(f));
         SaveScreen.Answer(f, "GO_ButtonOkay");
