@@ -12,6 +12,7 @@ namespace Tamsora.Benchmarks;
 /// <c>gif-error DIR GIF</c> prints the mean per-channel error of the GIF's frames against the PNGs;
 /// <c>fuzz-decoder [CASES] [SEED]</c> decodes CASES (default 1,000,000) damaged saved-outfit records and exits 1 when
 /// any of them is a fault (docs/saves.md).
+/// <c>kill-test [ROUNDS] [SEED]</c> runs the kill test (scripts/kill-test.sh).
 /// </summary>
 internal static class Program
 {
@@ -30,6 +31,8 @@ internal static class Program
                 return 0;
             case "fuzz-decoder" when args.Length <= 3:
                 return FuzzDecoder(args.Length > 1 ? int.Parse(args[1]) : 1_000_000, args.Length > 2 ? int.Parse(args[2]) : 1);
+            case "kill-test" when args.Length is 1 or 2 or 3:
+                return RunKillTest(args.Length > 1 ? int.Parse(args[1]) : 100, args.Length > 2 ? int.Parse(args[2]) : 1);
             default:
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
                 return 0;
@@ -43,6 +46,24 @@ internal static class Program
         foreach (string fault in report.Faults.Take(20))
             Console.WriteLine(fault);
         return report.Faults.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>The kill test with the Release build of the desktop program; 0 when nothing was lost.</summary>
+    private static int RunKillTest(int rounds, int seed)
+    {
+        var repo = Tamsora.Platform.Hosting.ResourcePack.RepositoryRoot() ?? ".";
+        var program = Path.Combine(repo, "src", "Tamsora.Desktop", "bin", "Release", "net10.0", "Tamsora.Desktop.dll");
+        var work = Directory.CreateTempSubdirectory("tamsora-kill-").FullName;
+        try
+        {
+            var figures = Tamsora.Guards.KillTest.Run(program, work, rounds, seed, TimeSpan.FromSeconds(0.3), TimeSpan.FromSeconds(4), Console.WriteLine);
+            Console.WriteLine($"kill test: {figures}");
+            return figures.Sound ? 0 : 1;
+        }
+        finally
+        {
+            Directory.Delete(work, recursive: true);
+        }
     }
 
     private static void WriteFrames(string folder)

@@ -75,7 +75,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
 
         var env = (Func<string, string?>)Environment.GetEnvironmentVariable;
         paths = options.DataDir is null ? DataPaths.ForUser(env) : DataPaths.UnderOneFolder(Path.GetFullPath(options.DataDir));
-        Directory.CreateDirectory(paths.DataDir);
+        // A data folder that cannot be made is no reason not to start: the log and the store say so and go on.
         log = new Log(paths.LogFile);
         resources = options.ResourceDir is null ? ResourcePack.DefaultRoot() : Path.GetFullPath(options.ResourceDir);
         if (!Directory.Exists(resources)) log.Warn($"The resource pack {resources} does not exist; pictures, sounds and fonts will be missing.");
@@ -211,9 +211,12 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
             var r = Tamsora.Saves.OutfitFiles.Import(world, options.ImportOutfit);
             // The player's words in the player's language; why exactly is in the log.
             var language = Tamsora.App.Singleton.instance?.GetLanguage() ?? 0;
-            Console.WriteLine(r.Imported
-                ? $"Tamsora: {options.ImportOutfit} is saved in slot {r.Slot + 1}."
-                : $"Tamsora: {options.ImportOutfit}: {r.Message.Get(language).ReplaceLineEndings(" ")}");
+            Console.WriteLine(r.Status switch
+            {
+                Tamsora.Saves.OutfitImportStatus.Imported => $"Tamsora: {options.ImportOutfit} is saved in slot {r.Slot + 1}.",
+                Tamsora.Saves.OutfitImportStatus.NotSaved => $"Tamsora: {options.ImportOutfit} is in slot {r.Slot + 1} for this run only: the disk did not take it.",
+                _ => $"Tamsora: {options.ImportOutfit}: {r.Message.Get(language).ReplaceLineEndings(" ")}",
+            });
         }
         while (droppedFiles.TryDequeue(out var file))
         {

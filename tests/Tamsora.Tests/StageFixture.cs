@@ -16,7 +16,8 @@ namespace Tamsora.Tests;
 public sealed class StageFixture : IDisposable
 {
     public StageFixture(int? mode = null, string locale = "en_US.UTF-8", DeviceProfile? profile = null, string? dataDir = null,
-        Action<Preferences>? preferences = null, bool tutorialSeen = true, string scene = GameSceneBuilder.Name, int? market = null, string? pack = null, bool renderText = false)
+        Action<Preferences>? preferences = null, bool tutorialSeen = true, string scene = GameSceneBuilder.Name, int? market = null, string? pack = null,
+        bool renderText = false, StorageFaults? faults = null)
     {
         Pack = pack ?? PackRoot();
         OwnData = dataDir is null;
@@ -28,6 +29,7 @@ public sealed class StageFixture : IDisposable
             Profile = profile ?? DeviceProfile.Desktop,
             Environment = new Dictionary<string, string> { ["LANG"] = locale },
             RenderText = renderText,
+            StorageFaults = faults,
         });
         var prefs = Host.World.Preferences;
         if (mode is not null) prefs.SetInt(Singleton.KeyGameMode, mode.Value);

@@ -97,6 +97,11 @@ public static class AllTexts
         Entry(SaveLoadTexts.OutfitImportFailed),
         Entry(SaveLoadTexts.OutfitExportFailed),
         Entry(SaveLoadTexts.OutfitImportNoEmptySlot),
+        // StorageTexts
+        Entry(StorageTexts.SaveFailed),
+        Entry(StorageTexts.ReadOnly),
+        Entry(StorageTexts.MemoryOnly),
+        Entry(StorageTexts.Salvaged),
         // CaptureTexts
         Entry(CaptureTexts.PictureSavedToAlbum),
         Entry(CaptureTexts.PictureSavedToFolder),

@@ -53,6 +53,15 @@ public sealed class LocalizedText
     /// <summary>The text with its {0} filled in; numbers are written without grouping or local digits.</summary>
     public string Format(int language, object? value) => string.Format(CultureInfo.InvariantCulture, Get(language), value);
 
+    /// <summary>The text with its {0}, {1} … filled in every language (a message that names a file or a number).</summary>
+    public LocalizedText Filled(params object?[] values)
+    {
+        var filled = new string?[LanguageIndex.Count];
+        for (var language = 0; language < LanguageIndex.Count; language++)
+            filled[language] = string.Format(CultureInfo.InvariantCulture, Get(language), values);
+        return new LocalizedText(filled);
+    }
+
     public override string ToString() => texts[LanguageIndex.English];
 }
 

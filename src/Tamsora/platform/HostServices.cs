@@ -16,6 +16,8 @@ public sealed class HostServices
     public Rendering.ITextRenderer? Text { get; init; }
     public IScreenCapture? Capture { get; set; }
     public IClipboard Clipboard { get; init; } = new MemoryClipboard();
+    /// <summary>Failures the preference database and the log meet on purpose (tests, the fault scripts); none by default.</summary>
+    public StorageFaults? StorageFaults { get; init; }
 }
 
 /// <summary>The size of the drawing surface in canvas pixels and its density, as the game sees them.</summary>

@@ -6,13 +6,15 @@ namespace Tamsora.Platform;
 public sealed class Log : IDisposable
 {
     private readonly object gate = new();
-    private readonly StreamWriter? file;
+    private readonly StorageFaults? faults;
+    private StreamWriter? file;
     private readonly ConcurrentDictionary<string, bool> onceKeys = new();
     private readonly bool echo;
 
-    public Log(string? filePath, bool echoToConsole = true)
+    public Log(string? filePath, bool echoToConsole = true, StorageFaults? faults = null)
     {
         echo = echoToConsole;
+        this.faults = faults;
         if (filePath is null) return;
         try
         {
@@ -56,10 +58,35 @@ public sealed class Log : IDisposable
             if (level == "error") ErrorCount++;
             Lines.Add(line);
             if (Lines.Count > 5000) Lines.RemoveRange(0, 1000);
-            file?.WriteLine(line);
+            WriteToFile(line);
         }
         if (toConsole) Console.Error.WriteLine($"Tamsora {level}: {message}");
     }
 
-    public void Dispose() => file?.Dispose();
+    /// <summary>A log that cannot be written (a full disk) is given up, never a reason to stop the game.</summary>
+    private void WriteToFile(string line)
+    {
+        if (file is null) return;
+        try
+        {
+            if (faults?.LogDiskFull == true) throw new IOException("No space left on device");
+            file.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            var broken = file;
+            file = null;
+            try { broken.Dispose(); } catch (Exception x) when (x is IOException or UnauthorizedAccessException) { }
+            Console.Error.WriteLine($"Tamsora: the log file cannot be written any more ({e.Message}); the game goes on without it.");
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            try { file?.Dispose(); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            file = null;
+        }
+    }
 }

@@ -1,73 +1,204 @@
 using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
 using Microsoft.Data.Sqlite;
 
 namespace Tamsora.Platform;
 
+/// <summary>How the preference store reaches its file.</summary>
+public enum StoreState
+{
+    /// <summary>The database is read and written.</summary>
+    Writable,
+    /// <summary>The database could be read but not written (a full disk, a write-protected file or folder, an I/O error).</summary>
+    ReadOnly,
+    /// <summary>No database could be used (the data folder cannot be made or read); values live only in memory.</summary>
+    MemoryOnly,
+}
+
+/// <summary>What the store found when it opened; the game tells the player once.</summary>
+public sealed class StoreOpening
+{
+    public StoreState State { get; init; }
+    /// <summary>Where a damaged database was moved; null when none was.</summary>
+    public string? DamagedFileMovedTo { get; init; }
+    /// <summary>The keys read out of a damaged database into the new one.</summary>
+    public IReadOnlyList<string> SalvagedKeys { get; init; } = [];
+    public bool WasDamaged => DamagedFileMovedTo is not null;
+    /// <summary>Set once the player has been told, so that it is said once in a run.</summary>
+    public bool Told { get; set; }
+}
+
 /// <summary>
 /// The key-value preference store on SQLite, one row per key. Values are kept in memory; <see cref="Save"/> writes
-/// only the keys changed since the last save, in one transaction. Nothing reaches the file before it.
+/// only the keys changed since the last save, in one transaction. Nothing reaches the file before it. Beside each
+/// row it keeps a checksum of the value, so that a value changed on the disk is known.
 /// </summary>
 public sealed class Preferences : IDisposable
 {
     private enum Kind { Int = 0, Float = 1, String = 2 }
 
-    private readonly Dictionary<string, (Kind Kind, string Value)> values = new(StringComparer.Ordinal);
-    private readonly HashSet<string> dirty = new(StringComparer.Ordinal);
-    private readonly Log log;
-    private SqliteConnection? connection;
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
 
-    public Preferences(string file, Log log)
+    private readonly Dictionary<string, (Kind Kind, string Value)> values = new(StringComparer.Ordinal);
+    /// <summary>The values as the file holds them: what was read, and each save that reached it.</summary>
+    private readonly Dictionary<string, (Kind Kind, string Value)> saved = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, long> checksums = new(StringComparer.Ordinal);
+    private readonly HashSet<string> dirty = new(StringComparer.Ordinal);
+    /// <summary>Keys whose last save failed: their value in memory is not what the file holds.</summary>
+    private readonly HashSet<string> notSaved = new(StringComparer.Ordinal);
+    private readonly Log log;
+    private readonly StorageFaults? faults;
+    private SqliteConnection? connection;
+    private bool failing;
+
+    public Preferences(string file, Log log, StorageFaults? faults = null)
     {
         File = file;
         this.log = log;
-        Open();
+        this.faults = faults;
+        Opening = Open();
     }
 
     public string File { get; }
-    /// <summary>False when neither the file nor a fresh one could be opened; values then live only in memory.</summary>
-    public bool IsPersistent => connection is not null;
+    public StoreState State { get; private set; }
+    /// <summary>What opening found (a damaged file set aside, a store that cannot be written).</summary>
+    public StoreOpening Opening { get; }
+    /// <summary>False when the values live only in memory for now (the file cannot be written).</summary>
+    public bool IsPersistent => State == StoreState.Writable;
 
-    private void Open()
+    /// <summary>A save of a writable store did not reach the file; its changes are kept and tried again.</summary>
+    public event Action? SaveFailed;
+
+    private StoreOpening Open()
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(File)!);
-            connection = Connect();
-            Load();
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warn($"The preference database {File} cannot be read ({e.Message}); it is moved aside and a new one is used.");
-            connection?.Dispose();
-            connection = null;
-            values.Clear();
-            MoveAside();
-            try
+            log.Warn($"The data folder of {File} cannot be made ({e.Message}); settings and saved outfits are kept for this run only.");
+            return new StoreOpening { State = State = StoreState.MemoryOnly };
+        }
+        var opened = TryOpen(File, readOnly: false, out var c, out var read);
+        if (opened == OpenResult.Ok)
+        {
+            Adopt(c!, read!, StoreState.Writable);
+            return new StoreOpening { State = StoreState.Writable };
+        }
+        if (opened == OpenResult.Damaged) return Salvage();
+        // Not damaged, only not writable now: the file stays where it is, and what it holds is used.
+        if (TryOpen(File, readOnly: true, out c, out read) == OpenResult.Ok || TryOpen(File, readOnly: true, out c, out read, immutable: true) == OpenResult.Ok)
+        {
+            log.Warn($"The preference database {File} can be read but not written; changes are kept for this run only.");
+            c!.Dispose();
+            Adopt(null, read!, StoreState.ReadOnly);
+            return new StoreOpening { State = StoreState.ReadOnly };
+        }
+        log.Warn($"The preference database {File} cannot be opened; settings and saved outfits are kept for this run only.");
+        return new StoreOpening { State = State = StoreState.MemoryOnly };
+    }
+
+    private void Adopt(SqliteConnection? c, Rows read, StoreState state)
+    {
+        connection = c;
+        State = state;
+        values.Clear();
+        saved.Clear();
+        checksums.Clear();
+        foreach (var (key, row) in read.Values)
+        {
+            values[key] = row;
+            saved[key] = row;
+        }
+        foreach (var (key, sum) in read.Checksums) checksums[key] = sum;
+    }
+
+    private enum OpenResult { Ok, Damaged, Unavailable }
+
+    private sealed class Rows
+    {
+        public Dictionary<string, (Kind Kind, string Value)> Values { get; } = new(StringComparer.Ordinal);
+        public Dictionary<string, long> Checksums { get; } = new(StringComparer.Ordinal);
+    }
+
+    /// <summary>
+    /// Opens a database and reads it whole. Damaged: its check fails or it is not a database. Unavailable: anything
+    /// else (no space, no permission, an I/O error, a write-protected file) — a reason never to set the file aside.
+    /// </summary>
+    private OpenResult TryOpen(string file, bool readOnly, out SqliteConnection? c, out Rows? read, bool immutable = false, bool quiet = false)
+    {
+        void Warn(string message)
+        {
+            if (!quiet) log.Warn(message);
+        }
+        c = null;
+        read = null;
+        try
+        {
+            var fault = faults?.Open;
+            if (fault == StorageFault.PermissionDenied || fault == StorageFault.IoError && !readOnly) throw StorageFaults.Error(fault.Value);
+            if (readOnly && !System.IO.File.Exists(file)) return OpenResult.Unavailable;
+            // A write-protected file is what SQLite meets when a read-write open falls back to reading.
+            var mode = readOnly || fault == StorageFault.ReadOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate;
+            // On a read-only mount SQLite cannot make the shared-memory file a journal in WAL mode needs; a file that
+            // cannot change is read as it lies (the committed pages in the main file).
+            var source = immutable ? new Uri(Path.GetFullPath(file)).AbsoluteUri + "?immutable=1" : file;
+            c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = source, Mode = mode, Pooling = false }.ToString());
+            c.Open();
+            if (!readOnly)
             {
-                connection = Connect();
-                Load();
+                if (SQLitePCL.raw.sqlite3_db_readonly(c.Handle, "main") == 1) throw StorageFaults.Error(StorageFault.ReadOnly);
+                if (fault == StorageFault.DiskFull) throw StorageFaults.Error(StorageFault.DiskFull);
+                Exec(c, "PRAGMA journal_mode=WAL;");
+                Exec(c, "PRAGMA synchronous=NORMAL;");
+                CreateTables(c);
             }
-            catch (Exception e2) when (e2 is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
+            using (var check = c.CreateCommand())
             {
-                log.Warn($"A new preference database cannot be made ({e2.Message}); settings are kept for this run only.");
-                connection?.Dispose();
-                connection = null;
+                check.CommandText = "PRAGMA quick_check;";
+                var result = check.ExecuteScalar() as string;
+                if (result != "ok")
+                {
+                    Warn($"The preference database {file} fails its check: {result}.");
+                    c.Dispose();
+                    c = null;
+                    return OpenResult.Damaged;
+                }
             }
+            read = ReadAll(c);
+            return OpenResult.Ok;
+        }
+        catch (SqliteException e)
+        {
+            c?.Dispose();
+            c = null;
+            var damaged = IsDamage(e);
+            Warn($"The preference database {file} cannot be opened{(readOnly ? " for reading" : "")} ({e.Message}){(damaged ? "; it is damaged" : "")}.");
+            return damaged ? OpenResult.Damaged : OpenResult.Unavailable;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            c?.Dispose();
+            c = null;
+            Warn($"The preference database {file} cannot be opened ({e.Message}).");
+            return OpenResult.Unavailable;
         }
     }
 
-    private SqliteConnection Connect()
+    private static bool IsDamage(SqliteException e) => (e.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase;
+
+    private static void CreateTables(SqliteConnection c)
     {
-        var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = File, Pooling = false }.ToString());
-        c.Open();
-        Exec(c, "PRAGMA journal_mode=WAL;");
-        Exec(c, "PRAGMA synchronous=NORMAL;");
         Exec(c, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value TEXT NOT NULL) WITHOUT ROWID;");
-        using var check = c.CreateCommand();
-        check.CommandText = "PRAGMA quick_check;";
-        var result = check.ExecuteScalar() as string;
-        if (result != "ok") throw new InvalidDataException($"the database check says {result}");
-        return c;
+        // A checksum stays only beside the value it was made for: a build that knows nothing of checksums changing a
+        // row drops it, so that row is read as one without a checksum rather than as a damaged one.
+        Exec(c, "CREATE TABLE IF NOT EXISTS sums (key TEXT PRIMARY KEY NOT NULL, sum INTEGER NOT NULL) WITHOUT ROWID;");
+        Exec(c, "CREATE TRIGGER IF NOT EXISTS prefs_sum_insert AFTER INSERT ON prefs BEGIN DELETE FROM sums WHERE key = NEW.key; END;");
+        Exec(c, "CREATE TRIGGER IF NOT EXISTS prefs_sum_update AFTER UPDATE ON prefs BEGIN DELETE FROM sums WHERE key = OLD.key; END;");
+        Exec(c, "CREATE TRIGGER IF NOT EXISTS prefs_sum_delete AFTER DELETE ON prefs BEGIN DELETE FROM sums WHERE key = OLD.key; END;");
     }
 
     private static void Exec(SqliteConnection c, string sql)
@@ -77,36 +208,180 @@ public sealed class Preferences : IDisposable
         cmd.ExecuteNonQuery();
     }
 
-    private void Load()
+    private Rows ReadAll(SqliteConnection c)
     {
-        using var cmd = connection!.CreateCommand();
-        cmd.CommandText = "SELECT key, kind, value FROM prefs;";
-        using var r = cmd.ExecuteReader();
-        while (r.Read())
+        var rows = new Rows();
+        using (var cmd = c.CreateCommand())
         {
-            var kind = r.GetInt32(1);
-            if (kind is < 0 or > 2) continue;
-            values[r.GetString(0)] = ((Kind)kind, r.GetString(2));
+            cmd.CommandText = "SELECT key, kind, value FROM prefs;";
+            using var r = cmd.ExecuteReader();
+            while (r.Read()) TakeRow(r, rows);
+        }
+        ReadChecksums(c, rows, "SELECT key, sum FROM sums;");
+        return rows;
+    }
+
+    /// <summary>Adds one row as read; a row without a key, kind or value (a file some other program wrote) is skipped.</summary>
+    private bool TakeRow(SqliteDataReader r, Rows into)
+    {
+        if (r.IsDBNull(0) || r.IsDBNull(1) || r.IsDBNull(2) || r.GetFieldType(1) != typeof(long))
+        {
+            var key = r.IsDBNull(0) ? "(no key)" : Convert.ToString(r.GetValue(0), CultureInfo.InvariantCulture);
+            log.Warn($"The preference row {key} of {File} has no key, kind or value; it is skipped.");
+            return false;
+        }
+        var kind = r.GetInt64(1);
+        if (kind is < 0 or > 2) return false;
+        var k = Convert.ToString(r.GetValue(0), CultureInfo.InvariantCulture)!;
+        var v = r.GetValue(2) is byte[] bytes ? Encoding.UTF8.GetString(bytes) : Convert.ToString(r.GetValue(2), CultureInfo.InvariantCulture)!;
+        into.Values[k] = ((Kind)kind, v);
+        return true;
+    }
+
+    private static void ReadChecksums(SqliteConnection c, Rows into, string sql)
+    {
+        try
+        {
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = sql;
+            using var r = cmd.ExecuteReader();
+            while (r.Read())
+                if (!r.IsDBNull(0) && !r.IsDBNull(1) && r.GetFieldType(1) == typeof(long))
+                    into.Checksums[Convert.ToString(r.GetValue(0), CultureInfo.InvariantCulture)!] = r.GetInt64(1);
+        }
+        catch (SqliteException)
+        {
+            // A file of an older build has no checksums, and a damaged table gives what it gave before failing.
         }
     }
 
-    private void MoveAside()
+    /// <summary>
+    /// A damaged database: every row that can still be read goes into a new file, which then takes its place; the
+    /// damaged one is kept beside it. When the new file cannot be made, the damaged one stays and is only read.
+    /// </summary>
+    private StoreOpening Salvage()
     {
+        var rows = ReadWhatCanBeRead(File);
+        var fresh = File + ".new";
+        try
+        {
+            foreach (var suffix in (string[])["", "-wal", "-shm", "-journal"]) System.IO.File.Delete(fresh + suffix);
+            using (var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = fresh, Pooling = false }.ToString()))
+            {
+                c.Open();
+                if (faults?.Write is { } fault) throw StorageFaults.Error(fault);
+                CreateTables(c);
+                using var tx = c.BeginTransaction();
+                foreach (var (key, row) in rows.Values) Upsert(c, tx, key, row);
+                foreach (var (key, sum) in rows.Checksums)
+                    if (rows.Values.ContainsKey(key)) WriteChecksum(c, tx, key, sum);
+                tx.Commit();
+            }
+            var aside = MoveAside();
+            if (aside is null) throw new IOException("the damaged file cannot be moved aside");
+            System.IO.File.Move(fresh, File);
+            if (TryOpen(File, readOnly: false, out var opened, out var read) != OpenResult.Ok) throw new IOException("the new file cannot be opened");
+            Adopt(opened!, read!, StoreState.Writable);
+            log.Warn($"The damaged preference database was moved aside to {aside}; {rows.Values.Count} rows were saved from it into a new one.");
+            return new StoreOpening { State = StoreState.Writable, DamagedFileMovedTo = aside, SalvagedKeys = [.. rows.Values.Keys] };
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"A new preference database cannot be made ({e.Message}); the damaged one stays and what could be read of it is kept for this run only.");
+            try { System.IO.File.Delete(fresh); } catch (Exception x) when (x is IOException or UnauthorizedAccessException) { }
+            Adopt(null, rows, StoreState.ReadOnly);
+            return new StoreOpening { State = StoreState.ReadOnly };
+        }
+    }
+
+    /// <summary>
+    /// Reads the rows of a damaged file: forwards by key until a row cannot be read, past it when its key still can,
+    /// then backwards from the end the same way, so a damaged page costs only the rows on it.
+    /// </summary>
+    private Rows ReadWhatCanBeRead(string file)
+    {
+        var rows = new Rows();
+        try
+        {
+            using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+            c.Open();
+            Scan(c, rows, forwards: true);
+            Scan(c, rows, forwards: false);
+            ReadChecksums(c, rows, "SELECT key, sum FROM sums;");
+        }
+        catch (SqliteException e)
+        {
+            log.Warn($"Nothing more can be read from the damaged preference database ({e.Message}).");
+        }
+        return rows;
+    }
+
+    private void Scan(SqliteConnection c, Rows rows, bool forwards)
+    {
+        string? from = null;
+        var (compare, order) = forwards ? (">", "ASC") : ("<", "DESC");
+        SqliteCommand Query(string columns, string limit)
+        {
+            var cmd = c.CreateCommand();
+            cmd.CommandText = from is null
+                ? $"SELECT {columns} FROM prefs ORDER BY key {order}{limit};"
+                : $"SELECT {columns} FROM prefs WHERE key {compare} $from ORDER BY key {order}{limit};";
+            if (from is not null) cmd.Parameters.AddWithValue("$from", from);
+            return cmd;
+        }
+        for (var attempt = 0; attempt < 10_000; attempt++)
+        {
+            try
+            {
+                using var cmd = Query("key, kind, value", "");
+                using var r = cmd.ExecuteReader();
+                while (r.Read())
+                {
+                    var key = r.IsDBNull(0) ? null : Convert.ToString(r.GetValue(0), CultureInfo.InvariantCulture);
+                    // Backwards, the rows already read forwards end the scan.
+                    if (!forwards && key is not null && rows.Values.ContainsKey(key)) return;
+                    TakeRow(r, rows);
+                    if (key is not null) from = key;
+                }
+                return;
+            }
+            catch (SqliteException)
+            {
+                // The row after the last one read could not be read; when its key still can, go on past it.
+                try
+                {
+                    using var next = Query("key", " LIMIT 1");
+                    if (next.ExecuteScalar() is not string key || key == from) return;
+                    log.Warn($"The preference row {key} of the damaged database cannot be read; it is lost.");
+                    from = key;
+                }
+                catch (SqliteException)
+                {
+                    return;
+                }
+            }
+        }
+    }
+
+    /// <summary>Moves the damaged file and its journal files aside; the new name, or null when it could not be moved.</summary>
+    private string? MoveAside()
+    {
+        var target = $"{File}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}";
         foreach (var suffix in (string[])["", "-wal", "-shm"])
         {
             var f = File + suffix;
             if (!System.IO.File.Exists(f)) continue;
-            var target = $"{File}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}{suffix}";
             try
             {
-                System.IO.File.Move(f, target, overwrite: true);
+                System.IO.File.Move(f, target + suffix, overwrite: true);
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 log.Warn($"The damaged file {f} cannot be moved aside ({e.Message}).");
-                try { System.IO.File.Delete(f); } catch (IOException) { }
+                if (suffix.Length == 0) return null;
             }
         }
+        return target;
     }
 
     public int GetInt(string key, int fallback = 0) =>
@@ -117,6 +392,29 @@ public sealed class Preferences : IDisposable
 
     public string GetString(string key, string fallback = "") =>
         values.TryGetValue(key, out var v) && v.Kind == Kind.String ? v.Value : fallback;
+
+    /// <summary>
+    /// A text as it is kept: as the file holds it when a save of the key did not reach the file, so that it does not
+    /// show as saved; else the value in memory (also when the store cannot write at all: the player was told).
+    /// </summary>
+    public string GetSavedString(string key, string fallback = "")
+    {
+        if (State != StoreState.Writable || !notSaved.Contains(key)) return GetString(key, fallback);
+        return saved.TryGetValue(key, out var v) && v.Kind == Kind.String ? v.Value : fallback;
+    }
+
+    /// <summary>True unless the kept value of the key differs from the checksum stored beside it (a row without one passes).</summary>
+    public bool MatchesChecksum(string key)
+    {
+        if (!checksums.TryGetValue(key, out var sum)) return true;
+        // A value changed in this run of a store that cannot write has no checksum yet.
+        if (State != StoreState.Writable && dirty.Contains(key)) return true;
+        var kept = State == StoreState.Writable ? saved : values;
+        return !kept.TryGetValue(key, out var v) || Checksum(v.Value) == sum;
+    }
+
+    /// <summary>The first 8 bytes of the value's SHA-256: a changed bit anywhere changes it.</summary>
+    public static long Checksum(string value) => BitConverter.ToInt64(SHA256.HashData(Encoding.UTF8.GetBytes(value)), 0);
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -138,48 +436,108 @@ public sealed class Preferences : IDisposable
 
     public int PendingChanges => dirty.Count;
 
-    /// <summary>Writes the changed keys in one transaction. A failed write is logged and kept for the next save.</summary>
+    /// <summary>
+    /// Writes the changed keys in one transaction. A write that fails is logged and kept in memory, and the next
+    /// save tries it again; a store that could not write at start tries to reach its file again first.
+    /// </summary>
     public bool Save()
     {
         if (dirty.Count == 0) return true;
-        if (connection is null) return false;
+        if (connection is null && !Reconnect()) return false;
         try
         {
-            using var tx = connection.BeginTransaction();
-            using var upsert = connection.CreateCommand();
-            upsert.Transaction = tx;
-            upsert.CommandText = "INSERT INTO prefs (key, kind, value) VALUES ($k, $t, $v) ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value;";
-            var pk = upsert.Parameters.Add("$k", SqliteType.Text);
-            var pt = upsert.Parameters.Add("$t", SqliteType.Integer);
-            var pv = upsert.Parameters.Add("$v", SqliteType.Text);
-            using var delete = connection.CreateCommand();
-            delete.Transaction = tx;
-            delete.CommandText = "DELETE FROM prefs WHERE key = $k;";
-            var dk = delete.Parameters.Add("$k", SqliteType.Text);
+            if (faults?.Write is { } fault) throw StorageFaults.Error(fault);
+            using var tx = connection!.BeginTransaction();
             foreach (var key in dirty)
             {
                 if (values.TryGetValue(key, out var v))
                 {
-                    pk.Value = key;
-                    pt.Value = (int)v.Kind;
-                    pv.Value = v.Value;
-                    upsert.ExecuteNonQuery();
+                    Upsert(connection, tx, key, v);
+                    WriteChecksum(connection, tx, key, Checksum(v.Value));
                 }
                 else
                 {
-                    dk.Value = key;
+                    using var delete = connection.CreateCommand();
+                    delete.Transaction = tx;
+                    delete.CommandText = "DELETE FROM prefs WHERE key = $k;";
+                    delete.Parameters.AddWithValue("$k", key);
                     delete.ExecuteNonQuery();
                 }
             }
             tx.Commit();
+            foreach (var key in dirty)
+            {
+                if (values.TryGetValue(key, out var v))
+                {
+                    saved[key] = v;
+                    checksums[key] = Checksum(v.Value);
+                }
+                else
+                {
+                    saved.Remove(key);
+                    checksums.Remove(key);
+                }
+            }
             dirty.Clear();
+            notSaved.Clear();
+            if (failing) log.Info($"The preferences were saved to {File} again.");
+            failing = false;
             return true;
         }
         catch (SqliteException e)
         {
-            log.Warn($"The preferences could not be saved ({e.Message}); they stay in memory and are tried again.");
+            if (!failing) log.Warn($"The preferences could not be saved ({e.Message}); they stay in memory and are tried again.");
+            failing = true;
+            notSaved.UnionWith(dirty);
+            SaveFailed?.Invoke();
             return false;
         }
+    }
+
+    /// <summary>A store that could not write tries its file again: the disk may have space, the file permission, now.</summary>
+    private bool Reconnect()
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(File)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        // Quietly: it was said at start why the file cannot be written, and every save tries again.
+        if (TryOpen(File, readOnly: false, out var c, out var read, quiet: true) != OpenResult.Ok) return false;
+        connection = c;
+        saved.Clear();
+        foreach (var (key, row) in read!.Values) saved[key] = row;
+        checksums.Clear();
+        foreach (var (key, sum) in read.Checksums) checksums[key] = sum;
+        State = StoreState.Writable;
+        log.Info($"The preference database {File} can be written again.");
+        return true;
+    }
+
+    /// <summary>Replaces the key's row; also in a table some other program made without a key constraint.</summary>
+    private static void Upsert(SqliteConnection c, SqliteTransaction tx, string key, (Kind Kind, string Value) v)
+    {
+        using var upsert = c.CreateCommand();
+        upsert.Transaction = tx;
+        upsert.CommandText = "DELETE FROM prefs WHERE key = $k; INSERT INTO prefs (key, kind, value) VALUES ($k, $t, $v);";
+        upsert.Parameters.AddWithValue("$k", key);
+        upsert.Parameters.AddWithValue("$t", (int)v.Kind);
+        upsert.Parameters.AddWithValue("$v", v.Value);
+        upsert.ExecuteNonQuery();
+    }
+
+    /// <summary>After the row: its own trigger has just dropped the old checksum.</summary>
+    private static void WriteChecksum(SqliteConnection c, SqliteTransaction tx, string key, long sum)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.Transaction = tx;
+        cmd.CommandText = "INSERT INTO sums (key, sum) VALUES ($k, $s) ON CONFLICT(key) DO UPDATE SET sum = excluded.sum;";
+        cmd.Parameters.AddWithValue("$k", key);
+        cmd.Parameters.AddWithValue("$s", sum);
+        cmd.ExecuteNonQuery();
     }
 
     public void Dispose()

@@ -47,7 +47,7 @@ public sealed class World
     public Vector2 CanvasSize { get; } = DefaultCanvasSize;
 
     /// <summary>The preference store, opened the first time it is asked for.</summary>
-    public Preferences Preferences => preferences ??= new Preferences(Host.Paths.PreferencesFile, Log);
+    public Preferences Preferences => preferences ??= new Preferences(Host.Paths.PreferencesFile, Log, Host.StorageFaults);
     public bool QuitRequested { get; private set; }
     internal bool InEndOfFrame { get; private set; }
     internal List<GameObject> Roots { get; } = [];

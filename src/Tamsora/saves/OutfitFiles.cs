@@ -22,6 +22,8 @@ public enum OutfitImportStatus
     /// <summary>An outfit file whose record the game cannot read.</summary>
     DamagedRecord,
     NoEmptySlot,
+    /// <summary>The outfit is in its slot for this run, but the disk did not take it (full, or not writable).</summary>
+    NotSaved,
 }
 
 /// <summary>The outcome of an import: the slot the outfit went to (-1 when it was not taken) and, on failure, why.</summary>
@@ -91,8 +93,12 @@ public static class OutfitFiles
         }
         // Stored as this game writes records, not as the file had it.
         var value = SaveDataCodec.Encode(record!);
-        if (screen is not null) screen.PutImported(slot, value, title);
-        else SaveSlots.StoreImported(store, slot, value, title);
+        var saved = screen is not null ? screen.PutImported(slot, value, title) : SaveSlots.StoreImported(store, slot, value, title);
+        if (!saved)
+        {
+            world.Log.Warn($"The outfit file {path} is in slot {slot} for this run only: the disk did not take it.");
+            return new OutfitImportResult(OutfitImportStatus.NotSaved, slot, "the disk did not take it; it is kept until the game closes");
+        }
         world.Log.Info($"The outfit file {path} was imported into slot {slot}.");
         return new OutfitImportResult(OutfitImportStatus.Imported, slot, "");
     }

@@ -98,7 +98,7 @@ public sealed partial class SaveLoadController
             ShowRow(p, RowState.Empty);
             return;
         }
-        if (!SaveSlots.TryRead(value, MaxItemCount, out var record, out var error))
+        if (!TryReadSlot(iParam2, out var record, out var error))
         {
             LogDamaged(iParam2, error);
             ShowRow(p, RowState.Damaged);

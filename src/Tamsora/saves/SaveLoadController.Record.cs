@@ -140,6 +140,9 @@ public sealed partial class SaveLoadController
         // Saves the store at once, the slot with it, in one write.
         if (S_Singleton is not null) S_Singleton.SetCurrentData(iCurrentData);
         else Store.Save();
+        // Written after the commit: a line in the log is a save on the disk (the kill test counts on it).
+        if (Store.PendingChanges == 0) World.Log.Info($"Slot {iCurrentData} was saved.");
+        ShowWhatIsKept(iCurrentData);
         LoadSlot(iParam, iCurrentData);
     }
 

@@ -47,6 +47,8 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
     public Label? Txt_Heading;
 
     private bool started;
+    /// <summary>Slots whose last change has not reached the disk yet.</summary>
+    private readonly HashSet<int> unkeptSlots = [];
     private bool pageFieldFocused;
     private long editEndedFrame = -1;
 
@@ -73,6 +75,8 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
         GO_Panel?.SetActive(true);
         // The language may have changed in the settings since the screen was last shown.
         if (bFirst) TranslateTitle();
+        // A save made elsewhere (the window minimised, the settings closing) may have written a slot that waited.
+        if (started) ShowWhatIsKept(-1);
     }
 
     protected override void OnDisable() => GO_Panel?.SetActive(false);
@@ -86,7 +90,7 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
         iSaveDataMax = iSavePageMax * iSlotMax;
         sSaveData = new string[iSaveDataMax];
         var store = Store;
-        for (var i = 0; i < iSaveDataMax; i++) sSaveData[i] = SaveSlots.ReadValue(store, i);
+        for (var i = 0; i < iSaveDataMax; i++) sSaveData[i] = SaveSlots.ReadSavedValue(store, i);
         SD_Data = new SaveData();
         SD_Data.InitItems(MaxItemCount);
         SetUpPreviews();
@@ -222,7 +226,7 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
             IC_Controller?.LoadEmpty();
             return;
         }
-        if (!SaveSlots.TryRead(value, MaxItemCount, out var record, out var error))
+        if (!TryReadSlot(slot, out var record, out var error))
         {
             LogDamaged(slot, error);
             IC_Controller?.Notice(SaveLoadTexts.LoadDamaged, true);
@@ -253,6 +257,38 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
         if (IF_Title[position] is { } title) title.Text = "";
         Store.SetString(SaveSlots.TitleKey(number), "");
         Store.Save();
+        ShowWhatIsKept(number);
+    }
+
+    /// <summary>
+    /// After a save of the store: a slot written since the last save that reached the disk shows what the disk
+    /// holds; when the save failed, the new value waits in memory for the next one.
+    /// </summary>
+    private void ShowWhatIsKept(int written)
+    {
+        if (IsSlot(written)) unkeptSlots.Add(written);
+        foreach (var slot in unkeptSlots.ToArray())
+        {
+            var kept = SaveSlots.ReadSavedValue(Store, slot);
+            var reached = kept == SaveSlots.ReadValue(Store, slot);
+            if (reached) unkeptSlots.Remove(slot);
+            if (sSaveData[slot] == kept) continue;
+            sSaveData[slot] = kept;
+            for (var p = 0; p < SaveSlots.SlotsPerPage; p++)
+                if (SlotAt(p) == slot) LoadSlot(p, slot);
+        }
+    }
+
+    /// <summary>Reads a slot's record as the stage can take it; a record that differs from its checksum is damaged.</summary>
+    private bool TryReadSlot(int slot, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out SaveData? record, out string error)
+    {
+        if (!Store.MatchesChecksum(SaveSlots.DataKey(slot)))
+        {
+            record = null;
+            error = "the record differs from the checksum stored beside it";
+            return false;
+        }
+        return SaveSlots.TryRead(sSaveData[slot], MaxItemCount, out record, out error);
     }
 
     /// <summary>Writes the row's outfit and title to a file in the outfits folder and says where it went.</summary>
@@ -261,7 +297,7 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
         PlayClick();
         var slot = SlotAt(iParam);
         if (!IsSlot(slot)) return;
-        if (!SaveSlots.TryRead(sSaveData[slot], MaxItemCount, out _, out _)) return;
+        if (!TryReadSlot(slot, out _, out _)) return;
         var title = IF_Title[iParam]?.Text ?? SaveSlots.ReadTitle(Store, slot);
         var file = OutfitFiles.Export(World, slot, title, sSaveData[slot]);
         if (file is null) IC_Controller?.Notice(SaveLoadTexts.OutfitExportFailed, true);
@@ -295,23 +331,29 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
         bFirst = true;
     }
 
-    /// <summary>The first slot an imported outfit can go to, or -1 when every slot is taken.</summary>
-    internal int FirstEmptySlot() => started
-        ? SaveSlots.FirstEmpty(slot => sSaveData[slot], sSaveData.Length)
-        : SaveSlots.FirstEmpty(slot => SaveSlots.ReadValue(Store, slot), iSavePageMax * iSlotMax);
+    /// <summary>
+    /// The first slot an imported outfit can go to, or -1 when every slot is taken; a slot whose outfit still waits
+    /// for the disk is taken.
+    /// </summary>
+    internal int FirstEmptySlot() => SaveSlots.FirstEmpty(slot => SaveSlots.ReadValue(Store, slot), started ? sSaveData.Length : iSavePageMax * iSlotMax);
 
-    /// <summary>Puts an imported outfit into a slot and, when the screen is up, turns to its page.</summary>
-    internal void PutImported(int slot, string value, string title)
+    /// <summary>Puts an imported outfit into a slot and, when the screen is up, turns to its page; false when the disk did not take it.</summary>
+    internal bool PutImported(int slot, string value, string title)
     {
         // A title being typed belongs to the page shown now: it is kept first, and a file's own title then wins.
         foreach (var field in IF_Title) field?.DeactivateInputField();
-        SaveSlots.StoreImported(Store, slot, value, title);
+        var saved = SaveSlots.StoreImported(Store, slot, value, title);
+        // A store that cannot write at all was told at start; the outfit is there for this run.
+        var kept = saved || !Store.IsPersistent;
         if (started && IsSlot(slot))
         {
             sSaveData[slot] = value;
+            ShowWhatIsKept(slot);
             ShowPage(slot / iSlotMax);
         }
-        IC_Controller?.Notice(SaveLoadTexts.OutfitImported, false);
+        // A save that did not reach the disk has told the player so.
+        if (kept) IC_Controller?.Notice(SaveLoadTexts.OutfitImported, false);
+        return saved;
     }
 
     internal void ShowImportProblem(LocalizedText text) => IC_Controller?.Notice(text, true);

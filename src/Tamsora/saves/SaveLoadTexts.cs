@@ -161,10 +161,5 @@ public static class SaveLoadTexts
         "Tidak ada slot kosong untuk outfit ini.\nHapus dulu salah satu data tersimpan.");
 
     /// <summary>A text with its {0} filled in every language (a message that names a file).</summary>
-    public static LocalizedText Filled(LocalizedText text, string value)
-    {
-        var filled = new string?[LanguageIndex.Count];
-        for (var language = 0; language < LanguageIndex.Count; language++) filled[language] = text.Format(language, value);
-        return new LocalizedText(filled);
-    }
+    public static LocalizedText Filled(LocalizedText text, string value) => text.Filled(value);
 }

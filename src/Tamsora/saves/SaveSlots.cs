@@ -28,6 +28,9 @@ public static class SaveSlots
     public static string ReadValue(Preferences store, int slot) => store.GetString(DataKey(slot), EmptyValue);
     public static string ReadTitle(Preferences store, int slot) => store.GetString(TitleKey(slot), "");
 
+    /// <summary>The slot value as the store keeps it: on the disk, not a save that did not reach it.</summary>
+    public static string ReadSavedValue(Preferences store, int slot) => store.GetSavedString(DataKey(slot), EmptyValue);
+
     public static bool IsEmpty(string? value) => value == EmptyValue;
 
     /// <summary>
@@ -75,11 +78,11 @@ public static class SaveSlots
     /// Stores an imported outfit in a slot and commits. Titles are kept apart from records: a file without a title
     /// of its own leaves the title the player may have typed for the slot.
     /// </summary>
-    public static void StoreImported(Preferences store, int slot, string value, string title)
+    public static bool StoreImported(Preferences store, int slot, string value, string title)
     {
         store.SetString(DataKey(slot), value);
         if (title.Length > 0) store.SetString(TitleKey(slot), title);
-        store.Save();
+        return store.Save();
     }
 
     /// <summary>The first slot holding "empty" (or no key), or -1 when every slot is taken.</summary>

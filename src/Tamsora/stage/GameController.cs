@@ -121,6 +121,7 @@ public sealed partial class GameController : Component
         eventSystem.PixelDragThreshold = (int)(World.Device.Dpi * 0.5f / 2.54f);
         S_Singleton = Singleton.instance;
         S_Singleton?.PlayMusic();
+        WatchStorage();
 
         Spr_ImagesBody = World.Resources.LoadSprites("UI/Body") ?? [];
         Spr_ImagesUI = World.Resources.LoadSprites("UI/UI") ?? [];
@@ -172,6 +173,7 @@ public sealed partial class GameController : Component
     /// <summary>Teardown: the scene ends; let go of everything the stage held.</summary>
     protected override void OnDestroy()
     {
+        UnwatchStorage();
         LD_Data = [];
         Spr_ImagesBody = Spr_ImagesUI = Spr_ImagesR = Spr_ImagesS = Spr_ImagesT = Spr_ImagesV = [];
         L_EtcFront.Clear(); L_EtcBack.Clear(); L_Pet.Clear(); L_SpeechBubble.Clear(); L_Font.Clear();

@@ -32,7 +32,7 @@ public partial class LocalizedTextTests
         {
             Assert.Equal(english, Placeholders(text[language]));
             // A stray brace would make the screen's formatting throw.
-            _ = text.Format(language, "x");
+            _ = string.Format(System.Globalization.CultureInfo.InvariantCulture, text[language], "x", "y");
         }
     }
 

@@ -343,7 +343,8 @@ internal static class DesktopProgram
     /// <summary>The configuration these tests were built in: bin/CONFIGURATION/net10.0/ holds them.</summary>
     private static string Configuration => new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory)).Parent!.Name;
 
-    private static string Program
+    /// <summary>The program's .dll, as this build made it.</summary>
+    internal static string Program
     {
         get
         {

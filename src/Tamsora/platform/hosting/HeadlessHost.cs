@@ -25,7 +25,7 @@ public sealed class HeadlessHost : IDisposable, IScreenCapture, IScriptHost
         now = options.StartTime;
         Audio = new SilentAudioBackend();
         Urls = new RecordingUrlOpener();
-        var log = new Log(Path.Combine(DataDir, "tamsora.log"), echoToConsole: options.EchoLog);
+        var log = new Log(Path.Combine(DataDir, "tamsora.log"), echoToConsole: options.EchoLog, options.StorageFaults);
         var env = options.Environment;
         var services = new HostServices
         {
@@ -37,6 +37,7 @@ public sealed class HeadlessHost : IDisposable, IScreenCapture, IScriptHost
             LocalNow = () => now,
             Profile = options.Profile,
             Environment = name => env.TryGetValue(name, out var v) ? v : null,
+            StorageFaults = options.StorageFaults,
             Text = options.Text ?? (options.RenderText ? new Text.LabelTextRenderer(options.ResourceRoot ?? ResourcePack.DefaultRoot(), log) : null),
         };
         services.Capture = this;
@@ -162,6 +163,8 @@ public sealed class HeadlessOptions
     /// <summary>Shapes and draws label text with the pack's fonts (screenshots); off by default to keep tests quick.</summary>
     public bool RenderText { get; init; }
     public bool EchoLog { get; init; }
+    /// <summary>Failures the preference database and the log meet; a test changes them while the game runs.</summary>
+    public StorageFaults? StorageFaults { get; init; }
 }
 
 /// <summary>Finds the resource pack: the TAMSORA_RESOURCES setting, beside the program, or in the source tree.</summary>

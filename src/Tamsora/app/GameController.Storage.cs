@@ -1,0 +1,68 @@
+using System.Collections;
+using Tamsora.App;
+using Tamsora.Platform;
+using Tamsora.Saves;
+
+namespace Tamsora.Stage;
+
+public sealed partial class GameController
+{
+    private Preferences? watchedStore;
+    private readonly Queue<LocalizedText> storageNotices = new();
+
+    /// <summary>
+    /// Tells the player once per run what the store found at start (a damaged file set aside, data that cannot be
+    /// written), and every time a save did not reach the disk.
+    /// </summary>
+    private void WatchStorage()
+    {
+        watchedStore = World.Preferences;
+        watchedStore.SaveFailed += OnStorageSaveFailed;
+        var opening = watchedStore.Opening;
+        if (opening.Told) return;
+        opening.Told = true;
+        if (opening.WasDamaged) TellStorage(StorageTexts.Salvaged.Filled(SavedOutfits(opening), OutfitFiles.DisplayPath(World, opening.DamagedFileMovedTo!)));
+        else if (opening.State == StoreState.ReadOnly) TellStorage(StorageTexts.ReadOnly);
+        else if (opening.State == StoreState.MemoryOnly) TellStorage(StorageTexts.MemoryOnly);
+    }
+
+    private void UnwatchStorage()
+    {
+        if (watchedStore is not null) watchedStore.SaveFailed -= OnStorageSaveFailed;
+        watchedStore = null;
+    }
+
+    /// <summary>The outfits read out of a damaged file: records that decode and match their checksum.</summary>
+    private int SavedOutfits(StoreOpening opening)
+    {
+        var store = World.Preferences;
+        return opening.SalvagedKeys.Count(key =>
+            key.StartsWith(SaveSlots.DataKeyPrefix, StringComparison.Ordinal)
+            && SaveSlots.TryRead(store.GetString(key, SaveSlots.EmptyValue), GetMaxItemCount(), out _, out _)
+            && store.MatchesChecksum(key));
+    }
+
+    private void OnStorageSaveFailed() => TellStorage(StorageTexts.SaveFailed);
+
+    /// <summary>Messages wait, one after the other, for the popups in the way (the tutorial, a closing confirmation).</summary>
+    private void TellStorage(LocalizedText text)
+    {
+        if (!GameObject.ActiveInHierarchy) return;
+        // The same message twice in a row says nothing more.
+        if (storageNotices.Count > 0 && storageNotices.Last() == text) return;
+        storageNotices.Enqueue(text);
+        if (storageNotices.Count == 1) StartCoroutine(ShowStorageNotices());
+    }
+
+    private IEnumerator ShowStorageNotices()
+    {
+        while (storageNotices.Count > 0)
+        {
+            do yield return null;
+            while (S_Singleton is { } s && (s.GetShowInfoPopup() || s.GetShowTutorialPopup() || s.GetShowSettingPopup() || s.GetShowGameModePopup() || s.GetShowMoreAppsPopup()));
+            IC_Info?.Notice(storageNotices.Peek(), warning: true);
+            // Taken off only once shown, so that a message told meanwhile waits for this one.
+            storageNotices.Dequeue();
+        }
+    }
+}
