@@ -7,7 +7,7 @@ namespace Tamsora.Benchmarks;
 
 /// <summary>
 /// BenchmarkDotNet entry, plus two commands for the ffmpeg comparison script:
-/// <c>write-frames DIR</c> writes the 40 stage frames as PNG and, concatenated, as raw RGBA (frames.rgba); <c>encode-gif DIR OUT [RUNS]</c> encodes the PNGs of
+/// <c>write-frames DIR [synthetic]</c> writes 40 frames of the real stage (or of painted shapes) as PNG and, concatenated, as raw RGBA (frames.rgba); <c>encode-gif DIR OUT [RUNS]</c> encodes the PNGs of
 /// DIR with our encoder and prints the best encoding time of RUNS runs (decoding the PNGs is not timed);
 /// <c>gif-error DIR GIF</c> prints the mean per-channel error of the GIF's frames against the PNGs.
 /// </summary>
@@ -17,8 +17,8 @@ internal static class Program
     {
         switch (args.FirstOrDefault())
         {
-            case "write-frames" when args.Length == 2:
-                WriteFrames(args[1]);
+            case "write-frames" when args.Length is 2 or 3:
+                WriteFrames(args[1], args.Length == 3 && args[2] == "synthetic" ? StageFrames.Make() : RealStageFrames.Record());
                 return 0;
             case "encode-gif" when args.Length is 3 or 4:
                 EncodeGif(args[1], args[2], args.Length == 4 ? int.Parse(args[3]) : 5);
@@ -32,10 +32,9 @@ internal static class Program
         }
     }
 
-    private static void WriteFrames(string folder)
+    private static void WriteFrames(string folder, List<GifFrame> frames)
     {
         Directory.CreateDirectory(folder);
-        List<GifFrame> frames = StageFrames.Make();
         for (int i = 0; i < frames.Count; i++)
         {
             GifFrame frame = frames[i];
@@ -64,13 +63,19 @@ internal static class Program
         return frames;
     }
 
+    /// <summary>
+    /// The GIF as a viewer shows it against its source frames: PSNR over every frame (RGB, the sources shown over
+    /// black as the encoder does), the mean channel error, and how many shown pixels change where the source did not.
+    /// </summary>
     private static void PrintGifError(string folder, string gifPath)
     {
         List<GifFrame> frames = ReadFrames(folder);
         using var codec = SKCodec.Create(gifPath) ?? throw new InvalidDataException(gifPath);
         var info = new SKImageInfo(frames[0].Width, frames[0].Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var bitmap = new SKBitmap(info);
-        double sum = 0, worst = 0;
+        double squares = 0, absolute = 0;
+        long samples = 0, restless = 0;
+        byte[]? previousShown = null;
         int count = Math.Min(codec.FrameCount, frames.Count);
         for (int i = 0; i < count; i++)
         {
@@ -79,15 +84,27 @@ internal static class Program
             if (result != SKCodecResult.Success)
                 throw new InvalidDataException($"frame {i}: {result}");
             byte[] shown = bitmap.Bytes, source = frames[i].Rgba;
-            long total = 0;
             for (int p = 0; p < source.Length; p += 4)
-                total += Math.Abs(source[p] - shown[p]) + Math.Abs(source[p + 1] - shown[p + 1]) + Math.Abs(source[p + 2] - shown[p + 2]);
-            double error = total / (source.Length / 4 * 3.0);
-            sum += error;
-            worst = Math.Max(worst, error);
+            {
+                int a = source[p + 3];
+                for (int c = 0; c < 3; c++)
+                {
+                    int d = (source[p + c] * a + 127) / 255 - shown[p + c];
+                    squares += d * d;
+                    absolute += Math.Abs(d);
+                }
+                if (previousShown is not null && i > 0 && Same(frames[i - 1].Rgba, source, p) && !Same(previousShown, shown, p))
+                    restless++;
+            }
+            samples += source.Length / 4 * 3;
+            previousShown = shown;
         }
-        Console.WriteLine($"{Path.GetFileName(gifPath)}: {codec.FrameCount} frames, mean channel error {sum / count:F2} (worst frame {worst:F2})");
+        double psnr = 10 * Math.Log10(255.0 * 255.0 / Math.Max(1e-12, squares / samples));
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{psnr:F1} dB PSNR, mean channel error {absolute / samples:F2}, {restless} shown pixels changed where the source did not ({codec.FrameCount} frames)"));
     }
+
+    private static bool Same(byte[] a, byte[] b, int p) => a[p] == b[p] && a[p + 1] == b[p + 1] && a[p + 2] == b[p + 2] && a[p + 3] == b[p + 3];
 
     private static void EncodeGif(string folder, string output, int runs)
     {
