@@ -12,6 +12,8 @@ if [ "${1:-}" = "--no-run" ]; then run=0; shift; fi
 window_packages=(xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxext6 libxcursor1 libxi6 libxrandr2 libxfixes3 libxss1)
 # The resource generator letters Latin text with DejaVu Sans Bold, so every machine draws the same pack.
 window_packages+=(fonts-dejavu-core)
+# Pictures are encoded with the system's TurboJPEG library (SIMD; Skia's own encoder is the slower fallback).
+window_packages+=(libturbojpeg0)
 # ALSA's runtime was renamed in Debian 13.
 alsa_names=(libasound2t64 libasound2)
 

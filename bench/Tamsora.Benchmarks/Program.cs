@@ -23,6 +23,15 @@ internal static class Program
             case "encode-gif" when args.Length is 3 or 4:
                 EncodeGif(args[1], args[2], args.Length == 4 ? int.Parse(args[3]) : 5);
                 return 0;
+            case "write-screen" when args.Length == 2:
+                WriteScreen(args[1]);
+                return 0;
+            case "encode-jpeg" when args.Length is 3 or 4:
+                EncodeJpeg(args[1], args[2], args.Length == 4 ? int.Parse(args[3]) : 5);
+                return 0;
+            case "jpeg-psnr" when args.Length == 3:
+                PrintJpegPsnr(args[1], args[2]);
+                return 0;
             case "gif-error" when args.Length == 3:
                 PrintGifError(args[1], args[2]);
                 return 0;
@@ -105,6 +114,66 @@ internal static class Program
     }
 
     private static bool Same(byte[] a, byte[] b, int p) => a[p] == b[p] && a[p + 1] == b[p + 1] && a[p + 2] == b[p + 2] && a[p + 3] == b[p + 3];
+
+    /// <summary>The composed screen of the dressed stage's full-screen view as a binary PPM (what cjpeg reads).</summary>
+    private static void WriteScreen(string path)
+    {
+        using var host = RealStageFrames.Dressed();
+        byte[] rgb = host.ReadScreenRgb(out int w, out int h);
+        using FileStream file = File.Create(path);
+        file.Write(System.Text.Encoding.ASCII.GetBytes($"P6\n{w} {h}\n255\n"));
+        file.Write(rgb);
+    }
+
+    /// <summary>
+    /// Encodes a PPM as the game encodes a picture (quality 75, 4:2:0) and writes it; prints the best time of RUNS,
+    /// the first run's, and the same for Skia's encoder, which the game falls back to without the system library.
+    /// </summary>
+    private static void EncodeJpeg(string ppm, string output, int runs)
+    {
+        byte[] file = File.ReadAllBytes(ppm);
+        string[] head = System.Text.Encoding.ASCII.GetString(file, 0, 20).Split('\n');
+        string[] size = head[1].Split(' ');
+        int w = int.Parse(size[0]), h = int.Parse(size[1]);
+        byte[] rgb = file[^(w * h * 3)..];
+        foreach (var (name, encode) in new (string, Func<byte[]>)[]
+        {
+            ("turbojpeg", () => Tamsora.Capture.JpegPicture.Encode(rgb, w, h)),
+            ("skia", () => Tamsora.Capture.JpegPicture.EncodeWithSkia(rgb, w, h, Tamsora.Capture.JpegPicture.Quality)),
+        })
+        {
+            double best = double.MaxValue, first = 0;
+            byte[] jpeg = [];
+            for (int run = 0; run < runs; run++)
+            {
+                var watch = Stopwatch.StartNew();
+                jpeg = encode();
+                double ms = watch.Elapsed.TotalMilliseconds;
+                if (run == 0) first = ms;
+                best = Math.Min(best, ms);
+            }
+            File.WriteAllBytes(name == "skia" ? output + ".skia.jpg" : output, jpeg);
+            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{name}: best {best:F2} ms of {runs} runs, first {first:F2} ms, {jpeg.Length} bytes"));
+        }
+    }
+
+    private static void PrintJpegPsnr(string ppm, string jpeg)
+    {
+        byte[] file = File.ReadAllBytes(ppm);
+        using var decoded = SKBitmap.Decode(jpeg) ?? throw new InvalidDataException(jpeg);
+        byte[] rgba = decoded.Copy(SKColorType.Rgba8888).Bytes;
+        byte[] rgb = file[^(rgba.Length / 4 * 3)..];
+        double squares = 0;
+        for (int i = 0, j = 0; j < rgb.Length; i += 4, j += 3)
+        {
+            for (int c = 0; c < 3; c++)
+            {
+                double d = rgba[i + c] - rgb[j + c];
+                squares += d * d;
+            }
+        }
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{10 * Math.Log10(65025 / (squares / rgb.Length)):F2} dB PSNR, {new FileInfo(jpeg).Length} bytes"));
+    }
 
     private static void EncodeGif(string folder, string output, int runs)
     {

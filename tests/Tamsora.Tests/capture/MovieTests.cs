@@ -99,6 +99,44 @@ public class MovieTests
         return total / (a.Length / 4 * 3.0);
     }
 
+    /// <summary>
+    /// A slow game (a frame of 0.25 s, 0.07 s, or the usual sixtieth) still makes a movie of four seconds: forty
+    /// frames of a tenth of a second by the game's clock, the stage read once a game frame and repeated for the
+    /// movie frames that fell into it.
+    /// </summary>
+    [Theory]
+    [InlineData(0.25)]
+    [InlineData(0.07)]
+    [InlineData(1 / 60.0)]
+    public void AMovieLastsFourSecondsHoweverSlowTheFramesAre(double frameSeconds)
+    {
+        using var f = new StageFixture();
+        var capture = new KeepingCapture(f.Host);
+        f.Host.World.Host.Capture = capture;
+        f.Driver.Tap("Category_19").Tap("Item_19_0");
+        EnterFullScreen(f);
+        f.Driver.Tap("GO_ButtonMovie");
+        FramesUntil(f, () => f.Game.bMovie);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (f.Game.bMovie && watch.Elapsed.TotalSeconds < 30)
+        {
+            f.Host.Step((float)frameSeconds);
+            Thread.Sleep(1);
+        }
+        Assert.False(f.Game.bMovie);
+
+        var file = Assert.Single(FilesUnder(f.World.Device.Paths.MoviesDir));
+        var gif = GifReader.Read(File.ReadAllBytes(file));
+        Assert.Equal(40, gif.Frames.Count);
+        Assert.Equal(400, gif.Frames.Sum(x => x.DelayHundredths));
+        var reads = capture.StageFrames.Count;
+        Assert.InRange(reads, 2, (int)Math.Ceiling(4 / frameSeconds) + 1);
+        // Movie frame k shows the stage as read at the end of the game frame in which k tenths had passed.
+        var shown = gif.Shown();
+        var distinct = shown.Select(Convert.ToBase64String).Distinct().Count();
+        Assert.InRange(distinct, 2, reads);
+    }
+
     public static TheoryData<string, string, string> Places => new()
     {
         // profile, where the movie is stored (a folder of DataPaths), the result text

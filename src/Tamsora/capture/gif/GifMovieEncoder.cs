@@ -212,7 +212,8 @@ public static class GifMovieEncoder
         ReadOnlySpan<uint> pixels = MemoryMarshal.Cast<byte, uint>(frame.Rgba);
         if (start >= end)
             return table;
-        uint raw = pixels[start], run = Opaque(raw);
+        bool pre = frame.Premultiplied;
+        uint raw = pixels[start], run = Opaque(raw, pre);
         long runLength = 0;
         for (int p = start; p < end; p++)
         {
@@ -220,7 +221,7 @@ public static class GifMovieEncoder
             {
                 table.Add(run, runLength * shownFrames);
                 raw = pixels[p];
-                run = Opaque(raw);
+                run = Opaque(raw, pre);
                 runLength = 0;
             }
             training[p] = run;
@@ -241,8 +242,8 @@ public static class GifMovieEncoder
             {
                 if (a[p] == b[p])
                     continue;
-                table.Add(Opaque(b[p]), remaining);
-                table.Add(Opaque(a[p]), -remaining);
+                table.Add(Opaque(b[p], after.Premultiplied), remaining);
+                table.Add(Opaque(a[p], before.Premultiplied), -remaining);
             }
         }
         return table;
@@ -257,7 +258,7 @@ public static class GifMovieEncoder
             for (int p = (y * after.Width) + r.Left, end = p + r.Width; p < end && n < training.Length; p++)
             {
                 if (a[p] != b[p] && seen++ % stride == 0)
-                    training[n++] = Opaque(b[p]);
+                    training[n++] = Opaque(b[p], after.Premultiplied);
             }
         }
         return n;
@@ -300,7 +301,7 @@ public static class GifMovieEncoder
             uint c = pixels[p];
             if (c != previous)
             {
-                index = table.IndexOf(Opaque(c));
+                index = table.IndexOf(Opaque(c, frame.Premultiplied));
                 previous = c;
             }
             indices[p] = index;
@@ -330,12 +331,12 @@ public static class GifMovieEncoder
                     continue;
                 if (cb != lastBefore)
                 {
-                    indexBefore = table.IndexOf(Opaque(cb));
+                    indexBefore = table.IndexOf(Opaque(cb, before.Premultiplied));
                     lastBefore = cb;
                 }
                 if (ca != lastAfter)
                 {
-                    indexAfter = table.IndexOf(Opaque(ca));
+                    indexAfter = table.IndexOf(Opaque(ca, after.Premultiplied));
                     lastAfter = ca;
                 }
                 if (indexBefore == indexAfter)
@@ -377,11 +378,11 @@ public static class GifMovieEncoder
 
     /// <summary>A pixel as 0x00BBGGRR, composited over black where it is not fully opaque.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static uint Opaque(uint rgba)
+    private static uint Opaque(uint rgba, bool premultiplied)
     {
         uint p = BitConverter.IsLittleEndian ? rgba : BinaryPrimitives.ReverseEndianness(rgba);
         uint alpha = p >> 24;
-        if (alpha == 255)
+        if (alpha == 255 || premultiplied)
             return p & 0xFFFFFF;
         return Scale(p & 0xFF, alpha) | (Scale((p >> 8) & 0xFF, alpha) << 8) | (Scale((p >> 16) & 0xFF, alpha) << 16);
     }
