@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Diagnostics;
+using System.Globalization;
 using Tamsora.Capture;
 using Tamsora.Platform;
 using Tamsora.Platform.UI;
@@ -69,11 +71,15 @@ public sealed partial class GameController
         try
         {
             var capture = World.Host.Capture ?? throw new InvalidOperationException("This host cannot read the screen.");
+            var start = Stopwatch.GetTimestamp();
             var rgb = capture.ReadScreenRgb(out var width, out var height);
+            var read = Stopwatch.GetElapsedTime(start);
             var jpeg = JpegPicture.Encode(rgb, width, height);
             if (iAndroidSDK <= 28) sLastPicturePath = Files.WriteNew(folder, name, ".jpg", jpeg);
             else if (PC_Android is not null) PC_Android.SaveImageAndroid(name + ".jpg", jpeg);
             else throw new InvalidOperationException("There is no bridge to the shared pictures collection.");
+            World.Log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"The picture {name}.jpg took {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms: screen read {read.TotalMilliseconds:0.0} ms, then encoded and stored."));
             return true;
         }
         catch (Exception e)

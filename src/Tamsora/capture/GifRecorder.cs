@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
 using Tamsora.Capture.Gif;
 using Tamsora.Platform;
 
@@ -22,6 +24,7 @@ public sealed class GifRecorder : Component, IDisposable
     private readonly List<GifFrame> frames = [];
     private readonly ConcurrentQueue<Action> mainThread = new();
     private Action? afterThisFrame;
+    private double slowestRead;
     private CancellationTokenSource? encoding;
     private Action<int, string>? onFailed;
     private int job;
@@ -66,6 +69,7 @@ public sealed class GifRecorder : Component, IDisposable
     {
         Stop();
         if (clearPrevious) frames.Clear();
+        slowestRead = 0;
         this.onFailed = onFailed;
         var id = ++job;
         State = RecorderState.Recording;
@@ -120,11 +124,14 @@ public sealed class GifRecorder : Component, IDisposable
         try
         {
             var capture = World.Host.Capture ?? throw new InvalidOperationException("This host cannot read the screen.");
+            var start = Stopwatch.GetTimestamp();
             var pixels = capture.ReadStagePremultiplied(out var width, out var height);
             if (frames.Count > 0 && (width != frames[0].Width || height != frames[0].Height))
                 throw new InvalidOperationException($"The stage was read at {width}x{height} after {frames[0].Width}x{frames[0].Height}.");
             // The host may reuse its read-back buffer, so the recorder keeps its own copy.
-            return new GifFrame(width, height, pixels.AsSpan(0, width * height * 4).ToArray()) { Premultiplied = true };
+            var frame = new GifFrame(width, height, pixels.AsSpan(0, width * height * 4).ToArray()) { Premultiplied = true };
+            slowestRead = Math.Max(slowestRead, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            return frame;
         }
         catch (Exception e)
         {
@@ -161,15 +168,20 @@ public sealed class GifRecorder : Component, IDisposable
         };
         var input = frames.ToArray();
         var files = Files;
+        var log = World.Log;
+        var readMs = slowestRead;
         encoding = new CancellationTokenSource();
         var token = encoding.Token;
         Task.Run(() =>
         {
             try
             {
+                var start = Stopwatch.GetTimestamp();
                 var gif = GifMovieEncoder.Encode(input, settings, p => Post(id, () => onSaveProgress?.Invoke(id, (float)p)), token);
                 token.ThrowIfCancellationRequested();
                 files.Replace(path, gif);
+                log.Info(string.Create(CultureInfo.InvariantCulture,
+                    $"The movie of {input.Length} frames ({gif.Length} bytes) was encoded and written in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms; reading the stage took at most {readMs:0.0} ms a frame."));
                 // The saved handler waits a frame, so that the last percentage is drawn before the notice goes.
                 Post(id, () => afterThisFrame = () =>
                 {

@@ -143,8 +143,8 @@ public class GifMovieEncoderTests
     {
         var reports = new List<double>();
         GifMovieEncoder.Encode(Movie(Picture.Shapes, 90, 160, 12), progress: reports.Add);
-        // The palette's three steps, then each frame.
-        Assert.Equal(12 + 3, reports.Count);
+        // The palette's steps, then each frame.
+        Assert.True(reports.Count > 12 + 16, $"{reports.Count} reports");
         Assert.Equal(1.0, reports[^1]);
         Assert.All(reports.Zip(reports.Skip(1)), pair => Assert.True(pair.First < pair.Second));
     }

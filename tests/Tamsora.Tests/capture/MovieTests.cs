@@ -177,9 +177,6 @@ public class MovieTests
         Assert.Equal("0 %", shown[0]);
         var percents = shown.Select(t => int.Parse(Regex.Match(t, @"^(\d+) %$").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)).ToList();
         Assert.Equal(percents.Order(), percents);
-        // The palette's three steps and the forty frames, each reported once.
-        var possible = Enumerable.Range(0, 44).Select(k => (int)Math.Ceiling(k * 100 / 43.0)).ToHashSet();
-        Assert.All(percents, p => Assert.Contains(p, possible));
         Assert.Equal(100, percents[^1]);
         Assert.True(percents.Distinct().Count() > 2, "the percentage did not rise while the movie was encoded");
         Assert.Equal("동영상 파일은 다음 폴더에 저장되었습니다.\n\nTamsora/Movies", f.Driver.TextOf("Txt_Info"));

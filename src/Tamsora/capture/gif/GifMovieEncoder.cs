@@ -41,8 +41,7 @@ public static class GifMovieEncoder
             CancellationToken = cancellationToken,
         };
         int count = frames.Count;
-        // The palette's steps count as much as three frames' encoding.
-        var steps = new ProgressSteps(progress, count + 3);
+        var steps = new EncodingProgress(progress);
 
         var changes = new Rectangle[count];
         Parallel.For(1, count, options, i => changes[i] = ChangedRectangle(frames[i - 1], frames[i]));
@@ -51,10 +50,10 @@ public static class GifMovieEncoder
         Palette palette;
         try
         {
-            var counts = CountColours(frames, changes, training, out int trainingLength, options);
-            steps.Done();
+            var counts = CountColours(frames, changes, training, out int trainingLength, options, steps);
             // NeuQuant learns on one core while the others merge the counts.
-            var learning = Task.Run(() => new NeuQuant(training.AsSpan(0, trainingLength), settings.SamplingFactor, colours: Colours).Palette(), cancellationToken);
+            var learning = Task.Run(() => new NeuQuant(training.AsSpan(0, trainingLength), settings.SamplingFactor, colours: Colours,
+                learned: f => steps.At(Learning.From + ((Learning.To - Learning.From) * f))).Palette(), cancellationToken);
             table = ColourTable.Merge(counts);
             palette = new Palette(learning.GetAwaiter().GetResult());
         }
@@ -62,18 +61,17 @@ public static class GifMovieEncoder
         {
             ArrayPool<uint>.Shared.Return(training);
         }
-        steps.Done();
         var (colours, weights) = table.Entries();
-        palette.Refine(colours, weights, RefineSteps, SplitSteps, SplitsPerStep, options);
+        palette.Refine(colours, weights, RefineSteps, SplitSteps, SplitsPerStep, options, () => steps.Step(Refining, RefineSteps));
         table.Assign(palette, options);
-        steps.Done();
 
         var blocks = new byte[count][];
         Parallel.For(0, count, options, i =>
         {
             blocks[i] = EncodeFrame(frames, i, changes[i], table, settings);
-            steps.Done();
+            steps.Step(Writing, count);
         });
+        steps.At(1);
 
         var file = new MemoryStream(blocks.Sum(b => b.Length) + 1024);
         WriteHeader(file, frames[0].Width, frames[0].Height, settings.LoopCount, palette.ToRgb(256));
@@ -88,18 +86,36 @@ public static class GifMovieEncoder
         Action<double>? progress = null, CancellationToken cancellationToken = default) =>
         Task.Run(() => Encode(frames, settings, progress, cancellationToken), cancellationToken);
 
-    /// <summary>Rising progress from parallel workers: each finished step reports once, in order.</summary>
-    private sealed class ProgressSteps(Action<double>? report, int total)
+    /// <summary>A part of the work and the span of the progress it fills, about as its share of the time.</summary>
+    private readonly record struct Phase(int Index, double From, double To);
+
+    private static readonly Phase Counting = new(0, 0, 0.15), Learning = new(1, 0.15, 0.4), Refining = new(2, 0.4, 0.6), Writing = new(3, 0.6, 1);
+
+    /// <summary>Rising progress from parallel workers: a value is reported only when it is beyond the last one.</summary>
+    private sealed class EncodingProgress(Action<double>? report)
     {
         private readonly Lock gate = new();
-        private int done;
+        private readonly int[] done = new int[4];
+        private double shown;
 
-        public void Done()
+        public void At(double value)
         {
             if (report is null)
                 return;
             lock (gate)
-                report((double)++done / total);
+            {
+                if (value <= shown)
+                    return;
+                shown = value;
+                report(value);
+            }
+        }
+
+        /// <summary>One of <paramref name="total"/> equal steps of the phase is done.</summary>
+        public void Step(Phase phase, int total)
+        {
+            int n = Interlocked.Increment(ref done[phase.Index]);
+            At(phase.From + ((phase.To - phase.From) * Math.Min(1.0, (double)n / total)));
         }
     }
 
@@ -174,7 +190,7 @@ public static class GifMovieEncoder
     /// them, so each change adds the new colour and takes the old one off for the frames that remain), in parallel
     /// tables to be merged, and gathers NeuQuant's training pixels: the first frame and the changed pixels.
     /// </summary>
-    private static ColourTable[] CountColours(IReadOnlyList<GifFrame> frames, Rectangle[] changes, uint[] training, out int trainingLength, ParallelOptions options)
+    private static ColourTable[] CountColours(IReadOnlyList<GifFrame> frames, Rectangle[] changes, uint[] training, out int trainingLength, ParallelOptions options, EncodingProgress steps)
     {
         int count = frames.Count, width = frames[0].Width, height = frames[0].Height;
         const int Bands = 16;
@@ -192,6 +208,7 @@ public static class GifMovieEncoder
                 int i = job - Bands;
                 tables[job] = CountChanges(frames[i - 1], frames[i], changes[i], count - i);
             }
+            steps.Step(Counting, Bands + count);
         });
         // A share of each frame's changes, in order, up to the training buffer's room.
         int n = width * height, room = training.Length - n;

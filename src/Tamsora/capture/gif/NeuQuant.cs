@@ -68,9 +68,9 @@ internal sealed class NeuQuant
     /// <summary>
     /// Trains a net of <paramref name="colours"/> neurons (at most 256) on a picture of packed 0x00BBGGRR opaque
     /// colours and builds the search index. <paramref name="useVectors"/> false takes the scalar path (same
-    /// results; tests compare the two).
+    /// results; tests compare the two). <paramref name="learned"/> hears the share of the learning done, rising.
     /// </summary>
-    public NeuQuant(ReadOnlySpan<uint> pixels, int samplingFactor, bool useVectors = true, int colours = NetSize)
+    public NeuQuant(ReadOnlySpan<uint> pixels, int samplingFactor, bool useVectors = true, int colours = NetSize, Action<double>? learned = null)
     {
         vectorised = useVectors && Vector256.IsHardwareAccelerated;
         ArgumentOutOfRangeException.ThrowIfLessThan(samplingFactor, MinSamplingFactor);
@@ -88,7 +88,7 @@ internal sealed class NeuQuant
             netB[i] = netG[i] = netR[i] = v;
             freq[i] = i < netSize ? IntBias / netSize : 0;
         }
-        Learn(pixels, samplingFactor);
+        Learn(pixels, samplingFactor, learned);
         Unbias();
         BuildIndex();
     }
@@ -107,7 +107,7 @@ internal sealed class NeuQuant
         return palette;
     }
 
-    private void Learn(ReadOnlySpan<uint> pixels, int samplingFactor)
+    private void Learn(ReadOnlySpan<uint> pixels, int samplingFactor, Action<double>? learned)
     {
         int pixelCount = pixels.Length;
         if (pixelCount < MinPicturePixels)
@@ -144,6 +144,7 @@ internal sealed class NeuQuant
                 pix -= pixelCount;
             if (i % delta == 0)
             {
+                learned?.Invoke((double)i / samplePixels);
                 alpha -= alpha / alphaDec;
                 radius -= radius / RadiusDec;
                 rad = radius >> RadiusBiasShift;

@@ -83,7 +83,7 @@ internal sealed class Palette
     /// In the first steps the entries that cost least to lose are also moved, each to split one of the clusters
     /// with the largest squared error along its widest channel, since an entry there lowers the error most.
     /// </summary>
-    public void Refine(uint[] colours, long[] weights, int steps, int splitSteps, int splitsPerStep, ParallelOptions options)
+    public void Refine(uint[] colours, long[] weights, int steps, int splitSteps, int splitsPerStep, ParallelOptions options, Action? stepDone = null)
     {
         const int Chunks = 32;
         const int Fields = 10; // weight; sums of R, G, B; of RR, GG, BB; of RG, RB, GB
@@ -136,6 +136,7 @@ internal sealed class Palette
             }
             if (step < splitSteps)
                 Split(total, error, axis, splitsPerStep);
+            stepDone?.Invoke();
         }
     }
 
