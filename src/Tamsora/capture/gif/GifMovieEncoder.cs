@@ -51,11 +51,16 @@ public static class GifMovieEncoder
         try
         {
             var counts = CountColours(frames, changes, training, out int trainingLength, options, steps);
-            // NeuQuant learns on one core while the others merge the counts.
-            var learning = Task.Run(() => new NeuQuant(training.AsSpan(0, trainingLength), settings.SamplingFactor, colours: Colours,
-                learned: f => steps.At(Learning.From + ((Learning.To - Learning.From) * f))).Palette(), cancellationToken);
-            table = ColourTable.Merge(counts);
-            palette = new Palette(learning.GetAwaiter().GetResult());
+            // NeuQuant learns on one core while another merges the counts; Parallel.Invoke runs on this thread
+            // what no worker has taken, so a busy thread pool cannot leave it waiting.
+            byte[] learned = [];
+            ColourTable? merged = null;
+            Parallel.Invoke(options,
+                () => learned = new NeuQuant(training.AsSpan(0, trainingLength), settings.SamplingFactor, colours: Colours,
+                    learned: f => steps.At(Learning.From + ((Learning.To - Learning.From) * f))).Palette(),
+                () => merged = ColourTable.Merge(counts));
+            table = merged!;
+            palette = new Palette(learned);
         }
         finally
         {
@@ -194,7 +199,14 @@ public static class GifMovieEncoder
     {
         int count = frames.Count, width = frames[0].Width, height = frames[0].Height;
         const int Bands = 16;
+        // Each frame gives NeuQuant every stride-th changed pixel, so that all fit the training buffer's room.
+        int pixels = width * height, room = training.Length - pixels;
+        long changed = 0;
+        for (int i = 1; i < count; i++)
+            changed += (long)changes[i].Width * changes[i].Height;
+        int stride = (int)Math.Max(1, (changed + room - 1) / Math.Max(1, room));
         var tables = new ColourTable[Bands + count];
+        var samples = new List<uint>?[count];
         Parallel.For(0, Bands + count, options, job =>
         {
             if (job < Bands)
@@ -206,18 +218,20 @@ public static class GifMovieEncoder
             else if (job > Bands)
             {
                 int i = job - Bands;
-                tables[job] = CountChanges(frames[i - 1], frames[i], changes[i], count - i);
+                var sample = samples[i] = [];
+                tables[job] = CountChanges(frames[i - 1], frames[i], changes[i], count - i, stride, sample);
             }
             steps.Step(Counting, Bands + count);
         });
-        // A share of each frame's changes, in order, up to the training buffer's room.
-        int n = width * height, room = training.Length - n;
-        long changed = 0;
-        for (int i = 1; i < count; i++)
-            changed += (long)changes[i].Width * changes[i].Height;
-        int stride = (int)Math.Max(1, (changed + room - 1) / Math.Max(1, room));
-        for (int i = 1; i < count && n < training.Length; i++)
-            n = TrainOnChanges(frames[i - 1], frames[i], changes[i], stride, training, n);
+        int n = pixels;
+        foreach (List<uint>? sample in samples)
+        {
+            if (sample is null)
+                continue;
+            int take = Math.Min(sample.Count, training.Length - n);
+            CollectionsMarshal.AsSpan(sample)[..take].CopyTo(training.AsSpan(n));
+            n += take;
+        }
         trainingLength = n;
         return [.. tables.Where(t => t is not null)];
     }
@@ -249,36 +263,29 @@ public static class GifMovieEncoder
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static ColourTable CountChanges(GifFrame before, GifFrame after, Rectangle r, long remaining)
+    private static ColourTable CountChanges(GifFrame before, GifFrame after, Rectangle r, long remaining, int stride, List<uint> sample)
     {
         var table = new ColourTable(1 << 10);
-        ReadOnlySpan<uint> a = MemoryMarshal.Cast<byte, uint>(before.Rgba), b = MemoryMarshal.Cast<byte, uint>(after.Rgba);
-        for (int y = r.Top; y < r.Top + r.Height; y++)
-        {
-            for (int p = (y * after.Width) + r.Left, end = p + r.Width; p < end; p++)
-            {
-                if (a[p] == b[p])
-                    continue;
-                table.Add(Opaque(b[p], after.Premultiplied), remaining);
-                table.Add(Opaque(a[p], before.Premultiplied), -remaining);
-            }
-        }
-        return table;
-    }
-
-    private static int TrainOnChanges(GifFrame before, GifFrame after, Rectangle r, int stride, uint[] training, int n)
-    {
         ReadOnlySpan<uint> a = MemoryMarshal.Cast<byte, uint>(before.Rgba), b = MemoryMarshal.Cast<byte, uint>(after.Rgba);
         int seen = 0;
         for (int y = r.Top; y < r.Top + r.Height; y++)
         {
-            for (int p = (y * after.Width) + r.Left, end = p + r.Width; p < end && n < training.Length; p++)
+            int row = (y * after.Width) + r.Left;
+            ReadOnlySpan<uint> rowA = a.Slice(row, r.Width), rowB = b.Slice(row, r.Width);
+            for (int x = 0; x < r.Width; x++)
             {
-                if (a[p] != b[p] && seen++ % stride == 0)
-                    training[n++] = Opaque(b[p], after.Premultiplied);
+                // Runs of unchanged pixels are skipped a vector at a time.
+                x += rowA[x..].CommonPrefixLength(rowB[x..]);
+                if (x >= r.Width)
+                    break;
+                uint c = Opaque(rowB[x], after.Premultiplied);
+                table.Add(c, remaining);
+                table.Add(Opaque(rowA[x], before.Premultiplied), -remaining);
+                if (seen++ % stride == 0)
+                    sample.Add(c);
             }
         }
-        return n;
+        return table;
     }
 
     /// <summary>One frame's graphic control extension, image descriptor and image data.</summary>
@@ -341,11 +348,13 @@ public static class GifMovieEncoder
         for (int y = 0; y < area.Height; y++)
         {
             int row = ((area.Top + y) * width) + area.Left;
+            ReadOnlySpan<uint> rowA = a.Slice(row, area.Width), rowB = b.Slice(row, area.Width);
             for (int x = 0; x < area.Width; x++)
             {
-                uint cb = a[row + x], ca = b[row + x];
-                if (cb == ca)
-                    continue;
+                x += rowA[x..].CommonPrefixLength(rowB[x..]);
+                if (x >= area.Width)
+                    break;
+                uint cb = rowA[x], ca = rowB[x];
                 if (cb != lastBefore)
                 {
                     indexBefore = table.IndexOf(Opaque(cb, before.Premultiplied));
