@@ -29,9 +29,13 @@ best_of() { # best wall time in seconds of $runs runs of the command
     printf '%d.%03d' $((best / 1000000000)) $((best / 1000000 % 1000))
 }
 
-two_pass() { # one palette for the whole movie, changed rectangles only: palettegen into a file, then paletteuse
-    ffmpeg -v error -y "${raw[@]}" -vf palettegen=stats_mode=diff "$work/palette.png" &&
-    ffmpeg -v error -y "${raw[@]}" -i "$work/palette.png" -lavfi paletteuse=diff_mode=rectangle -loop 1 "$work/ffmpeg-two-pass.gif"
+two_pass() { # one palette for the whole movie: palettegen into a file, then paletteuse (the earlier anchor)
+    ffmpeg -v error -y "${raw[@]}" -vf palettegen "$work/palette.png" &&
+    ffmpeg -v error -y "${raw[@]}" -i "$work/palette.png" -lavfi paletteuse -loop 1 "$work/ffmpeg-two-pass.gif"
+}
+two_pass_diff() { # the same with the palette from the changes and only changed rectangles written
+    ffmpeg -v error -y "${raw[@]}" -vf palettegen=stats_mode=diff "$work/palette-diff.png" &&
+    ffmpeg -v error -y "${raw[@]}" -i "$work/palette-diff.png" -lavfi paletteuse=diff_mode=rectangle -loop 1 "$work/ffmpeg-two-pass-diff.gif"
 }
 per_frame() { # a palette per frame
     ffmpeg -v error -y "${raw[@]}" \
@@ -44,6 +48,7 @@ ours_line=$("$bin" encode-gif "$work/frames" "$work/ours.gif" $((runs + 2)))
 t_ours=$(echo "$ours_line" | sed -E 's/.*best ([0-9.]+) s.*/\1/')
 t_first=$(echo "$ours_first" | sed -E 's/.*best ([0-9.]+) s.*/\1/')
 t_two=$(best_of two_pass)
+t_diff=$(best_of two_pass_diff)
 t_per=$(best_of per_frame)
 t_ski=""
 [ -n "$gifski" ] && t_ski=$(best_of gifski_run)
@@ -55,11 +60,12 @@ printf '%-22s %8s %10s  %s\n' encoder "time s" bytes "quality"
 printf '%-22s %8s %10s  %s\n' "ours" "$t_ours" "$(size "$work/ours.gif")" "$(quality "$work/ours.gif")"
 printf '%-22s %8s %10s  %s\n' "ours, first in process" "$t_first" "$(size "$work/ours-first.gif")" ""
 printf '%-22s %8s %10s  %s\n' "ffmpeg two-pass" "$t_two" "$(size "$work/ffmpeg-two-pass.gif")" "$(quality "$work/ffmpeg-two-pass.gif")"
+printf '%-22s %8s %10s  %s\n' "ffmpeg two-pass, diff" "$t_diff" "$(size "$work/ffmpeg-two-pass-diff.gif")" "$(quality "$work/ffmpeg-two-pass-diff.gif")"
 printf '%-22s %8s %10s  %s\n' "ffmpeg per-frame" "$t_per" "$(size "$work/ffmpeg-per-frame.gif")" "$(quality "$work/ffmpeg-per-frame.gif")"
 [ -n "$gifski" ] && printf '%-22s %8s %10s  %s\n' "gifski" "$t_ski" "$(size "$work/gifski.gif")" "$(quality "$work/gifski.gif")"
 
 ratio() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.2f", a / b }'; }
 echo "ratios: ffmpeg two-pass time / ours $(ratio "$t_two" "$t_ours"), / ours first $(ratio "$t_two" "$t_first");" \
-    "ours size / ffmpeg two-pass $(ratio "$(size "$work/ours.gif")" "$(size "$work/ffmpeg-two-pass.gif")")"
+    "two-pass diff / ours $(ratio "$t_diff" "$t_ours"); ours size / ffmpeg two-pass diff $(ratio "$(size "$work/ours.gif")" "$(size "$work/ffmpeg-two-pass-diff.gif")")"
 [ -n "$gifski" ] && echo "ratios: gifski time / ours $(ratio "$t_ski" "$t_ours"); ours size / gifski $(ratio "$(size "$work/ours.gif")" "$(size "$work/gifski.gif")")"
 true

@@ -75,11 +75,12 @@ public sealed partial class GameController
             var rgb = capture.ReadScreenRgb(out var width, out var height);
             var read = Stopwatch.GetElapsedTime(start);
             var jpeg = JpegPicture.Encode(rgb, width, height);
+            var encoded = Stopwatch.GetElapsedTime(start);
             if (iAndroidSDK <= 28) sLastPicturePath = Files.WriteNew(folder, name, ".jpg", jpeg);
             else if (PC_Android is not null) PC_Android.SaveImageAndroid(name + ".jpg", jpeg);
             else throw new InvalidOperationException("There is no bridge to the shared pictures collection.");
             World.Log.Info(string.Create(CultureInfo.InvariantCulture,
-                $"The picture {name}.jpg took {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms: screen read {read.TotalMilliseconds:0.0} ms, then encoded and stored."));
+                $"The picture {name}.jpg took {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms: screen read {read.TotalMilliseconds:0.0} ms, encoded in {(encoded - read).TotalMilliseconds:0.0} ms, then stored."));
             return true;
         }
         catch (Exception e)

@@ -24,7 +24,8 @@ public sealed class GifRecorder : Component, IDisposable
     private readonly List<GifFrame> frames = [];
     private readonly ConcurrentQueue<Action> mainThread = new();
     private Action? afterThisFrame;
-    private double slowestRead;
+    private double slowestRead, longestFrame;
+    private long lastFrameEnd;
     private CancellationTokenSource? encoding;
     private Action<int, string>? onFailed;
     private int job;
@@ -69,7 +70,7 @@ public sealed class GifRecorder : Component, IDisposable
     {
         Stop();
         if (clearPrevious) frames.Clear();
-        slowestRead = 0;
+        slowestRead = longestFrame = 0;
         this.onFailed = onFailed;
         var id = ++job;
         State = RecorderState.Recording;
@@ -88,7 +89,13 @@ public sealed class GifRecorder : Component, IDisposable
             yield return WaitForEndOfFrame.Instance;
             if (id != job || State != RecorderState.Recording) yield break;
             // The frame the recording started in counts as its beginning.
-            if (!first) elapsed += World.Time.UnscaledDeltaTime;
+            var frameEnd = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (!first)
+            {
+                elapsed += World.Time.UnscaledDeltaTime;
+                longestFrame = Math.Max(longestFrame, (frameEnd - lastFrameEnd) * 1000.0 / System.Diagnostics.Stopwatch.Frequency);
+            }
+            lastFrameEnd = frameEnd;
             first = false;
             var due = (int)Math.Floor((elapsed * FramesPerSecond) + Epsilon) + 1;
             // The movie's own frames come before the end is reported, however long this game frame took.
@@ -170,6 +177,7 @@ public sealed class GifRecorder : Component, IDisposable
         var files = Files;
         var log = World.Log;
         var readMs = slowestRead;
+        var frameMs = longestFrame;
         encoding = new CancellationTokenSource();
         var token = encoding.Token;
         Task.Run(() =>
@@ -181,7 +189,7 @@ public sealed class GifRecorder : Component, IDisposable
                 token.ThrowIfCancellationRequested();
                 files.Replace(path, gif);
                 log.Info(string.Create(CultureInfo.InvariantCulture,
-                    $"The movie of {input.Length} frames ({gif.Length} bytes) was encoded and written in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms; reading the stage took at most {readMs:0.0} ms a frame."));
+                    $"The movie of {input.Length} frames ({gif.Length} bytes) was encoded and written in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms; reading the stage took at most {readMs:0.0} ms a frame, and the longest game frame while recording {frameMs:0} ms."));
                 // The saved handler waits a frame, so that the last percentage is drawn before the notice goes.
                 Post(id, () => afterThisFrame = () =>
                 {
