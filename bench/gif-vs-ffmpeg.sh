@@ -44,9 +44,11 @@ per_frame() { # a palette per frame
 gifski_run() { "$gifski" --quiet --fps 10 --width 720 --height 1280 -o "$work/gifski.gif" "$work"/frames/frame*.png; }
 
 ours_first=$("$bin" encode-gif "$work/frames" "$work/ours-first.gif" 1)
+ours_game_first=$("$bin" encode-gif "$work/frames" "$work/ours-first.gif" 1 warmed)
 ours_line=$("$bin" encode-gif "$work/frames" "$work/ours.gif" $((runs + 2)))
 t_ours=$(echo "$ours_line" | sed -E 's/.*best ([0-9.]+) s.*/\1/')
 t_first=$(echo "$ours_first" | sed -E 's/.*best ([0-9.]+) s.*/\1/')
+t_game_first=$(echo "$ours_game_first" | sed -E 's/.*best ([0-9.]+) s.*/\1/')
 t_two=$(best_of two_pass)
 t_diff=$(best_of two_pass_diff)
 t_per=$(best_of per_frame)
@@ -58,13 +60,15 @@ quality() { "$bin" gif-error "$work/frames" "$1"; }
 echo "frames: 40 x 720x1280 in $work/frames"
 printf '%-22s %8s %10s  %s\n' encoder "time s" bytes "quality"
 printf '%-22s %8s %10s  %s\n' "ours" "$t_ours" "$(size "$work/ours.gif")" "$(quality "$work/ours.gif")"
-printf '%-22s %8s %10s  %s\n' "ours, first in process" "$t_first" "$(size "$work/ours-first.gif")" ""
+printf '%-22s %8s %10s  %s\n' "ours, first in process" "$t_first" "$(size "$work/ours-first.gif")" "cold: nothing compiled yet"
+printf '%-22s %8s %10s  %s\n' "ours, first in game" "$t_game_first" "$(size "$work/ours-first.gif")" "after the warm-up the stage runs when it opens"
 printf '%-22s %8s %10s  %s\n' "ffmpeg two-pass" "$t_two" "$(size "$work/ffmpeg-two-pass.gif")" "$(quality "$work/ffmpeg-two-pass.gif")"
 printf '%-22s %8s %10s  %s\n' "ffmpeg two-pass, diff" "$t_diff" "$(size "$work/ffmpeg-two-pass-diff.gif")" "$(quality "$work/ffmpeg-two-pass-diff.gif")"
 printf '%-22s %8s %10s  %s\n' "ffmpeg per-frame" "$t_per" "$(size "$work/ffmpeg-per-frame.gif")" "$(quality "$work/ffmpeg-per-frame.gif")"
 [ -n "$gifski" ] && printf '%-22s %8s %10s  %s\n' "gifski" "$t_ski" "$(size "$work/gifski.gif")" "$(quality "$work/gifski.gif")"
 
 ratio() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.2f", a / b }'; }
+echo "ratios: first movie in game / warm $(ratio "$t_game_first" "$t_ours"), cold first / warm $(ratio "$t_first" "$t_ours")"
 echo "ratios: ffmpeg two-pass time / ours $(ratio "$t_two" "$t_ours"), / ours first $(ratio "$t_two" "$t_first");" \
     "two-pass diff / ours $(ratio "$t_diff" "$t_ours"); ours size / ffmpeg two-pass diff $(ratio "$(size "$work/ours.gif")" "$(size "$work/ffmpeg-two-pass-diff.gif")")"
 [ -n "$gifski" ] && echo "ratios: gifski time / ours $(ratio "$t_ski" "$t_ours"); ours size / gifski $(ratio "$(size "$work/ours.gif")" "$(size "$work/gifski.gif")")"

@@ -8,24 +8,27 @@ namespace Tamsora.Capture;
 /// </summary>
 public static class CaptureWarmUp
 {
-    private static int started;
+    private static readonly Lock Gate = new();
+    private static Task? warming;
 
-    public static void Start()
+    /// <summary>Starts the warm-up once a process; the task it returns ends when both encoders are ready.</summary>
+    public static Task Start()
     {
-        if (Interlocked.Exchange(ref started, 1) == 1) return;
-        _ = Task.Run(() =>
+        lock (Gate) return warming ??= Task.Run(WarmUp);
+    }
+
+    private static void WarmUp()
+    {
+        JpegPicture.Encode(new byte[16 * 16 * 3], 16, 16);
+        // Two frames that differ, so that every step of the movie encoder runs.
+        var first = new byte[32 * 32 * 4];
+        var second = new byte[32 * 32 * 4];
+        for (var i = 0; i < first.Length; i++)
         {
-            JpegPicture.Encode(new byte[16 * 16 * 3], 16, 16);
-            // Two frames that differ, so that every step of the movie encoder runs.
-            var first = new byte[32 * 32 * 4];
-            var second = new byte[32 * 32 * 4];
-            for (var i = 0; i < first.Length; i++)
-            {
-                first[i] = (byte)(i * 7);
-                second[i] = (byte)(i % 64 == 3 ? 0 : (i * 7));
-            }
-            Array.Fill(first, (byte)255, 0, 8);
-            GifMovieEncoder.Encode([new GifFrame(32, 32, first), new GifFrame(32, 32, second)], new GifMovieSettings { MaxDegreeOfParallelism = 2 });
-        });
+            first[i] = (byte)(i * 7);
+            second[i] = (byte)(i % 64 == 3 ? 0 : (i * 7));
+        }
+        Array.Fill(first, (byte)255, 0, 8);
+        GifMovieEncoder.Encode([new GifFrame(32, 32, first), new GifFrame(32, 32, second)], new GifMovieSettings { MaxDegreeOfParallelism = 2 });
     }
 }

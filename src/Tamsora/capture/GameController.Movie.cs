@@ -22,7 +22,7 @@ public sealed partial class GameController
     private void ConfigureRecorder()
     {
         GR_Recorder?.Setup(true, World.Device.ScreenWidth, World.Device.ScreenHeight, MovieSeconds, MovieFramesPerSecond, MovieLoopCount, MovieQuality);
-        CaptureWarmUp.Start();
+        _ = CaptureWarmUp.Start();
     }
 
     /// <summary>The movie button: asks the bridge for permission first, except in the Apple App Store build.</summary>
