@@ -13,6 +13,8 @@ window_packages=(xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxext
 # The resource generator letters Latin text with DejaVu Sans Bold, so every machine draws the same pack,
 # and compresses the music with oggenc.
 window_packages+=(fonts-dejavu-core vorbis-tools)
+# Pictures are encoded with the system's TurboJPEG library (SIMD; Skia's own encoder is the slower fallback).
+window_packages+=(libturbojpeg0)
 # ALSA's runtime was renamed in Debian 13.
 alsa_names=(libasound2t64 libasound2)
 

@@ -7,7 +7,7 @@ namespace Tamsora.Benchmarks;
 
 /// <summary>
 /// BenchmarkDotNet entry, plus two commands for the ffmpeg comparison script:
-/// <c>write-frames DIR</c> writes the 40 stage frames as PNG and, concatenated, as raw RGBA (frames.rgba); <c>encode-gif DIR OUT [RUNS]</c> encodes the PNGs of
+/// <c>write-frames DIR [synthetic]</c> writes 40 frames of the real stage (or of painted shapes) as PNG and, concatenated, as raw RGBA (frames.rgba); <c>encode-gif DIR OUT [RUNS]</c> encodes the PNGs of
 /// DIR with our encoder and prints the best encoding time of RUNS runs (decoding the PNGs is not timed);
 /// <c>gif-error DIR GIF</c> prints the mean per-channel error of the GIF's frames against the PNGs;
 /// <c>fuzz-decoder [CASES] [SEED]</c> decodes CASES (default 1,000,000) damaged saved-outfit records and exits 1 when
@@ -20,11 +20,22 @@ internal static class Program
     {
         switch (args.FirstOrDefault())
         {
-            case "write-frames" when args.Length == 2:
-                WriteFrames(args[1]);
+            case "write-frames" when args.Length is 2 or 3:
+                WriteFrames(args[1], args.Length == 3 && args[2] == "synthetic" ? StageFrames.Make() : RealStageFrames.Record());
                 return 0;
-            case "encode-gif" when args.Length is 3 or 4:
-                EncodeGif(args[1], args[2], args.Length == 4 ? int.Parse(args[3]) : 5);
+            case "encode-gif" when args.Length is 3 or 4 or 5:
+                // "warmed": first the warm-up the game runs when the stage opens, as before a player's first movie.
+                if (args.Length == 5 && args[4] == "warmed") Tamsora.Capture.CaptureWarmUp.Start().Wait();
+                EncodeGif(args[1], args[2], args.Length >= 4 ? int.Parse(args[3]) : 5);
+                return 0;
+            case "write-screen" when args.Length == 2:
+                WriteScreen(args[1]);
+                return 0;
+            case "encode-jpeg" when args.Length is 3 or 4:
+                EncodeJpeg(args[1], args[2], args.Length == 4 ? int.Parse(args[3]) : 5);
+                return 0;
+            case "jpeg-psnr" when args.Length == 3:
+                PrintJpegPsnr(args[1], args[2]);
                 return 0;
             case "gif-error" when args.Length == 3:
                 PrintGifError(args[1], args[2]);
@@ -66,10 +77,9 @@ internal static class Program
         }
     }
 
-    private static void WriteFrames(string folder)
+    private static void WriteFrames(string folder, List<GifFrame> frames)
     {
         Directory.CreateDirectory(folder);
-        List<GifFrame> frames = StageFrames.Make();
         for (int i = 0; i < frames.Count; i++)
         {
             GifFrame frame = frames[i];
@@ -98,13 +108,19 @@ internal static class Program
         return frames;
     }
 
+    /// <summary>
+    /// The GIF as a viewer shows it against its source frames: PSNR over every frame (RGB, the sources shown over
+    /// black as the encoder does), the mean channel error, and how many shown pixels change where the source did not.
+    /// </summary>
     private static void PrintGifError(string folder, string gifPath)
     {
         List<GifFrame> frames = ReadFrames(folder);
         using var codec = SKCodec.Create(gifPath) ?? throw new InvalidDataException(gifPath);
         var info = new SKImageInfo(frames[0].Width, frames[0].Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var bitmap = new SKBitmap(info);
-        double sum = 0, worst = 0;
+        double squares = 0, absolute = 0;
+        long samples = 0, restless = 0;
+        byte[]? previousShown = null;
         int count = Math.Min(codec.FrameCount, frames.Count);
         for (int i = 0; i < count; i++)
         {
@@ -113,14 +129,86 @@ internal static class Program
             if (result != SKCodecResult.Success)
                 throw new InvalidDataException($"frame {i}: {result}");
             byte[] shown = bitmap.Bytes, source = frames[i].Rgba;
-            long total = 0;
             for (int p = 0; p < source.Length; p += 4)
-                total += Math.Abs(source[p] - shown[p]) + Math.Abs(source[p + 1] - shown[p + 1]) + Math.Abs(source[p + 2] - shown[p + 2]);
-            double error = total / (source.Length / 4 * 3.0);
-            sum += error;
-            worst = Math.Max(worst, error);
+            {
+                int a = source[p + 3];
+                for (int c = 0; c < 3; c++)
+                {
+                    int d = (source[p + c] * a + 127) / 255 - shown[p + c];
+                    squares += d * d;
+                    absolute += Math.Abs(d);
+                }
+                if (previousShown is not null && i > 0 && Same(frames[i - 1].Rgba, source, p) && !Same(previousShown, shown, p))
+                    restless++;
+            }
+            samples += source.Length / 4 * 3;
+            previousShown = shown;
         }
-        Console.WriteLine($"{Path.GetFileName(gifPath)}: {codec.FrameCount} frames, mean channel error {sum / count:F2} (worst frame {worst:F2})");
+        double psnr = 10 * Math.Log10(255.0 * 255.0 / Math.Max(1e-12, squares / samples));
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{psnr:F1} dB PSNR, mean channel error {absolute / samples:F2}, {restless} shown pixels changed where the source did not ({codec.FrameCount} frames)"));
+    }
+
+    private static bool Same(byte[] a, byte[] b, int p) => a[p] == b[p] && a[p + 1] == b[p + 1] && a[p + 2] == b[p + 2] && a[p + 3] == b[p + 3];
+
+    /// <summary>The composed screen of the dressed stage's full-screen view as a binary PPM (what cjpeg reads).</summary>
+    private static void WriteScreen(string path)
+    {
+        using var host = RealStageFrames.Dressed();
+        byte[] rgb = host.ReadScreenRgb(out int w, out int h);
+        using FileStream file = File.Create(path);
+        file.Write(System.Text.Encoding.ASCII.GetBytes($"P6\n{w} {h}\n255\n"));
+        file.Write(rgb);
+    }
+
+    /// <summary>
+    /// Encodes a PPM as the game encodes a picture (quality 75, 4:2:0) and writes it; prints the best time of RUNS,
+    /// the first run's, and the same for Skia's encoder, which the game falls back to without the system library.
+    /// </summary>
+    private static void EncodeJpeg(string ppm, string output, int runs)
+    {
+        byte[] file = File.ReadAllBytes(ppm);
+        string[] head = System.Text.Encoding.ASCII.GetString(file, 0, 20).Split('\n');
+        string[] size = head[1].Split(' ');
+        int w = int.Parse(size[0]), h = int.Parse(size[1]);
+        byte[] rgb = file[^(w * h * 3)..];
+        foreach (var (name, encode) in new (string, Func<byte[]>)[]
+        {
+            ("turbojpeg", () => Tamsora.Capture.JpegPicture.Encode(rgb, w, h)),
+            ("skia", () => Tamsora.Capture.JpegPicture.EncodeWithSkia(rgb, w, h, Tamsora.Capture.JpegPicture.Quality)),
+        })
+        {
+            double best = double.MaxValue, first = 0;
+            byte[] jpeg = [];
+            for (int run = 0; run < runs; run++)
+            {
+                var watch = Stopwatch.StartNew();
+                jpeg = encode();
+                double ms = watch.Elapsed.TotalMilliseconds;
+                if (run == 0) first = ms;
+                best = Math.Min(best, ms);
+            }
+            File.WriteAllBytes(name == "skia" ? output + ".skia.jpg" : output, jpeg);
+            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{name}: best {best:F2} ms of {runs} runs, first {first:F2} ms, {jpeg.Length} bytes"));
+        }
+    }
+
+    private static void PrintJpegPsnr(string ppm, string jpeg)
+    {
+        byte[] file = File.ReadAllBytes(ppm);
+        using var decoded = SKBitmap.Decode(jpeg) ?? throw new InvalidDataException(jpeg);
+        byte[] rgba = decoded.Copy(SKColorType.Rgba8888).Bytes;
+        byte[] rgb = file[^(rgba.Length / 4 * 3)..];
+        double squares = 0;
+        for (int i = 0, j = 0; j < rgb.Length; i += 4, j += 3)
+        {
+            for (int c = 0; c < 3; c++)
+            {
+                double d = rgba[i + c] - rgb[j + c];
+                squares += d * d;
+            }
+        }
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{10 * Math.Log10(65025 / (squares / rgb.Length)):F2} dB PSNR, {new FileInfo(jpeg).Length} bytes"));
     }
 
     private static void EncodeGif(string folder, string output, int runs)

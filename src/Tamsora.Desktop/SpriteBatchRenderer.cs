@@ -39,17 +39,20 @@ internal sealed class SpriteBatchRenderer : IDisposable
     public int UploadedTextures => uploads.Count;
 
     /// <summary>Draws commands [0, end) of the list into the target, after clearing it.</summary>
-    public void Render(DrawList list, RenderTarget2D target, int end, XnaColor clear)
+    public void Render(DrawList list, RenderTarget2D target, int end, XnaColor clear) => Render(list, target, 0, end, clear);
+
+    /// <summary>Draws commands [start, end) of the list into the target, after clearing it unless no colour is given.</summary>
+    public void Render(DrawList list, RenderTarget2D target, int start, int end, XnaColor? clear)
     {
         device.SetRenderTarget(target);
-        device.Clear(clear);
+        if (clear is { } c0) device.Clear(c0);
         var scale = target.Width / World.DefaultCanvasSize.X;
         var full = new Rectangle(0, 0, target.Width, target.Height);
         var current = Rectangle.Empty;
         var open = false;
         var commands = list.Commands;
         end = Math.Min(end, commands.Length);
-        for (var i = 0; i < end; i++)
+        for (var i = start; i < end; i++)
         {
             ref readonly var c = ref commands[i];
             var gpu = TextureOf(c.Texture);

@@ -41,6 +41,8 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
     private ITextRenderer? text;
     private RenderTarget2D? screen;
     private RenderTarget2D? capture;
+    private RenderTarget2D? stage;
+    private bool keepStage, stageDrawn;
     private byte[]? readback;
     private Letterbox box = Letterbox.Fit(CanvasWidth, CanvasHeight);
     private Point windowedSize;
@@ -265,7 +267,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
         world.EventSystem.PixelsPerUnit = box.Scale;
         EnsureTarget(ref screen, (int)MathF.Round(CanvasWidth * renderScale), (int)MathF.Round(CanvasHeight * renderScale), RenderTargetUsage.PreserveContents);
         scene.Build(drawList);
-        renderer.Render(drawList, screen!, drawList.Count, XnaColor.Black);
+        DrawCanvas();
         var afterDraw = Stopwatch.GetTimestamp();
 
         // End-of-frame tasks may capture: the canvas target holds this frame; the window is drawn after them.
@@ -295,6 +297,31 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
         stats.AddPresent(before, Stopwatch.GetTimestamp());
     }
 
+    /// <summary>
+    /// The frame into the canvas target. While a movie is recorded at canvas resolution, the stage layer is drawn
+    /// into a target of its own first and the overlay over it, so the recorder reads what was drawn instead of
+    /// drawing the stage again.
+    /// </summary>
+    private void DrawCanvas()
+    {
+        stageDrawn = keepStage && screen!.Width == CanvasWidth && screen.Height == CanvasHeight;
+        if (!stageDrawn)
+        {
+            renderer.Render(drawList, screen!, drawList.Count, XnaColor.Black);
+            return;
+        }
+        EnsureTarget(ref stage, CanvasWidth, CanvasHeight, RenderTargetUsage.PreserveContents);
+        renderer.Render(drawList, stage!, 0, drawList.OverlayStart, XnaColor.Transparent);
+        GraphicsDevice.SetRenderTarget(screen);
+        GraphicsDevice.Clear(XnaColor.Black);
+        blit.Begin(SpriteSortMode.Immediate, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        blit.Draw(stage!, Vector2.Zero, XnaColor.White);
+        blit.End();
+        renderer.Render(drawList, screen!, drawList.OverlayStart, drawList.Count, null);
+    }
+
+    public void KeepStageLayer(bool keep) => keepStage = keep;
+
     private void PresentCanvas()
     {
         GraphicsDevice.SetRenderTarget(null);
@@ -319,6 +346,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
     {
         RenderTarget2D source;
         if (!stageOnly && screen is { Width: var w } && w == CanvasWidth) source = screen;
+        else if (stageOnly && stageDrawn) source = stage!;
         else
         {
             EnsureTarget(ref capture, CanvasWidth, CanvasHeight, RenderTargetUsage.DiscardContents);
@@ -335,23 +363,23 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
         width = CanvasWidth;
         height = CanvasHeight;
         var rgba = ReadCanvas(stageOnly: false);
-        var rgb = new byte[width * height * 3];
-        for (int i = 0, j = 0; i < rgba.Length; i += 4, j += 3)
-        {
-            rgb[j] = rgba[i];
-            rgb[j + 1] = rgba[i + 1];
-            rgb[j + 2] = rgba[i + 2];
-        }
+        var rgb = GC.AllocateUninitializedArray<byte>(width * height * 3);
+        Tamsora.Capture.JpegPicture.DropAlpha(rgba, rgb);
         return rgb;
     }
 
     public byte[] ReadStageRgba(out int width, out int height)
     {
-        width = CanvasWidth;
-        height = CanvasHeight;
-        var rgba = (byte[])ReadCanvas(stageOnly: true).Clone();
+        var rgba = (byte[])ReadStagePremultiplied(out width, out height).Clone();
         Tamsora.Platform.Resources.Texture.Unpremultiply(rgba);
         return rgba;
+    }
+
+    public byte[] ReadStagePremultiplied(out int width, out int height)
+    {
+        width = CanvasWidth;
+        height = CanvasHeight;
+        return ReadCanvas(stageOnly: true);
     }
 
     public void SaveScreenshot(string path)
@@ -419,6 +447,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
             blit?.Dispose();
             screen?.Dispose();
             capture?.Dispose();
+            stage?.Dispose();
         }
         base.Dispose(disposing);
     }

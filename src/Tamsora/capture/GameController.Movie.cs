@@ -19,8 +19,11 @@ public sealed partial class GameController
     public const int MovieFramesPerSecond = 10, MovieLoopCount = 1, MovieQuality = 15;
 
     /// <summary>The movie recorder's settings (four seconds of the stage at ten frames a second).</summary>
-    private void ConfigureRecorder() =>
+    private void ConfigureRecorder()
+    {
         GR_Recorder?.Setup(true, World.Device.ScreenWidth, World.Device.ScreenHeight, MovieSeconds, MovieFramesPerSecond, MovieLoopCount, MovieQuality);
+        _ = CaptureWarmUp.Start();
+    }
 
     /// <summary>The movie button: asks the bridge for permission first, except in the Apple App Store build.</summary>
     public void OnClickMovie()

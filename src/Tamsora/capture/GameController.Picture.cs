@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Diagnostics;
+using System.Globalization;
 using Tamsora.Capture;
 using Tamsora.Platform;
 using Tamsora.Platform.UI;
@@ -69,11 +71,16 @@ public sealed partial class GameController
         try
         {
             var capture = World.Host.Capture ?? throw new InvalidOperationException("This host cannot read the screen.");
+            var start = Stopwatch.GetTimestamp();
             var rgb = StageOnBlack(capture, out var width, out var height);
+            var read = Stopwatch.GetElapsedTime(start);
             var jpeg = JpegPicture.Encode(rgb, width, height);
+            var encoded = Stopwatch.GetElapsedTime(start);
             if (iAndroidSDK <= 28) sLastPicturePath = Files.WriteNew(folder, name, ".jpg", jpeg);
             else if (PC_Android is not null) PC_Android.SaveImageAndroid(name + ".jpg", jpeg);
             else throw new InvalidOperationException("There is no bridge to the shared pictures collection.");
+            World.Log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"The picture {name}.jpg took {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms: screen read {read.TotalMilliseconds:0.0} ms, encoded in {(encoded - read).TotalMilliseconds:0.0} ms, then stored."));
             return true;
         }
         catch (Exception e)
@@ -91,12 +98,15 @@ public sealed partial class GameController
     {
         var rgba = capture.ReadStageRgba(out width, out height);
         var rgb = new byte[width * height * 3];
-        for (int i = 0, j = 0; i < rgba.Length; i += 4, j += 3)
+        JpegPicture.DropAlpha(rgba, rgb);
+        // The stage's background covers it whole, so this is rare: a pixel that is not opaque is laid over black.
+        for (int i = 3, j = 0; i < rgba.Length; i += 4, j += 3)
         {
-            int a = rgba[i + 3];
-            rgb[j] = (byte)((rgba[i] * a + 127) / 255);
-            rgb[j + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
-            rgb[j + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
+            int a = rgba[i];
+            if (a == 255) continue;
+            rgb[j] = (byte)((rgba[i - 3] * a + 127) / 255);
+            rgb[j + 1] = (byte)((rgba[i - 2] * a + 127) / 255);
+            rgb[j + 2] = (byte)((rgba[i - 1] * a + 127) / 255);
         }
         return rgb;
     }

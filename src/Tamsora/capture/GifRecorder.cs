@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
 using Tamsora.Capture.Gif;
 using Tamsora.Platform;
 
@@ -8,17 +10,22 @@ namespace Tamsora.Capture;
 public enum RecorderState { Idle, Recording, PreProcessing, Encoding }
 
 /// <summary>
-/// Records the stage layer as a movie: at the end of a frame, as often as the frame rate asks, it copies the
-/// stage's pixels and keeps the latest frames of the duration; saving encodes them as a GIF on worker threads and
-/// writes the file into the recorder's own folder. Every handler runs on the main thread.
+/// Records the stage layer as a movie: at the end of a frame it takes the stage's pixels for every frame of the
+/// movie that is due by the game's unscaled clock (the same picture again when the game runs slower than the
+/// movie's frame rate, so the movie lasts as long as the recording), keeping the latest frames of the duration;
+/// saving encodes them as a GIF on worker threads and writes the file into the recorder's own folder. Every
+/// handler runs on the main thread.
 /// </summary>
-public sealed class GifRecorder : Component
+public sealed class GifRecorder : Component, IDisposable
 {
     public const string DefaultFileName = "Recording";
     private const double Epsilon = 1e-4;
 
     private readonly List<GifFrame> frames = [];
     private readonly ConcurrentQueue<Action> mainThread = new();
+    private Action? afterThisFrame;
+    private double slowestRead, longestFrame;
+    private long lastFrameEnd;
     private CancellationTokenSource? encoding;
     private Action<int, string>? onFailed;
     private int job;
@@ -63,6 +70,7 @@ public sealed class GifRecorder : Component
     {
         Stop();
         if (clearPrevious) frames.Clear();
+        slowestRead = longestFrame = 0;
         this.onFailed = onFailed;
         var id = ++job;
         State = RecorderState.Recording;
@@ -72,48 +80,70 @@ public sealed class GifRecorder : Component
     private IEnumerator Capture(int id, Action<int, float>? onRecordProgress, Action onDurationReached)
     {
         var elapsed = 0.0;
-        var nextFrame = 0.0;
+        var taken = 0; // movie frames taken so far; frame k shows the stage at k / FramesPerSecond seconds
         var first = true;
         var durationReported = false;
+        World.Host.Capture?.KeepStageLayer(true);
         while (true)
         {
             yield return WaitForEndOfFrame.Instance;
             if (id != job || State != RecorderState.Recording) yield break;
             // The frame the recording started in counts as its beginning.
-            if (!first) elapsed += World.Time.UnscaledDeltaTime;
+            var frameEnd = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (!first)
+            {
+                elapsed += World.Time.UnscaledDeltaTime;
+                longestFrame = Math.Max(longestFrame, (frameEnd - lastFrameEnd) * 1000.0 / System.Diagnostics.Stopwatch.Frequency);
+            }
+            lastFrameEnd = frameEnd;
             first = false;
+            var due = (int)Math.Floor((elapsed * FramesPerSecond) + Epsilon) + 1;
+            // The movie's own frames come before the end is reported, however long this game frame took.
+            if (!TakeFrames(id, ref taken, durationReported ? due : Math.Min(due, MaxFrames))) yield break;
             if (!durationReported && elapsed >= Duration - Epsilon)
             {
                 durationReported = true;
                 onDurationReached();
                 if (id != job || State != RecorderState.Recording) yield break;
+                if (!TakeFrames(id, ref taken, due)) yield break;
             }
-            if (elapsed < nextFrame - Epsilon) continue;
-            nextFrame += 1.0 / FramesPerSecond;
-            if (!CaptureFrame(id)) yield break;
             onRecordProgress?.Invoke(id, (float)Math.Min(1, elapsed / Duration));
         }
     }
 
+    /// <summary>Takes the stage once and keeps it for each movie frame up to <paramref name="until"/>.</summary>
+    private bool TakeFrames(int id, ref int taken, int until)
+    {
+        if (taken >= until) return true;
+        var frame = CaptureFrame(id);
+        if (frame is null) return false;
+        for (; taken < until; taken++)
+        {
+            if (frames.Count >= MaxFrames) frames.RemoveAt(0);
+            frames.Add(frame);
+        }
+        return true;
+    }
+
     /// <summary>Copies the stage's pixels as they are: encoding waits until the recording is saved.</summary>
-    private bool CaptureFrame(int id)
+    private GifFrame? CaptureFrame(int id)
     {
         try
         {
             var capture = World.Host.Capture ?? throw new InvalidOperationException("This host cannot read the screen.");
-            var pixels = capture.ReadStageRgba(out var width, out var height);
+            var start = Stopwatch.GetTimestamp();
+            var pixels = capture.ReadStagePremultiplied(out var width, out var height);
             if (frames.Count > 0 && (width != frames[0].Width || height != frames[0].Height))
                 throw new InvalidOperationException($"The stage was read at {width}x{height} after {frames[0].Width}x{frames[0].Height}.");
             // The host may reuse its read-back buffer, so the recorder keeps its own copy.
-            var frame = new GifFrame(width, height, pixels.AsSpan(0, width * height * 4).ToArray());
-            if (frames.Count >= MaxFrames) frames.RemoveAt(0);
-            frames.Add(frame);
-            return true;
+            var frame = new GifFrame(width, height, pixels.AsSpan(0, width * height * 4).ToArray()) { Premultiplied = true };
+            slowestRead = Math.Max(slowestRead, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            return frame;
         }
         catch (Exception e)
         {
             Fail(id, $"the stage could not be read: {e.Message}");
-            return false;
+            return null;
         }
     }
 
@@ -140,20 +170,30 @@ public sealed class GifRecorder : Component
             DelayHundredths = (int)Math.Round(100.0 / FramesPerSecond),
             LoopCount = Repeat,
             SamplingFactor = Quality,
+            // One core stays with the game, so that the window keeps drawing the rising percentage.
+            MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1),
         };
         var input = frames.ToArray();
         var files = Files;
+        var log = World.Log;
+        var readMs = slowestRead;
+        var frameMs = longestFrame;
         encoding = new CancellationTokenSource();
         var token = encoding.Token;
         Task.Run(() =>
         {
             try
             {
+                var start = Stopwatch.GetTimestamp();
                 var gif = GifMovieEncoder.Encode(input, settings, p => Post(id, () => onSaveProgress?.Invoke(id, (float)p)), token);
                 token.ThrowIfCancellationRequested();
                 files.Replace(path, gif);
-                Post(id, () =>
+                log.Info(string.Create(CultureInfo.InvariantCulture,
+                    $"The movie of {input.Length} frames ({gif.Length} bytes) was encoded and written in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms; reading the stage took at most {readMs:0.0} ms a frame, and the longest game frame while recording {frameMs:0} ms."));
+                // The saved handler waits a frame, so that the last percentage is drawn before the notice goes.
+                Post(id, () => afterThisFrame = () =>
                 {
+                    if (id != job) return;
                     State = RecorderState.Idle;
                     onFileSaved(id, path);
                 });
@@ -180,6 +220,8 @@ public sealed class GifRecorder : Component
     private void Stop()
     {
         job++;
+        afterThisFrame = null;
+        World.Host.Capture?.KeepStageLayer(false);
         encoding?.Cancel();
         encoding?.Dispose();
         encoding = null;
@@ -203,6 +245,9 @@ public sealed class GifRecorder : Component
 
     protected override void Update()
     {
+        var waiting = afterThisFrame;
+        afterThisFrame = null;
+        waiting?.Invoke();
         while (mainThread.TryDequeue(out var action)) action();
     }
 
@@ -214,6 +259,15 @@ public sealed class GifRecorder : Component
 
     /// <summary>The stage is left (or the recorder hidden): stop at once; the game is not called back.</summary>
     protected override void OnDisable()
+    {
+        onFailed = null;
+        Clear();
+    }
+
+    protected override void OnDestroy() => Dispose();
+
+    /// <summary>Stops whatever runs and lets go of the frames and of the running encoding's cancellation.</summary>
+    public void Dispose()
     {
         onFailed = null;
         Clear();

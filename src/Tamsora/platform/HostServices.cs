@@ -98,4 +98,18 @@ public interface IScreenCapture
     byte[] ReadScreenRgb(out int width, out int height);
     /// <summary>The stage layer alone as RGBA bytes, top row first.</summary>
     byte[] ReadStageRgba(out int width, out int height);
+
+    /// <summary>
+    /// The stage layer as premultiplied RGBA, as it was drawn (a movie shows it over black, which needs nothing
+    /// more); the buffer may be reused by the next read.
+    /// </summary>
+    byte[] ReadStagePremultiplied(out int width, out int height)
+    {
+        var rgba = ReadStageRgba(out width, out height);
+        Resources.Texture.Premultiply(rgba);
+        return rgba;
+    }
+
+    /// <summary>A movie is being recorded: the host may keep the stage layer of each frame apart as it draws it.</summary>
+    void KeepStageLayer(bool keep) { }
 }

@@ -10,24 +10,66 @@ public class GifMovieEncoderTests
         [.. Enumerable.Range(0, count).Select(t => Make(picture, width, height, t))];
 
     [Fact]
-    public void Movie_IsAGif89aWithLoopDelaysAndLocalPalettes()
+    public void Movie_IsAGif89aWithLoopDelaysAndOnePaletteForAllFrames()
     {
         List<GifFrame> frames = Movie(Picture.Gradient, 64, 48, 5);
         GifReader gif = GifReader.Read(GifMovieEncoder.Encode(frames));
 
         Assert.Equal("GIF89a", gif.Version);
         Assert.Equal((64, 48), (gif.Width, gif.Height));
-        Assert.Null(gif.GlobalPalette);
+        Assert.Equal(256 * 3, gif.GlobalPalette!.Length);
         Assert.Equal(1, gif.LoopCount);
         Assert.Equal(5, gif.Frames.Count);
+        Assert.Equal((0, 0, 64, 48), (gif.Frames[0].Left, gif.Frames[0].Top, gif.Frames[0].Width, gif.Frames[0].Height));
+        Assert.DoesNotContain(GifMovieEncoder.TransparentIndex, gif.Frames[0].Indices);
         Assert.All(gif.Frames, f =>
         {
             Assert.Equal(10, f.DelayHundredths);
-            Assert.Equal(256, f.LocalPaletteSize);
-            Assert.False(f.HasTransparency);
+            Assert.Null(f.LocalPalette);
+            Assert.True(f.HasTransparency);
+            Assert.Equal(GifMovieEncoder.TransparentIndex, f.TransparentIndex);
+            Assert.Equal(1, f.Disposal); // each frame stays under the next
             Assert.False(f.Interlaced);
-            Assert.Equal((0, 0, 64, 48), (f.Left, f.Top, f.Width, f.Height));
         });
+    }
+
+    /// <summary>
+    /// A disc moves over a still background: after the first frame each frame covers only the disc's old and new
+    /// places, and every background pixel keeps the index (so the colour) it had in the first frame.
+    /// </summary>
+    [Fact]
+    public void AStillBackgroundKeepsItsColourAndOnlyTheChangeIsWritten()
+    {
+        List<GifFrame> frames = Movie(Picture.Shapes, 160, 120, 6);
+        GifReader gif = GifReader.Read(GifMovieEncoder.Encode(frames));
+        List<byte[]> shown = gif.Shown();
+        for (int i = 1; i < frames.Count; i++)
+        {
+            GifReadFrame f = gif.Frames[i];
+            Assert.True(f.Width * f.Height < 160 * 120 / 2, $"frame {i} writes {f.Width}x{f.Height}");
+            for (int p = 0; p < frames[i].Rgba.Length; p += 4)
+            {
+                bool same = frames[i].Rgba.AsSpan(p, 4).SequenceEqual(frames[i - 1].Rgba.AsSpan(p, 4));
+                if (same)
+                    Assert.True(shown[i].AsSpan(p, 4).SequenceEqual(shown[i - 1].AsSpan(p, 4)), $"frame {i}: pixel {p / 4} moved on a still stage");
+            }
+        }
+    }
+
+    [Fact]
+    public void ARepeatedFrameIsOneTransparentPixelThatKeepsItsTime()
+    {
+        GifFrame still = Make(Picture.Shapes, 40, 30, 0);
+        GifReader gif = GifReader.Read(GifMovieEncoder.Encode([still, still, still]));
+        Assert.Equal(3, gif.Frames.Count);
+        Assert.All(gif.Frames.Skip(1), f =>
+        {
+            Assert.Equal((1, 1), (f.Width, f.Height));
+            Assert.Equal([GifMovieEncoder.TransparentIndex], f.Indices);
+            Assert.Equal(10, f.DelayHundredths);
+        });
+        List<byte[]> shown = gif.Shown();
+        Assert.Equal(shown[0], shown[2]);
     }
 
     [Fact]
@@ -57,9 +99,10 @@ public class GifMovieEncoderTests
         GifReader gif = GifReader.Read(GifMovieEncoder.Encode(frames));
         Assert.Equal((width, height), (gif.Width, gif.Height));
         Assert.Equal(frames.Count, gif.Frames.Count);
+        List<byte[]> shown = gif.Shown();
         for (int i = 0; i < frames.Count; i++)
         {
-            double error = MeanChannelError(frames[i].Rgba, gif.Frames[i].ToRgba(gif.GlobalPalette));
+            double error = MeanChannelError(frames[i].Rgba, shown[i]);
             Assert.True(error < maxError, $"frame {i}: mean channel error {error:F2}");
         }
     }
@@ -71,7 +114,7 @@ public class GifMovieEncoderTests
     public void SkiaDecodesTheSamePictures(Picture picture, int width, int height)
     {
         byte[] file = GifMovieEncoder.Encode(Movie(picture, width, height, 3));
-        GifReader gif = GifReader.Read(file);
+        List<byte[]> shown = GifReader.Read(file).Shown();
         using var codec = SKCodec.Create(new MemoryStream(file));
         Assert.NotNull(codec);
         Assert.Equal(3, codec.FrameCount);
@@ -81,7 +124,7 @@ public class GifMovieEncoderTests
             using var bitmap = new SKBitmap(info);
             SKCodecResult result = codec.GetPixels(info, bitmap.GetPixels(), new SKCodecOptions(i));
             Assert.Equal(SKCodecResult.Success, result);
-            Assert.Equal(gif.Frames[i].ToRgba(gif.GlobalPalette), bitmap.Bytes);
+            Assert.Equal(shown[i], bitmap.Bytes);
         }
     }
 
@@ -90,17 +133,18 @@ public class GifMovieEncoderTests
     {
         byte[] rgba = [200, 100, 50, 128, 10, 20, 30, 0, 255, 255, 255, 255];
         GifReader gif = GifReader.Read(GifMovieEncoder.Encode([new GifFrame(3, 1, rgba)]));
-        byte[] shown = gif.Frames[0].ToRgba(null);
+        byte[] shown = gif.Frames[0].ToRgba(gif.GlobalPalette);
         byte[] expected = [100, 50, 25, 255, 0, 0, 0, 255, 255, 255, 255, 255];
         Assert.True(MeanChannelError(expected, shown) < 3, $"{string.Join(",", shown)}");
     }
 
     [Fact]
-    public void Progress_RisesToOnce()
+    public void Progress_RisesStepByStepToOnce()
     {
         var reports = new List<double>();
         GifMovieEncoder.Encode(Movie(Picture.Shapes, 90, 160, 12), progress: reports.Add);
-        Assert.Equal(12, reports.Count);
+        // The palette's steps, then each frame.
+        Assert.True(reports.Count > 12 + 16, $"{reports.Count} reports");
         Assert.Equal(1.0, reports[^1]);
         Assert.All(reports.Zip(reports.Skip(1)), pair => Assert.True(pair.First < pair.Second));
     }

@@ -5,7 +5,7 @@ namespace Tamsora.Tests.Capture;
 
 /// <summary>One image of a GIF as read: its control values, local palette and decoded palette indices.</summary>
 internal sealed record GifReadFrame(
-    int Left, int Top, int Width, int Height, int DelayHundredths, int Disposal, bool HasTransparency,
+    int Left, int Top, int Width, int Height, int DelayHundredths, int Disposal, bool HasTransparency, int TransparentIndex,
     bool Interlaced, int LocalPaletteSize, byte[]? LocalPalette, byte[] Indices)
 {
     /// <summary>The frame's pixels as RGBA through its local (or the global) palette.</summary>
@@ -43,6 +43,45 @@ internal sealed class GifReader
     private readonly byte[] data;
     private int pos;
 
+    /// <summary>
+    /// The pictures a viewer shows, RGBA, one per frame: each frame drawn over what the frame before left
+    /// (disposal 0 and 1 keep it, 2 clears its area to transparent black), transparent pixels leaving it as it was.
+    /// </summary>
+    public List<byte[]> Shown()
+    {
+        var canvas = new byte[Width * Height * 4];
+        var pictures = new List<byte[]>(Frames.Count);
+        foreach (GifReadFrame f in Frames)
+        {
+            if (f.Left + f.Width > Width || f.Top + f.Height > Height)
+                throw new InvalidDataException($"a frame at ({f.Left}, {f.Top}) of {f.Width}x{f.Height} leaves the screen");
+            byte[] palette = f.LocalPalette ?? GlobalPalette ?? throw new InvalidDataException("no colour table");
+            for (int y = 0; y < f.Height; y++)
+            {
+                for (int x = 0; x < f.Width; x++)
+                {
+                    int index = f.Indices[(y * f.Width) + x];
+                    if (f.HasTransparency && index == f.TransparentIndex)
+                        continue;
+                    if ((index * 3) + 2 >= palette.Length)
+                        throw new InvalidDataException($"index {index} outside a table of {palette.Length / 3}");
+                    int p = (((f.Top + y) * Width) + f.Left + x) * 4;
+                    canvas[p] = palette[index * 3];
+                    canvas[p + 1] = palette[(index * 3) + 1];
+                    canvas[p + 2] = palette[(index * 3) + 2];
+                    canvas[p + 3] = 255;
+                }
+            }
+            pictures.Add((byte[])canvas.Clone());
+            if (f.Disposal == 2)
+            {
+                for (int y = 0; y < f.Height; y++)
+                    Array.Clear(canvas, (((f.Top + y) * Width) + f.Left) * 4, f.Width * 4);
+            }
+        }
+        return pictures;
+    }
+
     private GifReader(byte[] data) => this.data = data;
 
     public static GifReader Read(byte[] data)
@@ -65,7 +104,7 @@ internal sealed class GifReader
         if ((packed & 0x80) != 0)
             GlobalPalette = Take(3 << ((packed & 7) + 1));
 
-        int delay = 0, disposal = 0;
+        int delay = 0, disposal = 0, transparentIndex = 0;
         bool transparency = false;
         while (true)
         {
@@ -86,6 +125,7 @@ internal sealed class GifReader
                         disposal = (gce[0] >> 2) & 7;
                         transparency = (gce[0] & 1) != 0;
                         delay = BinaryPrimitives.ReadUInt16LittleEndian(gce.AsSpan(1));
+                        transparentIndex = gce[3];
                     }
                     else if (label == 0xFF)
                     {
@@ -101,8 +141,8 @@ internal sealed class GifReader
                     }
                     break;
                 case 0x2C:
-                    Frames.Add(ReadImage(delay, disposal, transparency));
-                    delay = disposal = 0;
+                    Frames.Add(ReadImage(delay, disposal, transparency, transparentIndex));
+                    delay = disposal = transparentIndex = 0;
                     transparency = false;
                     break;
                 default:
@@ -111,7 +151,7 @@ internal sealed class GifReader
         }
     }
 
-    private GifReadFrame ReadImage(int delay, int disposal, bool transparency)
+    private GifReadFrame ReadImage(int delay, int disposal, bool transparency, int transparentIndex)
     {
         int left = UInt16(), top = UInt16(), width = UInt16(), height = UInt16();
         int packed = Byte();
@@ -120,7 +160,7 @@ internal sealed class GifReader
         int minCodeSize = Byte();
         byte[] compressed = SubBlocks();
         byte[] indices = DecodeLzw(compressed, minCodeSize, width * height);
-        return new GifReadFrame(left, top, width, height, delay, disposal, transparency, (packed & 0x40) != 0,
+        return new GifReadFrame(left, top, width, height, delay, disposal, transparency, transparentIndex, (packed & 0x40) != 0,
             paletteSize, palette, indices);
     }
 

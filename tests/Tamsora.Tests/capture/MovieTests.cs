@@ -46,18 +46,21 @@ public class MovieTests
         Assert.Equal((720, 1280), (gif.Width, gif.Height));
         Assert.Equal(1, gif.LoopCount);
         Assert.Equal(40, gif.Frames.Count);
-        Assert.All(gif.Frames, frame =>
-        {
-            Assert.Equal(10, frame.DelayHundredths);
-            Assert.Equal(256, frame.LocalPaletteSize);
-            Assert.Equal((0, 0, 720, 1280), (frame.Left, frame.Top, frame.Width, frame.Height));
-        });
+        Assert.All(gif.Frames, frame => Assert.Equal(10, frame.DelayHundredths));
+        Assert.Equal((0, 0, 720, 1280), (gif.Frames[0].Left, gif.Frames[0].Top, gif.Frames[0].Width, gif.Frames[0].Height));
 
+        // As a viewer shows it: close to the stage it was read from, and still wherever the stage was still.
         Assert.Equal(40, capture.StageFrames.Count);
-        foreach (var i in (int[])[0, 17, 39])
+        var shown = gif.Shown();
+        var psnr = Psnr(capture.StageFrames, shown);
+        Assert.True(psnr >= 46, $"{psnr:F1} dB against the stage");
+        for (var i = 1; i < 40; i++)
         {
-            var error = MeanRgbaError(capture.StageFrames[i], gif.Frames[i].ToRgba(gif.GlobalPalette));
-            Assert.True(error < 3, $"frame {i}: mean channel error {error:F2} against the stage it was read from");
+            for (var p = 0; p < shown[i].Length; p += 4)
+            {
+                if (capture.StageFrames[i].AsSpan(p, 4).SequenceEqual(capture.StageFrames[i - 1].AsSpan(p, 4)))
+                    Assert.True(shown[i].AsSpan(p, 4).SequenceEqual(shown[i - 1].AsSpan(p, 4)), $"frame {i}: a still pixel changed");
+            }
         }
         var motion = Enumerable.Range(1, 39).Max(i => MeanRgbaError(capture.StageFrames[0], capture.StageFrames[i]));
         Assert.True(motion > 0.05, $"the recorded stage does not move (largest change {motion:F3})");
@@ -68,12 +71,70 @@ public class MovieTests
         Assert.Equal(0, f.Game.GR_Recorder!.FrameCount);
     }
 
+    /// <summary>Peak signal-to-noise ratio over all frames' colour channels, the sources shown over black.</summary>
+    private static double Psnr(IReadOnlyList<byte[]> sources, IReadOnlyList<byte[]> shown)
+    {
+        double squares = 0;
+        long samples = 0;
+        for (var i = 0; i < sources.Count; i++)
+        {
+            for (var p = 0; p < sources[i].Length; p += 4)
+            {
+                for (var c = 0; c < 3; c++)
+                {
+                    double d = ((sources[i][p + c] * sources[i][p + 3]) + 127) / 255 - shown[i][p + c];
+                    squares += d * d;
+                }
+            }
+            samples += sources[i].Length / 4 * 3;
+        }
+        return 10 * Math.Log10(255.0 * 255.0 / Math.Max(1e-9, squares / samples));
+    }
+
     private static double MeanRgbaError(byte[] a, byte[] b)
     {
         long total = 0;
         for (var p = 0; p < a.Length; p += 4)
             total += Math.Abs(a[p] - b[p]) + Math.Abs(a[p + 1] - b[p + 1]) + Math.Abs(a[p + 2] - b[p + 2]);
         return total / (a.Length / 4 * 3.0);
+    }
+
+    /// <summary>
+    /// A slow game (a frame of 0.25 s, 0.07 s, or the usual sixtieth) still makes a movie of four seconds: forty
+    /// frames of a tenth of a second by the game's clock, the stage read once a game frame and repeated for the
+    /// movie frames that fell into it.
+    /// </summary>
+    [Theory]
+    [InlineData(0.25)]
+    [InlineData(0.07)]
+    [InlineData(1 / 60.0)]
+    public void AMovieLastsFourSecondsHoweverSlowTheFramesAre(double frameSeconds)
+    {
+        using var f = new StageFixture();
+        var capture = new KeepingCapture(f.Host);
+        f.Host.World.Host.Capture = capture;
+        f.Driver.Tap("Category_19").Tap("Item_19_0");
+        EnterFullScreen(f);
+        f.Driver.Tap("GO_ButtonMovie");
+        FramesUntil(f, () => f.Game.bMovie);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (f.Game.bMovie && watch.Elapsed.TotalSeconds < 30)
+        {
+            f.Host.Step((float)frameSeconds);
+            Thread.Sleep(1);
+        }
+        Assert.False(f.Game.bMovie);
+
+        var file = Assert.Single(FilesUnder(f.World.Device.Paths.MoviesDir));
+        var gif = GifReader.Read(File.ReadAllBytes(file));
+        Assert.Equal(40, gif.Frames.Count);
+        Assert.Equal(400, gif.Frames.Sum(x => x.DelayHundredths));
+        var reads = capture.StageFrames.Count;
+        Assert.InRange(reads, 2, (int)Math.Ceiling(4 / frameSeconds) + 1);
+        // Movie frame k shows the stage as read at the end of the game frame in which k tenths had passed.
+        var shown = gif.Shown();
+        var distinct = shown.Select(Convert.ToBase64String).Distinct().Count();
+        Assert.InRange(distinct, 2, reads);
     }
 
     public static TheoryData<string, string, string> Places => new()
@@ -116,8 +177,6 @@ public class MovieTests
         Assert.Equal("0 %", shown[0]);
         var percents = shown.Select(t => int.Parse(Regex.Match(t, @"^(\d+) %$").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)).ToList();
         Assert.Equal(percents.Order(), percents);
-        var possible = Enumerable.Range(0, 41).Select(k => (int)Math.Ceiling(k * 100 / 40.0)).ToHashSet();
-        Assert.All(percents, p => Assert.Contains(p, possible));
         Assert.Equal(100, percents[^1]);
         Assert.True(percents.Distinct().Count() > 2, "the percentage did not rise while the movie was encoded");
         Assert.Equal("동영상 파일은 다음 폴더에 저장되었습니다.\n\nTamsora/Movies", f.Driver.TextOf("Txt_Info"));

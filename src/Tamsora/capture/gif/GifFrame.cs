@@ -2,7 +2,7 @@ namespace Tamsora.Capture.Gif;
 
 /// <summary>
 /// One recorded picture: <paramref name="width"/> × <paramref name="height"/> pixels of RGBA8, rows top to bottom,
-/// straight (not premultiplied) alpha. The encoder shows each pixel as opaque over black.
+/// straight alpha unless <see cref="Premultiplied"/>. The encoder shows each pixel as opaque over black.
 /// </summary>
 public sealed class GifFrame
 {
@@ -23,6 +23,9 @@ public sealed class GifFrame
     public int Width { get; }
     public int Height { get; }
     public byte[] Rgba { get; }
+
+    /// <summary>Colours already multiplied by alpha, as a GPU holds them: shown over black as they are.</summary>
+    public bool Premultiplied { get; init; }
 }
 
 /// <summary>How a movie is encoded; the defaults are the game's recording settings.</summary>

@@ -23,7 +23,6 @@ internal sealed class NeuQuant
     private const int MinPicturePixels = Prime4; // smaller pictures are sampled pixel by pixel
     private const int MinSamples = 10_000; // small pictures are cycled through until the net has seen this many
 
-    private const int MaxNetPos = NetSize - 1;
     private const int NetBiasShift = 4; // colour values are held with 4 extra bits of precision
     private const int Cycles = 100; // learning cycles, each with its own alpha and radius
 
@@ -34,10 +33,8 @@ internal sealed class NeuQuant
     private const int Beta = IntBias >> BetaShift; // frequency gain of the winner: 1/1024
     private const int BetaGamma = IntBias << (GammaShift - BetaShift);
 
-    private const int InitRad = NetSize >> 3; // neighbourhood starts at 32 neurons
     private const int RadiusBiasShift = 6;
     private const int RadiusBias = 1 << RadiusBiasShift;
-    private const int InitRadius = InitRad * RadiusBias;
     private const int RadiusDec = 30; // the radius shrinks by 1/30 each cycle
 
     private const int AlphaBiasShift = 10;
@@ -65,34 +62,42 @@ internal sealed class NeuQuant
     private readonly int[] netIndex = new int[256];
 
     private readonly bool vectorised;
+    private readonly int netSize; // neurons that learn; the rest of the 256 stand far off and never win
+    private readonly int maxNetPos;
 
     /// <summary>
-    /// Trains the net on a picture of packed 0x00BBGGRR opaque colours and builds the search index.
-    /// <paramref name="useVectors"/> false takes the scalar path (same results; tests compare the two).
+    /// Trains a net of <paramref name="colours"/> neurons (at most 256) on a picture of packed 0x00BBGGRR opaque
+    /// colours and builds the search index. <paramref name="useVectors"/> false takes the scalar path (same
+    /// results; tests compare the two). <paramref name="learned"/> hears the share of the learning done, rising.
     /// </summary>
-    public NeuQuant(ReadOnlySpan<uint> pixels, int samplingFactor, bool useVectors = true)
+    public NeuQuant(ReadOnlySpan<uint> pixels, int samplingFactor, bool useVectors = true, int colours = NetSize, Action<double>? learned = null)
     {
         vectorised = useVectors && Vector256.IsHardwareAccelerated;
         ArgumentOutOfRangeException.ThrowIfLessThan(samplingFactor, MinSamplingFactor);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(samplingFactor, MaxSamplingFactor);
+        ArgumentOutOfRangeException.ThrowIfLessThan(colours, 2);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(colours, NetSize);
         if (pixels.IsEmpty)
             throw new ArgumentException("no pixels", nameof(pixels));
+        netSize = colours;
+        maxNetPos = colours - 1;
         for (int i = 0; i < NetSize; i++)
         {
-            int v = (i << (NetBiasShift + 8)) / NetSize;
+            // Unused neurons are too far from every colour to win a contest, and nothing moves them.
+            int v = i < netSize ? (i << (NetBiasShift + 8)) / netSize : 1 << 24;
             netB[i] = netG[i] = netR[i] = v;
-            freq[i] = IntBias / NetSize;
+            freq[i] = i < netSize ? IntBias / netSize : 0;
         }
-        Learn(pixels, samplingFactor);
+        Learn(pixels, samplingFactor, learned);
         Unbias();
         BuildIndex();
     }
 
-    /// <summary>The 256 palette entries as R, G, B bytes in palette order.</summary>
+    /// <summary>The palette entries (one per neuron) as R, G, B bytes in palette order.</summary>
     public byte[] Palette()
     {
-        byte[] palette = new byte[NetSize * 3];
-        for (int i = 0; i < NetSize; i++)
+        byte[] palette = new byte[netSize * 3];
+        for (int i = 0; i < netSize; i++)
         {
             int index = network[(i * 4) + 3];
             palette[index * 3] = (byte)network[(i * 4) + 2];
@@ -102,7 +107,7 @@ internal sealed class NeuQuant
         return palette;
     }
 
-    private void Learn(ReadOnlySpan<uint> pixels, int samplingFactor)
+    private void Learn(ReadOnlySpan<uint> pixels, int samplingFactor, Action<double>? learned)
     {
         int pixelCount = pixels.Length;
         if (pixelCount < MinPicturePixels)
@@ -111,7 +116,7 @@ internal sealed class NeuQuant
         int samplePixels = Math.Max(pixelCount / samplingFactor, MinSamples);
         int delta = Math.Max(1, samplePixels / Cycles);
         int alpha = InitAlpha;
-        int radius = InitRadius;
+        int radius = (netSize >> 3) * RadiusBias; // the neighbourhood starts at an eighth of the net
         int rad = radius >> RadiusBiasShift;
         if (rad <= 1)
             rad = 0;
@@ -139,6 +144,7 @@ internal sealed class NeuQuant
                 pix -= pixelCount;
             if (i % delta == 0)
             {
+                learned?.Invoke((double)i / samplePixels);
                 alpha -= alpha / alphaDec;
                 radius -= radius / RadiusDec;
                 rad = radius >> RadiusBiasShift;
@@ -208,7 +214,7 @@ internal sealed class NeuQuant
         {
             int bestD = int.MaxValue, bestBiasD = int.MaxValue;
             bestPos = bestBiasPos = 0;
-            for (int i = 0; i < NetSize; i++)
+            for (int i = 0; i < netSize; i++)
             {
                 int dist = Math.Abs(netB[i] - b) + Math.Abs(netG[i] - g) + Math.Abs(netR[i] - r);
                 if (dist < bestD)
@@ -254,7 +260,7 @@ internal sealed class NeuQuant
     {
         int reach = Math.Max(rad - 1, 0);
         int lo = Math.Max(winner - reach, 0);
-        int hi = Math.Min(winner + reach, MaxNetPos);
+        int hi = Math.Min(winner + reach, maxNetPos);
         if (vectorised)
         {
             ref int nb = ref MemoryMarshal.GetArrayDataReference(netB);
@@ -295,7 +301,7 @@ internal sealed class NeuQuant
 
     private void Unbias()
     {
-        for (int i = 0; i < NetSize; i++)
+        for (int i = 0; i < netSize; i++)
         {
             network[i * 4] = Math.Min(255, (netB[i] + (1 << (NetBiasShift - 1))) >> NetBiasShift);
             network[(i * 4) + 1] = Math.Min(255, (netG[i] + (1 << (NetBiasShift - 1))) >> NetBiasShift);
@@ -308,10 +314,10 @@ internal sealed class NeuQuant
     private void BuildIndex()
     {
         int previousColour = 0, startPos = 0;
-        for (int i = 0; i < NetSize; i++)
+        for (int i = 0; i < netSize; i++)
         {
             int smallPos = i, smallValue = network[(i * 4) + 1];
-            for (int j = i + 1; j < NetSize; j++)
+            for (int j = i + 1; j < netSize; j++)
             {
                 if (network[(j * 4) + 1] < smallValue)
                 {
@@ -333,9 +339,9 @@ internal sealed class NeuQuant
                 startPos = i;
             }
         }
-        netIndex[previousColour] = (startPos + MaxNetPos) >> 1;
+        netIndex[previousColour] = (startPos + maxNetPos) >> 1;
         for (int j = previousColour + 1; j < 256; j++)
-            netIndex[j] = MaxNetPos;
+            netIndex[j] = maxNetPos;
     }
 
     /// <summary>The palette index of the entry nearest to the colour (sum of absolute differences).</summary>
@@ -344,15 +350,15 @@ internal sealed class NeuQuant
         int bestD = 1000, best = -1;
         int i = netIndex[g], j = i - 1;
         int[] net = network;
-        while (i < NetSize || j >= 0)
+        while (i < netSize || j >= 0)
         {
-            if (i < NetSize)
+            if (i < netSize)
             {
                 int p = i * 4;
                 int dist = net[p + 1] - g;
                 if (dist >= bestD)
                 {
-                    i = NetSize; // green alone is already too far: nothing above can be nearer
+                    i = netSize; // green alone is already too far: nothing above can be nearer
                 }
                 else
                 {

@@ -123,12 +123,17 @@ public sealed class HeadlessHost : IDisposable, IScreenCapture, IScriptHost
 
     public byte[] ReadStageRgba(out int width, out int height)
     {
+        var px = ReadStagePremultiplied(out width, out height);
+        Texture.Unpremultiply(px);
+        return px;
+    }
+
+    public byte[] ReadStagePremultiplied(out int width, out int height)
+    {
         using var bmp = skia.Render(drawList, 720, 1280, stageOnly: true, SKColors.Transparent);
         width = bmp.Width;
         height = bmp.Height;
-        var px = bmp.Bytes;
-        Texture.Unpremultiply(px);
-        return px;
+        return bmp.Bytes;
     }
 
     /// <summary>The composed screen as a PNG file.</summary>

@@ -94,6 +94,19 @@ public sealed class Texture
         }
     }
 
+    /// <summary>Turns straight-alpha RGBA bytes into premultiplied ones, in place.</summary>
+    public static void Premultiply(byte[] px)
+    {
+        for (var i = 0; i + 3 < px.Length; i += 4)
+        {
+            var a = px[i + 3];
+            if (a == 255) continue;
+            px[i] = (byte)((px[i] * a + 127) / 255);
+            px[i + 1] = (byte)((px[i + 1] * a + 127) / 255);
+            px[i + 2] = (byte)((px[i + 2] * a + 127) / 255);
+        }
+    }
+
     /// <summary>Reads only the size from a PNG header, so loading a sprite does not decode it.</summary>
     public static bool TryReadPngSize(ReadOnlySpan<byte> head, out int width, out int height)
     {

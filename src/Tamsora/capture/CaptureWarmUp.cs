@@ -1,0 +1,34 @@
+using Tamsora.Capture.Gif;
+
+namespace Tamsora.Capture;
+
+/// <summary>
+/// The first picture and the first movie of a run would otherwise pay for loading the JPEG library and compiling
+/// the encoders: both are done once a process, on a worker, when the stage opens.
+/// </summary>
+public static class CaptureWarmUp
+{
+    private static readonly Lock Gate = new();
+    private static Task? warming;
+
+    /// <summary>Starts the warm-up once a process; the task it returns ends when both encoders are ready.</summary>
+    public static Task Start()
+    {
+        lock (Gate) return warming ??= Task.Run(WarmUp);
+    }
+
+    private static void WarmUp()
+    {
+        JpegPicture.Encode(new byte[16 * 16 * 3], 16, 16);
+        // Two frames that differ, so that every step of the movie encoder runs.
+        var first = new byte[32 * 32 * 4];
+        var second = new byte[32 * 32 * 4];
+        for (var i = 0; i < first.Length; i++)
+        {
+            first[i] = (byte)(i * 7);
+            second[i] = (byte)(i % 64 == 3 ? 0 : (i * 7));
+        }
+        Array.Fill(first, (byte)255, 0, 8);
+        GifMovieEncoder.Encode([new GifFrame(32, 32, first), new GifFrame(32, 32, second)], new GifMovieSettings { MaxDegreeOfParallelism = 2 });
+    }
+}
