@@ -17,7 +17,7 @@ public class JpegEncoderTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void APictureIsTheScreenAsAJpegWithOrWithoutTheLibrary(bool library)
+    public void APictureIsTheStageAsAJpegWithOrWithoutTheLibrary(bool library)
     {
         var names = TurboJpeg.LibraryNames;
         try
@@ -27,7 +27,11 @@ public class JpegEncoderTests
             Assert.Equal(library, TurboJpeg.Available);
             using var f = new StageFixture();
             EnterFullScreen(f);
-            var screen = f.Host.ReadScreenRgb(out var width, out _);
+            // The picture holds the stage as the movie records it, over black.
+            var stage = f.Host.ReadStageRgba(out var width, out _);
+            var screen = new byte[stage.Length / 4 * 3];
+            for (int i = 0, j = 0; i < stage.Length; i += 4, j += 3)
+                for (var c = 0; c < 3; c++) screen[j + c] = (byte)((stage[i + c] * stage[i + 3] + 127) / 255);
             f.Driver.Tap("GO_ButtonPicture");
             FramesUntil(f, () => f.Game.bPicture);
             FramesUntil(f, () => !f.Game.bPicture);

@@ -81,6 +81,8 @@ public sealed class GameTextLayoutTests(GameScreens screens) : IClassFixture<Gam
             CaptureTexts.PictureSavedToAlbum, Filled(CaptureTexts.PictureSavedToFolder, CaptureTexts.PicturesAlbumFolder),
             Filled(CaptureTexts.PictureSavedToFolder, CaptureTexts.SharedPicturesFolder), CaptureTexts.MovieSavedToAlbum,
             Filled(CaptureTexts.MovieSavedToFolder, CaptureTexts.MoviesAlbumFolder), CaptureTexts.PictureSaveFailed, CaptureTexts.MovieSaveFailed,
+            StorageTexts.SaveFailed, StorageTexts.ReadOnly, StorageTexts.MemoryOnly,
+            StorageTexts.Salvaged.Filled(2997, "~/.local/share/Tamsora/preferences.db.damaged-20261224-193042"),
         ]),
         (Stage, "GO_WindowInfo/GO_ButtonOkay/Label", [InfoTexts.OkayButton]),
         (Stage, "GO_WindowInfo/GO_ButtonAccept/Label", [InfoTexts.AcceptButton]),
