@@ -49,6 +49,7 @@ internal static class Program
             using var interrupt = StopOn(game);
             game.Run();
             game.Shutdown();
+            if (game.StartProblem is { } problem) Console.Error.WriteLine($"Tamsora: {problem}.");
             return game.ExitCode;
         }
         catch (Tamsora.Platform.Resources.ResourcePackException e)

@@ -124,11 +124,27 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
         Window.FileDrop += (_, e) => { foreach (var f in e.Files) droppedFiles.Enqueue(f); };
         if (scriptCommands is not null) script = new ScriptRunner(world, scriptCommands, this);
         log.Info($"Tamsora desktop: resources {resources}, data {paths.DataDir}, device {options.Profile}");
-        GameStart.Begin(world, options.Scene);
+        try
+        {
+            GameStart.Begin(world, options.Scene);
+        }
+        catch (Tamsora.Platform.Resources.ResourcePackException e)
+        {
+            // The game ends as a finished game does, so that the window and the sound device close the usual way
+            // (leaving from the middle of start-up now and then hung the process on its way out).
+            StartProblem = e.Message;
+            ExitCode = 1;
+            base.Initialize();
+            Exit();
+            return;
+        }
         SetWindowIcon();
         // Last: it loads the content, which needs the world.
         base.Initialize();
     }
+
+    /// <summary>Why the game could not start (a resource pack that cannot show it), or null.</summary>
+    public string? StartProblem { get; private set; }
 
     /// <summary>The girl's picture from the interface sheet stands for the game in the task bar.</summary>
     private void SetWindowIcon()
@@ -196,6 +212,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
 
     protected override void Update(GameTime gameTime)
     {
+        if (StartProblem is not null) return;
         if (stopRequested) { Quit(0); return; }
         ApplyPacing();
         var client = Window.ClientBounds;
@@ -256,6 +273,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
     /// <summary>One frame of the game: update, draw list, canvas, end of frame, then the window.</summary>
     protected override void Draw(GameTime gameTime)
     {
+        if (StartProblem is not null) return;
         var frameStart = Stopwatch.GetTimestamp();
         script?.BeforeFrame();
         world.Update((float)gameTime.ElapsedGameTime.TotalSeconds);
