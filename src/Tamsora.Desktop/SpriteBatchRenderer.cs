@@ -37,6 +37,9 @@ internal sealed class SpriteBatchRenderer : IDisposable
     }
 
     public int UploadedTextures => uploads.Count;
+    /// <summary>Quads and GL draw batches of the last <see cref="Render"/> (a batch ends at a texture or clip change).</summary>
+    public int LastDraws { get; private set; }
+    public int LastBatches { get; private set; }
 
     /// <summary>Draws commands [0, end) of the list into the target, after clearing it.</summary>
     public void Render(DrawList list, RenderTarget2D target, int end, XnaColor clear)
@@ -47,6 +50,8 @@ internal sealed class SpriteBatchRenderer : IDisposable
         var full = new Rectangle(0, 0, target.Width, target.Height);
         var current = Rectangle.Empty;
         var open = false;
+        Texture2D? last = null;
+        int draws = 0, batches = 0;
         var commands = list.Commands;
         end = Math.Min(end, commands.Length);
         for (var i = 0; i < end; i++)
@@ -63,7 +68,10 @@ internal sealed class SpriteBatchRenderer : IDisposable
                 batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, clipped);
                 current = clip;
                 open = true;
+                last = null;
             }
+            if (gpu != last) { batches++; last = gpu; }
+            draws++;
             var source = new Rectangle((int)c.SrcX, (int)c.SrcY, Math.Max(1, (int)MathF.Round(c.SrcW)), Math.Max(1, (int)MathF.Round(c.SrcH)));
             var position = new Vector2((c.Dest.XMin + World.DefaultCanvasSize.X / 2) * scale, (World.DefaultCanvasSize.Y / 2 - c.Dest.YMax) * scale);
             var size = new Vector2(c.Dest.Width * scale / source.Width, c.Dest.Height * scale / source.Height);
@@ -71,6 +79,8 @@ internal sealed class SpriteBatchRenderer : IDisposable
             batch.Draw(gpu, position, source, Premultiplied(c.Color), 0, Vector2.Zero, size, effects, 0);
         }
         if (open) batch.End();
+        LastDraws = draws;
+        LastBatches = batches;
         Sweep();
     }
 

@@ -277,7 +277,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
         script?.AfterDraw();
 
         PresentCanvas();
-        stats.Add(frameStart, afterUpdate, afterDraw);
+        stats.Add(frameStart, afterUpdate, afterDraw, renderer.LastDraws, renderer.LastBatches);
         if (world.QuitRequested) Exit();
         else if (drawnFrames >= options.ExitAfterFrames) Quit(0);
         base.Draw(gameTime);
