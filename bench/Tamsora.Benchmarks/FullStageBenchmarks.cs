@@ -1,0 +1,68 @@
+using BenchmarkDotNet.Attributes;
+using Tamsora.App;
+using Tamsora.Platform;
+using Tamsora.Platform.Hosting;
+using Tamsora.Platform.Rendering;
+using Tamsora.Saves;
+using Tamsora.Scenes;
+using Tamsora.Stage;
+
+namespace Tamsora.Benchmarks;
+
+/// <summary>
+/// The heaviest stage on the real resource pack, loaded from a save slot as a player does: two dressed characters
+/// and 1,000 placed items (<see cref="FullStageOutfit"/>). The parts of a window frame the game library does:
+/// the update, the physics step inside it, and building the draw list the window submits.
+/// </summary>
+[MemoryDiagnoser]
+public class FullStageBenchmarks
+{
+    private HeadlessHost host = null!;
+    private readonly DrawList list = new();
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = new HeadlessHost(new HeadlessOptions { ResourceRoot = StagePack.Root() });
+        host.Audio.RecordPlays = false;
+        var prefs = host.World.Preferences;
+        prefs.SetInt(Singleton.KeyTutorial, 0);
+        prefs.SetString(SaveSlots.DataKey(0), SaveDataCodec.Encode(FullStageOutfit.Build(StagePack.Root())));
+        prefs.Save();
+        GameBoot.Start(host.World, GameSceneBuilder.Name);
+        Frames(3);
+        host.World.Find("GameController")!.GetComponent<GameController>()!.OnClickSaveLoad();
+        Frames(2);
+        SaveLoadController.In(host.World)!.OnClickLoad(0);
+        Frames(120);
+        if (host.World.Find("Image_Font199") is null) throw new InvalidOperationException("the 1,000 items did not load");
+    }
+
+    private void Frames(int n)
+    {
+        for (var i = 0; i < n; i++) host.Step();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    /// <summary>The game's update of one frame: components, tweens, tasks, animators, physics.</summary>
+    [Benchmark]
+    public void Update()
+    {
+        host.World.Update(HeadlessHost.FrameTime);
+        host.World.EndFrame();
+    }
+
+    /// <summary>Trigger contacts of one frame among the stage's 1,000 item colliders.</summary>
+    [Benchmark]
+    public void PhysicsStep() => host.World.Physics.Step();
+
+    /// <summary>The draw list of one frame: the tree walked in drawing order into quads.</summary>
+    [Benchmark]
+    public int BuildDrawList()
+    {
+        host.Renderer.Build(list);
+        return list.Count;
+    }
+}
