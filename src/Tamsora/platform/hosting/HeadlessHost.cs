@@ -37,6 +37,7 @@ public sealed class HeadlessHost : IDisposable, IScreenCapture, IScriptHost
             LocalNow = () => now,
             Profile = options.Profile,
             Environment = name => env.TryGetValue(name, out var v) ? v : null,
+            Work = options.Work ?? new NoBackgroundWork(),
             Text = options.Text ?? (options.RenderText ? new Text.LabelTextRenderer(options.ResourceRoot ?? ResourcePack.DefaultRoot(), log) : null),
         };
         services.Capture = this;
@@ -158,6 +159,8 @@ public sealed class HeadlessOptions
     /// <summary>Shapes and draws label text with the pack's fonts (screenshots); off by default to keep tests quick.</summary>
     public bool RenderText { get; init; }
     public bool EchoLog { get; init; }
+    /// <summary>Workers for work queued ahead; none by default, so that tests stay on one thread.</summary>
+    public IBackgroundWork? Work { get; init; }
 }
 
 /// <summary>Finds the resource pack: the TAMSORA_RESOURCES setting, beside the program, or in the source tree.</summary>
