@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Tamsora.Desktop;
 
@@ -8,21 +9,38 @@ namespace Tamsora.Desktop;
 /// (where a software GL does the pixel work), the whole frame, the bytes the main thread allocated, and the draw
 /// batches. Samples live in fixed arrays so that measuring allocates nothing.
 /// </summary>
-internal sealed class FrameStats
+internal sealed partial class FrameStats
 {
     // The first frames build the scene and upload every texture; they would hide the steady state.
     private const int WarmUpFrames = 30;
     private const int Window = 600;
-    private readonly double[] update = new double[Window], draw = new double[Window], present = new double[Window], whole = new double[Window];
+    private readonly double[] update = new double[Window], draw = new double[Window], present = new double[Window], whole = new double[Window], cpu = new double[Window];
     private readonly long[] allocated = new long[Window];
     private readonly int[] draws = new int[Window], batches = new int[Window];
     private long frames, kept;
-    private double intervalMs, lastUpdate, lastDraw;
+    private double intervalMs, lastUpdate, lastDraw, lastCpu;
     private long lastFrameStart, allocMark, pendingStart;
     private int lastDraws, lastBatches;
 
-    public void Add(long frameStart, long afterUpdate, long afterDraw, int drawCount, int batchCount)
+    /// <summary>The main thread's own CPU time in nanoseconds: unlike the clock, it does not run while the thread waits for a core.</summary>
+    public static long ThreadCpuNow() => OperatingSystem.IsLinux() && clock_gettime(ThreadCpuClock, out var t) == 0 ? t.Seconds * 1_000_000_000 + t.Nanoseconds : 0;
+
+    private const int ThreadCpuClock = 3;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
     {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int clock_gettime(int clock, out TimeSpec time);
+
+    /// <param name="cpuNanoseconds">The main thread's CPU time over update and submission (<see cref="ThreadCpuNow"/>).</param>
+    public void Add(long frameStart, long afterUpdate, long afterDraw, long cpuNanoseconds, int drawCount, int batchCount)
+    {
+        lastCpu = cpuNanoseconds / 1e6;
         var previous = lastFrameStart;
         lastFrameStart = frameStart;
         pendingStart = frameStart;
@@ -46,6 +64,7 @@ internal sealed class FrameStats
             var i = (int)(kept++ % Window);
             update[i] = lastUpdate;
             draw[i] = lastDraw;
+            cpu[i] = lastCpu;
             present[i] = Ms(from, to);
             whole[i] = Ms(pendingStart, to);
             allocated[i] = alloc;
@@ -61,11 +80,11 @@ internal sealed class FrameStats
     {
         var n = (int)Math.Min(kept, Window);
         if (n <= 0) return string.Create(CultureInfo.InvariantCulture, $"frames: {frames} (too few for figures); resident memory {Environment.WorkingSet / 1048576.0:0} MB");
-        var cpu = new double[n];
-        for (var i = 0; i < n; i++) cpu[i] = update[i] + draw[i];
+        var both = new double[n];
+        for (var i = 0; i < n; i++) both[i] = update[i] + draw[i];
         var frameMs = (frames - WarmUpFrames) > 1 ? intervalMs / (frames - WarmUpFrames - 1) : 0;
         return string.Create(CultureInfo.InvariantCulture,
-            $"frames: {frames}; the last {n} steady frames (mean / median): update {Mean(update, n):0.000} / {Median(update, n):0.000} ms, draw submission {Mean(draw, n):0.000} / {Median(draw, n):0.000} ms, update + submission {Mean(cpu, n):0.000} / {Median(cpu, n):0.000} ms, present (GL work and swap) {Mean(present, n):0.000} / {Median(present, n):0.000} ms, full frame {Mean(whole, n):0.000} / {Median(whole, n):0.000} ms (worst {Max(whole, n):0.00} ms); allocated per frame {Median(allocated, n):0} B median, {Max(allocated, n):0} B most; {Median(draws, n):0} draws in {Median(batches, n):0} batches; frame interval {frameMs:0.00} ms ({1000 / Math.Max(1e-9, frameMs):0.0} frames per second); resident memory {Environment.WorkingSet / 1048576.0:0} MB");
+            $"frames: {frames}; the last {n} steady frames (mean / median): update {Mean(update, n):0.000} / {Median(update, n):0.000} ms, draw submission {Mean(draw, n):0.000} / {Median(draw, n):0.000} ms, update + submission {Mean(both, n):0.000} / {Median(both, n):0.000} ms (main thread's CPU {Mean(cpu, n):0.000} / {Median(cpu, n):0.000} ms), present (GL work and swap) {Mean(present, n):0.000} / {Median(present, n):0.000} ms, full frame {Mean(whole, n):0.000} / {Median(whole, n):0.000} ms (worst {Max(whole, n):0.00} ms); allocated per frame {Median(allocated, n):0} B median, {Max(allocated, n):0} B most; {Median(draws, n):0} draws in {Median(batches, n):0} batches; frame interval {frameMs:0.00} ms ({1000 / Math.Max(1e-9, frameMs):0.0} frames per second); resident memory {Environment.WorkingSet / 1048576.0:0} MB");
     }
 
     private static double Mean<T>(T[] values, int n) where T : struct, System.Numerics.INumber<T> =>
