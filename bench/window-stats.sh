@@ -14,6 +14,7 @@ shift || true
 bins=("$@")
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
+raw=${WINDOW_STATS_RAW:-/dev/null}  # where the runs' own lines go, when kept
 export ALSOFT_DRIVERS=null
 
 dotnet build -c Release bench/Tamsora.Benchmarks/Tamsora.Benchmarks.csproj -v q --nologo >/dev/null
@@ -61,12 +62,14 @@ for _ in $(seq "$runs"); do
         window --data-dir "$work/d" --scene 04.Game --script "$work/stage.txt" | grep 'resident memory' >>"$out.stage" || true
     done
 done
+for b in "${!bins[@]}"; do for f in "$work/$b".*; do sed "s|^|${bins[$b]} $(basename "$f"): |" "$f"; done; done >>"$raw"
 
 python3 - "$work" "$runs" "${bins[@]}" <<'REPORT'
 import re, statistics, sys
 work, runs, bins = sys.argv[1], int(sys.argv[2]), sys.argv[3:]
 figures = [  # (runs file, label, pattern, unit)
     ("items", "1,000 items: update + submission (median of frames)", r"update \+ submission [\d.]+ / ([\d.]+) ms", "ms"),
+    ("items", "1,000 items: main thread's CPU in update + submission", r"main thread's CPU [\d.]+ / ([\d.]+) ms", "ms"),
     ("items", "1,000 items: update", r"update [\d.]+ / ([\d.]+) ms", "ms"),
     ("items", "1,000 items: draw submission", r"draw submission [\d.]+ / ([\d.]+) ms", "ms"),
     ("items", "1,000 items: present", r"present \(GL work and swap\) [\d.]+ / ([\d.]+) ms", "ms"),

@@ -48,7 +48,6 @@ internal sealed class SpriteBatchRenderer : IDisposable
     }
 
     public int UploadedTextures => uploads.Count;
-    public int AtlasPages => atlas.PageCount;
     /// <summary>Quads and GL draw batches of the last <see cref="Render"/> (a batch ends at a texture or clip change).</summary>
     public int LastDraws { get; private set; }
     public int LastBatches { get; private set; }

@@ -26,7 +26,6 @@ internal sealed class TextureAtlas : IDisposable
 
     public TextureAtlas(GraphicsDevice device) => this.device = device;
 
-    public int PageCount => pages.Count;
 
     /// <summary>Where a texture lives in a page: its content's top-left corner.</summary>
     public sealed class Slot(Page page, WeakReference<EngineTexture> owner, int x, int y, int width, int height)
@@ -44,8 +43,8 @@ internal sealed class TextureAtlas : IDisposable
     {
         public Texture2D Gpu { get; } = gpu;
         public int Height => Gpu.Height;
-        public List<(int Y, int Height, int X)> Shelves { get; } = [];
-        public int Bottom { get; set; }
+        /// <summary>The skyline: left to right, where each run of columns is filled down to.</summary>
+        public List<(int X, int Y, int Width)> Skyline { get; } = [(0, 0, PageSize)];
         public List<Slot> Slots { get; } = [];
         public long LiveArea { get; set; }
     }
@@ -123,27 +122,53 @@ internal sealed class TextureAtlas : IDisposable
     {
         foreach (var s in page.Slots) s.Live = false;
         page.Slots.Clear();
-        page.Shelves.Clear();
-        page.Bottom = 0;
+        page.Skyline.Clear();
+        page.Skyline.Add((0, 0, PageSize));
         page.LiveArea = 0;
     }
 
-    /// <summary>Shelf packing: a row of at least the picture's height and at most a third more, else a new row.</summary>
+    /// <summary>Skyline packing: the picture goes where it rests highest on what is already placed (leftmost on a tie).</summary>
     private static Slot? TryPlace(Page page, EngineTexture owner, int w, int h)
     {
-        var shelves = page.Shelves;
-        for (var i = 0; i < shelves.Count; i++)
+        var line = page.Skyline;
+        int bestY = int.MaxValue, bestX = 0, bestIndex = -1;
+        for (var i = 0; i < line.Count; i++)
         {
-            var (y, height, x) = shelves[i];
-            if (height < h || height > h + h / 3 + 8 || x + w > PageSize) continue;
-            shelves[i] = (y, height, x + w);
-            return Take(page, owner, x, y, w, h);
+            var x = line[i].X;
+            if (x + w > PageSize) break;
+            // The picture rests on the highest run under its columns.
+            int y = 0, covered = 0;
+            for (var j = i; j < line.Count && covered < w; j++)
+            {
+                y = Math.Max(y, line[j].Y);
+                covered = line[j].X + line[j].Width - x;
+            }
+            if (y + h > page.Height || y >= bestY) continue;
+            (bestY, bestX, bestIndex) = (y, x, i);
         }
-        if (page.Bottom + h > page.Height) return null;
-        shelves.Add((page.Bottom, h, w));
-        var top = page.Bottom;
-        page.Bottom += h;
-        return Take(page, owner, 0, top, w, h);
+        if (bestIndex < 0) return null;
+        // The runs under the picture give way to one run at its bottom edge.
+        var right = bestX + w;
+        var k = bestIndex;
+        while (k < line.Count && line[k].X < right)
+        {
+            var (sx, sy, sw) = line[k];
+            if (sx + sw > right)
+            {
+                line[k] = (right, sy, sx + sw - right);
+                break;
+            }
+            line.RemoveAt(k);
+        }
+        line.Insert(bestIndex, (bestX, bestY + h, w));
+        // Neighbouring runs at the same height are one.
+        for (var i = line.Count - 1; i > 0; i--)
+            if (line[i - 1].Y == line[i].Y)
+            {
+                line[i - 1] = (line[i - 1].X, line[i - 1].Y, line[i - 1].Width + line[i].Width);
+                line.RemoveAt(i);
+            }
+        return Take(page, owner, bestX, bestY, w, h);
     }
 
     private static Slot Take(Page page, EngineTexture owner, int x, int y, int w, int h)
