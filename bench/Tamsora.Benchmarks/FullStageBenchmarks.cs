@@ -66,3 +66,48 @@ public class FullStageBenchmarks
         return list.Count;
     }
 }
+
+/// <summary>
+/// The stage's start when every one of the 2,997 save slots holds an outfit: the preference store opened, the
+/// stage built and its first frame run, as at a start of the game with a full store.
+/// </summary>
+[MemoryDiagnoser]
+public class FullSlotsStartBenchmark
+{
+    private string filled = null!;
+    private string run = null!;
+    private HeadlessHost? host;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        filled = Directory.CreateTempSubdirectory("tamsora-full-").FullName;
+        SaveLoadScreenBenchmarks.WriteFullSlots(filled);
+    }
+
+    [IterationSetup]
+    public void CopyStore()
+    {
+        run = Directory.CreateTempSubdirectory("tamsora-run-").FullName;
+        foreach (var file in Directory.GetFiles(filled)) File.Copy(file, Path.Combine(run, Path.GetFileName(file)));
+    }
+
+    [Benchmark]
+    public void StartStage()
+    {
+        host = new HeadlessHost(new HeadlessOptions { ResourceRoot = StagePack.Root(), DataDir = run });
+        host.Audio.RecordPlays = false;
+        GameBoot.Start(host.World, GameSceneBuilder.Name);
+        host.Step();
+    }
+
+    [IterationCleanup]
+    public void Cleanup()
+    {
+        host?.Dispose();
+        Directory.Delete(run, recursive: true);
+    }
+
+    [GlobalCleanup]
+    public void RemoveStore() => Directory.Delete(filled, recursive: true);
+}
