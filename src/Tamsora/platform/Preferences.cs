@@ -4,14 +4,18 @@ using Microsoft.Data.Sqlite;
 namespace Tamsora.Platform;
 
 /// <summary>
-/// The key-value preference store on SQLite, one row per key. Values are kept in memory; <see cref="Save"/> writes
-/// only the keys changed since the last save, in one transaction. Nothing reaches the file before it.
+/// The key-value preference store on SQLite, one row per key. Short values are kept in memory; long ones (saved
+/// outfits) are read from the file when asked for, so that opening the store stays quick with every slot full.
+/// <see cref="Save"/> writes only the keys changed since the last save, in one transaction. Nothing reaches the
+/// file before it.
 /// </summary>
 public sealed class Preferences : IDisposable
 {
     private enum Kind { Int = 0, Float = 1, String = 2 }
 
-    private readonly Dictionary<string, (Kind Kind, string Value)> values = new(StringComparer.Ordinal);
+    // Values longer than this (in bytes) stay in the file until asked for; their entry holds a null value.
+    private const int InMemoryBytes = 1024;
+    private readonly Dictionary<string, (Kind Kind, string? Value)> values = new(StringComparer.Ordinal);
     private readonly HashSet<string> dirty = new(StringComparer.Ordinal);
     private readonly Log log;
     private SqliteConnection? connection;
@@ -80,14 +84,42 @@ public sealed class Preferences : IDisposable
     private void Load()
     {
         using var cmd = connection!.CreateCommand();
-        cmd.CommandText = "SELECT key, kind, value FROM prefs;";
+        // octet_length reads no more of a long value than its size.
+        cmd.CommandText = $"SELECT key, kind, CASE WHEN octet_length(value) <= {InMemoryBytes} THEN value END FROM prefs;";
         using var r = cmd.ExecuteReader();
         while (r.Read())
         {
             var kind = r.GetInt32(1);
             if (kind is < 0 or > 2) continue;
-            values[r.GetString(0)] = ((Kind)kind, r.GetString(2));
+            values[r.GetString(0)] = ((Kind)kind, r.IsDBNull(2) ? null : r.GetString(2));
         }
+    }
+
+    /// <summary>A value left in the file at start; null when it cannot be read (logged).</summary>
+    private string? ReadStored(string key)
+    {
+        if (connection is null) return null;
+        try
+        {
+            using var cmd = connection.CreateCommand();
+            cmd.CommandText = "SELECT value FROM prefs WHERE key = $k;";
+            cmd.Parameters.AddWithValue("$k", key);
+            return cmd.ExecuteScalar() as string;
+        }
+        catch (SqliteException e)
+        {
+            log.Warn($"The preference {key} could not be read ({e.Message}).");
+            return null;
+        }
+    }
+
+    private bool TryGet(string key, Kind kind, out string value)
+    {
+        value = "";
+        if (!values.TryGetValue(key, out var v) || v.Kind != kind) return false;
+        if ((v.Value ?? ReadStored(key)) is not { } text) return false;
+        value = text;
+        return true;
     }
 
     private void MoveAside()
@@ -110,13 +142,12 @@ public sealed class Preferences : IDisposable
     }
 
     public int GetInt(string key, int fallback = 0) =>
-        values.TryGetValue(key, out var v) && v.Kind == Kind.Int && int.TryParse(v.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : fallback;
+        TryGet(key, Kind.Int, out var v) && int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : fallback;
 
     public float GetFloat(string key, float fallback = 0) =>
-        values.TryGetValue(key, out var v) && v.Kind == Kind.Float && float.TryParse(v.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : fallback;
+        TryGet(key, Kind.Float, out var v) && float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : fallback;
 
-    public string GetString(string key, string fallback = "") =>
-        values.TryGetValue(key, out var v) && v.Kind == Kind.String ? v.Value : fallback;
+    public string GetString(string key, string fallback = "") => TryGet(key, Kind.String, out var v) ? v : fallback;
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
