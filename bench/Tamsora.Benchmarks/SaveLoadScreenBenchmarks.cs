@@ -28,17 +28,7 @@ public class SaveLoadScreenBenchmarks
     public void Setup()
     {
         host = new HeadlessHost(new HeadlessOptions { ResourceRoot = ResourcePack.DefaultRoot() });
-        var prefs = host.World.Preferences;
-        prefs.SetInt(Singleton.KeyTutorial, 0);
-        prefs.SetInt(Singleton.KeyGameMode, 4);
-        prefs.SetInt(Singleton.KeyCurrentData, 1500);
-        var value = SaveDataCodec.Encode(Outfit(host.World));
-        for (var slot = 0; slot < SaveSlots.DefaultSlotCount; slot++)
-        {
-            prefs.SetString(SaveSlots.DataKey(slot), value);
-            prefs.SetString(SaveSlots.TitleKey(slot), $"Outfit number {slot}");
-        }
-        prefs.Save();
+        FillSlots(host.World);
         GameBoot.Start(host.World, GameSceneBuilder.Name);
         Frames(3);
         OpenStage();
@@ -55,6 +45,29 @@ public class SaveLoadScreenBenchmarks
 
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();
+
+    /// <summary>Fills every slot with a titled outfit and commits (the tutorial seen, the screen's page in the middle).</summary>
+    public static void FillSlots(World world)
+    {
+        var prefs = world.Preferences;
+        prefs.SetInt(Singleton.KeyTutorial, 0);
+        prefs.SetInt(Singleton.KeyGameMode, 4);
+        prefs.SetInt(Singleton.KeyCurrentData, 1500);
+        var value = SaveDataCodec.Encode(Outfit(world));
+        for (var slot = 0; slot < SaveSlots.DefaultSlotCount; slot++)
+        {
+            prefs.SetString(SaveSlots.DataKey(slot), value);
+            prefs.SetString(SaveSlots.TitleKey(slot), $"Outfit number {slot}");
+        }
+        prefs.Save();
+    }
+
+    /// <summary>A data folder whose store has every slot full, for timing the window's start (<c>write-full-slots DIR</c>).</summary>
+    public static void WriteFullSlots(string dataDir)
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { ResourceRoot = ResourcePack.DefaultRoot(), DataDir = Path.GetFullPath(dataDir) });
+        FillSlots(host.World);
+    }
 
     private void Frames(int n)
     {

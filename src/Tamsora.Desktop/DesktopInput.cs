@@ -15,6 +15,8 @@ internal sealed class DesktopInput
     private const float WheelNotch = 120;
     private readonly InputState input;
     private readonly Queue<Typed> typing = new();
+    // Reused: polling runs every frame and must not allocate.
+    private readonly System.Text.StringBuilder typed = new();
     private readonly bool watchingButtons = SdlMouseButtons.TryStart();
     private MouseState lastMouse;
     private bool held;
@@ -61,7 +63,7 @@ internal sealed class DesktopInput
     private void FlushTyping()
     {
         var keyed = false;
-        var text = new System.Text.StringBuilder();
+        var text = typed.Clear();
         while (typing.TryPeek(out var next))
         {
             if (next.Text is not null)

@@ -1,43 +1,102 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Tamsora.Desktop;
 
-/// <summary>CPU time of the game's update and of the draw submission, and the time between frames.</summary>
-internal sealed class FrameStats
+/// <summary>
+/// Per-frame figures of the last frames: CPU time of the game's update, of the draw submission and of the present
+/// (where a software GL does the pixel work), the whole frame, the bytes the main thread allocated, and the draw
+/// batches. Samples live in fixed arrays so that measuring allocates nothing.
+/// </summary>
+internal sealed partial class FrameStats
 {
     // The first frames build the scene and upload every texture; they would hide the steady state.
     private const int WarmUpFrames = 30;
-    private long frames;
-    private double updateMs, drawMs, presentMs, intervalMs, worstFrameMs;
-    private long lastFrameStart;
+    private const int Window = 600;
+    private readonly double[] update = new double[Window], draw = new double[Window], present = new double[Window], whole = new double[Window], cpu = new double[Window];
+    private readonly long[] allocated = new long[Window];
+    private readonly int[] draws = new int[Window], batches = new int[Window];
+    private long frames, kept;
+    private double intervalMs, lastUpdate, lastDraw, lastCpu;
+    private long lastFrameStart, allocMark, pendingStart;
+    private int lastDraws, lastBatches;
 
-    public void Add(long frameStart, long afterUpdate, long afterDraw)
+    /// <summary>The main thread's own CPU time in nanoseconds: unlike the clock, it does not run while the thread waits for a core.</summary>
+    public static long ThreadCpuNow() => OperatingSystem.IsLinux() && clock_gettime(ThreadCpuClock, out var t) == 0 ? t.Seconds * 1_000_000_000 + t.Nanoseconds : 0;
+
+    private const int ThreadCpuClock = 3;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
     {
-        var previous = lastFrameStart;
-        lastFrameStart = frameStart;
-        if (++frames <= WarmUpFrames) return;
-        var update = Ms(frameStart, afterUpdate);
-        var draw = Ms(afterUpdate, afterDraw);
-        updateMs += update;
-        drawMs += draw;
-        worstFrameMs = Math.Max(worstFrameMs, update + draw);
-        if (previous != 0) intervalMs += Ms(previous, frameStart);
+        public long Seconds;
+        public long Nanoseconds;
     }
 
-    /// <summary>The swap of the window's buffers, where a software GL does the frame's pixel work.</summary>
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int clock_gettime(int clock, out TimeSpec time);
+
+    /// <param name="cpuNanoseconds">The main thread's CPU time over update and submission (<see cref="ThreadCpuNow"/>).</param>
+    public void Add(long frameStart, long afterUpdate, long afterDraw, long cpuNanoseconds, int drawCount, int batchCount)
+    {
+        lastCpu = cpuNanoseconds / 1e6;
+        var previous = lastFrameStart;
+        lastFrameStart = frameStart;
+        pendingStart = frameStart;
+        lastUpdate = Ms(frameStart, afterUpdate);
+        lastDraw = Ms(afterUpdate, afterDraw);
+        lastDraws = drawCount;
+        lastBatches = batchCount;
+        if (++frames > WarmUpFrames && previous != 0) intervalMs += Ms(previous, frameStart);
+    }
+
+    /// <summary>The swap of the window's buffers, which ends the frame begun by <see cref="Add"/>.</summary>
     public void AddPresent(long from, long to)
     {
-        if (frames > WarmUpFrames) presentMs += Ms(from, to);
+        if (pendingStart == 0) return;
+        // From the end of the last frame: MonoGame's tick, input and update included.
+        var now = GC.GetAllocatedBytesForCurrentThread();
+        var alloc = now - allocMark;
+        allocMark = now;
+        if (frames > WarmUpFrames)
+        {
+            var i = (int)(kept++ % Window);
+            update[i] = lastUpdate;
+            draw[i] = lastDraw;
+            cpu[i] = lastCpu;
+            present[i] = Ms(from, to);
+            whole[i] = Ms(pendingStart, to);
+            allocated[i] = alloc;
+            draws[i] = lastDraws;
+            batches[i] = lastBatches;
+        }
+        pendingStart = 0;
     }
 
     private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
 
     public string Summary()
     {
-        var n = frames - WarmUpFrames;
-        if (n <= 0) return $"frames: {frames} (too few for figures)";
+        var n = (int)Math.Min(kept, Window);
+        if (n <= 0) return string.Create(CultureInfo.InvariantCulture, $"frames: {frames} (too few for figures); resident memory {Environment.WorkingSet / 1048576.0:0} MB");
+        var both = new double[n];
+        for (var i = 0; i < n; i++) both[i] = update[i] + draw[i];
+        var frameMs = (frames - WarmUpFrames) > 1 ? intervalMs / (frames - WarmUpFrames - 1) : 0;
         return string.Create(CultureInfo.InvariantCulture,
-            $"frames: {frames}; after {WarmUpFrames} warm-up frames, CPU per frame: update {updateMs / n:0.000} ms, draw submission {drawMs / n:0.000} ms, worst {worstFrameMs:0.00} ms; present (GL work and swap) {presentMs / n:0.000} ms; frame interval {intervalMs / n:0.00} ms ({1000 * n / Math.Max(1e-9, intervalMs):0.0} frames per second)");
+            $"frames: {frames}; the last {n} steady frames (mean / median): update {Mean(update, n):0.000} / {Median(update, n):0.000} ms, draw submission {Mean(draw, n):0.000} / {Median(draw, n):0.000} ms, update + submission {Mean(both, n):0.000} / {Median(both, n):0.000} ms (main thread's CPU {Mean(cpu, n):0.000} / {Median(cpu, n):0.000} ms), present (GL work and swap) {Mean(present, n):0.000} / {Median(present, n):0.000} ms, full frame {Mean(whole, n):0.000} / {Median(whole, n):0.000} ms (worst {Max(whole, n):0.00} ms); allocated per frame {Median(allocated, n):0} B median, {Max(allocated, n):0} B most; {Median(draws, n):0} draws in {Median(batches, n):0} batches; frame interval {frameMs:0.00} ms ({1000 / Math.Max(1e-9, frameMs):0.0} frames per second); resident memory {Environment.WorkingSet / 1048576.0:0} MB");
     }
+
+    private static double Mean<T>(T[] values, int n) where T : struct, System.Numerics.INumber<T> =>
+        double.CreateChecked(values.AsSpan(0, n).ToArray().Aggregate(T.Zero, (a, b) => a + b)) / n;
+
+    private static double Median<T>(T[] values, int n) where T : struct, System.Numerics.INumber<T>
+    {
+        var sorted = values.AsSpan(0, n).ToArray();
+        Array.Sort(sorted);
+        return double.CreateChecked(sorted[n / 2]);
+    }
+
+    private static double Max<T>(T[] values, int n) where T : struct, System.Numerics.INumber<T> =>
+        double.CreateChecked(values.AsSpan(0, n).ToArray().Max());
 }

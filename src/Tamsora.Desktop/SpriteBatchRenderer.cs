@@ -9,8 +9,8 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 namespace Tamsora.Desktop;
 
 /// <summary>
-/// Draws the engine's draw list with SpriteBatch into a render target: textures uploaded once per version,
-/// premultiplied alpha throughout, a new batch whenever the clip rectangle changes.
+/// Draws the engine's draw list with SpriteBatch into a render target: textures uploaded once per version into
+/// shared atlas pages, premultiplied alpha throughout, a new batch whenever the clip rectangle changes.
 /// </summary>
 internal sealed class SpriteBatchRenderer : IDisposable
 {
@@ -20,13 +20,23 @@ internal sealed class SpriteBatchRenderer : IDisposable
     private readonly Log log;
     private readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     // Texture2Ds whose engine texture may have been collected; swept so GPU memory follows label changes.
-    private readonly List<(WeakReference<EngineTexture> Owner, Texture2D Gpu)> uploads = [];
+    private readonly List<(WeakReference<EngineTexture> Owner, Uploaded Upload)> uploads = [];
+    private readonly TextureAtlas atlas;
     private int framesSinceSweep;
+    private const long CompactAfter = 32 << 20;
+    private long releasedBytes;
 
-    private sealed class Uploaded(Texture2D gpu, int version)
+    /// <summary>A texture's GPU copy: a place in an atlas page, or a texture of its own when it is too big for one.</summary>
+    internal sealed class Uploaded(Texture2D? own, int version, TextureAtlas.Slot? slot)
     {
-        public Texture2D Gpu { get; set; } = gpu;
+        private Texture2D? own = own;
+
+        public Texture2D Gpu => Slot?.Page.Gpu ?? own!;
         public int Version { get; set; } = version;
+        public TextureAtlas.Slot? Slot { get; set; } = slot;
+        public int X => Slot?.X ?? 0;
+        public int Y => Slot?.Y ?? 0;
+        public bool Valid => Slot is null ? !Gpu.IsDisposed : Slot.Live;
     }
 
     public SpriteBatchRenderer(GraphicsDevice device, Log log)
@@ -34,9 +44,13 @@ internal sealed class SpriteBatchRenderer : IDisposable
         this.device = device;
         this.log = log;
         batch = new SpriteBatch(device);
+        atlas = new TextureAtlas(device);
     }
 
     public int UploadedTextures => uploads.Count;
+    /// <summary>Quads and GL draw batches of the last <see cref="Render"/> (a batch ends at a texture or clip change).</summary>
+    public int LastDraws { get; private set; }
+    public int LastBatches { get; private set; }
 
     /// <summary>Draws commands [0, end) of the list into the target, after clearing it.</summary>
     public void Render(DrawList list, RenderTarget2D target, int end, XnaColor clear) => Render(list, target, 0, end, clear);
@@ -50,13 +64,18 @@ internal sealed class SpriteBatchRenderer : IDisposable
         var full = new Rectangle(0, 0, target.Width, target.Height);
         var current = Rectangle.Empty;
         var open = false;
+        Texture2D? last = null;
+        TextureAtlas.Page? previous = null;
+        int draws = 0, batches = 0;
         var commands = list.Commands;
         end = Math.Min(end, commands.Length);
         for (var i = start; i < end; i++)
         {
             ref readonly var c = ref commands[i];
-            var gpu = TextureOf(c.Texture);
-            if (gpu is null || c.SrcW <= 0 || c.SrcH <= 0) continue;
+            var up = TextureOf(c.Texture, previous);
+            previous = up?.Slot?.Page ?? previous;
+            if (up is null || c.SrcW <= 0 || c.SrcH <= 0) continue;
+            var gpu = up.Gpu;
             var clip = float.IsInfinity(c.Clip.XMin) ? full : Rectangle.Intersect(ToPixels(c.Clip, scale), full);
             if (clip.Width <= 0 || clip.Height <= 0) continue;
             if (!open || clip != current)
@@ -66,14 +85,19 @@ internal sealed class SpriteBatchRenderer : IDisposable
                 batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, clipped);
                 current = clip;
                 open = true;
+                last = null;
             }
-            var source = new Rectangle((int)c.SrcX, (int)c.SrcY, Math.Max(1, (int)MathF.Round(c.SrcW)), Math.Max(1, (int)MathF.Round(c.SrcH)));
+            if (gpu != last) { batches++; last = gpu; }
+            draws++;
+            var source = new Rectangle((int)c.SrcX + up.X, (int)c.SrcY + up.Y, Math.Max(1, (int)MathF.Round(c.SrcW)), Math.Max(1, (int)MathF.Round(c.SrcH)));
             var position = new Vector2((c.Dest.XMin + World.DefaultCanvasSize.X / 2) * scale, (World.DefaultCanvasSize.Y / 2 - c.Dest.YMax) * scale);
             var size = new Vector2(c.Dest.Width * scale / source.Width, c.Dest.Height * scale / source.Height);
             var effects = (c.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (c.FlipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
             batch.Draw(gpu, position, source, Premultiplied(c.Color), 0, Vector2.Zero, size, effects, 0);
         }
         if (open) batch.End();
+        LastDraws = draws;
+        LastBatches = batches;
         Sweep();
     }
 
@@ -94,12 +118,12 @@ internal sealed class SpriteBatchRenderer : IDisposable
         return new XnaColor(Math.Clamp(c.R, 0, 1) * a, Math.Clamp(c.G, 0, 1) * a, Math.Clamp(c.B, 0, 1) * a, a);
     }
 
-    private Texture2D? TextureOf(EngineTexture texture)
+    private Uploaded? TextureOf(EngineTexture texture, TextureAtlas.Page? drawnBefore)
     {
-        if (texture.HostHandle is Uploaded u && u.Version == texture.Version && !u.Gpu.IsDisposed) return u.Gpu;
+        if (texture.HostHandle is Uploaded u && u.Version == texture.Version && u.Valid) return u;
         try
         {
-            return Upload(texture);
+            return Upload(texture, drawnBefore);
         }
         catch (Exception e)
         {
@@ -109,42 +133,72 @@ internal sealed class SpriteBatchRenderer : IDisposable
         }
     }
 
-    private Texture2D? Upload(EngineTexture texture)
+    private Uploaded? Upload(EngineTexture texture, TextureAtlas.Page? drawnBefore)
     {
         var pixels = texture.Pixels;
         var count = texture.Width * texture.Height * 4;
         if (pixels is null || texture.Width <= 0 || texture.Height <= 0 || pixels.Length < count) return null;
-        if (texture.HostHandle is Uploaded u && !u.Gpu.IsDisposed && u.Gpu.Width == texture.Width && u.Gpu.Height == texture.Height)
+        var old = texture.HostHandle as Uploaded;
+        if (old is { Valid: true } && old.Slot is { } slot && slot.Width == texture.Width && slot.Height == texture.Height)
         {
-            u.Gpu.SetData(pixels, 0, count);
-            u.Version = texture.Version;
-            return u.Gpu;
+            atlas.Write(slot, pixels);
+            old.Version = texture.Version;
+            return old;
         }
-        if (texture.HostHandle is Uploaded old) old.Gpu.Dispose();
-        var gpu = new Texture2D(device, texture.Width, texture.Height, false, SurfaceFormat.Color);
-        gpu.SetData(pixels, 0, count);
-        texture.HostHandle = new Uploaded(gpu, texture.Version);
-        uploads.Add((new WeakReference<EngineTexture>(texture), gpu));
-        return gpu;
+        if (old is { Slot: null, Valid: true } && old.Gpu.Width == texture.Width && old.Gpu.Height == texture.Height)
+        {
+            old.Gpu.SetData(pixels, 0, count);
+            old.Version = texture.Version;
+            return old;
+        }
+        if (old is not null) Forget(old);
+        Uploaded up;
+        if (atlas.Add(texture, pixels, drawnBefore) is { } placed) up = new Uploaded(null, texture.Version, placed);
+        else
+        {
+            var gpu = new Texture2D(device, texture.Width, texture.Height, false, SurfaceFormat.Color);
+            gpu.SetData(pixels, 0, count);
+            up = new Uploaded(gpu, texture.Version, null);
+        }
+        texture.HostHandle = up;
+        uploads.Add((new WeakReference<EngineTexture>(texture), up));
+        // The GPU holds the picture now; a picture read from a file is read again should it be needed.
+        if (texture.ReleasePixels()) releasedBytes += count;
+        return up;
+    }
+
+    private void Forget(Uploaded up)
+    {
+        if (up.Slot is { } slot) atlas.Release(slot);
+        else up.Gpu.Dispose();
     }
 
     private void Sweep()
     {
         if (++framesSinceSweep < SweepInterval) return;
         framesSinceSweep = 0;
-        uploads.RemoveAll(static e =>
+        if (releasedBytes >= CompactAfter)
         {
-            if (e.Gpu.IsDisposed) return true;
-            if (e.Owner.TryGetTarget(out _)) return false;
-            e.Gpu.Dispose();
+            // Decoded pictures let go after a load are large objects, which the collector neither moves nor gives
+            // back by itself: once after a load, the large-object heap is compacted so that the memory returns.
+            releasedBytes = 0;
+            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        }
+        uploads.RemoveAll(e =>
+        {
+            if (!e.Upload.Valid) return true;
+            if (e.Owner.TryGetTarget(out var t) && t.HostHandle == e.Upload) return false;
+            Forget(e.Upload);
             return true;
         });
     }
 
     public void Dispose()
     {
-        foreach (var (_, gpu) in uploads) gpu.Dispose();
+        foreach (var (_, up) in uploads) if (up.Slot is null) up.Gpu.Dispose();
         uploads.Clear();
+        atlas.Dispose();
         batch.Dispose();
         clipped.Dispose();
     }

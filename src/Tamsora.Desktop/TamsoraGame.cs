@@ -105,6 +105,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
             Urls = options.Automated ? new LoggingUrlOpener(log) : new DesktopUrlOpener(log),
             Profile = options.Profile,
             Text = text,
+            Work = new ThreadPoolWork(),
             Clipboard = new SdlClipboard(log),
             // The drag threshold is half a centimetre of the real screen, so the game needs its density.
             Screen = new ScreenInfo { Dpi = Sdl.DisplayDpi() ?? 96 },
@@ -275,6 +276,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
     {
         if (StartProblem is not null) return;
         var frameStart = Stopwatch.GetTimestamp();
+        var cpuStart = FrameStats.ThreadCpuNow();
         script?.BeforeFrame();
         world.Update((float)gameTime.ElapsedGameTime.TotalSeconds);
         var afterUpdate = Stopwatch.GetTimestamp();
@@ -287,6 +289,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
         scene.Build(drawList);
         DrawCanvas();
         var afterDraw = Stopwatch.GetTimestamp();
+        var cpu = FrameStats.ThreadCpuNow() - cpuStart;
 
         // End-of-frame tasks may capture: the canvas target holds this frame; the window is drawn after them.
         world.EndFrame();
@@ -302,7 +305,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
         script?.AfterDraw();
 
         PresentCanvas();
-        stats.Add(frameStart, afterUpdate, afterDraw);
+        stats.Add(frameStart, afterUpdate, afterDraw, cpu, renderer.LastDraws, renderer.LastBatches);
         if (world.QuitRequested) Exit();
         else if (drawnFrames >= options.ExitAfterFrames) Quit(0);
         base.Draw(gameTime);

@@ -18,6 +18,21 @@ public sealed class HostServices
     public IClipboard Clipboard { get; init; } = new MemoryClipboard();
     /// <summary>Failures the preference database and the log meet on purpose (tests, the fault scripts); none by default.</summary>
     public StorageFaults? StorageFaults { get; init; }
+    /// <summary>Where work that need not hold up a frame runs (decoding pictures ahead); none by default.</summary>
+    public IBackgroundWork Work { get; init; } = new NoBackgroundWork();
+}
+
+/// <summary>Runs optional pieces of work off the main thread, where the host has threads for it.</summary>
+public interface IBackgroundWork
+{
+    /// <summary>False when the host has no worker for it: the caller then does the work when it needs the result.</summary>
+    bool TryQueue(Action work);
+}
+
+/// <summary>The headless host's: work is done where it is needed, so tests stay on one thread.</summary>
+public sealed class NoBackgroundWork : IBackgroundWork
+{
+    public bool TryQueue(Action work) => false;
 }
 
 /// <summary>The size of the drawing surface in canvas pixels and its density, as the game sees them.</summary>

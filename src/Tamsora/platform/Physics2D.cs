@@ -23,12 +23,25 @@ public sealed class BoxCollider2D : Component
     }
 
     public bool Usable => IsActiveAndEnabled;
+
+    /// <summary>Where the collider stands in the physics' list of live colliders (-1: not in it).</summary>
+    internal int LiveIndex { get; set; } = -1;
+
+    protected override void OnEnable() => World.Physics.Live.Add(this);
+    protected override void OnDisable() => World.Physics.Live.Remove(this);
+    protected override void OnDestroy() => World.Physics.Live.Remove(this);
 }
 
 /// <summary>Marks a collider that looks for trigger contacts (the trash area); only pairs with one of these are tested.</summary>
 public sealed class Rigidbody2D : Component
 {
     protected override bool UsesUpdate => false;
+
+    internal int LiveIndex { get; set; } = -1;
+
+    protected override void OnEnable() => World.Physics.LiveBodies.Add(this);
+    protected override void OnDisable() => World.Physics.LiveBodies.Remove(this);
+    protected override void OnDestroy() => World.Physics.LiveBodies.Remove(this);
 }
 
 /// <summary>Receives trigger contacts of its object's collider.</summary>
@@ -45,7 +58,10 @@ public sealed class Physics2D
     private readonly List<(BoxCollider2D Body, BoxCollider2D Other)> contacts = [];
     private readonly List<(BoxCollider2D Body, BoxCollider2D Other)> nextContacts = [];
     private readonly List<BoxCollider2D> bodies = [];
-    private readonly List<BoxCollider2D> all = [];
+
+    // Enabled colliders and bodies, kept as they are enabled and disabled, so a frame need not walk the tree.
+    internal LiveSet<BoxCollider2D> Live { get; } = new(static c => c.LiveIndex, static (c, i) => c.LiveIndex = i);
+    internal LiveSet<Rigidbody2D> LiveBodies { get; } = new(static b => b.LiveIndex, static (b, i) => b.LiveIndex = i);
 
     internal Physics2D(World world) => this.world = world;
 
@@ -68,15 +84,20 @@ public sealed class Physics2D
     internal void Step()
     {
         bodies.Clear();
-        all.Clear();
-        foreach (var root in world.Roots) Collect(root);
+        var live = Live.Items;
+        foreach (var rb in LiveBodies.Items)
+        {
+            if (!rb.IsActiveAndEnabled) continue;
+            foreach (var c in rb.GameObject.ComponentList)
+                if (c is BoxCollider2D box && box.Usable && !bodies.Contains(box)) bodies.Add(box);
+        }
         nextContacts.Clear();
         foreach (var body in bodies)
         {
             var b = body.WorldBounds;
-            foreach (var other in all)
+            foreach (var other in live)
             {
-                if (other == body || other.GameObject == body.GameObject) continue;
+                if (other == body || other.GameObject == body.GameObject || !other.Usable) continue;
                 if (!body.IsTrigger && !other.IsTrigger) continue;
                 if (b.Overlaps(other.WorldBounds)) nextContacts.Add((body, other));
             }
@@ -89,18 +110,33 @@ public sealed class Physics2D
         contacts.AddRange(nextContacts);
     }
 
-    private void Collect(GameObject go)
+    /// <summary>
+    /// An unordered list with constant-time add and remove: each member keeps its own index, and a removed
+    /// member's place is taken by the last one.
+    /// </summary>
+    internal sealed class LiveSet<T>(Func<T, int> indexOf, Action<T, int> setIndex) where T : class
     {
-        if (!go.ActiveInHierarchy) return;
-        var hasBody = false;
-        foreach (var c in go.ComponentList) if (c is Rigidbody2D rb && rb.IsActiveAndEnabled) hasBody = true;
-        foreach (var c in go.ComponentList)
+        private readonly List<T> items = [];
+
+        public List<T> Items => items;
+
+        public void Add(T item)
         {
-            if (c is not BoxCollider2D box || !box.Usable) continue;
-            all.Add(box);
-            if (hasBody) bodies.Add(box);
+            if (indexOf(item) >= 0) return;
+            setIndex(item, items.Count);
+            items.Add(item);
         }
-        foreach (var child in go.ChildList) Collect(child);
+
+        public void Remove(T item)
+        {
+            var i = indexOf(item);
+            if (i < 0) return;
+            var last = items[^1];
+            items[i] = last;
+            setIndex(last, i);
+            items.RemoveAt(items.Count - 1);
+            setIndex(item, -1);
+        }
     }
 
     private void Notify((BoxCollider2D Body, BoxCollider2D Other) pair, bool enter)

@@ -31,15 +31,17 @@ public sealed class GameSceneBuilder : ISceneBuilder
     public IEnumerable<float> Preload(World world)
     {
         var r = world.Resources;
-        r.LoadSprites("UI/UI");
+        // The sheets every stage frame draws are decoded on the host's workers while the rest loads and the bar
+        // fills; the item sheets wait until an item of theirs is shown.
+        r.DecodeAhead(r.LoadSprites("UI/UI"));
         yield return 0.1f;
-        r.LoadSprites("UI/Body");
+        r.DecodeAhead(r.LoadSprites("UI/Body"));
+        foreach (var sheet in (string[])["Images/R/R", "Images/S/S", "Images/T/T", "Images/V/V"]) r.LoadSprites(sheet);
         for (var i = 0; i < 26; i++)
         {
             r.LoadCatalog("Data/Data" + (char)('A' + i));
             if (i % 5 == 4) yield return 0.1f + 0.6f * i / 26;
         }
-        foreach (var sheet in (string[])["Images/R/R", "Images/S/S", "Images/T/T", "Images/V/V"]) r.LoadSprites(sheet);
         yield return 0.9f;
     }
 

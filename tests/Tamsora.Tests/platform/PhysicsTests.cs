@@ -33,6 +33,64 @@ public class PhysicsTests
         Assert.Equal(["enter Image_Pet0", "exit Image_Pet0", "enter Image_Pet0", "exit Image_Pet0"], contacts.Events);
     }
 
+    public static TheoryData<string> WaysOut => ["hide the item", "hide its parent", "disable its collider", "disable the body"];
+
+    /// <summary>However a collider or the body stops taking part, the contact ends; brought back, it starts again.</summary>
+    [Theory]
+    [MemberData(nameof(WaysOut))]
+    public void AContactEndsWhenEitherSideLeavesAndStartsWhenItComesBack(string way)
+    {
+        using var f = new EngineFixture();
+        var trash = f.World.Create("Trash");
+        trash.AddComponent<BoxCollider2D>().Size = new Vector2(200, 100);
+        var body = trash.AddComponent<Rigidbody2D>();
+        var contacts = trash.AddComponent<ContactLog>();
+        var holder = f.World.Create("GO_Pet");
+        var item = f.World.Create("Image_Pet0", holder);
+        var collider = item.AddComponent<BoxCollider2D>();
+        collider.Size = new Vector2(50, 50);
+        f.Driver.Frames(2);
+        Assert.Equal(["enter Image_Pet0"], contacts.Events);
+
+        Action<bool> set = way switch
+        {
+            "hide the item" => on => item.SetActive(on),
+            "hide its parent" => on => holder.SetActive(on),
+            "disable its collider" => on => collider.Enabled = on,
+            _ => on => body.Enabled = on,
+        };
+        set(false);
+        f.Driver.Frames(2);
+        Assert.Equal(["enter Image_Pet0", "exit Image_Pet0"], contacts.Events);
+        set(true);
+        f.Driver.Frames(2);
+        Assert.Equal(["enter Image_Pet0", "exit Image_Pet0", "enter Image_Pet0"], contacts.Events);
+    }
+
+    /// <summary>Items destroyed among many (the trash deleting some) leave the others' contacts intact.</summary>
+    [Fact]
+    public void DestroyingSomeCollidersKeepsTheOthersInContact()
+    {
+        using var f = new EngineFixture();
+        var trash = f.World.Create("Trash");
+        trash.AddComponent<BoxCollider2D>().Size = new Vector2(200, 100);
+        trash.AddComponent<Rigidbody2D>();
+        var contacts = trash.AddComponent<ContactLog>();
+        var items = Enumerable.Range(0, 8).Select(i =>
+        {
+            var go = f.World.Create($"Image_Pet{i}");
+            go.AddComponent<BoxCollider2D>().Size = new Vector2(20, 20);
+            go.Transform.LocalPosition = new Vector3(0, 1000, 0);
+            return go;
+        }).ToList();
+        f.Driver.Frames(1);
+        foreach (var i in (int[])[0, 3, 7]) f.World.Destroy(items[i]);
+        f.Driver.Frames(1);
+        foreach (var go in items.Where(g => !g.IsDestroyed)) go.Transform.LocalPosition = Vector3.Zero;
+        f.Driver.Frames(1);
+        Assert.Equal(["enter Image_Pet1", "enter Image_Pet2", "enter Image_Pet4", "enter Image_Pet5", "enter Image_Pet6"], contacts.Events.Order());
+    }
+
     [Fact]
     public void APointQueryReturnsCollidersBackToFrontAndSkipsHiddenOnes()
     {

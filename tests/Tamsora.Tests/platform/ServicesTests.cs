@@ -114,6 +114,41 @@ public class PreferencesTests
         Directory.Delete(dir, true);
     }
 
+    /// <summary>Saved outfits are long values the store leaves in the file at start: they still read, change and go as before.</summary>
+    [Fact]
+    public void LongValuesReadChangeAndDeleteAfterReopeningLikeShortOnes()
+    {
+        var dir = Directory.CreateTempSubdirectory("tamsora-prefs-").FullName;
+        using var log = new Log(null, false);
+        var outfit = string.Concat(Enumerable.Repeat("AAEAAAD/////AQAAAAAAAAAMAgAAAE 안녕 ", 400));
+        using (var p = new Preferences(Db(dir), log))
+        {
+            p.SetString("SaveData0", outfit);
+            p.SetString("SaveData1", outfit + "1");
+            p.SetInt("Long", 7);
+            p.Save();
+        }
+        using (var p = new Preferences(Db(dir), log))
+        {
+            Assert.Equal(outfit, p.GetString("SaveData0"));
+            Assert.Equal(outfit, p.GetString("SaveData0"));
+            Assert.True(p.HasKey("SaveData1"));
+            Assert.Equal(0, p.GetInt("SaveData0"));
+            Assert.Equal(7, p.GetInt("Long"));
+            p.SetString("SaveData0", outfit + "changed");
+            Assert.Equal(outfit + "changed", p.GetString("SaveData0"));
+            p.DeleteKey("SaveData1");
+            Assert.Equal("gone", p.GetString("SaveData1", "gone"));
+            p.Save();
+        }
+        using (var p = new Preferences(Db(dir), log))
+        {
+            Assert.Equal(outfit + "changed", p.GetString("SaveData0"));
+            Assert.False(p.HasKey("SaveData1"));
+        }
+        Directory.Delete(dir, true);
+    }
+
     [Theory]
     [InlineData("missing", 5, 5)]
     [InlineData("asFloat", 5, 5)]

@@ -38,6 +38,7 @@ public sealed class HeadlessHost : IDisposable, IScreenCapture, IScriptHost
             Profile = options.Profile,
             Environment = name => env.TryGetValue(name, out var v) ? v : null,
             StorageFaults = options.StorageFaults,
+            Work = options.Work ?? new NoBackgroundWork(),
             Text = options.Text ?? (options.RenderText ? new Text.LabelTextRenderer(options.ResourceRoot ?? ResourcePack.DefaultRoot(), log) : null),
         };
         services.Capture = this;
@@ -170,6 +171,8 @@ public sealed class HeadlessOptions
     public bool EchoLog { get; init; }
     /// <summary>Failures the preference database and the log meet; a test changes them while the game runs.</summary>
     public StorageFaults? StorageFaults { get; init; }
+    /// <summary>Workers for work queued ahead; none by default, so that tests stay on one thread.</summary>
+    public IBackgroundWork? Work { get; init; }
 }
 
 /// <summary>Finds the resource pack: the TAMSORA_RESOURCES setting, beside the program, or in the source tree.</summary>

@@ -4,11 +4,15 @@ namespace Tamsora.Platform.Resources;
 
 /// <summary>
 /// A picture in memory as premultiplied RGBA bytes, top row first. Pixels are decoded the first time they are
-/// needed; a host keeps its GPU copy in <see cref="HostHandle"/> and uploads again when <see cref="Version"/> changes.
+/// needed (on any thread: a host may decode ahead on a worker); a host keeps its GPU copy in <see cref="HostHandle"/>
+/// and uploads again when <see cref="Version"/> changes.
 /// </summary>
 public sealed class Texture
 {
-    private Func<byte[]?>? decode;
+    private readonly object gate = new();
+    // Reads the picture again after its pixels were let go; null for pictures made in code.
+    private readonly Func<byte[]?>? reload;
+    private volatile Func<byte[]?>? decode;
     private byte[]? pixels;
 
     public Texture(int width, int height, Func<byte[]?> decode)
@@ -16,6 +20,7 @@ public sealed class Texture
         Width = width;
         Height = height;
         this.decode = decode;
+        reload = decode;
     }
 
     public Texture(int width, int height, byte[] premultipliedRgba)
@@ -35,12 +40,16 @@ public sealed class Texture
     {
         get
         {
-            if (decode is not null)
+            if (decode is null) return pixels;
+            lock (gate)
             {
-                pixels = decode();
-                decode = null;
+                if (decode is { } d)
+                {
+                    pixels = d();
+                    decode = null;
+                }
+                return pixels;
             }
-            return pixels;
         }
     }
 
@@ -48,14 +57,33 @@ public sealed class Texture
 
     /// <summary>Set when the picture's file did not decode whole (a truncated or damaged file): only part of it shows.</summary>
     public bool Damaged { get; internal set; }
+    /// <summary>
+    /// Lets the decoded pixels go once a host holds its own copy; they are read from the file again if asked for.
+    /// Pictures made in code keep theirs.
+    /// </summary>
+    /// <returns>Whether pixels were let go.</returns>
+    public bool ReleasePixels()
+    {
+        if (reload is null || Version != 0) return false;
+        lock (gate)
+        {
+            if (decode is not null || pixels is null) return false;
+            pixels = null;
+            decode = reload;
+            return true;
+        }
+    }
 
     public void Replace(int width, int height, byte[] premultipliedRgba)
     {
-        Width = width;
-        Height = height;
-        pixels = premultipliedRgba;
-        decode = null;
-        Version++;
+        lock (gate)
+        {
+            Width = width;
+            Height = height;
+            pixels = premultipliedRgba;
+            decode = null;
+            Version++;
+        }
     }
 
     /// <summary>Decodes a PNG (or any picture Skia reads) into premultiplied RGBA.</summary>

@@ -12,6 +12,7 @@ public sealed class ResourceStore
 {
     private readonly World world;
     private readonly ConcurrentDictionary<string, object?> cache = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<Texture, byte> decoding = new();
 
     internal ResourceStore(World world, string root)
     {
@@ -37,6 +38,37 @@ public sealed class ResourceStore
 
     public Template? LoadTemplate(string path) =>
         Cached("template:" + path, () => ReadJson(path, ".template.json", ResourceJson.Default.TemplateFile) is { } f ? new Template(path, f) : null);
+
+    /// <summary>
+    /// Decodes the picture of these sprites on the host's workers, so that the frame that first draws them finds
+    /// it ready (a frame that needs it sooner waits for it). False while a worker is still decoding it.
+    /// </summary>
+    public bool DecodeAhead(IReadOnlyList<Sprite>? sprites)
+    {
+        if (sprites is null || sprites.Count == 0) return true;
+        var texture = sprites[0].Texture;
+        if (texture.IsDecoded) return true;
+        if (decoding.TryAdd(texture, 0) && !world.Host.Work.TryQueue(() =>
+            {
+                try
+                {
+                    _ = texture.Pixels;
+                }
+                catch (Exception e)
+                {
+                    world.Log.Warn($"The picture {texture.Source} could not be decoded ahead: {e.Message}");
+                }
+                finally
+                {
+                    decoding.TryRemove(texture, out _);
+                }
+            }))
+        {
+            decoding.TryRemove(texture, out _);
+            return true;
+        }
+        return texture.IsDecoded;
+    }
 
     /// <summary>Whether a sprite file exists, without logging its absence (optional hair accessory layers).</summary>
     public bool SpriteExists(string path) => File.Exists(FileOf(path, ".png"));

@@ -1,0 +1,70 @@
+using System.Text.Json;
+using Tamsora.Saves;
+using Tamsora.Stage;
+
+namespace Tamsora.Benchmarks;
+
+/// <summary>
+/// An outfit file of the heaviest stage a player can build: two dressed characters and 200 placed items of every
+/// kind (1,000 in all), from the pack's own catalogs, for measuring the real window with <c>--import-outfit</c>.
+/// </summary>
+internal static class FullStageOutfit
+{
+    public const int ItemsPerKind = 200;
+
+    public static void Write(string packRoot, string file) =>
+        File.WriteAllBytes(file, OutfitFiles.Serialize("1,000 items", SaveDataCodec.Encode(Build(packRoot))));
+
+    public static SaveData Build(string packRoot)
+    {
+        TamsoraData Catalog(char letter) =>
+            JsonSerializer.Deserialize<TamsoraData>(File.ReadAllBytes(Path.Combine(packRoot, "Data", $"Data{letter}.json")))
+            ?? throw new InvalidDataException($"catalog {letter}");
+        var d = new SaveData { iGameMode = 4, iBackgroundIndex = 2 };
+        d.InitItems(ItemsPerKind);
+        (string?[] Codes, int[] X, int[] Y)[] worn =
+        [
+            (d.sEyebrow, d.iEyebrowX, d.iEyebrowY), (d.sEye, d.iEyeX, d.iEyeY), (d.sMouth, d.iMouthX, d.iMouthY),
+            (d.sFaceAdorment, d.iFaceAdormentX, d.iFaceAdormentY), (d.sHairFront, d.iHairFrontX, d.iHairFrontY),
+            (d.sHairBack, d.iHairBackX, d.iHairBackY), (d.sShirt, d.iShirtX, d.iShirtY), (d.sPants, d.iPantsX, d.iPantsY),
+            (d.sPose, d.iPoseX, d.iPoseY), (d.sSocks, d.iSocksX, d.iSocksY), (d.sShoes, d.iShoesX, d.iShoesY),
+            (d.sAccNecklace, d.iAccNecklaceX, d.iAccNecklaceY), (d.sAccEarring, d.iAccEarringX, d.iAccEarringY),
+            (d.sAccBag, d.iAccBagX, d.iAccBagY), (d.sAccHairband, d.iAccHairbandX, d.iAccHairbandY),
+            (d.sAccGlass, d.iAccGlassX, d.iAccGlassY),
+        ];
+        var letters = "ABCDEFGHJKLMNOPQ";
+        for (var k = 0; k < worn.Length; k++)
+        {
+            var list = Catalog(letters[k]).Llist;
+            for (var c = 0; c < 2; c++)
+            {
+                var e = list[Math.Min(list.Count - 1, 1 + c)];
+                worn[k].Codes[c] = e.sCode;
+                worn[k].X[c] = e.iXPosition;
+                worn[k].Y[c] = e.iYPosition;
+            }
+        }
+        var random = new Random(19);
+        (char Letter, string?[] Codes, int[] X, int[] Y, bool[] Mirror)[] kinds =
+        [
+            ('R', d.sEtcFront!, d.iEtcFrontX!, d.iEtcFrontY!, d.bMEtcFront!), ('S', d.sEtcBack!, d.iEtcBackX!, d.iEtcBackY!, d.bMEtcBack!),
+            ('T', d.sPet!, d.iPetX!, d.iPetY!, d.bMPet!), ('U', d.sSpeechBubble!, d.iSpeechBubbleX!, d.iSpeechBubbleY!, d.bMSpeechBubble!),
+            ('V', d.sFont!, d.iFontX!, d.iFontY!, d.bMFont!),
+        ];
+        foreach (var (letter, codes, xs, ys, mirror) in kinds)
+        {
+            // The bubble catalog pairs each bubble with its text colour (a "#RRGGBB" entry): only bubbles are placed.
+            var list = Catalog(letter).Llist.Where(e => !e.sCode.StartsWith('#')).ToList();
+            for (var i = 0; i < ItemsPerKind; i++)
+            {
+                codes[i] = list[random.Next(list.Count)].sCode;
+                xs[i] = random.Next(-320, 320);
+                ys[i] = random.Next(-300, 500);
+                mirror[i] = random.Next(2) == 1;
+                if (letter == 'U') d.sSpeechBubbleText![i] = $"Hi {i} 안녕";
+            }
+        }
+        d.iCountEtcFront = d.iCountEtcBack = d.iCountPet = d.iCountSpeechBubble = d.iCountFont = ItemsPerKind;
+        return d;
+    }
+}

@@ -1,0 +1,188 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using EngineTexture = Tamsora.Platform.Resources.Texture;
+
+namespace Tamsora.Desktop;
+
+/// <summary>
+/// Shared GPU pages that the engine's textures are packed into as they are first drawn, so that sprites of
+/// different sheets, animation frames and label texts drawn one after another stay in one batch. Each picture
+/// is framed by a copy of its edge pixels, so filtering at its border reads what clamping read before.
+/// </summary>
+internal sealed class TextureAtlas : IDisposable
+{
+    public const int PageSize = 4096;
+    // Pages are as wide as the widest sheet. A software GL keeps every page whole in memory, so a page begun by a
+    // small picture (labels, bubbles, item stills) is half as tall; one begun by a big picture is full height, so
+    // that what is drawn after it (animations after their sheet, labels after bubbles) finds room beside it.
+    private const int SmallPageHeight = 2048;
+    private const int BigPicture = 1024;
+    private const int Frame = 1;
+    // Pages are allocated as needed; beyond this many, the emptiest page is cleared for re-use.
+    private const int MaxPages = 32;
+    private readonly GraphicsDevice device;
+    private readonly List<Page> pages = [];
+    private byte[] column = [];
+
+    public TextureAtlas(GraphicsDevice device) => this.device = device;
+
+
+    /// <summary>Where a texture lives in a page: its content's top-left corner.</summary>
+    public sealed class Slot(Page page, WeakReference<EngineTexture> owner, int x, int y, int width, int height)
+    {
+        public Page Page { get; } = page;
+        public WeakReference<EngineTexture> Owner { get; } = owner;
+        public int X { get; } = x;
+        public int Y { get; } = y;
+        public int Width { get; } = width;
+        public int Height { get; } = height;
+        public bool Live { get; set; } = true;
+    }
+
+    public sealed class Page(Texture2D gpu)
+    {
+        public Texture2D Gpu { get; } = gpu;
+        public int Height => Gpu.Height;
+        /// <summary>The skyline: left to right, where each run of columns is filled down to.</summary>
+        public List<(int X, int Y, int Width)> Skyline { get; } = [(0, 0, PageSize)];
+        public List<Slot> Slots { get; } = [];
+        public long LiveArea { get; set; }
+    }
+
+    public static bool Fits(int width, int height) => width + 2 * Frame <= PageSize && height + 2 * Frame <= PageSize;
+
+    /// <summary>
+    /// A place for a picture, with its pixels written in, on the page of what is drawn just before it where there
+    /// is room; null when it cannot have one.
+    /// </summary>
+    public Slot? Add(EngineTexture owner, byte[] pixels, Page? drawnBefore)
+    {
+        int w = owner.Width, h = owner.Height;
+        if (!Fits(w, h)) return null;
+        var slot = (drawnBefore is null ? null : TryPlace(drawnBefore, owner, w + 2 * Frame, h + 2 * Frame))
+            ?? Allocate(owner, w + 2 * Frame, h + 2 * Frame);
+        if (slot is null) return null;
+        Write(slot, pixels);
+        return slot;
+    }
+
+    /// <summary>Writes new pixels of the same size into the picture's place (a label that changed its text).</summary>
+    public void Write(Slot slot, byte[] pixels)
+    {
+        int w = slot.Width, h = slot.Height, x = slot.X, y = slot.Y;
+        var gpu = slot.Page.Gpu;
+        var stride = w * 4;
+        gpu.SetData(0, new Rectangle(x, y, w, h), pixels, 0, stride * h);
+        // The frame: the top and bottom rows, then the left and right columns with the corners.
+        gpu.SetData(0, new Rectangle(x, y - Frame, w, 1), pixels, 0, stride);
+        gpu.SetData(0, new Rectangle(x, y + h, w, 1), pixels, stride * (h - 1), stride);
+        var need = (h + 2) * 4;
+        if (column.Length < need) column = new byte[need];
+        for (var side = 0; side < 2; side++)
+        {
+            var sx = side == 0 ? 0 : w - 1;
+            for (var row = -1; row <= h; row++)
+                Buffer.BlockCopy(pixels, (Math.Clamp(row, 0, h - 1) * w + sx) * 4, column, (row + 1) * 4, 4);
+            gpu.SetData(0, new Rectangle(side == 0 ? x - Frame : x + w, y - Frame, 1, h + 2), column, 0, need);
+        }
+    }
+
+    /// <summary>Gives a picture's place back (its texture was collected or changed size).</summary>
+    public void Release(Slot slot)
+    {
+        if (!slot.Live) return;
+        slot.Live = false;
+        var page = slot.Page;
+        page.LiveArea -= (long)(slot.Width + 2 * Frame) * (slot.Height + 2 * Frame);
+        if (page.LiveArea <= 0) Clear(page);
+    }
+
+    private Slot? Allocate(EngineTexture owner, int w, int h)
+    {
+        // Only the newest page takes pictures drawn after something of an older page, so that what is drawn
+        // together stays together; older pages get what is drawn after their own pictures.
+        if (pages.Count > 0 && TryPlace(pages[^1], owner, w, h) is { } newest) return newest;
+        if (pages.Count < MaxPages)
+        {
+            var height = h >= BigPicture ? PageSize : SmallPageHeight;
+            var page = new Page(new Texture2D(device, PageSize, height, false, SurfaceFormat.Color));
+            pages.Add(page);
+            return TryPlace(page, owner, w, h);
+        }
+        // Every page is in use: the one with the least live content gives its pictures back (they are sent
+        // again the next time they are drawn) and takes this one.
+        var emptiest = pages.MinBy(p => p.LiveArea)!;
+        foreach (var s in emptiest.Slots)
+            if (s.Live && s.Owner.TryGetTarget(out var t) && t.HostHandle is SpriteBatchRenderer.Uploaded u && u.Slot == s) t.HostHandle = null;
+        Clear(emptiest);
+        return TryPlace(emptiest, owner, w, h);
+    }
+
+    private static void Clear(Page page)
+    {
+        foreach (var s in page.Slots) s.Live = false;
+        page.Slots.Clear();
+        page.Skyline.Clear();
+        page.Skyline.Add((0, 0, PageSize));
+        page.LiveArea = 0;
+    }
+
+    /// <summary>Skyline packing: the picture goes where it rests highest on what is already placed (leftmost on a tie).</summary>
+    private static Slot? TryPlace(Page page, EngineTexture owner, int w, int h)
+    {
+        var line = page.Skyline;
+        int bestY = int.MaxValue, bestX = 0, bestIndex = -1;
+        for (var i = 0; i < line.Count; i++)
+        {
+            var x = line[i].X;
+            if (x + w > PageSize) break;
+            // The picture rests on the highest run under its columns.
+            int y = 0, covered = 0;
+            for (var j = i; j < line.Count && covered < w; j++)
+            {
+                y = Math.Max(y, line[j].Y);
+                covered = line[j].X + line[j].Width - x;
+            }
+            if (y + h > page.Height || y >= bestY) continue;
+            (bestY, bestX, bestIndex) = (y, x, i);
+        }
+        if (bestIndex < 0) return null;
+        // The runs under the picture give way to one run at its bottom edge.
+        var right = bestX + w;
+        var k = bestIndex;
+        while (k < line.Count && line[k].X < right)
+        {
+            var (sx, sy, sw) = line[k];
+            if (sx + sw > right)
+            {
+                line[k] = (right, sy, sx + sw - right);
+                break;
+            }
+            line.RemoveAt(k);
+        }
+        line.Insert(bestIndex, (bestX, bestY + h, w));
+        // Neighbouring runs at the same height are one.
+        for (var i = line.Count - 1; i > 0; i--)
+            if (line[i - 1].Y == line[i].Y)
+            {
+                line[i - 1] = (line[i - 1].X, line[i - 1].Y, line[i - 1].Width + line[i].Width);
+                line.RemoveAt(i);
+            }
+        return Take(page, owner, bestX, bestY, w, h);
+    }
+
+    private static Slot Take(Page page, EngineTexture owner, int x, int y, int w, int h)
+    {
+        var slot = new Slot(page, new WeakReference<EngineTexture>(owner), x + Frame, y + Frame, w - 2 * Frame, h - 2 * Frame);
+        page.Slots.Add(slot);
+        page.LiveArea += (long)w * h;
+        return slot;
+    }
+
+
+    public void Dispose()
+    {
+        foreach (var p in pages) p.Gpu.Dispose();
+        pages.Clear();
+    }
+}
