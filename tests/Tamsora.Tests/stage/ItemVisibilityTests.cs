@@ -30,6 +30,9 @@ public sealed class VisibilityStages : IDisposable
 }
 
 /// <summary>The girl as she starts; the long-hair look runs beside it as a class of its own.</summary>
+// Each look holds every garment's picture of the pack: the two looks and the pack builds take turns, so that a
+// test run does not hold them all at once.
+[Collection(Tamsora.Tests.Assets.BuiltPack.Name)]
 public class ItemVisibilityTests(VisibilityStages stages) : IClassFixture<VisibilityStages>
 {
     protected virtual string Look => "as she starts";
@@ -91,6 +94,7 @@ public class ItemVisibilityTests(VisibilityStages stages) : IClassFixture<Visibi
     }
 }
 
+[Collection(Tamsora.Tests.Assets.BuiltPack.Name)]
 public class ItemVisibilityWithLongHairTests(VisibilityStages stages) : ItemVisibilityTests(stages)
 {
     protected override string Look => "long hair";
