@@ -65,7 +65,16 @@ public static class UiSheet
     public const int LoadingBarBackground = 148, LoadingBarFill = 149, GuideLine = 150;
     public const int CheckMark = 151, SaveButton = 152, LoadButton = 153, SlotDeleteButton = 154;
 
-    public const int Count = 155;
+    /// <summary>The save/load screen's backup of every slot.</summary>
+    public const int BackupAllButton = 155;
+    /// <summary>The full-screen view's transparent picture button, beside the picture and movie buttons.</summary>
+    public const int TransparentPictureButton = 156;
+    /// <summary>A slot row's print sheet button.</summary>
+    public const int PrintButton = 157;
+    /// <summary>The side menu's surprise outfit.</summary>
+    public const int DiceButton = 158;
+
+    public const int Count = 159;
 
     /// <summary>The title graphic index for a language index (Japanese, Korean, Chinese both, Portuguese, Thai, Vietnamese; else English).</summary>
     public static int TitleFor(int language) => language switch
