@@ -208,10 +208,20 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
         if (!importDone && options.ImportOutfit is not null && world.Scenes.ActiveSceneName.Length > 0)
         {
             importDone = true;
-            var r = Tamsora.Saves.OutfitFiles.Import(world, options.ImportOutfit);
-            Console.WriteLine(r.Status == Tamsora.Saves.OutfitImportStatus.Imported
-                ? $"Tamsora: {options.ImportOutfit} is saved in slot {r.Slot + 1}."
-                : $"Tamsora: {options.ImportOutfit} was not imported: {r.Detail}.");
+            if (Tamsora.Saves.Backups.LooksLikeBackup(options.ImportOutfit))
+            {
+                var b = Tamsora.Saves.Backups.Restore(world, options.ImportOutfit);
+                Console.WriteLine(b.Status == Tamsora.Saves.BackupRestoreStatus.Restored
+                    ? $"Tamsora: {options.ImportOutfit}: {b.Restored} outfits restored, {b.NoRoom} did not fit, {b.Skipped.Count} could not be read{(b.Missing > 0 ? $", {b.Missing} missing" : "")}."
+                    : $"Tamsora: {options.ImportOutfit} was not restored: {b.Detail}.");
+            }
+            else
+            {
+                var r = Tamsora.Saves.OutfitFiles.Import(world, options.ImportOutfit);
+                Console.WriteLine(r.Status == Tamsora.Saves.OutfitImportStatus.Imported
+                    ? $"Tamsora: {options.ImportOutfit} is saved in slot {r.Slot + 1}."
+                    : $"Tamsora: {options.ImportOutfit} was not imported: {r.Detail}.");
+            }
         }
         while (droppedFiles.TryDequeue(out var file))
         {
@@ -221,7 +231,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
                 world.Log.Info($"The dropped file {file} is ignored: open Save / Load to import outfits.");
                 continue;
             }
-            Tamsora.Saves.OutfitFiles.Import(world, file);
+            Tamsora.Saves.Backups.ImportFile(world, file);
         }
     }
 

@@ -97,6 +97,16 @@ public static class AllTexts
         Entry(SaveLoadTexts.OutfitImportFailed),
         Entry(SaveLoadTexts.OutfitExportFailed),
         Entry(SaveLoadTexts.OutfitImportNoEmptySlot),
+        // BackupTexts
+        Entry(BackupTexts.BackupDone),
+        Entry(BackupTexts.NothingToBackUp),
+        Entry(BackupTexts.BackupFailed),
+        Entry(BackupTexts.Restored),
+        Entry(BackupTexts.NoRoom),
+        Entry(BackupTexts.Skipped),
+        Entry(BackupTexts.CutOff),
+        Entry(BackupTexts.NewerVersion),
+        Entry(BackupTexts.NotBackup),
         // CaptureTexts
         Entry(CaptureTexts.PictureSavedToAlbum),
         Entry(CaptureTexts.PictureSavedToFolder),

@@ -65,8 +65,8 @@ public static class SaveLoadBuilder
         heading.ShrinkToFit = true;
         heading.Wrap = false;
         sl.Txt_Heading = heading;
-        var icon = ui.ImageObj("HeadingIcon", panel, UiSheet.IconSaveLoad, -296, HeadingY, 92, 92);
-        icon.GetComponent<Image>()!.RaycastTarget = false;
+        // Where the screen's icon would sit: the backup of every slot belongs to the whole screen, not to a row.
+        ui.Button("Button_BackupAll", panel, UiSheet.BackupAllButton, -296, HeadingY, 100, 100, sl.OnClickBackupAll);
         ui.Button("Button_Close", panel, UiSheet.CloseButton, 296, HeadingY, 100, 100, sl.OnClickSaveLoadExit);
     }
 
