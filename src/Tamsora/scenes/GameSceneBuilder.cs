@@ -375,8 +375,10 @@ public sealed class GameSceneBuilder : ISceneBuilder
     private static void BuildFullScreenButtons(Ui ui, GameController gc, GameObject canvas)
     {
         gc.GO_ButtonFullScreenCancel = ui.Button("GO_ButtonFullScreenCancel", canvas, UiSheet.FullScreenCancel, 290, 570, 96, 96, gc.OnClickFullScreenCancel);
-        gc.GO_ButtonPicture = ui.Button("GO_ButtonPicture", canvas, UiSheet.PictureButton, -90, -560, 120, 120, gc.OnClickPicture);
-        gc.GO_ButtonMovie = ui.Button("GO_ButtonMovie", canvas, UiSheet.MovieButton, 90, -560, 120, 120, gc.OnClickMovie);
+        gc.GO_ButtonPicture = ui.Button("GO_ButtonPicture", canvas, UiSheet.PictureButton, -180, -560, 120, 120, gc.OnClickPicture);
+        gc.GO_ButtonMovie = ui.Button("GO_ButtonMovie", canvas, UiSheet.MovieButton, 180, -560, 120, 120, gc.OnClickMovie);
+        // A child of the picture button, between it and the movie button: shown and hidden with the picture button.
+        gc.GO_ButtonPng = ui.Button("GO_ButtonPng", gc.GO_ButtonPicture, UiSheet.TransparentPictureButton, 180, 0, 120, 120, gc.OnClickPng);
         gc.GO_ButtonPicture.SetActive(false);
         gc.GO_ButtonMovie.SetActive(false);
     }
