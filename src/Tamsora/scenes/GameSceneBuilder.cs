@@ -355,9 +355,9 @@ public sealed class GameSceneBuilder : ISceneBuilder
         toggle.Transform.AnchorMin = toggle.Transform.AnchorMax = new Vector2(0, 0.5f);
         toggle.Transform.AnchoredPosition = new Vector2(140, 180);
         gc.GO_ButtonSideToggle = toggle;
-        var panel = ui.ImageObj("GO_SideMenu", toggle, UiSheet.Panel, -84, 0, 108, 636);
+        var panel = ui.ImageObj("GO_SideMenu", toggle, UiSheet.Panel, -84, 0, 108, 736);
         gc.GO_SideMenu = panel;
-        var y = 250f;
+        var y = 300f;
         GameObject Next(string name, int sprite, Action act)
         {
             var b = ui.Button(name, panel, sprite, 0, y, 88, 88, act);
@@ -370,6 +370,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         gc.Img_Redo = Next("Img_Redo", UiSheet.RedoUnavailable, gc.OnClickRedo).GetComponent<Image>();
         Next("Button_Delete", UiSheet.DeleteButton, gc.OnClickDelete);
         gc.GO_ButtonChange = Next("GO_ButtonChange", UiSheet.SwapOne, gc.OnClickChange);
+        Next("Button_Dice", UiSheet.DiceButton, gc.OnClickDice);
     }
 
     private static void BuildFullScreenButtons(Ui ui, GameController gc, GameObject canvas)

@@ -43,6 +43,7 @@ public sealed partial class GameController
 
     private void RecordColourUndo(int previous)
     {
+        ForgetDiceUndo();
         bUndo = true;
         SetSprite(Img_Undo, 124);
         iUndo = previous;

@@ -35,6 +35,7 @@ public sealed partial class GameController
 
     public void UndoAvailable(GameObject? GO_Category)
     {
+        ForgetDiceUndo();
         bUndo = true;
         SetSprite(Img_Undo, 124);
         iUndo = TamsoraDataCode(GO_Category);
@@ -53,6 +54,8 @@ public sealed partial class GameController
 
     public void ResetUndoRedo()
     {
+        ForgetDiceUndo();
+        ForgetDiceRedo();
         iUndo = 0;
         bUndo = false;
         bRedo = false;
@@ -63,6 +66,7 @@ public sealed partial class GameController
 
     private void ClearRedo()
     {
+        ForgetDiceRedo();
         iRedo = 0;
         bRedo = false;
         SetSprite(Img_Redo, 127);
@@ -71,6 +75,7 @@ public sealed partial class GameController
     public void OnClickUndo()
     {
         PlayClick();
+        if (UndoDice()) return;
         if (!bUndo) return;
         var c = iCurrentCategory;
         switch (c)
@@ -96,6 +101,7 @@ public sealed partial class GameController
     public void OnClickRedo()
     {
         PlayClick();
+        if (RedoDice()) return;
         if (!bRedo) return;
         var c = iCurrentCategory;
         switch (c)
