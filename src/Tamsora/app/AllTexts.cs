@@ -117,6 +117,7 @@ public static class AllTexts
         Entry(CaptureTexts.RecordingNotice),
         Entry(CaptureTexts.ShareHashtag),
         Entry(CaptureTexts.ShareTextWithLink),
+        Entry(CaptureTexts.CopiedToClipboard),
         // TitleTexts
         Entry(TitleTexts.GameTitle),
         Entry(TitleTexts.PlayButton),
