@@ -107,6 +107,9 @@ public static class AllTexts
         Entry(BackupTexts.CutOff),
         Entry(BackupTexts.NewerVersion),
         Entry(BackupTexts.NotBackup),
+        // PrintTexts
+        Entry(PrintTexts.PrintSaved),
+        Entry(PrintTexts.PrintFailed),
         // CaptureTexts
         Entry(CaptureTexts.PictureSavedToAlbum),
         Entry(CaptureTexts.PictureSavedToFolder),

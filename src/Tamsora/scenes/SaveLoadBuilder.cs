@@ -91,6 +91,7 @@ public static class SaveLoadBuilder
         sl.Txt_Data[p] = number;
 
         var position = p;
+        sl.GO_Print[p] = ui.Button($"Slot_Print_{p}", row, UiSheet.PrintButton, 184, TopLineY, 88, 88, () => sl.OnClickPrint(position));
         sl.GO_Export[p] = ui.Button($"Slot_Export_{p}", row, UiSheet.IconShare, 284, TopLineY, 88, 88, () => sl.OnClickExport(position));
 
         var field = ui.ImageObj($"IF_Title{p}", row, UiSheet.InputFieldBox, 117, TitleY, 414, 84);
