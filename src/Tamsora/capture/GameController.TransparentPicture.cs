@@ -1,3 +1,4 @@
+using System.Numerics;
 using SkiaSharp;
 using Tamsora.Capture;
 using Tamsora.Platform;
@@ -17,6 +18,8 @@ public sealed partial class GameController
     private bool bPngAsked;
 
     public const int PngScale = 2;
+
+    private SkiaRenderer? stillRenderer;
 
     /// <summary>The PNG button: asks the bridge for permission first, except in the Apple App Store build.</summary>
     public void OnClickPng()
@@ -63,15 +66,18 @@ public sealed partial class GameController
         if (linesWere) GO_Lines!.SetActive(false);
         try
         {
-            renderer.Build(list);
+            // The stage layer only: the overlay's labels are not drawn, so none of them is shaped again at this scale.
+            foreach (var root in DrawOrder.Roots(World))
+                if (root.Layer == RenderLayer.Stage) renderer.BuildPiece(list, root, Vector2.Zero, Vector2.One);
         }
         finally
         {
             if (background is not null) background.Enabled = backgroundWas;
             if (linesWere) GO_Lines!.SetActive(true);
         }
-        using var skia = new SkiaRenderer();
+        // Kept: it holds the sprite sheets as drawable images, which are copied once, not for every picture.
+        stillRenderer ??= new SkiaRenderer();
         var size = World.CanvasSize;
-        return skia.Render(list, (int)size.X * scale, (int)size.Y * scale, stageOnly: true, SKColors.Transparent);
+        return stillRenderer.Render(list, (int)size.X * scale, (int)size.Y * scale, stageOnly: false, SKColors.Transparent);
     }
 }

@@ -8,28 +8,23 @@ public static class TransparentPicture
 {
     /// <summary>
     /// Un-premultiplies the pixels (a half-covered edge pixel gets its full colour back, not a darker one) and
-    /// encodes them. Fast zlib level and the Sub filter: the picture is mostly empty, and it is made while the
-    /// player waits.
+    /// encodes them, bands of rows on all cores: the picture is made while the player waits.
     /// </summary>
     public static byte[] EncodePng(SKBitmap premultiplied)
     {
-        var info = new SKImageInfo(premultiplied.Width, premultiplied.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        using var straight = new SKBitmap(info);
-        var rows = info.Height;
-        var w = info.Width;
+        var rows = premultiplied.Height;
+        var w = premultiplied.Width;
+        var straight = GC.AllocateUninitializedArray<byte>(w * rows * 4);
         Parallel.For(0, Bands, band =>
         {
             var src = MemoryMarshal.Cast<byte, uint>(premultiplied.GetPixelSpan());
-            var dst = MemoryMarshal.Cast<byte, uint>(straight.GetPixelSpan());
+            var dst = MemoryMarshal.Cast<byte, uint>(straight.AsSpan());
             var per = (rows + Bands - 1) / Bands;
             var start = Math.Min(rows, band * per) * w;
             var end = Math.Min(rows, band * per + per) * w;
             for (var i = start; i < end; i++) dst[i] = Straight(src[i]);
         });
-        using var pixmap = straight.PeekPixels();
-        using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Sub, 1))
-            ?? throw new InvalidOperationException("The PNG encoder gave no data.");
-        return data.ToArray();
+        return ParallelPng.Encode(straight, w, rows, alpha: true);
     }
 
     private const int Bands = 8;

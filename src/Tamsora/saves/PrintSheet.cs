@@ -60,9 +60,11 @@ public static class PrintSheet
 
     /// <summary>
     /// Draws the sheet of <paramref name="doll"/> (a preview character: its children are the body and garment
-    /// objects) and returns the PNG, with its layout.
+    /// objects) with <paramref name="skia"/> (kept by the caller: it holds the sprite sheets as drawable images) and
+    /// returns the PNG, with its layout.
     /// </summary>
-    public static byte[] Render(World world, GameObject doll, IReadOnlyDictionary<int, GameObject> garments, string title, Paper paper, FontAsset? font, out PrintLayout layout)
+    public static byte[] Render(World world, GameObject doll, IReadOnlyDictionary<int, GameObject> garments, string title, Paper paper, FontAsset? font,
+        SkiaRenderer skia, out PrintLayout layout)
     {
         var renderer = new SceneRenderer(world) { TextPixelScale = 1 };
         var garmentSet = garments.Values.ToHashSet();
@@ -101,7 +103,6 @@ public static class PrintSheet
         }
         layout = new PrintLayout(paper, s, dollAt, pieces);
 
-        using var skia = new SkiaRenderer();
         using var drawn = skia.Render(list, paper.Width, paper.Height, stageOnly: false, SKColors.Transparent);
         using var page = new SKBitmap(new SKImageInfo(paper.Width, paper.Height, SKColorType.Rgba8888, SKAlphaType.Opaque));
         using (var canvas = new SKCanvas(page))
@@ -111,10 +112,7 @@ public static class PrintSheet
             canvas.DrawBitmap(drawn, 0, 0);
             Title(canvas, paper, title, font);
         }
-        using var pixmap = page.PeekPixels();
-        using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Sub, 3))
-            ?? throw new InvalidOperationException("The PNG encoder gave no data.");
-        return WithDpi(data.ToArray(), Paper.Dpi);
+        return Capture.ParallelPng.Encode(page.Bytes, paper.Width, paper.Height, alpha: false, Paper.Dpi);
     }
 
     /// <summary>Shelves right of the doll, then under it; null when the pieces do not fit at this scale.</summary>
@@ -280,32 +278,5 @@ public static class PrintSheet
         skFont.Size = size;
         width = skFont.MeasureText(title);
         canvas.DrawShapedText(shaper, title, (paper.Width - width) / 2, Margin + TitleHeight / 2f + size / 3, SKTextAlign.Left, skFont, paint);
-    }
-
-    /// <summary>The PNG with a pHYs chunk after its header, so that it prints at its size.</summary>
-    public static byte[] WithDpi(byte[] png, int dpi)
-    {
-        var perMetre = (uint)Math.Round(dpi / 0.0254);
-        var chunk = new byte[4 + 4 + 9 + 4];
-        chunk[3] = 9;
-        "pHYs"u8.CopyTo(chunk.AsSpan(4));
-        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(chunk.AsSpan(8), perMetre);
-        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(chunk.AsSpan(12), perMetre);
-        chunk[16] = 1;
-        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(chunk.AsSpan(17), Crc32(chunk.AsSpan(4, 13)));
-        // Signature (8) and IHDR (4 + 4 + 13 + 4) come first.
-        const int afterHeader = 8 + 25;
-        return [.. png.AsSpan(0, afterHeader), .. chunk, .. png.AsSpan(afterHeader)];
-    }
-
-    private static uint Crc32(ReadOnlySpan<byte> data)
-    {
-        var crc = 0xFFFFFFFFu;
-        foreach (var b in data)
-        {
-            crc ^= b;
-            for (var k = 0; k < 8; k++) crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
-        }
-        return ~crc;
     }
 }

@@ -13,6 +13,8 @@ public sealed partial class SaveLoadController
     /// <summary>The layout of the last sheet made, for whoever wants to know where each piece went.</summary>
     public PrintLayout? LastPrintLayout { get; private set; }
 
+    private Platform.Rendering.SkiaRenderer? printRenderer;
+
     public void OnClickPrint(int iParam)
     {
         PlayClick();
@@ -32,7 +34,8 @@ public sealed partial class SaveLoadController
         foreach (var category in PrintSheet.GarmentCategories)
             if (PreviewSlot(category, k) is { } go) garments[category] = go;
         var title = IF_Title[position]?.Text ?? "";
-        var png = PrintSheet.Render(World, doll, garments, title, Paper.ForPlayer(World), World.Resources.LoadFont(FontRule.For(Language)), out var layout);
+        var png = PrintSheet.Render(World, doll, garments, title, Paper.ForPlayer(World), World.Resources.LoadFont(FontRule.For(Language)),
+            printRenderer ??= new Platform.Rendering.SkiaRenderer(), out var layout);
         LastPrintLayout = layout;
         return png;
     }
