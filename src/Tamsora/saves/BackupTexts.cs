@@ -7,20 +7,20 @@ public static class BackupTexts
 {
     /// <summary>{0}: how many outfits; the file follows after an empty line.</summary>
     public static readonly LocalizedText BackupDone = new(
-        "{0} saved outfits have been backed up to the following file.",
-        "{0}件のセーブデータを次のファイルにバックアップしました。",
-        "저장된 코디 {0}개를 다음 파일에 백업했습니다.",
-        "已将 {0} 个存档备份到以下文件。",
-        "已將 {0} 個儲存資料備份至以下檔案。",
-        "{0} tenues sauvegardées ont été copiées dans le fichier suivant.",
-        "{0} gespeicherte Outfits wurden in der folgenden Datei gesichert.",
-        "Se hizo una copia de {0} atuendos guardados en el siguiente archivo.",
-        "{0} looks salvos foram copiados para o seguinte arquivo.",
-        "Сохранённые образы ({0}) скопированы в следующий файл.",
-        "สำรองชุดที่บันทึกไว้ {0} ชุดไปยังไฟล์ต่อไปนี้แล้ว",
-        "Đã sao lưu {0} trang phục đã lưu vào tệp sau.",
-        "{0} outfit salvati sono stati copiati nel seguente file.",
-        "{0} outfit tersimpan telah dicadangkan ke file berikut.");
+        "Saved outfits backed up: {0}",
+        "バックアップしたセーブデータ：{0}件",
+        "백업한 저장 데이터: {0}개",
+        "已备份的存档：{0} 个",
+        "已備份的儲存資料：{0} 個",
+        "Tenues sauvegardées copiées : {0}",
+        "Gesicherte Outfits: {0}",
+        "Atuendos guardados copiados: {0}",
+        "Looks salvos copiados: {0}",
+        "Скопировано сохранённых образов: {0}",
+        "สำรองชุดที่บันทึกไว้แล้ว: {0} ชุด",
+        "Số trang phục đã sao lưu: {0}",
+        "Outfit salvati copiati: {0}",
+        "Outfit tersimpan yang dicadangkan: {0}");
 
     public static readonly LocalizedText NothingToBackUp = new(
         "There is no saved outfit to back up.",
@@ -56,24 +56,24 @@ public static class BackupTexts
 
     /// <summary>{0}: how many outfits went into empty slots.</summary>
     public static readonly LocalizedText Restored = new(
-        "{0} outfits have been restored from the backup.",
-        "バックアップから{0}件のコーデを復元しました。",
-        "백업에서 코디 {0}개를 복원했습니다.",
-        "已从备份恢复 {0} 个搭配。",
-        "已從備份還原 {0} 個搭配。",
-        "{0} tenues ont été restaurées depuis la sauvegarde.",
-        "{0} Outfits wurden aus der Sicherung wiederhergestellt.",
-        "Se restauraron {0} atuendos de la copia.",
-        "{0} looks foram restaurados da cópia.",
+        "Outfits restored from the backup: {0}",
+        "バックアップから復元したコーデ：{0}件",
+        "백업에서 복원한 코디: {0}개",
+        "从备份恢复的搭配：{0} 个",
+        "從備份還原的搭配：{0} 個",
+        "Tenues restaurées depuis la sauvegarde : {0}",
+        "Aus der Sicherung wiederhergestellte Outfits: {0}",
+        "Atuendos restaurados de la copia: {0}",
+        "Looks restaurados da cópia: {0}",
         "Восстановлено образов из резервной копии: {0}.",
-        "กู้คืนชุดจากข้อมูลสำรองแล้ว {0} ชุด",
-        "Đã khôi phục {0} trang phục từ bản sao lưu.",
-        "{0} outfit sono stati ripristinati dal backup.",
-        "{0} outfit telah dipulihkan dari cadangan.");
+        "ชุดที่กู้คืนจากข้อมูลสำรอง: {0} ชุด",
+        "Số trang phục đã khôi phục từ bản sao lưu: {0}",
+        "Outfit ripristinati dal backup: {0}",
+        "Outfit yang dipulihkan dari cadangan: {0}");
 
     /// <summary>{0}: how many sound outfits found no empty slot.</summary>
     public static readonly LocalizedText NoRoom = new(
-        "{0} did not fit: there are no more empty slots.",
+        "Did not fit, no empty slot was left: {0}",
         "{0}件は空きスロットがないため入りませんでした。",
         "{0}개는 빈 슬롯이 없어 넣지 못했습니다.",
         "{0} 个因没有空位而未能放入。",
@@ -90,7 +90,7 @@ public static class BackupTexts
 
     /// <summary>{0}: how many entries could not be read; their slot numbers follow.</summary>
     public static readonly LocalizedText Skipped = new(
-        "{0} could not be read and were skipped:",
+        "Could not be read and skipped ({0}):",
         "{0}件は読み込めなかったためスキップしました：",
         "{0}개는 읽을 수 없어 건너뛰었습니다:",
         "{0} 个无法读取，已跳过：",
@@ -107,7 +107,7 @@ public static class BackupTexts
 
     /// <summary>{0}: how many outfits the backup promised but no longer holds.</summary>
     public static readonly LocalizedText CutOff = new(
-        "The file ends early: {0} outfits are missing from it.",
+        "The file ends early; outfits missing from it: {0}",
         "ファイルが途中で切れています：{0}件のコーデがありません。",
         "파일이 중간에 끊겼습니다: 코디 {0}개가 없습니다.",
         "文件不完整：缺少 {0} 个搭配。",

@@ -37,7 +37,7 @@ public class BackupTests
             var before = SaveScreen.Stored(f);
             file = Backup(f);
             Assert.Equal(BackupTexts.BackedUp(SaveSlots.DefaultSlotCount, file).Get(0), SaveScreen.Message(f));
-            Assert.StartsWith("2997 saved outfits", SaveScreen.Message(f), StringComparison.Ordinal);
+            Assert.StartsWith("Saved outfits backed up: 2997\n\n", SaveScreen.Message(f), StringComparison.Ordinal);
             Assert.Equal(before, SaveScreen.Stored(f));
             var copy = Path.Combine(Path.GetTempPath(), "tamsora-backup-" + Guid.NewGuid().ToString("N") + ".jsonl");
             File.Copy(file, copy);
@@ -50,7 +50,7 @@ public class BackupTests
             var result = Backups.Restore(g.World, file);
             g.Driver.Frames(1);
             Assert.Equal((BackupRestoreStatus.Restored, SaveSlots.DefaultSlotCount, 0, 0, 0), (result.Status, result.Restored, result.NoRoom, result.Skipped.Count, result.Missing));
-            Assert.Equal("2997 outfits have been restored from the backup.", SaveScreen.Message(g));
+            Assert.Equal("Outfits restored from the backup: 2997", SaveScreen.Message(g));
             var stored = SaveScreen.Stored(g);
             for (var s = 0; s < SaveSlots.DefaultSlotCount; s++)
             {
@@ -93,7 +93,7 @@ public class BackupTests
         var result = Backups.Restore(f.World, backup);
         f.Driver.Frames(1);
         Assert.Equal((2, 1), (result.Restored, result.NoRoom));
-        Assert.Equal("2 outfits have been restored from the backup.\n1 did not fit: there are no more empty slots.", SaveScreen.Message(f));
+        Assert.Equal("Outfits restored from the backup: 2\nDid not fit, no empty slot was left: 1", SaveScreen.Message(f));
         var after = SaveScreen.Stored(f);
         Assert.Equal("2:from the backup", after[SaveSlots.TitleKey(1)]);
         Assert.Equal("2:typed for later", after[SaveSlots.TitleKey(4)]);
@@ -111,15 +111,15 @@ public class BackupTests
         // the case, what the file holds (one line each; {good} a sound outfit line of slot 2 and {good7} of slot 7),
         // the slots filled afterwards besides slot 0, the message
         { "cut short inside a line", "HEADER3\n{good}\n{good7}\n{\"slot\":8,\"title\":\"x\",\"reco", ["2", "7"],
-            "2 outfits have been restored from the backup.\n1 could not be read and were skipped: #3" },
+            "Outfits restored from the backup: 2\nCould not be read and skipped (1): #3" },
         { "cut short between lines", "HEADER5\n{good}\n", ["2"],
-            "1 outfits have been restored from the backup.\nThe file ends early: 4 outfits are missing from it." },
+            "Outfits restored from the backup: 1\nThe file ends early; outfits missing from it: 4" },
         { "a damaged record", "HEADER3\n{good}\n{\"slot\":5,\"title\":\"x\",\"record\":\"AAEAAAD/////\"}\n{good7}", ["2", "7"],
-            "2 outfits have been restored from the backup.\n1 could not be read and were skipped: 6" },
+            "Outfits restored from the backup: 2\nCould not be read and skipped (1): 6" },
         { "a line that is not JSON", "HEADER2\n{good}\n<<<binary>>>", ["2"],
-            "1 outfits have been restored from the backup.\n1 could not be read and were skipped: #2" },
+            "Outfits restored from the backup: 1\nCould not be read and skipped (1): #2" },
         { "a title of the wrong kind", "HEADER1\n{\"slot\":3,\"title\":5,\"record\":\"R\"}", [],
-            "0 outfits have been restored from the backup.\n1 could not be read and were skipped: 4" },
+            "Outfits restored from the backup: 0\nCould not be read and skipped (1): 4" },
         { "another game's backup", "{\"format\":\"othergame-backup\",\"version\":1,\"count\":1}\n{good}", [],
             "This file is not a backup of this game's saved outfits." },
         { "an outfit file under a backup's name", "{\"format\":\"tamsora-outfit\",\"version\":1,\"record\":\"R\"}", [],
@@ -170,7 +170,7 @@ public class BackupTests
         SaveScreen.Open(f);
         Backups.ImportFile(f.World, backup);
         f.Driver.Frames(1);
-        Assert.Equal("1 outfits have been restored from the backup.", SaveScreen.Message(f));
+        Assert.Equal("Outfits restored from the backup: 1", SaveScreen.Message(f));
         SaveScreen.Answer(f, "GO_ButtonOkay");
         Backups.ImportFile(f.World, outfit);
         f.Driver.Frames(1);
