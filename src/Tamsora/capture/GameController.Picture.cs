@@ -18,6 +18,8 @@ public sealed partial class GameController
     /// <summary>The picture button: asks the bridge for permission first, except in the Apple App Store build.</summary>
     public void OnClickPicture()
     {
+        // A transparent picture still waiting for its reply gives way: this reply is the JPEG's.
+        bPngAsked = false;
         if (AsksPermission) PC_Android?.CheckPermission(0);
         else ProcessPicture();
     }

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tamsora.Capture;
 using Tamsora.Platform;
 using static Tamsora.Tests.Capture.CaptureTestKit;
 
@@ -106,5 +107,32 @@ public class TransparentPictureTests
         Assert.True(edges > 500, $"{edges} edge pixels");
         Assert.True(error / edges < 6, $"edge pixels differ by {error / edges:0.0} from the stage picture");
         Assert.True(darkError / edges > 2 * (error / edges) + 4, $"a premultiplied file would differ by only {darkError / edges:0.0}");
+    }
+
+    /// <summary>On a phone the PNG asks for the picture permission; the reply takes the PNG, unless the JPEG button was tapped since.</summary>
+    [Fact]
+    public void OnAPhoneThePngWaitsForThePermissionReplyLikeAPicture()
+    {
+        using var f = new StageFixture(profile: DeviceProfile.Android(30));
+        var plugin = new RecordingPlugin();
+        f.Game.PC_Android!.AndroidCall = plugin;
+        EnterFullScreen(f);
+        f.Driver.Tap("GO_ButtonPng").Seconds(1);
+        Assert.Equal(("CheckWriteExternalStorage", 0), (plugin.Calls[^1].Method, (int)plugin.Calls[^1].Args[0]));
+        Assert.False(f.Game.bPicture);
+
+        void Reply()
+        {
+            f.Game.PC_Android.Messages!.Send("GameController", "CallbackPicture", "0");
+            f.Driver.Frames(1);
+            FramesUntil(f, () => !f.Game.bPicture);
+            f.Driver.Tap("GO_ButtonOkay").Seconds(0.6);
+        }
+        Reply();
+        // Asked for a PNG, then for a JPEG before any reply: the reply is the JPEG's.
+        f.Driver.Tap("GO_ButtonPng").Seconds(0.5).Tap("GO_ButtonPicture").Seconds(0.5);
+        Reply();
+        var saved = plugin.Calls.Where(c => c.Method == "SaveImageAndroid").Select(c => Path.GetExtension((string)c.Args[0])).ToList();
+        Assert.Equal([".png", ".jpg"], saved);
     }
 }
