@@ -129,7 +129,7 @@ public class SaveLoadScreenBenchmarks
     }
 
     /// <summary>Both characters dressed in every category, 20 placed items of each kind, at the stage's item limit.</summary>
-    private static SaveData Outfit(World world)
+    internal static SaveData Outfit(World world)
     {
         string Code(char letter, int index) => world.Resources.LoadCatalog("Data/Data" + letter)!.Llist[index].sCode;
         var d = new SaveData { iGameMode = 4, bChanged = true, iBackgroundIndex = 3 };

@@ -38,7 +38,8 @@ internal sealed class DesktopOptions
           --screenshot PATH       write the composed canvas as PNG at frame 30, then keep running
           --exit-after-frames N   quit after N drawn frames
           --script FILE           run an automation script (docs/automation.md)
-          --import-outfit FILE    put an exported outfit file into the first empty save slot
+          --import-outfit FILE    put an exported outfit file into the first empty save slot, or restore a
+                                  backup of every slot (Backup-*.jsonl) into the empty slots
           --scene NAME            open this scene first: 04.Game (the stage), or showcase (the
                                   engine's test scene, needs no resource pack)
           --stats                 print frame-time figures when the game ends

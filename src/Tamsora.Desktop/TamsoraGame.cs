@@ -228,15 +228,25 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
         if (!importDone && options.ImportOutfit is not null && world.Scenes.ActiveSceneName.Length > 0)
         {
             importDone = true;
-            var r = Tamsora.Saves.OutfitFiles.Import(world, options.ImportOutfit);
-            // The player's words in the player's language; why exactly is in the log.
-            var language = Tamsora.App.Singleton.instance?.GetLanguage() ?? 0;
-            Console.WriteLine(r.Status switch
+            if (Tamsora.Saves.Backups.LooksLikeBackup(options.ImportOutfit))
             {
-                Tamsora.Saves.OutfitImportStatus.Imported => $"Tamsora: {options.ImportOutfit} is saved in slot {r.Slot + 1}.",
-                Tamsora.Saves.OutfitImportStatus.NotSaved => $"Tamsora: {options.ImportOutfit} is in slot {r.Slot + 1} for this run only: the disk did not take it.",
-                _ => $"Tamsora: {options.ImportOutfit}: {r.Message.Get(language).ReplaceLineEndings(" ")}",
-            });
+                var b = Tamsora.Saves.Backups.Restore(world, options.ImportOutfit);
+                Console.WriteLine(b.Status == Tamsora.Saves.BackupRestoreStatus.Restored
+                    ? $"Tamsora: {options.ImportOutfit}: {b.Restored} outfits restored, {b.NoRoom} did not fit, {b.Skipped.Count} could not be read{(b.Missing > 0 ? $", {b.Missing} missing" : "")}."
+                    : $"Tamsora: {options.ImportOutfit} was not restored: {b.Detail}.");
+            }
+            else
+            {
+                var r = Tamsora.Saves.OutfitFiles.Import(world, options.ImportOutfit);
+                // The player's words in the player's language; why exactly is in the log.
+                var language = Tamsora.App.Singleton.instance?.GetLanguage() ?? 0;
+                Console.WriteLine(r.Status switch
+                {
+                    Tamsora.Saves.OutfitImportStatus.Imported => $"Tamsora: {options.ImportOutfit} is saved in slot {r.Slot + 1}.",
+                    Tamsora.Saves.OutfitImportStatus.NotSaved => $"Tamsora: {options.ImportOutfit} is in slot {r.Slot + 1} for this run only: the disk did not take it.",
+                    _ => $"Tamsora: {options.ImportOutfit}: {r.Message.Get(language).ReplaceLineEndings(" ")}",
+                });
+            }
         }
         while (droppedFiles.TryDequeue(out var file))
         {
@@ -246,7 +256,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
                 world.Log.Info($"The dropped file {file} is ignored: open Save / Load to import outfits.");
                 continue;
             }
-            Tamsora.Saves.OutfitFiles.Import(world, file);
+            Tamsora.Saves.Backups.ImportFile(world, file);
         }
     }
 

@@ -102,6 +102,19 @@ public static class AllTexts
         Entry(StorageTexts.ReadOnly),
         Entry(StorageTexts.MemoryOnly),
         Entry(StorageTexts.Salvaged),
+        // BackupTexts
+        Entry(BackupTexts.BackupDone),
+        Entry(BackupTexts.NothingToBackUp),
+        Entry(BackupTexts.BackupFailed),
+        Entry(BackupTexts.Restored),
+        Entry(BackupTexts.NoRoom),
+        Entry(BackupTexts.Skipped),
+        Entry(BackupTexts.CutOff),
+        Entry(BackupTexts.NewerVersion),
+        Entry(BackupTexts.NotBackup),
+        // PrintTexts
+        Entry(PrintTexts.PrintSaved),
+        Entry(PrintTexts.PrintFailed),
         // CaptureTexts
         Entry(CaptureTexts.PictureSavedToAlbum),
         Entry(CaptureTexts.PictureSavedToFolder),
@@ -112,6 +125,7 @@ public static class AllTexts
         Entry(CaptureTexts.RecordingNotice),
         Entry(CaptureTexts.ShareHashtag),
         Entry(CaptureTexts.ShareTextWithLink),
+        Entry(CaptureTexts.CopiedToClipboard),
         // TitleTexts
         Entry(TitleTexts.GameTitle),
         Entry(TitleTexts.PlayButton),

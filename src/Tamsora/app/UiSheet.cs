@@ -70,7 +70,16 @@ public static class UiSheet
     /// <summary>The chosen colour button (a deep pink ring, untinted) and the chosen background's frame (sliced).</summary>
     public const int ColorSwatchChosen = 155, BackgroundButtonFrameChosen = 156;
 
-    public const int Count = 157;
+    /// <summary>The save/load screen's backup of every slot.</summary>
+    public const int BackupAllButton = 157;
+    /// <summary>The full-screen view's transparent picture button, beside the picture and movie buttons.</summary>
+    public const int TransparentPictureButton = 158;
+    /// <summary>A slot row's print sheet button.</summary>
+    public const int PrintButton = 159;
+    /// <summary>The side menu's surprise outfit.</summary>
+    public const int DiceButton = 160;
+
+    public const int Count = 161;
 
     /// <summary>The title graphic index for a language index (Japanese, Korean, Chinese both, Portuguese, Thai, Vietnamese; else English).</summary>
     public static int TitleFor(int language) => language switch

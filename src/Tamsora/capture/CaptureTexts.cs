@@ -156,4 +156,21 @@ public static class CaptureTexts
     /// <summary>Share text of the Google Play, One Store and Apple App Store builds: the hashtag, a line break, {0} the store link.</summary>
     public static readonly LocalizedText ShareTextWithLink = new(
         [.. Enumerable.Range(0, LanguageIndex.Count).Select(language => ShareHashtag[language] + "\n{0}")]);
+
+    /// <summary>Told once the share text is on the desktop's clipboard, ready to paste beside the picture.</summary>
+    public static readonly LocalizedText CopiedToClipboard = new(
+        "Copied to the clipboard",
+        "クリップボードにコピーしました",
+        "클립보드에 복사했습니다",
+        "已复制到剪贴板",
+        "已複製到剪貼簿",
+        "Copié dans le presse-papiers",
+        "In die Zwischenablage kopiert",
+        "Copiado al portapapeles",
+        "Copiado para a área de transferência",
+        "Скопировано в буфер обмена",
+        "คัดลอกไปยังคลิปบอร์ดแล้ว",
+        "Đã sao chép vào bộ nhớ tạm",
+        "Copiato negli appunti",
+        "Disalin ke papan klip");
 }

@@ -20,11 +20,20 @@ public sealed partial class GameController
     /// <summary>The picture button: asks the bridge for permission first, except in the Apple App Store build.</summary>
     public void OnClickPicture()
     {
+        // A transparent picture still waiting for its reply gives way: this reply is the JPEG's.
+        bPngAsked = false;
         if (AsksPermission) PC_Android?.CheckPermission(0);
         else ProcessPicture();
     }
 
     public void ProcessPicture()
+    {
+        if (TakePngReply()) return;
+        StartStill(".jpg", EncodeJpeg);
+    }
+
+    /// <summary>A still picture (the JPEG, or the transparent PNG): flash, camera sound, the capture buttons hidden.</summary>
+    private void StartStill(string extension, Func<byte[]> encode)
     {
         if (!CanStartCapture) return;
         bPicture = true;
@@ -32,7 +41,7 @@ public sealed partial class GameController
         Show(GO_Flash);
         Hide(GO_ButtonPicture);
         Hide(GO_ButtonMovie);
-        StartCoroutine(TakePicture(PictureFolder()));
+        StartCoroutine(TakeStill(PictureFolder(), extension, encode));
     }
 
     /// <summary>
@@ -46,7 +55,9 @@ public sealed partial class GameController
         return iAndroidSDK <= 28 ? CaptureFolders.UnderStorageRoot(paths, CaptureFolders.PicturesAlbum) : "";
     }
 
-    public IEnumerator TakePicture(string sPath)
+    public IEnumerator TakePicture(string sPath) => TakeStill(sPath, ".jpg", EncodeJpeg);
+
+    private IEnumerator TakeStill(string sPath, string extension, Func<byte[]> encode)
     {
         if (GO_Flash?.GetComponent<Image>() is { } flash) flash.Color = Color.White;
         yield return new WaitForSeconds(FlashTime);
@@ -54,7 +65,7 @@ public sealed partial class GameController
         // Read what was drawn in this frame: the stage layer, so no button of the full-screen view is in it.
         yield return WaitForEndOfFrame.Instance;
         var name = CaptureFolders.FileStem(World.Device.LocalNow);
-        if (!StorePicture(sPath, name))
+        if (!StorePicture(sPath, name, extension, encode))
         {
             EndPicture(saved: false);
             yield break;
@@ -64,30 +75,40 @@ public sealed partial class GameController
         FinishPicture();
     }
 
-    /// <summary>Reads the screen, encodes it and stores it; false, with the reason logged, when any step failed.</summary>
-    private bool StorePicture(string folder, string name)
+    /// <summary>Encodes the picture and stores it; false, with the reason logged, when any step failed.</summary>
+    private bool StorePicture(string folder, string name, string extension, Func<byte[]> encode)
     {
         sLastPicturePath = "";
         try
         {
-            var capture = World.Host.Capture ?? throw new InvalidOperationException("This host cannot read the screen.");
             var start = Stopwatch.GetTimestamp();
-            var rgb = StageOnBlack(capture, out var width, out var height);
-            var read = Stopwatch.GetElapsedTime(start);
-            var jpeg = JpegPicture.Encode(rgb, width, height);
+            var bytes = encode();
             var encoded = Stopwatch.GetElapsedTime(start);
-            if (iAndroidSDK <= 28) sLastPicturePath = Files.WriteNew(folder, name, ".jpg", jpeg);
-            else if (PC_Android is not null) PC_Android.SaveImageAndroid(name + ".jpg", jpeg);
+            if (iAndroidSDK <= 28) sLastPicturePath = Files.WriteNew(folder, name, extension, bytes);
+            else if (PC_Android is not null) PC_Android.SaveImageAndroid(name + extension, bytes);
             else throw new InvalidOperationException("There is no bridge to the shared pictures collection.");
             World.Log.Info(string.Create(CultureInfo.InvariantCulture,
-                $"The picture {name}.jpg took {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms: screen read {read.TotalMilliseconds:0.0} ms, encoded in {(encoded - read).TotalMilliseconds:0.0} ms, then stored."));
+                $"The picture {name}{extension} took {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms: read and encoded in {encoded.TotalMilliseconds:0.0} ms, then stored."));
             return true;
         }
         catch (Exception e)
         {
-            World.Log.Error($"The picture {name}.jpg could not be stored in {(folder.Length > 0 ? folder : "the shared collection")}", e);
+            World.Log.Error($"The picture {name}{extension} could not be stored in {(folder.Length > 0 ? folder : "the shared collection")}", e);
             return false;
         }
+    }
+
+    /// <summary>The screen as read at the end of this frame, as a JPEG.</summary>
+    private byte[] EncodeJpeg()
+    {
+        var capture = World.Host.Capture ?? throw new InvalidOperationException("This host cannot read the screen.");
+        var start = Stopwatch.GetTimestamp();
+        var rgb = StageOnBlack(capture, out var width, out var height);
+        var read = Stopwatch.GetElapsedTime(start);
+        var jpeg = JpegPicture.Encode(rgb, width, height);
+        World.Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"The picture's stage was read in {read.TotalMilliseconds:0.0} ms and encoded in {(Stopwatch.GetElapsedTime(start) - read).TotalMilliseconds:0.0} ms."));
+        return jpeg;
     }
 
     /// <summary>

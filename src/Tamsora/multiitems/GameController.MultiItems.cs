@@ -52,6 +52,7 @@ public sealed partial class GameController
         k.Items.Add(item);
         ChangeItemsName();
         ApplyClothes(item, iClickedIndex);
+        FollowLastLetter(item, iCurrentCategory);
     }
 
     private GameObject? NewItem(string kind, GameObject? container)

@@ -63,6 +63,7 @@ public sealed partial class SaveLoadController
         GO_Empty[p]?.SetActive(state == RowState.Empty);
         GO_Damaged[p]?.SetActive(state == RowState.Damaged);
         GO_Export[p]?.SetActive(state == RowState.Filled);
+        GO_Print[p]?.SetActive(state == RowState.Filled);
     }
 
     /// <summary>The preview object of a garment category for preview character k (pants and skirts share one).</summary>

@@ -389,14 +389,14 @@ public sealed class GameSceneBuilder : ISceneBuilder
         // The tab is drawn narrow; its touch area is a thumb wide, and still whole on the canvas when closed.
         var hit = ui.Obj("Hit", toggle, 20, 0, 88, 112);
         hit.AddComponent<Image>().Color = Color.Clear;
-        // Above the toggle's height, so that the lowest button clears the button row.
-        var panel = ui.ImageObj("GO_SideMenu", toggle, UiSheet.Panel, -84, 70, 108, 600);
+        // Seven buttons 94 apart, the lowest clear of the button row and the highest under the canvas's top.
+        var panel = ui.ImageObj("GO_SideMenu", toggle, UiSheet.Panel, -84, 111, 108, 682);
         gc.GO_SideMenu = panel;
-        var y = 240f;
+        var y = 282f;
         GameObject Next(string name, int sprite, Action act)
         {
             var b = ui.Button(name, panel, sprite, 0, y, 88, 88, act);
-            y -= 96;
+            y -= 94;
             return b;
         }
         gc.GO_ButtonMirror = Next("Button_Mirror", UiSheet.MirrorOff, gc.OnClickMirror);
@@ -405,13 +405,16 @@ public sealed class GameSceneBuilder : ISceneBuilder
         gc.Img_Redo = Next("Img_Redo", UiSheet.RedoUnavailable, gc.OnClickRedo).GetComponent<Image>();
         Next("Button_Delete", UiSheet.DeleteButton, gc.OnClickDelete);
         gc.GO_ButtonChange = Next("GO_ButtonChange", UiSheet.SwapOne, gc.OnClickChange);
+        Next("Button_Dice", UiSheet.DiceButton, gc.OnClickDice);
     }
 
     private static void BuildFullScreenButtons(Ui ui, GameController gc, GameObject canvas)
     {
         gc.GO_ButtonFullScreenCancel = ui.Button("GO_ButtonFullScreenCancel", canvas, UiSheet.FullScreenCancel, 290, 570, 96, 96, gc.OnClickFullScreenCancel);
-        gc.GO_ButtonPicture = ui.Button("GO_ButtonPicture", canvas, UiSheet.PictureButton, -90, -560, 120, 120, gc.OnClickPicture);
-        gc.GO_ButtonMovie = ui.Button("GO_ButtonMovie", canvas, UiSheet.MovieButton, 90, -560, 120, 120, gc.OnClickMovie);
+        gc.GO_ButtonPicture = ui.Button("GO_ButtonPicture", canvas, UiSheet.PictureButton, -180, -560, 120, 120, gc.OnClickPicture);
+        gc.GO_ButtonMovie = ui.Button("GO_ButtonMovie", canvas, UiSheet.MovieButton, 180, -560, 120, 120, gc.OnClickMovie);
+        // A child of the picture button, between it and the movie button: shown and hidden with the picture button.
+        gc.GO_ButtonPng = ui.Button("GO_ButtonPng", gc.GO_ButtonPicture, UiSheet.TransparentPictureButton, 180, 0, 120, 120, gc.OnClickPng);
         gc.GO_ButtonPicture.SetActive(false);
         gc.GO_ButtonMovie.SetActive(false);
     }

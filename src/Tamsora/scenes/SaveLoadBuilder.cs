@@ -64,8 +64,8 @@ public static class SaveLoadBuilder
         var heading = ui.Label("Txt_Heading", bar, 0, 2, 380, 70, 36, Color.White);
         heading.Wrap = false;
         sl.Txt_Heading = heading;
-        var icon = ui.ImageObj("HeadingIcon", panel, UiSheet.IconSaveLoad, -296, HeadingY, 92, 92);
-        icon.GetComponent<Image>()!.RaycastTarget = false;
+        // Where the screen's icon would sit: the backup of every slot belongs to the whole screen, not to a row.
+        ui.Button("Button_BackupAll", panel, UiSheet.BackupAllButton, -296, HeadingY, 100, 100, sl.OnClickBackupAll);
         ui.Button("Button_Close", panel, UiSheet.CloseButton, 296, HeadingY, 100, 100, sl.OnClickSaveLoadExit);
     }
 
@@ -89,6 +89,7 @@ public static class SaveLoadBuilder
         sl.Txt_Data[p] = number;
 
         var position = p;
+        sl.GO_Print[p] = ui.Button($"Slot_Print_{p}", row, UiSheet.PrintButton, 184, TopLineY, 88, 88, () => sl.OnClickPrint(position));
         sl.GO_Export[p] = ui.Button($"Slot_Export_{p}", row, UiSheet.IconShare, 284, TopLineY, 88, 88, () => sl.OnClickExport(position));
 
         var field = ui.ImageObj($"IF_Title{p}", row, UiSheet.InputFieldBox, 117, TitleY, 414, 84);

@@ -43,6 +43,7 @@ public sealed partial class GameController
 
     private void RecordColourUndo(int previous)
     {
+        ForgetDiceUndo();
         MarkUndo();
         iUndo = previous;
         ClearRedo();

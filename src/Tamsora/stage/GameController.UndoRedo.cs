@@ -42,6 +42,7 @@ public sealed partial class GameController
 
     public void UndoAvailable(GameObject? GO_Category)
     {
+        ForgetDiceUndo();
         MarkUndo();
         iUndoCategory = ShownCategory(GO_Category);
         iUndo = TamsoraDataCode(GO_Category, iUndoCategory);
@@ -102,6 +103,8 @@ public sealed partial class GameController
 
     public void ResetUndoRedo()
     {
+        ForgetDiceUndo();
+        ForgetDiceRedo();
         iUndo = 0;
         bUndo = false;
         bRedo = false;
@@ -112,6 +115,7 @@ public sealed partial class GameController
 
     private void ClearRedo()
     {
+        ForgetDiceRedo();
         iRedo = 0;
         bRedo = false;
         SetSprite(Img_Redo, 127);
@@ -120,6 +124,7 @@ public sealed partial class GameController
     public void OnClickUndo()
     {
         PlayClick();
+        if (UndoDice()) return;
         if (!bUndo) return;
         AsRecorded(iUndoEdit, iUndoCategory, () => PutBack(undo: true));
         iUndo = 0;
@@ -130,6 +135,7 @@ public sealed partial class GameController
     public void OnClickRedo()
     {
         PlayClick();
+        if (RedoDice()) return;
         if (!bRedo) return;
         AsRecorded(iRedoEdit, iRedoCategory, () => PutBack(undo: false));
         iRedo = 0;

@@ -8,9 +8,12 @@ namespace Tamsora.Tests.Capture;
 
 public class PictureTests
 {
-    private static void TakePicture(StageFixture f)
+    private static void TakePicture(StageFixture f) => TakeStill(f, "GO_ButtonPicture");
+
+    /// <summary>Taps a still-picture button and waits until the picture is stored and reported.</summary>
+    internal static void TakeStill(StageFixture f, string button)
     {
-        f.Driver.Tap("GO_ButtonPicture");
+        f.Driver.Tap(button);
         FramesUntil(f, () => f.Game.bPicture);
         FramesUntil(f, () => !f.Game.bPicture);
     }

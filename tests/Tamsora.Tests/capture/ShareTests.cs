@@ -18,6 +18,12 @@ public class ShareTests
             return f.Host.Urls.Opened.Count > opened || (f.Game.bFullScreen && !f.Game.bShare);
         }, seconds: 10);
         f.Driver.Frames(2);
+        // The desktop says the text is on the clipboard; the player closes the message.
+        if (f.Host.Urls.Opened.Count > opened)
+        {
+            Assert.Equal(CaptureTexts.CopiedToClipboard.Get(f.State.GetLanguage()), f.Driver.TextOf("Txt_Info"));
+            f.Driver.Tap("GO_ButtonOkay").Seconds(0.6);
+        }
     }
 
     public static TheoryData<int, int, string> Texts => new()
@@ -197,5 +203,48 @@ public class ShareTests
     {
         public bool Equals((string Method, object[] Args) a, (string Method, object[] Args) b) => a.Method == b.Method && a.Args.SequenceEqual(b.Args);
         public int GetHashCode((string Method, object[] Args) c) => c.Method.GetHashCode(StringComparison.Ordinal);
+    }
+
+    public static TheoryData<int, string> ClipboardMessages => new()
+    {
+        { LanguageIndex.English, "Copied to the clipboard" },
+        { LanguageIndex.Japanese, "クリップボードにコピーしました" },
+        { LanguageIndex.Thai, "คัดลอกไปยังคลิปบอร์ดแล้ว" },
+        { LanguageIndex.German, "In die Zwischenablage kopiert" },
+    };
+
+    /// <summary>Once the share text is on the clipboard the player is told so, in the information popup, which pauses the game as every popup does.</summary>
+    [Theory]
+    [MemberData(nameof(ClipboardMessages))]
+    public void AfterTheShareTheDesktopSaysTheTextIsOnTheClipboard(int language, string message)
+    {
+        using var f = new StageFixture(preferences: p => p.SetInt(Tamsora.App.Singleton.KeyLanguage, language));
+        f.Driver.Tap("GO_ButtonMenu").Tap("Menu_Share");
+        FramesUntil(f, () => f.Host.Urls.Opened.Count > 0, seconds: 10);
+        f.Driver.Frames(2);
+        Assert.Equal(CaptureTexts.ShareHashtag.Get(language) + "\n" + BuildSettings.ShareLinkGooglePlay, f.Host.World.Host.Clipboard.GetText());
+        Assert.True(f.Shown("GO_WindowInfo"));
+        Assert.Equal(message, f.Driver.TextOf("Txt_Info"));
+        Assert.Equal(language == LanguageIndex.Thai ? "Fonts/NotoSansThai-Medium" : "Fonts/NotoSansCJKkr-Medium",
+            f.Get("Txt_Info").GetComponent<Tamsora.Platform.UI.Label>()!.Font?.Name);
+        Assert.Equal(0, f.World.Time.TimeScale);
+        f.Driver.Tap("GO_ButtonOkay").Seconds(0.6);
+        Assert.Equal(1, f.World.Time.TimeScale);
+        Assert.True(f.Game.bFullScreen);
+    }
+
+    [Fact]
+    public void AShareThatLeavesTheClipboardWithoutItsTextSaysNothingAboutTheClipboard()
+    {
+        using var f = new StageFixture(profile: DeviceProfile.Android(30));
+        var plugin = new RecordingPlugin();
+        f.Game.PC_Android!.AndroidCall = plugin;
+        f.Driver.Tap("GO_ButtonMenu").Tap("Menu_Share").Seconds(1);
+        f.Game.PC_Android.Messages!.Send("GameController", "CallbackShare", "2");
+        FramesUntil(f, () => plugin.Calls.Count == 2);
+        f.Driver.Seconds(1);
+        Assert.Equal("SendShare", plugin.Calls[1].Method);
+        Assert.Null(f.Host.World.Host.Clipboard.GetText());
+        Assert.False(f.Shown("GO_WindowInfo"));
     }
 }

@@ -74,7 +74,11 @@ public class PlacedItemTests
             var item = placed[^1];
             var x = item.Transform.WorldPosition.X;
             var halfWidth = item.Transform.SizeDelta.X / 2;
-            Assert.True(Math.Abs(x - edited) <= 60, $"item {k} at x {x}, the edited character at {edited}");
+            // A letter right after a letter spells on: beside it, or under the line's first letter, which landed by the character.
+            var besidePrevious = category == 21 && k > 0 && (item.Transform.LocalPosition.Y == placed[^2].Transform.LocalPosition.Y
+                ? x - halfWidth >= placed[^2].Transform.WorldPosition.X + placed[^2].Transform.SizeDelta.X / 2
+                : x == placed[0].Transform.WorldPosition.X);
+            Assert.True(besidePrevious || Math.Abs(x - edited) <= 60, $"item {k} at x {x}, the edited character at {edited}");
             // Wings spread wider than half the stage behind a character beside the middle: a tenth of them may pass
             // the stage's edge; everything else lands whole on it.
             var offStage = Math.Max(0, -360 - (x - halfWidth)) + Math.Max(0, x + halfWidth - 360);

@@ -64,14 +64,7 @@ public class OutfitExportTests
 
 public class OutfitImportTests
 {
-    private static string Write(StageFixture f, string name, byte[] content)
-    {
-        var dir = Path.Combine(f.DataDir, "incoming");
-        Directory.CreateDirectory(dir);
-        var path = Path.Combine(dir, name);
-        File.WriteAllBytes(path, content);
-        return path;
-    }
+    private static string Write(StageFixture f, string name, byte[] content) => SaveScreen.Incoming(f, name, content);
 
     private static string Write(StageFixture f, string name, string content) => Write(f, name, Encoding.UTF8.GetBytes(content));
 

@@ -56,4 +56,14 @@ internal static class SaveScreen
         foreach (var (slot, value) in slots) f.World.Preferences.SetString(SaveSlots.DataKey(slot), value);
         f.World.Preferences.Save();
     }
+
+    /// <summary>A file the player is about to hand the game, in a folder of the test's data folder.</summary>
+    public static string Incoming(StageFixture f, string name, byte[] content)
+    {
+        var dir = Path.Combine(f.DataDir, "incoming");
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, name);
+        File.WriteAllBytes(path, content);
+        return path;
+    }
 }

@@ -153,6 +153,10 @@ public static class Interface
             Ink.Stroke(c, inner, Ink.White, 3);
         });
         Put(156, 64, 64, c => Pill(c, 64, 64, 12, Ink.White.WithAlpha(0), PinkDeep, 8), 1f, [16, 16, 16, 16]);
+        Round(157, BackupIcon);
+        Put(158, 120, 120, c => { RoundFace(c, true, false, 58); TransparentPictureIcon(c, 1.2f); });
+        Put(159, 80, 80, c => { Pill(c, 76, 76, 36, Ink.Hex("#FFF6D8"), Ink.Hex("#E6C27A")); PrinterIcon(c); });
+        Round(160, DiceIcon);
 
         for (int i = 0; i < sprites.Length; i++)
             if (sprites[i] == null) throw new InvalidOperationException($"Interface sprite {i} is not drawn");
@@ -504,6 +508,63 @@ public static class Interface
         Ink.Fill(c, label, Ink.Hex("#FFFFFF"));
         using var shutter = Ink.Round(0, 12, 18, 12, 2);
         Ink.Fill(c, shutter, Ink.OutlineOf(Sky));
+    }
+
+    /// <summary>Two floppies, one behind the other, and an arrow down into a tray: every slot into one file.</summary>
+    static void BackupIcon(SKCanvas c)
+    {
+        c.Save();
+        c.Translate(-7, 7);
+        c.Scale(0.8f);
+        FloppyIcon(c, Ink.Hex("#B8D8FF"));
+        c.Restore();
+        c.Save();
+        c.Translate(5, -3);
+        c.Scale(0.8f);
+        FloppyIcon(c);
+        c.Restore();
+        using var tray = Ink.Open(new(-24, -22), new(-24, -30), new(24, -30), new(24, -22));
+        Ink.Stroke(c, tray, PinkDeep, 5);
+    }
+
+    /// <summary>A picture on a checkerboard: the stage without its background.</summary>
+    static void TransparentPictureIcon(SKCanvas c, float s = 1)
+    {
+        c.Save();
+        c.Scale(s);
+        using var frame = Ink.Round(0, 0, 44, 44, 6);
+        Ink.Fill(c, frame, Ink.White);
+        c.Save();
+        c.ClipPath(frame, antialias: true);
+        for (int y = 0; y < 4; y++)
+            for (int x = 0; x < 4; x++)
+                if ((x + y) % 2 == 0) c.DrawRect(new SKRect(-22 + 11 * x, -22 + 11 * y, -11 + 11 * x, -11 + 11 * y), Ink.FillPaint(Ink.Hex("#D9D2DC")));
+        c.Restore();
+        Ink.Stroke(c, frame, PinkDeep, 3);
+        using var heart = Ink.Heart(0, -1, 24);
+        Ink.Shape(c, heart, Pink, outline: PinkDeep, shade: 0, highlight: false, line: 2.5f);
+        c.Restore();
+    }
+
+    static void PrinterIcon(SKCanvas c)
+    {
+        var ink = Ink.Hex("#C99A20");
+        using var paper = Ink.Round(0, 12, 24, 22, 2);
+        Ink.Shape(c, paper, Ink.White, outline: ink, shade: 0, highlight: false, line: 2.5f);
+        using var body = Ink.Round(0, -2, 40, 20, 5);
+        Ink.Shape(c, body, Ink.Hex("#FFD54F"), outline: ink, shade: 0, highlight: false, line: 2.5f);
+        using var sheet = Ink.Round(0, -14, 24, 14, 1);
+        Ink.Shape(c, sheet, Ink.White, outline: ink, shade: 0, highlight: false, line: 2.5f);
+        using var doll = Ink.Heart(0, -14, 9);
+        Ink.Fill(c, doll, Pink);
+    }
+
+    /// <summary>A die showing five.</summary>
+    static void DiceIcon(SKCanvas c)
+    {
+        using var die = Ink.Round(0, 0, 44, 44, 10);
+        Ink.Shape(c, die, Ink.White, outline: PinkDeep, shade: 0, highlight: false, line: 4);
+        foreach (var (x, y) in new[] { (-11f, 11f), (11f, 11f), (0f, 0f), (-11f, -11f), (11f, -11f) }) Ink.Circle(c, x, y, 4.5f, PinkDeep);
     }
 
     static void FolderIcon(SKCanvas c)

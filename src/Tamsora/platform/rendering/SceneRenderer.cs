@@ -32,6 +32,13 @@ public sealed class SceneRenderer
         if (!overlaySet) list.OverlayStart = list.Count;
     }
 
+    /// <summary>
+    /// Appends one object and its shown children as if its parent stood at <paramref name="parentPosition"/> with
+    /// <paramref name="parentScale"/> (no clipping): pieces of the scene drawn somewhere else, such as a print sheet.
+    /// </summary>
+    public void BuildPiece(DrawList list, GameObject go, Vector2 parentPosition, Vector2 parentScale) =>
+        Visit(list, go, RectF.Infinite, parentPosition, parentScale, RenderLayer.Stage);
+
     private void Visit(DrawList list, GameObject go, RectF clip, Vector2 parentPos, Vector2 parentScale, RenderLayer layer)
     {
         if (!go.ActiveSelf || go.IsDestroyed) return;

@@ -1,0 +1,356 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Tamsora.App;
+using Tamsora.Capture;
+using Tamsora.Platform;
+
+namespace Tamsora.Saves;
+
+/// <summary>Why a backup was, or was not, restored.</summary>
+public enum BackupRestoreStatus
+{
+    /// <summary>The file was a backup this game reads; what was sound went into empty slots (perhaps none).</summary>
+    Restored,
+    NotReadable,
+    /// <summary>Not a backup of this game (another game's, an outfit file, anything else).</summary>
+    NotBackup,
+    /// <summary>A backup of a newer version than this game reads: nothing is taken from it.</summary>
+    UnsupportedVersion,
+}
+
+/// <summary>
+/// The outcome of a restore: how many outfits went into slots, how many sound ones found no empty slot, which
+/// entries could not be read (1-based slot numbers as the player saw them, or "#entry"), and how many the file
+/// promised but no longer holds (a file cut short).
+/// </summary>
+public sealed record BackupRestoreResult(BackupRestoreStatus Status, int Restored, int NoRoom, IReadOnlyList<string> Skipped, int Missing, string Detail)
+{
+    public static BackupRestoreResult Refused(BackupRestoreStatus status, string detail) => new(status, 0, 0, [], 0, detail);
+}
+
+/// <summary>One outfit of a backup: its slot, title and record text.</summary>
+public readonly record struct BackupEntry(int Slot, string Title, string Record);
+
+/// <summary>
+/// Backups of every filled slot in one file, as JSON Lines: a header line
+/// <c>{"format":"tamsora-backup","version":1,"count":N}</c>, then one line per outfit
+/// <c>{"slot":4,"title":"...","record":"..."}</c>. One outfit a line, so that a file cut short or with a damaged
+/// line still gives back every sound line. A backup is outside input when it comes back: each line is size-limited
+/// and its record goes through the slot reader before anything is stored, and no filled slot is ever written.
+/// </summary>
+public static class Backups
+{
+    public const string Format = "tamsora-backup";
+    public const int Version = 1;
+    public const string Extension = ".jsonl";
+
+    /// <summary>The longest line read: one outfit file's worth.</summary>
+    public const int MaxLineBytes = (int)OutfitFiles.MaxFileBytes;
+
+    /// <summary>Entries named in a message; the rest are counted.</summary>
+    public const int NamedSkips = 8;
+
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        // A backup is no web page: record texts keep their "+" and titles their letters, as they are stored.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    private static readonly JsonDocumentOptions ReaderOptions = new() { MaxDepth = 4 };
+
+    /// <summary>The file content of a backup of <paramref name="entries"/>.</summary>
+    public static byte[] Serialize(IReadOnlyList<BackupEntry> entries)
+    {
+        using var buffer = new MemoryStream(entries.Sum(e => e.Record.Length + e.Title.Length * 3 + 48) + 64);
+        using (var w = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            w.WriteStartObject();
+            w.WriteString("format", Format);
+            w.WriteNumber("version", Version);
+            w.WriteNumber("count", entries.Count);
+            w.WriteEndObject();
+        }
+        buffer.WriteByte((byte)'\n');
+        foreach (var e in entries)
+        {
+            using (var w = new Utf8JsonWriter(buffer, WriterOptions))
+            {
+                w.WriteStartObject();
+                w.WriteNumber("slot", e.Slot);
+                w.WriteString("title", e.Title);
+                w.WriteString("record", e.Record);
+                w.WriteEndObject();
+            }
+            buffer.WriteByte((byte)'\n');
+        }
+        return buffer.ToArray();
+    }
+
+    /// <summary>
+    /// Writes a backup into the outfits folder, named by the local time (<c>Backup-20261223-103000.jsonl</c>, with
+    /// -2, -3 ... when taken); returns the file, or null when it could not be written (logged).
+    /// </summary>
+    public static string? Export(World world, IReadOnlyList<BackupEntry> entries)
+    {
+        var folder = world.Device.Paths.OutfitsDir;
+        try
+        {
+            var stamp = world.Device.LocalNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            var file = CaptureFileWriter.Disk.WriteNew(folder, "Backup-" + stamp, Extension, Serialize(entries));
+            world.Log.Info($"{entries.Count} saved outfits were backed up to {file}.");
+            return file;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            world.Log.Warn($"The backup could not be written to {folder}: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>True when the file is named as a backup or its first line says it is one (whatever the game).</summary>
+    public static bool LooksLikeBackup(string path)
+    {
+        if (path.EndsWith(Extension, StringComparison.OrdinalIgnoreCase)) return true;
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            var head = new byte[256];
+            var n = stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+            return Encoding.UTF8.GetString(head, 0, n).Contains("\"" + Format + "\"", StringComparison.Ordinal);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// A file the player hands the game (dropped on the window while the save/load screen is open, or given at
+    /// start): a backup is restored, anything else is taken as an outfit file.
+    /// </summary>
+    public static void ImportFile(World world, string path)
+    {
+        if (LooksLikeBackup(path)) Restore(world, path);
+        else OutfitFiles.Import(world, path);
+    }
+
+    /// <summary>
+    /// Restores the backup at <paramref name="path"/> into empty slots: each outfit into its own slot number when
+    /// that slot is empty, the others into the first empty slots left. Call it on the main thread between frames;
+    /// while the stage is open its save/load screen shows the result. Filled slots are never written.
+    /// </summary>
+    public static BackupRestoreResult Restore(World world, string path)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var screen = SaveLoadController.In(world);
+        var maxItems = screen?.GC_Controller?.GetMaxItemCount() ?? 200;
+        BackupRestoreResult result;
+        List<BackupEntry> sound;
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            result = Read(stream, maxItems, out sound);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            result = BackupRestoreResult.Refused(BackupRestoreStatus.NotReadable, e.Message);
+            sound = [];
+        }
+        if (result.Status != BackupRestoreStatus.Restored)
+        {
+            world.Log.Warn($"The backup {path} was not restored: {result.Detail}.");
+            screen?.ShowImportProblem(result.Status == BackupRestoreStatus.UnsupportedVersion ? BackupTexts.NewerVersion : BackupTexts.NotBackup);
+            return result;
+        }
+
+        var store = world.Preferences;
+        Func<int, string> valueOf = screen is { IsStarted: true } ? screen.SlotValue : s => SaveSlots.ReadValue(store, s);
+        var placed = Place(sound, valueOf, SaveSlots.DefaultSlotCount);
+        result = result with { Restored = placed.Count, NoRoom = sound.Count - placed.Count };
+        if (screen is not null) screen.PutRestored(placed, BackupTexts.Result(result));
+        else StoreRestored(store, placed);
+        world.Log.Info($"The backup {path}: {result.Restored} restored, {result.NoRoom} without an empty slot, "
+            + $"{result.Skipped.Count} unreadable{(result.Missing > 0 ? $", {result.Missing} missing from a file cut short" : "")}.");
+        if (result.Skipped.Count > 0) world.Log.Warn($"Unreadable entries of the backup {path}: {result.Detail}");
+        return result;
+    }
+
+    /// <summary>Writes restored outfits straight to the store, in one commit.</summary>
+    internal static void StoreRestored(Preferences store, IReadOnlyList<BackupEntry> placed)
+    {
+        foreach (var e in placed)
+        {
+            store.SetString(SaveSlots.DataKey(e.Slot), e.Record);
+            // A backup's empty title leaves one the player typed for the empty slot.
+            if (e.Title.Length > 0) store.SetString(SaveSlots.TitleKey(e.Slot), e.Title);
+        }
+        store.Save();
+    }
+
+    /// <summary>
+    /// Gives each sound outfit an empty slot: its own when it is empty and in range, else the first free one.
+    /// Returns the outfits that found one, with their new slot numbers, in slot order.
+    /// </summary>
+    public static List<BackupEntry> Place(IReadOnlyList<BackupEntry> sound, Func<int, string> valueOf, int slotCount)
+    {
+        var free = new bool[slotCount];
+        for (var s = 0; s < slotCount; s++) free[s] = SaveSlots.IsEmpty(valueOf(s));
+        var placed = new List<BackupEntry>(sound.Count);
+        var rest = new List<BackupEntry>();
+        foreach (var e in sound)
+        {
+            if (e.Slot >= 0 && e.Slot < slotCount && free[e.Slot])
+            {
+                free[e.Slot] = false;
+                placed.Add(e);
+            }
+            else rest.Add(e);
+        }
+        var next = 0;
+        foreach (var e in rest)
+        {
+            while (next < slotCount && !free[next]) next++;
+            if (next >= slotCount) break;
+            free[next] = false;
+            placed.Add(e with { Slot = next });
+        }
+        placed.Sort((a, b) => a.Slot.CompareTo(b.Slot));
+        return placed;
+    }
+
+    /// <summary>
+    /// Reads a backup and checks every line; <paramref name="sound"/> gets the outfits that can go onto the stage,
+    /// records re-encoded as this game writes them and titles cleaned as typed titles are. Never throws on content.
+    /// </summary>
+    public static BackupRestoreResult Read(Stream stream, int maxItemCount, out List<BackupEntry> sound)
+    {
+        sound = [];
+        var lines = new LineReader(stream, MaxLineBytes);
+        if (!lines.Next(out var header, out var headerTooLong) || headerTooLong)
+            return BackupRestoreResult.Refused(BackupRestoreStatus.NotBackup, "the file has no header line");
+        var count = -1;
+        try
+        {
+            var h = header.Span;
+            if (h.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) h = h[3..];
+            using var doc = JsonDocument.Parse(h.ToArray(), ReaderOptions);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("format", out var format)
+                || format.ValueKind != JsonValueKind.String || format.GetString() != Format)
+                return BackupRestoreResult.Refused(BackupRestoreStatus.NotBackup, $"\"format\" is not \"{Format}\"");
+            if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number
+                || !version.TryGetInt32(out var v) || v < 1)
+                return BackupRestoreResult.Refused(BackupRestoreStatus.NotBackup, "\"version\" is not a positive whole number");
+            if (v > Version) return BackupRestoreResult.Refused(BackupRestoreStatus.UnsupportedVersion, $"version {v} is newer than {Version}");
+            if (root.TryGetProperty("count", out var c) && c.ValueKind == JsonValueKind.Number && c.TryGetInt32(out var n) && n >= 0) count = n;
+        }
+        catch (JsonException e)
+        {
+            return BackupRestoreResult.Refused(BackupRestoreStatus.NotBackup, e.Message);
+        }
+
+        var skipped = new List<string>();
+        var reasons = new StringBuilder();
+        var entries = 0;
+        while (lines.Next(out var line, out var tooLong))
+        {
+            if (line.Length == 0 && !tooLong) continue;
+            entries++;
+            var slot = -1;
+            string? error;
+            if (tooLong) error = $"longer than {MaxLineBytes} bytes";
+            else error = ReadEntry(line, maxItemCount, out slot, out var entry) ?? Keep(sound, entry);
+            if (error is null) continue;
+            var name = slot >= 0 ? NumberFormat.Grouped(slot + 1) : "#" + entries.ToString(CultureInfo.InvariantCulture);
+            skipped.Add(name);
+            reasons.Append(name).Append(": ").Append(error).Append("; ");
+        }
+        var missing = count > entries ? count - entries : 0;
+        return new BackupRestoreResult(BackupRestoreStatus.Restored, 0, 0, skipped, missing, reasons.ToString().TrimEnd(' ', ';'));
+    }
+
+    private static string? Keep(List<BackupEntry> sound, BackupEntry entry)
+    {
+        sound.Add(entry);
+        return null;
+    }
+
+    /// <summary>One outfit line; null when it is sound, else why not.</summary>
+    private static string? ReadEntry(ReadOnlyMemory<byte> line, int maxItemCount, out int slot, out BackupEntry entry)
+    {
+        slot = -1;
+        entry = default;
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(line, ReaderOptions);
+        }
+        catch (JsonException e)
+        {
+            return "not JSON (" + e.Message + ")";
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return "not a JSON object";
+            if (root.TryGetProperty("slot", out var s) && s.ValueKind == JsonValueKind.Number && s.TryGetInt32(out var n) && n >= 0) slot = n;
+            if (!root.TryGetProperty("record", out var record) || record.ValueKind != JsonValueKind.String) return "\"record\" is not a text";
+            var title = "";
+            if (root.TryGetProperty("title", out var t))
+            {
+                if (t.ValueKind == JsonValueKind.String) title = t.GetString() ?? "";
+                else if (t.ValueKind != JsonValueKind.Null) return "\"title\" is not a text";
+            }
+            if (!SaveSlots.TryRead(record.GetString(), maxItemCount, out var decoded, out var error)) return error;
+            // Stored as this game writes records, not as the file had it.
+            entry = new BackupEntry(slot, SaveSlots.CleanTitle(title), SaveDataCodec.Encode(decoded));
+            return null;
+        }
+    }
+
+    /// <summary>Lines of at most a given length; a longer one is skipped to its end and reported as too long.</summary>
+    private sealed class LineReader(Stream stream, int maxBytes)
+    {
+        private readonly byte[] buffer = new byte[1 << 16];
+        private int start, end;
+        private bool eof;
+        private readonly MemoryStream line = new();
+
+        public bool Next(out ReadOnlyMemory<byte> text, out bool tooLong)
+        {
+            line.SetLength(0);
+            tooLong = false;
+            var any = false;
+            while (true)
+            {
+                if (start == end)
+                {
+                    if (eof || (end = stream.Read(buffer, 0, buffer.Length)) == 0)
+                    {
+                        eof = true;
+                        start = end = 0;
+                        text = line.ToArray();
+                        return any;
+                    }
+                    start = 0;
+                }
+                any = true;
+                var nl = Array.IndexOf(buffer, (byte)'\n', start, end - start);
+                var stop = nl < 0 ? end : nl;
+                if (!tooLong)
+                {
+                    if (line.Length + (stop - start) > maxBytes) { tooLong = true; line.SetLength(0); }
+                    else line.Write(buffer, start, stop - start);
+                }
+                if (nl < 0) { start = end; continue; }
+                start = nl + 1;
+                var bytes = line.ToArray().AsMemory();
+                if (bytes.Length > 0 && bytes.Span[^1] == (byte)'\r') bytes = bytes[..^1];
+                text = bytes;
+                return true;
+            }
+        }
+    }
+}

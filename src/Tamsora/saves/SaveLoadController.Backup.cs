@@ -1,0 +1,44 @@
+using Tamsora.App;
+
+namespace Tamsora.Saves;
+
+/// <summary>The screen's backup of every filled slot, and the restore of a backup into its empty slots.</summary>
+public sealed partial class SaveLoadController
+{
+    /// <summary>The in-memory value of a slot (the screen has started).</summary>
+    internal string SlotValue(int slot) => IsSlot(slot) ? sSaveData[slot] : SaveSlots.EmptyValue;
+
+    /// <summary>Writes every filled slot with its title into one backup file and says where it went.</summary>
+    public void OnClickBackupAll()
+    {
+        PlayClick();
+        // A title being typed is part of the backup.
+        foreach (var field in IF_Title) field?.DeactivateInputField();
+        var store = Store;
+        var entries = new List<BackupEntry>();
+        for (var slot = 0; slot < sSaveData.Length; slot++)
+            if (!SaveSlots.IsEmpty(sSaveData[slot])) entries.Add(new BackupEntry(slot, SaveSlots.ReadTitle(store, slot), sSaveData[slot]));
+        if (entries.Count == 0)
+        {
+            IC_Controller?.Notice(BackupTexts.NothingToBackUp, true);
+            return;
+        }
+        var file = Backups.Export(World, entries);
+        if (file is null) IC_Controller?.Notice(BackupTexts.BackupFailed, true);
+        else IC_Controller?.Notice(BackupTexts.BackedUp(entries.Count, OutfitFiles.DisplayPath(World, file)), false);
+    }
+
+    /// <summary>Puts restored outfits into their (empty) slots, commits once, refreshes the page and tells the player.</summary>
+    internal void PutRestored(IReadOnlyList<BackupEntry> placed, LocalizedText message)
+    {
+        foreach (var field in IF_Title) field?.DeactivateInputField();
+        Backups.StoreRestored(Store, placed);
+        if (started)
+        {
+            foreach (var e in placed)
+                if (IsSlot(e.Slot)) sSaveData[e.Slot] = e.Record;
+            if (placed.Count > 0) ShowPage(placed[0].Slot / iSlotMax);
+        }
+        IC_Controller?.Notice(message, placed.Count == 0);
+    }
+}
