@@ -113,6 +113,8 @@ public static class Backups
     public static bool LooksLikeBackup(string path)
     {
         if (path.EndsWith(Extension, StringComparison.OrdinalIgnoreCase)) return true;
+        // A pipe or a device is never opened here: reading one can wait for ever. The outfit import refuses it.
+        if (FileKinds.IsRegularFile(path) is false) return false;
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
@@ -150,6 +152,7 @@ public static class Backups
         List<BackupEntry> sound;
         try
         {
+            if (FileKinds.IsRegularFile(path) is false) throw new IOException("it is not a plain file");
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
             result = Read(stream, maxItems, out sound);
         }

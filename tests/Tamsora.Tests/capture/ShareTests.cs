@@ -99,6 +99,9 @@ public class ShareTests
             started |= f.Game.bShare;
         }
         f.Driver.Seconds(2);
+        // The desktop then says the text is on the clipboard; the message is closed as a player closes it.
+        Assert.Equal(CaptureTexts.CopiedToClipboard.Get(f.State.GetLanguage()), f.Driver.TextOf("Txt_Info"));
+        f.Driver.Tap("GO_ButtonOkay").Seconds(0.6);
 
         // The share ran once, of the stage only, and the view stayed with nothing missing and nothing extra.
         Assert.Single(f.Host.Urls.Opened);
@@ -141,6 +144,7 @@ public class ShareTests
         }
         Assert.Single(f.Host.Urls.Opened);
         Assert.Equal(place, shirt.Transform.LocalPosition);
+        f.Driver.Seconds(1).Tap("GO_ButtonOkay").Seconds(0.6);
         f.Driver.Drag("GO_Shirt0", 40, 0);
         Assert.NotEqual(place, shirt.Transform.LocalPosition);
     }
