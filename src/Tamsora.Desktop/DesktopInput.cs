@@ -8,7 +8,7 @@ namespace Tamsora.Desktop;
 /// <summary>
 /// Turns the window's mouse, touch and keyboard into the engine's input: the left button (or the first finger)
 /// is the one pointer, in canvas coordinates through the letterbox; the wheel scrolls; Escape is the back key;
-/// typed text reaches the focused field.
+/// the game's shortcut keys arrive with the modifiers held; typed text reaches the focused field.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -31,7 +31,7 @@ internal sealed class DesktopInput
     }
 
     /// <summary>Typed text, or a key when the text is null.</summary>
-    private readonly record struct Typed(string? Text, Key Key);
+    private readonly record struct Typed(string? Text, KeyChord Key);
 
     /// <summary>Raised for F11 and Alt+Enter.</summary>
     public event Action? ToggleFullScreen;
@@ -51,6 +51,8 @@ internal sealed class DesktopInput
             return;
         }
         if (char.IsControl(c) || c is '\uFFFE' or '\uFFFF') return;
+        // A Ctrl chord is a shortcut, not a letter; Ctrl+Alt is AltGr on many layouts and types.
+        if (CtrlDown && !AltDown(Keyboard.GetState())) return;
         typing.Enqueue(new Typed(c.ToString(), default));
     }
 
@@ -88,8 +90,35 @@ internal sealed class DesktopInput
     {
         if (!keysDown.Add(e.Key)) return;
         if (e.Key == Keys.F11 || (e.Key == Keys.Enter && AltDown(Keyboard.GetState()))) toggleRequested = true;
-        else if (e.Key == Keys.Escape && !IgnorePlayer) typing.Enqueue(new Typed(null, Key.Back));
+        // A letter is a key only with Ctrl; alone it is typing, which Window.TextInput brings.
+        else if (!IgnorePlayer && GameKey(e.Key) is { } key && (CtrlDown || key is not (Key.Z or Key.Y or Key.S or Key.P or Key.M)))
+            typing.Enqueue(new Typed(null, new KeyChord(key, Modifiers)));
     }
+
+    /// <summary>The keys the game reads from Window.KeyDown (Backspace and Enter come as typed characters).</summary>
+    private static Key? GameKey(Keys k) => k switch
+    {
+        Keys.Escape => Key.Back,
+        Keys.Delete => Key.Delete,
+        Keys.Left => Key.Left,
+        Keys.Right => Key.Right,
+        Keys.PageUp => Key.PageUp,
+        Keys.PageDown => Key.PageDown,
+        Keys.F1 => Key.F1,
+        Keys.Z => Key.Z,
+        Keys.Y => Key.Y,
+        Keys.S => Key.S,
+        Keys.P => Key.P,
+        Keys.M => Key.M,
+        _ => null,
+    };
+
+    private bool CtrlDown => keysDown.Contains(Keys.LeftControl) || keysDown.Contains(Keys.RightControl);
+
+    private KeyModifiers Modifiers =>
+        (CtrlDown ? KeyModifiers.Ctrl : 0)
+        | (keysDown.Contains(Keys.LeftShift) || keysDown.Contains(Keys.RightShift) ? KeyModifiers.Shift : 0)
+        | (keysDown.Contains(Keys.LeftAlt) || keysDown.Contains(Keys.RightAlt) ? KeyModifiers.Alt : 0);
 
     public void OnKeyUp(InputKeyEventArgs e) => keysDown.Remove(e.Key);
 

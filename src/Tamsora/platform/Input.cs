@@ -11,9 +11,9 @@ public readonly record struct PointerInput(PointerAction Action, Vector2 Positio
 public sealed class InputState
 {
     private readonly Queue<PointerInput> pointerQueue = new();
-    private readonly Queue<Key> keyQueue = new();
+    private readonly Queue<KeyChord> keyQueue = new();
     private readonly Queue<string> textQueue = new();
-    private readonly HashSet<Key> downThisFrame = [];
+    private readonly HashSet<KeyChord> downThisFrame = [];
     private readonly List<PointerInput> framePointer = [];
     private readonly List<string> frameText = [];
     private readonly List<Key> frameKeys = [];
@@ -23,11 +23,14 @@ public sealed class InputState
     public bool PointerHeld { get; private set; }
 
     public void QueuePointer(PointerInput input) => pointerQueue.Enqueue(input);
-    public void QueueKey(Key key) => keyQueue.Enqueue(key);
+    public void QueueKey(KeyChord key) => keyQueue.Enqueue(key);
     public void QueueText(string text) => textQueue.Enqueue(text);
 
-    /// <summary>True in the frame in which the key went down.</summary>
-    public bool GetKeyDown(Key key) => downThisFrame.Contains(key);
+    /// <summary>True in the frame in which the key went down, whatever modifiers were held.</summary>
+    public bool GetKeyDown(Key key) => downThisFrame.Any(c => c.Key == key);
+
+    /// <summary>True in the frame in which the key went down with exactly these modifiers.</summary>
+    public bool GetKeyDown(KeyChord chord) => downThisFrame.Contains(chord);
 
     internal IReadOnlyList<PointerInput> FramePointer => framePointer;
     internal IReadOnlyList<string> FrameText => frameText;
@@ -42,7 +45,7 @@ public sealed class InputState
         framePointer.Clear();
         frameText.Clear();
         frameKeys.Clear();
-        while (keyQueue.Count > 0) { var k = keyQueue.Dequeue(); downThisFrame.Add(k); frameKeys.Add(k); }
+        while (keyQueue.Count > 0) { var k = keyQueue.Dequeue(); downThisFrame.Add(k); frameKeys.Add(k.Key); }
         while (textQueue.Count > 0) frameText.Add(textQueue.Dequeue());
         while (pointerQueue.Count > 0)
         {

@@ -68,7 +68,7 @@ public static class PlayerActions
         yield return true;
     }
 
-    public static IEnumerable<bool> Press(World world, Key key)
+    public static IEnumerable<bool> Press(World world, KeyChord key)
     {
         world.Input.QueueKey(key);
         yield return true;

@@ -32,7 +32,7 @@ public sealed class GameDriver(HeadlessHost host)
     public GameDriver TapAt(float x, float y) { Run(PlayerActions.TapAt(World, new Vector2(x, y))); return this; }
     public GameDriver Drag(string name, float dx, float dy) { Run(PlayerActions.Drag(World, name, dx, dy)); return this; }
     public GameDriver DragTo(string name, string target) { Run(PlayerActions.DragTo(World, name, target)); return this; }
-    public GameDriver Press(Key key) { Run(PlayerActions.Press(World, key)); return this; }
+    public GameDriver Press(KeyChord key) { Run(PlayerActions.Press(World, key)); return this; }
     public GameDriver Type(string text) { Run(PlayerActions.Type(World, text)); return this; }
     public GameDriver Wheel(string name, float amount) { Run(PlayerActions.Wheel(World, name, amount)); return this; }
 
