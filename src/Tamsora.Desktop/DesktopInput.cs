@@ -115,9 +115,11 @@ internal sealed class DesktopInput
 
     private bool CtrlDown => keysDown.Contains(Keys.LeftControl) || keysDown.Contains(Keys.RightControl);
 
+    private bool ShiftDown => keysDown.Contains(Keys.LeftShift) || keysDown.Contains(Keys.RightShift);
+
     private KeyModifiers Modifiers =>
         (CtrlDown ? KeyModifiers.Ctrl : 0)
-        | (keysDown.Contains(Keys.LeftShift) || keysDown.Contains(Keys.RightShift) ? KeyModifiers.Shift : 0)
+        | (ShiftDown ? KeyModifiers.Shift : 0)
         | (keysDown.Contains(Keys.LeftAlt) || keysDown.Contains(Keys.RightAlt) ? KeyModifiers.Alt : 0);
 
     public void OnKeyUp(InputKeyEventArgs e) => keysDown.Remove(e.Key);
@@ -157,7 +159,11 @@ internal sealed class DesktopInput
         {
             if (mouse.X != lastMouse.X || mouse.Y != lastMouse.Y) input.QueuePointer(new PointerInput(PointerAction.Move, at));
             var wheel = mouse.ScrollWheelValue - lastMouse.ScrollWheelValue;
-            if (wheel != 0) input.QueuePointer(new PointerInput(PointerAction.Wheel, at, wheel / WheelNotch));
+            var sideways = mouse.HorizontalScrollWheelValue - lastMouse.HorizontalScrollWheelValue;
+            // Shift turns the wheel sideways: turned towards the user it shows what lies to the right.
+            if (wheel != 0 && ShiftDown) sideways -= wheel;
+            else if (wheel != 0) input.QueuePointer(new PointerInput(PointerAction.Wheel, at, wheel / WheelNotch));
+            if (sideways != 0) input.QueuePointer(new PointerInput(PointerAction.SideWheel, at, sideways / WheelNotch));
         }
         lastMouse = mouse;
     }

@@ -220,13 +220,13 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
         }
         while (droppedFiles.TryDequeue(out var file))
         {
-            // Outfits are taken in on the save/load screen, where the player sees the slot they land in.
-            if (Tamsora.Saves.SaveLoadController.In(world) is not { IsActiveAndEnabled: true })
+            // The stage takes them to its save/load screen, where the player sees the slot they land in.
+            if (Tamsora.Saves.SaveLoadController.In(world) is null)
             {
-                world.Log.Info($"The dropped file {file} is ignored: open Save / Load to import outfits.");
+                world.Log.Info($"The dropped file {file} is ignored: outfits are imported on the stage.");
                 continue;
             }
-            Tamsora.Saves.OutfitFiles.Import(world, file);
+            world.Input.QueueDroppedFile(file);
         }
     }
 

@@ -48,7 +48,8 @@ public sealed class EventSystem
                 case PointerAction.Move: Move(p.Position); break;
                 case PointerAction.Up: Up(p.Position, cancelled: false); break;
                 case PointerAction.Cancel: Up(p.Position, cancelled: true); break;
-                case PointerAction.Wheel: Wheel(p.Position, p.Wheel); break;
+                case PointerAction.Wheel: Wheel(p.Position, p.Wheel, sideways: false); break;
+                case PointerAction.SideWheel: Wheel(p.Position, p.Wheel, sideways: true); break;
             }
         }
         if (focused is not null)
@@ -127,10 +128,11 @@ public sealed class EventSystem
         data.PointerDrag = null;
     }
 
-    private void Wheel(Vector2 pos, float amount)
+    private void Wheel(Vector2 pos, float amount, bool sideways)
     {
         data.Position = pos;
         data.ScrollDelta = amount;
+        data.ScrollSideways = sideways;
         var hit = Raycast(pos);
         if (hit is not null) Execute<IScrollHandler>(hit, static (h, d) => h.OnScroll(d));
     }

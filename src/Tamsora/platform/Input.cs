@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace Tamsora.Platform;
 
-public enum PointerAction { Down, Move, Up, Wheel, Cancel }
+/// <summary>What the pointer did; <see cref="PointerAction.SideWheel"/> is a sideways scroll (positive to the right).</summary>
+public enum PointerAction { Down, Move, Up, Wheel, Cancel, SideWheel }
 
 /// <summary>One input event from the host, in canvas coordinates (y up, origin at the centre).</summary>
 public readonly record struct PointerInput(PointerAction Action, Vector2 Position, float Wheel = 0);
@@ -13,6 +14,8 @@ public sealed class InputState
     private readonly Queue<PointerInput> pointerQueue = new();
     private readonly Queue<KeyChord> keyQueue = new();
     private readonly Queue<string> textQueue = new();
+    private readonly Queue<string> dropQueue = new();
+    private readonly List<string> frameDrops = [];
     private readonly HashSet<KeyChord> downThisFrame = [];
     private readonly List<PointerInput> framePointer = [];
     private readonly List<string> frameText = [];
@@ -25,6 +28,12 @@ public sealed class InputState
     public void QueuePointer(PointerInput input) => pointerQueue.Enqueue(input);
     public void QueueKey(KeyChord key) => keyQueue.Enqueue(key);
     public void QueueText(string text) => textQueue.Enqueue(text);
+
+    /// <summary>A file dropped on the window, by its path.</summary>
+    public void QueueDroppedFile(string path) => dropQueue.Enqueue(path);
+
+    /// <summary>The files dropped on the window before this frame.</summary>
+    public IReadOnlyList<string> DroppedFiles => frameDrops;
 
     /// <summary>True in the frame in which the key went down, whatever modifiers were held.</summary>
     public bool GetKeyDown(Key key) => downThisFrame.Any(c => c.Key == key);
@@ -45,6 +54,8 @@ public sealed class InputState
         framePointer.Clear();
         frameText.Clear();
         frameKeys.Clear();
+        frameDrops.Clear();
+        while (dropQueue.Count > 0) frameDrops.Add(dropQueue.Dequeue());
         while (keyQueue.Count > 0) { var k = keyQueue.Dequeue(); downThisFrame.Add(k); frameKeys.Add(k.Key); }
         while (textQueue.Count > 0) frameText.Add(textQueue.Dequeue());
         while (pointerQueue.Count > 0)

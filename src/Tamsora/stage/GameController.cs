@@ -189,6 +189,7 @@ public sealed partial class GameController : Component
     protected override void Update()
     {
         UpdateShortcuts();
+        TakeDroppedFiles();
         if (!World.Device.BackKeyDown || PopupShown) return;
         if (bMenu) OnClickMenu();
         else if (bFullScreen) OnClickFullScreenCancel();

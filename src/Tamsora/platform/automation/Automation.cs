@@ -80,10 +80,10 @@ public static class PlayerActions
         yield return true;
     }
 
-    public static IEnumerable<bool> Wheel(World world, string name, float amount)
+    public static IEnumerable<bool> Wheel(World world, string name, float amount, bool sideways = false)
     {
         var at = Reveal(world, name);
-        world.Input.QueuePointer(new PointerInput(PointerAction.Wheel, at, amount));
+        world.Input.QueuePointer(new PointerInput(sideways ? PointerAction.SideWheel : PointerAction.Wheel, at, amount));
         yield return true;
     }
 }
