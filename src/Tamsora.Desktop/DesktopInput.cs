@@ -124,6 +124,16 @@ internal sealed class DesktopInput
 
     public void OnKeyUp(InputKeyEventArgs e) => keysDown.Remove(e.Key);
 
+    private bool handShown;
+
+    /// <summary>The pointer is a hand over what can be pressed or dragged, an arrow elsewhere.</summary>
+    public void ShowHand(bool hand)
+    {
+        if (hand == handShown) return;
+        handShown = hand;
+        Mouse.SetCursor(hand ? MouseCursor.Hand : MouseCursor.Arrow);
+    }
+
     /// <summary>Keys released while another window had the focus never report it.</summary>
     public void ForgetHeldKeys() => keysDown.Clear();
 
@@ -194,7 +204,7 @@ internal sealed class DesktopInput
             {
                 touchId = t.Id;
                 touchPosition = box.ToCanvas(t.Position.X, t.Position.Y);
-                input.QueuePointer(new PointerInput(PointerAction.Down, touchPosition));
+                input.QueuePointer(new PointerInput(PointerAction.Down, touchPosition, Touch: true));
                 seen = true;
                 continue;
             }
@@ -203,14 +213,14 @@ internal sealed class DesktopInput
             touchPosition = box.ToCanvas(t.Position.X, t.Position.Y);
             if (t.State is TouchLocationState.Released or TouchLocationState.Invalid)
             {
-                input.QueuePointer(new PointerInput(PointerAction.Up, touchPosition));
+                input.QueuePointer(new PointerInput(PointerAction.Up, touchPosition, Touch: true));
                 touchId = null;
             }
-            else if (t.State == TouchLocationState.Moved) input.QueuePointer(new PointerInput(PointerAction.Move, touchPosition));
+            else if (t.State == TouchLocationState.Moved) input.QueuePointer(new PointerInput(PointerAction.Move, touchPosition, Touch: true));
         }
         if (touchId is not null && !seen)
         {
-            input.QueuePointer(new PointerInput(PointerAction.Up, touchPosition));
+            input.QueuePointer(new PointerInput(PointerAction.Up, touchPosition, Touch: true));
             touchId = null;
         }
         var touching = any || touchedLastFrame || touchId is not null;

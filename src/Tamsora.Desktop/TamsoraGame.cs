@@ -200,6 +200,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
         input.Poll(Letterbox.Fit(client.Width, client.Height));
         ImportOutfits();
         base.Update(gameTime);
+        input.ShowHand(world.EventSystem.HoverPressable);
     }
 
     /// <summary>Outfit files from the command line (once the game runs) and dropped on the window.</summary>

@@ -6,7 +6,8 @@ namespace Tamsora.Platform;
 public enum PointerAction { Down, Move, Up, Wheel, Cancel, SideWheel }
 
 /// <summary>One input event from the host, in canvas coordinates (y up, origin at the centre).</summary>
-public readonly record struct PointerInput(PointerAction Action, Vector2 Position, float Wheel = 0);
+/// <remarks><paramref name="Touch"/> marks a finger's events: a finger never hovers.</remarks>
+public readonly record struct PointerInput(PointerAction Action, Vector2 Position, float Wheel = 0, bool Touch = false);
 
 /// <summary>Input queued by the host between frames and read by the event system and the game during a frame.</summary>
 public sealed class InputState

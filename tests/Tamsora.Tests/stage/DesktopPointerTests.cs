@@ -69,5 +69,60 @@ public class DesktopPointerTests
         Assert.Equal((good ? SaveLoadTexts.OutfitImported : SaveLoadTexts.OutfitImportFailed).Get(0), SaveScreen.Message(f));
         Assert.Equal(good ? "Dropped" : "", SaveSlots.ReadTitle(f.World.Preferences, 0));
     }
+
+    /// <summary>The light veils drawn this frame: white quads at the hover's strength, by the rectangle they cover.</summary>
+    private static List<Tamsora.Platform.RectF> Veils(StageFixture f) =>
+        [.. f.Host.LastDrawList.Commands.ToArray().Where(c => c.Texture.Source == "white" && c.Color == new Color(1, 1, 1, 0.22f)).Select(c => c.Dest)];
+
+    public static TheoryData<string, bool, bool> HoverPlaces => new()
+    {
+        // what the mouse is over, highlighted, hand
+        { "GO_ButtonMenu", true, true },
+        { "Category_3", true, true },
+        { "Item_6_2", true, true },
+        { "Img_Undo", true, true },
+        { "GO_Shirt0", false, true },
+        { "GO_Background", false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(HoverPlaces))]
+    public void AButtonUnderTheMouseIsLitAndThePointerIsAHandOverWhatCanBePressed(string name, bool lit, bool hand)
+    {
+        using var f = new StageFixture();
+        f.Driver.Tap("Category_6").Tap("Item_6_2");
+        f.Driver.Hover(name).Frames(1);
+        var events = f.World.EventSystem;
+        Assert.Equal(hand, events.HoverPressable);
+        Assert.Equal(lit ? name : null, events.Hovered?.Name);
+        var veils = Veils(f);
+        Assert.Equal(lit ? 1 : 0, veils.Count);
+        if (lit) Assert.Equal(f.Get(name).Transform.WorldRect.Center, veils[0].Center);
+    }
+
+    [Fact]
+    public void APressAFingerOrAPopupUnderAStillMouseEndTheHover()
+    {
+        using var f = new StageFixture();
+        f.Driver.Hover("GO_ButtonMenu").Frames(1);
+        Assert.NotNull(f.World.EventSystem.Hovered);
+        f.Driver.Tap("GO_ButtonMenu").Frames(1);
+        Assert.Null(f.World.EventSystem.Hovered);
+        Assert.Empty(Veils(f));
+        f.Driver.Hover("Menu_Settings").Frames(1);
+        Assert.Equal("Menu_Settings", f.World.EventSystem.Hovered?.Name);
+        f.Driver.Tap("GO_ButtonMenu").Hover("Category_2").Frames(1);
+        Assert.Equal("Category_2", f.World.EventSystem.Hovered?.Name);
+        // A popup opens under the still mouse: its backdrop is what the mouse is over now.
+        f.Driver.Press(Key.F1).Seconds(0.4);
+        Assert.True(f.State.GetShowTutorialPopup());
+        Assert.NotEqual("Category_2", f.World.EventSystem.Hovered?.Name);
+        f.Driver.Press(Key.F1).Seconds(0.5);
+        f.Driver.Hover("Category_2", touch: true).Frames(1);
+        Assert.Null(f.World.EventSystem.Hovered);
+        Assert.False(f.World.EventSystem.HoverPressable);
+        Assert.Empty(Veils(f));
+    }
 }
+
 

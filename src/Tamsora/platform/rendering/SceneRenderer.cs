@@ -15,6 +15,8 @@ public sealed class SceneRenderer
 
     public SceneRenderer(World world) => this.world = world;
 
+    private static readonly Color HoverVeil = new(1, 1, 1, 0.22f);
+
     /// <summary>Text is drawn at this many pixels per canvas unit (the window's scale, rounded up).</summary>
     public float TextPixelScale { get; set; } = 1;
 
@@ -54,6 +56,8 @@ public sealed class SceneRenderer
                 case RectMask: masks = true; break;
             }
         }
+        // The hovered button is lit by a light veil over its picture.
+        if (go == world.EventSystem.Hovered && !rect.IsEmpty && go.GetComponent<Image>() is { Color.A: > 0.01f }) Emit(list, white, 0, 0, 1, 1, rect, false, false, HoverVeil, clip, layer);
         if (masks) clip = clip.Intersect(rect);
         if (clip.IsEmpty) return;
         var children = go.ChildList;
