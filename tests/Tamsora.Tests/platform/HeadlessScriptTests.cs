@@ -13,6 +13,7 @@ public class HeadlessScriptTests
         { "tap Category_6\ntap Item_6_1", 0, true },
         { "tap Category_6\ntap No_Such_Button\ntap Item_6_1", 2, false },
         { "wait 0.5\ntap Category_6\nframes 5", 0, false },
+        { "hover Category_6\nhover No_Such_Button\ntap Category_6\ntap Item_6_1", 2, false },
         // The keyboard's shortcuts as chords: wear, take off, undo, redo.
         { "tap Category_6\ntap Item_6_1\ntap Item_6_2\nkey ctrl+z\nkey ctrl+shift+z\nquit", 0, true },
         { "tap Category_6\ntap Item_6_1\ntap Item_6_2\nkey Ctrl+Z\nkey delete\nquit", 0, false },

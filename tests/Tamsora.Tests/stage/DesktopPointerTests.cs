@@ -72,7 +72,7 @@ public class DesktopPointerTests
 
     /// <summary>The light veils drawn this frame: white quads at the hover's strength, by the rectangle they cover.</summary>
     private static List<Tamsora.Platform.RectF> Veils(StageFixture f) =>
-        [.. f.Host.LastDrawList.Commands.ToArray().Where(c => c.Texture.Source == "white" && c.Color == new Color(1, 1, 1, 0.22f)).Select(c => c.Dest)];
+        [.. f.Host.LastDrawList.Commands.ToArray().Where(c => c.Texture.Source == "white" && c.Color == Tamsora.Platform.Rendering.SceneRenderer.HoverVeil).Select(c => c.Dest)];
 
     public static TheoryData<string, bool, bool> HoverPlaces => new()
     {

@@ -68,6 +68,13 @@ public static class PlayerActions
         yield return true;
     }
 
+    /// <summary>Moves the mouse, no button held, over an object's centre (a finger's move when <paramref name="touch"/>).</summary>
+    public static IEnumerable<bool> Hover(World world, string name, bool touch = false)
+    {
+        world.Input.QueuePointer(new PointerInput(PointerAction.Move, Reveal(world, name), Touch: touch));
+        yield return true;
+    }
+
     public static IEnumerable<bool> Press(World world, KeyChord key)
     {
         world.Input.QueueKey(key);

@@ -34,13 +34,7 @@ public sealed class GameDriver(HeadlessHost host)
     public GameDriver DragTo(string name, string target) { Run(PlayerActions.DragTo(World, name, target)); return this; }
     public GameDriver Press(KeyChord key) { Run(PlayerActions.Press(World, key)); return this; }
     /// <summary>Moves the mouse, no button held, over an object's centre (a finger's move when <paramref name="touch"/>).</summary>
-    public GameDriver Hover(string name, bool touch = false)
-    {
-        var at = PlayerActions.Reveal(World, name);
-        World.Input.QueuePointer(new PointerInput(PointerAction.Move, at, Touch: touch));
-        Host.Step();
-        return this;
-    }
+    public GameDriver Hover(string name, bool touch = false) { Run(PlayerActions.Hover(World, name, touch)); return this; }
 
     /// <summary>Drops a file on the window, as the desktop's file manager does.</summary>
     public GameDriver Drop(string path) { World.Input.QueueDroppedFile(path); Host.Step(); return this; }

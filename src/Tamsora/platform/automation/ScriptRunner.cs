@@ -19,7 +19,7 @@ public interface IScriptHost
 /// </summary>
 public sealed class ScriptRunner
 {
-    private static readonly HashSet<string> Verbs = ["tap", "tap-at", "drag", "drag-to", "key", "type", "wait", "frames", "screenshot", "dump", "quit"];
+    private static readonly HashSet<string> Verbs = ["tap", "tap-at", "drag", "drag-to", "hover", "key", "type", "wait", "frames", "screenshot", "dump", "quit"];
     private readonly World world;
     private readonly IScriptHost host;
     private readonly IEnumerator<bool> steps;
@@ -64,6 +64,7 @@ public sealed class ScriptRunner
         return verb switch
         {
             "tap" when a.Length != 1 => "tap needs one object name",
+            "hover" when a.Length != 1 => "hover needs one object name",
             "tap-at" when a.Length != 2 || !Num(a[0]) || !Num(a[1]) => "tap-at needs two numbers X Y",
             "drag" when a.Length != 3 || !Num(a[1]) || !Num(a[2]) => "drag needs NAME DX DY",
             "drag-to" when a.Length != 2 => "drag-to needs NAME TARGET",
@@ -153,6 +154,7 @@ public sealed class ScriptRunner
         switch (c.Verb)
         {
             case "tap": return PlayerActions.Tap(world, a[0]);
+            case "hover": return PlayerActions.Hover(world, a[0]);
             case "tap-at": return PlayerActions.TapAt(world, new System.Numerics.Vector2(F(a[0]), F(a[1])));
             case "drag": return PlayerActions.Drag(world, a[0], F(a[1]), F(a[2]));
             case "drag-to": return PlayerActions.DragTo(world, a[0], a[1]);

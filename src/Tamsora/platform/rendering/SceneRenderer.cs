@@ -15,7 +15,8 @@ public sealed class SceneRenderer
 
     public SceneRenderer(World world) => this.world = world;
 
-    private static readonly Color HoverVeil = new(1, 1, 1, 0.22f);
+    /// <summary>The light pink wash over a hovered button: seen on the white buttons as on the coloured ones.</summary>
+    public static readonly Color HoverVeil = new(1, 0.72f, 0.84f, 0.3f);
 
     /// <summary>Text is drawn at this many pixels per canvas unit (the window's scale, rounded up).</summary>
     public float TextPixelScale { get; set; } = 1;
