@@ -58,7 +58,8 @@ internal sealed class DesktopInput
 
     /// <summary>
     /// Hands typing to the engine in the order it was typed. A frame applies its text before its keys, so text
-    /// typed after a key waits for the next frame ("ab", Backspace, "c" gives "ac", not "ab").
+    /// typed after a key waits for the next frame ("ab", Backspace, "c" gives "ac", not "ab"); and a frame takes
+    /// one key, so three quick presses of an arrow step three times instead of counting once.
     /// </summary>
     private void FlushTyping()
     {
@@ -66,11 +67,8 @@ internal sealed class DesktopInput
         var text = new System.Text.StringBuilder();
         while (typing.TryPeek(out var next))
         {
-            if (next.Text is not null)
-            {
-                if (keyed) break;
-                text.Append(next.Text);
-            }
+            if (keyed) break;
+            if (next.Text is not null) text.Append(next.Text);
             else
             {
                 if (text.Length > 0) { input.QueueText(text.ToString()); text.Clear(); }
