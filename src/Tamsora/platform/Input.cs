@@ -37,7 +37,13 @@ public sealed class InputState
     public IReadOnlyList<string> DroppedFiles => frameDrops;
 
     /// <summary>True in the frame in which the key went down, whatever modifiers were held.</summary>
-    public bool GetKeyDown(Key key) => downThisFrame.Any(c => c.Key == key);
+    public bool GetKeyDown(Key key)
+    {
+        // A loop, not a query: it is asked every frame and must not allocate.
+        foreach (var c in downThisFrame)
+            if (c.Key == key) return true;
+        return false;
+    }
 
     /// <summary>True in the frame in which the key went down with exactly these modifiers.</summary>
     public bool GetKeyDown(KeyChord chord) => downThisFrame.Contains(chord);
