@@ -8,7 +8,7 @@ namespace Tamsora.Desktop;
 /// <summary>
 /// Turns the window's mouse, touch and keyboard into the engine's input: the left button (or the first finger)
 /// is the one pointer, in canvas coordinates through the letterbox; the wheel scrolls; Escape is the back key;
-/// typed text reaches the focused field.
+/// the game's shortcut keys arrive with the modifiers held; typed text reaches the focused field.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -33,7 +33,7 @@ internal sealed class DesktopInput
     }
 
     /// <summary>Typed text, or a key when the text is null.</summary>
-    private readonly record struct Typed(string? Text, Key Key);
+    private readonly record struct Typed(string? Text, KeyChord Key);
 
     /// <summary>Raised for F11 and Alt+Enter.</summary>
     public event Action? ToggleFullScreen;
@@ -53,12 +53,15 @@ internal sealed class DesktopInput
             return;
         }
         if (char.IsControl(c) || c is '\uFFFE' or '\uFFFF') return;
+        // A Ctrl chord is a shortcut, not a letter; Ctrl+Alt is AltGr on many layouts and types.
+        if (CtrlDown && !AltDown(Keyboard.GetState())) return;
         typing.Enqueue(new Typed(c.ToString(), default));
     }
 
     /// <summary>
     /// Hands typing to the engine in the order it was typed. A frame applies its text before its keys, so text
-    /// typed after a key waits for the next frame ("ab", Backspace, "c" gives "ac", not "ab").
+    /// typed after a key waits for the next frame ("ab", Backspace, "c" gives "ac", not "ab"); and a frame takes
+    /// one key, so three quick presses of an arrow step three times instead of counting once.
     /// </summary>
     private void FlushTyping()
     {
@@ -66,11 +69,8 @@ internal sealed class DesktopInput
         var text = typed.Clear();
         while (typing.TryPeek(out var next))
         {
-            if (next.Text is not null)
-            {
-                if (keyed) break;
-                text.Append(next.Text);
-            }
+            if (keyed) break;
+            if (next.Text is not null) text.Append(next.Text);
             else
             {
                 if (text.Length > 0) { input.QueueText(text.ToString()); text.Clear(); }
@@ -90,10 +90,49 @@ internal sealed class DesktopInput
     {
         if (!keysDown.Add(e.Key)) return;
         if (e.Key == Keys.F11 || (e.Key == Keys.Enter && AltDown(Keyboard.GetState()))) toggleRequested = true;
-        else if (e.Key == Keys.Escape && !IgnorePlayer) typing.Enqueue(new Typed(null, Key.Back));
+        // A letter is a key only with Ctrl; alone it is typing, which Window.TextInput brings.
+        else if (!IgnorePlayer && GameKey(e.Key) is { } key && (CtrlDown || key is not (Key.Z or Key.Y or Key.S or Key.P or Key.M)))
+            typing.Enqueue(new Typed(null, new KeyChord(key, Modifiers)));
     }
 
+    /// <summary>The keys the game reads from Window.KeyDown (Backspace and Enter come as typed characters).</summary>
+    private static Key? GameKey(Keys k) => k switch
+    {
+        Keys.Escape => Key.Back,
+        Keys.Delete => Key.Delete,
+        Keys.Left => Key.Left,
+        Keys.Right => Key.Right,
+        Keys.PageUp => Key.PageUp,
+        Keys.PageDown => Key.PageDown,
+        Keys.F1 => Key.F1,
+        Keys.Z => Key.Z,
+        Keys.Y => Key.Y,
+        Keys.S => Key.S,
+        Keys.P => Key.P,
+        Keys.M => Key.M,
+        _ => null,
+    };
+
+    private bool CtrlDown => keysDown.Contains(Keys.LeftControl) || keysDown.Contains(Keys.RightControl);
+
+    private bool ShiftDown => keysDown.Contains(Keys.LeftShift) || keysDown.Contains(Keys.RightShift);
+
+    private KeyModifiers Modifiers =>
+        (CtrlDown ? KeyModifiers.Ctrl : 0)
+        | (ShiftDown ? KeyModifiers.Shift : 0)
+        | (keysDown.Contains(Keys.LeftAlt) || keysDown.Contains(Keys.RightAlt) ? KeyModifiers.Alt : 0);
+
     public void OnKeyUp(InputKeyEventArgs e) => keysDown.Remove(e.Key);
+
+    private bool handShown;
+
+    /// <summary>The pointer is a hand over what can be pressed or dragged, an arrow elsewhere.</summary>
+    public void ShowHand(bool hand)
+    {
+        if (hand == handShown) return;
+        handShown = hand;
+        Mouse.SetCursor(hand ? MouseCursor.Hand : MouseCursor.Arrow);
+    }
 
     /// <summary>Keys released while another window had the focus never report it.</summary>
     public void ForgetHeldKeys() => keysDown.Clear();
@@ -130,7 +169,11 @@ internal sealed class DesktopInput
         {
             if (mouse.X != lastMouse.X || mouse.Y != lastMouse.Y) input.QueuePointer(new PointerInput(PointerAction.Move, at));
             var wheel = mouse.ScrollWheelValue - lastMouse.ScrollWheelValue;
-            if (wheel != 0) input.QueuePointer(new PointerInput(PointerAction.Wheel, at, wheel / WheelNotch));
+            var sideways = mouse.HorizontalScrollWheelValue - lastMouse.HorizontalScrollWheelValue;
+            // Shift turns the wheel sideways: turned towards the user it shows what lies to the right.
+            if (wheel != 0 && ShiftDown) sideways -= wheel;
+            else if (wheel != 0) input.QueuePointer(new PointerInput(PointerAction.Wheel, at, wheel / WheelNotch));
+            if (sideways != 0) input.QueuePointer(new PointerInput(PointerAction.SideWheel, at, sideways / WheelNotch));
         }
         lastMouse = mouse;
     }
@@ -161,7 +204,7 @@ internal sealed class DesktopInput
             {
                 touchId = t.Id;
                 touchPosition = box.ToCanvas(t.Position.X, t.Position.Y);
-                input.QueuePointer(new PointerInput(PointerAction.Down, touchPosition));
+                input.QueuePointer(new PointerInput(PointerAction.Down, touchPosition, Touch: true));
                 seen = true;
                 continue;
             }
@@ -170,14 +213,14 @@ internal sealed class DesktopInput
             touchPosition = box.ToCanvas(t.Position.X, t.Position.Y);
             if (t.State is TouchLocationState.Released or TouchLocationState.Invalid)
             {
-                input.QueuePointer(new PointerInput(PointerAction.Up, touchPosition));
+                input.QueuePointer(new PointerInput(PointerAction.Up, touchPosition, Touch: true));
                 touchId = null;
             }
-            else if (t.State == TouchLocationState.Moved) input.QueuePointer(new PointerInput(PointerAction.Move, touchPosition));
+            else if (t.State == TouchLocationState.Moved) input.QueuePointer(new PointerInput(PointerAction.Move, touchPosition, Touch: true));
         }
         if (touchId is not null && !seen)
         {
-            input.QueuePointer(new PointerInput(PointerAction.Up, touchPosition));
+            input.QueuePointer(new PointerInput(PointerAction.Up, touchPosition, Touch: true));
             touchId = null;
         }
         var touching = any || touchedLastFrame || touchId is not null;

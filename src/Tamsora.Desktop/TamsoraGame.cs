@@ -220,6 +220,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
         input.Poll(Letterbox.Fit(client.Width, client.Height));
         ImportOutfits();
         base.Update(gameTime);
+        input.ShowHand(world.EventSystem.HoverPressable);
     }
 
     /// <summary>Outfit files from the command line (once the game runs) and dropped on the window.</summary>
@@ -250,13 +251,13 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
         }
         while (droppedFiles.TryDequeue(out var file))
         {
-            // Outfits are taken in on the save/load screen, where the player sees the slot they land in.
-            if (Tamsora.Saves.SaveLoadController.In(world) is not { IsActiveAndEnabled: true })
+            // The stage takes them to its save/load screen, where the player sees the slot they land in.
+            if (Tamsora.Saves.SaveLoadController.In(world) is null)
             {
-                world.Log.Info($"The dropped file {file} is ignored: open Save / Load to import outfits.");
+                world.Log.Info($"The dropped file {file} is ignored: outfits are imported on the stage.");
                 continue;
             }
-            Tamsora.Saves.Backups.ImportFile(world, file);
+            world.Input.QueueDroppedFile(file);
         }
     }
 

@@ -13,6 +13,7 @@ public sealed class EventSystem
     private readonly PointerEventData data = new();
     private ITextInputTarget? focused;
     private bool pressed;
+    private bool hovering;
 
     internal EventSystem(World world) => this.world = world;
 
@@ -23,6 +24,12 @@ public sealed class EventSystem
     public ITextInputTarget? Focused => focused;
     public bool IsPointerPressed => pressed;
     public bool IsDragging => pressed && data.Dragging;
+
+    /// <summary>The button under a mouse that moved with no press: it shows a light highlight.</summary>
+    public GameObject? Hovered { get; private set; }
+
+    /// <summary>Whether what lies under the hovering mouse can be pressed or dragged: the pointer shows a hand.</summary>
+    public bool HoverPressable { get; private set; }
 
     internal void Focus(ITextInputTarget target)
     {
@@ -44,18 +51,36 @@ public sealed class EventSystem
         {
             switch (p.Action)
             {
-                case PointerAction.Down: Down(p.Position); break;
-                case PointerAction.Move: Move(p.Position); break;
+                case PointerAction.Down: hovering = false; Down(p.Position); break;
+                case PointerAction.Move: hovering = !pressed && !p.Touch; Move(p.Position); break;
                 case PointerAction.Up: Up(p.Position, cancelled: false); break;
                 case PointerAction.Cancel: Up(p.Position, cancelled: true); break;
-                case PointerAction.Wheel: Wheel(p.Position, p.Wheel); break;
+                case PointerAction.Wheel: Wheel(p.Position, p.Wheel, sideways: false); break;
+                case PointerAction.SideWheel: Wheel(p.Position, p.Wheel, sideways: true); break;
             }
         }
+        UpdateHover();
         if (focused is not null)
         {
             foreach (var t in input.FrameText) focused?.OnTextInput(t);
             foreach (var k in input.FrameKeys) focused?.OnKey(k);
         }
+    }
+
+    /// <summary>
+    /// Hover follows a mouse that moved without a press, each frame, so a popup opening under a still mouse takes
+    /// it; a press, or a finger, ends it until the mouse moves again.
+    /// </summary>
+    private void UpdateHover()
+    {
+        Hovered = null;
+        HoverPressable = false;
+        if (!hovering || pressed) return;
+        var hit = Raycast(data.Position);
+        if (hit is null) return;
+        var press = HandlerObject<IPointerDownHandler>(hit) ?? HandlerObject<IPointerClickHandler>(hit);
+        HoverPressable = press is not null || HandlerObject<IDragHandler>(hit) is not null;
+        if (press?.GetComponent<Button>() is { Interactable: true }) Hovered = press;
     }
 
     /// <summary>The object hit at a canvas point, front-most first; null when nothing takes the pointer there.</summary>
@@ -127,10 +152,11 @@ public sealed class EventSystem
         data.PointerDrag = null;
     }
 
-    private void Wheel(Vector2 pos, float amount)
+    private void Wheel(Vector2 pos, float amount, bool sideways)
     {
         data.Position = pos;
         data.ScrollDelta = amount;
+        data.ScrollSideways = sideways;
         var hit = Raycast(pos);
         if (hit is not null) Execute<IScrollHandler>(hit, static (h, d) => h.OnScroll(d));
     }

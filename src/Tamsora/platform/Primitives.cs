@@ -96,7 +96,52 @@ public static class Easing
 }
 
 /// <summary>Keys the game reads. Back is Escape on the desktop and the back button on a phone.</summary>
-public enum Key { Back, Enter, Backspace, Left, Right, Up, Down, Tab, Space, F11 }
+public enum Key { Back, Enter, Backspace, Left, Right, Up, Down, Tab, Space, F11, Delete, F1, PageUp, PageDown, Z, Y, S, P, M }
+
+[Flags]
+public enum KeyModifiers { None = 0, Ctrl = 1, Shift = 2, Alt = 4 }
+
+/// <summary>A key pressed with the modifiers held at the time ("ctrl+shift+z").</summary>
+public readonly record struct KeyChord(Key Key, KeyModifiers Modifiers = KeyModifiers.None)
+{
+    public static implicit operator KeyChord(Key key) => new(key);
+
+    /// <summary>Reads "ctrl+shift+z", "delete", "f1", "pageup", "back": modifiers first, one key last, any case.</summary>
+    public static bool TryParse(string text, out KeyChord chord)
+    {
+        chord = default;
+        var parts = text.ToLowerInvariant().Split('+');
+        var mods = KeyModifiers.None;
+        foreach (var m in parts[..^1])
+        {
+            var mod = m switch { "ctrl" or "control" => KeyModifiers.Ctrl, "shift" => KeyModifiers.Shift, "alt" => KeyModifiers.Alt, _ => KeyModifiers.None };
+            if (mod == KeyModifiers.None || mods.HasFlag(mod)) return false;
+            mods |= mod;
+        }
+        Key? key = parts[^1] switch
+        {
+            "back" or "escape" => Key.Back,
+            "enter" or "return" => Key.Enter,
+            "backspace" => Key.Backspace,
+            "delete" => Key.Delete,
+            "left" => Key.Left,
+            "right" => Key.Right,
+            "pageup" => Key.PageUp,
+            "pagedown" => Key.PageDown,
+            "f1" => Key.F1,
+            "f11" => Key.F11,
+            "z" => Key.Z,
+            "y" => Key.Y,
+            "s" => Key.S,
+            "p" => Key.P,
+            "m" => Key.M,
+            _ => null,
+        };
+        if (key is null) return false;
+        chord = new KeyChord(key.Value, mods);
+        return true;
+    }
+}
 
 public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
 

@@ -201,6 +201,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         var barScroll = barView.AddComponent<ScrollRect>();
         barScroll.Horizontal = true;
         barScroll.Vertical = false;
+        gc.SR_Category = barScroll;
         const float cell = 96;
         var barContent = ui.Obj("CategoryContent", barView, 0, 0, 26 * cell + 8, CategoryHeight);
         barScroll.Content = barContent;

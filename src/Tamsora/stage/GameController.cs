@@ -184,10 +184,12 @@ public sealed partial class GameController : Component
 
     /// <summary>
     /// The back key closes one thing: a popup closes itself, else the open menu closes, else the full-screen view is
-    /// left (unless a capture or share runs).
+    /// left (unless a capture or share runs). The other keys are shortcuts.
     /// </summary>
     protected override void Update()
     {
+        UpdateShortcuts();
+        TakeDroppedFiles();
         if (!World.Device.BackKeyDown || PopupShown) return;
         if (bMenu) OnClickMenu();
         else if (bFullScreen) OnClickFullScreenCancel();

@@ -115,6 +115,7 @@ public class RandomInputSoakTests(ITestOutputHelper output)
                     for (var i = 1; i <= 4; i++)
                     {
                         d.World.Input.QueuePointer(new PointerInput(PointerAction.Move, Vector2.Lerp(from, to, i / 4f)));
+                        if (i == 2 && random.Next(4) == 0) d.World.Input.QueueKey(Shortcuts[random.Next(Shortcuts.Length)]);
                         d.Frames(1);
                     }
                     d.World.Input.QueuePointer(new PointerInput(PointerAction.Up, to));
@@ -132,6 +133,12 @@ public class RandomInputSoakTests(ITestOutputHelper output)
             }
             else if (roll < 85) { what = "enter"; d.Press(Key.Enter); }
             else if (roll < 88) { what = "backspace"; d.Press(Key.Backspace); }
+            else if (roll < 92)
+            {
+                var key = Shortcuts[random.Next(Shortcuts.Length)];
+                what = $"key {key}";
+                d.Press(key);
+            }
             else if (roll < 98) { what = "type"; d.Type(Texts[random.Next(Texts.Length)]); }
             else d.Frames(random.Next(1, 30));
             if (random.Next(4) == 0) d.Frames(random.Next(1, 4));
@@ -142,6 +149,13 @@ public class RandomInputSoakTests(ITestOutputHelper output)
             throw new Xunit.Sdk.XunitException($"{step} ({what}): the game threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
         }
     }
+
+    /// <summary>The keyboard's shortcuts, pressed in any order at any time.</summary>
+    internal static readonly KeyChord[] Shortcuts =
+    [
+        GameController.KeyUndo, GameController.KeyRedo, GameController.KeyRedoShift, GameController.KeySaveLoad,
+        GameController.KeyPicture, GameController.KeyMovie, Key.Delete, Key.F1, Key.Left, Key.Right, Key.PageUp, Key.PageDown,
+    ];
 
     private static bool OnTitle(StageFixture f) => f.World.Scenes.ActiveSceneName == MainSceneBuilder.Name;
 

@@ -1,3 +1,4 @@
+using Tamsora.Platform;
 using Tamsora.Platform.Automation;
 
 namespace Tamsora.Tests.Platform;
@@ -12,6 +13,11 @@ public class HeadlessScriptTests
         { "tap Category_6\ntap Item_6_1", 0, true },
         { "tap Category_6\ntap No_Such_Button\ntap Item_6_1", 2, false },
         { "wait 0.5\ntap Category_6\nframes 5", 0, false },
+        { "hover Category_6\nhover No_Such_Button\ntap Category_6\ntap Item_6_1", 2, false },
+        // The keyboard's shortcuts as chords: wear, take off, undo, redo.
+        { "tap Category_6\ntap Item_6_1\ntap Item_6_2\nkey ctrl+z\nkey ctrl+shift+z\nquit", 0, true },
+        { "tap Category_6\ntap Item_6_1\ntap Item_6_2\nkey Ctrl+Z\nkey delete\nquit", 0, false },
+        { "key right\nkey right\nkey right\nkey right\nkey right\nkey right\ntap Item_6_1\nkey left\nkey right\nkey delete\nkey ctrl+y\nquit", 0, false },
     };
 
     [Theory]
@@ -70,6 +76,44 @@ public class HeadlessScriptTests
         var commands = ScriptRunner.Parse($"frames 1\n{line}\nwait 0\nframes 0", errors);
         Assert.Equal($"line 2: {reason}", Assert.Single(errors));
         Assert.Equal(3, commands.Count);
+    }
+
+    [Theory]
+    [InlineData("ctrl+z", "Z", "Ctrl")]
+    [InlineData("CTRL+SHIFT+Z", "Z", "Ctrl, Shift")]
+    [InlineData("control+y", "Y", "Ctrl")]
+    [InlineData("delete", "Delete", "None")]
+    [InlineData("f1", "F1", "None")]
+    [InlineData("left", "Left", "None")]
+    [InlineData("pageup", "PageUp", "None")]
+    [InlineData("pagedown", "PageDown", "None")]
+    [InlineData("escape", "Back", "None")]
+    [InlineData("shift+alt+right", "Right", "Shift, Alt")]
+    public void AKeyLineTakesAChord(string text, string key, string modifiers)
+    {
+        Assert.True(KeyChord.TryParse(text, out var chord));
+        Assert.Equal((key, modifiers), (chord.Key.ToString(), chord.Modifiers.ToString()));
+        Assert.Empty(Parsed($"key {text}"));
+    }
+
+    [Theory]
+    [InlineData("ctrl+")]
+    [InlineData("ctrl+ctrl+z")]
+    [InlineData("super+z")]
+    [InlineData("f13")]
+    [InlineData("ctrl+z+y")]
+    [InlineData("+z")]
+    public void AKeyLineThatIsNoChordIsRefused(string text)
+    {
+        Assert.False(KeyChord.TryParse(text, out _));
+        Assert.StartsWith("line 1: key needs a key such as back", Assert.Single(Parsed($"key {text}")), StringComparison.Ordinal);
+    }
+
+    private static List<string> Parsed(string text)
+    {
+        var errors = new List<string>();
+        ScriptRunner.Parse(text, errors);
+        return errors;
     }
 
     [Fact]

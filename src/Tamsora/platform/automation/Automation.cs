@@ -68,7 +68,14 @@ public static class PlayerActions
         yield return true;
     }
 
-    public static IEnumerable<bool> Press(World world, Key key)
+    /// <summary>Moves the mouse, no button held, over an object's centre (a finger's move when <paramref name="touch"/>).</summary>
+    public static IEnumerable<bool> Hover(World world, string name, bool touch = false)
+    {
+        world.Input.QueuePointer(new PointerInput(PointerAction.Move, Reveal(world, name), Touch: touch));
+        yield return true;
+    }
+
+    public static IEnumerable<bool> Press(World world, KeyChord key)
     {
         world.Input.QueueKey(key);
         yield return true;
@@ -80,10 +87,10 @@ public static class PlayerActions
         yield return true;
     }
 
-    public static IEnumerable<bool> Wheel(World world, string name, float amount)
+    public static IEnumerable<bool> Wheel(World world, string name, float amount, bool sideways = false)
     {
         var at = Reveal(world, name);
-        world.Input.QueuePointer(new PointerInput(PointerAction.Wheel, at, amount));
+        world.Input.QueuePointer(new PointerInput(sideways ? PointerAction.SideWheel : PointerAction.Wheel, at, amount));
         yield return true;
     }
 }

@@ -32,9 +32,14 @@ public sealed class GameDriver(HeadlessHost host)
     public GameDriver TapAt(float x, float y) { Run(PlayerActions.TapAt(World, new Vector2(x, y))); return this; }
     public GameDriver Drag(string name, float dx, float dy) { Run(PlayerActions.Drag(World, name, dx, dy)); return this; }
     public GameDriver DragTo(string name, string target) { Run(PlayerActions.DragTo(World, name, target)); return this; }
-    public GameDriver Press(Key key) { Run(PlayerActions.Press(World, key)); return this; }
+    public GameDriver Press(KeyChord key) { Run(PlayerActions.Press(World, key)); return this; }
+    /// <summary>Moves the mouse, no button held, over an object's centre (a finger's move when <paramref name="touch"/>).</summary>
+    public GameDriver Hover(string name, bool touch = false) { Run(PlayerActions.Hover(World, name, touch)); return this; }
+
+    /// <summary>Drops a file on the window, as the desktop's file manager does.</summary>
+    public GameDriver Drop(string path) { World.Input.QueueDroppedFile(path); Host.Step(); return this; }
     public GameDriver Type(string text) { Run(PlayerActions.Type(World, text)); return this; }
-    public GameDriver Wheel(string name, float amount) { Run(PlayerActions.Wheel(World, name, amount)); return this; }
+    public GameDriver Wheel(string name, float amount, bool sideways = false) { Run(PlayerActions.Wheel(World, name, amount, sideways)); return this; }
 
     /// <summary>Presses on an object and holds it; <see cref="MoveTo"/> and <see cref="Release"/> go on from there.</summary>
     public GameDriver PressOn(string name)

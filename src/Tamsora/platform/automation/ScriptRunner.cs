@@ -19,7 +19,7 @@ public interface IScriptHost
 /// </summary>
 public sealed class ScriptRunner
 {
-    private static readonly HashSet<string> Verbs = ["tap", "tap-at", "drag", "drag-to", "key", "type", "wait", "frames", "screenshot", "dump", "quit"];
+    private static readonly HashSet<string> Verbs = ["tap", "tap-at", "drag", "drag-to", "hover", "key", "type", "wait", "frames", "screenshot", "dump", "quit"];
     private readonly World world;
     private readonly IScriptHost host;
     private readonly IEnumerator<bool> steps;
@@ -64,26 +64,16 @@ public sealed class ScriptRunner
         return verb switch
         {
             "tap" when a.Length != 1 => "tap needs one object name",
+            "hover" when a.Length != 1 => "hover needs one object name",
             "tap-at" when a.Length != 2 || !Num(a[0]) || !Num(a[1]) => "tap-at needs two numbers X Y",
             "drag" when a.Length != 3 || !Num(a[1]) || !Num(a[2]) => "drag needs NAME DX DY",
             "drag-to" when a.Length != 2 => "drag-to needs NAME TARGET",
-            "key" when a.Length != 1 || !TryKey(a[0], out _) => "key needs one of back, enter, backspace",
+            "key" when a.Length != 1 || !KeyChord.TryParse(a[0], out _) => "key needs a key such as back, enter, backspace, delete, left, right, pageup, pagedown, f1, or a chord such as ctrl+z, ctrl+shift+z",
             "wait" when a.Length != 1 || !NotNegative(a[0]) => "wait needs a number of seconds, 0 or more",
             "frames" when a.Length != 1 || !int.TryParse(a[0], NumberStyles.None, CultureInfo.InvariantCulture, out _) => "frames needs a whole number, 0 or more",
             "screenshot" or "dump" when a.Length != 1 => $"{verb} needs one file path",
             _ => null,
         };
-    }
-
-    private static bool TryKey(string s, out Key key)
-    {
-        switch (s.ToLowerInvariant())
-        {
-            case "back" or "escape": key = Key.Back; return true;
-            case "enter" or "return": key = Key.Enter; return true;
-            case "backspace": key = Key.Backspace; return true;
-            default: key = Key.Back; return false;
-        }
     }
 
     private static float F(string s) => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
@@ -164,10 +154,11 @@ public sealed class ScriptRunner
         switch (c.Verb)
         {
             case "tap": return PlayerActions.Tap(world, a[0]);
+            case "hover": return PlayerActions.Hover(world, a[0]);
             case "tap-at": return PlayerActions.TapAt(world, new System.Numerics.Vector2(F(a[0]), F(a[1])));
             case "drag": return PlayerActions.Drag(world, a[0], F(a[1]), F(a[2]));
             case "drag-to": return PlayerActions.DragTo(world, a[0], a[1]);
-            case "key": TryKey(a[0], out var k); return PlayerActions.Press(world, k);
+            case "key": KeyChord.TryParse(a[0], out var k); return PlayerActions.Press(world, k);
             case "type": return PlayerActions.Type(world, a[0]);
             case "wait": return Wait(F(a[0]));
             case "frames": return Frames(int.Parse(a[0], CultureInfo.InvariantCulture));

@@ -15,6 +15,9 @@ public sealed class SceneRenderer
 
     public SceneRenderer(World world) => this.world = world;
 
+    /// <summary>The light pink wash over a hovered button: seen on the white buttons as on the coloured ones.</summary>
+    public static readonly Color HoverVeil = new(1, 0.72f, 0.84f, 0.3f);
+
     /// <summary>Text is drawn at this many pixels per canvas unit (the window's scale, rounded up).</summary>
     public float TextPixelScale { get; set; } = 1;
 
@@ -61,6 +64,8 @@ public sealed class SceneRenderer
                 case RectMask: masks = true; break;
             }
         }
+        // The hovered button is lit by a light veil over its picture.
+        if (go == world.EventSystem.Hovered && !rect.IsEmpty && go.GetComponent<Image>() is { Color.A: > 0.01f }) Emit(list, white, 0, 0, 1, 1, rect, false, false, HoverVeil, clip, layer);
         if (masks) clip = clip.Intersect(rect);
         if (clip.IsEmpty) return;
         var children = go.ChildList;

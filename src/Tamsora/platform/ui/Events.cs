@@ -9,6 +9,8 @@ public sealed class PointerEventData
     public Vector2 PressPosition { get; internal set; }
     public Vector2 Delta { get; internal set; }
     public float ScrollDelta { get; internal set; }
+    /// <summary>The scroll came from a sideways wheel (or Shift with the wheel): positive shows what lies to the right.</summary>
+    public bool ScrollSideways { get; internal set; }
     public bool Dragging { get; internal set; }
     public GameObject? PointerPress { get; internal set; }
     public GameObject? PointerDrag { get; internal set; }

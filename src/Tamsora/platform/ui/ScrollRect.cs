@@ -52,6 +52,14 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     {
         if (Content is null) return;
         var amount = e.ScrollDelta * ScrollSensitivity;
+        if (e.ScrollSideways)
+        {
+            // Only a list that scrolls sideways follows a sideways wheel.
+            if (!Horizontal) return;
+            MoveBy(new Vector2(-amount, 0));
+            velocity = Vector2.Zero;
+            return;
+        }
         // The wheel scrolls down the list when turned towards the user, and sideways lists move the same way.
         MoveBy(Vertical ? new Vector2(0, -amount) : new Vector2(amount, 0));
         velocity = Vector2.Zero;

@@ -1,0 +1,128 @@
+using Tamsora.Platform;
+using Tamsora.Saves;
+using Tamsora.Tests.Saves;
+
+namespace Tamsora.Tests.Stage;
+
+/// <summary>What a desktop pointer adds to the stage: the sideways wheel, files dropped on the window, hover.</summary>
+public class DesktopPointerTests
+{
+    [Fact]
+    public void TheSidewaysWheelScrollsTheCategoryBarAndLeavesTheItemPanel()
+    {
+        using var f = new StageFixture();
+        var bar = f.Get("CategoryContent").Transform;
+        var panel = f.Get("Panel_0").Transform;
+        var x0 = bar.LocalPosition.X;
+        var y0 = panel.LocalPosition.Y;
+        f.Driver.Wheel("Category_2", 2, sideways: true);
+        var right = bar.LocalPosition.X;
+        Assert.True(right < x0, $"the bar moved from {x0} to {right}");
+        f.Driver.Wheel("Category_5", -1, sideways: true);
+        Assert.True(bar.LocalPosition.X > right);
+        f.Driver.Wheel("Item_0_5", 3, sideways: true);
+        Assert.Equal(y0, panel.LocalPosition.Y);
+    }
+
+    /// <summary>Where the player is when the file lands; each place still ends on the save/load screen with its message.</summary>
+    public static TheoryData<string, bool> DropPlaces => new()
+    {
+        { "stage", true }, { "stage", false }, { "save screen", true }, { "save screen", false },
+        { "menu", true }, { "settings", true }, { "full screen", false }, { "holding a press", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(DropPlaces))]
+    public void AFileDroppedAnywhereOnTheStageIsImportedOnTheSaveScreenWithItsMessages(string where, bool good)
+    {
+        using var f = new StageFixture();
+        var file = Path.Combine(f.DataDir, "dropped.json");
+        File.WriteAllBytes(file, good ? OutfitFiles.Serialize("Dropped", Outfits.Encode(Outfits.Dressed(f, mode: 3, entry: 2))) : "not an outfit"u8.ToArray());
+        switch (where)
+        {
+            case "save screen": SaveScreen.Open(f); break;
+            case "menu": f.Driver.Tap("GO_ButtonMenu"); break;
+            case "settings": f.Driver.Tap("GO_ButtonMenu").Tap("Menu_Settings").Seconds(0.3); break;
+            case "full screen": Capture.CaptureTestKit.EnterFullScreen(f); break;
+            case "holding a press": f.Driver.PressOn("GO_Eye0"); break;
+        }
+        f.Driver.Drop(file).Frames(2);
+        // Something else has the player: the file waits until it lets go.
+        switch (where)
+        {
+            case "settings":
+                Assert.False(f.Game.bSaveLoad);
+                f.Driver.Tap("GO_WindowSetting/Button_Close").Seconds(0.5);
+                break;
+            case "full screen":
+                Assert.False(f.Game.bSaveLoad);
+                f.Driver.Press(Key.Back).Seconds(0.5);
+                break;
+            case "holding a press":
+                Assert.False(f.Game.bSaveLoad);
+                f.Driver.Release().Frames(2);
+                break;
+        }
+        f.Driver.Frames(2).Seconds(0.3);
+        Assert.True(f.Game.bSaveLoad && f.Shown("GO_SaveLoad"), where);
+        Assert.False(f.Game.bMenu);
+        Assert.Equal((good ? SaveLoadTexts.OutfitImported : SaveLoadTexts.OutfitImportFailed).Get(0), SaveScreen.Message(f));
+        Assert.Equal(good ? "Dropped" : "", SaveSlots.ReadTitle(f.World.Preferences, 0));
+    }
+
+    /// <summary>The light veils drawn this frame: white quads at the hover's strength, by the rectangle they cover.</summary>
+    private static List<Tamsora.Platform.RectF> Veils(StageFixture f) =>
+        [.. f.Host.LastDrawList.Commands.ToArray().Where(c => c.Texture.Source == "white" && c.Color == Tamsora.Platform.Rendering.SceneRenderer.HoverVeil).Select(c => c.Dest)];
+
+    public static TheoryData<string, bool, bool> HoverPlaces => new()
+    {
+        // what the mouse is over, highlighted, hand
+        { "GO_ButtonMenu", true, true },
+        { "Category_3", true, true },
+        { "Item_6_2", true, true },
+        { "Img_Undo", true, true },
+        { "GO_Shirt0", false, true },
+        { "GO_Background", false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(HoverPlaces))]
+    public void AButtonUnderTheMouseIsLitAndThePointerIsAHandOverWhatCanBePressed(string name, bool lit, bool hand)
+    {
+        using var f = new StageFixture();
+        f.Driver.Tap("Category_6").Tap("Item_6_2");
+        f.Driver.Hover(name).Frames(1);
+        var events = f.World.EventSystem;
+        Assert.Equal(hand, events.HoverPressable);
+        Assert.Equal(lit ? name : null, events.Hovered?.Name);
+        var veils = Veils(f);
+        Assert.Equal(lit ? 1 : 0, veils.Count);
+        if (lit) Assert.Equal(f.Get(name).Transform.WorldRect.Center, veils[0].Center);
+    }
+
+    [Fact]
+    public void APressAFingerOrAPopupUnderAStillMouseEndTheHover()
+    {
+        using var f = new StageFixture();
+        f.Driver.Hover("GO_ButtonMenu").Frames(1);
+        Assert.NotNull(f.World.EventSystem.Hovered);
+        f.Driver.Tap("GO_ButtonMenu").Frames(1);
+        Assert.Null(f.World.EventSystem.Hovered);
+        Assert.Empty(Veils(f));
+        f.Driver.Hover("Menu_Settings").Frames(1);
+        Assert.Equal("Menu_Settings", f.World.EventSystem.Hovered?.Name);
+        f.Driver.Tap("GO_ButtonMenu").Hover("Category_2").Frames(1);
+        Assert.Equal("Category_2", f.World.EventSystem.Hovered?.Name);
+        // A popup opens under the still mouse: its backdrop is what the mouse is over now.
+        f.Driver.Press(Key.F1).Seconds(0.4);
+        Assert.True(f.State.GetShowTutorialPopup());
+        Assert.NotEqual("Category_2", f.World.EventSystem.Hovered?.Name);
+        f.Driver.Press(Key.F1).Seconds(0.5);
+        f.Driver.Hover("Category_2", touch: true).Frames(1);
+        Assert.Null(f.World.EventSystem.Hovered);
+        Assert.False(f.World.EventSystem.HoverPressable);
+        Assert.Empty(Veils(f));
+    }
+}
+
+
