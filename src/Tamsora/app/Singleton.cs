@@ -68,6 +68,12 @@ public sealed class Singleton : Component
         fInit();
     }
 
+    protected override void OnDestroy()
+    {
+        // The kept state is this thread's: a destroyed world must not stay reachable through it.
+        if (kept == this) kept = null;
+    }
+
     /// <summary>Reads every preference and sets up the audio.</summary>
     public void fInit()
     {

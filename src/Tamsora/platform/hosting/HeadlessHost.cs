@@ -148,6 +148,10 @@ public sealed class HeadlessHost : IDisposable, IScreenCapture, IScriptHost
 
     public void Dispose()
     {
+        // The tree goes with its host: every object is destroyed (OnDisable, OnDestroy), so that nothing a test
+        // host made, nor a state kept for the thread, holds the world after it.
+        foreach (var root in World.RootObjects.ToArray()) World.Destroy(root);
+        World.Lifecycle.FlushDestroyed();
         World.Preferences.Dispose();
         World.Log.Dispose();
         skia.Dispose();
