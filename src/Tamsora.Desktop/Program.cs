@@ -49,7 +49,13 @@ internal static class Program
             using var interrupt = StopOn(game);
             game.Run();
             game.Shutdown();
-            if (game.StartProblem is { } problem) Console.Error.WriteLine($"Tamsora: {problem}.");
+            if (game.StartProblem is { } problem)
+            {
+                Console.Error.WriteLine($"Tamsora: {problem}.");
+                // The window drew no frame, and closing the display of a software GL that never drew now and then
+                // waits for ever on its idle render threads: the process ends here, with the game's files closed.
+                Environment.Exit(1);
+            }
             return game.ExitCode;
         }
         catch (Tamsora.Platform.Resources.ResourcePackException e)
