@@ -49,6 +49,53 @@ public class LayerTests
 
 public class UndoRedoTests
 {
+    /// <summary>What an undo or redo step must put back, read off the stage.</summary>
+    public static TheoryData<string> Aspects => new() { "sprite", "flip", "position", "mirror switch", "skin colour" };
+
+    private static object Read(StageFixture f, string aspect) => aspect switch
+    {
+        "sprite" => f.Sprite("GO_Shirt0"),
+        "flip" => f.Get("GO_Shirt0").Transform.LocalScale.X,
+        "position" => f.Get("GO_Shirt0").Transform.LocalPosition,
+        "mirror switch" => f.Sprite("Button_Mirror"),
+        _ => f.ImageOf("Img_Skin0").Color,
+    };
+
+    /// <summary>
+    /// State A: a mirrored shirt dragged aside (or a first skin colour); state B: another shirt, unmirrored, moved to
+    /// another place (or another colour). Undo brings back A in every respect, and redo B in every respect.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Aspects))]
+    public void UndoAndRedoEachPutBackEverythingTheOtherStepTookAway(string aspect)
+    {
+        using var f = new StageFixture();
+        object a, b;
+        if (aspect == "skin colour")
+        {
+            f.Driver.Tap("Category_23").Tap("Color_23_1");
+            a = Read(f, aspect);
+            f.Driver.Tap("Color_23_4");
+        }
+        else
+        {
+            f.Driver.Tap("Button_Mirror").Tap("Category_6").Tap("Item_6_1").Drag("GO_Shirt0", 40, -30);
+            a = Read(f, aspect);
+            // The second shirt is moved too, so that redo has a place of its own to put back.
+            f.Driver.Tap("Button_Mirror").Tap("Item_6_5").Drag("GO_Shirt0", -30, 20);
+        }
+        b = Read(f, aspect);
+        Assert.NotEqual(a, b);
+
+        f.Driver.Tap("Img_Undo");
+        Assert.Equal(a, Read(f, aspect));
+        f.Driver.Tap("Img_Redo");
+        Assert.Equal(b, Read(f, aspect));
+        // And back again: the redo made a new undo record of A.
+        f.Driver.Tap("Img_Undo");
+        Assert.Equal(a, Read(f, aspect));
+    }
+
     [Fact]
     public void UndoBringsBackAMirroredShirtAtItsDraggedPlaceAndTheSwitchFollowsIt()
     {
