@@ -27,7 +27,7 @@ internal static class Program
                 return 0;
             case "encode-gif" when args.Length is 3 or 4 or 5:
                 // "warmed": first the warm-up the game runs when the stage opens, as before a player's first movie.
-                if (args.Length == 5 && args[4] == "warmed") Tamsora.Capture.CaptureWarmUp.Start().Wait();
+                if (args.Length == 5 && args[4] == "warmed") Tamsora.Capture.CaptureWarmUp.Run();
                 EncodeGif(args[1], args[2], args.Length >= 4 ? int.Parse(args[3]) : 5);
                 return 0;
             case "write-screen" when args.Length == 2:

@@ -4,17 +4,17 @@ namespace Tamsora.Capture;
 
 /// <summary>
 /// The first picture and the first movie of a run would otherwise pay for loading the JPEG library and compiling
-/// the encoders: both are done once a process, on a worker, when the stage opens.
+/// the encoders: both are done once a process, on the host's workers, when the stage opens (a host without workers,
+/// as the tests' is, skips it: the first capture then pays).
 /// </summary>
 public static class CaptureWarmUp
 {
-    private static readonly Lock Gate = new();
-    private static Task? warming;
+    private static int started;
 
-    /// <summary>Starts the warm-up once a process; the task it returns ends when both encoders are ready.</summary>
-    public static Task Start()
+    /// <summary>Warms both encoders, once a process: the first call does it, later ones return at once.</summary>
+    public static void Run()
     {
-        lock (Gate) return warming ??= Task.Run(WarmUp);
+        if (Interlocked.Exchange(ref started, 1) == 0) WarmUp();
     }
 
     private static void WarmUp()

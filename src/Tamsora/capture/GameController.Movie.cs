@@ -22,7 +22,7 @@ public sealed partial class GameController
     private void ConfigureRecorder()
     {
         GR_Recorder?.Setup(true, World.Device.ScreenWidth, World.Device.ScreenHeight, MovieSeconds, MovieFramesPerSecond, MovieLoopCount, MovieQuality);
-        _ = CaptureWarmUp.Start();
+        World.Host.Work.TryQueue(CaptureWarmUp.Run);
     }
 
     /// <summary>The movie button: asks the bridge for permission first, except in the Apple App Store build.</summary>

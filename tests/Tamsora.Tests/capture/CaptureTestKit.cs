@@ -17,13 +17,14 @@ internal static class CaptureTestKit
     }
 
     /// <summary>Steps frames until the condition holds; encoding runs on worker threads, so the limit is real time.</summary>
-    public static void FramesUntil(StageFixture f, Func<bool> condition, double seconds = 30)
+    public static void FramesUntil(StageFixture f, Func<bool> condition, double seconds = 30, float? frameSeconds = null)
     {
         var watch = Stopwatch.StartNew();
         while (!condition())
         {
             if (watch.Elapsed.TotalSeconds > seconds) throw new TimeoutException($"still waiting after {seconds} s");
-            f.Driver.Frames(1);
+            if (frameSeconds is { } step) f.Host.Step(step);
+            else f.Driver.Frames(1);
             if (!condition()) Thread.Sleep(1);
         }
     }

@@ -117,13 +117,7 @@ public class MovieTests
         EnterFullScreen(f);
         f.Driver.Tap("GO_ButtonMovie");
         FramesUntil(f, () => f.Game.bMovie);
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (f.Game.bMovie && watch.Elapsed.TotalSeconds < 30)
-        {
-            f.Host.Step((float)frameSeconds);
-            Thread.Sleep(1);
-        }
-        Assert.False(f.Game.bMovie);
+        FramesUntil(f, () => !f.Game.bMovie, frameSeconds: (float)frameSeconds);
 
         var file = Assert.Single(FilesUnder(f.World.Device.Paths.MoviesDir));
         var gif = GifReader.Read(File.ReadAllBytes(file));

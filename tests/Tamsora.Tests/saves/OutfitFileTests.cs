@@ -256,24 +256,28 @@ public class OutfitImportTests
     /// comes after a while (opening for reading and writing never waits) and closes at once, so that a waiting import
     /// ends (and fails the test) instead of hanging.
     /// </summary>
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, ManualResetEventSlim> PipeWriters = new();
+    private sealed record PipeWatch(ManualResetEventSlim Wrote, ManualResetEventSlim Done);
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, PipeWatch> PipeWriters = new();
 
     private static string Fifo(StageFixture f)
     {
         var path = Path.Combine(f.DataDir, "incoming", "pipe.json");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         using (var mk = System.Diagnostics.Process.Start("mkfifo", [path])) mk.WaitForExit();
-        var wrote = PipeWriters[path] = new ManualResetEventSlim();
+        var watch = PipeWriters[path] = new PipeWatch(new ManualResetEventSlim(), new ManualResetEventSlim());
+        // A blocked open of a pipe ends only when a writer comes; this one comes only if the import is still
+        // waiting after five seconds, and not at all once the test has its answer.
         var watchdog = new Thread(() =>
         {
-            Thread.Sleep(TimeSpan.FromSeconds(5));
+            if (watch.Done.Wait(TimeSpan.FromSeconds(5))) return;
             try
             {
                 using var w = new FileStream(path, FileMode.Open, FileAccess.ReadWrite);
-                wrote.Set();
+                watch.Wrote.Set();
                 w.Write(Bytes("{}"));
             }
-            catch (IOException) { }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }) { IsBackground = true };
         watchdog.Start();
         return path;
@@ -294,7 +298,11 @@ public class OutfitImportTests
 
         var result = OutfitFiles.Import(f.World, file);
         f.Driver.Frames(1);
-        if (PipeWriters.TryRemove(file, out var writer)) Assert.False(writer.IsSet, "the import waited for someone to write into the pipe");
+        if (PipeWriters.TryRemove(file, out var watch))
+        {
+            watch.Done.Set();
+            Assert.False(watch.Wrote.IsSet, "the import waited for someone to write into the pipe");
+        }
         Assert.Equal(status, result.Status);
         Assert.Equal(-1, result.Slot);
         Assert.Equal(SaveLoadTexts.OutfitImportFailed.Get(0), SaveScreen.Message(f));
