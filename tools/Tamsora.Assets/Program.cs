@@ -9,6 +9,7 @@ internal static class Program
           Tamsora.Assets build DIR                 draw and write the resource pack into DIR
           Tamsora.Assets check DIR                 verify the pack in DIR; lists problems and exits 1 if any
           Tamsora.Assets contact-sheets DIR OUT    draw one review sheet per category of the pack in DIR into OUT
+          Tamsora.Assets contact-sheets DIR OUT LETTERS   only the sheets of those categories (say "EF")
           Tamsora.Assets tutorial-shots DIR        shoot the tutorial's screenshots from the game on the pack in DIR (fonts needed),
                                                    every language in a process of its own, several at once
           Tamsora.Assets tutorial-shots DIR N      shoot them in language index N only
@@ -35,6 +36,9 @@ internal static class Program
                 return problems.Count == 0 ? 0 : 1;
             case ["contact-sheets", var dir, var output]:
                 foreach (var file in ContactSheets.Draw(dir, output)) Console.WriteLine(file);
+                return 0;
+            case ["contact-sheets", var dir, var output, var only]:
+                foreach (var file in ContactSheets.Draw(dir, output, only)) Console.WriteLine(file);
                 return 0;
             case ["tutorial-shots", var dir]:
                 var all = TutorialShots.MakeAll(dir);

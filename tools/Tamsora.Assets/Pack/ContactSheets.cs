@@ -13,13 +13,15 @@ public static class ContactSheets
 {
     const int Columns = 6, LabelHeight = 22;
 
-    public static IReadOnlyList<string> Draw(string dir, string output)
+    /// <summary>Draws the sheets into <paramref name="output"/>; with <paramref name="only"/>, just those categories' sheets.</summary>
+    public static IReadOnlyList<string> Draw(string dir, string output, string? only = null)
     {
         Directory.CreateDirectory(output);
         var pack = new PackReader(dir);
         var written = new List<string>();
-        var letters = Enumerable.Range(0, 26).Select(i => (char)('A' + i)).ToList();
-        var results = new string?[letters.Count + 3];
+        var letters = Enumerable.Range(0, 26).Select(i => (char)('A' + i))
+            .Where(l => only == null || only.Contains(l, StringComparison.OrdinalIgnoreCase)).ToList();
+        var results = new string?[letters.Count + (only == null ? 3 : 0)];
         // A few at a time: each sheet holds its whole picture and every item it draws in memory.
         Parallel.For(0, results.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i =>
         {
