@@ -19,9 +19,32 @@ public static partial class PackChecker
     /// <summary>The least number of entries each catalog must have.</summary>
     public static readonly IReadOnlyDictionary<char, int> MinimumEntries = new Dictionary<char, int>
     {
-        ['A'] = 24, ['B'] = 48, ['C'] = 16, ['D'] = 12, ['E'] = 36, ['F'] = 24, ['G'] = 30, ['H'] = 16, ['I'] = 16,
-        ['J'] = 8, ['K'] = 12, ['L'] = 16, ['M'] = 10, ['N'] = 10, ['O'] = 10, ['P'] = 10, ['Q'] = 10, ['R'] = 20,
-        ['S'] = 12, ['T'] = 16, ['U'] = 16, ['V'] = 40, ['W'] = 16, ['X'] = 10, ['Y'] = 32, ['Z'] = 1,
+        ['A'] = 24,
+        ['B'] = 48,
+        ['C'] = 16,
+        ['D'] = 12,
+        ['E'] = 36,
+        ['F'] = 24,
+        ['G'] = 30,
+        ['H'] = 16,
+        ['I'] = 16,
+        ['J'] = 8,
+        ['K'] = 12,
+        ['L'] = 16,
+        ['M'] = 10,
+        ['N'] = 10,
+        ['O'] = 10,
+        ['P'] = 10,
+        ['Q'] = 10,
+        ['R'] = 20,
+        ['S'] = 12,
+        ['T'] = 16,
+        ['U'] = 16,
+        ['V'] = 40,
+        ['W'] = 16,
+        ['X'] = 10,
+        ['Y'] = 32,
+        ['Z'] = 1,
     };
 
     /// <summary>Categories whose items get the catalog's collider.</summary>
