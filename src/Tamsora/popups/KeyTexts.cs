@@ -5,8 +5,8 @@ using Tamsora.Stage;
 namespace Tamsora.Popups;
 
 /// <summary>
-/// The keyboard's shortcuts as the settings popup lists them: each row's keys (as the keyboards of the language
-/// label them; an empty entry falls back to the English keys) and what they do.
+/// The keyboard's shortcuts as the settings popup lists them: each row's keys, as the keyboards of the language
+/// label them, and what they do.
 /// </summary>
 public static class KeyTexts
 {
@@ -86,18 +86,15 @@ public static class KeyTexts
     ];
 
     /// <summary>
-    /// The keys of a row as the keyboards of each language label them: the chords the shortcuts use, so the list
-    /// cannot name a key the game does not read. Languages whose keyboards carry the English labels fall back to them.
+    /// The keys of a row as the keyboards of each language label them (most carry the English labels): the chords
+    /// the shortcuts use, so the list cannot name a key the game does not read.
     /// </summary>
     private static LocalizedText Keys(params KeyChord[] chords)
     {
+        var separator = chords.Length == 2 && chords[0].Key == Key.Left ? " " : " / ";
         var texts = new string?[LanguageIndex.Count];
-        foreach (var language in (int[])[LanguageIndex.English, LanguageIndex.German, LanguageIndex.French, LanguageIndex.Spanish, LanguageIndex.Italian])
-        {
-            var text = string.Join(chords.Length == 2 && chords[0].Key == Key.Left ? " " : " / ", chords.Select(c => Caption(c, language)));
-            // Only what differs from the English labels is written out.
-            texts[language] = language == LanguageIndex.English || text != texts[LanguageIndex.English] ? text : null;
-        }
+        for (var language = 0; language < LanguageIndex.Count; language++)
+            texts[language] = string.Join(separator, chords.Select(c => Caption(c, language)));
         return new LocalizedText(texts);
     }
 
