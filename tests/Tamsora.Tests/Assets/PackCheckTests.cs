@@ -15,8 +15,12 @@ public sealed class PackCheckTests(PackFixture pack)
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    /// <summary>
+    /// A guard against a build gone wrong (a picture drawn over and over), not a figure: the build's time is measured
+    /// by bench/pack-build.sh (goal 30 s), and here it shares the machine with every other test.
+    /// </summary>
     [Fact]
-    public void FullBuildStaysUnderThirtySeconds() => Assert.InRange(pack.Result.Elapsed.TotalSeconds, 0, 30);
+    public void FullBuildFinishesWithinTwoMinutesEvenBesideTheOtherTests() => Assert.InRange(pack.Result.Elapsed.TotalSeconds, 0, 120);
 
     /// <summary>A damage done to a copy of the pack, and the file and message fragment the check must report.</summary>
     public static TheoryData<string, Action<string>, string, string> Damages => new()
