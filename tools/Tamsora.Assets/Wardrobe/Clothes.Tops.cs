@@ -465,10 +465,10 @@ public static partial class Clothes
                 // Left over right: a white under-collar at the neck, the collar bands crossing, a wide sash.
                 using var under = Ink.Poly(new(-22, 84), new(22, 84), new(0, 40));
                 Ink.Shape(c, under, white, shade: 0, highlight: false, line: 2f, outline: line);
-                var band = Ink.ShadeOf(colour);
-                using var right = Ink.Poly(new(12, 86), new(24, 86), new(8, 50), new(0, 56));
+                var band = Ink.Lighter(colour, 0.6f);
+                using var right = Ink.Poly(new(10, 86), new(26, 86), new(10, 48), new(0, 56));
                 Ink.Shape(c, right, band, shade: 0, highlight: false, line: 2.2f, outline: line);
-                using var left = Ink.Poly(new(-24, 86), new(-12, 86), new(42, -10), new(28, -10));
+                using var left = Ink.Poly(new(-26, 86), new(-10, 86), new(44, -10), new(26, -10));
                 Ink.Shape(c, left, band, shade: 0, highlight: false, line: 2.2f, outline: line);
                 var sash = Ink.Hex(colour == C(0) ? "#E5484D" : "#FFD95A");
                 using var obi = Ink.Round(0, -24, 2 * (WaistX + loose + 6), 30, 4);
