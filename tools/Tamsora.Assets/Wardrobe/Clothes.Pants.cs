@@ -229,14 +229,14 @@ public static partial class Clothes
                     for (int i = 0; i < 6; i++)
                     {
                         float x0 = w - 2 * w * i / 6f, x1 = w - 2 * w * (i + 1) / 6f;
-                        p.QuadTo((x0 + x1) / 2, 6, x1, -4);
+                        p.QuadTo((x0 + x1) / 2, 14, x1, 0);
                     }
                     p.Close();
                 });
                 Ink.Shape(c, ruffle, colour, shade: 2, highlight: false, line: 2.2f, outline: line);
                 using var belt = Ink.Round(0, -20, 2 * (WaistX + 8 + loose), 12, 4);
                 Ink.Shape(c, belt, Ink.ShadeOf(colour), shade: 0, line: 2.4f, outline: line);
-                DrawBow(c, 0, -20, 0.7f, Ink.ShadeOf(colour));
+                DrawBow(c, 0, -20, 0.85f, Ink.Lighter(colour, 0.35f));
                 foreach (float s in BothSides) Cuffs(c, s, t, loose, Ink.Lighter(colour, 0.2f));
                 break;
             }
@@ -257,11 +257,11 @@ public static partial class Clothes
     static IEnumerable<(float X, float Y, float W)> RipPlaces()
     {
         var knee = LegAt(-1, 0.58f);
-        yield return (knee.X + 2, knee.Y, 11);
+        yield return (knee.X + 2, knee.Y, 13);
         knee = LegAt(1, 0.6f);
-        yield return (knee.X - 1, knee.Y + 2, 12);
+        yield return (knee.X - 1, knee.Y + 2, 13);
         var thigh = LegAt(1, 0.28f);
-        yield return (thigh.X + 4, thigh.Y, 8);
+        yield return (thigh.X + 4, thigh.Y, 9);
     }
 
     static SKPath Rips() => Ink.Union([.. RipPlaces().Select(r => Ink.Ellipse(r.X, r.Y, r.W, r.W * 0.55f))]);

@@ -194,12 +194,13 @@ public static partial class Clothes
             }
         using var rib = Ink.Round(0, -72, 160, 12, 4);
         Ink.Fill(c, rib, Ink.ShadeOf(colour));
-        c.Restore();
+        // The ribbed edge of the V, inside the vest.
         foreach (float s in BothSides)
         {
             using var trim = Ink.Line2(s * 30, 96, 0, 20);
-            Ink.Stroke(c, trim, Ink.ShadeOf(colour), 6);
+            Ink.Stroke(c, trim, Ink.ShadeOf(colour), 10);
         }
+        c.Restore();
         Ink.Stroke(c, shape, Ink.OutlineOf(colour), Ink.Line);
     }
 
