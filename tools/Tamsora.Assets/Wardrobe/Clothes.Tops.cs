@@ -68,8 +68,8 @@ public static partial class Clothes
         var sleeveColour = SleeveColourOf(kind, colour);
         // Long tops keep the hanging forearms and hands in front of them, as long skirts do, and their sleeves
         // in front of the coat tails. Rolled up for a hand pose there are no hanging forearms to keep.
-        bool long_ = cut.Hem < -100;
-        if (!long_) DrawLaterSleeves(c, kind, cut, colour, sleeveColour, pattern, rolled);
+        bool overThighs = cut.Hem < -100;
+        if (!overThighs) DrawLaterSleeves(c, kind, cut, colour, sleeveColour, pattern, rolled);
         if (kind == Top.SweaterVest)
         {
             // A white shirt under the knitted vest: its collar and short sleeves show.
@@ -77,11 +77,15 @@ public static partial class Clothes
             Ink.Shape(c, shirt, sleeveColour);
         }
         c.Save();
-        if (long_ && !rolled) c.ClipPath(HangingHands(), SKClipOperation.Difference, true);
+        if (overThighs && !rolled)
+        {
+            using var hands = HangingHands();
+            c.ClipPath(hands, SKClipOperation.Difference, true);
+        }
         if (kind == Top.Poncho) DrawPoncho(c, colour, line);
         else DrawLaterTrunk(c, kind, cut, colour, sleeveColour, pattern);
         c.Restore();
-        if (long_) DrawLaterSleeves(c, kind, cut, colour, sleeveColour, pattern, rolled);
+        if (overThighs) DrawLaterSleeves(c, kind, cut, colour, sleeveColour, pattern, rolled);
         DrawLaterDetails(c, kind, cut, colour, sleeveColour, line, seed, rolled);
     }
 
