@@ -107,11 +107,11 @@ public static partial class Accessories
             case Neckwear.Crescent:
             {
                 DrawChain(c, 26, 82, 46, Silver);
-                using var full = Ink.Ellipse(0, 38, 13, 13);
-                using var bite = Ink.Ellipse(6, 42, 11, 11);
+                using var full = Ink.Ellipse(0, 36, 16, 16);
+                using var bite = Ink.Ellipse(7, 41, 13, 13);
                 using var moon = full.Op(bite, SKPathOp.Difference) ?? new SKPath(full);
                 Ink.Shape(c, moon, Ink.Hex("#FFE38A"), shade: 2, line: 2f);
-                using var star = Ink.Star(9, 32, 6);
+                using var star = Ink.Star(10, 28, 7);
                 Ink.Shape(c, star, Ink.Hex("#FFFFFF"), shade: 0, highlight: false, line: 1.6f, outline: Ink.OutlineOf(Silver));
                 break;
             }
@@ -120,13 +120,13 @@ public static partial class Accessories
                 var ribbon = Ink.Hex("#E5484D");
                 using var band = Ink.Round(0, 96, 40, 10, 4);
                 Ink.Shape(c, band, ribbon, shade: 0, line: 1.8f);
-                using var bell = Ink.Ellipse(0, 82, 10, 10);
+                using var bell = Ink.Ellipse(0, 80, 12, 12);
                 Ink.Shape(c, bell, Gold, shade: 3, line: 2f);
-                using var slit = Ink.Line2(0, 79, 0, 74);
+                using var slit = Ink.Line2(0, 76, 0, 70);
                 Ink.Stroke(c, slit, Ink.OutlineOf(Gold), 2);
-                using var rim = Ink.Line2(-9, 84, 9, 84);
+                using var rim = Ink.Line2(-11, 82, 11, 82);
                 Ink.Stroke(c, rim, Ink.OutlineOf(Gold), 1.6f);
-                Ink.Circle(c, 0, 78, 2, Ink.OutlineOf(Gold));
+                Ink.Circle(c, 0, 75, 2.4f, Ink.OutlineOf(Gold));
                 break;
             }
             case Neckwear.SchoolRibbon:
