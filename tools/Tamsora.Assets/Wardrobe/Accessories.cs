@@ -5,7 +5,7 @@ using static Tamsora.Assets.Art.Body;
 namespace Tamsora.Assets.Wardrobe;
 
 /// <summary>Necklaces (M), earrings (N), bags (O), hairbands (P) and glasses (Q).</summary>
-public static class Accessories
+public static partial class Accessories
 {
     static readonly float[] BothSides = [-1f, 1f];
     static readonly string[] Gems = ["#FF6F91", "#5B8DEF", "#FFD54F", "#8EDDC0", "#B9A3EE", "#E5484D", "#FFFFFF", "#FFA94D", "#4DB6AC", "#F59AB5"];
@@ -26,6 +26,7 @@ public static class Accessories
             cat.Entry(code, NecklaceFrame);
             cat.Layer(code, NecklaceFrame, (c, _) => DrawNecklace(c, kind), null);
         }
+        AddLaterNecklaces(cat);
         return cat;
     }
 
