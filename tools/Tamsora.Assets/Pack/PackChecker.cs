@@ -19,7 +19,7 @@ public static partial class PackChecker
     /// <summary>The least number of entries each catalog must have.</summary>
     public static readonly IReadOnlyDictionary<char, int> MinimumEntries = new Dictionary<char, int>
     {
-        ['A'] = 24,
+        ['A'] = 30,
         ['B'] = 48,
         ['C'] = 16,
         ['D'] = 12,

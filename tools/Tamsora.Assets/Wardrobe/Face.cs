@@ -9,28 +9,41 @@ public static class Face
 {
     static readonly float[] Sides = [-1f, 1f];
 
+    /// <summary>The shape each entry of a face catalog is drawn as, in catalog order (colours aside).</summary>
+    public static IReadOnlyList<string> ShapeKinds(char letter) => letter switch
+    {
+        'A' => [.. BrowSpecs.Select(b => b.Shape.ToString())],
+        'B' => [.. EyeSpecs().Select(e => e.Shape.ToString())],
+        'C' => [.. Enum.GetValues<MouthShape>().Select(m => m.ToString())],
+        'D' => [.. Enum.GetValues<Adornment>().Select(a => a.ToString())],
+        _ => [],
+    };
+
     // ---- A: eyebrows ----
 
-    enum BrowShape { Arch, Straight, Angry, Worried, Round, Thin, Wavy, Bold }
+    enum BrowShape { Arch, Straight, Angry, Worried, Round, Thin, Wavy, Bold, Tapered, Bushy, Raised, Peaked, Slit, Feathered }
 
     static readonly string[] BrowColours = ["#6B4332", "#3B2E2E", "#8E5E3C", "#2C2630", "#A87B50", "#7A3B2E", "#6D6466", "#B58A4C"];
+
+    /// <summary>Entry 0 dresses the first character, 1 the second (a boy), 14 the second girl of two, 21 the boy.</summary>
+    static readonly (BrowShape Shape, int Colour)[] BrowSpecs =
+    [
+        (BrowShape.Arch, 0), (BrowShape.Straight, 0), (BrowShape.Worried, 0), (BrowShape.Straight, 1), (BrowShape.Round, 2),
+        (BrowShape.Angry, 3), (BrowShape.Wavy, 0), (BrowShape.Arch, 4), (BrowShape.Thin, 5), (BrowShape.Round, 6),
+        (BrowShape.Worried, 4), (BrowShape.Arch, 3), (BrowShape.Straight, 7), (BrowShape.Wavy, 5), (BrowShape.Arch, 2),
+        (BrowShape.Thin, 1), (BrowShape.Bold, 0), (BrowShape.Angry, 1), (BrowShape.Round, 5), (BrowShape.Worried, 6),
+        (BrowShape.Arch, 7), (BrowShape.Bold, 3), (BrowShape.Straight, 4), (BrowShape.Thin, 6),
+        (BrowShape.Tapered, 1), (BrowShape.Bushy, 0), (BrowShape.Raised, 2), (BrowShape.Peaked, 3), (BrowShape.Slit, 5),
+        (BrowShape.Feathered, 4),
+    ];
 
     public static Category Eyebrows()
     {
         var cat = new Category('A');
         var frame = new Frame(200, 56, 0, (int)BrowY);
-        // Entry 0 dresses the first character, 1 the second (a boy), 14 the second girl of two, 21 the boy.
-        (BrowShape shape, int colour)[] specs =
-        [
-            (BrowShape.Arch, 0), (BrowShape.Straight, 0), (BrowShape.Worried, 0), (BrowShape.Straight, 1), (BrowShape.Round, 2),
-            (BrowShape.Angry, 3), (BrowShape.Wavy, 0), (BrowShape.Arch, 4), (BrowShape.Thin, 5), (BrowShape.Round, 6),
-            (BrowShape.Worried, 4), (BrowShape.Arch, 3), (BrowShape.Straight, 7), (BrowShape.Wavy, 5), (BrowShape.Arch, 2),
-            (BrowShape.Thin, 1), (BrowShape.Bold, 0), (BrowShape.Angry, 1), (BrowShape.Round, 5), (BrowShape.Worried, 6),
-            (BrowShape.Arch, 7), (BrowShape.Bold, 3), (BrowShape.Straight, 4), (BrowShape.Thin, 6),
-        ];
-        for (int i = 0; i < specs.Length; i++)
+        for (int i = 0; i < BrowSpecs.Length; i++)
         {
-            var (shape, colour) = specs[i];
+            var (shape, colour) = BrowSpecs[i];
             string code = cat.Code(i + 1, false);
             cat.Entry(code, frame);
             cat.Layer(code, frame, (c, _) => DrawBrows(c, shape, Ink.Hex(BrowColours[colour])), null);
@@ -43,20 +56,87 @@ public static class Face
         foreach (float s in Sides)
         {
             float inner = s * 22, outer = s * 62, y = BrowY;
-            SKPath centre = shape switch
+            switch (shape)
             {
-                BrowShape.Arch => Ink.Curve(inner, y - 2, s * 44, y + 12, outer, y - 4),
-                BrowShape.Straight => Ink.Curve(inner, y + 1, s * 42, y + 4, outer, y),
-                BrowShape.Angry => Ink.Curve(inner, y - 6, s * 42, y + 4, outer, y + 8),
-                BrowShape.Worried => Ink.Curve(inner, y + 8, s * 42, y + 4, outer, y - 6),
-                BrowShape.Round => Ink.Line2(s * 36, y, s * 46, y + 1),
-                BrowShape.Thin => Ink.Curve(inner - s * 2, y, s * 44, y + 10, outer + s * 2, y - 2),
-                BrowShape.Wavy => Ink.Open(new(inner, y), new(s * 35, y + 6), new(s * 48, y + 3), new(outer, y + 7)),
-                _ => Ink.Curve(inner, y + 2, s * 42, y + 8, outer, y + 2),
-            };
-            float width = shape switch { BrowShape.Round => 12, BrowShape.Thin => 4, BrowShape.Bold => 10, _ => 6.5f };
-            Ink.Stroke(c, centre, colour, width);
-            centre.Dispose();
+                case BrowShape.Tapered:
+                {
+                    // Full and round at the nose, thinning to a point at the temple.
+                    using var p = Ink.Path(q =>
+                    {
+                        q.MoveTo(inner, y - 5);
+                        q.QuadTo(s * 44, y + 2, outer + s * 2, y - 3);
+                        q.QuadTo(s * 42, y + 12, inner, y + 6);
+                        q.CubicTo(inner - s * 6, y + 5, inner - s * 6, y - 4, inner, y - 5);
+                        q.Close();
+                    });
+                    Ink.Fill(c, p, colour);
+                    break;
+                }
+                case BrowShape.Bushy:
+                {
+                    // A thick soft band with tufts along its top.
+                    using var band = Ink.Curve(inner, y, s * 42, y + 8, outer, y - 1);
+                    Ink.Stroke(c, band, colour, 11);
+                    for (int k = 0; k < 5; k++)
+                    {
+                        float t = k / 4f, x = inner + (outer - inner) * t;
+                        float top = y + 5 + 5 * (1 - (2 * t - 1) * (2 * t - 1)) - (t > 0.9f ? 2 : 0);
+                        using var tuft = Ink.Curve(x - s * 4, top - 4, x, top + 3, x + s * 6, top + 1);
+                        Ink.Stroke(c, tuft, colour, 5);
+                    }
+                    break;
+                }
+                case BrowShape.Raised:
+                {
+                    // Lifted high and round: surprise.
+                    using var p = Ink.Curve(inner, y + 6, s * 40, y + 26, outer + s * 2, y + 4);
+                    Ink.Stroke(c, p, colour, 5.5f);
+                    break;
+                }
+                case BrowShape.Peaked:
+                {
+                    using var p = Ink.Path(q => { q.MoveTo(inner, y - 1); q.LineTo(s * 48, y + 10); q.LineTo(outer + s * 2, y - 3); });
+                    Ink.Stroke(c, p, colour, 7);
+                    break;
+                }
+                case BrowShape.Slit:
+                {
+                    // A straight brow with a shaved gap toward the temple.
+                    using var a = Ink.Line2(inner, y + 2, s * 44, y + 4);
+                    using var b = Ink.Line2(s * 53, y + 4.5f, outer, y + 4);
+                    Ink.Stroke(c, a, colour, 7.5f);
+                    Ink.Stroke(c, b, colour, 7.5f);
+                    break;
+                }
+                case BrowShape.Feathered:
+                    // Pencil strokes, each hair drawn: light at the ends, fuller in the middle.
+                    for (int k = 0; k < 9; k++)
+                    {
+                        float t = k / 8f, x = inner + (outer - inner - s * 8) * t, lift = 8 * (1 - (2 * t - 1) * (2 * t - 1));
+                        using var hair = Ink.Line2(x - s * 2, y - 1 + lift * 0.7f, x + s * 10, y + 4 + lift);
+                        Ink.Stroke(c, hair, colour, 3.2f);
+                    }
+                    using (var under = Ink.Curve(inner, y, s * 42, y + 9, outer, y + 1))
+                        Ink.Stroke(c, under, colour.WithAlpha(140), 2.4f);
+                    break;
+                default:
+                {
+                    using SKPath centre = shape switch
+                    {
+                        BrowShape.Arch => Ink.Curve(inner, y - 2, s * 44, y + 12, outer, y - 4),
+                        BrowShape.Straight => Ink.Curve(inner, y + 1, s * 42, y + 4, outer, y),
+                        BrowShape.Angry => Ink.Curve(inner, y - 6, s * 42, y + 4, outer, y + 8),
+                        BrowShape.Worried => Ink.Curve(inner, y + 8, s * 42, y + 4, outer, y - 6),
+                        BrowShape.Round => Ink.Line2(s * 36, y, s * 46, y + 1),
+                        BrowShape.Thin => Ink.Curve(inner - s * 2, y, s * 44, y + 10, outer + s * 2, y - 2),
+                        BrowShape.Wavy => Ink.Open(new(inner, y), new(s * 35, y + 6), new(s * 48, y + 3), new(outer, y + 7)),
+                        _ => Ink.Curve(inner, y + 2, s * 42, y + 8, outer, y + 2),
+                    };
+                    float width = shape switch { BrowShape.Round => 12, BrowShape.Thin => 4, BrowShape.Bold => 10, _ => 6.5f };
+                    Ink.Stroke(c, centre, colour, width);
+                    break;
+                }
+            }
         }
     }
 
