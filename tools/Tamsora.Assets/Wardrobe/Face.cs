@@ -14,7 +14,7 @@ public static class Face
     {
         'A' => [.. BrowSpecs.Select(b => b.Shape.ToString())],
         'B' => [.. EyeSpecs().Select(e => e.Shape.ToString())],
-        'C' => [.. Enum.GetValues<MouthShape>().Select(m => m.ToString())],
+        'C' => [.. MouthSpecs.Select(m => m.Shape.ToString())],
         'D' => [.. Enum.GetValues<Adornment>().Select(a => a.ToString())],
         _ => [],
     };
@@ -277,28 +277,47 @@ public static class Face
 
     // ---- C: mouths ----
 
-    enum MouthShape { Smile, Open, Cat, Oh, Grin, Tongue, Pout, Flat, Frown, Laugh, Smirk, Kiss, Fang, Wavy, Dot, Vee }
+    enum MouthShape
+    {
+        Smile, Open, Cat, Oh, Grin, Tongue, Pout, Flat, Frown, Laugh, Smirk, Kiss, Fang, Wavy, Dot, Vee,
+        Talk, Whistle, Giggle, BiteLip, Toothy, Gasp, Grimace, Blep, Drool, Zigzag, Shark, Lips, Cry, Raspberry, CatOpen,
+    }
+
+    static readonly string[] LipColours = ["#E0475E", "#F27BA2", "#A8467E", "#E57C5E"];
+
+    /// <summary>A mouth that talks: open, wide, nearly shut, half.</summary>
+    static readonly Motion Chatter = new([0.13f, 0.1f, 0.12f, 0.1f]);
+
+    /// <summary>The first sixteen are one shape each in the order of the enum; the later ones name their own.</summary>
+    static readonly (MouthShape Shape, int Colour, Motion? Motion)[] MouthSpecs =
+    [
+        .. Enum.GetValues<MouthShape>().Take(16).Select(m => (m, 0, (Motion?)null)),
+        (MouthShape.Talk, 0, Chatter), (MouthShape.Whistle, 0, Motion.Swing), (MouthShape.Giggle, 0, Motion.Twinkle),
+        (MouthShape.BiteLip, 0, null), (MouthShape.Toothy, 0, null), (MouthShape.Gasp, 0, null), (MouthShape.Grimace, 0, null),
+        (MouthShape.Blep, 0, null), (MouthShape.Drool, 0, null), (MouthShape.Zigzag, 0, null), (MouthShape.Shark, 0, null),
+        (MouthShape.Lips, 0, null), (MouthShape.Cry, 0, null), (MouthShape.Raspberry, 0, null), (MouthShape.CatOpen, 0, null),
+        (MouthShape.Lips, 1, null), (MouthShape.Lips, 2, null), (MouthShape.Lips, 3, null),
+    ];
 
     public static Category Mouths()
     {
         var cat = new Category('C');
         var frame = new Frame(90, 60, 0, (int)MouthY);
-        var shapes = Enum.GetValues<MouthShape>();
-        for (int i = 0; i < shapes.Length; i++)
+        for (int i = 0; i < MouthSpecs.Length; i++)
         {
-            var shape = shapes[i];
-            string code = cat.Code(i + 1, false);
+            var (shape, colour, motion) = MouthSpecs[i];
+            string code = cat.Code(i + 1, motion != null);
             cat.Entry(code, frame);
-            cat.Layer(code, frame, (c, _) => DrawMouth(c, shape), null);
+            cat.Layer(code, frame, (c, k) => DrawMouth(c, shape, Ink.Hex(LipColours[colour]), k, motion?.Frames ?? 1), motion);
         }
         return cat;
     }
 
     static readonly SKColor Lip = Ink.Hex("#8A3F45"), MouthInside = Ink.Hex("#B6434F"), Tongue = Ink.Hex("#F58E9E");
 
-    static void DrawMouth(SKCanvas c, MouthShape shape)
+    static void DrawMouth(SKCanvas c, MouthShape shape, SKColor tint, int frame, int frames)
     {
-        float y = MouthY;
+        float y = MouthY, phase = Motion.Phase(frame, frames);
         switch (shape)
         {
             case MouthShape.Smile:
@@ -372,17 +391,214 @@ public static class Face
                 OpenMouth(c, p, y - 3, 4);
                 break;
             }
+            case MouthShape.Talk:
+            {
+                float open = new[] { 0.6f, 1f, 0.15f, 0.45f }[frame % 4];
+                using var p = Ink.Ellipse(0, y - 1, 9 + 3 * open, 3 + 9 * open);
+                OpenMouth(c, p, y - 2 - 6 * open, 3 + 3 * open);
+                break;
+            }
+            case MouthShape.Whistle:
+            {
+                // Pursed lips, and a note that floats up and fades as it goes.
+                float pucker = 1 + 0.08f * MathF.Sin(phase * MathF.Tau);
+                using var lips = Ink.Ellipse(-2, y, 8.5f * pucker, 9.5f * pucker);
+                Ink.Shape(c, lips, Ink.Hex("#EC8E98"), line: 2.6f, outline: Lip, shade: 2, highlight: false);
+                Ink.Oval(c, -2, y, 3.5f, 4.5f, MouthInside);
+                float rise = phase * 8, fade = 1 - phase * 0.6f;
+                Note(c, 24 + phase * 6, y - 3 + rise, Ink.Hex("#7C5CB8").WithAlpha((byte)(255 * fade)));
+                break;
+            }
+            case MouthShape.Giggle:
+            {
+                // A laugh with its upper teeth showing that bounces as it giggles.
+                float d = frame % 2 == 0 ? 21 : 15, lift = frame % 2 == 0 ? 0 : 1.5f;
+                using var p = Ink.Path(q => { q.MoveTo(-19, y + 5 + lift); q.CubicTo(-18, y - d, 18, y - d, 19, y + 5 + lift); q.Close(); });
+                OpenMouth(c, p, y - d * 0.55f, 9, teeth: 4.5f);
+                break;
+            }
+            case MouthShape.BiteLip:
+            {
+                using var line = Ink.Curve(-14, y + 4, 0, y - 2, 14, y + 4);
+                using var teeth = Ink.Round(0, y - 1.5f, 12, 6.5f, 2.5f);
+                Ink.Shape(c, teeth, Ink.White, line: 1.8f, outline: Lip, shade: 0, highlight: false);
+                using (var gap = Ink.Line2(0, y + 1, 0, y - 4)) Ink.Stroke(c, gap, Ink.Hex("#D8C8C8"), 1.2f);
+                Ink.Stroke(c, line, Lip, 3.2f);
+                using var lower = Ink.Curve(-6, y - 8, 0, y - 11, 6, y - 8);
+                Ink.Stroke(c, lower, Lip.WithAlpha(170), 2.2f);
+                break;
+            }
+            case MouthShape.Toothy:
+            {
+                using var p = Ink.Path(q => { q.MoveTo(-18, y + 6); q.QuadTo(0, y - 2, 18, y + 6); q.CubicTo(14, y - 16, -14, y - 16, -18, y + 6); q.Close(); });
+                Ink.Fill(c, p, MouthInside);
+                c.Save();
+                c.ClipPath(p, SKClipOperation.Intersect, true);
+                Ink.Oval(c, 0, y - 11, 9, 5, Tongue);
+                using (var teeth = Ink.Path(q => { q.MoveTo(-20, y + 8); q.QuadTo(0, y - 1, 20, y + 8); q.LineTo(20, y - 1); q.QuadTo(0, y - 8, -20, y - 1); q.Close(); }))
+                    Ink.Fill(c, teeth, Ink.White);
+                for (int k = -1; k <= 1; k++)
+                    using (var gap = Ink.Line2(k * 6.5f, y + 3, k * 6.5f, y - 3)) Ink.Stroke(c, gap, Ink.Hex("#D8C8C8"), 1.2f);
+                c.Restore();
+                Ink.Stroke(c, p, Lip, 3f);
+                break;
+            }
+            case MouthShape.Gasp:
+                using (var p = Ink.Ellipse(0, y - 2, 11, 14)) OpenMouth(c, p, y - 10, 7);
+                break;
+            case MouthShape.Grimace:
+            {
+                using var p = Ink.Round(0, y, 34, 14, 6);
+                Ink.Fill(c, p, Ink.White);
+                c.Save();
+                c.ClipPath(p, SKClipOperation.Intersect, true);
+                var gap = Ink.Hex("#CDB9BC");
+                using (var mid = Ink.Line2(-17, y, 17, y)) Ink.Stroke(c, mid, gap, 1.6f);
+                for (int k = -2; k <= 2; k++)
+                    using (var v = Ink.Line2(k * 6.5f, y + 7, k * 6.5f, y - 7)) Ink.Stroke(c, v, gap, 1.4f);
+                c.Restore();
+                Ink.Stroke(c, p, Lip, 3f);
+                break;
+            }
+            case MouthShape.Blep:
+            {
+                using var t = Ink.Path(q => { q.MoveTo(-5, y + 1); q.CubicTo(-5, y - 9, 5, y - 9, 5, y + 1); q.Close(); });
+                Ink.Shape(c, t, Tongue, line: 2f, outline: Lip, highlight: false, shade: 1.5f);
+                using (var groove = Ink.Line2(0, y, 0, y - 3.5f)) Ink.Stroke(c, groove, Ink.ShadeOf(Tongue), 1.4f);
+                using var p = Ink.Curve(-11, y + 4, 0, y - 3, 11, y + 4);
+                Ink.Stroke(c, p, Lip, 3.4f);
+                break;
+            }
+            case MouthShape.Drool:
+            {
+                using var p = Ink.Curve(-13, y + 4, 0, y - 7, 13, y + 4);
+                Ink.Stroke(c, p, Lip, 3.4f);
+                // A small drop at the corner, well above the chin line.
+                using var drop = Ink.Path(q =>
+                {
+                    q.MoveTo(9, y + 1);
+                    q.CubicTo(10, y - 3, 13, y - 5, 12.5f, y - 8);
+                    q.CubicTo(12, y - 11.5f, 7.5f, y - 11, 8, y - 7.5f);
+                    q.CubicTo(8.3f, y - 5, 8.5f, y - 2, 9, y + 1);
+                    q.Close();
+                });
+                Ink.Shape(c, drop, Ink.Hex("#A9DDF7"), line: 1.6f, outline: Ink.Hex("#4C8FC0"), shade: 0);
+                Ink.Circle(c, 9.5f, y - 7, 1.1f, Ink.White);
+                break;
+            }
+            case MouthShape.Zigzag:
+            {
+                using var p = Ink.Path(q =>
+                {
+                    q.MoveTo(-16, y);
+                    for (int k = 1; k <= 6; k++) q.LineTo(-16 + k * 16 / 3f, y + (k % 2 == 1 ? -4 : 3));
+                });
+                Ink.Stroke(c, p, Lip, 3f);
+                break;
+            }
+            case MouthShape.Shark:
+            {
+                using var p = Ink.Path(q => { q.MoveTo(-18, y + 5); q.CubicTo(-17, y - 17, 17, y - 17, 18, y + 5); q.Close(); });
+                Ink.Fill(c, p, MouthInside);
+                c.Save();
+                c.ClipPath(p, SKClipOperation.Intersect, true);
+                Ink.Oval(c, 0, y - 10, 8, 4.5f, Tongue);
+                using var teeth = Ink.Path(q =>
+                {
+                    for (int k = 0; k < 5; k++)
+                    {
+                        float x0 = -18 + k * 7.2f;
+                        q.MoveTo(x0, y + 6);
+                        q.LineTo(x0 + 3.6f, y - 3);
+                        q.LineTo(x0 + 7.2f, y + 6);
+                        q.Close();
+                    }
+                });
+                Ink.Fill(c, teeth, Ink.White);
+                c.Restore();
+                Ink.Stroke(c, p, Lip, 3f);
+                break;
+            }
+            case MouthShape.Lips:
+            {
+                // Full painted lips: a cupid's bow above, a round lower lip with a gloss.
+                using var upper = Ink.Path(q =>
+                {
+                    q.MoveTo(-16, y);
+                    q.CubicTo(-12, y + 4, -7, y + 8, -3, y + 7);
+                    q.QuadTo(0, y + 6, 3, y + 7);
+                    q.CubicTo(7, y + 8, 12, y + 4, 16, y);
+                    q.QuadTo(0, y - 2, -16, y);
+                    q.Close();
+                });
+                using var lower = Ink.Path(q => { q.MoveTo(-16, y); q.QuadTo(0, y - 2, 16, y); q.CubicTo(12, y - 12, -12, y - 12, -16, y); q.Close(); });
+                var outline = Ink.OutlineOf(tint);
+                Ink.Shape(c, lower, tint, outline: outline, line: 2.2f, shade: 2.5f, highlight: false);
+                Ink.Shape(c, upper, Ink.ShadeOf(tint), outline: outline, line: 2.2f, shade: 0, highlight: false);
+                Ink.Oval(c, -4, y - 6, 4.5f, 1.8f, Ink.White.WithAlpha(170));
+                using (var seam = Ink.Curve(-15, y, 0, y - 2, 15, y)) Ink.Stroke(c, seam, outline, 2f);
+                break;
+            }
+            case MouthShape.Cry:
+            {
+                using var p = Ink.Path(q => { q.MoveTo(-17, y - 7); q.CubicTo(-15, y + 15, 15, y + 15, 17, y - 7); q.QuadTo(0, y - 3, -17, y - 7); q.Close(); });
+                OpenMouth(c, p, y - 5, 8);
+                break;
+            }
+            case MouthShape.Raspberry:
+            {
+                using var t = Ink.Path(q => { q.MoveTo(-8, y + 1); q.CubicTo(-9, y - 17, 9, y - 17, 8, y + 1); q.Close(); });
+                Ink.Shape(c, t, Tongue, line: 2.2f, outline: Lip, highlight: false, shade: 2);
+                using (var groove = Ink.Line2(0, y - 1, 0, y - 8)) Ink.Stroke(c, groove, Ink.ShadeOf(Tongue), 1.6f);
+                using var p = Ink.Open(new(-14, y + 2), new(-7, y + 4), new(0, y + 2), new(7, y + 4), new(14, y + 2));
+                Ink.Stroke(c, p, Lip, 3.4f);
+                foreach (var (dx, dy) in new[] { (-17f, -4f), (18f, -6f), (15f, 3f) }) Ink.Circle(c, dx, y + dy, 1.6f, Ink.Hex("#8FCFF2"));
+                break;
+            }
+            case MouthShape.CatOpen:
+            {
+                using var open = Ink.Path(q => { q.MoveTo(-8, y + 1); q.CubicTo(-7, y - 13, 7, y - 13, 8, y + 1); q.QuadTo(0, y - 2, -8, y + 1); q.Close(); });
+                OpenMouth(c, open, y - 7, 4);
+                using var w = Ink.Open(new(-15, y + 5), new(-8, y - 1), new(0, y + 3), new(8, y - 1), new(15, y + 5));
+                Ink.Stroke(c, w, Lip, 3.2f);
+                break;
+            }
         }
     }
 
-    static void OpenMouth(SKCanvas c, SKPath p, float tongueY, float tongueR)
+    /// <summary>An open mouth: the inside, a tongue, upper teeth the given depth down from the top if any, the lip line.</summary>
+    static void OpenMouth(SKCanvas c, SKPath p, float tongueY, float tongueR, float teeth = 0)
     {
         Ink.Fill(c, p, MouthInside);
         c.Save();
         c.ClipPath(p, SKClipOperation.Intersect, true);
         Ink.Oval(c, 0, tongueY, tongueR * 1.4f, tongueR, Tongue);
+        if (teeth > 0)
+        {
+            var top = p.Bounds.Bottom;
+            using var band = Ink.Path(q =>
+            {
+                q.MoveTo(-30, top + 2);
+                q.LineTo(30, top + 2);
+                q.LineTo(30, top - teeth);
+                q.QuadTo(0, top - teeth - 3, -30, top - teeth);
+                q.Close();
+            });
+            Ink.Fill(c, band, Ink.White);
+        }
         c.Restore();
         Ink.Stroke(c, p, Lip, 3f);
+    }
+
+    /// <summary>An eighth note: a tilted head, its stem and a flag.</summary>
+    static void Note(SKCanvas c, float x, float y, SKColor colour)
+    {
+        c.Save();
+        c.RotateDegrees(-18, x, y);
+        Ink.Oval(c, x, y, 4.2f, 3.2f, colour);
+        c.Restore();
+        using var stem = Ink.Path(q => { q.MoveTo(x + 3.6f, y); q.LineTo(x + 3.6f, y + 14); q.QuadTo(x + 9, y + 10, x + 8, y + 5); });
+        Ink.Stroke(c, stem, colour, 2f);
     }
 
     // ---- D: face adornments ----
