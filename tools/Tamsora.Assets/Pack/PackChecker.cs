@@ -21,7 +21,7 @@ public static partial class PackChecker
     {
         ['A'] = 30,
         ['B'] = 48,
-        ['C'] = 16,
+        ['C'] = 34,
         ['D'] = 12,
         ['E'] = 36,
         ['F'] = 24,
