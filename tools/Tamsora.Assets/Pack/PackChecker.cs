@@ -22,7 +22,7 @@ public static partial class PackChecker
         ['A'] = 30,
         ['B'] = 48,
         ['C'] = 34,
-        ['D'] = 12,
+        ['D'] = 34,
         ['E'] = 36,
         ['F'] = 24,
         ['G'] = 30,

@@ -15,7 +15,7 @@ public static class Face
         'A' => [.. BrowSpecs.Select(b => b.Shape.ToString())],
         'B' => [.. EyeSpecs().Select(e => e.Shape.ToString())],
         'C' => [.. MouthSpecs.Select(m => m.Shape.ToString())],
-        'D' => [.. Enum.GetValues<Adornment>().Select(a => a.ToString())],
+        'D' => [.. AdornmentSpecs.Select(a => a.Kind.ToString())],
         _ => [],
     };
 
@@ -521,21 +521,7 @@ public static class Face
             }
             case MouthShape.Lips:
             {
-                // Full painted lips: a cupid's bow above, a round lower lip with a gloss.
-                using var upper = Ink.Path(q =>
-                {
-                    q.MoveTo(-16, y);
-                    q.CubicTo(-12, y + 4, -7, y + 8, -3, y + 7);
-                    q.QuadTo(0, y + 6, 3, y + 7);
-                    q.CubicTo(7, y + 8, 12, y + 4, 16, y);
-                    q.QuadTo(0, y - 2, -16, y);
-                    q.Close();
-                });
-                using var lower = Ink.Path(q => { q.MoveTo(-16, y); q.QuadTo(0, y - 2, 16, y); q.CubicTo(12, y - 12, -12, y - 12, -16, y); q.Close(); });
-                var outline = Ink.OutlineOf(tint);
-                Ink.Shape(c, lower, tint, outline: outline, line: 2.2f, shade: 2.5f, highlight: false);
-                Ink.Shape(c, upper, Ink.ShadeOf(tint), outline: outline, line: 2.2f, shade: 0, highlight: false);
-                Ink.Oval(c, -4, y - 6, 4.5f, 1.8f, Ink.White.WithAlpha(170));
+                var outline = PaintedLips(c, y, tint, 2.2f);
                 using (var seam = Ink.Curve(-15, y, 0, y - 2, 15, y)) Ink.Stroke(c, seam, outline, 2f);
                 break;
             }
@@ -590,6 +576,26 @@ public static class Face
         Ink.Stroke(c, p, Lip, 3f);
     }
 
+    /// <summary>Full painted lips: a cupid's bow above, a round lower lip with a gloss; gives the outline colour.</summary>
+    static SKColor PaintedLips(SKCanvas c, float y, SKColor tint, float line)
+    {
+        using var upper = Ink.Path(q =>
+        {
+            q.MoveTo(-16, y);
+            q.CubicTo(-12, y + 4, -7, y + 8, -3, y + 7);
+            q.QuadTo(0, y + 6, 3, y + 7);
+            q.CubicTo(7, y + 8, 12, y + 4, 16, y);
+            q.QuadTo(0, y - 2, -16, y);
+            q.Close();
+        });
+        using var lower = Ink.Path(q => { q.MoveTo(-16, y); q.QuadTo(0, y - 2, 16, y); q.CubicTo(12, y - 12, -12, y - 12, -16, y); q.Close(); });
+        var outline = Ink.OutlineOf(tint);
+        Ink.Shape(c, lower, tint, outline: outline, line: line, shade: 2.5f, highlight: false);
+        Ink.Shape(c, upper, Ink.ShadeOf(tint), outline: outline, line: line, shade: 0, highlight: false);
+        Ink.Oval(c, -4, y - 6, 4.5f, 1.8f, Ink.White.WithAlpha(170));
+        return outline;
+    }
+
     /// <summary>An eighth note: a tilted head, its stem and a flag.</summary>
     static void Note(SKCanvas c, float x, float y, SKColor colour)
     {
@@ -603,27 +609,53 @@ public static class Face
 
     // ---- D: face adornments ----
 
-    enum Adornment { Blush, BlushLines, Freckles, HeartCheeks, StarSticker, Bandage, Whiskers, Tears, Mole, Glitter, Sweat, PaintFlower }
+    enum Adornment
+    {
+        Blush, BlushLines, Freckles, HeartCheeks, StarSticker, Bandage, Whiskers, Tears, Mole, Glitter, Sweat, PaintFlower,
+        Lipstick, EyeShadow, Eyeliner, NoseBlush, DollCheeks, StarCluster, HeartMark, PaintStripes, PaintRainbow, PaintMoon,
+        CrossPlaster, NosePlaster, FallingTears, TwinkleGlitter, CheekGems, AngerMark, RedNose, CatNose,
+    }
+
+    static readonly string[] PaintColours =
+        ["#E0475E", "#F27BA2", "#A8467E", "#B9A3EE", "#5FC3C7", "#FF8F6B", "#FFD54F", "#6EA8FF"];
+
+    /// <summary>A face paint's tears: a drop runs down each streak in four steps.</summary>
+    static readonly Motion Trickle = new([0.16f, 0.16f, 0.16f, 0.16f]);
+
+    /// <summary>The first twelve are one kind each in the order of the enum; the later ones name their own.</summary>
+    static readonly (Adornment Kind, int Colour, Motion? Motion)[] AdornmentSpecs =
+    [
+        .. Enum.GetValues<Adornment>().Take(12).Select(a => (a, 0, (Motion?)null)),
+        (Adornment.Lipstick, 0, null), (Adornment.EyeShadow, 3, null), (Adornment.Eyeliner, 0, null), (Adornment.NoseBlush, 1, null),
+        (Adornment.DollCheeks, 5, null), (Adornment.StarCluster, 6, null), (Adornment.HeartMark, 0, null),
+        (Adornment.PaintStripes, 7, null), (Adornment.PaintRainbow, 0, null), (Adornment.PaintMoon, 6, null),
+        (Adornment.CrossPlaster, 0, null), (Adornment.NosePlaster, 0, null), (Adornment.FallingTears, 0, Trickle),
+        (Adornment.TwinkleGlitter, 6, Motion.Twinkle), (Adornment.CheekGems, 4, null), (Adornment.AngerMark, 0, null),
+        (Adornment.RedNose, 0, null), (Adornment.CatNose, 1, null),
+        (Adornment.Lipstick, 1, null), (Adornment.Lipstick, 2, null), (Adornment.EyeShadow, 4, null), (Adornment.DollCheeks, 1, null),
+    ];
 
     public static Category Adornments()
     {
         var cat = new Category('D');
         var frame = new Frame(240, 200, 0, 170);
-        var kinds = Enum.GetValues<Adornment>();
-        for (int i = 0; i < kinds.Length; i++)
+        for (int i = 0; i < AdornmentSpecs.Length; i++)
         {
-            var kind = kinds[i];
-            // Make-up sits on the skin, right above the body; stickers and tears sit higher in the stack.
+            var (kind, colour, motion) = AdornmentSpecs[i];
+            // Make-up and paint sit on the skin, right above the body; stickers and tears sit higher in the stack.
             bool onSkin = kind is Adornment.Blush or Adornment.BlushLines or Adornment.Freckles or Adornment.Whiskers
-                or Adornment.Mole or Adornment.PaintFlower;
-            string code = cat.Code(i + 1, false, onSkin ? "D" : "");
+                or Adornment.Mole or Adornment.PaintFlower or Adornment.Lipstick or Adornment.EyeShadow or Adornment.Eyeliner
+                or Adornment.NoseBlush or Adornment.StarCluster or Adornment.HeartMark or Adornment.PaintStripes
+                or Adornment.PaintRainbow or Adornment.PaintMoon;
+            string code = cat.Code(i + 1, motion != null, onSkin ? "D" : "");
             cat.Entry(code, frame);
-            cat.Layer(code, frame, (c, _) => DrawAdornment(c, kind), null);
+            var tint = Ink.Hex(PaintColours[colour]);
+            cat.Layer(code, frame, (c, k) => DrawAdornment(c, kind, tint, Motion.Phase(k, motion?.Frames ?? 1)), motion);
         }
         return cat;
     }
 
-    static void DrawAdornment(SKCanvas c, Adornment kind)
+    static void DrawAdornment(SKCanvas c, Adornment kind, SKColor tint, float phase)
     {
         float cy = CheekY;
         var pink = Ink.Hex("#FF8FAB");
@@ -662,16 +694,8 @@ public static class Face
                 break;
             }
             case Adornment.Bandage:
-            {
-                c.Save();
-                c.RotateDegrees(-25, -60, cy);
-                using var b = Ink.Round(-60, cy, 40, 15, 7);
-                Ink.Shape(c, b, Ink.Hex("#F6C9A0"), line: 2);
-                using var pad = Ink.Round(-60, cy, 13, 11, 2);
-                Ink.Fill(c, pad, Ink.Hex("#FBE3CC"));
-                c.Restore();
+                Plaster(c, -60, cy, -25, 40);
                 break;
-            }
             case Adornment.Whiskers:
                 foreach (float s in Sides)
                     for (int k = -1; k <= 1; k++)
@@ -731,6 +755,207 @@ public static class Face
                 Ink.Circle(c, -62, cy + 6, 3.5f, Ink.Hex("#FFE066"));
                 break;
             }
+            case Adornment.Lipstick:
+                PaintedLips(c, MouthY, tint, 1.6f);
+                break;
+            case Adornment.EyeShadow:
+                // A crescent between the lid and the brow, deepest at the outer corner; the eye covers its lower edge.
+                foreach (float s in Sides)
+                {
+                    using var lid = Ink.Path(q =>
+                    {
+                        q.MoveTo(s * 16, 186);
+                        q.QuadTo(s * 42, 228, s * 76, 190);
+                        q.QuadTo(s * 70, 182, s * 66, 180);
+                        q.QuadTo(s * 42, 204, s * 16, 186);
+                        q.Close();
+                    });
+                    Ink.Fill(c, lid, tint.WithAlpha(150));
+                    Ink.Oval(c, s * 58, 198, 14, 7, tint.WithAlpha(110));
+                }
+                break;
+            case Adornment.Eyeliner:
+                foreach (float s in Sides)
+                {
+                    using var wing = Ink.Path(q =>
+                    {
+                        q.MoveTo(s * 58, 184);
+                        q.QuadTo(s * 76, 186, s * 90, 194);
+                        q.QuadTo(s * 78, 178, s * 64, 173);
+                        q.Close();
+                    });
+                    Ink.Fill(c, wing, Ink.DeepInk);
+                }
+                break;
+            case Adornment.NoseBlush:
+                Ink.Oval(c, 0, cy + 6, 64, 10, pink.WithAlpha(85));
+                Ink.Oval(c, 0, cy + 6, 30, 7, tint.WithAlpha(110));
+                foreach (float s in Sides) Ink.Circle(c, s * 40, cy + 9, 2, Ink.White.WithAlpha(200));
+                break;
+            case Adornment.DollCheeks:
+                foreach (float s in Sides)
+                {
+                    Ink.Circle(c, s * 64, cy - 2, 14, tint.WithAlpha(215));
+                    Ink.Circle(c, s * 64 - 5, cy + 3, 3.5f, Ink.White.WithAlpha(220));
+                    Ink.Circle(c, s * 64 + 4, cy - 7, 1.6f, Ink.White.WithAlpha(200));
+                }
+                break;
+            case Adornment.StarCluster:
+                foreach (var (x, y, r) in new[] { (-80f, 156f, 10f), (-66f, 138f, 6.5f), (-90f, 136f, 5f) })
+                {
+                    using var st = Ink.Star(x, y, r);
+                    Ink.Shape(c, st, tint, line: 1.6f, shade: 1.5f, highlight: false);
+                }
+                break;
+            case Adornment.HeartMark:
+            {
+                // A painted heart outline under the outer corner of the eye, and a small solid one.
+                using var big = Ink.Heart(-66, 140, 20);
+                Ink.Stroke(c, big, tint, 3.2f);
+                using var small = Ink.Heart(-82, 154, 9);
+                Ink.Fill(c, small, tint);
+                break;
+            }
+            case Adornment.PaintStripes:
+                foreach (float s in Sides)
+                    foreach (float dy in new[] { 6f, -6f })
+                    {
+                        c.Save();
+                        c.RotateDegrees(s * 8, s * 64, cy + dy);
+                        using var bar = Ink.Round(s * 64, cy + dy, 34, 6, 3);
+                        Ink.Fill(c, bar, tint.WithAlpha(230));
+                        c.Restore();
+                    }
+                break;
+            case Adornment.PaintRainbow:
+            {
+                float x = 64, y = cy - 10;
+                string[] bands = ["#F2596B", "#FFB347", "#FFE066", "#7BD389", "#6EA8FF"];
+                for (int k = 0; k < bands.Length; k++)
+                {
+                    float r = 22 - k * 3.4f;
+                    using var arc = Ink.Path(q => q.AddArc(new SKRect(x - r, y - r, x + r, y + r), 0, 180));
+                    Ink.Stroke(c, arc, Ink.Hex(bands[k]), 3.6f);
+                }
+                foreach (float s in Sides) Ink.Oval(c, x + s * 18, y - 1, 6.5f, 4.5f, Ink.White);
+                break;
+            }
+            case Adornment.PaintMoon:
+            {
+                using var disc = Ink.Ellipse(-64, cy + 2, 15, 15);
+                using var bite = Ink.Ellipse(-57, cy + 7, 12.5f, 12.5f);
+                using var moon = disc.Op(bite, SKPathOp.Difference) ?? new SKPath(disc);
+                Ink.Shape(c, moon, tint, line: 1.8f, shade: 2, highlight: false);
+                using var st = Ink.Star(-48, cy - 8, 6);
+                Ink.Shape(c, st, tint, line: 1.4f, shade: 0, highlight: false);
+                break;
+            }
+            case Adornment.CrossPlaster:
+                Plaster(c, 66, cy, 40, 36);
+                Plaster(c, 66, cy, -40, 36);
+                break;
+            case Adornment.NosePlaster:
+                Plaster(c, 0, NoseY + 4, 0, 46);
+                break;
+            case Adornment.FallingTears:
+                foreach (float s in Sides)
+                {
+                    // A stream widening from under the eye down the cheek, and a drop sliding along it.
+                    using var stream = Ink.Path(q =>
+                    {
+                        q.MoveTo(s * 39, 148);
+                        q.CubicTo(s * 38, 132, s * 40, 118, s * 43, 108);
+                        q.QuadTo(s * 49, 103, s * 55, 108);
+                        q.CubicTo(s * 51, 120, s * 47, 134, s * 45, 148);
+                        q.Close();
+                    });
+                    Ink.Shape(c, stream, Ink.Hex("#B5E2FF").WithAlpha(200), outline: Ink.Hex("#6FB8EA"), line: 1.6f, shade: 2, highlight: false);
+                    float t = (phase + (s > 0 ? 0.5f : 0)) % 1, dy = 138 - t * 24, dx = s * (42.5f + t * 5);
+                    using var drop = Ink.Path(q =>
+                    {
+                        q.MoveTo(dx, dy + 10);
+                        q.CubicTo(dx - 8, dy, dx - 7, dy - 9, dx, dy - 9);
+                        q.CubicTo(dx + 7, dy - 9, dx + 8, dy, dx, dy + 10);
+                        q.Close();
+                    });
+                    Ink.Shape(c, drop, Ink.Hex("#8FD0FF"), outline: Ink.Hex("#4C9AD6"), line: 1.8f, shade: 2, highlight: false);
+                    Ink.Circle(c, dx - 2.5f, dy - 2, 2, Ink.White);
+                }
+                break;
+            case Adornment.TwinkleGlitter:
+                // Each sparkle swells and shrinks out of step with its neighbours.
+                foreach (var (x, y, r, offset) in new[]
+                {
+                    (-74f, 128f, 15f, 0f), (-44f, 124f, 9f, 0.5f), (-86f, 150f, 8f, 0.25f),
+                    (74f, 128f, 15f, 0.5f), (44f, 124f, 9f, 0f), (86f, 150f, 8f, 0.75f),
+                })
+                {
+                    float size = r * (0.72f + 0.28f * MathF.Cos((phase + offset) * MathF.Tau));
+                    Ink.Sparkle(c, x, y, size * 1.3f, Ink.Mix(tint, Ink.DeepInk, 0.4f));
+                    Ink.Sparkle(c, x, y, size, tint);
+                    Ink.Sparkle(c, x, y, size * 0.45f, Ink.White);
+                }
+                break;
+            case Adornment.CheekGems:
+                foreach (float s in Sides)
+                    foreach (var (dx, dy, r) in new[] { (48f, 136f, 5f), (62f, 140f, 6.5f), (76f, 148f, 5f) })
+                    {
+                        float x = s * dx;
+                        using var gem = Ink.Poly(new(x, dy + r * 1.3f), new(x + r, dy), new(x, dy - r * 1.3f), new(x - r, dy));
+                        Ink.Shape(c, gem, tint, line: 1.6f, shade: 1.5f, highlight: false);
+                        using var glint = Ink.Poly(new(x - r * 0.2f, dy + r * 0.9f), new(x - r * 0.6f, dy + r * 0.1f), new(x - r * 0.1f, dy + r * 0.1f));
+                        Ink.Fill(c, glint, Ink.White.WithAlpha(220));
+                    }
+                break;
+            case Adornment.AngerMark:
+            {
+                // The four bulging strokes of a cross-shaped vein.
+                float x = 76, y = cy + 4, r = 13;
+                for (int k = 0; k < 4; k++)
+                {
+                    float a = MathF.PI / 4 + k * MathF.PI / 2, a0 = a - 0.62f, a1 = a + 0.62f;
+                    using var vein = Ink.Curve(x + r * MathF.Cos(a0), y + r * MathF.Sin(a0), x + r * 0.25f * MathF.Cos(a),
+                        y + r * 0.25f * MathF.Sin(a), x + r * MathF.Cos(a1), y + r * MathF.Sin(a1));
+                    Ink.Stroke(c, vein, Ink.Hex("#E2384D"), 4);
+                }
+                break;
+            }
+            case Adornment.RedNose:
+            {
+                using var nose = Ink.Ellipse(0, NoseY + 1, 11, 10.5f);
+                Ink.Shape(c, nose, Ink.Hex("#E8413C"), line: 2.2f, shade: 3);
+                break;
+            }
+            case Adornment.CatNose:
+            {
+                using var nose = Ink.Path(q =>
+                {
+                    q.MoveTo(-10, NoseY + 5);
+                    q.QuadTo(0, NoseY + 8, 10, NoseY + 5);
+                    q.QuadTo(11, NoseY + 2, 2, NoseY - 5);
+                    q.QuadTo(0, NoseY - 7, -2, NoseY - 5);
+                    q.QuadTo(-11, NoseY + 2, -10, NoseY + 5);
+                    q.Close();
+                });
+                Ink.Shape(c, nose, tint, line: 2, shade: 2, highlight: false);
+                using (var line = Ink.Line2(0, NoseY - 6, 0, MouthY + 5)) Ink.Stroke(c, line, Ink.Hex("#8A5A5A"), 2.2f);
+                foreach (float s in Sides)
+                    foreach (var (dx, dy) in new[] { (16f, 134f), (22f, 130f), (20f, 137f) })
+                        Ink.Circle(c, s * dx, dy, 1.8f, Ink.Hex("#8A5A5A"));
+                break;
+            }
         }
+    }
+
+    /// <summary>A sticking plaster with its pad, turned by the angle about its centre.</summary>
+    static void Plaster(SKCanvas c, float x, float y, float angle, float length)
+    {
+        c.Save();
+        c.RotateDegrees(angle, x, y);
+        using var b = Ink.Round(x, y, length, 15, 7);
+        Ink.Shape(c, b, Ink.Hex("#F6C9A0"), line: 2);
+        using var pad = Ink.Round(x, y, 13, 11, 2);
+        Ink.Fill(c, pad, Ink.Hex("#FBE3CC"));
+        c.Restore();
     }
 }
