@@ -19,6 +19,7 @@ public sealed class FaceWardrobeTests(PackFixture pack)
 
     [Theory]
     [InlineData('A', 30, 10, 0)]
+    [InlineData('B', 64, 14, 10)]
     [InlineData('C', 34, 20, 2)]
     [InlineData('D', 34, 20, 2)]
     public void EachFacePartHasEnoughEntriesShapesAndMovingItems(char letter, int entries, int shapes, int animated)

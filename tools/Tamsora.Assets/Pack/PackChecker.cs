@@ -20,7 +20,7 @@ public static partial class PackChecker
     public static readonly IReadOnlyDictionary<char, int> MinimumEntries = new Dictionary<char, int>
     {
         ['A'] = 30,
-        ['B'] = 48,
+        ['B'] = 64,
         ['C'] = 34,
         ['D'] = 34,
         ['E'] = 36,

@@ -142,7 +142,11 @@ public static class Face
 
     // ---- B: eyes ----
 
-    public enum EyeShape { Round, Almond, Droopy, Cat, Sleepy, Sparkle, Heart, Boyish, Happy, Wink }
+    public enum EyeShape
+    {
+        Round, Almond, Droopy, Cat, Sleepy, Sparkle, Heart, Boyish, Happy, Wink,
+        Star, Teary, Doll, Sharp, HalfLid, Calm, Dizzy, Dots, Squeeze,
+    }
 
     static readonly string[] IrisColours =
         ["#7B4B2A", "#3F7FD0", "#3E9E6A", "#8A5CC8", "#E0609A", "#C98A2E", "#6E7C8A", "#C8403A", "#2E2A3A", "#3AA7B5"];
@@ -167,6 +171,17 @@ public static class Face
         list[15] = new EyeSpec(EyeShape.Sparkle, 3, true, false);
         list[41] = new EyeSpec(EyeShape.Boyish, 8, false, false);
         list[4] = new EyeSpec(EyeShape.Sparkle, 4, true, true);
+        list.AddRange(
+        [
+            new(EyeShape.Star, 5, true, false), new(EyeShape.Star, 1, true, true),
+            new(EyeShape.Teary, 9, true, false), new(EyeShape.Teary, 4, true, true),
+            new(EyeShape.Doll, 3, true, false), new(EyeShape.Doll, 7, true, true),
+            new(EyeShape.Sharp, 6, false, false), new(EyeShape.Sharp, 2, true, false),
+            new(EyeShape.HalfLid, 0, false, false), new(EyeShape.Calm, 0, true, false),
+            new(EyeShape.Dizzy, 0, false, true), new(EyeShape.Dots, 8, false, true),
+            new(EyeShape.Squeeze, 0, false, false), new(EyeShape.Wink, 1, true, true),
+            new(EyeShape.Wink, 8, false, true), new(EyeShape.Doll, 1, true, false),
+        ]);
         return list;
     }
 
@@ -180,7 +195,7 @@ public static class Face
             var look = specs[i];
             string code = cat.Code(i + 1, look.Animated);
             cat.Entry(code, frame);
-            cat.Layer(code, frame, (c, k) => DrawEyes(c, look, k), look.Animated ? Motion.Blink : null);
+            cat.Layer(code, frame, (c, k) => DrawEyes(c, look, k), look.Animated ? EyeMotion(look.Shape) : null);
         }
         return cat;
     }
@@ -188,15 +203,78 @@ public static class Face
     /// <summary>Openness per blink frame: open, half, shut, half.</summary>
     static readonly float[] BlinkOpen = [1f, 0.45f, 0f, 0.45f];
 
+    /// <summary>The winking eye's openness per frame: shut (the picture on the button), half, open, half.</summary>
+    static readonly float[] WinkOpen = [0f, 0.45f, 1f, 0.45f];
+
+    static readonly Motion WinkAgain = new([1.3f, 0.07f, 1.1f, 0.07f]);
+
+    /// <summary>Most eyes blink; a wink winks again and again; spirals turn and tears shimmer without a pause.</summary>
+    static Motion EyeMotion(EyeShape shape) => shape switch
+    {
+        EyeShape.Wink => WinkAgain, EyeShape.Dizzy or EyeShape.Teary => Motion.Twinkle, _ => Motion.Blink,
+    };
+
     static void DrawEyes(SKCanvas c, EyeSpec look, int frame)
     {
-        float open = BlinkOpen[frame % BlinkOpen.Length];
+        bool blinks = look.Animated && EyeMotion(look.Shape) == Motion.Blink;
+        float open = blinks ? BlinkOpen[frame % BlinkOpen.Length] : 1;
         foreach (float s in Sides)
         {
-            bool shut = look.Shape == EyeShape.Happy || (look.Shape == EyeShape.Wink && s > 0) || open == 0;
+            switch (look.Shape)
+            {
+                case EyeShape.Dizzy: DizzyEye(c, s, frame); continue;
+                case EyeShape.Dots: DotEye(c, s, open); continue;
+                case EyeShape.Squeeze: SqueezedEye(c, s); continue;
+                case EyeShape.Calm: ClosedEye(c, s, look, false); continue;
+            }
+            float side = look.Shape == EyeShape.Wink && s > 0 ? (look.Animated ? WinkOpen[frame % WinkOpen.Length] : 0) : open;
+            bool shut = look.Shape == EyeShape.Happy || side == 0;
             if (shut) ClosedEye(c, s, look, look.Shape == EyeShape.Happy || look.Shape == EyeShape.Wink);
-            else OpenEye(c, s, look, open);
+            else OpenEye(c, s, look, side, frame);
         }
+    }
+
+    /// <summary>Spirals on white, turning a quarter each frame.</summary>
+    static void DizzyEye(SKCanvas c, float s, int frame)
+    {
+        float x = s * EyeX, y = EyeY - 2;
+        Ink.Oval(c, x, y, 23, 25, Ink.White);
+        using var rim = Ink.Ellipse(x, y, 23, 25);
+        Ink.Stroke(c, rim, Ink.DeepInk, 4);
+        using var spiral = Ink.Path(q =>
+        {
+            const int steps = 60;
+            for (int i = 0; i <= steps; i++)
+            {
+                float t = i / (float)steps, a = s * (t * 5f * MathF.PI + frame * MathF.PI / 2), r = 2 + 16 * t;
+                float px = x + r * MathF.Cos(a), py = y + r * 1.08f * MathF.Sin(a);
+                if (i == 0) q.MoveTo(px, py);
+                else q.LineTo(px, py);
+            }
+        });
+        Ink.Stroke(c, spiral, Ink.DeepInk, 3.4f);
+    }
+
+    /// <summary>Small dark beads with a shine; they flatten into a line as they blink.</summary>
+    static void DotEye(SKCanvas c, float s, float open)
+    {
+        float x = s * EyeX, y = EyeY - 4;
+        if (open == 0)
+        {
+            using var line = Ink.Line2(x - 9, y, x + 9, y);
+            Ink.Stroke(c, line, Ink.DeepInk, 4.5f);
+            return;
+        }
+        Ink.Oval(c, x, y, 9, 13 * open, Ink.DeepInk);
+        if (open > 0.5f) Ink.Circle(c, x - 3, y + 4, 3.2f, Ink.White);
+    }
+
+    /// <summary>Eyes squeezed shut: a ">" and a "<" pointing at the nose.</summary>
+    static void SqueezedEye(SKCanvas c, float s)
+    {
+        float x = s * EyeX, y = EyeY - 2;
+        using var p = Ink.Path(q => { q.MoveTo(x + s * 15, y + 13); q.LineTo(x - s * 13, y); q.LineTo(x + s * 15, y - 13); });
+        Ink.Stroke(c, p, Ink.DeepInk, 5.5f);
     }
 
     static void ClosedEye(SKCanvas c, float s, EyeSpec look, bool smiling)
@@ -211,23 +289,32 @@ public static class Face
             using var lash = Ink.Line2(x + s * 19, y, x + s * 27, y - 5);
             Ink.Stroke(c, lash, Ink.DeepInk, 3.5f);
         }
+        if (look.Shape == EyeShape.Calm)
+            // Calm closed eyes let their lashes fall along the whole lid.
+            foreach (float dx in new[] { -6f, 3f, 11f })
+            {
+                using var lash = Ink.Line2(x + s * dx, y - 5.5f + MathF.Abs(dx) * 0.12f, x + s * (dx + 2), y - 11);
+                Ink.Stroke(c, lash, Ink.DeepInk, 2.8f);
+            }
     }
 
-    static void OpenEye(SKCanvas c, float s, EyeSpec look, float open)
+    static void OpenEye(SKCanvas c, float s, EyeSpec look, float open, int frame)
     {
         bool boy = look.Shape == EyeShape.Boyish;
         float x = s * EyeX, y = EyeY;
-        float rx = boy ? 20 : 24, ry = look.Shape switch
+        float rx = boy ? 20 : look.Shape == EyeShape.Doll ? 26 : 24, ry = look.Shape switch
         {
-            EyeShape.Almond => 32, EyeShape.Sleepy => 22, EyeShape.Boyish => 24, EyeShape.Droopy => 27, _ => 30,
+            EyeShape.Almond => 32, EyeShape.Sleepy => 22, EyeShape.Boyish => 24, EyeShape.Droopy => 27, EyeShape.Doll => 31,
+            EyeShape.Sharp => 19, EyeShape.HalfLid => 28, _ => 30,
         };
-        float tilt = look.Shape switch { EyeShape.Cat => 6, EyeShape.Droopy => -5, _ => 0 } * s;
+        float tilt = look.Shape switch { EyeShape.Cat => 6, EyeShape.Droopy => -5, EyeShape.Sharp => 9, _ => 0 } * s;
         // The sclera: an egg, flatter on top where the lid sits.
         using var white = Ink.Smooth(new(x - rx, y + 2 - tilt), new(x - rx * 0.5f, y + ry * 0.85f - tilt * 0.5f),
             new(x + rx * 0.5f, y + ry * 0.85f + tilt * 0.5f), new(x + rx, y + 2 + tilt), new(x + rx * 0.6f, y - ry * 0.85f),
             new(x, y - ry), new(x - rx * 0.6f, y - ry * 0.85f));
         float lidY = y + ry * 0.85f - (1 - open) * ry * 1.6f;
         if (look.Shape == EyeShape.Sleepy) lidY = Math.Min(lidY, y + ry * 0.35f);
+        if (look.Shape == EyeShape.HalfLid) lidY = Math.Min(lidY, y + ry * 0.05f);
         c.Save();
         c.ClipRect(new SKRect(x - 40, y - 60, x + 40, lidY));
         Ink.Fill(c, white, Ink.White);
@@ -243,12 +330,29 @@ public static class Face
             using var h = Ink.Heart(ix, iy, 18);
             Ink.Fill(c, h, Ink.Hex("#FF4F8B"));
         }
+        else if (look.Shape == EyeShape.Star)
+        {
+            Ink.Oval(c, ix, iy + 1, irx * 0.5f, iry * 0.5f, Ink.Mix(iris, Ink.DeepInk, 0.8f));
+            using var star = Ink.Star(ix, iy, 12.5f, 5, 0.45f);
+            Ink.Shape(c, star, Ink.Hex("#FFE27A"), line: 1.4f, shade: 0, highlight: false);
+        }
         else Ink.Oval(c, ix, iy + 1, irx * 0.45f, iry * 0.5f, Ink.Mix(iris, Ink.DeepInk, 0.8f));
         Ink.Stroke(c, white, Ink.Mix(iris, Ink.DeepInk, 0.6f), 0.01f);
         if (look.Shape == EyeShape.Sparkle)
         {
             using var star = Ink.Star(ix - 6, iy + 8, 9, 4, 0.35f);
             Ink.Fill(c, star, Ink.White);
+        }
+        else if (look.Shape == EyeShape.Teary)
+        {
+            // Brimming: a pool of water over the lower lid and big wet shines that quiver.
+            float wob = MathF.Sin(frame * MathF.PI / 2) * 1.5f;
+            Ink.Oval(c, x, y - ry * 0.82f, rx * 1.1f, ry * 0.34f, Ink.Hex("#CDEBFF").WithAlpha(190));
+            using (var rim = Ink.Curve(x - rx, y - ry * 0.55f, x, y - ry * 0.62f, x + rx, y - ry * 0.55f))
+                Ink.Stroke(c, rim, Ink.White.WithAlpha(220), 2.2f);
+            Ink.Oval(c, ix - 7 + wob, iy + 8, 8, 9, Ink.White);
+            Ink.Circle(c, ix + 8, iy - 5 - wob, 4, Ink.White);
+            Ink.Circle(c, ix - 2, iy - 12 + wob, 2.5f, Ink.White);
         }
         else Ink.Circle(c, ix - 6, iy + 8, boy ? 5 : 6.5f, Ink.White);
         Ink.Circle(c, ix + 6, iy - 9, 3, Ink.White.WithAlpha(230));
@@ -259,7 +363,31 @@ public static class Face
         float lidTop = Math.Min(lidY, y + ry * 0.85f);
         using var lid = Ink.Curve(x - rx - 2, Math.Min(y + 3 - tilt, lidTop - 2), x, lidTop + (open > 0.9f ? 6 : 2),
             x + rx + 2, Math.Min(y + 3 + tilt, lidTop - 2));
-        Ink.Stroke(c, lid, Ink.DeepInk, boy ? 4.5f : 6f);
+        Ink.Stroke(c, lid, Ink.DeepInk, boy ? 4.5f : look.Shape is EyeShape.Doll or EyeShape.Sharp ? 7f : 6f);
+        if (look.Shape == EyeShape.HalfLid)
+        {
+            using var crease = Ink.Curve(x - rx + 2, lidTop + 6, x, lidTop + 16, x + rx - 2, lidTop + 6);
+            Ink.Stroke(c, crease, Ink.DeepInk.WithAlpha(150), 2.4f);
+        }
+        if (look.Shape == EyeShape.Doll)
+        {
+            // A doll's fan of long upper lashes rising from the lid, and a few lower ones.
+            float oy = Math.Min(y + 3, lidTop - 2), peak = (lidTop + 6 - oy) / 2;
+            if (open > 0.9f)
+                foreach (var (f, dx, dy) in new[] { (0.92f, 11f, 5f), (0.7f, 9f, 9f), (0.45f, 5f, 11f) })
+                {
+                    float bx = x + s * rx * f, by = oy + peak * (1 - f * f);
+                    using var l = Ink.Curve(bx, by, bx + s * dx * 0.3f, by + dy * 0.8f, bx + s * dx, by + dy);
+                    Ink.Stroke(c, l, Ink.DeepInk, 3);
+                }
+            if (open > 0.9f)
+                foreach (var (bx, tx) in new[] { (0.45f, 0.55f), (0.8f, 1.0f) })
+                {
+                    float by = y - ry * (bx < 0.6f ? 0.97f : 0.75f);
+                    using var l = Ink.Line2(x + s * rx * bx, by, x + s * rx * tx, by - 7);
+                    Ink.Stroke(c, l, Ink.DeepInk, 2.4f);
+                }
+        }
         if (look.Lashes)
         {
             float ox = x + s * (rx + 1), oy = Math.Min(y + 3 + tilt * s, lidTop - 2);
