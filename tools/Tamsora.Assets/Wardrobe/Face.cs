@@ -1038,7 +1038,7 @@ public static class Face
             case Adornment.AngerMark:
             {
                 // The four bulging strokes of a cross-shaped vein.
-                float x = 76, y = cy + 4, r = 13;
+                float x = 70, y = cy + 6, r = 12;
                 for (int k = 0; k < 4; k++)
                 {
                     float a = MathF.PI / 4 + k * MathF.PI / 2, a0 = a - 0.62f, a1 = a + 0.62f;
