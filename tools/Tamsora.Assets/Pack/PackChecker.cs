@@ -19,10 +19,10 @@ public static partial class PackChecker
     /// <summary>The least number of entries each catalog must have.</summary>
     public static readonly IReadOnlyDictionary<char, int> MinimumEntries = new Dictionary<char, int>
     {
-        ['A'] = 24,
-        ['B'] = 48,
-        ['C'] = 16,
-        ['D'] = 12,
+        ['A'] = 30,
+        ['B'] = 64,
+        ['C'] = 34,
+        ['D'] = 34,
         ['E'] = 36,
         ['F'] = 24,
         ['G'] = 66,
