@@ -240,7 +240,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
             {
                 var r = Tamsora.Saves.OutfitFiles.Import(world, options.ImportOutfit);
                 // The player's words in the player's language; why exactly is in the log.
-                var language = Tamsora.App.Singleton.instance?.GetLanguage() ?? 0;
+                var language = Tamsora.App.Singleton.In(world)?.GetLanguage() ?? 0;
                 Console.WriteLine(r.Status switch
                 {
                     Tamsora.Saves.OutfitImportStatus.Imported => $"Tamsora: {options.ImportOutfit} is saved in slot {r.Slot + 1}.",

@@ -48,7 +48,7 @@ public sealed class StageFixture : IDisposable
     public GameDriver Driver { get; }
     public World World => Host.World;
     public GameController Game => World.Find("GameController")!.GetComponent<GameController>()!;
-    public Singleton State => Singleton.instance!;
+    public Singleton State => Singleton.In(World)!;
 
     public GameObject Get(string name) => Driver.Get(name);
     public string Sprite(string name) => Driver.SpriteOf(name);

@@ -119,7 +119,7 @@ public sealed partial class GameController : Component
         World.Device.MultiTouchEnabled = false;
         eventSystem = World.EventSystem;
         eventSystem.PixelDragThreshold = (int)(World.Device.Dpi * 0.5f / 2.54f);
-        S_Singleton = Singleton.instance;
+        S_Singleton = Singleton.In(World);
         S_Singleton?.PlayMusic();
         WatchStorage();
 
