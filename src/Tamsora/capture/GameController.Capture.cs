@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tamsora.App;
 using Tamsora.Capture;
 using Tamsora.Platform;
 
@@ -13,7 +14,7 @@ public sealed partial class GameController : IPluginMessageReceiver
     public CaptureFileWriter Files = CaptureFileWriter.Disk;
 
     /// <summary>The Apple App Store build has no phone plugin: captures start without asking for permission.</summary>
-    private bool AsksPermission => S_Singleton?.GetMarket() != 2;
+    private bool AsksPermission => S_Singleton?.GetMarket() != StoreLinks.AppStore;
 
     /// <summary>Stores the SDK level the plugin reported; a reply that is not a number is the plugin's fault and is ignored.</summary>
     public void CallbackAndroidSDK(string sVersion)

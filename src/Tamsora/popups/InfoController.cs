@@ -140,7 +140,7 @@ public sealed class InfoController : PopupController
     {
         S_Singleton ??= Singleton.In(World);
         var market = S_Singleton?.GetMarket() ?? 0;
-        if (market == 2) return (picture ? CaptureTexts.PictureSavedToAlbum : CaptureTexts.MovieSavedToAlbum).Get(Language);
+        if (market == StoreLinks.AppStore) return (picture ? CaptureTexts.PictureSavedToAlbum : CaptureTexts.MovieSavedToAlbum).Get(Language);
         var sdk = GC_Controller?.iAndroidSDK ?? 0;
         var folder = sdk > 28 ? CaptureTexts.SharedPicturesFolder : picture ? CaptureTexts.PicturesAlbumFolder : CaptureTexts.MoviesAlbumFolder;
         return (picture ? CaptureTexts.PictureSavedToFolder : CaptureTexts.MovieSavedToFolder).Format(Language, folder);

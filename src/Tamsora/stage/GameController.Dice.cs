@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tamsora.App;
 using Tamsora.Platform;
 using Tamsora.Platform.UI;
 
@@ -56,7 +57,7 @@ public sealed partial class GameController
         diceUndo = before;
         diceRedo = null;
         bUndo = true;
-        SetSprite(Img_Undo, 124);
+        SetSprite(Img_Undo, UiSheet.UndoAvailable);
         ClearRedo();
     }
 
@@ -71,9 +72,9 @@ public sealed partial class GameController
         diceUndo = null;
         bUndo = false;
         iUndo = 0;
-        SetSprite(Img_Undo, 125);
+        SetSprite(Img_Undo, UiSheet.UndoUnavailable);
         bRedo = true;
-        SetSprite(Img_Redo, 126);
+        SetSprite(Img_Redo, UiSheet.RedoAvailable);
         return true;
     }
 
@@ -85,9 +86,9 @@ public sealed partial class GameController
         diceRedo = null;
         bRedo = false;
         iRedo = 0;
-        SetSprite(Img_Redo, 127);
+        SetSprite(Img_Redo, UiSheet.RedoUnavailable);
         bUndo = true;
-        SetSprite(Img_Undo, 124);
+        SetSprite(Img_Undo, UiSheet.UndoAvailable);
         return true;
     }
 

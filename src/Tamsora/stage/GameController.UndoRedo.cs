@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tamsora.App;
 using Tamsora.Platform;
 using Tamsora.Platform.UI;
 
@@ -37,7 +38,7 @@ public sealed partial class GameController
     {
         PlayClick();
         bMirrorToggle = !bMirrorToggle;
-        SetSprite(GO_ButtonMirror, bMirrorToggle ? 53 : 52);
+        SetSprite(GO_ButtonMirror, bMirrorToggle ? UiSheet.MirrorOn : UiSheet.MirrorOff);
     }
 
     public void UndoAvailable(GameObject? GO_Category)
@@ -63,7 +64,7 @@ public sealed partial class GameController
     private void MarkUndo()
     {
         bUndo = true;
-        SetSprite(Img_Undo, 124);
+        SetSprite(Img_Undo, UiSheet.UndoAvailable);
         iUndoEdit = iEdit;
         iUndoCategory = iCurrentCategory;
     }
@@ -71,7 +72,7 @@ public sealed partial class GameController
     private void MarkRedo()
     {
         bRedo = true;
-        SetSprite(Img_Redo, 126);
+        SetSprite(Img_Redo, UiSheet.RedoAvailable);
         iRedoEdit = iEdit;
         iRedoCategory = iCurrentCategory;
     }
@@ -109,8 +110,8 @@ public sealed partial class GameController
         bUndo = false;
         bRedo = false;
         iRedo = 0;
-        SetSprite(Img_Undo, 125);
-        SetSprite(Img_Redo, 127);
+        SetSprite(Img_Undo, UiSheet.UndoUnavailable);
+        SetSprite(Img_Redo, UiSheet.RedoUnavailable);
     }
 
     private void ClearRedo()
@@ -118,7 +119,7 @@ public sealed partial class GameController
         ForgetDiceRedo();
         iRedo = 0;
         bRedo = false;
-        SetSprite(Img_Redo, 127);
+        SetSprite(Img_Redo, UiSheet.RedoUnavailable);
     }
 
     public void OnClickUndo()
@@ -129,7 +130,7 @@ public sealed partial class GameController
         AsRecorded(iUndoEdit, iUndoCategory, () => PutBack(undo: true));
         iUndo = 0;
         bUndo = false;
-        SetSprite(Img_Undo, 125);
+        SetSprite(Img_Undo, UiSheet.UndoUnavailable);
     }
 
     public void OnClickRedo()
@@ -140,7 +141,7 @@ public sealed partial class GameController
         AsRecorded(iRedoEdit, iRedoCategory, () => PutBack(undo: false));
         iRedo = 0;
         bRedo = false;
-        SetSprite(Img_Redo, 127);
+        SetSprite(Img_Redo, UiSheet.RedoUnavailable);
     }
 
     /// <summary>Puts back what the undo (or the redo) record holds; what it replaces becomes the other record.</summary>
@@ -167,7 +168,7 @@ public sealed partial class GameController
     private void RestoreMirrorSwitch(bool flipped)
     {
         bMirrorToggle = flipped;
-        SetSprite(GO_ButtonMirror, flipped ? 53 : 52);
+        SetSprite(GO_ButtonMirror, flipped ? UiSheet.MirrorOn : UiSheet.MirrorOff);
         if (iCurrentCategory <= 16) MirrorFlags(iEdit)[iCurrentCategory] = bMirrorToggle;
     }
 

@@ -228,9 +228,9 @@ public sealed partial class GameController : Component
         for (var i = 0; i < iEditCount; i++) iColorSkinIndex[i] = iColorHairFrontIndex[i] = iColorHairBackIndex[i] = 0;
         bMirrorToggle = false;
         bEditLeft = true;
-        SetSprite(GO_ButtonEditLeft, 60);
-        SetSprite(GO_ButtonEditRight, 59);
-        SetSprite(GO_ButtonMirror, 52);
+        SetSprite(GO_ButtonEditLeft, UiSheet.EditSideSelected);
+        SetSprite(GO_ButtonEditRight, UiSheet.EditSide);
+        SetSprite(GO_ButtonMirror, UiSheet.MirrorOff);
         if (iGameMode > 1)
         {
             V_CharacterPosition.X = -130;
@@ -258,7 +258,7 @@ public sealed partial class GameController : Component
         ResetUndoRedo();
         InitMultiItems();
         AdjustLayer();
-        SetSprite(GO_ButtonLayer, 55);
+        SetSprite(GO_ButtonLayer, UiSheet.LayerUnavailable);
         ApplyBackground(0);
         ApplyGameMode();
     }
@@ -283,7 +283,7 @@ public sealed partial class GameController : Component
     {
         OpenCategoryPanel(c);
         iCurrentCategory = c;
-        SetSprite(GO_ButtonLayer, c is 6 or 11 or 12 ? 54 : 55);
+        SetSprite(GO_ButtonLayer, c is 6 or 11 or 12 ? UiSheet.LayerAvailable : UiSheet.LayerUnavailable);
     }
 
     public void OnClickCategory(int iClickedCategory)

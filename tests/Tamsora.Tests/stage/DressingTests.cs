@@ -1,3 +1,4 @@
+using Tamsora.App;
 using Tamsora.Platform;
 using Tamsora.Platform.UI;
 
@@ -10,16 +11,16 @@ public class CategoryAndItemTests
     {
         using var f = new StageFixture();
         Assert.True(f.Shown("Panel_0"));
-        Assert.Equal("001", f.Sprite("Category_0"));
+        Assert.Equal(f.Game.UiSprite(UiSheet.CategorySelected(0))!.Name, f.Sprite("Category_0"));
         f.Driver.Tap("Category_6");
         Assert.False(f.Shown("Panel_0"));
         Assert.True(f.Shown("Panel_6"));
-        Assert.Equal(f.Game.UiSprite(13)!.Name, f.Sprite("Category_6"));
-        Assert.Equal(f.Game.UiSprite(0)!.Name, f.Sprite("Category_0"));
-        Assert.Equal(f.Game.UiSprite(54)!.Name, f.Sprite("GO_ButtonLayer"));
+        Assert.Equal(f.Game.UiSprite(UiSheet.CategorySelected(6))!.Name, f.Sprite("Category_6"));
+        Assert.Equal(f.Game.UiSprite(UiSheet.CategoryNormal(0))!.Name, f.Sprite("Category_0"));
+        Assert.Equal(f.Game.UiSprite(UiSheet.LayerAvailable)!.Name, f.Sprite("GO_ButtonLayer"));
 
         f.Driver.Tap("Item_6_2").Tap("Item_6_4");
-        Assert.Equal(f.Game.UiSprite(124)!.Name, f.Sprite("Img_Undo"));
+        Assert.Equal(f.Game.UiSprite(UiSheet.UndoAvailable)!.Name, f.Sprite("Img_Undo"));
         var clicks = f.ClicksSoFar;
         f.Driver.Tap("Category_6");
         Assert.Equal(clicks + 1, f.ClicksSoFar);
@@ -27,7 +28,7 @@ public class CategoryAndItemTests
         Assert.True(f.Shown("Panel_6"));
         f.Driver.Tap("Category_1");
         Assert.False(f.Game.bUndo);
-        Assert.Equal(f.Game.UiSprite(55)!.Name, f.Sprite("GO_ButtonLayer"));
+        Assert.Equal(f.Game.UiSprite(UiSheet.LayerUnavailable)!.Name, f.Sprite("GO_ButtonLayer"));
     }
 
     public static TheoryData<int, string> SlotCategories => new()
@@ -84,7 +85,7 @@ public class CategoryAndItemTests
     {
         using var f = new StageFixture(mode: 2);
         f.Driver.Tap("Button_Mirror");
-        Assert.Equal(f.Game.UiSprite(53)!.Name, f.Sprite("Button_Mirror"));
+        Assert.Equal(f.Game.UiSprite(UiSheet.MirrorOn)!.Name, f.Sprite("Button_Mirror"));
         f.Driver.Tap($"Category_{category}").Tap($"Item_{category}_1");
         var entry = f.Catalog((char)('A' + category)).Llist[category == 20 ? 2 : 1];
         var go = category switch
