@@ -2,6 +2,7 @@ using System.Numerics;
 using Tamsora.Platform;
 using Tamsora.Platform.Resources;
 using Tamsora.Platform.UI;
+using Tamsora.Stage;
 
 namespace Tamsora.Saves;
 
@@ -168,8 +169,8 @@ public sealed partial class SaveLoadController
     {
         if (GO_Clothes is null) return;
         var code = sCode ?? "";
-        var letter = (char)('A' + iCategory);
-        var folder = (IsAnimated(code) ? "ImagesAni/" : "Images/") + letter + "/";
+        ItemCode item = code;
+        var folder = (item.IsAnimated ? "ImagesAni/" : "Images/") + ItemCategory.Of(iCategory).Letter + "/";
         var entry = GC_Controller?.Entry(iCategory, CatalogIndex(iCategory, code));
         if (entry is not null)
         {
@@ -181,15 +182,15 @@ public sealed partial class SaveLoadController
         GO_Clothes.SetActive(true);
 
         var k = iCharIndex;
-        if (iCategory == 9)
+        if (iCategory == ItemCategory.Poses)
         {
             var line = GO_DataPoseLine.ElementAtOrDefault(k);
-            if (code.Length > 5 && code[5] == 'H')
+            if (item.Is(ItemCode.Hands))
             {
                 if (line is not null)
                 {
                     line.Transform.SizeDelta = GO_Clothes.Transform.SizeDelta;
-                    if (line.GetComponent<Image>() is { } lineImage) lineImage.Sprite = LoadPicture(folder, code[..5] + "C");
+                    if (line.GetComponent<Image>() is { } lineImage) lineImage.Sprite = LoadPicture(folder, item.Stem + ItemCode.Outline);
                     line.SetActive(true);
                 }
             }
@@ -199,9 +200,9 @@ public sealed partial class SaveLoadController
                 line?.SetActive(false);
             }
         }
-        else if (iCategory == 3)
+        else if (iCategory == ItemCategory.FaceAdornments)
         {
-            if (code.Length > 5 && code[5] == 'D')
+            if (item.Is(ItemCode.OnSkin))
             {
                 if (GO_DataBodyBase.ElementAtOrDefault(k) is { } body) GO_Clothes.SiblingIndex = body.SiblingIndex + 1;
             }
@@ -273,7 +274,7 @@ public sealed partial class SaveLoadController
         C_Skin = ParseColour(GC_Controller?.GetColorSkinCode(iParam2));
         if (GO_DataBodyBase.ElementAtOrDefault(iParam1)?.GetComponent<Image>() is { } body) body.Color = C_Skin;
         if (GO_DataPoseBase.ElementAtOrDefault(iParam1) is { ActiveSelf: true } pose && pose.GetComponent<Image>() is { } img
-            && img.SpriteName is { Length: > 5 } name && name[5] == 'H')
+            && new ItemCode(img.SpriteName).Is(ItemCode.Hands))
             img.Color = C_Skin;
     }
 
@@ -282,21 +283,22 @@ public sealed partial class SaveLoadController
     {
         if (GO_HairBase is null) return;
         var name = GO_HairBase.GetComponent<Image>()?.SpriteName ?? "";
-        if (name.Length < 5 || !IsSafeName(name))
+        if (name.Length < ItemCode.StemLength || !IsSafeName(name))
         {
             // No picture to draw the hair from: nothing of an earlier record may stay on its layers.
             GO_HairLine?.SetActive(false);
             GO_HairAcc?.SetActive(false);
             return;
         }
-        var stem = name[..5];
-        var folder = (IsAnimated(stem) ? "ImagesAni/" : "Images/") + (iFlag == 0 ? "E/" : "F/");
+        ItemCode shown = name;
+        var stem = shown.Stem;
+        var folder = (shown.IsAnimated ? "ImagesAni/" : "Images/") + ItemCategory.Of(iFlag == 0 ? ItemCategory.FrontHair : ItemCategory.BackHair).Letter + "/";
         var index = iFlag == 0 ? SD_Data.iColorHairFrontIndex[iParam] : SD_Data.iColorHairBackIndex[iParam];
         CopySize(GO_HairBase, GO_HairLine);
         CopySize(GO_HairBase, GO_HairAcc);
         if (GO_HairBase.GetComponent<Image>() is { } baseImage)
         {
-            baseImage.Sprite = World.Resources.LoadSprite(folder + stem + "B");
+            baseImage.Sprite = World.Resources.LoadSprite(folder + stem + ItemCode.HairBase);
             C_Hair = ParseColour(GC_Controller?.GetColorHairCode(2 * index));
             baseImage.Color = C_Hair;
         }
@@ -304,18 +306,18 @@ public sealed partial class SaveLoadController
         {
             if (GO_HairLine.GetComponent<Image>() is { } lineImage)
             {
-                lineImage.Sprite = World.Resources.LoadSprite(folder + stem + "L");
+                lineImage.Sprite = World.Resources.LoadSprite(folder + stem + ItemCode.HairLine);
                 C_Hair = ParseColour(GC_Controller?.GetColorHairCode(2 * index + 1));
                 lineImage.Color = C_Hair;
             }
             GO_HairLine.SetActive(true);
         }
         if (GO_HairAcc is null) return;
-        if (World.Resources.SpriteExists(folder + stem + "A"))
+        if (World.Resources.SpriteExists(folder + stem + ItemCode.HairAccessory))
         {
             if (GO_HairAcc.GetComponent<Image>() is { } acc)
             {
-                acc.Sprite = World.Resources.LoadSprite(folder + stem + "A");
+                acc.Sprite = World.Resources.LoadSprite(folder + stem + ItemCode.HairAccessory);
                 acc.Color = Color.White;
             }
             GO_HairAcc.SetActive(true);
@@ -330,8 +332,6 @@ public sealed partial class SaveLoadController
     {
         if (to is not null) to.Transform.SizeDelta = from.Transform.SizeDelta;
     }
-
-    private static bool IsAnimated(string code) => code.Length > 4 && code[4] != '0';
 
     /// <summary>
     /// The picture of a stored code; codes come from slots and imported files, so only plain item names are

@@ -37,10 +37,10 @@ public sealed class GameSceneBuilder : ISceneBuilder
         yield return 0.1f;
         r.DecodeAhead(r.LoadSprites("UI/Body"));
         foreach (var sheet in (string[])["Images/R/R", "Images/S/S", "Images/T/T", "Images/V/V"]) r.LoadSprites(sheet);
-        for (var i = 0; i < 26; i++)
+        for (var i = 0; i < ItemCategory.Count; i++)
         {
-            r.LoadCatalog("Data/Data" + (char)('A' + i));
-            if (i % 5 == 4) yield return 0.1f + 0.6f * i / 26;
+            r.LoadCatalog(ItemCategory.Of(i).CatalogPath);
+            if (i % 5 == 4) yield return 0.1f + 0.6f * i / ItemCategory.Count;
         }
         yield return 0.9f;
     }
@@ -50,8 +50,8 @@ public sealed class GameSceneBuilder : ISceneBuilder
         RegisterComponents(world);
         var ui = Ui.For(world);
         var gc = new GameController();
-        var catalogs = new TamsoraData?[26];
-        for (var i = 0; i < 26; i++) catalogs[i] = world.Resources.LoadCatalog("Data/Data" + (char)('A' + i));
+        var catalogs = new TamsoraData?[ItemCategory.Count];
+        for (var i = 0; i < ItemCategory.Count; i++) catalogs[i] = world.Resources.LoadCatalog(ItemCategory.Of(i).CatalogPath);
 
         // The stage layer: what the camera sees and pictures and movies record.
         var stage = world.Create("Stage");
@@ -203,9 +203,9 @@ public sealed class GameSceneBuilder : ISceneBuilder
         barScroll.Vertical = false;
         gc.SR_Category = barScroll;
         const float cell = 96;
-        var barContent = ui.Obj("CategoryContent", barView, 0, 0, 26 * cell + 8, CategoryHeight);
+        var barContent = ui.Obj("CategoryContent", barView, 0, 0, ItemCategory.Count * cell + 8, CategoryHeight);
         barScroll.Content = barContent;
-        for (var c = 0; c < 26; c++)
+        for (var c = 0; c < ItemCategory.Count; c++)
         {
             var category = c;
             var x = -barContent.Transform.SizeDelta.X / 2 + 4 + cell * (c + 0.5f);
@@ -221,7 +221,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         view.AddComponent<Image>().Color = Color.Clear;
         var scroll = view.AddComponent<ScrollRect>();
         gc.SR_Clothes = scroll;
-        for (var c = 0; c < 26; c++)
+        for (var c = 0; c < ItemCategory.Count; c++)
         {
             var panel = BuildPanel(ui, gc, view, c, catalogs);
             gc.GO_Category[c] = panel;
@@ -238,15 +238,15 @@ public sealed class GameSceneBuilder : ISceneBuilder
         var n = catalog?.Llist.Count ?? 0;
         return c switch
         {
-            20 => n / 2,
-            24 or 25 => (hairPalette?.Llist.Count ?? 0) / 2,
+            ItemCategory.SpeechBubbles => n / 2,
+            ItemCategory.FrontHairColours or ItemCategory.BackHairColours => (hairPalette?.Llist.Count ?? 0) / 2,
             _ => n,
         };
     }
 
     private static GameObject BuildPanel(Ui ui, GameController gc, GameObject view, int c, TamsoraData?[] catalogs)
     {
-        var count = ButtonCount(c, catalogs[c], catalogs[24]);
+        var count = ButtonCount(c, catalogs[c], catalogs[ItemCategory.FrontHairColours]);
         var rows = Math.Max(1, (count + ItemsPerRow - 1) / ItemsPerRow);
         var height = Math.Max(PanelHeight - 12, rows * ItemCell + 8);
         var panel = ui.Obj($"Panel_{c}", view, 0, 0, ItemsPerRow * ItemCell + 8, height);
@@ -255,23 +255,28 @@ public sealed class GameSceneBuilder : ISceneBuilder
             var x = -panel.Transform.SizeDelta.X / 2 + 4 + ItemCell * (k % ItemsPerRow + 0.5f);
             var y = height / 2 - 4 - ItemCell * (k / ItemsPerRow + 0.5f);
             var index = k;
+            ItemCategory category = c;
+            if (category.IsGarment)
+            {
+                ItemButton(ui, panel, c, k, x, y, catalogs[c]!.Llist[k], catalogs, () => gc.OnClickItem(index));
+                continue;
+            }
+            if (category.IsPlacedItem)
+            {
+                ItemButton(ui, panel, c, k, x, y, catalogs[c]!.Llist[c == ItemCategory.SpeechBubbles ? 2 * k : k], catalogs, () => gc.OnClickMultiItems(index));
+                continue;
+            }
             switch (c)
             {
-                case <= 16:
-                    ItemButton(ui, panel, c, k, x, y, catalogs[c]!.Llist[k], catalogs, () => gc.OnClickItem(index));
-                    break;
-                case <= 21:
-                    ItemButton(ui, panel, c, k, x, y, catalogs[c]!.Llist[c == 20 ? 2 * k : k], catalogs, () => gc.OnClickMultiItems(index));
-                    break;
-                case 22:
+                case ItemCategory.Backgrounds:
                     BackgroundButton(ui, panel, k, x, y, catalogs[c]!.Llist[k].sCode, () => gc.OnClickBackground(index));
                     break;
-                case 23:
-                    ColourButton(ui, panel, $"Color_{c}_{k}", x, y, catalogs[23]!.Llist[k].sCode, null, () => gc.OnClickColorSkin(index));
+                case ItemCategory.SkinColours:
+                    ColourButton(ui, panel, $"Color_{c}_{k}", x, y, catalogs[c]!.Llist[k].sCode, null, () => gc.OnClickColorSkin(index));
                     break;
                 default:
-                    var pair = catalogs[24]!.Llist;
-                    Action act = c == 24 ? () => gc.OnClickColorFrontHair(index) : () => gc.OnClickColorBackHair(index);
+                    var pair = catalogs[ItemCategory.FrontHairColours]!.Llist;
+                    Action act = c == ItemCategory.FrontHairColours ? () => gc.OnClickColorFrontHair(index) : () => gc.OnClickColorBackHair(index);
                     ColourButton(ui, panel, $"Color_{c}_{k}", x, y, pair[2 * k].sCode, pair[2 * k + 1].sCode, act);
                     break;
             }
@@ -284,9 +289,10 @@ public sealed class GameSceneBuilder : ISceneBuilder
     {
         var button = ui.Button($"Item_{c}_{k}", panel, UiSheet.ItemButtonFrame, x, y, ItemSize, ItemSize, onClick);
         var r = ui.World.Resources;
-        var letter = (char)('A' + c);
+        ItemCategory category = c;
+        var letter = category.Letter;
         var code = e.sCode;
-        var animated = code.Length > 4 && code[4] != '0';
+        var animated = new ItemCode(code).IsAnimated;
         var folder = animated ? "ImagesAni" : "Images";
         var w = Math.Max(1, e.iWidth);
         var h = Math.Max(1, e.iHeight);
@@ -294,7 +300,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         var fit = Math.Min(inner / w, inner / h);
         var holder = button;
         var centre = Vector2.Zero;
-        if (c == 9 && e.iWidthCollider > 0 && e.iHeightCollider > 0)
+        if (c == ItemCategory.Poses && e.iWidthCollider > 0 && e.iHeightCollider > 0)
         {
             // A pose fills its tall frame with little: the button frames the part it shows, its collider.
             fit = Math.Min(inner / e.iWidthCollider, inner / e.iHeightCollider);
@@ -311,22 +317,23 @@ public sealed class GameSceneBuilder : ISceneBuilder
             img.Color = sprite is null ? Color.Clear : colour;
             img.RaycastTarget = false;
         }
-        var skin = Colour(catalogs[23]?.Llist.ElementAtOrDefault(0)?.sCode);
-        var hairBase = Colour(catalogs[24]?.Llist.ElementAtOrDefault(0)?.sCode);
-        var hairLine = Colour(catalogs[24]?.Llist.ElementAtOrDefault(1)?.sCode);
-        if (c is 4 or 5 && code.Length >= 5)
+        var skin = Colour(catalogs[ItemCategory.SkinColours]?.Llist.ElementAtOrDefault(0)?.sCode);
+        var hairBase = Colour(catalogs[ItemCategory.FrontHairColours]?.Llist.ElementAtOrDefault(0)?.sCode);
+        var hairLine = Colour(catalogs[ItemCategory.FrontHairColours]?.Llist.ElementAtOrDefault(1)?.sCode);
+        ItemCode item = code;
+        if (category.IsHair && code.Length >= ItemCode.StemLength)
         {
-            var stem = code[..5];
-            Picture("Base", r.LoadSprite($"{folder}/{letter}/{stem}B"), hairBase);
-            Picture("Line", r.LoadSprite($"{folder}/{letter}/{stem}L"), hairLine);
-            if (r.SpriteExists($"{folder}/{letter}/{stem}A")) Picture("Acc", r.LoadSprite($"{folder}/{letter}/{stem}A"), Color.White);
+            var stem = item.Stem;
+            Picture("Base", r.LoadSprite($"{folder}/{letter}/{stem}{ItemCode.HairBase}"), hairBase);
+            Picture("Line", r.LoadSprite($"{folder}/{letter}/{stem}{ItemCode.HairLine}"), hairLine);
+            if (r.SpriteExists($"{folder}/{letter}/{stem}{ItemCode.HairAccessory}")) Picture("Acc", r.LoadSprite($"{folder}/{letter}/{stem}{ItemCode.HairAccessory}"), Color.White);
         }
-        else if (c == 9 && code.Length > 5 && code[5] != 'O')
+        else if (c == ItemCategory.Poses && item.Marker is not ('\0' or ItemCode.Prop))
         {
-            Picture("Base", r.LoadSprite($"{folder}/J/{code}"), skin);
-            Picture("Line", r.LoadSprite($"{folder}/J/{code[..5]}C"), Color.White);
+            Picture("Base", r.LoadSprite($"{folder}/{letter}/{code}"), skin);
+            Picture("Line", r.LoadSprite($"{folder}/{letter}/{item.Stem}{ItemCode.Outline}"), Color.White);
         }
-        else if (c is 17 or 18 or 19 or 21 && !animated)
+        else if (category.StillsOnSheet && !animated)
         {
             var sheet = r.LoadSprites($"Images/{letter}/{letter}") ?? [];
             Picture("Picture", sheet.FirstOrDefault(s => s.Name == code) ?? sheet.FirstOrDefault(), Color.White);

@@ -14,9 +14,9 @@ public sealed partial class GameController
         PlayClick();
         switch (iCurrentCategory)
         {
-            case 6: iLayerShirt[iEdit] = iLayerShirt[iEdit] == 0 ? 1 : 0; break;
-            case 11: iLayerShoes[iEdit] = iLayerShoes[iEdit] == 0 ? 1 : 0; break;
-            case 12: iLayerNecklace[iEdit] = iLayerNecklace[iEdit] == 0 ? 1 : 0; break;
+            case ItemCategory.Shirts: iLayerShirt[iEdit] = iLayerShirt[iEdit] == 0 ? 1 : 0; break;
+            case ItemCategory.Shoes: iLayerShoes[iEdit] = iLayerShoes[iEdit] == 0 ? 1 : 0; break;
+            case ItemCategory.Necklaces: iLayerNecklace[iEdit] = iLayerNecklace[iEdit] == 0 ? 1 : 0; break;
         }
         AdjustLayer();
     }

@@ -31,9 +31,6 @@ public sealed partial class GameController
 
     private bool[] MirrorFlags(int character) => character == 0 ? bMirror0 : bMirror1;
 
-    /// <summary>Categories whose dragged place is part of an undo record.</summary>
-    private static bool IsPositionCategory(int c) => c is >= 6 and <= 11 or >= 14 and <= 16;
-
     public void OnClickMirror()
     {
         PlayClick();
@@ -48,7 +45,7 @@ public sealed partial class GameController
         iUndoCategory = ShownCategory(GO_Category);
         iUndo = TamsoraDataCode(GO_Category, iUndoCategory);
         bUndoMirror = TamsoraDataMirror(GO_Category);
-        if (IsPositionCategory(iCurrentCategory) && GO_Category is not null) V_Undo = GO_Category.Transform.LocalPosition;
+        if (ItemCategory.Of(iCurrentCategory).KeepsPosition && GO_Category is not null) V_Undo = GO_Category.Transform.LocalPosition;
     }
 
     public void RedoAvailable(GameObject? GO_Category)
@@ -57,7 +54,7 @@ public sealed partial class GameController
         iRedoCategory = ShownCategory(GO_Category);
         iRedo = TamsoraDataCode(GO_Category, iRedoCategory);
         bRedoMirror = TamsoraDataMirror(GO_Category);
-        if (IsPositionCategory(iCurrentCategory) && GO_Category is not null) V_Redo = GO_Category.Transform.LocalPosition;
+        if (ItemCategory.Of(iCurrentCategory).KeepsPosition && GO_Category is not null) V_Redo = GO_Category.Transform.LocalPosition;
     }
 
     /// <summary>An undo record exists now, made on the edited character in the open category.</summary>
@@ -80,9 +77,9 @@ public sealed partial class GameController
     /// <summary>The category of the item a slot shows: the pants slot holds pants (H) or a skirt (I).</summary>
     private int ShownCategory(GameObject? slot)
     {
-        if (iCurrentCategory is not (7 or 8)) return iCurrentCategory;
-        var name = slot?.GetComponent<Image>()?.SpriteName ?? "";
-        return name.StartsWith('H') ? 7 : name.StartsWith('I') ? 8 : iCurrentCategory;
+        if (iCurrentCategory is not (ItemCategory.Pants or ItemCategory.Skirts)) return iCurrentCategory;
+        var shown = new ItemCode(slot?.GetComponent<Image>()?.SpriteName).Category.Index;
+        return shown is ItemCategory.Pants or ItemCategory.Skirts ? shown : iCurrentCategory;
     }
 
     /// <summary>Runs an undo or redo step on the character and the catalog its record was made on; the player's own choice of both stays.</summary>
@@ -147,35 +144,35 @@ public sealed partial class GameController
     /// <summary>Puts back what the undo (or the redo) record holds; what it replaces becomes the other record.</summary>
     private void PutBack(bool undo)
     {
-        var c = iCurrentCategory;
-        switch (c)
+        ItemCategory c = iCurrentCategory;
+        switch (c.Index)
         {
-            case 25: if (undo) UndoColorHairApply(1); else RedoColorHairApply(1); return;
-            case 24: if (undo) UndoColorHairApply(0); else RedoColorHairApply(0); return;
-            case 23: if (undo) UndoColorSkinApply(); else RedoColorSkinApply(); return;
+            case ItemCategory.BackHairColours: if (undo) UndoColorHairApply(1); else RedoColorHairApply(1); return;
+            case ItemCategory.FrontHairColours: if (undo) UndoColorHairApply(0); else RedoColorHairApply(0); return;
+            case ItemCategory.SkinColours: if (undo) UndoColorSkinApply(); else RedoColorSkinApply(); return;
         }
         RestoreMirrorSwitch(undo ? bUndoMirror : bRedoMirror);
-        if (c > 16 || SlotOf(c, iEdit) is not { } slot) return;
-        if (c is 0 or 1 or 2 or 4 || slot.ActiveSelf)
+        if (c.Index > ItemCategory.LastGarment || SlotOf(c.Index, iEdit) is not { } slot) return;
+        if (c.AlwaysWorn || slot.ActiveSelf)
         {
             if (undo) RedoAvailable(slot);
             else UndoAvailable(slot);
         }
         ApplyClothes(slot, undo ? iUndo : iRedo);
-        if (IsPositionCategory(c)) slot.Transform.LocalPosition = undo ? V_Undo : V_Redo;
+        if (c.KeepsPosition) slot.Transform.LocalPosition = undo ? V_Undo : V_Redo;
     }
 
     private void RestoreMirrorSwitch(bool flipped)
     {
         bMirrorToggle = flipped;
         SetSprite(GO_ButtonMirror, flipped ? UiSheet.MirrorOn : UiSheet.MirrorOff);
-        if (iCurrentCategory <= 16) MirrorFlags(iEdit)[iCurrentCategory] = bMirrorToggle;
+        if (iCurrentCategory <= ItemCategory.LastGarment) MirrorFlags(iEdit)[iCurrentCategory] = bMirrorToggle;
     }
 
     public void SetMirror(int iParam, int iCategory, bool bParam)
     {
-        if (iCategory is >= 0 and <= 16) MirrorFlags(iParam)[iCategory] = bParam;
+        if (ItemCategory.Of(iCategory).IsGarment) MirrorFlags(iParam)[iCategory] = bParam;
     }
 
-    public bool GetMirror(int iParam, int iCategory) => iCategory is >= 0 and <= 16 && MirrorFlags(iParam)[iCategory];
+    public bool GetMirror(int iParam, int iCategory) => ItemCategory.Of(iCategory).IsGarment && MirrorFlags(iParam)[iCategory];
 }

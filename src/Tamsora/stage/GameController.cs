@@ -143,7 +143,7 @@ public sealed partial class GameController : Component
         C_Background = C_Skin = C_Hair = C_Font = Color.Clear;
         LD_Data = new TamsoraData?[iCategoryCount];
         for (var i = 0; i < iCategoryCount; i++)
-            LD_Data[i] = World.Resources.LoadCatalog("Data/Data" + (char)('A' + i));
+            LD_Data[i] = World.Resources.LoadCatalog(ItemCategory.Of(i).CatalogPath);
         bMirror0 = new bool[iCategoryCount - 9];
         bMirror1 = new bool[iCategoryCount - 9];
         V_CharacterPosition = V_ClothesSize = V_ClothesColliderSize = V_ClothesColliderOffset = Vector2.Zero;
@@ -283,7 +283,7 @@ public sealed partial class GameController : Component
     {
         OpenCategoryPanel(c);
         iCurrentCategory = c;
-        SetSprite(GO_ButtonLayer, c is 6 or 11 or 12 ? UiSheet.LayerAvailable : UiSheet.LayerUnavailable);
+        SetSprite(GO_ButtonLayer, ItemCategory.Of(c).HasLayerSwitch ? UiSheet.LayerAvailable : UiSheet.LayerUnavailable);
     }
 
     public void OnClickCategory(int iClickedCategory)
@@ -298,13 +298,13 @@ public sealed partial class GameController : Component
     public void OnClickItem(int iClickedIndex)
     {
         PlayClick();
-        var c = iCurrentCategory;
-        if (c is >= 0 and <= 16)
+        ItemCategory c = iCurrentCategory;
+        if (c.IsGarment)
         {
-            var slot = SlotOf(c, iEdit);
+            var slot = SlotOf(c.Index, iEdit);
             if (slot is not null)
             {
-                if (c is 0 or 1 or 2 or 4 || slot.ActiveSelf) UndoAvailable(slot);
+                if (c.AlwaysWorn || slot.ActiveSelf) UndoAvailable(slot);
                 ApplyClothes(slot, iClickedIndex);
             }
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tamsora.App;
 using Tamsora.Platform;
+using Tamsora.Stage;
 
 namespace Tamsora.Tests.Stage;
 
@@ -195,7 +196,7 @@ public class UndoRedoTests
         var (sprite2, place2) = (f.Sprite("GO_Pants0"), pants.Transform.LocalPosition);
         f.Driver.Tap("Img_Undo");
         Assert.Equal((sprite, place, size), (f.Sprite("GO_Pants0"), pants.Transform.LocalPosition, pants.Transform.SizeDelta));
-        Assert.Equal(f.Catalog((char)('A' + firstCategory)).Llist[firstItem].sCode, sprite);
+        Assert.Equal(f.Catalog(ItemCategory.Of(firstCategory).Letter).Llist[firstItem].sCode, sprite);
         f.Driver.Tap("Img_Redo");
         Assert.Equal((sprite2, place2), (f.Sprite("GO_Pants0"), pants.Transform.LocalPosition));
     }
