@@ -40,6 +40,8 @@ public sealed partial class SaveLoadController
     public GameObject?[] GO_DataAccNecklace = new GameObject?[PreviewCount];
     public GameObject?[] GO_DataAccEarring = new GameObject?[PreviewCount];
     public GameObject?[] GO_DataAccBag = new GameObject?[PreviewCount];
+    /// <summary>Each preview character's paper doll; the fields above are views of its parts.</summary>
+    public PaperDoll?[] PreviewDolls = new PaperDoll?[PreviewCount];
 
     public IReadOnlyList<Sprite> Spr_ImagesBody = [];
     // The layer switches of the preview character being built.
@@ -68,26 +70,7 @@ public sealed partial class SaveLoadController
     }
 
     /// <summary>The preview object of a garment category for preview character k (pants and skirts share one).</summary>
-    private GameObject? PreviewSlot(int category, int k) => category switch
-    {
-        0 => GO_DataEyeBrow[k],
-        1 => GO_DataEye[k],
-        2 => GO_DataMouth[k],
-        3 => GO_DataFaceAdorment[k],
-        4 => GO_DataHairFrontBase[k],
-        5 => GO_DataHairBackBase[k],
-        6 => GO_DataShirt[k],
-        7 or 8 => GO_DataPants[k],
-        9 => GO_DataPoseBase[k],
-        10 => GO_DataSocks[k],
-        11 => GO_DataShoes[k],
-        12 => GO_DataAccNecklace[k],
-        13 => GO_DataAccEarring[k],
-        14 => GO_DataAccBag[k],
-        15 => GO_DataAccHairband[k],
-        16 => GO_DataAccGlass[k],
-        _ => null,
-    };
+    private GameObject? PreviewSlot(int category, int k) => PreviewDolls.ElementAtOrDefault(k)?.SlotOf(category);
 
     /// <summary>Builds the preview of row <paramref name="iParam1"/> from slot <paramref name="iParam2"/>.</summary>
     public void LoadSlot(int iParam1, int iParam2)
@@ -229,44 +212,7 @@ public sealed partial class SaveLoadController
     }
 
     /// <summary>The stage's four stacking orders of socks, shoes, pants and shirt, then pose and necklace under the bag.</summary>
-    private void ApplyPreviewLayer(int k)
-    {
-        var socks = GO_DataSocks[k];
-        var shirt = GO_DataShirt[k];
-        var pants = GO_DataPants[k];
-        var shoes = GO_DataShoes[k];
-        if (socks is not null && shirt is not null && pants is not null && shoes is not null)
-        {
-            switch ((iLayerShirt, iLayerShoes))
-            {
-                case (0, 0): Stack(socks, shoes, shirt, pants); break;
-                case (0, 1): Stack(socks, shirt, pants, shoes); break;
-                case (1, 0): Stack(socks, shoes, pants, shirt); break;
-                case (1, 1): Stack(socks, pants, shoes, shirt); break;
-            }
-        }
-        var bag = GO_DataAccBag[k];
-        var necklace = GO_DataAccNecklace[k];
-        var pose = GO_DataPoseBase[k];
-        if (bag is null || necklace is null || pose is null) return;
-        if (iLayerNecklace != 0)
-        {
-            necklace.SiblingIndex = bag.SiblingIndex - 1;
-            pose.SiblingIndex = necklace.SiblingIndex - 1;
-        }
-        else
-        {
-            pose.SiblingIndex = bag.SiblingIndex - 1;
-            necklace.SiblingIndex = pose.SiblingIndex - 1;
-        }
-    }
-
-    private static void Stack(GameObject anchor, GameObject a, GameObject b, GameObject c)
-    {
-        a.SiblingIndex = anchor.SiblingIndex + 1;
-        b.SiblingIndex = a.SiblingIndex + 1;
-        c.SiblingIndex = b.SiblingIndex + 1;
-    }
+    private void ApplyPreviewLayer(int k) => PreviewDolls.ElementAtOrDefault(k)?.Restack(iLayerShirt, iLayerShoes, iLayerNecklace);
 
     /// <summary>Tints preview character <paramref name="iParam1"/> with skin palette entry <paramref name="iParam2"/>.</summary>
     public void LoadColorSkin(int iParam1, int iParam2)

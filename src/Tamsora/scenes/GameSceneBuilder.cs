@@ -108,16 +108,24 @@ public sealed class GameSceneBuilder : ISceneBuilder
     public static void RegisterComponents(World world) =>
         world.Components.Register("SpeechBubbleDisable", (go, _) => go.AddComponent<SpeechBubbleDisable>());
 
-    /// <summary>One character: skin and body, then the garment slots in the order they are drawn.</summary>
+    /// <summary>One character: the paper doll's skin, body and garment slots, each slot named by its field.</summary>
     private static void BuildCharacter(World world, Ui ui, GameController gc, int i, GameObject character, GameObject hairBack)
     {
         var body = world.Resources.LoadSprites("UI/Body") ?? [];
-        GameObject Slot(string name, GameObject parent, bool collider)
+        GameObject Part(DollLayer layer, GameObject holder)
         {
-            var go = ui.Obj(name + i, parent, 0, 0, 100, 100);
+            if (layer.Part is DollPart.Skin or DollPart.Body)
+            {
+                var picture = ui.Obj(layer.StageName + i, holder, 0, 0, CharacterWidth, CharacterHeight);
+                picture.AddComponent<Image>().Sprite = body.ElementAtOrDefault(layer.Part == DollPart.Skin ? BodySheet.Skin : i == 0 ? BodySheet.Girl : BodySheet.Boy);
+                return picture;
+            }
+            var go = ui.Obj(layer.StageName + i, holder, 0, 0, 100, 100);
             go.AddComponent<Image>().FillWithoutSprite = false;
             go.AddComponent<Animator>();
-            if (collider)
+            // The pose's outline is shown and hidden with its pose.
+            if (layer.Part == DollPart.PoseLine) return go;
+            if (layer.Draggable)
             {
                 go.AddComponent<BoxCollider2D>();
                 var trigger = go.AddComponent<EventTrigger>();
@@ -130,45 +138,35 @@ public sealed class GameSceneBuilder : ISceneBuilder
             return go;
         }
 
-        var back = Slot("GO_HairBackBase", hairBack, false);
-        gc.GO_HairBackBase[i] = back;
-        gc.GO_HairBackLine[i] = Slot("GO_HairBackLine", back, false);
-        gc.GO_HairBackAcc[i] = Slot("GO_HairBackAcc", back, false);
-
-        var skin = ui.Obj("Img_Skin" + i, character, 0, 0, CharacterWidth, CharacterHeight);
-        gc.Img_Skin[i] = skin.AddComponent<Image>();
-        gc.Img_Skin[i]!.Sprite = body.ElementAtOrDefault(BodySheet.Skin);
-        var bodyLine = ui.Obj("GO_Body" + i, character, 0, 0, CharacterWidth, CharacterHeight);
-        gc.GO_Body[i] = bodyLine;
-        gc.Img_Body[i] = bodyLine.AddComponent<Image>();
-        gc.Img_Body[i]!.Sprite = body.ElementAtOrDefault(i == 0 ? BodySheet.Girl : BodySheet.Boy);
-        gc.GO_FaceAdorment[i] = Slot("GO_FaceAdorment", character, false);
-        gc.GO_Socks[i] = Slot("GO_Socks", character, true);
-        gc.GO_Shoes[i] = Slot("GO_Shoes", character, true);
-        gc.GO_Pants[i] = Slot("GO_Pants", character, true);
-        gc.GO_Shirt[i] = Slot("GO_Shirt", character, true);
-        var pose = Slot("GO_PoseBase", character, true);
-        gc.GO_PoseBase[i] = pose;
-        var poseLine = ui.Obj("GO_PoseLine" + i, pose, 0, 0, 100, 100);
-        poseLine.AddComponent<Image>().FillWithoutSprite = false;
-        poseLine.AddComponent<Animator>();
-        gc.GO_PoseLine[i] = poseLine;
-        gc.GO_AccNecklace[i] = Slot("GO_AccNecklace", character, false);
-        gc.GO_AccBag[i] = Slot("GO_AccBag", character, true);
-        gc.GO_Eye[i] = Slot("GO_Eye", character, false);
-        gc.GO_Mouth[i] = Slot("GO_Mouth", character, false);
-        gc.GO_Eyebrow[i] = Slot("GO_Eyebrow", character, false);
-        var front = Slot("GO_HairFrontBase", character, false);
-        gc.GO_HairFrontBase[i] = front;
-        gc.GO_HairFrontLine[i] = Slot("GO_HairFrontLine", front, false);
-        gc.GO_HairFrontAcc[i] = Slot("GO_HairFrontAcc", front, false);
-        // Earrings hang over the front hair's side locks, which would hide them.
-        gc.GO_AccEarring[i] = Slot("GO_AccEarring", character, false);
-        gc.GO_AccHairband[i] = Slot("GO_AccHairband", character, true);
-        gc.GO_AccGlass[i] = Slot("GO_AccGlass", character, true);
+        var doll = new PaperDoll(character, hairBack, bodyInSkin: false, Part);
+        gc.Dolls[i] = doll;
+        gc.Img_Skin[i] = doll[DollPart.Skin].GetComponent<Image>();
+        gc.Img_Body[i] = doll[DollPart.Body].GetComponent<Image>();
+        gc.GO_Body[i] = doll[DollPart.Body];
+        gc.GO_HairBackBase[i] = doll[DollPart.HairBackBase];
+        gc.GO_HairBackLine[i] = doll[DollPart.HairBackLine];
+        gc.GO_HairBackAcc[i] = doll[DollPart.HairBackAcc];
+        gc.GO_FaceAdorment[i] = doll[DollPart.FaceAdornment];
+        gc.GO_Socks[i] = doll[DollPart.Socks];
+        gc.GO_Shoes[i] = doll[DollPart.Shoes];
+        gc.GO_Pants[i] = doll[DollPart.Pants];
+        gc.GO_Shirt[i] = doll[DollPart.Shirt];
+        gc.GO_PoseBase[i] = doll[DollPart.PoseBase];
+        gc.GO_PoseLine[i] = doll[DollPart.PoseLine];
+        gc.GO_AccNecklace[i] = doll[DollPart.Necklace];
+        gc.GO_AccBag[i] = doll[DollPart.Bag];
+        gc.GO_Eye[i] = doll[DollPart.Eyes];
+        gc.GO_Mouth[i] = doll[DollPart.Mouth];
+        gc.GO_Eyebrow[i] = doll[DollPart.Eyebrows];
+        gc.GO_HairFrontBase[i] = doll[DollPart.HairFrontBase];
+        gc.GO_HairFrontLine[i] = doll[DollPart.HairFrontLine];
+        gc.GO_HairFrontAcc[i] = doll[DollPart.HairFrontAcc];
+        gc.GO_AccEarring[i] = doll[DollPart.Earrings];
+        gc.GO_AccHairband[i] = doll[DollPart.Hairband];
+        gc.GO_AccGlass[i] = doll[DollPart.Glasses];
         var arms = character.AddComponent<PoseArms>();
-        (arms.Img_Skin, arms.Img_Body, arms.GO_Pose) = (gc.Img_Skin[i], gc.Img_Body[i], pose);
-        arms.Sleeved = [.. new[] { gc.GO_Shirt[i]!, gc.GO_Pants[i]! }.Select(slot =>
+        (arms.Img_Skin, arms.Img_Body, arms.GO_Pose) = (gc.Img_Skin[i], gc.Img_Body[i], doll[DollPart.PoseBase]);
+        arms.Sleeved = [.. new[] { doll[DollPart.Shirt], doll[DollPart.Pants] }.Select(slot =>
         {
             var rolled = ui.Obj("Rolled", slot, 0, 0, 100, 100).AddComponent<Image>();
             rolled.RaycastTarget = false;

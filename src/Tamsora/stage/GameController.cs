@@ -60,6 +60,8 @@ public sealed partial class GameController : Component
     public GameObject?[] GO_HairBackAcc = new GameObject?[iEditCount];
     public GameObject?[] GO_PoseBase = new GameObject?[iEditCount];
     public GameObject?[] GO_PoseLine = new GameObject?[iEditCount];
+    /// <summary>Each character's paper doll; the slot fields above are views of its parts.</summary>
+    public PaperDoll?[] Dolls = new PaperDoll?[iEditCount];
     public GameObject? GO_GameObjects;
     public GameObject? GO_GameObjectLeft;
     public GameObject? GO_GameObjectRight;
@@ -319,26 +321,7 @@ public sealed partial class GameController : Component
     public int GetBackgroundIndex() => iBackgroundIndex;
 
     /// <summary>The slot object of a garment category for a character (7 and 8 share the pants; hair and pose use their base).</summary>
-    public GameObject? SlotOf(int category, int character) => category switch
-    {
-        0 => GO_Eyebrow[character],
-        1 => GO_Eye[character],
-        2 => GO_Mouth[character],
-        3 => GO_FaceAdorment[character],
-        4 => GO_HairFrontBase[character],
-        5 => GO_HairBackBase[character],
-        6 => GO_Shirt[character],
-        7 or 8 => GO_Pants[character],
-        9 => GO_PoseBase[character],
-        10 => GO_Socks[character],
-        11 => GO_Shoes[character],
-        12 => GO_AccNecklace[character],
-        13 => GO_AccEarring[character],
-        14 => GO_AccBag[character],
-        15 => GO_AccHairband[character],
-        16 => GO_AccGlass[character],
-        _ => null,
-    };
+    public GameObject? SlotOf(int category, int character) => Dolls.ElementAtOrDefault(character)?.SlotOf(category);
 
     public TamsoraData.Contents? Entry(int category, int index)
     {
