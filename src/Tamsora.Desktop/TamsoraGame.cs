@@ -96,6 +96,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
     {
         audio = audioStart.GetAwaiter().GetResult();
         text = textStart.GetAwaiter().GetResult();
+        var workers = new ThreadPoolWork(log);
         var services = new HostServices
         {
             Log = log,
@@ -105,7 +106,8 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
             Urls = options.Automated ? new LoggingUrlOpener(log) : new DesktopUrlOpener(log),
             Profile = options.Profile,
             Text = text,
-            Work = new ThreadPoolWork(),
+            Work = workers,
+            Queue = workers,
             Clipboard = new SdlClipboard(log),
             // The drag threshold is half a centimetre of the real screen, so the game needs its density.
             Screen = new ScreenInfo { Dpi = Sdl.DisplayDpi() ?? 96 },

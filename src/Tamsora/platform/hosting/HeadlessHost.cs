@@ -39,6 +39,7 @@ public sealed class HeadlessHost : IDisposable, IScreenCapture, IScriptHost
             Environment = name => env.TryGetValue(name, out var v) ? v : null,
             StorageFaults = options.StorageFaults,
             Work = options.Work ?? new NoBackgroundWork(),
+            Queue = Queue,
             Text = options.Text ?? (options.RenderText ? new Text.LabelTextRenderer(options.ResourceRoot ?? ResourcePack.DefaultRoot(), log) : null),
         };
         services.Capture = this;
@@ -50,6 +51,8 @@ public sealed class HeadlessHost : IDisposable, IScreenCapture, IScriptHost
     public SceneRenderer Renderer { get; }
     public SilentAudioBackend Audio { get; }
     public RecordingUrlOpener Urls { get; }
+    /// <summary>Jobs queued for workers (a movie's encoding); they advance only by <see cref="RunQueuedWork"/>.</summary>
+    public SteppedWorkQueue Queue { get; } = new();
     public string DataDir { get; }
     private bool OwnsDataDir { get; }
     public long Frames => World.Time.FrameCount;
@@ -68,6 +71,9 @@ public sealed class HeadlessHost : IDisposable, IScreenCapture, IScriptHost
 
     public DrawList LastDrawList => drawList;
 
+    /// <summary>Runs one step of every queued job, as workers would between frames; false when nothing was queued.</summary>
+    public bool RunQueuedWork() => Queue.Step();
+
     /// <summary>
     /// Runs an automation script to its end, a quit line, a failing line or the frame limit, as the window would run
     /// it but without one, then quits the game: 0 done, 2 a failing line.
@@ -81,6 +87,8 @@ public sealed class HeadlessHost : IDisposable, IScreenCapture, IScriptHost
             runner.BeforeFrame();
             if (scriptExit is not null) break;
             Step();
+            // A script plays like a player at the window, where workers go on while frames are drawn.
+            RunQueuedWork();
             runner.AfterDraw();
         }
         ScriptError = runner.Error;
@@ -152,6 +160,7 @@ public sealed class HeadlessHost : IDisposable, IScreenCapture, IScriptHost
         // host made, nor a state kept for the thread, holds the world after it.
         foreach (var root in World.RootObjects.ToArray()) World.Destroy(root);
         World.Lifecycle.FlushDestroyed();
+        Queue.Clear();
         World.Preferences.Dispose();
         World.Log.Dispose();
         skia.Dispose();
