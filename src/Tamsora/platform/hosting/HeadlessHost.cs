@@ -10,11 +10,11 @@ namespace Tamsora.Platform.Hosting;
 /// Runs a world without a window: frames are stepped by the caller on a clock it owns, the screen is drawn on
 /// the CPU only when something reads it. Tests, tools and benchmarks use it.
 /// </summary>
-public sealed class HeadlessHost : IDisposable, IScreenCapture, IScriptHost
+public sealed class HeadlessHost : IDisposable, IScreenCapture, IScriptHost, IFrameHost
 {
     public const float FrameTime = 1f / 60f;
     private readonly SkiaRenderer skia = new();
-    private readonly DrawList drawList = new();
+    private readonly FrameLoop frames;
     private DateTime now;
 
     public HeadlessHost(HeadlessOptions? options = null)
@@ -45,6 +45,7 @@ public sealed class HeadlessHost : IDisposable, IScreenCapture, IScriptHost
         services.Capture = this;
         World = new World(services);
         Renderer = new SceneRenderer(World);
+        frames = new FrameLoop(World, Renderer, this);
     }
 
     public World World { get; }
@@ -63,13 +64,14 @@ public sealed class HeadlessHost : IDisposable, IScreenCapture, IScriptHost
     /// <summary>Runs one frame of the given length: update, draw list, end of frame.</summary>
     public void Step(float seconds = FrameTime)
     {
-        World.Update(seconds);
-        Renderer.Build(drawList);
-        World.EndFrame();
+        frames.Run(seconds);
         now = now.AddSeconds(seconds);
     }
 
-    public DrawList LastDrawList => drawList;
+    /// <summary>The screen is drawn on the CPU only when something reads it.</summary>
+    void IFrameHost.Draw(DrawList _) { }
+
+    public DrawList LastDrawList => frames.DrawList;
 
     /// <summary>Runs one step of every queued job, as workers would between frames; false when nothing was queued.</summary>
     public bool RunQueuedWork() => Queue.Step();
@@ -106,7 +108,7 @@ public sealed class HeadlessHost : IDisposable, IScreenCapture, IScriptHost
 
     public byte[] ReadScreenRgb(out int width, out int height)
     {
-        using var bmp = skia.Render(drawList, 720, 1280, stageOnly: false, SKColors.Black);
+        using var bmp = skia.Render(LastDrawList, 720, 1280, stageOnly: false, SKColors.Black);
         width = bmp.Width;
         height = bmp.Height;
         var rgb = GC.AllocateUninitializedArray<byte>(width * height * 3);
@@ -139,7 +141,7 @@ public sealed class HeadlessHost : IDisposable, IScreenCapture, IScriptHost
 
     public byte[] ReadStagePremultiplied(out int width, out int height)
     {
-        using var bmp = skia.Render(drawList, 720, 1280, stageOnly: true, SKColors.Transparent);
+        using var bmp = skia.Render(LastDrawList, 720, 1280, stageOnly: true, SKColors.Transparent);
         width = bmp.Width;
         height = bmp.Height;
         return bmp.Bytes;
@@ -148,7 +150,7 @@ public sealed class HeadlessHost : IDisposable, IScreenCapture, IScriptHost
     /// <summary>The composed screen as a PNG file.</summary>
     public void SaveScreenshot(string path)
     {
-        using var bmp = skia.Render(drawList, 720, 1280, stageOnly: false, SKColors.Black);
+        using var bmp = skia.Render(LastDrawList, 720, 1280, stageOnly: false, SKColors.Black);
         using var data = bmp.Encode(SKEncodedImageFormat.Png, 100);
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         File.WriteAllBytes(path, data.ToArray());
