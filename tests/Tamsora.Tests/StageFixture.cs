@@ -17,7 +17,7 @@ public sealed class StageFixture : IDisposable
 {
     public StageFixture(int? mode = null, string locale = "en_US.UTF-8", DeviceProfile? profile = null, string? dataDir = null,
         Action<Preferences>? preferences = null, bool tutorialSeen = true, string scene = GameSceneBuilder.Name, int? market = null, string? pack = null,
-        bool renderText = false, StorageFaults? faults = null)
+        bool renderText = false, StorageFaults? faults = null, FileWriter? files = null)
     {
         Pack = pack ?? PackRoot();
         OwnData = dataDir is null;
@@ -30,6 +30,7 @@ public sealed class StageFixture : IDisposable
             Environment = new Dictionary<string, string> { ["LANG"] = locale },
             RenderText = renderText,
             StorageFaults = faults,
+            Files = files,
         });
         var prefs = Host.World.Preferences;
         if (mode is not null) prefs.SetInt(Singleton.KeyGameMode, mode.Value);

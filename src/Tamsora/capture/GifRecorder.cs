@@ -46,8 +46,9 @@ public sealed class GifRecorder : Component, IDisposable
     /// <summary>Where the recorder writes its file; the data folder's "Recorder" when not set.</summary>
     public string Folder { get; set; } = "";
 
-    /// <summary>Writes the recorder's file; a test puts a full disk in its place.</summary>
-    public CaptureFileWriter Files { get; set; } = CaptureFileWriter.Disk;
+    /// <summary>Writes the recorder's file: the host's writer unless one is given.</summary>
+    public FileWriter Files { get => files ?? World.Host.Files; set => files = value; }
+    private FileWriter? files;
 
     /// <summary>Settings for later recordings. The frames keep the size the screen is read at (never scaled down).</summary>
     public void Setup(bool autoAspect, int width, int height, float duration, int framesPerSecond, int repeat, int quality)

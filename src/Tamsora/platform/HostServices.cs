@@ -22,6 +22,8 @@ public sealed class HostServices
     public StorageFaults? StorageFaults { get; init; }
     /// <summary>Where work that need not hold up a frame runs (decoding pictures ahead); none by default.</summary>
     public IBackgroundWork Work { get; init; } = new NoBackgroundWork();
+    /// <summary>Writes the files the player makes (pictures, movies, backups, print sheets); a test gives a full disk.</summary>
+    public FileWriter Files { get; init; } = FileWriter.Disk;
     /// <summary>Where work that must be done, but not within a frame, runs (encoding a movie).</summary>
     public IWorkQueue Queue { get; init; } = new SteppedWorkQueue();
 }

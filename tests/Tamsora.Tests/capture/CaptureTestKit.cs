@@ -85,10 +85,14 @@ internal sealed class RecordingPlugin : IAndroidPlugin
     public void Call(string method, params object[] args) => Calls.Add((method, args));
 }
 
-/// <summary>A disk that fills up halfway through every file.</summary>
-internal sealed class FullDiskWriter : CaptureFileWriter
+/// <summary>A disk that fills up halfway through every file (only under <see cref="Under"/> when it is set) while it is full.</summary>
+internal sealed class FullDiskWriter : FileWriter
 {
-    protected override Stream CreateTemporary(string path) => new FullStream(base.CreateTemporary(path));
+    public bool Full { get; set; } = true;
+    public string? Under { get; set; }
+
+    protected override Stream CreateTemporary(string path) =>
+        Full && (Under is null || path.StartsWith(Under, StringComparison.Ordinal)) ? new FullStream(base.CreateTemporary(path)) : base.CreateTemporary(path);
 
     private sealed class FullStream(Stream inner) : Stream
     {

@@ -256,12 +256,13 @@ public class MovieTests
     [InlineData(Fault.GameGoesToBackground)]
     public void AFailedMovieEndsCleanlyWithAMessageAndLeavesNoFile(Fault fault)
     {
-        using var f = new StageFixture(locale: "ja_JP.UTF-8");
+        // The recorder's own file fills its folder in the data folder; the movie goes to the player's Movies.
+        var disk = new FullDiskWriter { Full = fault is Fault.RecorderDiskFull or Fault.MoviesDiskFull };
+        using var f = new StageFixture(locale: "ja_JP.UTF-8", files: disk);
+        disk.Under = fault == Fault.RecorderDiskFull ? Path.Combine(f.World.Device.Paths.DataDir, "Recorder") : f.World.Device.Paths.MoviesDir;
         f.ExpectErrors("could not be");
         var capture = new KeepingCapture(f.Host);
         f.Host.World.Host.Capture = capture;
-        if (fault == Fault.RecorderDiskFull) f.Game.GR_Recorder!.Files = new FullDiskWriter();
-        if (fault == Fault.MoviesDiskFull) f.Game.Files = new FullDiskWriter();
         EnterFullScreen(f);
         f.Driver.Tap("GO_ButtonMovie").Seconds(1);
         if (fault == Fault.StageReadFails) capture.Fail = true;
@@ -277,8 +278,7 @@ public class MovieTests
         Assert.DoesNotContain(PlayerFiles(f), p => p.EndsWith(".part", StringComparison.Ordinal));
 
         // The recorder works again afterwards.
-        f.Game.GR_Recorder.Files = CaptureFileWriter.Disk;
-        f.Game.Files = CaptureFileWriter.Disk;
+        disk.Full = false;
         capture.Fail = false;
         f.World.NotifyPause(false);
         f.Driver.Tap("GO_ButtonOkay").Seconds(0.6);

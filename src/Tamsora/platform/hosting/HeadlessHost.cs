@@ -40,6 +40,7 @@ public sealed class HeadlessHost : IDisposable, IScreenCapture, IScriptHost, IFr
             StorageFaults = options.StorageFaults,
             Work = options.Work ?? new NoBackgroundWork(),
             Queue = Queue,
+            Files = options.Files ?? FileWriter.Disk,
             Text = options.Text ?? (options.RenderText ? new Text.LabelTextRenderer(options.ResourceRoot ?? ResourcePack.DefaultRoot(), log) : null),
         };
         services.Capture = this;
@@ -186,6 +187,8 @@ public sealed class HeadlessOptions
     public bool EchoLog { get; init; }
     /// <summary>Failures the preference database and the log meet; a test changes them while the game runs.</summary>
     public StorageFaults? StorageFaults { get; init; }
+    /// <summary>Writes the files the player makes; a test gives a disk that fills up.</summary>
+    public FileWriter? Files { get; init; }
     /// <summary>Workers for work queued ahead; none by default, so that tests stay on one thread.</summary>
     public IBackgroundWork? Work { get; init; }
 }
