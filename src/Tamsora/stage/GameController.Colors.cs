@@ -14,8 +14,9 @@ public sealed partial class GameController
     public Color C_Font;
     public Color C_Background;
 
-    private int SkinPalette => iCategoryCount - 3;
-    private int HairPalette => iCategoryCount - 2;
+    private static int SkinPalette => ItemCategory.SkinColours;
+    /// <summary>Front and back hair take their colours from one palette, of base and line pairs.</summary>
+    private static int HairPalette => ItemCategory.FrontHairColours;
 
     public void OnClickColorSkin(int iClickedIndex)
     {

@@ -194,7 +194,7 @@ public sealed partial class GameController
     /// <summary>A "#" entry tints the plain picture with its colour; any other entry tiles its picture, untinted.</summary>
     public void ApplyBackground(int iClickedIndex)
     {
-        var code = Entry(iCategoryCount - 4, iClickedIndex)?.sCode;
+        var code = Entry(ItemCategory.Backgrounds, iClickedIndex)?.sCode;
         if (code is null) return;
         if (GO_Background is not null)
         {

@@ -28,11 +28,11 @@ public sealed partial class GameController : Component
     public IReadOnlyList<Sprite> Spr_ImagesV = [];
 
     // Catalogs and categories.
-    public int iCategoryCount = 26;
+    public int iCategoryCount = ItemCategory.Count;
     public TamsoraData?[] LD_Data = [];
     public int iCurrentCategory;
-    public Image?[] Img_Category = new Image?[26];
-    public GameObject?[] GO_Category = new GameObject?[26];
+    public Image?[] Img_Category = new Image?[ItemCategory.Count];
+    public GameObject?[] GO_Category = new GameObject?[ItemCategory.Count];
     public ScrollRect? SR_Clothes;
 
     // The rig, element 0 the first character.
@@ -146,8 +146,8 @@ public sealed partial class GameController : Component
         LD_Data = new TamsoraData?[iCategoryCount];
         for (var i = 0; i < iCategoryCount; i++)
             LD_Data[i] = World.Resources.LoadCatalog(ItemCategory.Of(i).CatalogPath);
-        bMirror0 = new bool[iCategoryCount - 9];
-        bMirror1 = new bool[iCategoryCount - 9];
+        bMirror0 = new bool[ItemCategory.LastGarment + 1];
+        bMirror1 = new bool[ItemCategory.LastGarment + 1];
         V_CharacterPosition = V_ClothesSize = V_ClothesColliderSize = V_ClothesColliderOffset = Vector2.Zero;
         V_ClothesPosition = V_Undo = V_Redo = Vector3.Zero;
         V_ClothesMirror = new Vector2(1, 1);
@@ -218,8 +218,8 @@ public sealed partial class GameController : Component
         }
         iEdit = 0;
         iCurrentCategory = 0;
-        bMirror0 = new bool[iCategoryCount - 9];
-        bMirror1 = new bool[iCategoryCount - 9];
+        bMirror0 = new bool[ItemCategory.LastGarment + 1];
+        bMirror1 = new bool[ItemCategory.LastGarment + 1];
         AdjustLayer();
         ApplyBackground(0);
     }
