@@ -48,7 +48,7 @@ public class PictureBenchmarks
     [Benchmark]
     public string ReadEncodeAndWrite()
     {
-        var path = CaptureFileWriter.Disk.WriteNew(folder, "bench", ".jpg", JpegPicture.Encode(host.ReadScreenRgb(out var w, out var h), w, h));
+        var path = FileWriter.Disk.WriteNew(folder, "bench", ".jpg", JpegPicture.Encode(host.ReadScreenRgb(out var w, out var h), w, h));
         File.Delete(path);
         return path;
     }

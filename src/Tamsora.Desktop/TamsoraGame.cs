@@ -14,7 +14,7 @@ namespace Tamsora.Desktop;
 /// The window: runs the world one frame per tick, draws its draw list into a canvas-shaped render target shown
 /// letterboxed, feeds it input and sound, and reads back what was drawn for the game's captures.
 /// </summary>
-internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
+internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHost
 {
     private static readonly int CanvasWidth = (int)World.DefaultCanvasSize.X;
     private static readonly int CanvasHeight = (int)World.DefaultCanvasSize.Y;
@@ -23,7 +23,6 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
     private readonly IReadOnlyList<ScriptCommand>? scriptCommands;
     private readonly long startTimestamp;
     private readonly FrameStats stats = new();
-    private readonly DrawList drawList = new();
     private readonly DataPaths paths;
     private readonly Log log;
     private readonly string resources;
@@ -31,6 +30,9 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
     private readonly Task<ITextRenderer> textStart;
     private World world = null!;
     private SceneRenderer scene = null!;
+    private FrameLoop frames = null!;
+    private long frameStart, afterUpdate, afterDraw;
+    private long cpuStart, cpu;
     private DesktopInput input = null!;
     private SpriteBatchRenderer renderer = null!;
     private SpriteBatch blit = null!;
@@ -96,6 +98,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
     {
         audio = audioStart.GetAwaiter().GetResult();
         text = textStart.GetAwaiter().GetResult();
+        var workers = new ThreadPoolWork(log);
         var services = new HostServices
         {
             Log = log,
@@ -105,7 +108,8 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
             Urls = options.Automated ? new LoggingUrlOpener(log) : new DesktopUrlOpener(log),
             Profile = options.Profile,
             Text = text,
-            Work = new ThreadPoolWork(),
+            Work = workers,
+            Queue = workers,
             Clipboard = new SdlClipboard(log),
             // The drag threshold is half a centimetre of the real screen, so the game needs its density.
             Screen = new ScreenInfo { Dpi = Sdl.DisplayDpi() ?? 96 },
@@ -116,6 +120,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
         world.Time.VSyncCount = 0;
         world.Time.TargetFrameRate = 60;
         scene = new SceneRenderer(world);
+        frames = new FrameLoop(world, scene, this);
         input = new DesktopInput(world.Input) { IgnorePlayer = scriptCommands is not null };
         input.ToggleFullScreen += ToggleFullScreen;
         Window.TextInput += (_, e) => input.OnTextInput(e);
@@ -240,7 +245,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
             {
                 var r = Tamsora.Saves.OutfitFiles.Import(world, options.ImportOutfit);
                 // The player's words in the player's language; why exactly is in the log.
-                var language = Tamsora.App.Singleton.instance?.GetLanguage() ?? 0;
+                var language = Tamsora.App.Singleton.In(world)?.GetLanguage() ?? 0;
                 Console.WriteLine(r.Status switch
                 {
                     Tamsora.Saves.OutfitImportStatus.Imported => $"Tamsora: {options.ImportOutfit} is saved in slot {r.Slot + 1}.",
@@ -286,24 +291,11 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
     protected override void Draw(GameTime gameTime)
     {
         if (StartProblem is not null) return;
-        var frameStart = Stopwatch.GetTimestamp();
-        var cpuStart = FrameStats.ThreadCpuNow();
+        frameStart = Stopwatch.GetTimestamp();
+        cpuStart = FrameStats.ThreadCpuNow();
         script?.BeforeFrame();
-        world.Update((float)gameTime.ElapsedGameTime.TotalSeconds);
-        var afterUpdate = Stopwatch.GetTimestamp();
-
-        box = Letterbox.Fit(Window.ClientBounds.Width, Window.ClientBounds.Height);
-        var renderScale = box.RenderScale;
-        scene.TextPixelScale = renderScale;
-        world.EventSystem.PixelsPerUnit = box.Scale;
-        EnsureTarget(ref screen, (int)MathF.Round(CanvasWidth * renderScale), (int)MathF.Round(CanvasHeight * renderScale), RenderTargetUsage.PreserveContents);
-        scene.Build(drawList);
-        DrawCanvas();
-        var afterDraw = Stopwatch.GetTimestamp();
-        var cpu = FrameStats.ThreadCpuNow() - cpuStart;
-
         // End-of-frame tasks may capture: the canvas target holds this frame; the window is drawn after them.
-        world.EndFrame();
+        frames.Run((float)gameTime.ElapsedGameTime.TotalSeconds);
         drawnFrames++;
         if (drawnFrames == 1)
         {
@@ -329,6 +321,26 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
         stats.AddPresent(before, Stopwatch.GetTimestamp());
     }
 
+    /// <summary>The canvas fits the window as it is now.</summary>
+    void IFrameHost.BeforeDrawList()
+    {
+        afterUpdate = Stopwatch.GetTimestamp();
+        box = Letterbox.Fit(Window.ClientBounds.Width, Window.ClientBounds.Height);
+        var renderScale = box.RenderScale;
+        scene.TextPixelScale = renderScale;
+        world.EventSystem.PixelsPerUnit = box.Scale;
+        EnsureTarget(ref screen, (int)MathF.Round(CanvasWidth * renderScale), (int)MathF.Round(CanvasHeight * renderScale), RenderTargetUsage.PreserveContents);
+    }
+
+    void IFrameHost.Draw(DrawList _)
+    {
+        DrawCanvas();
+        afterDraw = Stopwatch.GetTimestamp();
+        cpu = FrameStats.ThreadCpuNow() - cpuStart;
+    }
+
+    private DrawList DrawList => frames.DrawList;
+
     /// <summary>
     /// The frame into the canvas target. While a movie is recorded at canvas resolution, the stage layer is drawn
     /// into a target of its own first and the overlay over it, so the recorder reads what was drawn instead of
@@ -339,17 +351,17 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
         stageDrawn = keepStage && screen!.Width == CanvasWidth && screen.Height == CanvasHeight;
         if (!stageDrawn)
         {
-            renderer.Render(drawList, screen!, drawList.Count, XnaColor.Black);
+            renderer.Render(DrawList, screen!, DrawList.Count, XnaColor.Black);
             return;
         }
         EnsureTarget(ref stage, CanvasWidth, CanvasHeight, RenderTargetUsage.PreserveContents);
-        renderer.Render(drawList, stage!, 0, drawList.OverlayStart, XnaColor.Transparent);
+        renderer.Render(DrawList, stage!, 0, DrawList.OverlayStart, XnaColor.Transparent);
         GraphicsDevice.SetRenderTarget(screen);
         GraphicsDevice.Clear(XnaColor.Black);
         blit.Begin(SpriteSortMode.Immediate, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         blit.Draw(stage!, Vector2.Zero, XnaColor.White);
         blit.End();
-        renderer.Render(drawList, screen!, drawList.OverlayStart, drawList.Count, null);
+        renderer.Render(DrawList, screen!, DrawList.OverlayStart, DrawList.Count, null);
     }
 
     public void KeepStageLayer(bool keep) => keepStage = keep;
@@ -382,7 +394,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost
         else
         {
             EnsureTarget(ref capture, CanvasWidth, CanvasHeight, RenderTargetUsage.DiscardContents);
-            renderer.Render(drawList, capture!, stageOnly ? drawList.OverlayStart : drawList.Count, stageOnly ? XnaColor.Transparent : XnaColor.Black);
+            renderer.Render(DrawList, capture!, stageOnly ? DrawList.OverlayStart : DrawList.Count, stageOnly ? XnaColor.Transparent : XnaColor.Black);
             source = capture!;
         }
         readback ??= new byte[CanvasWidth * CanvasHeight * 4];

@@ -17,7 +17,7 @@ public sealed class StageFixture : IDisposable
 {
     public StageFixture(int? mode = null, string locale = "en_US.UTF-8", DeviceProfile? profile = null, string? dataDir = null,
         Action<Preferences>? preferences = null, bool tutorialSeen = true, string scene = GameSceneBuilder.Name, int? market = null, string? pack = null,
-        bool renderText = false, StorageFaults? faults = null)
+        bool renderText = false, StorageFaults? faults = null, FileWriter? files = null)
     {
         Pack = pack ?? PackRoot();
         OwnData = dataDir is null;
@@ -30,6 +30,7 @@ public sealed class StageFixture : IDisposable
             Environment = new Dictionary<string, string> { ["LANG"] = locale },
             RenderText = renderText,
             StorageFaults = faults,
+            Files = files,
         });
         var prefs = Host.World.Preferences;
         if (mode is not null) prefs.SetInt(Singleton.KeyGameMode, mode.Value);
@@ -48,7 +49,7 @@ public sealed class StageFixture : IDisposable
     public GameDriver Driver { get; }
     public World World => Host.World;
     public GameController Game => World.Find("GameController")!.GetComponent<GameController>()!;
-    public Singleton State => Singleton.instance!;
+    public Singleton State => Singleton.In(World)!;
 
     public GameObject Get(string name) => Driver.Get(name);
     public string Sprite(string name) => Driver.SpriteOf(name);

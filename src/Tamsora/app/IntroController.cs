@@ -16,7 +16,7 @@ public sealed class IntroController : Component
 
     protected override void Start()
     {
-        S_Singleton = Singleton.instance;
+        S_Singleton = Singleton.In(World);
         S_Singleton?.PlayMusic();
         if (GO_LoadingText is { ActiveSelf: true }) GO_LoadingText.SetActive(false);
     }

@@ -22,7 +22,7 @@ public sealed class LoadingController : Component
 
     protected override void Start()
     {
-        S_Singleton = Singleton.instance;
+        S_Singleton = Singleton.In(World);
         S_Singleton?.StopMusic();
         var language = S_Singleton?.GetLanguage() ?? 0;
         if (Txt_Loading is not null)

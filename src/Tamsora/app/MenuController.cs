@@ -37,7 +37,7 @@ public sealed class MenuController : Component
 
     protected override void Start()
     {
-        S_Singleton = Singleton.instance;
+        S_Singleton = Singleton.In(World);
         if (S_Singleton is not null && !S_Singleton.IsPlayMusic()) S_Singleton.PlayMusic();
         GO_WindowReview?.SetActive(false);
         var language = S_Singleton?.GetLanguage() ?? 0;

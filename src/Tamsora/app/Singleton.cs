@@ -4,14 +4,23 @@ namespace Tamsora.App;
 
 /// <summary>
 /// The application state: the player's preferences, the build's market, the flags screens share and the music
-/// source. One instance lives for the whole run; a later copy removes itself.
+/// source. One instance lives in each world for the whole run; a later copy in the same world removes itself.
 /// </summary>
 public sealed class Singleton : Component
 {
-    // One kept instance per game thread: each world (a window, or a test's headless host) has its own.
-    [ThreadStatic] private static Singleton? kept;
+    /// <summary>The state of the world whose frame this thread is running; code that has its world asks <see cref="In"/>.</summary>
+    public static Singleton? instance => World.Running is { } world ? In(world) : null;
 
-    public static Singleton? instance => kept is { IsDestroyed: false } s ? s : null;
+    /// <summary>The application state of a world; null before its first scene made it or once its tree is destroyed.</summary>
+    public static Singleton? In(World world)
+    {
+        foreach (var root in world.RootObjects)
+            if (root.GetComponent<Singleton>() is { IsDestroyed: false, kept: true } state) return state;
+        return null;
+    }
+
+    /// <summary>True for the world's one state, false for a later copy that removes itself.</summary>
+    private bool kept;
 
     public int BrivaneAds;
     public int iMarket;
@@ -51,27 +60,21 @@ public sealed class Singleton : Component
         go.AddComponent<AudioSource>();
         var s = new Singleton { iMarket = market };
         go.AddComponent(s);
-        return instance ?? s;
+        return In(world) ?? s;
     }
 
     protected override void Awake()
     {
-        var current = instance;
-        if (current is not null && current != this && current.World == World)
+        var current = In(World);
+        if (current is not null && current != this)
         {
             World.Destroy(GameObject);
             return;
         }
-        kept = this;
+        kept = true;
         World.KeepAcrossLoads(GameObject);
         // Start-up runs as soon as the state exists, before any screen of the first scene starts.
         fInit();
-    }
-
-    protected override void OnDestroy()
-    {
-        // The kept state is this thread's: a destroyed world must not stay reachable through it.
-        if (kept == this) kept = null;
     }
 
     /// <summary>Reads every preference and sets up the audio.</summary>

@@ -117,8 +117,8 @@ public static class BodySheet
     /// </summary>
     public const string RolledSleeves = "E";
 
-    /// <summary>A pose that draws its own forearms: a skin-tinted hand pose ("H" at position 5 of its code).</summary>
-    public static bool MovesForearms(string? poseCode) => poseCode is { Length: > 5 } && poseCode[5] == 'H';
+    /// <summary>A pose that draws its own forearms: a skin-tinted hand pose.</summary>
+    public static bool MovesForearms(string? poseCode) => new Stage.ItemCode(poseCode).Is(Stage.ItemCode.Hands);
 
     /// <summary>Rectangle of sprites 0 to 2 in canvas units, centred on the character root.</summary>
     public const int FrameWidth = 320, FrameHeight = 680;

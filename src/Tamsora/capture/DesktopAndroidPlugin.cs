@@ -13,8 +13,9 @@ public sealed class DesktopAndroidPlugin(World world, string receiver, PluginMes
 {
     public const string ClassName = "com.brivane.plugin.PermissionCheck";
 
-    /// <summary>Writes the shared collection's files; a test puts a full disk in its place.</summary>
-    public CaptureFileWriter Files { get; set; } = CaptureFileWriter.Disk;
+    /// <summary>Writes the shared collection's files: the host's writer unless one is given.</summary>
+    public FileWriter Files { get => files ?? world.Host.Files; set => files = value; }
+    private FileWriter? files;
 
     public void Call(string method, params object[] args)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tamsora.App;
 using Tamsora.Capture;
 using Tamsora.Platform;
 
@@ -9,11 +10,12 @@ public sealed partial class GameController : IPluginMessageReceiver
 {
     public PermissionCheck? PC_Android;
 
-    /// <summary>Writes pictures and movies; a test puts a full disk in its place.</summary>
-    public CaptureFileWriter Files = CaptureFileWriter.Disk;
+    /// <summary>Writes pictures and movies: the host's writer unless one is given.</summary>
+    public FileWriter Files { get => files ?? World.Host.Files; set => files = value; }
+    private FileWriter? files;
 
     /// <summary>The Apple App Store build has no phone plugin: captures start without asking for permission.</summary>
-    private bool AsksPermission => S_Singleton?.GetMarket() != 2;
+    private bool AsksPermission => S_Singleton?.GetMarket() != StoreLinks.AppStore;
 
     /// <summary>Stores the SDK level the plugin reported; a reply that is not a number is the plugin's fault and is ignored.</summary>
     public void CallbackAndroidSDK(string sVersion)

@@ -46,8 +46,9 @@ public sealed class GifRecorder : Component, IDisposable
     /// <summary>Where the recorder writes its file; the data folder's "Recorder" when not set.</summary>
     public string Folder { get; set; } = "";
 
-    /// <summary>Writes the recorder's file; a test puts a full disk in its place.</summary>
-    public CaptureFileWriter Files { get; set; } = CaptureFileWriter.Disk;
+    /// <summary>Writes the recorder's file: the host's writer unless one is given.</summary>
+    public FileWriter Files { get => files ?? World.Host.Files; set => files = value; }
+    private FileWriter? files;
 
     /// <summary>Settings for later recordings. The frames keep the size the screen is read at (never scaled down).</summary>
     public void Setup(bool autoAspect, int width, int height, float duration, int framesPerSecond, int repeat, int quality)
@@ -180,33 +181,57 @@ public sealed class GifRecorder : Component, IDisposable
         var frameMs = longestFrame;
         encoding = new CancellationTokenSource();
         var token = encoding.Token;
-        Task.Run(() =>
+        World.Host.Queue.Queue(Encoding());
+
+        // The encoding in steps on the host's workers; handlers are posted to the main thread.
+        IEnumerable Encoding()
+        {
+            var start = Stopwatch.GetTimestamp();
+            using var steps = GifMovieEncoder.EncodeInSteps(input, settings, p => Post(id, () => onSaveProgress?.Invoke(id, (float)p)), token).GetEnumerator();
+            byte[]? gif = null;
+            var moved = false;
+            while (gif is null)
+            {
+                if (!Ended(() => moved = steps.MoveNext()) || !moved) yield break;
+                gif = steps.Current;
+                if (gif is null) yield return null;
+            }
+            if (!Ended(() =>
+                {
+                    token.ThrowIfCancellationRequested();
+                    files.Replace(path, gif);
+                }))
+                yield break;
+            log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"The movie of {input.Length} frames ({gif.Length} bytes) was encoded and written in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms; reading the stage took at most {readMs:0.0} ms a frame, and the longest game frame while recording {frameMs:0} ms."));
+            // The saved handler waits a frame, so that the last percentage is drawn before the notice goes.
+            Post(id, () => afterThisFrame = () =>
+            {
+                if (id != job) return;
+                State = RecorderState.Idle;
+                onFileSaved(id, path);
+            });
+        }
+
+        // Runs a part of the work; false when it failed or was called off (a failure is reported on the main thread).
+        bool Ended(Action part)
         {
             try
             {
-                var start = Stopwatch.GetTimestamp();
-                var gif = GifMovieEncoder.Encode(input, settings, p => Post(id, () => onSaveProgress?.Invoke(id, (float)p)), token);
-                token.ThrowIfCancellationRequested();
-                files.Replace(path, gif);
-                log.Info(string.Create(CultureInfo.InvariantCulture,
-                    $"The movie of {input.Length} frames ({gif.Length} bytes) was encoded and written in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms; reading the stage took at most {readMs:0.0} ms a frame, and the longest game frame while recording {frameMs:0} ms."));
-                // The saved handler waits a frame, so that the last percentage is drawn before the notice goes.
-                Post(id, () => afterThisFrame = () =>
-                {
-                    if (id != job) return;
-                    State = RecorderState.Idle;
-                    onFileSaved(id, path);
-                });
+                part();
+                return true;
             }
             catch (OperationCanceledException)
             {
                 // Cleared or left: nobody waits for this movie any more.
+                return false;
             }
             catch (Exception e)
             {
                 Post(id, () => Fail(id, $"the movie could not be encoded or written: {e.Message}"));
+                return false;
             }
-        }, CancellationToken.None);
+        }
     }
 
     /// <summary>Drops the frames and stops whatever runs; no handler of the cleared job is called afterwards.</summary>

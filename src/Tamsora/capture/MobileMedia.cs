@@ -10,7 +10,7 @@ namespace Tamsora.Capture;
 public static class MobileMedia
 {
     /// <summary>Writes the file without replacing another of the same name; returns its path.</summary>
-    public static string SaveBytes(World world, CaptureFileWriter files, byte[] bytes, string folder, string fileName, string extension)
+    public static string SaveBytes(World world, FileWriter files, byte[] bytes, string folder, string fileName, string extension)
     {
         var target = Path.IsPathRooted(folder) ? folder : world.Device.Paths.MoviesDir;
         return files.WriteNew(target, fileName, extension, bytes);

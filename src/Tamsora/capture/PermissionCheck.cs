@@ -27,9 +27,9 @@ public sealed class PermissionCheck : Component, IPluginMessageReceiver
     {
         if (setUp) return;
         setUp = true;
-        S_Singleton = Singleton.instance;
+        S_Singleton = Singleton.In(World);
         Messages = new PluginMessages(World.Time, World.Log);
-        if (S_Singleton?.GetMarket() == 2) return;
+        if (S_Singleton?.GetMarket() == StoreLinks.AppStore) return;
         // No Java runtime runs inside this program, so the plugin is always the desktop's stand-in.
         AndroidCall = new DesktopAndroidPlugin(World, GameObject.Name, Messages);
     }

@@ -16,7 +16,8 @@ public sealed class ScreenshotShare : Component
 
     public PermissionCheck? PC_Android;
     public GameObject?[] HideWhileTaking = [];
-    public CaptureFileWriter Files { get; set; } = CaptureFileWriter.Disk;
+    public FileWriter Files { get => files ?? World.Host.Files; set => files = value; }
+    private FileWriter? files;
 
     /// <summary>Called once a screenshot was taken, with the screenshot, or with null when the screen could not be read.</summary>
     public event Action<Screenshot?>? ScreenshotTaken;

@@ -22,7 +22,7 @@ public sealed class DragDropController : Component
 
     protected override bool UsesUpdate => false;
 
-    protected override void Start() => S_Singleton ??= Singleton.instance;
+    protected override void Start() => S_Singleton ??= Singleton.In(World);
 
     /// <summary>The pointer as a point of the stage.</summary>
     public Vector2 getScreenPosition() => World.Input.PointerPosition;
@@ -30,7 +30,7 @@ public sealed class DragDropController : Component
     /// <summary>Presses and releases are ignored while a popup that takes the pointer, the save/load screen or the menu is up.</summary>
     private bool Blocked()
     {
-        S_Singleton ??= Singleton.instance;
+        S_Singleton ??= Singleton.In(World);
         var s = S_Singleton;
         return (s is not null && (s.GetShowSettingPopup() || s.GetShowTutorialPopup() || s.GetShowInfoPopup()))
             || GC_Controller is null || GC_Controller.GetSaveLoad() || GC_Controller.GetMenu();

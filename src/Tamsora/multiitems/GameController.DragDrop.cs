@@ -33,16 +33,16 @@ public sealed partial class GameController
         if (bDelete)
         {
             var name = GO_Icon.GetComponent<Image>()?.SpriteName ?? "";
-            var c = name.Length > 0 ? name[0] : 'A';
+            var category = ItemCategory.OfLetter(name.Length > 0 ? name[0] : 'A');
             SC_Sounds?.PlayDelete();
-            if (c <= 'Q')
+            if (category.Index <= ItemCategory.LastGarment)
             {
                 Hide(GO_Icon);
             }
             else
             {
-                // The sprite's letter is its category's: R 17 front decorations ... V 21 letters.
-                if (c <= 'V' && KindOf(17 + (c - 'R')) is { } k)
+                // The sprite's letter is its category's.
+                if (category.IsPlacedItem && KindOf(category.Index) is { } k)
                 {
                     var at = k.Items.FindIndex(go => go.Name == GO_Icon.Name);
                     if (at >= 0)
@@ -80,21 +80,21 @@ public sealed partial class GameController
     /// <summary>The delete button: takes off the open category's garment, or asks to clear a placed-item kind.</summary>
     public void OnClickDelete()
     {
-        var c = iCurrentCategory;
-        if (c is 0 or 1 or 2 or 4 or >= 22 and <= 25)
+        ItemCategory c = iCurrentCategory;
+        if (c.AlwaysWorn || c.IsBackground || c.IsColour)
         {
             IC_Info?.FailDelete();
             return;
         }
         SC_Sounds?.PlayDelete();
-        if (c is >= 17 and <= 21) IC_Info?.DeleteAllItems(c - 17);
-        else if (SlotOf(c, iEdit) is { } slot) Hide(slot);
+        if (c.IsPlacedItem) IC_Info?.DeleteAllItems(c.Index - ItemCategory.FirstPlaced);
+        else if (SlotOf(c.Index, iEdit) is { } slot) Hide(slot);
     }
 
     /// <summary>After the confirmation: every placed item of the open category's kind goes.</summary>
     public void DeleteAllItems()
     {
-        var k = KindOf(iCurrentCategory is >= 17 and <= 20 ? iCurrentCategory : 21)!.Value;
+        var k = KindOf(ItemCategory.Of(iCurrentCategory).IsPlacedItem ? iCurrentCategory : ItemCategory.Letters)!.Value;
         var found = World.FindAllWithTag(k.Kind);
         k.Items.Clear();
         k.Mirrors.Clear();

@@ -25,7 +25,7 @@ public sealed partial class GameController
     {
         var previous = lastPlacedItem;
         lastPlacedItem = item;
-        if (category != 21) return;
+        if (category != ItemCategory.Letters) return;
         var t = item.Transform;
         // A letter placed with the mirror switch turned since the last one stands at its mirrored place instead.
         var follows = previous is not null && !previous.IsDestroyed && previous != item && L_Font.Contains(previous)

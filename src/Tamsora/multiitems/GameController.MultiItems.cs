@@ -105,9 +105,9 @@ public sealed partial class GameController
         V_ClothesMirror.X = k.Mirrors.Count > 0 && k.Mirrors[^1] ? -1 : 1;
         item.Transform.LocalScale = new Vector3(FlipsPicture(iCategory) ? V_ClothesMirror.X : 1, 1, 0);
         k.Items.Add(item);
-        if (iCategory == 20)
+        if (iCategory == ItemCategory.SpeechBubbles)
         {
-            var f = Entry(20, iIndex + 1);
+            var f = Entry(ItemCategory.SpeechBubbles, iIndex + 1);
             var field = item.GetComponentInChildren<InputField>(includeInactive: true);
             if (f is not null && field is not null)
             {

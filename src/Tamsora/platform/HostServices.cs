@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Tamsora.Platform;
 
 /// <summary>What a host gives the engine: the platform pieces the game reaches only through these interfaces.</summary>
@@ -20,6 +22,61 @@ public sealed class HostServices
     public StorageFaults? StorageFaults { get; init; }
     /// <summary>Where work that need not hold up a frame runs (decoding pictures ahead); none by default.</summary>
     public IBackgroundWork Work { get; init; } = new NoBackgroundWork();
+    /// <summary>Writes the files the player makes (pictures, movies, backups, print sheets); a test gives a full disk.</summary>
+    public FileWriter Files { get; init; } = FileWriter.Disk;
+    /// <summary>Where work that must be done, but not within a frame, runs (encoding a movie).</summary>
+    public IWorkQueue Queue { get; init; } = new SteppedWorkQueue();
+}
+
+/// <summary>
+/// Runs jobs that must be done but need not hold up a frame. A job is a sequence of steps: the window's workers
+/// run each job through; the headless host runs one step of every job when it is told to, so tests step the work
+/// as they step frames. A job catches its own failures and reports them to the main thread itself.
+/// </summary>
+public interface IWorkQueue
+{
+    void Queue(IEnumerable steps);
+}
+
+/// <summary>The headless host's queue: nothing runs until <see cref="Step"/>, on the caller's thread.</summary>
+public sealed class SteppedWorkQueue : IWorkQueue
+{
+    private readonly Lock gate = new();
+    private readonly List<IEnumerator> jobs = [];
+
+    public int Pending
+    {
+        get { lock (gate) return jobs.Count; }
+    }
+
+    public void Queue(IEnumerable steps)
+    {
+        lock (gate) jobs.Add(steps.GetEnumerator());
+    }
+
+    /// <summary>Runs the next step of every queued job, in the order they were queued; false when none was queued.</summary>
+    public bool Step()
+    {
+        IEnumerator[] now;
+        lock (gate) now = [.. jobs];
+        foreach (var job in now)
+        {
+            if (job.MoveNext()) continue;
+            (job as IDisposable)?.Dispose();
+            lock (gate) jobs.Remove(job);
+        }
+        return now.Length > 0;
+    }
+
+    /// <summary>Drops every job unfinished (the host is going away).</summary>
+    public void Clear()
+    {
+        lock (gate)
+        {
+            foreach (var job in jobs) (job as IDisposable)?.Dispose();
+            jobs.Clear();
+        }
+    }
 }
 
 /// <summary>Runs optional pieces of work off the main thread, where the host has threads for it.</summary>

@@ -57,7 +57,7 @@ public sealed class InfoController : PopupController
     {
         if (setUp) return;
         setUp = true;
-        S_Singleton ??= Singleton.instance;
+        S_Singleton ??= Singleton.In(World);
         HideButtons();
     }
 
@@ -73,13 +73,13 @@ public sealed class InfoController : PopupController
     private void Show(LocalizedText text, Sound sound, bool pauses, params GameObject?[] buttons)
     {
         // The window wakes only when it is first shown: the language must not be read before then.
-        S_Singleton ??= Singleton.instance;
+        S_Singleton ??= Singleton.In(World);
         Show(text.Get(Language), sound, pauses, buttons);
     }
 
     private void Show(string text, Sound sound, bool pauses, params GameObject?[] buttons)
     {
-        S_Singleton ??= Singleton.instance;
+        S_Singleton ??= Singleton.In(World);
         S_Singleton?.SetShowInfoPopup(true);
         if (sound == Sound.Click) SC_Sounds?.PlayClick();
         else if (sound == Sound.Warning) SC_Sounds?.PlayWarning();
@@ -138,9 +138,9 @@ public sealed class InfoController : PopupController
     /// <summary>The album wording for the iPhone store build; elsewhere the folder wording with the folder the file went to.</summary>
     private string ResultText(bool picture)
     {
-        S_Singleton ??= Singleton.instance;
+        S_Singleton ??= Singleton.In(World);
         var market = S_Singleton?.GetMarket() ?? 0;
-        if (market == 2) return (picture ? CaptureTexts.PictureSavedToAlbum : CaptureTexts.MovieSavedToAlbum).Get(Language);
+        if (market == StoreLinks.AppStore) return (picture ? CaptureTexts.PictureSavedToAlbum : CaptureTexts.MovieSavedToAlbum).Get(Language);
         var sdk = GC_Controller?.iAndroidSDK ?? 0;
         var folder = sdk > 28 ? CaptureTexts.SharedPicturesFolder : picture ? CaptureTexts.PicturesAlbumFolder : CaptureTexts.MoviesAlbumFolder;
         return (picture ? CaptureTexts.PictureSavedToFolder : CaptureTexts.MovieSavedToFolder).Format(Language, folder);

@@ -33,13 +33,13 @@ public abstract class PopupController : Component
 
     protected override void Awake()
     {
-        S_Singleton ??= Singleton.instance;
+        S_Singleton ??= Singleton.In(World);
         GO_Window ??= GameObject;
     }
 
     protected override void OnEnable()
     {
-        S_Singleton ??= Singleton.instance;
+        S_Singleton ??= Singleton.In(World);
         closing = false;
         GO_Panel?.SetActive(true);
         OnShown();
@@ -137,5 +137,5 @@ public abstract class PopupController : Component
     }
 
     /// <summary>The player's language; a window that has not woken yet takes the application state here.</summary>
-    protected int Language => (S_Singleton ??= Singleton.instance)?.GetLanguage() ?? 0;
+    protected int Language => (S_Singleton ??= Singleton.In(World))?.GetLanguage() ?? 0;
 }

@@ -20,7 +20,7 @@ public sealed class ReviewController : PopupController
     /// <summary>The texts are set once per title-screen visit, when the popup is first shown.</summary>
     protected override void Start()
     {
-        S_Singleton ??= Singleton.instance;
+        S_Singleton ??= Singleton.In(World);
         InitLanguage();
     }
 

@@ -43,7 +43,7 @@ public sealed class SettingController : PopupController
     /// <summary>The controls take their values from the application state once, at the first opening.</summary>
     protected override void Start()
     {
-        S_Singleton ??= Singleton.instance;
+        S_Singleton ??= Singleton.In(World);
         LoadConfig();
     }
 

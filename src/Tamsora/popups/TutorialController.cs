@@ -32,7 +32,7 @@ public sealed class TutorialController : PopupController
     protected override void Start()
     {
         bFirst = false;
-        S_Singleton ??= App.Singleton.instance;
+        S_Singleton ??= App.Singleton.In(World);
         ShowPage(iPage);
     }
 

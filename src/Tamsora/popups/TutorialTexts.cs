@@ -589,7 +589,7 @@ public static class TutorialTexts
         ArgumentOutOfRangeException.ThrowIfGreaterThan(page, PageCount);
         if (page < PageCount)
             return FixedSecondParagraphs[page - 1];
-        if (market == 2)
+        if (market == StoreLinks.AppStore)
             return Page11SecondAlbum;
         return androidSdk <= 28 ? Page11SecondOwnFolders : Page11SecondSharedPictures;
     }

@@ -98,7 +98,7 @@ public static class Backups
         try
         {
             var stamp = world.Device.LocalNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            var file = CaptureFileWriter.Disk.WriteNew(folder, "Backup-" + stamp, Extension, Serialize(entries));
+            var file = world.Host.Files.WriteNew(folder, "Backup-" + stamp, Extension, Serialize(entries));
             world.Log.Info($"{entries.Count} saved outfits were backed up to {file}.");
             return file;
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tamsora.Platform;
 using Tamsora.Platform.Resources;
 using Tamsora.Platform.UI;
+using Tamsora.Stage;
 
 namespace Tamsora.Saves;
 
@@ -39,6 +40,8 @@ public sealed partial class SaveLoadController
     public GameObject?[] GO_DataAccNecklace = new GameObject?[PreviewCount];
     public GameObject?[] GO_DataAccEarring = new GameObject?[PreviewCount];
     public GameObject?[] GO_DataAccBag = new GameObject?[PreviewCount];
+    /// <summary>Each preview character's paper doll; the fields above are views of its parts.</summary>
+    public PaperDoll?[] PreviewDolls = new PaperDoll?[PreviewCount];
 
     public IReadOnlyList<Sprite> Spr_ImagesBody = [];
     // The layer switches of the preview character being built.
@@ -67,26 +70,7 @@ public sealed partial class SaveLoadController
     }
 
     /// <summary>The preview object of a garment category for preview character k (pants and skirts share one).</summary>
-    private GameObject? PreviewSlot(int category, int k) => category switch
-    {
-        0 => GO_DataEyeBrow[k],
-        1 => GO_DataEye[k],
-        2 => GO_DataMouth[k],
-        3 => GO_DataFaceAdorment[k],
-        4 => GO_DataHairFrontBase[k],
-        5 => GO_DataHairBackBase[k],
-        6 => GO_DataShirt[k],
-        7 or 8 => GO_DataPants[k],
-        9 => GO_DataPoseBase[k],
-        10 => GO_DataSocks[k],
-        11 => GO_DataShoes[k],
-        12 => GO_DataAccNecklace[k],
-        13 => GO_DataAccEarring[k],
-        14 => GO_DataAccBag[k],
-        15 => GO_DataAccHairband[k],
-        16 => GO_DataAccGlass[k],
-        _ => null,
-    };
+    private GameObject? PreviewSlot(int category, int k) => PreviewDolls.ElementAtOrDefault(k)?.SlotOf(category);
 
     /// <summary>Builds the preview of row <paramref name="iParam1"/> from slot <paramref name="iParam2"/>.</summary>
     public void LoadSlot(int iParam1, int iParam2)
@@ -168,8 +152,8 @@ public sealed partial class SaveLoadController
     {
         if (GO_Clothes is null) return;
         var code = sCode ?? "";
-        var letter = (char)('A' + iCategory);
-        var folder = (IsAnimated(code) ? "ImagesAni/" : "Images/") + letter + "/";
+        ItemCode item = code;
+        var folder = (item.IsAnimated ? "ImagesAni/" : "Images/") + ItemCategory.Of(iCategory).Letter + "/";
         var entry = GC_Controller?.Entry(iCategory, CatalogIndex(iCategory, code));
         if (entry is not null)
         {
@@ -181,15 +165,15 @@ public sealed partial class SaveLoadController
         GO_Clothes.SetActive(true);
 
         var k = iCharIndex;
-        if (iCategory == 9)
+        if (iCategory == ItemCategory.Poses)
         {
             var line = GO_DataPoseLine.ElementAtOrDefault(k);
-            if (code.Length > 5 && code[5] == 'H')
+            if (item.Is(ItemCode.Hands))
             {
                 if (line is not null)
                 {
                     line.Transform.SizeDelta = GO_Clothes.Transform.SizeDelta;
-                    if (line.GetComponent<Image>() is { } lineImage) lineImage.Sprite = LoadPicture(folder, code[..5] + "C");
+                    if (line.GetComponent<Image>() is { } lineImage) lineImage.Sprite = LoadPicture(folder, item.Stem + ItemCode.Outline);
                     line.SetActive(true);
                 }
             }
@@ -199,9 +183,9 @@ public sealed partial class SaveLoadController
                 line?.SetActive(false);
             }
         }
-        else if (iCategory == 3)
+        else if (iCategory == ItemCategory.FaceAdornments)
         {
-            if (code.Length > 5 && code[5] == 'D')
+            if (item.Is(ItemCode.OnSkin))
             {
                 if (GO_DataBodyBase.ElementAtOrDefault(k) is { } body) GO_Clothes.SiblingIndex = body.SiblingIndex + 1;
             }
@@ -228,44 +212,7 @@ public sealed partial class SaveLoadController
     }
 
     /// <summary>The stage's four stacking orders of socks, shoes, pants and shirt, then pose and necklace under the bag.</summary>
-    private void ApplyPreviewLayer(int k)
-    {
-        var socks = GO_DataSocks[k];
-        var shirt = GO_DataShirt[k];
-        var pants = GO_DataPants[k];
-        var shoes = GO_DataShoes[k];
-        if (socks is not null && shirt is not null && pants is not null && shoes is not null)
-        {
-            switch ((iLayerShirt, iLayerShoes))
-            {
-                case (0, 0): Stack(socks, shoes, shirt, pants); break;
-                case (0, 1): Stack(socks, shirt, pants, shoes); break;
-                case (1, 0): Stack(socks, shoes, pants, shirt); break;
-                case (1, 1): Stack(socks, pants, shoes, shirt); break;
-            }
-        }
-        var bag = GO_DataAccBag[k];
-        var necklace = GO_DataAccNecklace[k];
-        var pose = GO_DataPoseBase[k];
-        if (bag is null || necklace is null || pose is null) return;
-        if (iLayerNecklace != 0)
-        {
-            necklace.SiblingIndex = bag.SiblingIndex - 1;
-            pose.SiblingIndex = necklace.SiblingIndex - 1;
-        }
-        else
-        {
-            pose.SiblingIndex = bag.SiblingIndex - 1;
-            necklace.SiblingIndex = pose.SiblingIndex - 1;
-        }
-    }
-
-    private static void Stack(GameObject anchor, GameObject a, GameObject b, GameObject c)
-    {
-        a.SiblingIndex = anchor.SiblingIndex + 1;
-        b.SiblingIndex = a.SiblingIndex + 1;
-        c.SiblingIndex = b.SiblingIndex + 1;
-    }
+    private void ApplyPreviewLayer(int k) => PreviewDolls.ElementAtOrDefault(k)?.Restack(iLayerShirt, iLayerShoes, iLayerNecklace);
 
     /// <summary>Tints preview character <paramref name="iParam1"/> with skin palette entry <paramref name="iParam2"/>.</summary>
     public void LoadColorSkin(int iParam1, int iParam2)
@@ -273,7 +220,7 @@ public sealed partial class SaveLoadController
         C_Skin = ParseColour(GC_Controller?.GetColorSkinCode(iParam2));
         if (GO_DataBodyBase.ElementAtOrDefault(iParam1)?.GetComponent<Image>() is { } body) body.Color = C_Skin;
         if (GO_DataPoseBase.ElementAtOrDefault(iParam1) is { ActiveSelf: true } pose && pose.GetComponent<Image>() is { } img
-            && img.SpriteName is { Length: > 5 } name && name[5] == 'H')
+            && new ItemCode(img.SpriteName).Is(ItemCode.Hands))
             img.Color = C_Skin;
     }
 
@@ -282,21 +229,22 @@ public sealed partial class SaveLoadController
     {
         if (GO_HairBase is null) return;
         var name = GO_HairBase.GetComponent<Image>()?.SpriteName ?? "";
-        if (name.Length < 5 || !IsSafeName(name))
+        if (name.Length < ItemCode.StemLength || !IsSafeName(name))
         {
             // No picture to draw the hair from: nothing of an earlier record may stay on its layers.
             GO_HairLine?.SetActive(false);
             GO_HairAcc?.SetActive(false);
             return;
         }
-        var stem = name[..5];
-        var folder = (IsAnimated(stem) ? "ImagesAni/" : "Images/") + (iFlag == 0 ? "E/" : "F/");
+        ItemCode shown = name;
+        var stem = shown.Stem;
+        var folder = (shown.IsAnimated ? "ImagesAni/" : "Images/") + ItemCategory.Of(iFlag == 0 ? ItemCategory.FrontHair : ItemCategory.BackHair).Letter + "/";
         var index = iFlag == 0 ? SD_Data.iColorHairFrontIndex[iParam] : SD_Data.iColorHairBackIndex[iParam];
         CopySize(GO_HairBase, GO_HairLine);
         CopySize(GO_HairBase, GO_HairAcc);
         if (GO_HairBase.GetComponent<Image>() is { } baseImage)
         {
-            baseImage.Sprite = World.Resources.LoadSprite(folder + stem + "B");
+            baseImage.Sprite = World.Resources.LoadSprite(folder + stem + ItemCode.HairBase);
             C_Hair = ParseColour(GC_Controller?.GetColorHairCode(2 * index));
             baseImage.Color = C_Hair;
         }
@@ -304,18 +252,18 @@ public sealed partial class SaveLoadController
         {
             if (GO_HairLine.GetComponent<Image>() is { } lineImage)
             {
-                lineImage.Sprite = World.Resources.LoadSprite(folder + stem + "L");
+                lineImage.Sprite = World.Resources.LoadSprite(folder + stem + ItemCode.HairLine);
                 C_Hair = ParseColour(GC_Controller?.GetColorHairCode(2 * index + 1));
                 lineImage.Color = C_Hair;
             }
             GO_HairLine.SetActive(true);
         }
         if (GO_HairAcc is null) return;
-        if (World.Resources.SpriteExists(folder + stem + "A"))
+        if (World.Resources.SpriteExists(folder + stem + ItemCode.HairAccessory))
         {
             if (GO_HairAcc.GetComponent<Image>() is { } acc)
             {
-                acc.Sprite = World.Resources.LoadSprite(folder + stem + "A");
+                acc.Sprite = World.Resources.LoadSprite(folder + stem + ItemCode.HairAccessory);
                 acc.Color = Color.White;
             }
             GO_HairAcc.SetActive(true);
@@ -330,8 +278,6 @@ public sealed partial class SaveLoadController
     {
         if (to is not null) to.Transform.SizeDelta = from.Transform.SizeDelta;
     }
-
-    private static bool IsAnimated(string code) => code.Length > 4 && code[4] != '0';
 
     /// <summary>
     /// The picture of a stored code; codes come from slots and imported files, so only plain item names are

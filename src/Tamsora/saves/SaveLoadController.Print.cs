@@ -47,7 +47,7 @@ public sealed partial class SaveLoadController
         {
             var png = PrintSheetOf(position) ?? throw new InvalidOperationException("The row has no preview.");
             var stamp = World.Device.LocalNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            var file = CaptureFileWriter.Disk.WriteNew(folder, $"PaperDoll-{(slot + 1).ToString(CultureInfo.InvariantCulture)}-{stamp}", ".png", png);
+            var file = World.Host.Files.WriteNew(folder, $"PaperDoll-{(slot + 1).ToString(CultureInfo.InvariantCulture)}-{stamp}", ".png", png);
             World.Log.Info($"The print sheet of slot {slot} was written to {file}.");
             return file;
         }

@@ -11,31 +11,31 @@ public sealed partial class SaveLoadController
         int Category, bool CanBeEmpty,
         Func<SaveData, string?[]> Codes, Func<SaveData, int[]> Xs, Func<SaveData, int[]> Ys, Func<SaveData, bool[]> Mirrors)
     {
-        public bool IsPants => Category == 7;
+        public bool IsPants => Category == ItemCategory.Pants;
 
-        /// <summary>Pants and skirts share a field: the code's first letter says which category it is.</summary>
-        public int CategoryOf(string? code) => IsPants ? (code is not null && code.StartsWith('H') ? 7 : 8) : Category;
+        /// <summary>Pants and skirts share a field: the code's letter says which category it is.</summary>
+        public int CategoryOf(string? code) => IsPants ? ItemCategory.InPantsSlot(code) : Category;
     }
 
     /// <summary>The garment fields in the record's order (hair back first, bag last).</summary>
     private static readonly Garment[] Garments =
     [
-        new(5, true, d => d.sHairBack, d => d.iHairBackX, d => d.iHairBackY, d => d.bMHairBack),
-        new(3, true, d => d.sFaceAdorment, d => d.iFaceAdormentX, d => d.iFaceAdormentY, d => d.bMFaceAdorment),
-        new(0, false, d => d.sEyebrow, d => d.iEyebrowX, d => d.iEyebrowY, d => d.bMEyebrow),
-        new(1, false, d => d.sEye, d => d.iEyeX, d => d.iEyeY, d => d.bMEye),
-        new(2, false, d => d.sMouth, d => d.iMouthX, d => d.iMouthY, d => d.bMMouth),
-        new(6, true, d => d.sShirt, d => d.iShirtX, d => d.iShirtY, d => d.bMShirt),
-        new(7, true, d => d.sPants, d => d.iPantsX, d => d.iPantsY, d => d.bMPants),
-        new(9, true, d => d.sPose, d => d.iPoseX, d => d.iPoseY, d => d.bMPose),
-        new(4, false, d => d.sHairFront, d => d.iHairFrontX, d => d.iHairFrontY, d => d.bMHairFront),
-        new(10, true, d => d.sSocks, d => d.iSocksX, d => d.iSocksY, d => d.bMSocks),
-        new(11, true, d => d.sShoes, d => d.iShoesX, d => d.iShoesY, d => d.bMShoes),
-        new(16, true, d => d.sAccGlass, d => d.iAccGlassX, d => d.iAccGlassY, d => d.bMAccGlass),
-        new(15, true, d => d.sAccHairband, d => d.iAccHairbandX, d => d.iAccHairbandY, d => d.bMAccHairband),
-        new(12, true, d => d.sAccNecklace, d => d.iAccNecklaceX, d => d.iAccNecklaceY, d => d.bMAccNecklace),
-        new(13, true, d => d.sAccEarring, d => d.iAccEarringX, d => d.iAccEarringY, d => d.bMAccEarring),
-        new(14, true, d => d.sAccBag, d => d.iAccBagX, d => d.iAccBagY, d => d.bMAccBag),
+        new(ItemCategory.BackHair, true, d => d.sHairBack, d => d.iHairBackX, d => d.iHairBackY, d => d.bMHairBack),
+        new(ItemCategory.FaceAdornments, true, d => d.sFaceAdorment, d => d.iFaceAdormentX, d => d.iFaceAdormentY, d => d.bMFaceAdorment),
+        new(ItemCategory.Eyebrows, false, d => d.sEyebrow, d => d.iEyebrowX, d => d.iEyebrowY, d => d.bMEyebrow),
+        new(ItemCategory.Eyes, false, d => d.sEye, d => d.iEyeX, d => d.iEyeY, d => d.bMEye),
+        new(ItemCategory.Mouths, false, d => d.sMouth, d => d.iMouthX, d => d.iMouthY, d => d.bMMouth),
+        new(ItemCategory.Shirts, true, d => d.sShirt, d => d.iShirtX, d => d.iShirtY, d => d.bMShirt),
+        new(ItemCategory.Pants, true, d => d.sPants, d => d.iPantsX, d => d.iPantsY, d => d.bMPants),
+        new(ItemCategory.Poses, true, d => d.sPose, d => d.iPoseX, d => d.iPoseY, d => d.bMPose),
+        new(ItemCategory.FrontHair, false, d => d.sHairFront, d => d.iHairFrontX, d => d.iHairFrontY, d => d.bMHairFront),
+        new(ItemCategory.Socks, true, d => d.sSocks, d => d.iSocksX, d => d.iSocksY, d => d.bMSocks),
+        new(ItemCategory.Shoes, true, d => d.sShoes, d => d.iShoesX, d => d.iShoesY, d => d.bMShoes),
+        new(ItemCategory.Glasses, true, d => d.sAccGlass, d => d.iAccGlassX, d => d.iAccGlassY, d => d.bMAccGlass),
+        new(ItemCategory.Hairbands, true, d => d.sAccHairband, d => d.iAccHairbandX, d => d.iAccHairbandY, d => d.bMAccHairband),
+        new(ItemCategory.Necklaces, true, d => d.sAccNecklace, d => d.iAccNecklaceX, d => d.iAccNecklaceY, d => d.bMAccNecklace),
+        new(ItemCategory.Earrings, true, d => d.sAccEarring, d => d.iAccEarringX, d => d.iAccEarringY, d => d.bMAccEarring),
+        new(ItemCategory.Bags, true, d => d.sAccBag, d => d.iAccBagX, d => d.iAccBagY, d => d.bMAccBag),
     ];
 
     /// <summary>The garments in category order, as they are put back on the stage (pants between shirt and pose).</summary>
@@ -52,15 +52,15 @@ public sealed partial class SaveLoadController
     /// <summary>The five kinds in the record's order.</summary>
     private static readonly ItemKind[] Kinds =
     [
-        new(17, g => g.L_EtcFront, g => g.L_MEtcFront, (g, b) => g.AddListMEtcFront(b), d => d.iCountEtcFront, (d, n) => d.iCountEtcFront = n,
+        new(ItemCategory.FrontDecorations, g => g.L_EtcFront, g => g.L_MEtcFront, (g, b) => g.AddListMEtcFront(b), d => d.iCountEtcFront, (d, n) => d.iCountEtcFront = n,
             d => d.sEtcFront, d => d.iEtcFrontX, d => d.iEtcFrontY, d => d.bMEtcFront),
-        new(18, g => g.L_EtcBack, g => g.L_MEtcBack, (g, b) => g.AddListMEtcBack(b), d => d.iCountEtcBack, (d, n) => d.iCountEtcBack = n,
+        new(ItemCategory.Wings, g => g.L_EtcBack, g => g.L_MEtcBack, (g, b) => g.AddListMEtcBack(b), d => d.iCountEtcBack, (d, n) => d.iCountEtcBack = n,
             d => d.sEtcBack, d => d.iEtcBackX, d => d.iEtcBackY, d => d.bMEtcBack),
-        new(19, g => g.L_Pet, g => g.L_MPet, (g, b) => g.AddListMPet(b), d => d.iCountPet, (d, n) => d.iCountPet = n,
+        new(ItemCategory.Pets, g => g.L_Pet, g => g.L_MPet, (g, b) => g.AddListMPet(b), d => d.iCountPet, (d, n) => d.iCountPet = n,
             d => d.sPet, d => d.iPetX, d => d.iPetY, d => d.bMPet),
-        new(20, g => g.L_SpeechBubble, g => g.L_MSpeechBubble, (g, b) => g.AddListMSpeechBubble(b), d => d.iCountSpeechBubble, (d, n) => d.iCountSpeechBubble = n,
+        new(ItemCategory.SpeechBubbles, g => g.L_SpeechBubble, g => g.L_MSpeechBubble, (g, b) => g.AddListMSpeechBubble(b), d => d.iCountSpeechBubble, (d, n) => d.iCountSpeechBubble = n,
             d => d.sSpeechBubble, d => d.iSpeechBubbleX, d => d.iSpeechBubbleY, d => d.bMSpeechBubble),
-        new(21, g => g.L_Font, g => g.L_MFont, (g, b) => g.AddListMFont(b), d => d.iCountFont, (d, n) => d.iCountFont = n,
+        new(ItemCategory.Letters, g => g.L_Font, g => g.L_MFont, (g, b) => g.AddListMFont(b), d => d.iCountFont, (d, n) => d.iCountFont = n,
             d => d.sFont, d => d.iFontX, d => d.iFontY, d => d.bMFont),
     ];
 
@@ -89,7 +89,7 @@ public sealed partial class SaveLoadController
                     garment.Codes(d)[c] = "none";
                     continue;
                 }
-                var code = CodeOf(slot);
+                var code = ItemCode.ShownOn(slot);
                 garment.Codes(d)[c] = code;
                 var position = slot?.Transform.LocalPosition ?? default;
                 garment.Xs(d)[c] = (int)position.X;
@@ -108,7 +108,7 @@ public sealed partial class SaveLoadController
             for (var i = 0; i < count; i++)
             {
                 kind.Codes(d)![i] = null;
-                if (kind.Category == 20) d.sSpeechBubbleText![i] = null;
+                if (kind.Category == ItemCategory.SpeechBubbles) d.sSpeechBubbleText![i] = null;
                 kind.Xs(d)![i] = 0;
                 kind.Ys(d)![i] = 0;
                 kind.Flags(d)![i] = false;
@@ -124,11 +124,11 @@ public sealed partial class SaveLoadController
             for (var i = 0; i < items.Count; i++)
             {
                 var item = items[i];
-                kind.Codes(d)![i] = CodeOf(item);
+                kind.Codes(d)![i] = ItemCode.ShownOn(item);
                 kind.Xs(d)![i] = (int)item.Transform.LocalPosition.X;
                 kind.Ys(d)![i] = (int)item.Transform.LocalPosition.Y;
                 kind.Flags(d)![i] = i < mirrors.Count && mirrors[i];
-                if (kind.Category == 20)
+                if (kind.Category == ItemCategory.SpeechBubbles)
                     d.sSpeechBubbleText![i] = item.GetComponentInChildren<InputField>(includeInactive: true)?.Text ?? "";
             }
         }
@@ -166,16 +166,6 @@ public sealed partial class SaveLoadController
         bool Shorter(Array? a) => a is null || a.Length < needed;
     }
 
-    /// <summary>
-    /// The item code of what an object shows: the picture's name, or for an animated item (a picture name whose
-    /// fifth letter is not '0') the name of its animation.
-    /// </summary>
-    private static string CodeOf(GameObject? go)
-    {
-        var name = go?.GetComponent<Image>()?.SpriteName ?? "";
-        if (name.Length > 4 && name[4] != '0' && go?.GetComponent<Animator>()?.Controller is { } animation) return animation.Name;
-        return name;
-    }
 
     /// <summary>The first catalog index of a category whose code equals the stored one exactly, else 0.</summary>
     private int CatalogIndex(int category, string? code)
@@ -204,12 +194,12 @@ public sealed partial class SaveLoadController
         for (var c = 0; c < gc.GetEditCount(); c++)
         {
             // Every category's flag is handed over, shown or not: it decides how the next item of it is drawn.
-            for (var category = 0; category <= 16; category++)
+            for (var category = 0; category <= ItemCategory.LastGarment; category++)
             {
-                if (category is 7 or 8)
+                if (category is ItemCategory.Pants or ItemCategory.Skirts)
                 {
                     // The pants flag goes to the category the code belongs to; the other one is cleared.
-                    var pantsCategory = GarmentOf(7).CategoryOf(d.sPants[c]);
+                    var pantsCategory = ItemCategory.InPantsSlot(d.sPants[c]);
                     gc.SetMirror(c, category, category == pantsCategory && d.bMPants[c]);
                     continue;
                 }
@@ -242,7 +232,7 @@ public sealed partial class SaveLoadController
             for (var i = 0; i < count; i++)
             {
                 kind.AddMirror(gc, kind.Flags(d)![i]);
-                var text = kind.Category == 20 ? d.sSpeechBubbleText![i] ?? "" : "";
+                var text = kind.Category == ItemCategory.SpeechBubbles ? d.sSpeechBubbleText![i] ?? "" : "";
                 LoadDataMultiItems(kind.Category, kind.Codes(d)![i], kind.Xs(d)![i], kind.Ys(d)![i], text);
             }
         }

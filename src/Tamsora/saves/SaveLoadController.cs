@@ -86,7 +86,7 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
     {
         if (started) return;
         started = true;
-        S_Singleton ??= Singleton.instance;
+        S_Singleton ??= Singleton.In(World);
         iSaveDataMax = iSavePageMax * iSlotMax;
         var store = Store;
         sSaveData = new SlotValues(iSaveDataMax, slot => SaveSlots.ReadSavedValue(store, slot));

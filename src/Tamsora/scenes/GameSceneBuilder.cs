@@ -37,10 +37,10 @@ public sealed class GameSceneBuilder : ISceneBuilder
         yield return 0.1f;
         r.DecodeAhead(r.LoadSprites("UI/Body"));
         foreach (var sheet in (string[])["Images/R/R", "Images/S/S", "Images/T/T", "Images/V/V"]) r.LoadSprites(sheet);
-        for (var i = 0; i < 26; i++)
+        for (var i = 0; i < ItemCategory.Count; i++)
         {
-            r.LoadCatalog("Data/Data" + (char)('A' + i));
-            if (i % 5 == 4) yield return 0.1f + 0.6f * i / 26;
+            r.LoadCatalog(ItemCategory.Of(i).CatalogPath);
+            if (i % 5 == 4) yield return 0.1f + 0.6f * i / ItemCategory.Count;
         }
         yield return 0.9f;
     }
@@ -50,8 +50,8 @@ public sealed class GameSceneBuilder : ISceneBuilder
         RegisterComponents(world);
         var ui = Ui.For(world);
         var gc = new GameController();
-        var catalogs = new TamsoraData?[26];
-        for (var i = 0; i < 26; i++) catalogs[i] = world.Resources.LoadCatalog("Data/Data" + (char)('A' + i));
+        var catalogs = new TamsoraData?[ItemCategory.Count];
+        for (var i = 0; i < ItemCategory.Count; i++) catalogs[i] = world.Resources.LoadCatalog(ItemCategory.Of(i).CatalogPath);
 
         // The stage layer: what the camera sees and pictures and movies record.
         var stage = world.Create("Stage");
@@ -108,16 +108,24 @@ public sealed class GameSceneBuilder : ISceneBuilder
     public static void RegisterComponents(World world) =>
         world.Components.Register("SpeechBubbleDisable", (go, _) => go.AddComponent<SpeechBubbleDisable>());
 
-    /// <summary>One character: skin and body, then the garment slots in the order they are drawn.</summary>
+    /// <summary>One character: the paper doll's skin, body and garment slots, each slot named by its field.</summary>
     private static void BuildCharacter(World world, Ui ui, GameController gc, int i, GameObject character, GameObject hairBack)
     {
         var body = world.Resources.LoadSprites("UI/Body") ?? [];
-        GameObject Slot(string name, GameObject parent, bool collider)
+        GameObject Part(DollLayer layer, GameObject holder)
         {
-            var go = ui.Obj(name + i, parent, 0, 0, 100, 100);
+            if (layer.Part is DollPart.Skin or DollPart.Body)
+            {
+                var picture = ui.Obj(layer.StageName + i, holder, 0, 0, CharacterWidth, CharacterHeight);
+                picture.AddComponent<Image>().Sprite = body.ElementAtOrDefault(layer.Part == DollPart.Skin ? BodySheet.Skin : i == 0 ? BodySheet.Girl : BodySheet.Boy);
+                return picture;
+            }
+            var go = ui.Obj(layer.StageName + i, holder, 0, 0, 100, 100);
             go.AddComponent<Image>().FillWithoutSprite = false;
             go.AddComponent<Animator>();
-            if (collider)
+            // The pose's outline is shown and hidden with its pose.
+            if (layer.Part == DollPart.PoseLine) return go;
+            if (layer.Draggable)
             {
                 go.AddComponent<BoxCollider2D>();
                 var trigger = go.AddComponent<EventTrigger>();
@@ -130,45 +138,35 @@ public sealed class GameSceneBuilder : ISceneBuilder
             return go;
         }
 
-        var back = Slot("GO_HairBackBase", hairBack, false);
-        gc.GO_HairBackBase[i] = back;
-        gc.GO_HairBackLine[i] = Slot("GO_HairBackLine", back, false);
-        gc.GO_HairBackAcc[i] = Slot("GO_HairBackAcc", back, false);
-
-        var skin = ui.Obj("Img_Skin" + i, character, 0, 0, CharacterWidth, CharacterHeight);
-        gc.Img_Skin[i] = skin.AddComponent<Image>();
-        gc.Img_Skin[i]!.Sprite = body.ElementAtOrDefault(BodySheet.Skin);
-        var bodyLine = ui.Obj("GO_Body" + i, character, 0, 0, CharacterWidth, CharacterHeight);
-        gc.GO_Body[i] = bodyLine;
-        gc.Img_Body[i] = bodyLine.AddComponent<Image>();
-        gc.Img_Body[i]!.Sprite = body.ElementAtOrDefault(i == 0 ? BodySheet.Girl : BodySheet.Boy);
-        gc.GO_FaceAdorment[i] = Slot("GO_FaceAdorment", character, false);
-        gc.GO_Socks[i] = Slot("GO_Socks", character, true);
-        gc.GO_Shoes[i] = Slot("GO_Shoes", character, true);
-        gc.GO_Pants[i] = Slot("GO_Pants", character, true);
-        gc.GO_Shirt[i] = Slot("GO_Shirt", character, true);
-        var pose = Slot("GO_PoseBase", character, true);
-        gc.GO_PoseBase[i] = pose;
-        var poseLine = ui.Obj("GO_PoseLine" + i, pose, 0, 0, 100, 100);
-        poseLine.AddComponent<Image>().FillWithoutSprite = false;
-        poseLine.AddComponent<Animator>();
-        gc.GO_PoseLine[i] = poseLine;
-        gc.GO_AccNecklace[i] = Slot("GO_AccNecklace", character, false);
-        gc.GO_AccBag[i] = Slot("GO_AccBag", character, true);
-        gc.GO_Eye[i] = Slot("GO_Eye", character, false);
-        gc.GO_Mouth[i] = Slot("GO_Mouth", character, false);
-        gc.GO_Eyebrow[i] = Slot("GO_Eyebrow", character, false);
-        var front = Slot("GO_HairFrontBase", character, false);
-        gc.GO_HairFrontBase[i] = front;
-        gc.GO_HairFrontLine[i] = Slot("GO_HairFrontLine", front, false);
-        gc.GO_HairFrontAcc[i] = Slot("GO_HairFrontAcc", front, false);
-        // Earrings hang over the front hair's side locks, which would hide them.
-        gc.GO_AccEarring[i] = Slot("GO_AccEarring", character, false);
-        gc.GO_AccHairband[i] = Slot("GO_AccHairband", character, true);
-        gc.GO_AccGlass[i] = Slot("GO_AccGlass", character, true);
+        var doll = new PaperDoll(character, hairBack, bodyInSkin: false, Part);
+        gc.Dolls[i] = doll;
+        gc.Img_Skin[i] = doll[DollPart.Skin].GetComponent<Image>();
+        gc.Img_Body[i] = doll[DollPart.Body].GetComponent<Image>();
+        gc.GO_Body[i] = doll[DollPart.Body];
+        gc.GO_HairBackBase[i] = doll[DollPart.HairBackBase];
+        gc.GO_HairBackLine[i] = doll[DollPart.HairBackLine];
+        gc.GO_HairBackAcc[i] = doll[DollPart.HairBackAcc];
+        gc.GO_FaceAdorment[i] = doll[DollPart.FaceAdornment];
+        gc.GO_Socks[i] = doll[DollPart.Socks];
+        gc.GO_Shoes[i] = doll[DollPart.Shoes];
+        gc.GO_Pants[i] = doll[DollPart.Pants];
+        gc.GO_Shirt[i] = doll[DollPart.Shirt];
+        gc.GO_PoseBase[i] = doll[DollPart.PoseBase];
+        gc.GO_PoseLine[i] = doll[DollPart.PoseLine];
+        gc.GO_AccNecklace[i] = doll[DollPart.Necklace];
+        gc.GO_AccBag[i] = doll[DollPart.Bag];
+        gc.GO_Eye[i] = doll[DollPart.Eyes];
+        gc.GO_Mouth[i] = doll[DollPart.Mouth];
+        gc.GO_Eyebrow[i] = doll[DollPart.Eyebrows];
+        gc.GO_HairFrontBase[i] = doll[DollPart.HairFrontBase];
+        gc.GO_HairFrontLine[i] = doll[DollPart.HairFrontLine];
+        gc.GO_HairFrontAcc[i] = doll[DollPart.HairFrontAcc];
+        gc.GO_AccEarring[i] = doll[DollPart.Earrings];
+        gc.GO_AccHairband[i] = doll[DollPart.Hairband];
+        gc.GO_AccGlass[i] = doll[DollPart.Glasses];
         var arms = character.AddComponent<PoseArms>();
-        (arms.Img_Skin, arms.Img_Body, arms.GO_Pose) = (gc.Img_Skin[i], gc.Img_Body[i], pose);
-        arms.Sleeved = [.. new[] { gc.GO_Shirt[i]!, gc.GO_Pants[i]! }.Select(slot =>
+        (arms.Img_Skin, arms.Img_Body, arms.GO_Pose) = (gc.Img_Skin[i], gc.Img_Body[i], doll[DollPart.PoseBase]);
+        arms.Sleeved = [.. new[] { doll[DollPart.Shirt], doll[DollPart.Pants] }.Select(slot =>
         {
             var rolled = ui.Obj("Rolled", slot, 0, 0, 100, 100).AddComponent<Image>();
             rolled.RaycastTarget = false;
@@ -203,9 +201,9 @@ public sealed class GameSceneBuilder : ISceneBuilder
         barScroll.Vertical = false;
         gc.SR_Category = barScroll;
         const float cell = 96;
-        var barContent = ui.Obj("CategoryContent", barView, 0, 0, 26 * cell + 8, CategoryHeight);
+        var barContent = ui.Obj("CategoryContent", barView, 0, 0, ItemCategory.Count * cell + 8, CategoryHeight);
         barScroll.Content = barContent;
-        for (var c = 0; c < 26; c++)
+        for (var c = 0; c < ItemCategory.Count; c++)
         {
             var category = c;
             var x = -barContent.Transform.SizeDelta.X / 2 + 4 + cell * (c + 0.5f);
@@ -221,7 +219,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         view.AddComponent<Image>().Color = Color.Clear;
         var scroll = view.AddComponent<ScrollRect>();
         gc.SR_Clothes = scroll;
-        for (var c = 0; c < 26; c++)
+        for (var c = 0; c < ItemCategory.Count; c++)
         {
             var panel = BuildPanel(ui, gc, view, c, catalogs);
             gc.GO_Category[c] = panel;
@@ -238,15 +236,15 @@ public sealed class GameSceneBuilder : ISceneBuilder
         var n = catalog?.Llist.Count ?? 0;
         return c switch
         {
-            20 => n / 2,
-            24 or 25 => (hairPalette?.Llist.Count ?? 0) / 2,
+            ItemCategory.SpeechBubbles => n / 2,
+            ItemCategory.FrontHairColours or ItemCategory.BackHairColours => (hairPalette?.Llist.Count ?? 0) / 2,
             _ => n,
         };
     }
 
     private static GameObject BuildPanel(Ui ui, GameController gc, GameObject view, int c, TamsoraData?[] catalogs)
     {
-        var count = ButtonCount(c, catalogs[c], catalogs[24]);
+        var count = ButtonCount(c, catalogs[c], catalogs[ItemCategory.FrontHairColours]);
         var rows = Math.Max(1, (count + ItemsPerRow - 1) / ItemsPerRow);
         var height = Math.Max(PanelHeight - 12, rows * ItemCell + 8);
         var panel = ui.Obj($"Panel_{c}", view, 0, 0, ItemsPerRow * ItemCell + 8, height);
@@ -255,23 +253,28 @@ public sealed class GameSceneBuilder : ISceneBuilder
             var x = -panel.Transform.SizeDelta.X / 2 + 4 + ItemCell * (k % ItemsPerRow + 0.5f);
             var y = height / 2 - 4 - ItemCell * (k / ItemsPerRow + 0.5f);
             var index = k;
+            ItemCategory category = c;
+            if (category.IsGarment)
+            {
+                ItemButton(ui, panel, c, k, x, y, catalogs[c]!.Llist[k], catalogs, () => gc.OnClickItem(index));
+                continue;
+            }
+            if (category.IsPlacedItem)
+            {
+                ItemButton(ui, panel, c, k, x, y, catalogs[c]!.Llist[c == ItemCategory.SpeechBubbles ? 2 * k : k], catalogs, () => gc.OnClickMultiItems(index));
+                continue;
+            }
             switch (c)
             {
-                case <= 16:
-                    ItemButton(ui, panel, c, k, x, y, catalogs[c]!.Llist[k], catalogs, () => gc.OnClickItem(index));
-                    break;
-                case <= 21:
-                    ItemButton(ui, panel, c, k, x, y, catalogs[c]!.Llist[c == 20 ? 2 * k : k], catalogs, () => gc.OnClickMultiItems(index));
-                    break;
-                case 22:
+                case ItemCategory.Backgrounds:
                     BackgroundButton(ui, panel, k, x, y, catalogs[c]!.Llist[k].sCode, () => gc.OnClickBackground(index));
                     break;
-                case 23:
-                    ColourButton(ui, panel, $"Color_{c}_{k}", x, y, catalogs[23]!.Llist[k].sCode, null, () => gc.OnClickColorSkin(index));
+                case ItemCategory.SkinColours:
+                    ColourButton(ui, panel, $"Color_{c}_{k}", x, y, catalogs[c]!.Llist[k].sCode, null, () => gc.OnClickColorSkin(index));
                     break;
                 default:
-                    var pair = catalogs[24]!.Llist;
-                    Action act = c == 24 ? () => gc.OnClickColorFrontHair(index) : () => gc.OnClickColorBackHair(index);
+                    var pair = catalogs[ItemCategory.FrontHairColours]!.Llist;
+                    Action act = c == ItemCategory.FrontHairColours ? () => gc.OnClickColorFrontHair(index) : () => gc.OnClickColorBackHair(index);
                     ColourButton(ui, panel, $"Color_{c}_{k}", x, y, pair[2 * k].sCode, pair[2 * k + 1].sCode, act);
                     break;
             }
@@ -284,9 +287,10 @@ public sealed class GameSceneBuilder : ISceneBuilder
     {
         var button = ui.Button($"Item_{c}_{k}", panel, UiSheet.ItemButtonFrame, x, y, ItemSize, ItemSize, onClick);
         var r = ui.World.Resources;
-        var letter = (char)('A' + c);
+        ItemCategory category = c;
+        var letter = category.Letter;
         var code = e.sCode;
-        var animated = code.Length > 4 && code[4] != '0';
+        var animated = new ItemCode(code).IsAnimated;
         var folder = animated ? "ImagesAni" : "Images";
         var w = Math.Max(1, e.iWidth);
         var h = Math.Max(1, e.iHeight);
@@ -294,7 +298,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         var fit = Math.Min(inner / w, inner / h);
         var holder = button;
         var centre = Vector2.Zero;
-        if (c == 9 && e.iWidthCollider > 0 && e.iHeightCollider > 0)
+        if (c == ItemCategory.Poses && e.iWidthCollider > 0 && e.iHeightCollider > 0)
         {
             // A pose fills its tall frame with little: the button frames the part it shows, its collider.
             fit = Math.Min(inner / e.iWidthCollider, inner / e.iHeightCollider);
@@ -311,22 +315,23 @@ public sealed class GameSceneBuilder : ISceneBuilder
             img.Color = sprite is null ? Color.Clear : colour;
             img.RaycastTarget = false;
         }
-        var skin = Colour(catalogs[23]?.Llist.ElementAtOrDefault(0)?.sCode);
-        var hairBase = Colour(catalogs[24]?.Llist.ElementAtOrDefault(0)?.sCode);
-        var hairLine = Colour(catalogs[24]?.Llist.ElementAtOrDefault(1)?.sCode);
-        if (c is 4 or 5 && code.Length >= 5)
+        var skin = Colour(catalogs[ItemCategory.SkinColours]?.Llist.ElementAtOrDefault(0)?.sCode);
+        var hairBase = Colour(catalogs[ItemCategory.FrontHairColours]?.Llist.ElementAtOrDefault(0)?.sCode);
+        var hairLine = Colour(catalogs[ItemCategory.FrontHairColours]?.Llist.ElementAtOrDefault(1)?.sCode);
+        ItemCode item = code;
+        if (category.IsHair && code.Length >= ItemCode.StemLength)
         {
-            var stem = code[..5];
-            Picture("Base", r.LoadSprite($"{folder}/{letter}/{stem}B"), hairBase);
-            Picture("Line", r.LoadSprite($"{folder}/{letter}/{stem}L"), hairLine);
-            if (r.SpriteExists($"{folder}/{letter}/{stem}A")) Picture("Acc", r.LoadSprite($"{folder}/{letter}/{stem}A"), Color.White);
+            var stem = item.Stem;
+            Picture("Base", r.LoadSprite($"{folder}/{letter}/{stem}{ItemCode.HairBase}"), hairBase);
+            Picture("Line", r.LoadSprite($"{folder}/{letter}/{stem}{ItemCode.HairLine}"), hairLine);
+            if (r.SpriteExists($"{folder}/{letter}/{stem}{ItemCode.HairAccessory}")) Picture("Acc", r.LoadSprite($"{folder}/{letter}/{stem}{ItemCode.HairAccessory}"), Color.White);
         }
-        else if (c == 9 && code.Length > 5 && code[5] != 'O')
+        else if (c == ItemCategory.Poses && item.Marker is not ('\0' or ItemCode.Prop))
         {
-            Picture("Base", r.LoadSprite($"{folder}/J/{code}"), skin);
-            Picture("Line", r.LoadSprite($"{folder}/J/{code[..5]}C"), Color.White);
+            Picture("Base", r.LoadSprite($"{folder}/{letter}/{code}"), skin);
+            Picture("Line", r.LoadSprite($"{folder}/{letter}/{item.Stem}{ItemCode.Outline}"), Color.White);
         }
-        else if (c is 17 or 18 or 19 or 21 && !animated)
+        else if (category.StillsOnSheet && !animated)
         {
             var sheet = r.LoadSprites($"Images/{letter}/{letter}") ?? [];
             Picture("Picture", sheet.FirstOrDefault(s => s.Name == code) ?? sheet.FirstOrDefault(), Color.White);

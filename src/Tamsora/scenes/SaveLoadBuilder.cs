@@ -125,8 +125,8 @@ public static class SaveLoadBuilder
     }
 
     /// <summary>
-    /// One row's dolls. Each is drawn like a stage character: back hair, skin with its body line inside, then the
-    /// garments in the stage's order; hair and pose keep their line and accessory inside their base object.
+    /// One row's dolls, each the stage's paper doll with the preview's names: back hair, skin with its body line
+    /// inside, then the garments in the stage's order; hair and pose keep their line and accessory inside their base.
     /// </summary>
     private static void BuildPreview(Ui ui, SaveLoadController sl, GameObject box, int p)
     {
@@ -143,50 +143,46 @@ public static class SaveLoadBuilder
             if (c == 0) sl.GO_GameObjectLeft[p] = doll;
             else sl.GO_GameObjectRight[p] = doll;
 
-            GameObject Part(string name, GameObject parent)
+            GameObject Part(DollLayer layer, GameObject holder)
             {
-                var go = ui.Obj(name + k, parent, 0, 0, 100, 100);
-                go.AddComponent<Image>().RaycastTarget = false;
-                go.SetActive(false);
+                var picture = layer.Part is DollPart.Skin or DollPart.Body;
+                var go = picture ? ui.Obj(layer.PreviewName + k, holder, 0, 0, BodySheet.FrameWidth, BodySheet.FrameHeight)
+                    : ui.Obj(layer.PreviewName + k, holder, 0, 0, 100, 100);
+                var image = go.AddComponent<Image>();
+                image.RaycastTarget = false;
+                if (picture) image.Sprite = bodies.ElementAtOrDefault(layer.Part == DollPart.Skin ? BodySheet.Skin : BodySheet.Girl);
+                else go.SetActive(false);
                 return go;
             }
 
-            var back = Part("GO_DataHairBackBase", doll);
-            sl.GO_DataHairBackBase[k] = back;
-            sl.GO_DataHairBackLine[k] = Part("GO_DataHairBackLine", back);
-            sl.GO_DataHairBackAcc[k] = Part("GO_DataHairBackAcc", back);
-            var skin = ui.Obj("GO_DataBodyBase" + k, doll, 0, 0, BodySheet.FrameWidth, BodySheet.FrameHeight);
-            var skinImage = skin.AddComponent<Image>();
-            skinImage.Sprite = bodies.ElementAtOrDefault(BodySheet.Skin);
-            skinImage.RaycastTarget = false;
-            sl.GO_DataBodyBase[k] = skin;
-            var line = ui.Obj("Img_DataBodyLine" + k, skin, 0, 0, BodySheet.FrameWidth, BodySheet.FrameHeight);
-            var lineImage = line.AddComponent<Image>();
-            lineImage.Sprite = bodies.ElementAtOrDefault(BodySheet.Girl);
-            lineImage.RaycastTarget = false;
-            sl.Img_DataBodyLine[k] = lineImage;
-            sl.GO_DataFaceAdorment[k] = Part("GO_DataFaceAdorment", doll);
-            sl.GO_DataSocks[k] = Part("GO_DataSocks", doll);
-            sl.GO_DataShoes[k] = Part("GO_DataShoes", doll);
-            sl.GO_DataPants[k] = Part("GO_DataPants", doll);
-            sl.GO_DataShirt[k] = Part("GO_DataShirt", doll);
-            var pose = Part("GO_DataPoseBase", doll);
-            sl.GO_DataPoseBase[k] = pose;
-            sl.GO_DataPoseLine[k] = Part("GO_DataPoseLine", pose);
-            sl.GO_DataAccNecklace[k] = Part("GO_DataAccNecklace", doll);
-            sl.GO_DataAccBag[k] = Part("GO_DataAccBag", doll);
-            sl.GO_DataEye[k] = Part("GO_DataEye", doll);
-            sl.GO_DataMouth[k] = Part("GO_DataMouth", doll);
-            sl.GO_DataEyeBrow[k] = Part("GO_DataEyeBrow", doll);
-            var front = Part("GO_DataHairFrontBase", doll);
-            sl.GO_DataHairFrontBase[k] = front;
-            sl.GO_DataHairFrontLine[k] = Part("GO_DataHairFrontLine", front);
-            sl.GO_DataHairFrontAcc[k] = Part("GO_DataHairFrontAcc", front);
-            sl.GO_DataAccEarring[k] = Part("GO_DataAccEarring", doll);
-            sl.GO_DataAccHairband[k] = Part("GO_DataAccHairband", doll);
-            sl.GO_DataAccGlass[k] = Part("GO_DataAccGlass", doll);
+            // The body line is drawn inside the skin, so that the skin's object is the whole body.
+            var rig = new PaperDoll(doll, doll, bodyInSkin: true, Part);
+            sl.PreviewDolls[k] = rig;
+            sl.GO_DataHairBackBase[k] = rig[DollPart.HairBackBase];
+            sl.GO_DataHairBackLine[k] = rig[DollPart.HairBackLine];
+            sl.GO_DataHairBackAcc[k] = rig[DollPart.HairBackAcc];
+            sl.GO_DataBodyBase[k] = rig[DollPart.Skin];
+            sl.Img_DataBodyLine[k] = rig[DollPart.Body].GetComponent<Image>();
+            sl.GO_DataFaceAdorment[k] = rig[DollPart.FaceAdornment];
+            sl.GO_DataSocks[k] = rig[DollPart.Socks];
+            sl.GO_DataShoes[k] = rig[DollPart.Shoes];
+            sl.GO_DataPants[k] = rig[DollPart.Pants];
+            sl.GO_DataShirt[k] = rig[DollPart.Shirt];
+            sl.GO_DataPoseBase[k] = rig[DollPart.PoseBase];
+            sl.GO_DataPoseLine[k] = rig[DollPart.PoseLine];
+            sl.GO_DataAccNecklace[k] = rig[DollPart.Necklace];
+            sl.GO_DataAccBag[k] = rig[DollPart.Bag];
+            sl.GO_DataEye[k] = rig[DollPart.Eyes];
+            sl.GO_DataMouth[k] = rig[DollPart.Mouth];
+            sl.GO_DataEyeBrow[k] = rig[DollPart.Eyebrows];
+            sl.GO_DataHairFrontBase[k] = rig[DollPart.HairFrontBase];
+            sl.GO_DataHairFrontLine[k] = rig[DollPart.HairFrontLine];
+            sl.GO_DataHairFrontAcc[k] = rig[DollPart.HairFrontAcc];
+            sl.GO_DataAccEarring[k] = rig[DollPart.Earrings];
+            sl.GO_DataAccHairband[k] = rig[DollPart.Hairband];
+            sl.GO_DataAccGlass[k] = rig[DollPart.Glasses];
             var arms = doll.AddComponent<PoseArms>();
-            (arms.Img_Skin, arms.Img_Body, arms.GO_Pose) = (skinImage, lineImage, pose);
+            (arms.Img_Skin, arms.Img_Body, arms.GO_Pose) = (rig[DollPart.Skin].GetComponent<Image>(), sl.Img_DataBodyLine[k], rig[DollPart.PoseBase]);
         }
         root.SetActive(false);
     }

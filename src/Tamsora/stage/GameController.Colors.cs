@@ -14,8 +14,9 @@ public sealed partial class GameController
     public Color C_Font;
     public Color C_Background;
 
-    private int SkinPalette => iCategoryCount - 3;
-    private int HairPalette => iCategoryCount - 2;
+    private static int SkinPalette => ItemCategory.SkinColours;
+    /// <summary>Front and back hair take their colours from one palette, of base and line pairs.</summary>
+    private static int HairPalette => ItemCategory.FrontHairColours;
 
     public void OnClickColorSkin(int iClickedIndex)
     {
@@ -54,7 +55,7 @@ public sealed partial class GameController
         C_Skin = Parse(GetColorSkinCode(iColorSkinIndex[iParam]));
         if (Img_Skin[iParam] is { } skin) skin.Color = C_Skin;
         var pose = GO_PoseBase[iParam];
-        if (pose is { ActiveSelf: true } && pose.GetComponent<Image>() is { } img && img.SpriteName is { Length: > 5 } name && name[5] == 'H')
+        if (pose is { ActiveSelf: true } && pose.GetComponent<Image>() is { } img && new ItemCode(img.SpriteName).Is(ItemCode.Hands))
             img.Color = C_Skin;
     }
 
@@ -63,14 +64,14 @@ public sealed partial class GameController
     {
         if (GO_HairBase is null) return;
         var name = GO_HairBase.GetComponent<Image>()?.SpriteName ?? "";
-        if (name.Length < 5) return;
+        if (name.Length < ItemCode.StemLength) return;
         var layers = LayersOf(iFlag, name);
         var k = iFlag == 0 ? iColorHairFrontIndex[iEdit] : iColorHairBackIndex[iEdit];
         CopySize(GO_HairBase, GO_HairLine);
         CopySize(GO_HairBase, GO_HairAcc);
         var baseImg = GO_HairBase.GetComponent<Image>();
         var lineImg = GO_HairLine?.GetComponent<Image>();
-        if (name[4] == '0')
+        if (new ItemCode(name).IsStill)
         {
             if (baseImg is not null) { baseImg.Sprite = layers.Base; baseImg.Color = Parse(GetColorHairCode(2 * k)); }
             if (lineImg is not null) { lineImg.Sprite = layers.Line; lineImg.Color = Parse(GetColorHairCode(2 * k + 1)); }
@@ -99,7 +100,7 @@ public sealed partial class GameController
     /// <summary>Draws a hair item on its three layers and colours it (a hair was placed).</summary>
     public void ApplyHairColor(int iParam, int iFlag, string sCode, GameObject? GO_HairBase, GameObject? GO_HairLine, GameObject? GO_HairAcc)
     {
-        if (GO_HairBase is null || sCode.Length < 5) return;
+        if (GO_HairBase is null || sCode.Length < ItemCode.StemLength) return;
         var layers = LayersOf(iFlag, sCode);
         CopySize(GO_HairBase, GO_HairLine);
         CopySize(GO_HairBase, GO_HairAcc);
@@ -107,7 +108,7 @@ public sealed partial class GameController
         ClearAnimation(GO_HairBase);
         ClearAnimation(GO_HairLine);
         ClearAnimation(GO_HairAcc);
-        if (sCode[4] == '0')
+        if (new ItemCode(sCode).IsStill)
         {
             SetStill(GO_HairBase, layers.Base);
             SetStill(GO_HairLine, layers.Line);
@@ -138,7 +139,7 @@ public sealed partial class GameController
     {
         var pose = GO_PoseBase[iParam];
         var line = GO_PoseLine[iParam];
-        if (pose is null || sCode.Length < 5) return;
+        if (pose is null || sCode.Length < ItemCode.StemLength) return;
         CopySize(pose, line);
         if (pose.GetComponent<Animator>()?.Controller is not null) SetAnimation(line, PoseLineAnimation(sCode));
         else
@@ -240,7 +241,7 @@ public sealed partial class GameController
     private Sprite? PoseLine(string code)
     {
         if (poseLines.TryGetValue(code, out var s)) return s;
-        s = World.Resources.LoadSprite($"Images/J/{code.AsSpan(0, 5)}C");
+        s = World.Resources.LoadSprite($"Images/J/{new ItemCode(code).Stem}{ItemCode.Outline}");
         poseLines[code] = s;
         return s;
     }
@@ -248,7 +249,7 @@ public sealed partial class GameController
     private AnimationController? PoseLineAnimation(string code)
     {
         if (poseLineAnimations.TryGetValue(code, out var a)) return a;
-        a = World.Resources.LoadAnimation($"ImagesAni/J/{code.AsSpan(0, 5)}C");
+        a = World.Resources.LoadAnimation($"ImagesAni/J/{new ItemCode(code).Stem}{ItemCode.Outline}");
         poseLineAnimations[code] = a;
         return a;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tamsora.App;
 using Tamsora.Platform;
 using Tamsora.Platform.UI;
 
@@ -16,11 +17,11 @@ public sealed partial class GameController
 
     private Outfit? diceUndo, diceRedo;
 
-    /// <summary>The slot categories, one per slot object (7 stands for the pants slot, which 7 and 8 share).</summary>
-    private static readonly int[] SlotCategories = [0, 1, 2, 3, 4, 5, 6, 7, 9, 10, 11, 12, 13, 14, 15, 16];
+    /// <summary>The slot categories, one per slot object (pants stand for the slot that pants and skirts share).</summary>
+    private static readonly int[] SlotCategories = [.. Enumerable.Range(0, ItemCategory.LastGarment + 1).Where(c => c != ItemCategory.Skirts)];
 
     /// <summary>Categories a dice may leave empty when they were empty before: poses, face adornments, accessories.</summary>
-    private static bool SometimesEmpty(int c) => c is 3 or 9 or >= 12 and <= 16;
+    private static bool SometimesEmpty(int c) => c is ItemCategory.FaceAdornments or ItemCategory.Poses or >= ItemCategory.Necklaces and <= ItemCategory.Glasses;
 
     /// <summary>How often such an empty category gets an item: one time in three.</summary>
     private const int FillEmptyOneIn = 3;
@@ -40,10 +41,10 @@ public sealed partial class GameController
         {
             var slot = SlotOf(category, c);
             if (slot is null) continue;
-            var wasShown = slot.ActiveSelf || category is 0 or 1 or 2 or 4;
+            var wasShown = slot.ActiveSelf || ItemCategory.Of(category).AlwaysWorn;
             if (!wasShown && SometimesEmpty(category) && R_Dice.Next(FillEmptyOneIn) != 0) continue;
             // Pants or a skirt: both dress the one slot.
-            var from = category == 7 && R_Dice.Next(2) == 1 ? 8 : category;
+            var from = category == ItemCategory.Pants && R_Dice.Next(2) == 1 ? ItemCategory.Skirts : category;
             var count = LD_Data.ElementAtOrDefault(from)?.Llist.Count ?? 0;
             if (count == 0) continue;
             var entry = Entry(from, R_Dice.Next(count))!;
@@ -56,7 +57,7 @@ public sealed partial class GameController
         diceUndo = before;
         diceRedo = null;
         bUndo = true;
-        SetSprite(Img_Undo, 124);
+        SetSprite(Img_Undo, UiSheet.UndoAvailable);
         ClearRedo();
     }
 
@@ -71,9 +72,9 @@ public sealed partial class GameController
         diceUndo = null;
         bUndo = false;
         iUndo = 0;
-        SetSprite(Img_Undo, 125);
+        SetSprite(Img_Undo, UiSheet.UndoUnavailable);
         bRedo = true;
-        SetSprite(Img_Redo, 126);
+        SetSprite(Img_Redo, UiSheet.RedoAvailable);
         return true;
     }
 
@@ -85,9 +86,9 @@ public sealed partial class GameController
         diceRedo = null;
         bRedo = false;
         iRedo = 0;
-        SetSprite(Img_Redo, 127);
+        SetSprite(Img_Redo, UiSheet.RedoUnavailable);
         bUndo = true;
-        SetSprite(Img_Undo, 124);
+        SetSprite(Img_Undo, UiSheet.UndoAvailable);
         return true;
     }
 
@@ -114,8 +115,8 @@ public sealed partial class GameController
             {
                 var category = SlotCategories[i];
                 var slot = gc.SlotOf(category, c);
-                var code = CodeOf(slot);
-                if (category == 7 && !code.StartsWith('H')) category = 8;
+                var code = ItemCode.ShownOn(slot);
+                if (category == ItemCategory.Pants) category = ItemCategory.InPantsSlot(code);
                 var list = gc.LD_Data.ElementAtOrDefault(category)?.Llist;
                 var index = list?.FindIndex(e => e.sCode == code) ?? -1;
                 o.slots[i] = (category, Math.Max(0, index), slot is { ActiveSelf: true } && index >= 0, slot?.Transform.LocalPosition ?? default);
@@ -147,12 +148,5 @@ public sealed partial class GameController
             gc.AdjustLayer();
         }
 
-        /// <summary>What a slot shows, as saved outfits name it: an animated item by its animation, a still one by its picture.</summary>
-        private static string CodeOf(GameObject? go)
-        {
-            var name = go?.GetComponent<Image>()?.SpriteName ?? "";
-            if (name.Length > 4 && name[4] != '0' && go?.GetComponent<Animator>()?.Controller is { } animation) return animation.Name;
-            return name;
-        }
     }
 }

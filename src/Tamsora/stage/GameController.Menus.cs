@@ -95,8 +95,8 @@ public sealed partial class GameController
     public IEnumerator MenuMoveEnd()
     {
         yield return new WaitForSeconds(0.2f);
-        if (iMenuClothes == 2) { iMenuClothes = 0; SetSprite(GO_ButtonToggle, 68); }
-        else if (iMenuClothes == 3) { iMenuClothes = 1; SetSprite(GO_ButtonToggle, 67); }
+        if (iMenuClothes == 2) { iMenuClothes = 0; SetSprite(GO_ButtonToggle, UiSheet.ClothesToggleClosed); }
+        else if (iMenuClothes == 3) { iMenuClothes = 1; SetSprite(GO_ButtonToggle, UiSheet.ClothesToggleOpen); }
     }
 
     public void OnClickSideToggleMenu()
@@ -113,8 +113,8 @@ public sealed partial class GameController
     public IEnumerator SideMenuMoveEnd()
     {
         yield return new WaitForSeconds(0.2f);
-        if (iMenuSide == 2) { iMenuSide = 0; SetSprite(GO_ButtonSideToggle, 65); }
-        else if (iMenuSide == 3) { iMenuSide = 1; SetSprite(GO_ButtonSideToggle, 66); }
+        if (iMenuSide == 2) { iMenuSide = 0; SetSprite(GO_ButtonSideToggle, UiSheet.SideToggleClosed); }
+        else if (iMenuSide == 3) { iMenuSide = 1; SetSprite(GO_ButtonSideToggle, UiSheet.SideToggleOpen); }
     }
 
     public void OnClickLines()
@@ -194,7 +194,7 @@ public sealed partial class GameController
     /// <summary>A "#" entry tints the plain picture with its colour; any other entry tiles its picture, untinted.</summary>
     public void ApplyBackground(int iClickedIndex)
     {
-        var code = Entry(iCategoryCount - 4, iClickedIndex)?.sCode;
+        var code = Entry(ItemCategory.Backgrounds, iClickedIndex)?.sCode;
         if (code is null) return;
         if (GO_Background is not null)
         {

@@ -1,3 +1,4 @@
+using Tamsora.App;
 using Tamsora.Platform;
 using Tamsora.Platform.UI;
 
@@ -16,7 +17,7 @@ public sealed partial class GameController
         {
             Hide(GO_ButtonEditLeft);
             Hide(GO_ButtonEditRight);
-            SetSprite(GO_ButtonChange, 57);
+            SetSprite(GO_ButtonChange, UiSheet.SwapOne);
             Hide(GO_GameObjectRight);
             Hide(GO_GameObjectRightHairBack);
             V_CharacterPosition.X = 0;
@@ -26,7 +27,7 @@ public sealed partial class GameController
         {
             Show(GO_ButtonEditLeft);
             Show(GO_ButtonEditRight);
-            SetSprite(GO_ButtonChange, 56);
+            SetSprite(GO_ButtonChange, UiSheet.SwapTwo);
             Show(GO_GameObjectRight);
             Show(GO_GameObjectRightHairBack);
             V_CharacterPosition.X = -130;
@@ -68,7 +69,7 @@ public sealed partial class GameController
         iGameMode = iParam;
         S_Singleton?.SetMode(iParam);
         bMirrorToggle = false;
-        SetSprite(GO_ButtonMirror, 52);
+        SetSprite(GO_ButtonMirror, UiSheet.MirrorOff);
         bChanged = bParam;
         OpenCategory(0);
         bEditLeft = true;
@@ -76,7 +77,7 @@ public sealed partial class GameController
         {
             Hide(GO_ButtonEditLeft);
             Hide(GO_ButtonEditRight);
-            SetSprite(GO_ButtonChange, 57);
+            SetSprite(GO_ButtonChange, UiSheet.SwapOne);
             Show(GO_GameObjectLeft);
             Show(GO_GameObjectLeftHairBack);
             if (Img_Body[0] is { } b) b.Sprite = BodySprite(iParam == 0 ? 1 : 2);
@@ -87,9 +88,9 @@ public sealed partial class GameController
         }
         Show(GO_ButtonEditLeft);
         Show(GO_ButtonEditRight);
-        SetSprite(GO_ButtonEditLeft, 60);
-        SetSprite(GO_ButtonEditRight, 59);
-        SetSprite(GO_ButtonChange, 56);
+        SetSprite(GO_ButtonEditLeft, UiSheet.EditSideSelected);
+        SetSprite(GO_ButtonEditRight, UiSheet.EditSide);
+        SetSprite(GO_ButtonChange, UiSheet.SwapTwo);
         Show(GO_GameObjectLeft); Show(GO_GameObjectLeftHairBack);
         Show(GO_GameObjectRight); Show(GO_GameObjectRightHairBack);
         var (b0, b1) = iParam switch { 2 => (2, 2), 3 => (1, 1), _ => (1, 2) };
@@ -118,9 +119,9 @@ public sealed partial class GameController
         PlayClick();
         bEditLeft = bParam;
         var tapped = bParam ? GO_ButtonEditLeft : GO_ButtonEditRight;
-        if (tapped?.GetComponent<Image>()?.SpriteName != "060") ResetUndoRedo();
-        SetSprite(GO_ButtonEditLeft, bParam ? 60 : 59);
-        SetSprite(GO_ButtonEditRight, bParam ? 59 : 60);
+        if (tapped?.GetComponent<Image>()?.SpriteName != UiSheet.EditSideSelectedName) ResetUndoRedo();
+        SetSprite(GO_ButtonEditLeft, bParam ? UiSheet.EditSideSelected : UiSheet.EditSide);
+        SetSprite(GO_ButtonEditRight, bParam ? UiSheet.EditSide : UiSheet.EditSideSelected);
         iEdit = EditedCharacter();
     }
 

@@ -14,7 +14,7 @@ public sealed partial class GameController
 
     private static Dictionary<string, T?>[] NewCaches<T>() where T : class
     {
-        var caches = new Dictionary<string, T?>[26];
+        var caches = new Dictionary<string, T?>[ItemCategory.Count];
         for (var i = 0; i < caches.Length; i++) caches[i] = new Dictionary<string, T?>(StringComparer.Ordinal);
         return caches;
     }
@@ -26,11 +26,11 @@ public sealed partial class GameController
         if (cache.TryGetValue(code, out var sprite)) return sprite;
         sprite = c switch
         {
-            17 => FromSheet(Spr_ImagesR, code),
-            18 => FromSheet(Spr_ImagesS, code),
-            19 => FromSheet(Spr_ImagesT, code),
-            21 => FromSheet(Spr_ImagesV, code),
-            _ => World.Resources.LoadSprite($"Images/{(char)('A' + c)}/{code}"),
+            ItemCategory.FrontDecorations => FromSheet(Spr_ImagesR, code),
+            ItemCategory.Wings => FromSheet(Spr_ImagesS, code),
+            ItemCategory.Pets => FromSheet(Spr_ImagesT, code),
+            ItemCategory.Letters => FromSheet(Spr_ImagesV, code),
+            _ => World.Resources.LoadSprite($"Images/{ItemCategory.Of(c).Letter}/{code}"),
         };
         cache[code] = sprite;
         return sprite;
@@ -40,7 +40,7 @@ public sealed partial class GameController
     {
         var cache = animations[c];
         if (cache.TryGetValue(code, out var anim)) return anim;
-        anim = World.Resources.LoadAnimation($"ImagesAni/{(char)('A' + c)}/{code}");
+        anim = World.Resources.LoadAnimation($"ImagesAni/{ItemCategory.Of(c).Letter}/{code}");
         cache[code] = anim;
         return anim;
     }
@@ -54,14 +54,17 @@ public sealed partial class GameController
     {
         var cache = hairLayers[flag];
         if (cache.TryGetValue(name, out var layers)) return layers;
-        var letter = flag == 0 ? 'E' : 'F';
-        var stem = string.Concat(name.AsSpan(0, 4), name[4] == '0' ? "0" : "1");
+        var letter = ItemCategory.Of(flag == 0 ? ItemCategory.FrontHair : ItemCategory.BackHair).Letter;
+        ItemCode code = name;
+        var stem = code.CatalogStem;
         var r = World.Resources;
-        layers = name[4] == '0'
-            ? new HairLayers(r.LoadSprite($"Images/{letter}/{stem}B"), r.LoadSprite($"Images/{letter}/{stem}L"),
-                r.SpriteExists($"Images/{letter}/{stem}A") ? r.LoadSprite($"Images/{letter}/{stem}A") : null, null, null, null)
-            : new HairLayers(null, null, null, r.LoadAnimation($"ImagesAni/{letter}/{stem}B"), r.LoadAnimation($"ImagesAni/{letter}/{stem}L"),
-                AnimationExists($"ImagesAni/{letter}/{stem}A") ? r.LoadAnimation($"ImagesAni/{letter}/{stem}A") : null);
+        string Still(string layer) => $"Images/{letter}/{stem}{layer}";
+        string Animated(string layer) => $"ImagesAni/{letter}/{stem}{layer}";
+        layers = code.IsStill
+            ? new HairLayers(r.LoadSprite(Still(ItemCode.HairBase)), r.LoadSprite(Still(ItemCode.HairLine)),
+                r.SpriteExists(Still(ItemCode.HairAccessory)) ? r.LoadSprite(Still(ItemCode.HairAccessory)) : null, null, null, null)
+            : new HairLayers(null, null, null, r.LoadAnimation(Animated(ItemCode.HairBase)), r.LoadAnimation(Animated(ItemCode.HairLine)),
+                AnimationExists(Animated(ItemCode.HairAccessory)) ? r.LoadAnimation(Animated(ItemCode.HairAccessory)) : null);
         cache[name] = layers;
         return layers;
     }

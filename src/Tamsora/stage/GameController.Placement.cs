@@ -8,21 +8,19 @@ namespace Tamsora.Stage;
 public sealed partial class GameController
 {
     /// <summary>The local z of a placed item: its depth among the character's garments.</summary>
-    private float DepthOf(int c, float keep) => c switch
+    private static float DepthOf(ItemCategory c, float keep) => c.Index switch
     {
-        6 => 4,
-        7 or 8 => 3,
-        9 => 5,
-        10 => 1,
-        11 => 2,
-        14 => 6,
-        15 => 7,
-        16 => 8,
-        >= 17 and <= 21 => keep,
+        ItemCategory.Shirts => 4,
+        ItemCategory.Pants or ItemCategory.Skirts => 3,
+        ItemCategory.Poses => 5,
+        ItemCategory.Socks => 1,
+        ItemCategory.Shoes => 2,
+        ItemCategory.Bags => 6,
+        ItemCategory.Hairbands => 7,
+        ItemCategory.Glasses => 8,
+        _ when c.IsPlacedItem => keep,
         _ => 0,
     };
-
-    private static bool IsColliderCategory(int c) => c >= 6 && c != 12 && c != 13;
 
     /// <summary>Catalog x of decorations, pets and letters is laid out for a character standing this far right of it.</summary>
     private const int PlacedItemCatalogOffset = 200;
@@ -36,18 +34,19 @@ public sealed partial class GameController
     {
         var character = iGameMode <= 1 ? 0 : bEditLeft ? -130 : 130;
         var offset = catalogX - PlacedItemCatalogOffset;
-        return character + (bMirrorToggle && c is 18 or 21 ? -offset : offset);
+        return character + (bMirrorToggle && c is ItemCategory.Wings or ItemCategory.Letters ? -offset : offset);
     }
 
     /// <summary>A mirrored letter reads the right way: it is mirrored by its place only, never drawn back to front.</summary>
-    private static bool FlipsPicture(int c) => c != 21;
+    private static bool FlipsPicture(int c) => c != ItemCategory.Letters;
 
     /// <summary>Places entry k of the open category on the object for the edited character.</summary>
     public void ApplyClothes(GameObject? GO_Category, int iClickedIndex)
     {
         if (GO_Category is null) return;
         var c = iCurrentCategory;
-        var k = c == 20 ? iClickedIndex * 2 : iClickedIndex;
+        ItemCategory category = c;
+        var k = c == ItemCategory.SpeechBubbles ? iClickedIndex * 2 : iClickedIndex;
         var e = Entry(c, k);
         if (e is null)
         {
@@ -57,18 +56,18 @@ public sealed partial class GameController
         var code = e.sCode;
         SizeAndCollider(GO_Category, c, e);
         var x = (float)e.iXPosition;
-        if (bMirrorToggle && (c <= 16 || c == 20)) x = -e.iXPosition;
-        if (c is 17 or 18 or 19 or 21) x = PlacedItemX(c, e.iXPosition);
+        if (bMirrorToggle && category.MirrorsPlace) x = -e.iXPosition;
+        if (category.IsPlacedItem && c != ItemCategory.SpeechBubbles) x = PlacedItemX(c, e.iXPosition);
         V_ClothesPosition.X = x;
         V_ClothesPosition.Y = e.iYPosition;
         V_ClothesPosition.Z = DepthOf(c, V_ClothesPosition.Z);
         GO_Category.Transform.LocalPosition = V_ClothesPosition;
         V_ClothesMirror.X = bMirrorToggle ? -1 : 1;
         GO_Category.Transform.LocalScale = new Vector3(FlipsPicture(c) ? V_ClothesMirror.X : 1, V_ClothesMirror.Y, 1);
-        if (c <= 16) MirrorFlags(iEdit)[c] = bMirrorToggle;
+        if (category.IsGarment) MirrorFlags(iEdit)[c] = bMirrorToggle;
         else MirrorList(c)?.Add(bMirrorToggle);
-        if (c == 20) ApplyBubbleText(GO_Category, k);
-        if (c is >= 17 and <= 21) AttachDragHandlers(GO_Category);
+        if (c == ItemCategory.SpeechBubbles) ApplyBubbleText(GO_Category, k);
+        if (category.IsPlacedItem) AttachDragHandlers(GO_Category);
         SetPicture(GO_Category, c, code);
         GO_Category.SetActive(true);
         FollowUps(GO_Category, c, code, iEdit);
@@ -88,7 +87,7 @@ public sealed partial class GameController
         SizeAndCollider(GO_Category, c, e);
         V_ClothesPosition = new Vector3(iPositionX, iPositionY, DepthOf(c, V_ClothesPosition.Z));
         GO_Category.Transform.LocalPosition = V_ClothesPosition;
-        if (c <= 16)
+        if (ItemCategory.Of(c).IsGarment)
         {
             V_ClothesMirror.X = MirrorFlags(iParam)[c] ? -1 : 1;
             GO_Category.Transform.LocalScale = new Vector3(V_ClothesMirror.X, V_ClothesMirror.Y, 1);
@@ -106,7 +105,7 @@ public sealed partial class GameController
     {
         V_ClothesSize = new Vector2(e.iWidth, e.iHeight);
         go.Transform.SizeDelta = V_ClothesSize;
-        if (!IsColliderCategory(c)) return;
+        if (!ItemCategory.Of(c).HasCollider) return;
         V_ClothesColliderSize = new Vector2(e.iWidthCollider, e.iHeightCollider);
         V_ClothesColliderOffset = new Vector2(e.iOffsetX, e.iOffsetY);
         var box = go.GetComponent<BoxCollider2D>();
@@ -118,7 +117,7 @@ public sealed partial class GameController
     /// <summary>The bubble's text field takes the size, place and colour of the bubble's second entry.</summary>
     private void ApplyBubbleText(GameObject bubble, int k)
     {
-        var t = Entry(20, k + 1);
+        var t = Entry(ItemCategory.SpeechBubbles, k + 1);
         var field = bubble.GetComponentInChildren<InputField>(includeInactive: true);
         if (t is null || field is null) return;
         V_ClothesSize = new Vector2(t.iWidth, t.iHeight);
@@ -139,7 +138,7 @@ public sealed partial class GameController
     {
         var image = go.GetComponent<Image>();
         var animator = go.GetComponent<Animator>();
-        if (code.Length > 4 && code[4] == '0')
+        if (new ItemCode(code).IsStill)
         {
             if (animator is not null) animator.Controller = null;
             if (image is not null) image.Sprite = StillOf(c, code);
@@ -163,11 +162,11 @@ public sealed partial class GameController
     {
         switch (c)
         {
-            case 6 or 11 or 12:
+            case ItemCategory.Shirts or ItemCategory.Shoes or ItemCategory.Necklaces:
                 AdjustLayer();
                 break;
-            case 3:
-                if (code.Length > 5 && code[5] == 'D')
+            case ItemCategory.FaceAdornments:
+                if (new ItemCode(code).Is(ItemCode.OnSkin))
                 {
                     if (GO_Body[p] is { } body) go.SiblingIndex = body.SiblingIndex + 1;
                 }
@@ -176,8 +175,8 @@ public sealed partial class GameController
                     go.SiblingIndex = socks.SiblingIndex - 1;
                 }
                 break;
-            case 9:
-                if (code.Length > 5 && code[5] == 'O')
+            case ItemCategory.Poses:
+                if (new ItemCode(code).Is(ItemCode.Prop))
                 {
                     if (go.GetComponent<Image>() is { } img) img.Color = Color.White;
                     Hide(GO_PoseLine[p]);
@@ -187,10 +186,10 @@ public sealed partial class GameController
                     ApplyPoseColor(p, code);
                 }
                 break;
-            case 5:
+            case ItemCategory.BackHair:
                 ApplyHairColor(p, 1, code, GO_HairBackBase[p], GO_HairBackLine[p], GO_HairBackAcc[p]);
                 break;
-            case 4:
+            case ItemCategory.FrontHair:
                 ApplyHairColor(p, 0, code, GO_HairFrontBase[p], GO_HairFrontLine[p], GO_HairFrontAcc[p]);
                 break;
         }
@@ -206,21 +205,8 @@ public sealed partial class GameController
         var list = LD_Data.ElementAtOrDefault(category)?.Llist;
         if (list is null) return 0;
         for (var i = 0; i < list.Count; i++)
-            if (SameItem(list[i].sCode, name)) return i;
+            if (new ItemCode(list[i].sCode).IsShownBy(name)) return i;
         return 0;
-    }
-
-    /// <summary>Whether a picture name shows the catalog code: an animated frame carries its frame digit where the code has "1".</summary>
-    internal static bool SameItem(string code, string name)
-    {
-        if (code.Length != name.Length) return false;
-        var animated = name.Length > 4 && name[4] != '0';
-        for (var i = 0; i < code.Length; i++)
-        {
-            var n = animated && i == 4 ? '1' : name[i];
-            if (code[i] != n) return false;
-        }
-        return true;
     }
 
     /// <summary>True when the object is flipped (its horizontal scale, truncated, is not 1).</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tamsora.App;
 using Tamsora.Platform;
 using Tamsora.Platform.UI;
 
@@ -30,14 +31,11 @@ public sealed partial class GameController
 
     private bool[] MirrorFlags(int character) => character == 0 ? bMirror0 : bMirror1;
 
-    /// <summary>Categories whose dragged place is part of an undo record.</summary>
-    private static bool IsPositionCategory(int c) => c is >= 6 and <= 11 or >= 14 and <= 16;
-
     public void OnClickMirror()
     {
         PlayClick();
         bMirrorToggle = !bMirrorToggle;
-        SetSprite(GO_ButtonMirror, bMirrorToggle ? 53 : 52);
+        SetSprite(GO_ButtonMirror, bMirrorToggle ? UiSheet.MirrorOn : UiSheet.MirrorOff);
     }
 
     public void UndoAvailable(GameObject? GO_Category)
@@ -47,7 +45,7 @@ public sealed partial class GameController
         iUndoCategory = ShownCategory(GO_Category);
         iUndo = TamsoraDataCode(GO_Category, iUndoCategory);
         bUndoMirror = TamsoraDataMirror(GO_Category);
-        if (IsPositionCategory(iCurrentCategory) && GO_Category is not null) V_Undo = GO_Category.Transform.LocalPosition;
+        if (ItemCategory.Of(iCurrentCategory).KeepsPosition && GO_Category is not null) V_Undo = GO_Category.Transform.LocalPosition;
     }
 
     public void RedoAvailable(GameObject? GO_Category)
@@ -56,14 +54,14 @@ public sealed partial class GameController
         iRedoCategory = ShownCategory(GO_Category);
         iRedo = TamsoraDataCode(GO_Category, iRedoCategory);
         bRedoMirror = TamsoraDataMirror(GO_Category);
-        if (IsPositionCategory(iCurrentCategory) && GO_Category is not null) V_Redo = GO_Category.Transform.LocalPosition;
+        if (ItemCategory.Of(iCurrentCategory).KeepsPosition && GO_Category is not null) V_Redo = GO_Category.Transform.LocalPosition;
     }
 
     /// <summary>An undo record exists now, made on the edited character in the open category.</summary>
     private void MarkUndo()
     {
         bUndo = true;
-        SetSprite(Img_Undo, 124);
+        SetSprite(Img_Undo, UiSheet.UndoAvailable);
         iUndoEdit = iEdit;
         iUndoCategory = iCurrentCategory;
     }
@@ -71,7 +69,7 @@ public sealed partial class GameController
     private void MarkRedo()
     {
         bRedo = true;
-        SetSprite(Img_Redo, 126);
+        SetSprite(Img_Redo, UiSheet.RedoAvailable);
         iRedoEdit = iEdit;
         iRedoCategory = iCurrentCategory;
     }
@@ -79,9 +77,9 @@ public sealed partial class GameController
     /// <summary>The category of the item a slot shows: the pants slot holds pants (H) or a skirt (I).</summary>
     private int ShownCategory(GameObject? slot)
     {
-        if (iCurrentCategory is not (7 or 8)) return iCurrentCategory;
-        var name = slot?.GetComponent<Image>()?.SpriteName ?? "";
-        return name.StartsWith('H') ? 7 : name.StartsWith('I') ? 8 : iCurrentCategory;
+        if (iCurrentCategory is not (ItemCategory.Pants or ItemCategory.Skirts)) return iCurrentCategory;
+        var shown = new ItemCode(slot?.GetComponent<Image>()?.SpriteName).Category.Index;
+        return shown is ItemCategory.Pants or ItemCategory.Skirts ? shown : iCurrentCategory;
     }
 
     /// <summary>Runs an undo or redo step on the character and the catalog its record was made on; the player's own choice of both stays.</summary>
@@ -109,8 +107,8 @@ public sealed partial class GameController
         bUndo = false;
         bRedo = false;
         iRedo = 0;
-        SetSprite(Img_Undo, 125);
-        SetSprite(Img_Redo, 127);
+        SetSprite(Img_Undo, UiSheet.UndoUnavailable);
+        SetSprite(Img_Redo, UiSheet.RedoUnavailable);
     }
 
     private void ClearRedo()
@@ -118,7 +116,7 @@ public sealed partial class GameController
         ForgetDiceRedo();
         iRedo = 0;
         bRedo = false;
-        SetSprite(Img_Redo, 127);
+        SetSprite(Img_Redo, UiSheet.RedoUnavailable);
     }
 
     public void OnClickUndo()
@@ -129,7 +127,7 @@ public sealed partial class GameController
         AsRecorded(iUndoEdit, iUndoCategory, () => PutBack(undo: true));
         iUndo = 0;
         bUndo = false;
-        SetSprite(Img_Undo, 125);
+        SetSprite(Img_Undo, UiSheet.UndoUnavailable);
     }
 
     public void OnClickRedo()
@@ -140,41 +138,41 @@ public sealed partial class GameController
         AsRecorded(iRedoEdit, iRedoCategory, () => PutBack(undo: false));
         iRedo = 0;
         bRedo = false;
-        SetSprite(Img_Redo, 127);
+        SetSprite(Img_Redo, UiSheet.RedoUnavailable);
     }
 
     /// <summary>Puts back what the undo (or the redo) record holds; what it replaces becomes the other record.</summary>
     private void PutBack(bool undo)
     {
-        var c = iCurrentCategory;
-        switch (c)
+        ItemCategory c = iCurrentCategory;
+        switch (c.Index)
         {
-            case 25: if (undo) UndoColorHairApply(1); else RedoColorHairApply(1); return;
-            case 24: if (undo) UndoColorHairApply(0); else RedoColorHairApply(0); return;
-            case 23: if (undo) UndoColorSkinApply(); else RedoColorSkinApply(); return;
+            case ItemCategory.BackHairColours: if (undo) UndoColorHairApply(1); else RedoColorHairApply(1); return;
+            case ItemCategory.FrontHairColours: if (undo) UndoColorHairApply(0); else RedoColorHairApply(0); return;
+            case ItemCategory.SkinColours: if (undo) UndoColorSkinApply(); else RedoColorSkinApply(); return;
         }
         RestoreMirrorSwitch(undo ? bUndoMirror : bRedoMirror);
-        if (c > 16 || SlotOf(c, iEdit) is not { } slot) return;
-        if (c is 0 or 1 or 2 or 4 || slot.ActiveSelf)
+        if (c.Index > ItemCategory.LastGarment || SlotOf(c.Index, iEdit) is not { } slot) return;
+        if (c.AlwaysWorn || slot.ActiveSelf)
         {
             if (undo) RedoAvailable(slot);
             else UndoAvailable(slot);
         }
         ApplyClothes(slot, undo ? iUndo : iRedo);
-        if (IsPositionCategory(c)) slot.Transform.LocalPosition = undo ? V_Undo : V_Redo;
+        if (c.KeepsPosition) slot.Transform.LocalPosition = undo ? V_Undo : V_Redo;
     }
 
     private void RestoreMirrorSwitch(bool flipped)
     {
         bMirrorToggle = flipped;
-        SetSprite(GO_ButtonMirror, flipped ? 53 : 52);
-        if (iCurrentCategory <= 16) MirrorFlags(iEdit)[iCurrentCategory] = bMirrorToggle;
+        SetSprite(GO_ButtonMirror, flipped ? UiSheet.MirrorOn : UiSheet.MirrorOff);
+        if (iCurrentCategory <= ItemCategory.LastGarment) MirrorFlags(iEdit)[iCurrentCategory] = bMirrorToggle;
     }
 
     public void SetMirror(int iParam, int iCategory, bool bParam)
     {
-        if (iCategory is >= 0 and <= 16) MirrorFlags(iParam)[iCategory] = bParam;
+        if (ItemCategory.Of(iCategory).IsGarment) MirrorFlags(iParam)[iCategory] = bParam;
     }
 
-    public bool GetMirror(int iParam, int iCategory) => iCategory is >= 0 and <= 16 && MirrorFlags(iParam)[iCategory];
+    public bool GetMirror(int iParam, int iCategory) => ItemCategory.Of(iCategory).IsGarment && MirrorFlags(iParam)[iCategory];
 }

@@ -28,11 +28,11 @@ public sealed partial class GameController : Component
     public IReadOnlyList<Sprite> Spr_ImagesV = [];
 
     // Catalogs and categories.
-    public int iCategoryCount = 26;
+    public int iCategoryCount = ItemCategory.Count;
     public TamsoraData?[] LD_Data = [];
     public int iCurrentCategory;
-    public Image?[] Img_Category = new Image?[26];
-    public GameObject?[] GO_Category = new GameObject?[26];
+    public Image?[] Img_Category = new Image?[ItemCategory.Count];
+    public GameObject?[] GO_Category = new GameObject?[ItemCategory.Count];
     public ScrollRect? SR_Clothes;
 
     // The rig, element 0 the first character.
@@ -60,6 +60,8 @@ public sealed partial class GameController : Component
     public GameObject?[] GO_HairBackAcc = new GameObject?[iEditCount];
     public GameObject?[] GO_PoseBase = new GameObject?[iEditCount];
     public GameObject?[] GO_PoseLine = new GameObject?[iEditCount];
+    /// <summary>Each character's paper doll; the slot fields above are views of its parts.</summary>
+    public PaperDoll?[] Dolls = new PaperDoll?[iEditCount];
     public GameObject? GO_GameObjects;
     public GameObject? GO_GameObjectLeft;
     public GameObject? GO_GameObjectRight;
@@ -119,7 +121,7 @@ public sealed partial class GameController : Component
         World.Device.MultiTouchEnabled = false;
         eventSystem = World.EventSystem;
         eventSystem.PixelDragThreshold = (int)(World.Device.Dpi * 0.5f / 2.54f);
-        S_Singleton = Singleton.instance;
+        S_Singleton = Singleton.In(World);
         S_Singleton?.PlayMusic();
         WatchStorage();
 
@@ -143,9 +145,9 @@ public sealed partial class GameController : Component
         C_Background = C_Skin = C_Hair = C_Font = Color.Clear;
         LD_Data = new TamsoraData?[iCategoryCount];
         for (var i = 0; i < iCategoryCount; i++)
-            LD_Data[i] = World.Resources.LoadCatalog("Data/Data" + (char)('A' + i));
-        bMirror0 = new bool[iCategoryCount - 9];
-        bMirror1 = new bool[iCategoryCount - 9];
+            LD_Data[i] = World.Resources.LoadCatalog(ItemCategory.Of(i).CatalogPath);
+        bMirror0 = new bool[ItemCategory.LastGarment + 1];
+        bMirror1 = new bool[ItemCategory.LastGarment + 1];
         V_CharacterPosition = V_ClothesSize = V_ClothesColliderSize = V_ClothesColliderOffset = Vector2.Zero;
         V_ClothesPosition = V_Undo = V_Redo = Vector3.Zero;
         V_ClothesMirror = new Vector2(1, 1);
@@ -216,8 +218,8 @@ public sealed partial class GameController : Component
         }
         iEdit = 0;
         iCurrentCategory = 0;
-        bMirror0 = new bool[iCategoryCount - 9];
-        bMirror1 = new bool[iCategoryCount - 9];
+        bMirror0 = new bool[ItemCategory.LastGarment + 1];
+        bMirror1 = new bool[ItemCategory.LastGarment + 1];
         AdjustLayer();
         ApplyBackground(0);
     }
@@ -228,9 +230,9 @@ public sealed partial class GameController : Component
         for (var i = 0; i < iEditCount; i++) iColorSkinIndex[i] = iColorHairFrontIndex[i] = iColorHairBackIndex[i] = 0;
         bMirrorToggle = false;
         bEditLeft = true;
-        SetSprite(GO_ButtonEditLeft, 60);
-        SetSprite(GO_ButtonEditRight, 59);
-        SetSprite(GO_ButtonMirror, 52);
+        SetSprite(GO_ButtonEditLeft, UiSheet.EditSideSelected);
+        SetSprite(GO_ButtonEditRight, UiSheet.EditSide);
+        SetSprite(GO_ButtonMirror, UiSheet.MirrorOff);
         if (iGameMode > 1)
         {
             V_CharacterPosition.X = -130;
@@ -258,7 +260,7 @@ public sealed partial class GameController : Component
         ResetUndoRedo();
         InitMultiItems();
         AdjustLayer();
-        SetSprite(GO_ButtonLayer, 55);
+        SetSprite(GO_ButtonLayer, UiSheet.LayerUnavailable);
         ApplyBackground(0);
         ApplyGameMode();
     }
@@ -283,7 +285,7 @@ public sealed partial class GameController : Component
     {
         OpenCategoryPanel(c);
         iCurrentCategory = c;
-        SetSprite(GO_ButtonLayer, c is 6 or 11 or 12 ? 54 : 55);
+        SetSprite(GO_ButtonLayer, ItemCategory.Of(c).HasLayerSwitch ? UiSheet.LayerAvailable : UiSheet.LayerUnavailable);
     }
 
     public void OnClickCategory(int iClickedCategory)
@@ -298,13 +300,13 @@ public sealed partial class GameController : Component
     public void OnClickItem(int iClickedIndex)
     {
         PlayClick();
-        var c = iCurrentCategory;
-        if (c is >= 0 and <= 16)
+        ItemCategory c = iCurrentCategory;
+        if (c.IsGarment)
         {
-            var slot = SlotOf(c, iEdit);
+            var slot = SlotOf(c.Index, iEdit);
             if (slot is not null)
             {
-                if (c is 0 or 1 or 2 or 4 || slot.ActiveSelf) UndoAvailable(slot);
+                if (c.AlwaysWorn || slot.ActiveSelf) UndoAvailable(slot);
                 ApplyClothes(slot, iClickedIndex);
             }
         }
@@ -319,26 +321,7 @@ public sealed partial class GameController : Component
     public int GetBackgroundIndex() => iBackgroundIndex;
 
     /// <summary>The slot object of a garment category for a character (7 and 8 share the pants; hair and pose use their base).</summary>
-    public GameObject? SlotOf(int category, int character) => category switch
-    {
-        0 => GO_Eyebrow[character],
-        1 => GO_Eye[character],
-        2 => GO_Mouth[character],
-        3 => GO_FaceAdorment[character],
-        4 => GO_HairFrontBase[character],
-        5 => GO_HairBackBase[character],
-        6 => GO_Shirt[character],
-        7 or 8 => GO_Pants[character],
-        9 => GO_PoseBase[character],
-        10 => GO_Socks[character],
-        11 => GO_Shoes[character],
-        12 => GO_AccNecklace[character],
-        13 => GO_AccEarring[character],
-        14 => GO_AccBag[character],
-        15 => GO_AccHairband[character],
-        16 => GO_AccGlass[character],
-        _ => null,
-    };
+    public GameObject? SlotOf(int category, int character) => Dolls.ElementAtOrDefault(character)?.SlotOf(category);
 
     public TamsoraData.Contents? Entry(int category, int index)
     {

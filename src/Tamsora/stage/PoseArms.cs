@@ -42,7 +42,8 @@ public sealed class PoseArms : Component
         var image = slot.GetComponent<Image>();
         if (image is null) return;
         var name = image.SpriteName;
-        var path = name.Length > 4 && name[4] == '0' ? $"Images/{name[0]}/{name}{BodySheet.RolledSleeves}" : null;
+        ItemCode code = name;
+        var path = code.IsStill ? $"Images/{code.Letter}/{name}{BodySheet.RolledSleeves}" : null;
         var variant = posed && slot.ActiveSelf && path is not null && World.Resources.SpriteExists(path) ? World.Resources.LoadSprite(path) : null;
         if (variant is null)
         {

@@ -32,28 +32,30 @@ public sealed class SelectionMarks : Component
     public static int Chosen(GameController gc, int c)
     {
         var e = gc.iEdit;
+        if (c <= ItemCategory.LastGarment)
+        {
+            var slot = gc.SlotOf(c, e);
+            if (slot is not { ActiveSelf: true }) return -1;
+            var name = slot.GetComponent<Image>()?.SpriteName ?? "";
+            var list = gc.LD_Data.ElementAtOrDefault(c)?.Llist;
+            if (list is null) return -1;
+            for (var i = 0; i < list.Count; i++)
+                if (new ItemCode(list[i].sCode).IsShownBy(name)) return i;
+            return -1;
+        }
         switch (c)
         {
-            case <= 16:
-                var slot = gc.SlotOf(c, e);
-                if (slot is not { ActiveSelf: true }) return -1;
-                var name = slot.GetComponent<Image>()?.SpriteName ?? "";
-                var list = gc.LD_Data.ElementAtOrDefault(c)?.Llist;
-                if (list is null) return -1;
-                for (var i = 0; i < list.Count; i++)
-                    if (GameController.SameItem(list[i].sCode, name)) return i;
-                return -1;
-            case 22: return gc.iBackgroundIndex;
-            case 23: return gc.iColorSkinIndex[e];
-            case 24: return gc.iColorHairFrontIndex[e];
-            case 25: return gc.iColorHairBackIndex[e];
+            case ItemCategory.Backgrounds: return gc.iBackgroundIndex;
+            case ItemCategory.SkinColours: return gc.iColorSkinIndex[e];
+            case ItemCategory.FrontHairColours: return gc.iColorHairFrontIndex[e];
+            case ItemCategory.BackHairColours: return gc.iColorHairBackIndex[e];
             default: return -1;
         }
     }
 
     private static Image? ButtonOf(GameController gc, int c, int k)
     {
-        var name = c switch { <= 21 => $"Item_{c}_{k}", 22 => $"Background_{k}", _ => $"Color_{c}_{k}" };
+        var name = ItemCategory.Of(c) switch { { HasItemButtons: true } => $"Item_{c}_{k}", { IsBackground: true } => $"Background_{k}", _ => $"Color_{c}_{k}" };
         var panel = gc.GO_Category.ElementAtOrDefault(c);
         if (panel is null) return null;
         foreach (var child in panel.Children)
@@ -65,10 +67,10 @@ public sealed class SelectionMarks : Component
     {
         marked = image;
         markedColour = image.Color;
-        switch (c)
+        switch (ItemCategory.Of(c))
         {
-            case <= 21: image.Sprite = gc.UiSprite(UiSheet.ItemButtonFrameSelected); break;
-            case 22: image.Sprite = gc.UiSprite(UiSheet.BackgroundButtonFrameChosen); break;
+            case { HasItemButtons: true }: image.Sprite = gc.UiSprite(UiSheet.ItemButtonFrameSelected); break;
+            case { IsBackground: true }: image.Sprite = gc.UiSprite(UiSheet.BackgroundButtonFrameChosen); break;
             default:
                 // The ring of a hair colour shows its outline colour; the chosen one is pink for every palette.
                 image.Sprite = gc.UiSprite(UiSheet.ColorSwatchChosen);

@@ -213,7 +213,7 @@ public class RandomInputSoakTests(ITestOutputHelper output)
 
     private static string? NotAtRest(StageFixture f)
     {
-        var state = Singleton.instance;
+        var state = Singleton.In(f.World);
         var open = 0;
         foreach (var p in Popups(f.World))
         {

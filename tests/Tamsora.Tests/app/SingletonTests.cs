@@ -93,7 +93,7 @@ public class SingletonTests
         first.SetLoadState(1);
         var second = Singleton.Create(f.World, 1);
         f.Driver.Frames(1);
-        Assert.Same(first, Singleton.instance);
+        Assert.Same(first, Singleton.In(f.World));
         Assert.Same(first, second);
         Assert.Equal(1, first.GetLoadState());
         Assert.Single(f.World.RootObjects, r => r.Name == "Singleton");

@@ -11,7 +11,7 @@ public class TitleScreenTests
 
     private static StageFixture Title(int market, string? dataDir = null, Action<Preferences>? preferences = null, string locale = "en_US.UTF-8") =>
         new(market: market, dataDir: dataDir, preferences: preferences, locale: locale, scene: MainSceneBuilder.Name,
-            profile: market == 2 ? DeviceProfile.IPhone : DeviceProfile.Android(33));
+            profile: market == StoreLinks.AppStore ? DeviceProfile.IPhone : DeviceProfile.Android(33));
 
     private static int? ShownTile(StageFixture f)
     {

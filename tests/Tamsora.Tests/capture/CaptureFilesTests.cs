@@ -1,4 +1,4 @@
-using Tamsora.Capture;
+using Tamsora.Platform;
 
 namespace Tamsora.Tests.Capture;
 
@@ -19,7 +19,7 @@ public sealed class CaptureFilesTests : IDisposable
     public void ANewFileTakesTheFirstFreeNumberAndNeverReplacesOne(string[] existing, string expected)
     {
         foreach (var name in existing) File.WriteAllText(Path.Combine(folder, name), name);
-        var path = CaptureFileWriter.Disk.WriteNew(folder, "a", ".jpg", [1, 2, 3]);
+        var path = FileWriter.Disk.WriteNew(folder, "a", ".jpg", [1, 2, 3]);
         Assert.Equal(Path.Combine(folder, expected), path);
         Assert.Equal([1, 2, 3], File.ReadAllBytes(path));
         foreach (var name in existing) Assert.Equal(name, File.ReadAllText(Path.Combine(folder, name)));
@@ -30,7 +30,7 @@ public sealed class CaptureFilesTests : IDisposable
     public void ANewFileCreatesItsFolder()
     {
         var nested = Path.Combine(folder, "Tamsora", "Pictures");
-        var path = CaptureFileWriter.Disk.WriteNew(nested, "b", ".gif", [9]);
+        var path = FileWriter.Disk.WriteNew(nested, "b", ".gif", [9]);
         Assert.Equal(Path.Combine(nested, "b.gif"), path);
     }
 
@@ -38,8 +38,8 @@ public sealed class CaptureFilesTests : IDisposable
     public void ReplacingPutsTheNewContentInOneStep()
     {
         var path = Path.Combine(folder, "Screenshot.jpg");
-        CaptureFileWriter.Disk.Replace(path, [1]);
-        CaptureFileWriter.Disk.Replace(path, [2, 2]);
+        FileWriter.Disk.Replace(path, [1]);
+        FileWriter.Disk.Replace(path, [2, 2]);
         Assert.Equal([2, 2], File.ReadAllBytes(path));
         Assert.Equal(["Screenshot.jpg"], Names());
     }

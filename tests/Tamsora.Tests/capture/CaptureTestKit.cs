@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using SkiaSharp;
 using Tamsora.Capture;
 using Tamsora.Platform;
@@ -16,16 +15,19 @@ internal static class CaptureTestKit
         Assert.True(f.Game.bFullScreen);
     }
 
-    /// <summary>Steps frames until the condition holds; encoding runs on worker threads, so the limit is real time.</summary>
+    /// <summary>
+    /// Steps frames, and the work queued for workers (a movie's encoding) a step a frame, until the condition holds;
+    /// fails when it still does not hold after <paramref name="seconds"/> of game time.
+    /// </summary>
     public static void FramesUntil(StageFixture f, Func<bool> condition, double seconds = 30, float? frameSeconds = null)
     {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
+        var step = frameSeconds ?? HeadlessHost.FrameTime;
+        for (var frames = 0; !condition(); frames++)
         {
-            if (watch.Elapsed.TotalSeconds > seconds) throw new TimeoutException($"still waiting after {seconds} s");
-            if (frameSeconds is { } step) f.Host.Step(step);
+            if (frames * step > seconds) throw new TimeoutException($"still waiting after {seconds} s of game time");
+            if (frameSeconds is not null) f.Host.Step(step);
             else f.Driver.Frames(1);
-            if (!condition()) Thread.Sleep(1);
+            f.Host.RunQueuedWork();
         }
     }
 
@@ -83,10 +85,14 @@ internal sealed class RecordingPlugin : IAndroidPlugin
     public void Call(string method, params object[] args) => Calls.Add((method, args));
 }
 
-/// <summary>A disk that fills up halfway through every file.</summary>
-internal sealed class FullDiskWriter : CaptureFileWriter
+/// <summary>A disk that fills up halfway through every file (only under <see cref="Under"/> when it is set) while it is full.</summary>
+internal sealed class FullDiskWriter : FileWriter
 {
-    protected override Stream CreateTemporary(string path) => new FullStream(base.CreateTemporary(path));
+    public bool Full { get; set; } = true;
+    public string? Under { get; set; }
+
+    protected override Stream CreateTemporary(string path) =>
+        Full && (Under is null || path.StartsWith(Under, StringComparison.Ordinal)) ? new FullStream(base.CreateTemporary(path)) : base.CreateTemporary(path);
 
     private sealed class FullStream(Stream inner) : Stream
     {

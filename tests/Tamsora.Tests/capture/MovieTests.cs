@@ -176,6 +176,44 @@ public class MovieTests
         Assert.Equal("동영상 파일은 다음 폴더에 저장되었습니다.\n\nTamsora/Movies", f.Driver.TextOf("Txt_Info"));
     }
 
+    /// <summary>
+    /// The encoding is work queued on the host: it waits while only frames pass, advances a step each time the host
+    /// runs its queue, and makes the same file from the same stage every time.
+    /// </summary>
+    [Fact]
+    public void AQueuedMovieIsEncodedStepByStepWhenTheHostRunsItsWork()
+    {
+        byte[] Movie(out List<string> percents)
+        {
+            using var f = new StageFixture();
+            f.Driver.Tap("Category_19").Tap("Item_19_0");
+            EnterFullScreen(f);
+            f.Driver.Tap("GO_ButtonMovie").Seconds(4.2);
+            Assert.Equal(RecorderState.Encoding, f.Game.GR_Recorder!.State);
+            Assert.Equal(1, f.Host.Queue.Pending);
+            f.Driver.Seconds(5);
+            Assert.Equal(RecorderState.Encoding, f.Game.GR_Recorder.State);
+            Assert.Equal("0 %", f.Driver.TextOf("Txt_Progress"));
+            Assert.Empty(FilesUnder(f.World.Device.Paths.MoviesDir));
+
+            percents = [];
+            while (f.Host.RunQueuedWork())
+            {
+                f.Driver.Frames(1);
+                if (f.Shown("Txt_Progress")) percents.Add(f.Driver.TextOf("Txt_Progress"));
+            }
+            f.Driver.Frames(2);
+            Assert.False(f.Game.bMovie);
+            return File.ReadAllBytes(Assert.Single(FilesUnder(f.World.Device.Paths.MoviesDir)));
+        }
+
+        var first = Movie(out var steps);
+        Assert.True(steps.Distinct().Count() >= 3, $"the percentage rose in {string.Join(", ", steps)}");
+        Assert.Equal("100 %", steps[^1]);
+        Assert.Equal(first, Movie(out var again));
+        Assert.Equal(steps, again);
+    }
+
     [Fact]
     public void AThaiPlayerReadsTheNoticeInTheThaiFont()
     {
@@ -218,12 +256,13 @@ public class MovieTests
     [InlineData(Fault.GameGoesToBackground)]
     public void AFailedMovieEndsCleanlyWithAMessageAndLeavesNoFile(Fault fault)
     {
-        using var f = new StageFixture(locale: "ja_JP.UTF-8");
+        // The recorder's own file fills its folder in the data folder; the movie goes to the player's Movies.
+        var disk = new FullDiskWriter { Full = fault is Fault.RecorderDiskFull or Fault.MoviesDiskFull };
+        using var f = new StageFixture(locale: "ja_JP.UTF-8", files: disk);
+        disk.Under = fault == Fault.RecorderDiskFull ? Path.Combine(f.World.Device.Paths.DataDir, "Recorder") : f.World.Device.Paths.MoviesDir;
         f.ExpectErrors("could not be");
         var capture = new KeepingCapture(f.Host);
         f.Host.World.Host.Capture = capture;
-        if (fault == Fault.RecorderDiskFull) f.Game.GR_Recorder!.Files = new FullDiskWriter();
-        if (fault == Fault.MoviesDiskFull) f.Game.Files = new FullDiskWriter();
         EnterFullScreen(f);
         f.Driver.Tap("GO_ButtonMovie").Seconds(1);
         if (fault == Fault.StageReadFails) capture.Fail = true;
@@ -239,8 +278,7 @@ public class MovieTests
         Assert.DoesNotContain(PlayerFiles(f), p => p.EndsWith(".part", StringComparison.Ordinal));
 
         // The recorder works again afterwards.
-        f.Game.GR_Recorder.Files = CaptureFileWriter.Disk;
-        f.Game.Files = CaptureFileWriter.Disk;
+        disk.Full = false;
         capture.Fail = false;
         f.World.NotifyPause(false);
         f.Driver.Tap("GO_ButtonOkay").Seconds(0.6);
@@ -263,8 +301,8 @@ public class MovieTests
         Assert.Equal(RecorderState.Idle, recorder.State);
         Assert.Equal(0, recorder.FrameCount);
 
-        // Long enough for a movie that was still being encoded to have been written.
-        Thread.Sleep(1500);
+        // Whatever was queued runs through: a movie that was still being encoded must not be written.
+        while (f.Host.RunQueuedWork()) f.Driver.Frames(1);
         f.Driver.Frames(2);
         Assert.Empty(FilesUnder(f.World.Device.Paths.MoviesDir));
         Assert.DoesNotContain(PlayerFiles(f), p => p.EndsWith(".part", StringComparison.Ordinal));

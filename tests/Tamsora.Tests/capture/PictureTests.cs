@@ -212,16 +212,16 @@ public class PictureTests
     public void AFullDiskLeavesNoHalfWrittenPicture(string profile)
     {
         Assert.True(DeviceProfile.TryParse(profile, out var device));
-        using var f = new StageFixture(profile: device);
+        var disk = new FullDiskWriter();
+        using var f = new StageFixture(profile: device, files: disk);
         f.ExpectErrors("No space left on device");
-        f.Game.Files = new FullDiskWriter();
         EnterFullScreen(f);
         TakePicture(f);
         AssertEndedWithFailure(f, "The screenshot image could not be saved.");
         Assert.Empty(PlayerFiles(f));
 
         // The disk has room again: the next picture is stored.
-        f.Game.Files = CaptureFileWriter.Disk;
+        disk.Full = false;
         f.Driver.Tap("GO_ButtonOkay").Seconds(0.6);
         TakePicture(f);
         Assert.Single(PlayerFiles(f));

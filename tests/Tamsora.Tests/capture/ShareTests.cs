@@ -193,9 +193,8 @@ public class ShareTests
     [Fact]
     public void AScreenshotThatCannotBeWrittenSaysSoAndLeavesNoFile()
     {
-        using var f = new StageFixture();
+        using var f = new StageFixture(files: new FullDiskWriter());
         f.ExpectErrors("No space left on device");
-        f.Game.SS_Share!.Files = new FullDiskWriter();
         Share(f);
         Assert.False(f.Game.bShare);
         Assert.Equal(CaptureTexts.PictureSaveFailed.Get(0), f.Driver.TextOf("Txt_Info"));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tamsora.MultiItems;
 using Tamsora.Platform;
 using Tamsora.Platform.UI;
+using Tamsora.Stage;
 
 namespace Tamsora.Tests.MultiItems;
 
@@ -34,7 +35,7 @@ public class PlacedItemTests
         foreach (var (c, name) in new[] { (17, "Image_EtcFront0"), (18, "Image_EtcBack0"), (19, "Image_Pet0"), (21, "Image_Font0"), (20, "Image_SpeechBubble0") })
         {
             f.Driver.Tap($"Category_{c}").Tap($"Item_{c}_1");
-            var e = f.Catalog((char)('A' + c)).Llist[c == 20 ? 2 : 1];
+            var e = f.Catalog(ItemCategory.Of(c).Letter).Llist[c == ItemCategory.SpeechBubbles ? 2 : 1];
             var expected = c == 20 ? e.iXPosition : character + e.iXPosition - 200;
             Assert.Equal((float)expected, f.Get(name).Transform.LocalPosition.X);
         }
@@ -66,7 +67,7 @@ public class PlacedItemTests
         if (mirrored) f.Driver.Tap("Button_Mirror");
         f.Driver.Tap($"Category_{category}");
         var edited = f.Get(f.Game.iEdit == 0 ? "GO_GameObjectLeft" : "GO_GameObjectRight").Transform.WorldPosition.X;
-        var count = f.Catalog((char)('A' + category)).Llist.Count;
+        var count = f.Catalog(ItemCategory.Of(category).Letter).Llist.Count;
         var placed = category switch { 17 => f.Game.L_EtcFront, 18 => f.Game.L_EtcBack, 19 => f.Game.L_Pet, _ => f.Game.L_Font };
         for (var k = 0; k < count; k++)
         {

@@ -4,6 +4,7 @@ using Tamsora.Platform;
 using Tamsora.Platform.UI;
 using Tamsora.Popups;
 using Tamsora.Saves;
+using Tamsora.Stage;
 
 namespace Tamsora.Tests.Saves;
 
@@ -19,14 +20,14 @@ public class SaveRoundTripTests
         d.Tap("Category_7").Tap("Item_7_2");
         d.Tap("Button_Mirror").Tap("Category_11").Tap("Item_11_1").Tap("Button_Mirror");
         d.Tap("Category_5").Tap("Item_5_2");
-        d.Tap("Category_9").Tap($"Item_9_{Outfits.Find(f, 'J', c => c[5] == 'H')}");
-        d.Tap("Category_3").Tap($"Item_3_{Outfits.Find(f, 'D', c => c.Length > 5 && c[5] == 'D')}");
+        d.Tap("Category_9").Tap($"Item_9_{Outfits.Find(f, 'J', c => new ItemCode(c).Is(ItemCode.Hands))}");
+        d.Tap("Category_3").Tap($"Item_3_{Outfits.Find(f, 'D', c => new ItemCode(c).Is(ItemCode.OnSkin))}");
         d.Tap("Category_23").Tap("Color_23_4").Tap("Category_24").Tap("Color_24_3").Tap("Category_25").Tap("Color_25_5");
         d.Tap("GO_ButtonEditRight");
         d.Tap("Category_8").Tap("Item_8_1");
         d.Tap("Category_6").Tap("Item_6_5");
         d.Tap("Category_12").Tap("Item_12_2").Tap("GO_ButtonLayer");
-        d.Tap("Category_4").Tap($"Item_4_{Outfits.Find(f, 'E', c => c[4] != '0')}");
+        d.Tap("Category_4").Tap($"Item_4_{Outfits.Find(f, 'E', c => new ItemCode(c).IsAnimated)}");
         d.Tap("Category_23").Tap("Color_23_2");
         d.Tap("Category_17").Tap("Item_17_1").Tap("Item_17_4");
         d.Tap("Button_Mirror").Tap("Category_19").Tap("Item_19_2").Tap("Button_Mirror");

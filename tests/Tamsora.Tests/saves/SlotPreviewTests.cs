@@ -2,6 +2,7 @@ using System.Numerics;
 using Tamsora.Platform;
 using Tamsora.Platform.UI;
 using Tamsora.Saves;
+using Tamsora.Stage;
 
 namespace Tamsora.Tests.Saves;
 
@@ -85,8 +86,8 @@ public class SlotPreviewTests
     public void AnHPoseIsSkinTintedWithItsOutlineAndAnyOtherPoseIsWhiteWithout()
     {
         using var f = new StageFixture();
-        var h = Outfits.Find(f, 'J', c => c[5] == 'H');
-        var o = Outfits.Find(f, 'J', c => c[5] != 'H');
+        var h = Outfits.Find(f, 'J', c => new ItemCode(c).Is(ItemCode.Hands));
+        var o = Outfits.Find(f, 'J', c => !new ItemCode(c).Is(ItemCode.Hands));
         var record = Outfits.Dressed(f, mode: 2);
         record.sPose[0] = Outfits.Code(f, 'J', h);
         record.sPose[1] = Outfits.Code(f, 'J', o);
@@ -95,7 +96,7 @@ public class SlotPreviewTests
         Assert.True(Color.TryParseHtml(f.Game.GetColorSkinCode(4), out var skin));
         Assert.Equal(skin, f.Get("GO_DataPoseBase0").GetComponent<Image>()!.Color);
         Assert.Equal(skin, f.Get("GO_DataBodyBase0").GetComponent<Image>()!.Color);
-        Assert.Equal(record.sPose[0]![..5] + "C", f.Sprite("GO_DataPoseLine0"));
+        Assert.Equal(new ItemCode(record.sPose[0]).Stem + ItemCode.Outline, f.Sprite("GO_DataPoseLine0"));
         Assert.Equal(f.Get("GO_DataPoseBase0").Transform.SizeDelta, f.Get("GO_DataPoseLine0").Transform.SizeDelta);
         Assert.Equal(Color.White, f.Get("GO_DataPoseBase1").GetComponent<Image>()!.Color);
         Assert.False(f.Shown("GO_DataPoseLine1"));
@@ -106,7 +107,7 @@ public class SlotPreviewTests
     {
         using var f = new StageFixture();
         var record = Outfits.Dressed(f, mode: 2);
-        record.sFaceAdorment[0] = Outfits.Code(f, 'D', Outfits.Find(f, 'D', c => c.Length > 5 && c[5] == 'D'));
+        record.sFaceAdorment[0] = Outfits.Code(f, 'D', Outfits.Find(f, 'D', c => new ItemCode(c).Is(ItemCode.OnSkin)));
         record.sFaceAdorment[1] = Outfits.Code(f, 'D', Outfits.Find(f, 'D', c => c.Length == 5));
         Show(f, record);
         Assert.Equal(f.Get("GO_DataBodyBase0").SiblingIndex + 1, f.Get("GO_DataFaceAdorment0").SiblingIndex);
@@ -119,9 +120,9 @@ public class SlotPreviewTests
     public void HairIsDrawnOnItsLayersInItsColoursAndAnEmptyBackHairIsHiddenAndNotColoured()
     {
         using var f = new StageFixture();
-        var withAcc = Outfits.Find(f, 'E', c => c[4] == '0' && File.Exists(Path.Combine(f.Pack, "Images", "E", c[..5] + "A.png")));
-        var withoutAcc = Outfits.Find(f, 'E', c => c[4] == '0' && !File.Exists(Path.Combine(f.Pack, "Images", "E", c[..5] + "A.png")));
-        var animated = Outfits.Find(f, 'E', c => c[4] != '0');
+        var withAcc = Outfits.Find(f, 'E', c => new ItemCode(c).IsStill && File.Exists(Path.Combine(f.Pack, "Images", "E", new ItemCode(c).Stem + "A.png")));
+        var withoutAcc = Outfits.Find(f, 'E', c => new ItemCode(c).IsStill && !File.Exists(Path.Combine(f.Pack, "Images", "E", new ItemCode(c).Stem + "A.png")));
+        var animated = Outfits.Find(f, 'E', c => new ItemCode(c).IsAnimated);
         var record = Outfits.Dressed(f, mode: 2);
         record.sHairFront[0] = Outfits.Code(f, 'E', withAcc);
         record.sHairFront[1] = Outfits.Code(f, 'E', withoutAcc);
@@ -131,7 +132,7 @@ public class SlotPreviewTests
         second.sHairFront[0] = Outfits.Code(f, 'E', animated);
         Show(f, record, second);
 
-        var stem = record.sHairFront[0]![..5];
+        var stem = new ItemCode(record.sHairFront[0]).Stem;
         Assert.Equal(stem + "B", f.Sprite("GO_DataHairFrontBase0"));
         Assert.Equal(stem + "L", f.Sprite("GO_DataHairFrontLine0"));
         Assert.Equal(stem + "A", f.Sprite("GO_DataHairFrontAcc0"));
@@ -142,7 +143,7 @@ public class SlotPreviewTests
         Assert.False(f.Shown("GO_DataHairFrontAcc1"));
         Assert.False(f.Shown("GO_DataHairBackBase1"));
 
-        var animatedStem = second.sHairFront[0]![..5];
+        var animatedStem = new ItemCode(second.sHairFront[0]).Stem;
         Assert.Equal(animatedStem + "B", f.Sprite("GO_DataHairFrontBase2"));
         Assert.Equal(Path.Combine(f.Pack, "ImagesAni", "E", animatedStem + "B.png"),
             f.Get("GO_DataHairFrontBase2").GetComponent<Image>()!.Sprite!.Texture.Source);

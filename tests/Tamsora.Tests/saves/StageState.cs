@@ -55,7 +55,7 @@ internal static class StageState
     {
         var image = go.GetComponent<Image>();
         var animation = go.GetComponent<Animator>()?.Controller?.Name;
-        var picture = animation is not null && image?.SpriteName is { Length: > 4 } name && name[4] != '0' ? "animation " + animation : image?.SpriteName;
+        var picture = animation is not null && new ItemCode(image?.SpriteName).IsAnimated ? "animation " + animation : image?.SpriteName;
         var t = go.Transform;
         return string.Create(CultureInfo.InvariantCulture,
             $"{go.Name} shown {go.ActiveSelf} picture {picture} at ({t.LocalPosition.X}, {t.LocalPosition.Y}) flip {t.LocalScale.X} size {t.SizeDelta} order {go.SiblingIndex} tint {image?.Color}");

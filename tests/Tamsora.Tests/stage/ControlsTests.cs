@@ -1,3 +1,4 @@
+using Tamsora.App;
 using Tamsora.Platform;
 using Tamsora.Platform.UI;
 
@@ -22,8 +23,8 @@ public class ModeTests
         using var f = new StageFixture(mode: 0);
         f.Driver.Tap("Category_6").Tap("Item_6_2");
         f.Driver.Tap("GO_ButtonGameMode").Frames(20).Tap("Mode_3");
-        Assert.Equal(f.Game.UiSprite(129)!.Name, f.Sprite("Mode_3"));
-        Assert.Equal(f.Game.UiSprite(92)!.Name, f.Sprite("Mode_3/Picture"));
+        Assert.Equal(f.Game.UiSprite(UiSheet.ModeButtonChosen)!.Name, f.Sprite("Mode_3"));
+        Assert.Equal(f.Game.UiSprite(UiSheet.ModeGirlGirlChosen)!.Name, f.Sprite("Mode_3/Picture"));
         f.Driver.Tap("Button_Accept").Frames(3);
         Assert.True(f.Shown("GO_Shirt0"));
         using (var reopened = new Tamsora.Platform.Preferences(f.World.Host.Paths.PreferencesFile, new Log(null, false)))
@@ -71,7 +72,7 @@ public class ModeTests
         Assert.True(f.Game.bUndo);
         f.Driver.Tap("GO_ButtonEditRight");
         Assert.False(f.Game.bUndo);
-        Assert.Equal("060", f.Sprite("GO_ButtonEditRight"));
+        Assert.Equal(UiSheet.EditSideSelectedName, f.Sprite("GO_ButtonEditRight"));
         f.Driver.Tap("Item_0_5");
         Assert.Equal(f.Catalog('A').Llist[5].sCode, f.Sprite("GO_Eyebrow1"));
     }
@@ -84,7 +85,7 @@ public class ModeTests
         f.Driver.Tap("GO_ButtonChange").Seconds(0.4);
         Assert.Equal(clicks + 1, f.ClicksSoFar);
         Assert.Equal(0f, f.Get("GO_GameObjectLeft").Transform.LocalPosition.X);
-        Assert.Equal(f.Game.UiSprite(57)!.Name, f.Sprite("GO_ButtonChange"));
+        Assert.Equal(f.Game.UiSprite(UiSheet.SwapOne)!.Name, f.Sprite("GO_ButtonChange"));
     }
 }
 
@@ -102,7 +103,7 @@ public class MenuTests
         f.Driver.Seconds(0.6);
         Assert.Equal(0, f.Game.iMenuClothes);
         Assert.Equal(20f, f.Get("GO_GameObjects").Transform.LocalPosition.Y);
-        Assert.Equal(f.Game.UiSprite(68)!.Name, f.Sprite("GO_ButtonToggle"));
+        Assert.Equal(f.Game.UiSprite(UiSheet.ClothesToggleClosed)!.Name, f.Sprite("GO_ButtonToggle"));
         f.Driver.Tap("GO_ButtonToggle").Seconds(0.6);
         Assert.Equal(1, f.Game.iMenuClothes);
         Assert.Equal(170f, f.Get("GO_GameObjects").Transform.LocalPosition.Y);
@@ -120,7 +121,7 @@ public class MenuTests
         Assert.True(f.Get("Button_Mirror").Transform.WorldRect.XMax < -360);
         f.Driver.Tap("GO_ButtonSideToggle").Seconds(0.5);
         Assert.Equal(140f, toggle.Transform.AnchoredPosition.X, 3);
-        Assert.Equal(f.Game.UiSprite(66)!.Name, f.Sprite("GO_ButtonSideToggle"));
+        Assert.Equal(f.Game.UiSprite(UiSheet.SideToggleOpen)!.Name, f.Sprite("GO_ButtonSideToggle"));
     }
 
     [Theory]
@@ -228,16 +229,16 @@ public class MenuTests
         Tamsora.Tests.Saves.SaveScreen.Open(f);
         f.Driver.Tap("Slot_Save_0").Frames(1).Tap("Button_Close").Seconds(0.5);
         f.Driver.Tap($"Category_{category}");
-        Assert.Equal(f.Game.UiSprite(54)!.Name, f.Sprite("GO_ButtonLayer"));
+        Assert.Equal(f.Game.UiSprite(UiSheet.LayerAvailable)!.Name, f.Sprite("GO_ButtonLayer"));
         Tamsora.Tests.Saves.SaveScreen.Open(f);
         f.Driver.Tap("Slot_Load_0").Frames(1);
         Assert.False(f.Game.bSaveLoad);
-        Assert.Equal(f.Game.UiSprite(1)!.Name, f.Sprite("Category_0"));
-        Assert.Equal(f.Game.UiSprite(55)!.Name, f.Sprite("GO_ButtonLayer"));
+        Assert.Equal(f.Game.UiSprite(UiSheet.CategorySelected(0))!.Name, f.Sprite("Category_0"));
+        Assert.Equal(f.Game.UiSprite(UiSheet.LayerUnavailable)!.Name, f.Sprite("GO_ButtonLayer"));
         // The layer button acts again once a layered category is opened.
         var layer = f.Game.GetLayerShirt(0);
         f.Driver.Tap("Category_6").Tap("GO_ButtonLayer");
-        Assert.Equal(f.Game.UiSprite(54)!.Name, f.Sprite("GO_ButtonLayer"));
+        Assert.Equal(f.Game.UiSprite(UiSheet.LayerAvailable)!.Name, f.Sprite("GO_ButtonLayer"));
         Assert.NotEqual(layer, f.Game.GetLayerShirt(0));
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tamsora.App;
 using Tamsora.Platform.UI;
+using Tamsora.Stage;
 
 namespace Tamsora.Tests.Stage;
 
@@ -21,7 +22,7 @@ public class DiceTests
         {
             var go = f.World.Find(slot + c);
             // An animated item is named by its animation: its picture changes from frame to frame.
-            var picture = go?.GetComponent<Animator>()?.Controller is { } animation && f.Sprite(slot + c) is { Length: > 4 } name && name[4] != '0'
+            var picture = go?.GetComponent<Animator>()?.Controller is { } animation && new ItemCode(f.Sprite(slot + c)).IsAnimated
                 ? animation.Name : go is null ? "" : f.Sprite(slot + c);
             look.Add(go is null ? slot + ": -" : string.Create(CultureInfo.InvariantCulture,
                 $"{slot}: {picture} at {go.Transform.LocalPosition} x{go.Transform.LocalScale.X}"));

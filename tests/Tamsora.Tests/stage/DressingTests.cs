@@ -1,5 +1,7 @@
+using Tamsora.App;
 using Tamsora.Platform;
 using Tamsora.Platform.UI;
+using Tamsora.Stage;
 
 namespace Tamsora.Tests.Stage;
 
@@ -10,16 +12,16 @@ public class CategoryAndItemTests
     {
         using var f = new StageFixture();
         Assert.True(f.Shown("Panel_0"));
-        Assert.Equal("001", f.Sprite("Category_0"));
+        Assert.Equal(f.Game.UiSprite(UiSheet.CategorySelected(0))!.Name, f.Sprite("Category_0"));
         f.Driver.Tap("Category_6");
         Assert.False(f.Shown("Panel_0"));
         Assert.True(f.Shown("Panel_6"));
-        Assert.Equal(f.Game.UiSprite(13)!.Name, f.Sprite("Category_6"));
-        Assert.Equal(f.Game.UiSprite(0)!.Name, f.Sprite("Category_0"));
-        Assert.Equal(f.Game.UiSprite(54)!.Name, f.Sprite("GO_ButtonLayer"));
+        Assert.Equal(f.Game.UiSprite(UiSheet.CategorySelected(6))!.Name, f.Sprite("Category_6"));
+        Assert.Equal(f.Game.UiSprite(UiSheet.CategoryNormal(0))!.Name, f.Sprite("Category_0"));
+        Assert.Equal(f.Game.UiSprite(UiSheet.LayerAvailable)!.Name, f.Sprite("GO_ButtonLayer"));
 
         f.Driver.Tap("Item_6_2").Tap("Item_6_4");
-        Assert.Equal(f.Game.UiSprite(124)!.Name, f.Sprite("Img_Undo"));
+        Assert.Equal(f.Game.UiSprite(UiSheet.UndoAvailable)!.Name, f.Sprite("Img_Undo"));
         var clicks = f.ClicksSoFar;
         f.Driver.Tap("Category_6");
         Assert.Equal(clicks + 1, f.ClicksSoFar);
@@ -27,7 +29,7 @@ public class CategoryAndItemTests
         Assert.True(f.Shown("Panel_6"));
         f.Driver.Tap("Category_1");
         Assert.False(f.Game.bUndo);
-        Assert.Equal(f.Game.UiSprite(55)!.Name, f.Sprite("GO_ButtonLayer"));
+        Assert.Equal(f.Game.UiSprite(UiSheet.LayerUnavailable)!.Name, f.Sprite("GO_ButtonLayer"));
     }
 
     public static TheoryData<int, string> SlotCategories => new()
@@ -43,7 +45,7 @@ public class CategoryAndItemTests
     public void AnItemTapPutsTheEntryOnTheEditedCharactersSlotAtItsCatalogPlace(int category, string slot)
     {
         using var f = new StageFixture();
-        var letter = (char)('A' + category);
+        var letter = ItemCategory.Of(category).Letter;
         var entry = f.Catalog(letter).Llist[3];
         f.Driver.Tap($"Category_{category}").Tap($"Item_{category}_3");
         var go = f.Get(slot);
@@ -84,9 +86,9 @@ public class CategoryAndItemTests
     {
         using var f = new StageFixture(mode: 2);
         f.Driver.Tap("Button_Mirror");
-        Assert.Equal(f.Game.UiSprite(53)!.Name, f.Sprite("Button_Mirror"));
+        Assert.Equal(f.Game.UiSprite(UiSheet.MirrorOn)!.Name, f.Sprite("Button_Mirror"));
         f.Driver.Tap($"Category_{category}").Tap($"Item_{category}_1");
-        var entry = f.Catalog((char)('A' + category)).Llist[category == 20 ? 2 : 1];
+        var entry = f.Catalog(ItemCategory.Of(category).Letter).Llist[category == ItemCategory.SpeechBubbles ? 2 : 1];
         var go = category switch
         {
             17 => f.Get("Image_EtcFront0"), 18 => f.Get("Image_EtcBack0"), 19 => f.Get("Image_Pet0"),
@@ -107,8 +109,8 @@ public class CategoryAndItemTests
     {
         using var f = new StageFixture();
         var d = f.Catalog('D').Llist;
-        var marked = d.FindIndex(e => e.sCode[5] == 'D');
-        var plain = d.FindIndex(e => e.sCode.Length == 5 || e.sCode[5] != 'D');
+        var marked = d.FindIndex(e => new ItemCode(e.sCode).Is(ItemCode.OnSkin));
+        var plain = d.FindIndex(e => !new ItemCode(e.sCode).Is(ItemCode.OnSkin));
         f.Driver.Tap("Category_3").Tap($"Item_3_{marked}");
         Assert.Equal(f.Get("GO_Body0").SiblingIndex + 1, f.Get("GO_FaceAdorment0").SiblingIndex);
         f.Driver.Tap($"Item_3_{plain}");
@@ -120,12 +122,12 @@ public class CategoryAndItemTests
     {
         using var f = new StageFixture();
         var poses = f.Catalog('J').Llist;
-        var o = poses.FindIndex(e => e.sCode[5] == 'O');
-        var h = poses.FindIndex(e => e.sCode[5] == 'H');
+        var o = poses.FindIndex(e => new ItemCode(e.sCode).Is(ItemCode.Prop));
+        var h = poses.FindIndex(e => new ItemCode(e.sCode).Is(ItemCode.Hands));
         f.Driver.Tap("Category_23").Tap("Color_23_4");
         f.Driver.Tap("Category_9").Tap($"Item_9_{h}");
         Assert.True(f.Shown("GO_PoseLine0"));
-        Assert.Equal(poses[h].sCode[..5] + "C", f.Sprite("GO_PoseLine0"));
+        Assert.Equal(new ItemCode(poses[h].sCode).Stem + ItemCode.Outline, f.Sprite("GO_PoseLine0"));
         Color.TryParseHtml(f.Catalog('X').Llist[4].sCode, out var skin);
         Assert.Equal(skin, f.ImageOf("GO_PoseBase0").Color);
         f.Driver.Tap($"Item_9_{o}");
@@ -138,12 +140,12 @@ public class CategoryAndItemTests
     {
         using var f = new StageFixture();
         var hair = f.Catalog('E').Llist;
-        var withAcc = hair.FindIndex(e => e.sCode[4] == '0' && File.Exists(Path.Combine(f.Pack, "Images", "E", e.sCode[..5] + "A.png")));
-        var without = hair.FindIndex(e => e.sCode[4] == '0' && !File.Exists(Path.Combine(f.Pack, "Images", "E", e.sCode[..5] + "A.png")));
+        var withAcc = hair.FindIndex(e => new ItemCode(e.sCode).IsStill && File.Exists(Path.Combine(f.Pack, "Images", "E", new ItemCode(e.sCode).Stem + "A.png")));
+        var without = hair.FindIndex(e => new ItemCode(e.sCode).IsStill && !File.Exists(Path.Combine(f.Pack, "Images", "E", new ItemCode(e.sCode).Stem + "A.png")));
         f.Driver.Tap("Category_4").Tap($"Item_4_{withAcc}");
         Assert.True(f.Shown("GO_HairFrontAcc0"));
-        Assert.Equal(hair[withAcc].sCode[..5] + "A", f.Sprite("GO_HairFrontAcc0"));
-        Assert.Equal(hair[withAcc].sCode[..5] + "L", f.Sprite("GO_HairFrontLine0"));
+        Assert.Equal(new ItemCode(hair[withAcc].sCode).Stem + ItemCode.HairAccessory, f.Sprite("GO_HairFrontAcc0"));
+        Assert.Equal(new ItemCode(hair[withAcc].sCode).Stem + ItemCode.HairLine, f.Sprite("GO_HairFrontLine0"));
         f.Driver.Tap($"Item_4_{without}");
         Assert.False(f.Shown("GO_HairFrontAcc0"));
         Assert.Equal(hair[without].sCode, f.Sprite("GO_HairFrontBase0"));
@@ -154,7 +156,7 @@ public class CategoryAndItemTests
     {
         using var f = new StageFixture();
         var eyes = f.Catalog('B').Llist;
-        var animated = eyes.FindIndex(e => e.sCode[4] != '0');
+        var animated = eyes.FindIndex(e => new ItemCode(e.sCode).IsAnimated);
         f.Driver.Tap("Category_1").Tap($"Item_1_{animated}");
         var eye = f.Get("GO_Eye0");
         var seen = new HashSet<string>();
@@ -165,7 +167,7 @@ public class CategoryAndItemTests
             Assert.Equal(animated, f.Game.TamsoraDataCode(eye));
         }
         Assert.True(seen.Count > 1, "the animation shows more than one frame");
-        Assert.All(seen, name => Assert.Equal(eyes[animated].sCode[..4], name[..4]));
+        Assert.All(seen, name => Assert.True(new ItemCode(eyes[animated].sCode).IsShownBy(name), name));
         f.Driver.Tap("Item_1_0");
         Assert.Null(eye.GetComponent<Animator>()!.Controller);
         Assert.Equal(eyes[0].sCode, f.Sprite("GO_Eye0"));
@@ -197,7 +199,7 @@ public class ColourTests
     public void ASkinChangeTintsTheSkinAndReTintsAnHPose()
     {
         using var f = new StageFixture();
-        var h = f.Catalog('J').Llist.FindIndex(e => e.sCode[5] == 'H');
+        var h = f.Catalog('J').Llist.FindIndex(e => new ItemCode(e.sCode).Is(ItemCode.Hands));
         f.Driver.Tap("Category_9").Tap($"Item_9_{h}").Tap("Category_23").Tap("Color_23_6");
         Color.TryParseHtml(f.Catalog('X').Llist[6].sCode, out var skin);
         Assert.Equal(skin, f.ImageOf("Img_Skin0").Color);

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Tamsora.App;
 using Tamsora.Platform;
+using Tamsora.Stage;
 
 namespace Tamsora.Tests.Stage;
 
@@ -110,15 +112,15 @@ public class UndoRedoTests
         Assert.Equal(f.Catalog('G').Llist[1].sCode, f.Sprite("GO_Shirt0"));
         Assert.Equal(-1, shirt.Transform.LocalScale.X);
         Assert.Equal(dragged, shirt.Transform.LocalPosition);
-        Assert.Equal(f.Game.UiSprite(53)!.Name, f.Sprite("Button_Mirror"));
-        Assert.Equal(f.Game.UiSprite(125)!.Name, f.Sprite("Img_Undo"));
-        Assert.Equal(f.Game.UiSprite(126)!.Name, f.Sprite("Img_Redo"));
+        Assert.Equal(f.Game.UiSprite(UiSheet.MirrorOn)!.Name, f.Sprite("Button_Mirror"));
+        Assert.Equal(f.Game.UiSprite(UiSheet.UndoUnavailable)!.Name, f.Sprite("Img_Undo"));
+        Assert.Equal(f.Game.UiSprite(UiSheet.RedoAvailable)!.Name, f.Sprite("Img_Redo"));
 
         f.Driver.Tap("Img_Undo");
         Assert.Equal(f.Catalog('G').Llist[1].sCode, f.Sprite("GO_Shirt0"));
         f.Driver.Tap("Img_Redo");
         Assert.Equal(f.Catalog('G').Llist[5].sCode, f.Sprite("GO_Shirt0"));
-        Assert.Equal(f.Game.UiSprite(124)!.Name, f.Sprite("Img_Undo"));
+        Assert.Equal(f.Game.UiSprite(UiSheet.UndoAvailable)!.Name, f.Sprite("Img_Undo"));
     }
 
     [Fact]
@@ -146,7 +148,7 @@ public class UndoRedoTests
         f.Driver.Tap("Category_15");
         Assert.False(f.Game.bUndo);
         Assert.False(f.Game.bRedo);
-        Assert.Equal(f.Game.UiSprite(127)!.Name, f.Sprite("Img_Redo"));
+        Assert.Equal(f.Game.UiSprite(UiSheet.RedoUnavailable)!.Name, f.Sprite("Img_Redo"));
     }
 
     /// <summary>What a player sees of a character's slot or skin: its picture, or its skin's colour.</summary>
@@ -194,7 +196,7 @@ public class UndoRedoTests
         var (sprite2, place2) = (f.Sprite("GO_Pants0"), pants.Transform.LocalPosition);
         f.Driver.Tap("Img_Undo");
         Assert.Equal((sprite, place, size), (f.Sprite("GO_Pants0"), pants.Transform.LocalPosition, pants.Transform.SizeDelta));
-        Assert.Equal(f.Catalog((char)('A' + firstCategory)).Llist[firstItem].sCode, sprite);
+        Assert.Equal(f.Catalog(ItemCategory.Of(firstCategory).Letter).Llist[firstItem].sCode, sprite);
         f.Driver.Tap("Img_Redo");
         Assert.Equal((sprite2, place2), (f.Sprite("GO_Pants0"), pants.Transform.LocalPosition));
     }

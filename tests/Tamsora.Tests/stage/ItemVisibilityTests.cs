@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tamsora.Stage;
 
 namespace Tamsora.Tests.Stage;
 
@@ -48,7 +49,7 @@ public class ItemVisibilityTests(VisibilityStages stages) : IClassFixture<Visibi
         var pack = StageFixture.PackRoot();
         foreach (var c in Categories)
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(pack, "Data", $"Data{(char)('A' + c)}.json")));
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(pack, "Data", $"Data{ItemCategory.Of(c).Letter}.json")));
             var count = doc.RootElement.GetProperty("Llist").GetArrayLength();
             for (var k = 0; k < count; k++) data.Add(c, k);
         }
@@ -73,7 +74,7 @@ public class ItemVisibilityTests(VisibilityStages stages) : IClassFixture<Visibi
         if (neverEmpty) f.Driver.Tap($"Item_{c}_0");
         else if (c == 18) f.Driver.Tap("Button_Delete").Frames(20).Tap("GO_ButtonDeleteAllItems").Seconds(0.5);
         else f.Driver.Tap("Button_Delete");
-        Assert.True(changed >= MinimumPixels, $"{f.Catalog((char)('A' + c)).Llist[k].sCode} changes {changed} pixels");
+        Assert.True(changed >= MinimumPixels, $"{f.Catalog(ItemCategory.Of(c).Letter).Llist[k].sCode} changes {changed} pixels");
     }
 
     private static byte[] Stage(StageFixture f)

@@ -1,3 +1,4 @@
+using Tamsora.Stage;
 namespace Tamsora.Tests.Stage;
 
 /// <summary>A hand pose draws the forearms; the body under it ends at the elbows for as long as the pose is worn.</summary>
@@ -9,8 +10,8 @@ public class PoseArmsTests
     public void TheBodyLosesItsForearmsUnderAHandPoseAndGetsThemBackHoweverThePoseGoes()
     {
         using var f = new StageFixture(mode: 4);
-        var hand = f.Catalog('J').Llist.FindIndex(e => e.sCode[5] == 'H');
-        var prop = f.Catalog('J').Llist.FindIndex(e => e.sCode[5] == 'O');
+        var hand = f.Catalog('J').Llist.FindIndex(e => new ItemCode(e.sCode).Is(ItemCode.Hands));
+        var prop = f.Catalog('J').Llist.FindIndex(e => new ItemCode(e.sCode).Is(ItemCode.Prop));
         f.Driver.Tap("Category_9").Tap($"Item_9_{hand}");
         Assert.Equal(["Body4", "Body5"], Body(f, 0));
         Assert.Equal(["Body0", "Body2"], Body(f, 1));
@@ -36,7 +37,7 @@ public class PoseArmsTests
         using var f = new StageFixture(mode: 0);
         var tops = f.Catalog('G').Llist;
         var top = tops.FindIndex(e => File.Exists(Path.Combine(f.Pack, "Images", "G", e.sCode + "E.png")));
-        var hand = f.Catalog('J').Llist.FindIndex(e => e.sCode[5] == 'H');
+        var hand = f.Catalog('J').Llist.FindIndex(e => new ItemCode(e.sCode).Is(ItemCode.Hands));
         f.Driver.Tap("Category_6").Tap($"Item_6_{top}").Tap("Category_9").Tap($"Item_9_{hand}");
         var shirt = f.ImageOf("GO_Shirt0");
         Assert.Equal(tops[top].sCode, shirt.SpriteName);

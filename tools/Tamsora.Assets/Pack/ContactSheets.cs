@@ -147,10 +147,11 @@ public static class ContactSheets
         void Layer(char letter, string name, SKColor? tint = null)
         {
             var catalog = pack.Catalog(letter);
-            var entry = catalog?.Llist.FirstOrDefault(e => e.sCode == (letter is 'E' or 'F' ? name[..5] + "B" : name))
-                ?? catalog?.Llist.FirstOrDefault(e => e.sCode.StartsWith(name[..5], StringComparison.Ordinal));
+            ItemCode item = name;
+            var entry = catalog?.Llist.FirstOrDefault(e => e.sCode == (item.Category.IsHair ? item.Stem + ItemCode.HairBase : name))
+                ?? catalog?.Llist.FirstOrDefault(e => e.sCode.StartsWith(item.Stem, StringComparison.Ordinal));
             if (entry == null) return;
-            string folder = name[4] == '0' ? "Images" : "ImagesAni";
+            string folder = item.IsStill ? "Images" : "ImagesAni";
             using var sprite = pack.Png($"{folder}/{letter}/{name}.png");
             if (sprite == null) return;
             Place(c, sprite, entry.iXPosition, entry.iYPosition, entry.iWidth, entry.iHeight, centre, scale, tint);
@@ -158,10 +159,10 @@ public static class ContactSheets
         void Hair(char letter)
         {
             if (!worn.TryGetValue(letter, out var code)) return;
-            string stem = code[..5];
-            Layer(letter, stem + "B", hairBase);
-            Layer(letter, stem + "L", hairLine);
-            Layer(letter, stem + "A");
+            string stem = new ItemCode(code).Stem;
+            Layer(letter, stem + ItemCode.HairBase, hairBase);
+            Layer(letter, stem + ItemCode.HairLine, hairLine);
+            Layer(letter, stem + ItemCode.HairAccessory);
         }
 
         Hair('F');
@@ -179,9 +180,9 @@ public static class ContactSheets
             if (!worn.TryGetValue(letter, out var code)) continue;
             if (letter == 'J')
             {
-                bool tinted = code.Length > 5 && code[5] == 'H';
+                bool tinted = new ItemCode(code).Is(ItemCode.Hands);
                 Layer('J', code, tinted ? skinColour : null);
-                if (tinted) Layer('J', code[..5] + "C");
+                if (tinted) Layer('J', new ItemCode(code).Stem + ItemCode.Outline);
                 continue;
             }
             Layer(letter, code);

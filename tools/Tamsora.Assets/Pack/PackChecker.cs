@@ -165,14 +165,16 @@ public static partial class PackChecker
     /// <summary>What is wrong with an item code of a category, or null when it is well formed.</summary>
     public static string? CodeProblem(char letter, string code)
     {
-        if (code.Length < 5 || code[0] != letter || !CodeStart().IsMatch(code))
+        ItemCode item = code;
+        if (code.Length < ItemCode.StemLength || item.Letter != letter || !CodeStart().IsMatch(code))
             return $"the code must be '{letter}', three digits, then 0 (still) or 1 (animated)";
+        const int withMarker = ItemCode.StemLength + 1;
         return letter switch
         {
-            'E' or 'F' when code.Length != 6 || code[5] != 'B' => "a hair code is its five-character stem followed by B",
-            'J' when code.Length != 6 || code[5] is not ('O' or 'H') => "a pose code ends in O (untinted) or H (skin-tinted)",
-            'D' when code.Length > 6 => "a face adornment code is five characters and an optional kind marker",
-            not ('D' or 'E' or 'F' or 'J') when code.Length != 5 => "the code must be exactly five characters",
+            'E' or 'F' when code.Length != withMarker || item.Marker != ItemCode.HairBase[0] => "a hair code is its five-character stem followed by B",
+            'J' when code.Length != withMarker || item.Marker is not (ItemCode.Prop or ItemCode.Hands) => "a pose code ends in O (untinted) or H (skin-tinted)",
+            'D' when code.Length > withMarker => "a face adornment code is five characters and an optional kind marker",
+            not ('D' or 'E' or 'F' or 'J') when code.Length != ItemCode.StemLength => "the code must be exactly five characters",
             _ => null,
         };
     }
@@ -192,16 +194,17 @@ public static partial class PackChecker
 
     static void CheckPictures(Run run, string entry, char letter, string code)
     {
-        bool animated = code[4] != '0';
-        if (letter is 'E' or 'F')
+        ItemCode item = code;
+        bool animated = item.IsAnimated;
+        if (item.Category.IsHair)
         {
-            string stem = code[..5];
-            Picture(run, entry, letter, stem + "B", animated, required: true);
-            Picture(run, entry, letter, stem + "L", animated, required: true);
-            Picture(run, entry, letter, stem + "A", animated, required: false);
+            string stem = item.Stem;
+            Picture(run, entry, letter, stem + ItemCode.HairBase, animated, required: true);
+            Picture(run, entry, letter, stem + ItemCode.HairLine, animated, required: true);
+            Picture(run, entry, letter, stem + ItemCode.HairAccessory, animated, required: false);
             return;
         }
-        if (letter == 'J' && code[5] == 'H') Picture(run, entry, letter, code[..5] + "C", animated, required: true);
+        if (item.Category.Index == ItemCategory.Poses && item.Is(ItemCode.Hands)) Picture(run, entry, letter, item.Stem + ItemCode.Outline, animated, required: true);
         if (SheetLetters.Contains(letter) && !animated)
         {
             string sheet = $"Images/{letter}/{letter}";
@@ -244,7 +247,7 @@ public static partial class PackChecker
         for (int k = 0; k < anim.Frames.Count; k++)
         {
             var f = anim.Frames[k];
-            string expected = k < 9 ? string.Concat(name.AsSpan(0, 4), (k + 1).ToString(), name.AsSpan(5)) : "";
+            string expected = k < 9 ? new ItemCode(name).Frame(k + 1) : "";
             if (f.Name != expected) run.Add(path + ".anim.json", $"{entry} frame {k + 1}", $"frame is named {f.Name}, expected {expected}");
             if (f.X < 0 || f.Y < 0 || f.W <= 0 || f.H <= 0 || f.X + f.W > size.Value.Width || f.Y + f.H > size.Value.Height)
                 run.Add(path + ".anim.json", $"{entry} frame {k + 1}", "the frame rectangle lies outside the picture");

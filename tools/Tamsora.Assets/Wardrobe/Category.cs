@@ -37,7 +37,7 @@ public sealed class Category(char letter)
     public string AnimationPath(string name) => $"ImagesAni/{Letter}/{name}";
 
     /// <summary>An item code: letter, three digits, "0" still or "1" animated, then the kind marker if any.</summary>
-    public string Code(int number, bool animated, string marker = "") => $"{Letter}{number:D3}{(animated ? '1' : '0')}{marker}";
+    public string Code(int number, bool animated, string marker = "") => ItemCode.Of(Letter, number, animated, marker).Text;
 
     public void Entry(string code, Frame f, int colliderW = 0, int colliderH = 0, int offsetX = 0, int offsetY = 0) =>
         Entries.Add(new TamsoraData.Contents
@@ -51,8 +51,8 @@ public sealed class Category(char letter)
     public void EntryWithCollider(string code, Frame f, float fw = 0.8f, float fh = 0.8f, int offsetX = 0, int offsetY = 0) =>
         Entry(code, f, (int)(f.W * fw), (int)(f.H * fh), offsetX, offsetY);
 
-    /// <summary>The name of frame k (1-based) of an animated picture: the frame digit replaces position 4.</summary>
-    public static string FrameName(string name, int k) => string.Concat(name.AsSpan(0, 4), k.ToString(), name.AsSpan(5));
+    /// <summary>The name of frame k (1-based) of an animated picture: the frame digit replaced by k.</summary>
+    public static string FrameName(string name, int k) => new ItemCode(name).Frame(k);
 
     /// <summary>Pictures of a worn layer: a still sprite, or an animation plus its still.</summary>
     public void Layer(string name, Frame f, Drawing draw, Motion? motion, bool worn = true)

@@ -32,6 +32,18 @@ public static class GifMovieEncoder
     public static byte[] Encode(IReadOnlyList<GifFrame> frames, GifMovieSettings? settings = null,
         Action<double>? progress = null, CancellationToken cancellationToken = default)
     {
+        foreach (var file in EncodeInSteps(frames, settings, progress, cancellationToken))
+            if (file is not null) return file;
+        throw new InvalidOperationException("The encoder ended without a file.");
+    }
+
+    /// <summary>
+    /// <see cref="Encode"/> in steps, for a work queue: each step is one part of the work (null), the last gives the
+    /// file. Settings are checked at the first step.
+    /// </summary>
+    public static IEnumerable<byte[]?> EncodeInSteps(IReadOnlyList<GifFrame> frames, GifMovieSettings? settings = null,
+        Action<double>? progress = null, CancellationToken cancellationToken = default)
+    {
         ArgumentNullException.ThrowIfNull(frames);
         settings ??= new GifMovieSettings();
         Check(frames, settings);
@@ -51,6 +63,7 @@ public static class GifMovieEncoder
         try
         {
             var counts = CountColours(frames, changes, training, out int trainingLength, options, steps);
+            yield return null;
             // NeuQuant learns on one core while another merges the counts; Parallel.Invoke runs on this thread
             // what no worker has taken, so a busy thread pool cannot leave it waiting.
             byte[] learned = [];
@@ -66,9 +79,11 @@ public static class GifMovieEncoder
         {
             ArrayPool<uint>.Shared.Return(training);
         }
+        yield return null;
         var (colours, weights) = table.Entries();
         palette.Refine(colours, weights, RefineSteps, SplitSteps, SplitsPerStep, options, () => steps.Step(Refining, RefineSteps));
         table.Assign(palette, options);
+        yield return null;
 
         var blocks = new byte[count][];
         Parallel.For(0, count, options, i =>
@@ -77,13 +92,14 @@ public static class GifMovieEncoder
             steps.Step(Writing, count);
         });
         steps.At(1);
+        yield return null;
 
         var file = new MemoryStream(blocks.Sum(b => b.Length) + 1024);
         WriteHeader(file, frames[0].Width, frames[0].Height, settings.LoopCount, palette.ToRgb(256));
         foreach (byte[] block in blocks)
             file.Write(block);
         file.WriteByte(0x3B); // trailer
-        return file.ToArray();
+        yield return file.ToArray();
     }
 
     /// <summary><see cref="Encode"/> on a thread-pool thread, so that the caller's thread keeps running.</summary>

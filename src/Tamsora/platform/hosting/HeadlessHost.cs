@@ -10,11 +10,11 @@ namespace Tamsora.Platform.Hosting;
 /// Runs a world without a window: frames are stepped by the caller on a clock it owns, the screen is drawn on
 /// the CPU only when something reads it. Tests, tools and benchmarks use it.
 /// </summary>
-public sealed class HeadlessHost : IDisposable, IScreenCapture, IScriptHost
+public sealed class HeadlessHost : IDisposable, IScreenCapture, IScriptHost, IFrameHost
 {
     public const float FrameTime = 1f / 60f;
     private readonly SkiaRenderer skia = new();
-    private readonly DrawList drawList = new();
+    private readonly FrameLoop frames;
     private DateTime now;
 
     public HeadlessHost(HeadlessOptions? options = null)
@@ -39,17 +39,22 @@ public sealed class HeadlessHost : IDisposable, IScreenCapture, IScriptHost
             Environment = name => env.TryGetValue(name, out var v) ? v : null,
             StorageFaults = options.StorageFaults,
             Work = options.Work ?? new NoBackgroundWork(),
+            Queue = Queue,
+            Files = options.Files ?? FileWriter.Disk,
             Text = options.Text ?? (options.RenderText ? new Text.LabelTextRenderer(options.ResourceRoot ?? ResourcePack.DefaultRoot(), log) : null),
         };
         services.Capture = this;
         World = new World(services);
         Renderer = new SceneRenderer(World);
+        frames = new FrameLoop(World, Renderer, this);
     }
 
     public World World { get; }
     public SceneRenderer Renderer { get; }
     public SilentAudioBackend Audio { get; }
     public RecordingUrlOpener Urls { get; }
+    /// <summary>Jobs queued for workers (a movie's encoding); they advance only by <see cref="RunQueuedWork"/>.</summary>
+    public SteppedWorkQueue Queue { get; } = new();
     public string DataDir { get; }
     private bool OwnsDataDir { get; }
     public long Frames => World.Time.FrameCount;
@@ -60,13 +65,17 @@ public sealed class HeadlessHost : IDisposable, IScreenCapture, IScriptHost
     /// <summary>Runs one frame of the given length: update, draw list, end of frame.</summary>
     public void Step(float seconds = FrameTime)
     {
-        World.Update(seconds);
-        Renderer.Build(drawList);
-        World.EndFrame();
+        frames.Run(seconds);
         now = now.AddSeconds(seconds);
     }
 
-    public DrawList LastDrawList => drawList;
+    /// <summary>The screen is drawn on the CPU only when something reads it.</summary>
+    void IFrameHost.Draw(DrawList _) { }
+
+    public DrawList LastDrawList => frames.DrawList;
+
+    /// <summary>Runs one step of every queued job, as workers would between frames; false when nothing was queued.</summary>
+    public bool RunQueuedWork() => Queue.Step();
 
     /// <summary>
     /// Runs an automation script to its end, a quit line, a failing line or the frame limit, as the window would run
@@ -81,6 +90,8 @@ public sealed class HeadlessHost : IDisposable, IScreenCapture, IScriptHost
             runner.BeforeFrame();
             if (scriptExit is not null) break;
             Step();
+            // A script plays like a player at the window, where workers go on while frames are drawn.
+            RunQueuedWork();
             runner.AfterDraw();
         }
         ScriptError = runner.Error;
@@ -98,7 +109,7 @@ public sealed class HeadlessHost : IDisposable, IScreenCapture, IScriptHost
 
     public byte[] ReadScreenRgb(out int width, out int height)
     {
-        using var bmp = skia.Render(drawList, 720, 1280, stageOnly: false, SKColors.Black);
+        using var bmp = skia.Render(LastDrawList, 720, 1280, stageOnly: false, SKColors.Black);
         width = bmp.Width;
         height = bmp.Height;
         var rgb = GC.AllocateUninitializedArray<byte>(width * height * 3);
@@ -131,7 +142,7 @@ public sealed class HeadlessHost : IDisposable, IScreenCapture, IScriptHost
 
     public byte[] ReadStagePremultiplied(out int width, out int height)
     {
-        using var bmp = skia.Render(drawList, 720, 1280, stageOnly: true, SKColors.Transparent);
+        using var bmp = skia.Render(LastDrawList, 720, 1280, stageOnly: true, SKColors.Transparent);
         width = bmp.Width;
         height = bmp.Height;
         return bmp.Bytes;
@@ -140,7 +151,7 @@ public sealed class HeadlessHost : IDisposable, IScreenCapture, IScriptHost
     /// <summary>The composed screen as a PNG file.</summary>
     public void SaveScreenshot(string path)
     {
-        using var bmp = skia.Render(drawList, 720, 1280, stageOnly: false, SKColors.Black);
+        using var bmp = skia.Render(LastDrawList, 720, 1280, stageOnly: false, SKColors.Black);
         using var data = bmp.Encode(SKEncodedImageFormat.Png, 100);
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         File.WriteAllBytes(path, data.ToArray());
@@ -152,6 +163,7 @@ public sealed class HeadlessHost : IDisposable, IScreenCapture, IScriptHost
         // host made, nor a state kept for the thread, holds the world after it.
         foreach (var root in World.RootObjects.ToArray()) World.Destroy(root);
         World.Lifecycle.FlushDestroyed();
+        Queue.Clear();
         World.Preferences.Dispose();
         World.Log.Dispose();
         skia.Dispose();
@@ -175,6 +187,8 @@ public sealed class HeadlessOptions
     public bool EchoLog { get; init; }
     /// <summary>Failures the preference database and the log meet; a test changes them while the game runs.</summary>
     public StorageFaults? StorageFaults { get; init; }
+    /// <summary>Writes the files the player makes; a test gives a disk that fills up.</summary>
+    public FileWriter? Files { get; init; }
     /// <summary>Workers for work queued ahead; none by default, so that tests stay on one thread.</summary>
     public IBackgroundWork? Work { get; init; }
 }

@@ -1,17 +1,16 @@
 using System.Globalization;
-using Tamsora.Platform;
 
-namespace Tamsora.Capture;
+namespace Tamsora.Platform;
 
 /// <summary>
 /// Writes the files the player makes. Each file is first written under a hidden temporary name in its folder and
 /// renamed when complete, so a full disk or a stopped game never leaves a half-written picture behind.
 /// </summary>
-public class CaptureFileWriter
+public class FileWriter
 {
     private const int MaxNumber = 999;
 
-    public static CaptureFileWriter Disk { get; } = new();
+    public static FileWriter Disk { get; } = new();
 
     /// <summary>Opens a new temporary file for writing; a test puts a full disk in its place.</summary>
     protected virtual Stream CreateTemporary(string path) =>
