@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Tamsora.Capture;
+using Tamsora.Platform;
 using Tamsora.Platform.Automation;
 using Tamsora.Platform.Hosting;
 using Tamsora.Scenes;
