@@ -69,10 +69,15 @@ public static partial class Placed
             }
             case Trinket.Sunflower:
             {
+                using var stem = Ink.Thick(Ink.Line2(0, -60, 0, -20), 7);
+                Ink.Shape(c, stem, green, shade: 0, highlight: false, line: 2);
                 foreach (float s in BothSides)
                 {
-                    using var leaf = Ink.Ellipse(s * 40, -42, 18, 9);
+                    c.Save();
+                    c.RotateDegrees(s * -30, 0, -50);
+                    using var leaf = Ink.Path(p => { p.MoveTo(0, -50); p.QuadTo(s * 14, -34, s * 34, -44); p.QuadTo(s * 16, -62, 0, -50); p.Close(); });
                     Ink.Shape(c, leaf, green, shade: 2);
+                    c.Restore();
                 }
                 using var petals = Ink.Star(0, 4, 58, 14, 0.62f);
                 Ink.Shape(c, petals, main);

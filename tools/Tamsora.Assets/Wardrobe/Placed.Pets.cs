@@ -52,8 +52,14 @@ public static partial class Placed
         {
             case Critter.Hedgehog:
             {
-                using var spines = Ink.Star(0, -4, 76, 22, 0.74f);
+                // Spines over the back and the head only: round the feet they read as a sea urchin.
+                c.Save();
+                c.ClipRect(new SKRect(-80, -52, 80, 80));
+                using var spines = Ink.Star(0, -2, 74, 22, 0.72f);
                 Ink.Shape(c, spines, Ink.Hex("#8A5A3C"), outline: Ink.Hex("#4A3020"));
+                using var inner = Ink.Star(0, -2, 60, 22, 0.8f, MathF.PI / 22);
+                Ink.Shape(c, inner, Ink.Hex("#A8764E"), shade: 0, highlight: false, outline: Ink.Hex("#4A3020"), line: 1.6f);
+                c.Restore();
                 break;
             }
             case Critter.Squirrel:
@@ -87,6 +93,7 @@ public static partial class Placed
                 {
                     c.Save();
                     c.RotateDegrees(-s * swing * 12, s * 30, -20);
+                    c.Scale(0.9f, 0.9f, s * 30, -30);
                     using var wing = Ink.Path(p =>
                     {
                         p.MoveTo(s * 30, -30);
