@@ -28,8 +28,7 @@ public sealed class PlacedCatalogTests(PackFixture pack)
     {
         var catalog = Reader.Catalog(letter)!.Llist;
         Assert.True(catalog.Count >= entries, $"{letter}: {catalog.Count} entries");
-        var sheet = Reader.KeptSheet($"Images/{letter}/{letter}")!.ToDictionary(c => c.Name);
-        var silhouettes = catalog.Select(e => Silhouette(sheet[e.sCode].Image)).ToList();
+        var silhouettes = WithSheet(letter, sheet => catalog.Select(e => Silhouette(sheet[e.sCode].Image)).ToList());
         var kinds = new List<int>();
         var alike = new List<string>();
         for (int i = 0; i < silhouettes.Count; i++)
@@ -45,8 +44,15 @@ public sealed class PlacedCatalogTests(PackFixture pack)
         foreach (var e in moving)
         {
             var frames = Reader.AnimationFrames($"ImagesAni/{letter}/{e.sCode}")!;
-            Assert.True(frames.Count >= 4, $"{e.sCode} has {frames.Count} frames");
-            Assert.True(frames.Skip(1).Any(f => !SamePixels(f.Image, frames[0].Image)), $"{e.sCode} does not move");
+            try
+            {
+                Assert.True(frames.Count >= 4, $"{e.sCode} has {frames.Count} frames");
+                Assert.True(frames.Skip(1).Any(f => !SamePixels(f.Image, frames[0].Image)), $"{e.sCode} does not move");
+            }
+            finally
+            {
+                foreach (var f in frames) f.Image.Dispose();
+            }
         }
     }
 
@@ -59,27 +65,44 @@ public sealed class PlacedCatalogTests(PackFixture pack)
     [InlineData('V')]
     public void EveryPlacedItemsColliderCoversWhatItShows(char letter)
     {
-        var sheet = Reader.KeptSheet($"Images/{letter}/{letter}")!.ToDictionary(c => c.Name);
-        foreach (var e in Reader.Catalog(letter)!.Llist)
+        var catalog = Reader.Catalog(letter)!.Llist;
+        var problems = WithSheet(letter, sheet => catalog.SelectMany(e => ColliderProblems(letter, e, sheet[e.sCode].Image)).ToList());
+        Assert.Empty(problems);
+    }
+
+    static IEnumerable<string> ColliderProblems(char letter, Tamsora.Stage.TamsoraData.Contents e, SKBitmap image)
+    {
+        float scale = image.Width / (float)e.iWidth;
+        var collider = SKRect.Create((e.iWidth - e.iWidthCollider) / 2f + e.iOffsetX, (e.iHeight - e.iHeightCollider) / 2f - e.iOffsetY,
+            e.iWidthCollider, e.iHeightCollider);
+        int inside = 0, all = 0, colliderCells = 0, colliderOnPicture = 0, step = Math.Max(2, image.Width / 120);
+        for (int y = 0; y < image.Height; y += step)
+            for (int x = 0; x < image.Width; x += step)
+            {
+                bool shown = image.GetPixel(x, y).Alpha > 64;
+                bool inCollider = collider.Contains(x / scale, y / scale);
+                if (shown) all++;
+                if (shown && inCollider) inside++;
+                if (inCollider) colliderCells++;
+                if (inCollider && Near(image, x, y, (int)(8 * scale))) colliderOnPicture++;
+            }
+        if (inside < 0.6f * all) yield return $"{e.sCode}: {inside} of {all} of its pixels inside the collider";
+        // A wing's collider spans the character it sits behind, between the two wings.
+        if (letter != 'S' && colliderOnPicture < 0.6f * colliderCells)
+            yield return $"{e.sCode}: {colliderOnPicture} of {colliderCells} of the collider on or by the picture";
+    }
+
+    /// <summary>Runs a look at the category's sheet of still pictures and frees its pictures after it.</summary>
+    T WithSheet<T>(char letter, Func<Dictionary<string, Cut>, T> look)
+    {
+        var cuts = Reader.Sheet($"Images/{letter}/{letter}")!;
+        try
         {
-            var image = sheet[e.sCode].Image;
-            float scale = image.Width / (float)e.iWidth;
-            var collider = SKRect.Create((e.iWidth - e.iWidthCollider) / 2f + e.iOffsetX, (e.iHeight - e.iHeightCollider) / 2f - e.iOffsetY,
-                e.iWidthCollider, e.iHeightCollider);
-            int inside = 0, all = 0, colliderCells = 0, colliderOnPicture = 0, step = Math.Max(2, image.Width / 120);
-            for (int y = 0; y < image.Height; y += step)
-                for (int x = 0; x < image.Width; x += step)
-                {
-                    bool shown = image.GetPixel(x, y).Alpha > 64;
-                    bool inCollider = collider.Contains(x / scale, y / scale);
-                    if (shown) all++;
-                    if (shown && inCollider) inside++;
-                    if (inCollider) colliderCells++;
-                    if (inCollider && Near(image, x, y, (int)(8 * scale))) colliderOnPicture++;
-                }
-            Assert.True(inside >= 0.6f * all, $"{e.sCode}: {inside} of {all} of its pixels inside the collider");
-            // A wing's collider spans the character it sits behind, between the two wings.
-            if (letter != 'S') Assert.True(colliderOnPicture >= 0.6f * colliderCells, $"{e.sCode}: {colliderOnPicture} of {colliderCells} of the collider on or by the picture");
+            return look(cuts.ToDictionary(c => c.Name));
+        }
+        finally
+        {
+            foreach (var c in cuts) c.Image.Dispose();
         }
     }
 
