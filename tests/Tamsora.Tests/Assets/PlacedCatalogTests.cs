@@ -70,6 +70,38 @@ public sealed class PlacedCatalogTests(PackFixture pack)
         Assert.Empty(problems);
     }
 
+    /// <summary>No decoration, wing or pet drawn for the deeper wardrobe is cut flat at the edge of its picture, in
+    /// its still or in any frame of its motion. (The earlier pack's entries, its first 20, 12 and 16, stay as they
+    /// were drawn; bubble letters run their rims to the picture's edge by design.)</summary>
+    [Theory]
+    [InlineData('R', 20)]
+    [InlineData('S', 12)]
+    [InlineData('T', 16)]
+    public void NoNewPlacedItemIsCutAtTheEdgeOfItsPicture(char letter, int earlier)
+    {
+        var catalog = Reader.Catalog(letter)!.Llist.Skip(earlier).ToList();
+        Assert.NotEmpty(catalog);
+        var cut = WithSheet(letter, sheet => catalog.Select(e => (Name: e.sCode, Edge: EdgePixels(sheet[e.sCode].Image))).ToList());
+        foreach (var e in catalog.Where(e => e.sCode[4] == '1'))
+        {
+            var frames = Reader.AnimationFrames($"ImagesAni/{letter}/{e.sCode}")!;
+            cut.AddRange(frames.Select((f, k) => (Name: $"{e.sCode} frame {k + 1}", Edge: EdgePixels(f.Image))));
+            foreach (var f in frames) f.Image.Dispose();
+        }
+        Assert.Empty(cut.Where(c => c.Edge > 0).Select(c => $"{c.Name}: {c.Edge} pixels on the edge"));
+    }
+
+    /// <summary>Shown pixels on the outermost rows and columns of a picture.</summary>
+    static int EdgePixels(SKBitmap image)
+    {
+        int n = 0;
+        for (int x = 0; x < image.Width; x++)
+            n += (image.GetPixel(x, 0).Alpha > 128 ? 1 : 0) + (image.GetPixel(x, image.Height - 1).Alpha > 128 ? 1 : 0);
+        for (int y = 0; y < image.Height; y++)
+            n += (image.GetPixel(0, y).Alpha > 128 ? 1 : 0) + (image.GetPixel(image.Width - 1, y).Alpha > 128 ? 1 : 0);
+        return n;
+    }
+
     static IEnumerable<string> ColliderProblems(char letter, Tamsora.Stage.TamsoraData.Contents e, SKBitmap image)
     {
         float scale = image.Width / (float)e.iWidth;

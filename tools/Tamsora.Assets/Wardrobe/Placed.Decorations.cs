@@ -69,19 +69,19 @@ public static partial class Placed
             }
             case Trinket.Sunflower:
             {
-                using var stem = Ink.Thick(Ink.Line2(0, -60, 0, -20), 7);
+                using var stem = Ink.Thick(Ink.Line2(0, -54, 0, -20), 7);
                 Ink.Shape(c, stem, green, shade: 0, highlight: false, line: 2);
                 foreach (float s in BothSides)
                 {
                     c.Save();
-                    c.RotateDegrees(s * -30, 0, -50);
-                    using var leaf = Ink.Path(p => { p.MoveTo(0, -50); p.QuadTo(s * 14, -34, s * 34, -44); p.QuadTo(s * 16, -62, 0, -50); p.Close(); });
+                    c.RotateDegrees(s * 24, 0, -48);
+                    using var leaf = Ink.Path(p => { p.MoveTo(0, -48); p.QuadTo(s * 14, -34, s * 34, -44); p.QuadTo(s * 16, -62, 0, -50); p.Close(); });
                     Ink.Shape(c, leaf, green, shade: 2);
                     c.Restore();
                 }
-                using var petals = Ink.Star(0, 4, 58, 14, 0.62f);
+                using var petals = Ink.Star(0, 4, 54, 14, 0.64f);
                 Ink.Shape(c, petals, main);
-                using var inner = Ink.Star(0, 4, 44, 14, 0.7f, MathF.PI / 14);
+                using var inner = Ink.Star(0, 4, 42, 14, 0.7f, MathF.PI / 14);
                 Ink.Shape(c, inner, Ink.Hex("#FFB052"), shade: 0, highlight: false, line: 2);
                 using var seeds = Ink.Ellipse(0, 4, 24, 24);
                 Ink.Shape(c, seeds, Ink.Hex("#8A5A3C"), new Pattern(PatternKind.Dots, Ink.Hex("#5E3B26"), 8));
@@ -181,7 +181,7 @@ public static partial class Placed
             }
             case Trinket.Duck:
             {
-                using var water = Ink.Smooth(new(-58, -40), new(-30, -34), new(0, -40), new(30, -34), new(58, -40), new(54, -52), new(-54, -52));
+                using var water = Ink.Smooth(new(-54, -40), new(-30, -34), new(0, -40), new(30, -34), new(54, -40), new(50, -50), new(-50, -50));
                 Ink.Shape(c, water, Ink.Hex("#BDE8FF"), shade: 0, outline: Ink.Hex("#6FB6E0"));
                 using var body = Ink.Smooth(new(-50, 0), new(-40, -34), new(10, -42), new(44, -24), new(40, 4), new(10, -2), new(-30, 14));
                 Ink.Shape(c, body, main);
@@ -222,12 +222,12 @@ public static partial class Placed
             case Trinket.BalloonBunch:
             {
                 c.Save();
-                c.RotateDegrees(bob * 5, 0, -56);
+                c.RotateDegrees(bob * 5, 0, -50);
                 var colours = new[] { main, Ink.Hex("#8FCBF5"), Ink.Hex("#FFD54F") };
-                var tops = new[] { new SKPoint(-24, 24), new SKPoint(24, 28), new SKPoint(0, 38) };
+                var tops = new[] { new SKPoint(-24, 20), new SKPoint(24, 24), new SKPoint(0, 32) };
                 for (int k = 0; k < 3; k++)
                 {
-                    using var str = Ink.Curve(tops[k].X, tops[k].Y - 24, tops[k].X * 0.4f, -30, 0, -56);
+                    using var str = Ink.Curve(tops[k].X, tops[k].Y - 24, tops[k].X * 0.4f, -28, 0, -48);
                     Ink.Stroke(c, str, Ink.Hex("#8A7A8A"), 2);
                 }
                 for (int k = 0; k < 3; k++)
@@ -237,7 +237,7 @@ public static partial class Placed
                     using var knot = Ink.Poly(new(tops[k].X, tops[k].Y - 23), new(tops[k].X - 4, tops[k].Y - 30), new(tops[k].X + 4, tops[k].Y - 30));
                     Ink.Shape(c, knot, colours[k], shade: 0, highlight: false, line: 1.6f);
                 }
-                Clothes.DrawBow(c, 0, -54, 0.5f, Ink.Hex("#B9A3EE"));
+                Clothes.DrawBow(c, 0, -46, 0.5f, Ink.Hex("#B9A3EE"));
                 c.Restore();
                 break;
             }

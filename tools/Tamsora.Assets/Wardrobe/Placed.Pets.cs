@@ -66,9 +66,9 @@ public static partial class Placed
             {
                 c.Save();
                 c.RotateDegrees(swing * 10, 30, -50);
-                using var tail = Ink.Smooth(new(28, -56), new(64, -40), new(74, 10), new(60, 56), new(34, 60), new(44, 20), new(40, -20));
+                using var tail = Ink.Smooth(new(28, -56), new(58, -40), new(66, 10), new(54, 52), new(32, 56), new(42, 20), new(38, -20));
                 Ink.Shape(c, tail, furC, outline: line);
-                using var tip = Ink.Smooth(new(48, 44), new(62, 50), new(40, 58), new(36, 50));
+                using var tip = Ink.Smooth(new(44, 40), new(56, 46), new(36, 54), new(34, 46));
                 Ink.Shape(c, tip, Ink.Hex(belly), shade: 0, highlight: false, outline: line, line: 2);
                 c.Restore();
                 break;
@@ -80,11 +80,11 @@ public static partial class Placed
             case Critter.Monkey:
             {
                 c.Save();
-                c.RotateDegrees(kind == Critter.Lion ? swing * 14 : 0, 34, -44);
+                c.RotateDegrees(kind == Critter.Lion ? swing * 10 : 0, 34, -44);
                 using var tailLine = Ink.Curve(34, -46, 70, -38, 62, 4);
                 using var tail = Ink.Thick(tailLine, kind is Critter.Raccoon ? 16 : kind is Critter.Monkey ? 8 : 9);
                 Ink.Shape(c, tail, furC, kind is Critter.Raccoon or Critter.Tiger ? new Pattern(PatternKind.Stripes, Ink.Hex("#4A4654"), 10) : null, outline: line);
-                if (kind is Critter.Lion or Critter.Cow) Ink.Circle(c, 62, 6, 8, kind == Critter.Lion ? Ink.Hex("#C8743A") : Ink.Hex("#4A4654"));
+                if (kind is Critter.Lion or Critter.Cow) Ink.Circle(c, 60, 4, 8, kind == Critter.Lion ? Ink.Hex("#C8743A") : Ink.Hex("#4A4654"));
                 c.Restore();
                 break;
             }
@@ -122,7 +122,7 @@ public static partial class Placed
         {
             foreach (float s in BothSides)
             {
-                using var tailFlip = Ink.Ellipse(s * 16, -74, 18, 7);
+                using var tailFlip = Ink.Ellipse(s * 16, -68, 18, 7);
                 Ink.Shape(c, tailFlip, Ink.ShadeOf(furC), outline: line, shade: 0);
             }
             using var body = Ink.Smooth(new(-36, -70), new(-46, -34), new(-30, 0), new(30, 0), new(46, -34), new(36, -70));
@@ -142,7 +142,7 @@ public static partial class Placed
             using var fleece = Ink.Union(Enumerable.Range(0, 9).Select(k =>
             {
                 float a = k * 2 * MathF.PI / 9;
-                return Ink.Ellipse(MathF.Cos(a) * 36, -38 + MathF.Sin(a) * 26, 18, 18);
+                return Ink.Ellipse(MathF.Cos(a) * 36, -38 + MathF.Sin(a) * 22, 16, 16);
             }).Append(Ink.Ellipse(0, -38, 40, 30)).ToArray());
             Ink.Shape(c, fleece, furC, outline: line);
         }
@@ -188,9 +188,9 @@ public static partial class Placed
             case Critter.Elephant:
                 foreach (float s in BothSides)
                 {
-                    using var ear = Ink.Smooth(new(s * 30, hy + 30), new(s * 74, hy + 34), new(s * 78, hy - 10), new(s * 40, hy - 22));
+                    using var ear = Ink.Smooth(new(s * 30, hy + 30), new(s * 68, hy + 32), new(s * 70, hy - 8), new(s * 40, hy - 20));
                     Ink.Shape(c, ear, furC, outline: line);
-                    using var inner = Ink.Smooth(new(s * 38, hy + 22), new(s * 66, hy + 24), new(s * 68, hy - 6), new(s * 44, hy - 12));
+                    using var inner = Ink.Smooth(new(s * 38, hy + 22), new(s * 60, hy + 22), new(s * 62, hy - 4), new(s * 44, hy - 10));
                     Ink.Fill(c, inner, Ink.Hex("#FFC2D4"));
                 }
                 break;
@@ -373,9 +373,9 @@ public static partial class Placed
                 foreach (float s in BothSides)
                 {
                     using var antler = new SKPath();
-                    antler.MoveTo(s * 16, hy + 30); antler.LineTo(s * 24, hy + 60);
-                    antler.MoveTo(s * 20, hy + 44); antler.LineTo(s * 34, hy + 54);
-                    antler.MoveTo(s * 23, hy + 54); antler.LineTo(s * 16, hy + 62);
+                    antler.MoveTo(s * 16, hy + 30); antler.LineTo(s * 24, hy + 54);
+                    antler.MoveTo(s * 20, hy + 42); antler.LineTo(s * 34, hy + 50);
+                    antler.MoveTo(s * 23, hy + 50); antler.LineTo(s * 16, hy + 56);
                     using var thick = Ink.Thick(antler, 6);
                     Ink.Shape(c, thick, Ink.Hex("#A0704E"), outline: Ink.Hex("#5E3B26"), line: 2, shade: 0);
                 }
@@ -391,9 +391,10 @@ public static partial class Placed
 
         // Feet in front.
         if (kind == Critter.Duck || kind == Critter.Parrot)
-            foreach (float s in BothSides) { using var foot = Ink.Ellipse(s * 18, -74, 12, 6); Ink.Shape(c, foot, Ink.Hex("#FFA94D"), shade: 0, line: 2); }
+            foreach (float s in BothSides) { using var foot = Ink.Ellipse(s * 18, -70, 12, 6); Ink.Shape(c, foot, Ink.Hex("#FFA94D"), shade: 0, line: 2); }
         else if (kind != Critter.Seal)
-            foreach (float s in BothSides) Ink.Oval(c, s * 22, -72, 14, 8, kind == Critter.Cow || kind == Critter.Deer ? Ink.Hex("#4A4654") : Ink.ShadeOf(furC));
+            // Two units higher than the first pets' feet, which the picture's foot cut flat.
+            foreach (float s in BothSides) Ink.Oval(c, s * 22, -70, 14, 8, kind == Critter.Cow || kind == Critter.Deer ? Ink.Hex("#4A4654") : Ink.ShadeOf(furC));
     }
 
     static void SealHead(SKCanvas c, SKColor fur, SKColor line, float y)

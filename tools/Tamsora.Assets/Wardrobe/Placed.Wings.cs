@@ -33,7 +33,7 @@ public static partial class Placed
         }
         float swing = MathF.Sin(2 * MathF.PI * frame / frames);
         // A bee's wings beat quicker and further than the others' flap.
-        float flap = swing * (kind == Pinion.Bee ? 14 : 8);
+        float flap = swing * (kind == Pinion.Bee ? 11 : 8);
         foreach (float s in BothSides)
         {
             c.Save();
@@ -82,7 +82,7 @@ public static partial class Placed
             case Pinion.Bee:
             {
                 var colour = Ink.Hex("#D4ECFF");
-                using var up = Ink.Smooth(new(s * 18, 40), new(s * 70, 120), new(s * 140, 136), new(s * 168, 100), new(s * 110, 60));
+                using var up = Ink.Smooth(new(s * 18, 40), new(s * 70, 110), new(s * 132, 122), new(s * 158, 92), new(s * 110, 60));
                 using var low = Ink.Smooth(new(s * 18, 24), new(s * 100, 30), new(s * 130, -20), new(s * 80, -50), new(s * 36, -10));
                 foreach (var w in new[] { up, low })
                 {
@@ -152,8 +152,8 @@ public static partial class Placed
                 string[] colours = ["#FFD95A", "#FFB052", "#FF8A4C", "#E5484D"];
                 for (int k = 0; k < 5; k++)
                 {
-                    float a = (-4 + k * 21) * MathF.PI / 180;
-                    float length = 122 + (k % 2) * 26 + (k == 2 ? flicker : -flicker * 0.5f);
+                    float a = (-10 + k * 19) * MathF.PI / 180;
+                    float length = 110 + (k % 2) * 24 + (k == 2 ? flicker : -flicker * 0.5f);
                     var tip = new SKPoint(s * (20 + MathF.Cos(a) * length), 30 + MathF.Sin(a) * length);
                     var mid = new SKPoint(s * (20 + MathF.Cos(a) * length * 0.55f), 30 + MathF.Sin(a) * length * 0.55f);
                     var side = new SKPoint(-MathF.Sin(a) * 22 * s, MathF.Cos(a) * 22);
@@ -199,7 +199,7 @@ public static partial class Placed
             }
             case Pinion.HeartWings:
             {
-                foreach (var (x, y, size, angle, hex) in new[] { (104f, 74f, 130f, -50f, "#FF8FAB"), (74f, -14f, 84f, -120f, "#FFB3C7") })
+                foreach (var (x, y, size, angle, hex) in new[] { (94f, 54f, 108f, -50f, "#FF8FAB"), (70f, -8f, 74f, -120f, "#FFB3C7") })
                 {
                     c.Save();
                     c.RotateDegrees(s * -angle, s * x, y);
@@ -207,7 +207,7 @@ public static partial class Placed
                     Ink.Shape(c, h, Ink.Hex(hex), new Pattern(PatternKind.Hearts, Ink.White.WithAlpha(150), 26), outline: Ink.Hex("#B0305E"));
                     c.Restore();
                 }
-                Ink.Sparkle(c, s * 168, 126, 8 + 3 * MathF.Abs(MathF.Sin(2 * MathF.PI * frame / frames)), Ink.Hex("#FFE66D"));
+                Ink.Sparkle(c, s * 150, 100, 8 + 3 * MathF.Abs(MathF.Sin(2 * MathF.PI * frame / frames)), Ink.Hex("#FFE66D"));
                 break;
             }
             case Pinion.Swallowtail:
@@ -238,10 +238,10 @@ public static partial class Placed
             }
             case Pinion.CloudWings:
             {
-                var puffs = new[] { (40f, 46f, 26f), (72f, 76f, 30f), (110f, 100f, 30f), (150f, 110f, 24f), (154f, 70f, 28f), (118f, 46f, 30f), (84f, 24f, 26f), (116f, -6f, 22f), (74f, -4f, 24f) };
+                var puffs = new[] { (40f, 46f, 26f), (70f, 76f, 30f), (106f, 98f, 28f), (142f, 106f, 22f), (146f, 68f, 26f), (114f, 46f, 28f), (82f, 24f, 26f), (112f, -4f, 22f), (72f, -4f, 24f) };
                 using var cloud = Ink.Union(puffs.Select(p => Ink.Ellipse(s * p.Item1, p.Item2, p.Item3, p.Item3 * 0.9f)).ToArray());
                 Ink.Shape(c, cloud, Ink.White, outline: Ink.Hex("#8AA6C8"), shade: 9);
-                foreach (var (x, y, r) in new[] { (96f, 70f, 12f), (140f, 92f, 9f), (64f, 36f, 8f) })
+                foreach (var (x, y, r) in new[] { (94f, 70f, 12f), (134f, 90f, 9f), (62f, 36f, 8f) })
                 {
                     using var st = Ink.Star(s * x, y, r);
                     Ink.Shape(c, st, Ink.Hex("#FFE066"), line: 1.8f, shade: 0, highlight: false);
@@ -259,14 +259,14 @@ public static partial class Placed
         for (int r = 0; r < rows.Length; r++)
         {
             float y = -160 + r * 50;
-            float half = 240 - r * 40;
+            float half = 214 - r * 36;
             int count = 9 - r;
             var colour = Ink.Hex(rows[r]);
             for (int k = 0; k < count; k++)
             {
                 float t = count == 1 ? 0.5f : k / (float)(count - 1);
                 float x = -half + t * 2 * half;
-                float lean = x * 0.12f;
+                float lean = x * 0.08f;
                 using var feather = Ink.Smooth(new(x - 24, y + 90), new(x - 28 + lean, y + 20), new(x + lean, y - 30), new(x + 28 + lean, y + 20), new(x + 24, y + 90));
                 Ink.Shape(c, feather, colour, outline: Ink.OutlineOf(colour));
                 using var quill = Ink.Curve(x, y + 80, x + lean * 0.6f, y + 20, x + lean, y - 20);
