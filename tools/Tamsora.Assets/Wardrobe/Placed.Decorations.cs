@@ -74,7 +74,7 @@ public static partial class Placed
                 foreach (float s in BothSides)
                 {
                     c.Save();
-                    c.RotateDegrees(s * 24, 0, -48);
+                    c.RotateDegrees(s * -10, 0, -48);
                     using var leaf = Ink.Path(p => { p.MoveTo(0, -48); p.QuadTo(s * 14, -34, s * 34, -44); p.QuadTo(s * 16, -62, 0, -50); p.Close(); });
                     Ink.Shape(c, leaf, green, shade: 2);
                     c.Restore();
