@@ -6,7 +6,7 @@ namespace Tamsora.Assets.Wardrobe;
 /// <summary>The pets (T) added after the first sixteen, sitting like them: a round body, a big head, two feet.</summary>
 public static partial class Placed
 {
-    public enum Critter
+    enum Critter
     {
         Hedgehog, Koala, Duck, Dragon, Sheep, Raccoon, Tiger, Lion, Elephant, Monkey, Seal, Squirrel, Cow, Parrot,
         Snail, Deer, Axolotl, Octopus,
