@@ -52,6 +52,40 @@ public class LetterTests
         Assert.Equal(count, f.Game.L_Font.Count);
     }
 
+    /// <summary>The letter buttons in catalog order: the first forty as they always were, then the rest of the digits and two symbols.</summary>
+    private const string Keys = "ABCDEFGHIJKLMNOPQRSTUVWXYZ012345!?&+♥★♪☺6789✿☀";
+
+    /// <summary>Words with the digits and symbols added last type like any other: each button puts its own picture
+    /// beside the letter before.</summary>
+    [Theory]
+    [InlineData("2026")]
+    [InlineData("9☀8✿7")]
+    [InlineData("A6★")]
+    public void WordsWithTheNewDigitsAndSymbolsTypeLetterByLetter(string word)
+    {
+        using var f = new StageFixture(mode: 0);
+        f.Driver.Tap("Category_21");
+        var typed = new List<int>();
+        foreach (var letter in word)
+        {
+            var key = Keys.IndexOf(letter);
+            Assert.True(key >= 0, $"no button types {letter}");
+            typed.Add(key);
+            f.Driver.Tap($"Item_21_{key}");
+        }
+        var catalog = f.Catalog('V').Llist;
+        Assert.Equal(typed.Count, f.Game.L_Font.Count);
+        for (var i = 0; i < typed.Count; i++)
+        {
+            // An animated letter shows its frames, named by the code with the frame digit at position 4.
+            Assert.Equal(catalog[typed[i]].sCode[..4], f.Sprite($"Image_Font{i}")[..4]);
+            if (i == 0) continue;
+            var (a, b) = (At(f, i - 1), At(f, i));
+            if (b.Y == a.Y) Assert.InRange(b.X - Size(f, i).X / 2 - (a.X + Size(f, i - 1).X / 2), 0, 10);
+            else Assert.True(b.Y < a.Y && b.X == At(f, 0).X, $"letter {i} at {b} neither beside {a} nor on the next line");
+        }
+    }
+
     [Fact]
     public void ALetterAfterAnotherKindOrWithTheMirrorTurnedStandsAtItsCatalogPlace()
     {

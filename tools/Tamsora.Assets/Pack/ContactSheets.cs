@@ -204,14 +204,14 @@ public static class ContactSheets
 
     static void Alone(SKCanvas c, PackReader pack, char letter, TamsoraData.Contents entry, SKPoint centre, float scale)
     {
-        var sheet = pack.Sheet($"Images/{letter}/{letter}");
+        // The sheet is read once per category: read again for every item, the pictures of a large catalog filled gigabytes.
+        var sheet = pack.KeptSheet($"Images/{letter}/{letter}");
         var cut = sheet?.FirstOrDefault(s => s.Name == entry.sCode);
         if (cut != null) Place(c, cut.Image, 0, 0, entry.iWidth, entry.iHeight, centre, scale * Math.Min(1f, 260f / Math.Max(entry.iWidth, entry.iHeight)));
         using var box = Ink.StrokePaint(Ink.Hex("#E0B8C8"), 1);
         float s = scale * Math.Min(1f, 260f / Math.Max(entry.iWidth, entry.iHeight));
         c.DrawRect(new SKRect(centre.X - entry.iWidthCollider / 2f * s + entry.iOffsetX * s, centre.Y - entry.iHeightCollider / 2f * s - entry.iOffsetY * s,
             centre.X + entry.iWidthCollider / 2f * s + entry.iOffsetX * s, centre.Y + entry.iHeightCollider / 2f * s - entry.iOffsetY * s), box);
-        if (sheet != null) foreach (var x in sheet) x.Image.Dispose();
     }
 
     static void Bubble(SKCanvas c, PackReader pack, TamsoraData.Contents bubble, TamsoraData.Contents field, SKPoint centre, float scale)

@@ -8,7 +8,7 @@ namespace Tamsora.Assets.Wardrobe;
 /// and letters (V). Positions are relative to the holder at the stage centre; one-character modes move R, S, T
 /// and V 200 units left, so their catalog x lies right of centre.
 /// </summary>
-public static class Placed
+public static partial class Placed
 {
     static readonly float[] BothSides = [-1f, 1f];
 
@@ -49,6 +49,7 @@ public static class Placed
             var f = new Frame(130, 130, 150 + (i % 3) * 50, 260 - (i % 5) * 110);
             sheet.Add(code, f, (c, k) => DrawDeco(c, kind, k), animated ? Motion.Twinkle : null, 100, 100);
         }
+        AddMoreDecorations(sheet, kinds.Length);
         return sheet.Finish();
     }
 
@@ -238,6 +239,7 @@ public static class Placed
             var f = new Frame(560, 400, 200, 60);
             sheet.Add(code, f, (c, k) => DrawWing(c, kind, k, animated ? Motion.Swing.Frames : 1), animated ? Motion.Swing : null, 420, 300);
         }
+        AddMoreWings(sheet, kinds.Length);
         return sheet.Finish();
     }
 
@@ -385,6 +387,7 @@ public static class Placed
             var f = new Frame(160, 160, 160 + (i % 3) * 45, -250 + (i % 2) * 20);
             sheet.Add(code, f, (c, k) => DrawPet(c, kind, k, animated ? Motion.Swing.Frames : 1), animated ? Motion.Swing : null, 130, 130);
         }
+        AddMorePets(sheet, kinds.Length);
         return sheet.Finish();
     }
 
@@ -594,6 +597,8 @@ public static class Placed
     [
         "A", "B", "C", "D", "E", "F", "G", "H", "I", "J", "K", "L", "M", "N", "O", "P", "Q", "R", "S", "T", "U", "V", "W", "X", "Y", "Z",
         "0", "1", "2", "3", "4", "5", "!", "?", "&", "+", "♥", "★", "♪", "☺",
+        // Appended: the rest of the digits, then two more animated symbols.
+        "6", "7", "8", "9", "✿", "☀",
     ];
 
     public static Category Letters()
@@ -602,7 +607,7 @@ public static class Placed
         for (int i = 0; i < Glyphs.Length; i++)
         {
             string glyph = Glyphs[i];
-            bool animated = glyph is "♥" or "★" or "A";
+            bool animated = glyph is "♥" or "★" or "A" or "✿" or "☀";
             string code = $"V{i + 1:D3}{(animated ? '1' : '0')}";
             var colour = Ink.Hex(Clothes.Cloth[(i * 7) % 13]);
             var f = new Frame(110, 120, 150 + (i % 4) * 35, 300 - (i / 4) * 45);
@@ -618,6 +623,8 @@ public static class Placed
             "♥" => Ink.Heart(0, -4, 96),
             "★" => Ink.Star(0, 0, 54),
             "☺" => Ink.Ellipse(0, 0, 46, 46),
+            "✿" => Ink.Flower(0, 0, 46),
+            "☀" => Ink.Union(Ink.Star(0, 0, 47, 10, 0.66f), Ink.Ellipse(0, 0, 28, 28)),
             "♪" => Ink.Union(Ink.Ellipse(-16, -34, 18, 14), Ink.Round(0, 6, 9, 80, 4), Ink.Poly(new(0, 46), new(30, 26), new(30, 12), new(0, 30))),
             _ => Lettering.GlyphPath(glyph, 100),
         };
@@ -632,6 +639,11 @@ public static class Placed
             foreach (float s in BothSides) Ink.Oval(c, s * 15, 10, 5, 7, Ink.DeepInk);
             using var smile = Ink.Curve(-20, -12, 0, -34, 20, -12);
             Ink.Stroke(c, smile, Ink.DeepInk, 4);
+        }
+        if (glyph is "✿" or "☀")
+        {
+            using var middle = Ink.Ellipse(0, 0, glyph == "✿" ? 14 : 20, glyph == "✿" ? 14 : 20);
+            Ink.Shape(c, middle, glyph == "✿" ? Ink.Hex("#FFE066") : Ink.Lighter(colour, 0.45f), line: 2.4f, shade: 2);
         }
         if (frame > 0)
         {
