@@ -5,7 +5,7 @@ using static Tamsora.Assets.Art.Body;
 namespace Tamsora.Assets.Wardrobe;
 
 /// <summary>Shirts (G), pants (H), skirts and dresses (I), socks (K) and shoes (L).</summary>
-public static class Clothes
+public static partial class Clothes
 {
     static readonly float[] BothSides = [-1f, 1f];
 
@@ -461,6 +461,7 @@ public static class Clothes
             if (kind is Skirt.Winter or Skirt.ShirtDress)
                 cat.Layer(code + Rolled, SkirtFrame, (c, _) => DrawSkirt(c, kind, C(colour), print, rolled: true), null);
         }
+        AddSkirtStyles(cat);
         return cat;
     }
 
@@ -493,33 +494,9 @@ public static class Clothes
         // The skirt: a bell from the waist to the hem, scalloped for soft fabrics. It leaves the hanging forearms
         // and hands in front of it: a wide skirt hid them, and a bag held in the hand then floated.
         c.Save();
-        foreach (float s in BothSides)
-        {
-            using var arm = Body.Arm(s);
-            using var hand = Body.Hand(s);
-            using var lower = Ink.Round(s * 76, -60, 60, 90, 0);
-            using var forearm = arm.Op(lower, SKPathOp.Intersect) ?? new SKPath();
-            using var both = Ink.Union(forearm, hand);
-            using var edge = Ink.Thick(both, 3.2f);
-            using var uncovered = Ink.Union(both, edge);
-            c.ClipPath(uncovered, SKClipOperation.Difference, true);
-        }
+        KeepForearmsInFront(c);
         float waist = WaistX + 5, half = HipX + flare;
-        using var skirt = Ink.Path(p =>
-        {
-            p.MoveTo(-waist, -20);
-            p.LineTo(waist, -20);
-            p.CubicTo(waist + 10, -50, half, hem + 40, half, hem);
-            int n = kind is Skirt.Tutu or Skirt.Tiered or Skirt.Gown or Skirt.Party ? 7 : 1;
-            for (int i = 0; i < n; i++)
-            {
-                float x0 = half - 2 * half * i / n, x1 = half - 2 * half * (i + 1) / n;
-                if (n == 1) p.QuadTo(0, hem - 12, x1, hem);
-                else p.QuadTo((x0 + x1) / 2, hem - 14, x1, hem);
-            }
-            p.CubicTo(-half, hem + 40, -waist - 10, -50, -waist, -20);
-            p.Close();
-        });
+        using var skirt = Bell(waist, half, hem, kind is Skirt.Tutu or Skirt.Tiered or Skirt.Gown or Skirt.Party ? 7 : 1);
         Ink.Shape(c, skirt, colour, pattern);
         switch (kind)
         {
@@ -640,6 +617,7 @@ public static class Clothes
             cat.Entry(code, SocksFrame, 120, (int)(top - SoleY), 0, (int)((top + SoleY) / 2 - SocksFrame.Y));
             cat.Layer(code, SocksFrame, (c, _) => DrawSocks(c, kind, C(colour), print == 0 ? null : Print(print, C(colour))), null);
         }
+        AddSockStyles(cat);
         return cat;
     }
 
@@ -699,6 +677,7 @@ public static class Clothes
             cat.Entry(code, ShoesFrame, 130, (int)(top - SoleY + 6), 0, (int)((top + SoleY - 6) / 2 - ShoesFrame.Y));
             cat.Layer(code, ShoesFrame, (c, _) => DrawShoes(c, kind, C(colour)), null);
         }
+        AddShoeStyles(cat);
         return cat;
     }
 
@@ -711,8 +690,7 @@ public static class Clothes
         {
             float cx = s * 27, top = ShoeTop(kind);
             // Toe points outward a little, like the foot.
-            using var toe = Ink.Smooth(new(cx - s * 16, -282), new(cx + s * 18, -290), new(cx + s * 22, -310), new(cx + s * 10, -324),
-                new(cx - s * 16, -324), new(cx - s * 22, -308));
+            using var toe = Toe(cx, s);
             SKPath upper = new SKPath(toe);
             if (top > -283)
             {
