@@ -88,6 +88,32 @@ public static partial class Clothes
         p.Close();
     });
 
+    /// <summary>
+    /// Draws a skirt that starts at the waist with hips wide enough to cover any top's hem under it: a dress worn
+    /// over a shirt (the layer switch) showed the shirt's hem beside its hips.
+    /// </summary>
+    static void Cover(SKCanvas c, SKPath skirt, SKColor fill, Pattern? pattern, float shade = 7, float hem = -400)
+    {
+        // Above a short tier's own hem only, so that its frills stay its own.
+        using var above = Ink.Round(0, (hem + 10) / 2, 200, -hem - 10, 0);
+        using var hips = Ink.Path(p =>
+        {
+            p.MoveTo(-45, -20);
+            p.LineTo(45, -20);
+            p.CubicTo(58, -26, 70, -46, 71, -70);
+            p.LineTo(72, -102);
+            p.QuadTo(70, -118, 56, -124);
+            p.LineTo(-56, -124);
+            p.QuadTo(-70, -118, -72, -102);
+            p.LineTo(-71, -70);
+            p.CubicTo(-70, -46, -58, -26, -45, -20);
+            p.Close();
+        });
+        using var kept = hips.Op(above, SKPathOp.Intersect) ?? new SKPath();
+        using var all = Ink.Union(skirt, kept);
+        Ink.Shape(c, all, fill, pattern, shade: shade);
+    }
+
     /// <summary>A wrapped bell whose hem rises by rise toward the right, where the front panel ends.</summary>
     static SKPath SlantedBell(float waist, float half, float hem, float rise) => Ink.Path(p =>
     {
@@ -126,8 +152,11 @@ public static partial class Clothes
             Ink.Circle(c, -half + 2 * half * (i + 0.5f) / waves, y - depth * 0.45f, 2.2f, Ink.ShadeOf(colour));
     }
 
+    /// <summary>How loose a later dress's bodice and sleeves are: as loose as the loosest top, which it can be worn over.</summary>
+    const float OverTop = 6;
+
     /// <summary>A bodice from the shoulders to the waist; straps leave the shoulders bare around a scooped neck.</summary>
-    static SKPath Bodice(float neck, bool straps, float scoopRx = 34, float scoopRy = 30, float loose = 2)
+    static SKPath Bodice(float neck, bool straps, float scoopRx = 34, float scoopRy = 30, float loose = OverTop)
     {
         var trunk = Trunk(-26, loose, 0, neck);
         if (!straps) return trunk;
@@ -164,9 +193,9 @@ public static partial class Clothes
                 foreach (float s in BothSides)
                 {
                     float t = look.Style switch { SkirtStyle.WrapDress => 0.4f, SkirtStyle.Qipao => 0.16f, _ => 0.26f };
-                    using var sl = Sleeve(s, t, 3, look.Style is SkirtStyle.Lolita or SkirtStyle.Babydoll ? 5 : 1);
+                    using var sl = Sleeve(s, t, OverTop, look.Style is SkirtStyle.Lolita or SkirtStyle.Babydoll ? 5 : 1);
                     Ink.Shape(c, sl, colour, look.Style == SkirtStyle.Lolita ? null : pattern);
-                    if (look.Style == SkirtStyle.Lolita) Cuff(c, s, t, 3, second);
+                    if (look.Style == SkirtStyle.Lolita) Cuff(c, s, t, OverTop, second);
                 }
                 break;
             case SkirtStyle.Kimono:
@@ -181,7 +210,7 @@ public static partial class Clothes
             case SkirtStyle.Mini:
             {
                 using var skirt = Bell(waist, HipX + 18, hem, 1);
-                Ink.Shape(c, skirt, colour, pattern);
+                Cover(c, skirt, colour, pattern);
                 for (int k = -4; k <= 4; k++)
                 {
                     using var pl = Ink.Line2(k * 10, -30, k * 16.5f, hem + 4);
@@ -192,11 +221,11 @@ public static partial class Clothes
             case SkirtStyle.Layered:
             {
                 using var under = Bell(waist, HipX + 44, hem, 9);
-                Ink.Shape(c, under, Ink.Lighter(colour, 0.45f), shade: 4);
+                Cover(c, under, Ink.Lighter(colour, 0.45f), null, 4);
                 using var underEdge = FrillEdge(HipX + 36, hem + 20, 8, 8);
                 Ink.Stroke(c, underEdge, line.WithAlpha(110), 1.6f);
                 using var over = Bell(waist, HipX + 30, hem + 52, 7);
-                Ink.Shape(c, over, colour, pattern);
+                Cover(c, over, colour, pattern);
                 using var overEdge = FrillEdge(HipX + 22, hem + 72, 6, 8);
                 Ink.Stroke(c, overEdge, line.WithAlpha(110), 1.6f);
                 break;
@@ -205,7 +234,7 @@ public static partial class Clothes
             {
                 float half = HipX + 28;
                 using var skirt = SlantedBell(waist, half, hem, 34);
-                Ink.Shape(c, skirt, colour, pattern);
+                Cover(c, skirt, colour, pattern);
                 // The front panel's edge runs from the right hip down to the long side of the hem.
                 using var edge = Ink.Open(new(waist - 4, -24), new(16, -80), new(-24, hem + 50), new(-half + 14, hem + 6));
                 Ink.Stroke(c, edge, line, 2.4f);
@@ -225,7 +254,7 @@ public static partial class Clothes
                     p.CubicTo(-half - 8, hem + 34, -half - 6, -40, -waist, -20);
                     p.Close();
                 });
-                Ink.Shape(c, skirt, colour, pattern);
+                Cover(c, skirt, colour, pattern);
                 using var band = Ink.Round(0, hem + 4, 2 * (half - 20), 10, 5);
                 Ink.Shape(c, band, Ink.ShadeOf(colour), shade: 0, highlight: false, line: 2.2f, outline: line);
                 foreach (float s in BothSides)
@@ -252,7 +281,7 @@ public static partial class Clothes
                     p.CubicTo(-HipX - 4, -150, -HipX - 10, -60, -waist, -20);
                     p.Close();
                 });
-                Ink.Shape(c, skirt, colour, pattern);
+                Cover(c, skirt, colour, pattern);
                 using var flounce = FrillEdge(54, -204, 5, 8);
                 Ink.Stroke(c, flounce, Ink.Lighter(colour, 0.5f), 3f);
                 foreach (float s in BothSides)
@@ -265,7 +294,7 @@ public static partial class Clothes
             case SkirtStyle.Suspender:
             {
                 using var skirt = Bell(waist, HipX + 32, hem, 1);
-                Ink.Shape(c, skirt, colour, pattern);
+                Cover(c, skirt, colour, pattern);
                 foreach (float s in BothSides)
                 {
                     using var pk = Ink.Round(s * 44, -76, 22, 20, 4);
@@ -277,9 +306,9 @@ public static partial class Clothes
             {
                 float half = HipX + 60;
                 using var petticoat = Bell(waist, half + 4, hem - 8, 11);
-                Ink.Shape(c, petticoat, second, shade: 3);
+                Cover(c, petticoat, second, null, 3);
                 using var skirt = Bell(waist, half, hem + 6, 9);
-                Ink.Shape(c, skirt, colour, pattern);
+                Cover(c, skirt, colour, pattern);
                 for (int tier = 1; tier <= 2; tier++)
                 {
                     float y = -20 + (hem + 26) * tier / 3f, hw = waist + (half - waist) * tier / 3f + 4;
@@ -292,7 +321,7 @@ public static partial class Clothes
             {
                 using var robe = Ink.Smooth(new(-60, -14), new(60, -14), new(64, -120), new(66, hem + 6), new(0, hem - 2),
                     new(-66, hem + 6), new(-64, -120));
-                Ink.Shape(c, robe, colour, pattern);
+                Cover(c, robe, colour, pattern);
                 // The front panel overlaps left over right down to the hem.
                 using var overlap = Ink.Open(new(-30, -22), new(-8, -120), new(18, hem + 2));
                 Ink.Stroke(c, overlap, line, 2.4f);
@@ -303,7 +332,7 @@ public static partial class Clothes
             case SkirtStyle.Overall:
             {
                 using var skirt = Bell(waist, HipX + 26, hem, 1);
-                Ink.Shape(c, skirt, colour, pattern);
+                Cover(c, skirt, colour, pattern);
                 foreach (float s in BothSides)
                 {
                     using var seam = Ink.Line2(s * 30, -30, s * 54, hem + 6);
@@ -327,7 +356,7 @@ public static partial class Clothes
                     p.CubicTo(-HipX - 4, -140, -HipX - 8, -56, -waist, -20);
                     p.Close();
                 });
-                Ink.Shape(c, skirt, colour, pattern);
+                Cover(c, skirt, colour, pattern);
                 using var piping = Ink.Open(new(50, hem + 2), new(36, hem + 2), new(34, -176), new(30, hem + 2), new(-50, hem + 2));
                 Ink.Stroke(c, piping, second, 3f);
                 Flowers(c, second, [new(-30, -120), new(12, -196), new(-20, -58)]);
@@ -335,20 +364,36 @@ public static partial class Clothes
             }
             case SkirtStyle.TieredDress:
             {
+                // Bands stacked down from the waist, each hem frilled over the next band's top.
                 float half = HipX + 50;
-                for (int tier = 3; tier >= 1; tier--)
+                float Y(int tier) => -20 + (hem + 20) * tier / 3f;
+                float W(int tier) => Math.Max(74, waist + (half - waist) * tier / 3f);
+                for (int tier = 3; tier >= 2; tier--)
                 {
-                    float y = -20 + (hem + 20) * tier / 3f, hw = waist + (half - waist) * tier / 3f;
-                    using var t = Bell(waist, hw, y, 5 + tier * 2);
-                    Ink.Shape(c, t, tier == 2 ? Ink.Lighter(colour, 0.3f) : colour, tier == 2 ? null : pattern, shade: 5);
+                    using var band = Ink.Path(p =>
+                    {
+                        p.MoveTo(-W(tier - 1) + 2, Y(tier - 1) + 8);
+                        p.LineTo(W(tier - 1) - 2, Y(tier - 1) + 8);
+                        p.LineTo(W(tier), Y(tier));
+                        int n = 5 + tier * 2;
+                        for (int i = 0; i < n; i++)
+                        {
+                            float x0 = W(tier) - 2 * W(tier) * i / n, x1 = W(tier) - 2 * W(tier) * (i + 1) / n;
+                            p.QuadTo((x0 + x1) / 2, Y(tier) - 14, x1, Y(tier));
+                        }
+                        p.Close();
+                    });
+                    Ink.Shape(c, band, tier == 2 ? Ink.Lighter(colour, 0.3f) : colour, tier == 2 ? null : pattern, shade: 5);
                 }
+                using var first = Bell(waist, W(1), Y(1), 7);
+                Cover(c, first, colour, pattern, 5, Y(1));
                 break;
             }
             case SkirtStyle.WrapDress:
             {
                 float half = HipX + 34;
                 using var skirt = SlantedBell(waist, half, hem, 16);
-                Ink.Shape(c, skirt, colour, pattern);
+                Cover(c, skirt, colour, pattern);
                 using var edge = Ink.Open(new(-waist + 6, -24), new(-8, -90), new(34, hem + 30), new(half - 10, hem + 18));
                 Ink.Stroke(c, edge, line, 2.4f);
                 break;
@@ -357,7 +402,7 @@ public static partial class Clothes
             {
                 float half = HipX + 92;
                 using var skirt = Bell(waist, half, hem, 9);
-                Ink.Shape(c, skirt, colour, pattern);
+                Cover(c, skirt, colour, pattern);
                 for (int k = -3; k <= 3; k++)
                 {
                     using var fold = Ink.Curve(k * 10, -34, k * 26, -150, k * (half / 3.4f), hem + 8);
@@ -365,7 +410,7 @@ public static partial class Clothes
                 }
                 // An overskirt gathered up at the sides in swags.
                 using var over = Bell(waist, HipX + 66, -150, 5);
-                Ink.Shape(c, over, Ink.Lighter(colour, 0.4f), shade: 4);
+                Cover(c, over, Ink.Lighter(colour, 0.4f), null, 4);
                 foreach (float s in BothSides) Rose(c, s * (HipX + 60), -150, second);
                 break;
             }
@@ -386,7 +431,7 @@ public static partial class Clothes
                     p.CubicTo(-half, hem + 50, -62, -20, -48, 36);
                     p.Close();
                 });
-                Ink.Shape(c, skirt, colour, pattern);
+                Cover(c, skirt, colour, pattern);
                 foreach (float s in BothSides)
                 {
                     using var fold = Ink.Curve(s * 14, 26, s * 30, -60, s * 44, hem + 12);
@@ -447,7 +492,7 @@ public static partial class Clothes
             }
             case SkirtStyle.Kimono:
             {
-                using var bodice = Bodice(18, straps: false, loose: 5);
+                using var bodice = Bodice(18, straps: false);
                 Ink.Shape(c, bodice, colour, pattern);
                 // The collar crosses left over right into a V; the obi sash wraps the waist.
                 using var under = Ink.Poly(new(18, 84), new(28, 80), new(2, 8), new(-8, 12));
@@ -483,7 +528,7 @@ public static partial class Clothes
             }
             case SkirtStyle.Qipao:
             {
-                using var bodice = Bodice(16, straps: false, loose: 1);
+                using var bodice = Bodice(16, straps: false, loose: 4);
                 Ink.Shape(c, bodice, colour, pattern);
                 using var collar = Ink.Round(0, 86, 36, 14, 5);
                 Ink.Shape(c, collar, colour, shade: 0, highlight: false, line: 2.2f, outline: line);
@@ -543,7 +588,7 @@ public static partial class Clothes
             {
                 using var yoke = Ink.Path(p =>
                 {
-                    using var trunk = Trunk(-26, 2, 0, 24);
+                    using var trunk = Trunk(-26, OverTop, 0, 24);
                     using var above = Ink.Round(0, 80, 200, 88, 0);
                     using var top = trunk.Op(above, SKPathOp.Intersect);
                     if (top != null) p.AddPath(top);
