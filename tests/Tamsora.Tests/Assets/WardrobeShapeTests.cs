@@ -33,8 +33,8 @@ public sealed class WardrobeShapeTests(PackFixture pack)
     public void AtLeastSixteenSkirtsAreDressesAndNoneCoversTheHangingHands()
     {
         var masks = Masks('I');
-        // A dress covers the middle of the chest; a skirt, even one with braces, leaves it bare.
-        var dresses = masks.Where(m => Covers(m.Mask, -4, 4, 24, 36)).Select(m => m.Code).ToList();
+        // A dress covers the body under the chest, above the waist; a skirt, even one with braces, leaves it bare.
+        var dresses = masks.Where(m => Covers(m.Mask, -4, 4, 6, 16)).Select(m => m.Code).ToList();
         Assert.True(dresses.Count >= 16, $"{dresses.Count} dresses: {string.Join(' ', dresses)}");
         Assert.True(masks.Count - dresses.Count >= 14, $"{masks.Count - dresses.Count} skirts");
         foreach (var (code, mask) in masks)
