@@ -89,26 +89,19 @@ public static partial class Clothes
     });
 
     /// <summary>
-    /// Draws a skirt that starts at the waist with hips wide enough to cover any top's hem under it: a dress worn
-    /// over a shirt (the layer switch) showed the shirt's hem beside its hips.
+    /// Draws a skirt that starts at the waist with hips that follow a top's, room wider: a dress worn over a shirt
+    /// (the layer switch) showed the shirt's hem beside its hips.
     /// </summary>
-    static void Cover(SKCanvas c, SKPath skirt, SKColor fill, Pattern? pattern, float shade = 7, float hem = -400)
+    static void Cover(SKCanvas c, SKPath skirt, SKColor fill, Pattern? pattern, float room, float shade = 7, float hem = -400)
     {
         // Above a short tier's own hem only, so that its frills stay its own.
         using var above = Ink.Round(0, (hem + 10) / 2, 200, -hem - 10, 0);
-        using var hips = Ink.Path(p =>
-        {
-            p.MoveTo(-45, -20);
-            p.LineTo(45, -20);
-            p.CubicTo(58, -26, 70, -46, 71, -70);
-            p.LineTo(72, -102);
-            p.QuadTo(70, -118, 56, -124);
-            p.LineTo(-56, -124);
-            p.QuadTo(-70, -118, -72, -102);
-            p.LineTo(-71, -70);
-            p.CubicTo(-70, -46, -58, -26, -45, -20);
-            p.Close();
-        });
+        var side = new List<SKPoint>();
+        for (float y = -20; y >= -102; y -= 6) side.Add(new(TrunkHalf(y) + room, y));
+        side.Add(new(TrunkHalf(-110) + room - 4, -116));
+        side.Add(new(TrunkHalf(-110) + room - 14, -124));
+        var outline = side.Concat(side.AsEnumerable().Reverse().Select(p => new SKPoint(-p.X, p.Y))).ToArray();
+        using var hips = Ink.Poly(outline);
         using var kept = hips.Op(above, SKPathOp.Intersect) ?? new SKPath();
         using var all = Ink.Union(skirt, kept);
         Ink.Shape(c, all, fill, pattern, shade: shade);
@@ -183,6 +176,11 @@ public static partial class Clothes
         var line = Ink.OutlineOf(colour);
         float hem = StyleHem(look.Style), waist = WaistX + 5;
 
+        // A dress is made to go over a top (the layer switch), a skirt to hide under one, tucked or not.
+        float room = look.Dress ? OverTop + 1 : 3;
+        void Wear(SKPath skirt, SKColor fill, Pattern? print, float shade = 7, float tierHem = -400) =>
+            Cover(c, skirt, fill, print, room, shade, tierHem);
+
         // Sleeves go first, behind the bodice.
         switch (look.Style)
         {
@@ -210,7 +208,7 @@ public static partial class Clothes
             case SkirtStyle.Mini:
             {
                 using var skirt = Bell(waist, HipX + 18, hem, 1);
-                Cover(c, skirt, colour, pattern);
+                Wear(skirt, colour, pattern);
                 for (int k = -4; k <= 4; k++)
                 {
                     using var pl = Ink.Line2(k * 10, -30, k * 16.5f, hem + 4);
@@ -221,11 +219,11 @@ public static partial class Clothes
             case SkirtStyle.Layered:
             {
                 using var under = Bell(waist, HipX + 44, hem, 9);
-                Cover(c, under, Ink.Lighter(colour, 0.45f), null, 4);
+                Wear(under, Ink.Lighter(colour, 0.45f), null, 4);
                 using var underEdge = FrillEdge(HipX + 36, hem + 20, 8, 8);
                 Ink.Stroke(c, underEdge, line.WithAlpha(110), 1.6f);
                 using var over = Bell(waist, HipX + 30, hem + 52, 7);
-                Cover(c, over, colour, pattern);
+                Wear(over, colour, pattern);
                 using var overEdge = FrillEdge(HipX + 22, hem + 72, 6, 8);
                 Ink.Stroke(c, overEdge, line.WithAlpha(110), 1.6f);
                 break;
@@ -234,7 +232,7 @@ public static partial class Clothes
             {
                 float half = HipX + 28;
                 using var skirt = SlantedBell(waist, half, hem, 34);
-                Cover(c, skirt, colour, pattern);
+                Wear(skirt, colour, pattern);
                 // The front panel's edge runs from the right hip down to the long side of the hem.
                 using var edge = Ink.Open(new(waist - 4, -24), new(16, -80), new(-24, hem + 50), new(-half + 14, hem + 6));
                 Ink.Stroke(c, edge, line, 2.4f);
@@ -254,7 +252,7 @@ public static partial class Clothes
                     p.CubicTo(-half - 8, hem + 34, -half - 6, -40, -waist, -20);
                     p.Close();
                 });
-                Cover(c, skirt, colour, pattern);
+                Wear(skirt, colour, pattern);
                 using var band = Ink.Round(0, hem + 4, 2 * (half - 20), 10, 5);
                 Ink.Shape(c, band, Ink.ShadeOf(colour), shade: 0, highlight: false, line: 2.2f, outline: line);
                 foreach (float s in BothSides)
@@ -281,7 +279,7 @@ public static partial class Clothes
                     p.CubicTo(-HipX - 4, -150, -HipX - 10, -60, -waist, -20);
                     p.Close();
                 });
-                Cover(c, skirt, colour, pattern);
+                Wear(skirt, colour, pattern);
                 using var flounce = FrillEdge(54, -204, 5, 8);
                 Ink.Stroke(c, flounce, Ink.Lighter(colour, 0.5f), 3f);
                 foreach (float s in BothSides)
@@ -294,7 +292,7 @@ public static partial class Clothes
             case SkirtStyle.Suspender:
             {
                 using var skirt = Bell(waist, HipX + 32, hem, 1);
-                Cover(c, skirt, colour, pattern);
+                Wear(skirt, colour, pattern);
                 foreach (float s in BothSides)
                 {
                     using var pk = Ink.Round(s * 44, -76, 22, 20, 4);
@@ -306,9 +304,9 @@ public static partial class Clothes
             {
                 float half = HipX + 60;
                 using var petticoat = Bell(waist, half + 4, hem - 8, 11);
-                Cover(c, petticoat, second, null, 3);
+                Wear(petticoat, second, null, 3);
                 using var skirt = Bell(waist, half, hem + 6, 9);
-                Cover(c, skirt, colour, pattern);
+                Wear(skirt, colour, pattern);
                 for (int tier = 1; tier <= 2; tier++)
                 {
                     float y = -20 + (hem + 26) * tier / 3f, hw = waist + (half - waist) * tier / 3f + 4;
@@ -321,7 +319,7 @@ public static partial class Clothes
             {
                 using var robe = Ink.Smooth(new(-60, -14), new(60, -14), new(64, -120), new(66, hem + 6), new(0, hem - 2),
                     new(-66, hem + 6), new(-64, -120));
-                Cover(c, robe, colour, pattern);
+                Wear(robe, colour, pattern);
                 // The front panel overlaps left over right down to the hem.
                 using var overlap = Ink.Open(new(-30, -22), new(-8, -120), new(18, hem + 2));
                 Ink.Stroke(c, overlap, line, 2.4f);
@@ -332,7 +330,7 @@ public static partial class Clothes
             case SkirtStyle.Overall:
             {
                 using var skirt = Bell(waist, HipX + 26, hem, 1);
-                Cover(c, skirt, colour, pattern);
+                Wear(skirt, colour, pattern);
                 foreach (float s in BothSides)
                 {
                     using var seam = Ink.Line2(s * 30, -30, s * 54, hem + 6);
@@ -356,7 +354,7 @@ public static partial class Clothes
                     p.CubicTo(-HipX - 4, -140, -HipX - 8, -56, -waist, -20);
                     p.Close();
                 });
-                Cover(c, skirt, colour, pattern);
+                Wear(skirt, colour, pattern);
                 using var piping = Ink.Open(new(50, hem + 2), new(36, hem + 2), new(34, -176), new(30, hem + 2), new(-50, hem + 2));
                 Ink.Stroke(c, piping, second, 3f);
                 Flowers(c, second, [new(-30, -120), new(12, -196), new(-20, -58)]);
@@ -386,14 +384,14 @@ public static partial class Clothes
                     Ink.Shape(c, band, tier == 2 ? Ink.Lighter(colour, 0.3f) : colour, tier == 2 ? null : pattern, shade: 5);
                 }
                 using var first = Bell(waist, W(1), Y(1), 7);
-                Cover(c, first, colour, pattern, 5, Y(1));
+                Wear(first, colour, pattern, 5, Y(1));
                 break;
             }
             case SkirtStyle.WrapDress:
             {
                 float half = HipX + 34;
                 using var skirt = SlantedBell(waist, half, hem, 16);
-                Cover(c, skirt, colour, pattern);
+                Wear(skirt, colour, pattern);
                 using var edge = Ink.Open(new(-waist + 6, -24), new(-8, -90), new(34, hem + 30), new(half - 10, hem + 18));
                 Ink.Stroke(c, edge, line, 2.4f);
                 break;
@@ -402,7 +400,7 @@ public static partial class Clothes
             {
                 float half = HipX + 92;
                 using var skirt = Bell(waist, half, hem, 9);
-                Cover(c, skirt, colour, pattern);
+                Wear(skirt, colour, pattern);
                 for (int k = -3; k <= 3; k++)
                 {
                     using var fold = Ink.Curve(k * 10, -34, k * 26, -150, k * (half / 3.4f), hem + 8);
@@ -410,7 +408,7 @@ public static partial class Clothes
                 }
                 // An overskirt gathered up at the sides in swags.
                 using var over = Bell(waist, HipX + 66, -150, 5);
-                Cover(c, over, Ink.Lighter(colour, 0.4f), null, 4);
+                Wear(over, Ink.Lighter(colour, 0.4f), null, 4);
                 foreach (float s in BothSides) Rose(c, s * (HipX + 60), -150, second);
                 break;
             }
@@ -431,7 +429,7 @@ public static partial class Clothes
                     p.CubicTo(-half, hem + 50, -62, -20, -48, 36);
                     p.Close();
                 });
-                Cover(c, skirt, colour, pattern);
+                Wear(skirt, colour, pattern);
                 foreach (float s in BothSides)
                 {
                     using var fold = Ink.Curve(s * 14, 26, s * 30, -60, s * 44, hem + 12);
