@@ -43,6 +43,7 @@ public static partial class Clothes
             string code = cat.Code(cat.Entries.Count + 1, false);
             cat.Entry(code, SkirtFrame, 150, (int)(top - hem), 0, (int)((top + hem) / 2 - SkirtFrame.Y));
             cat.Layer(code, SkirtFrame, (c, _) => DrawSkirtStyle(c, look), null);
+            cat.Layer(code + Rolled, SkirtFrame, (c, _) => DrawSkirtStyle(c, look, posed: true), null);
         }
     }
 
@@ -168,7 +169,7 @@ public static partial class Clothes
         Ink.Shape(c, band, colour, shade: 0, line: 2.2f, outline: Ink.OutlineOf(colour));
     }
 
-    static void DrawSkirtStyle(SKCanvas c, SkirtLook look)
+    static void DrawSkirtStyle(SKCanvas c, SkirtLook look, bool posed = false)
     {
         var colour = C(look.Colour);
         var second = C(look.Second);
@@ -197,12 +198,12 @@ public static partial class Clothes
                 }
                 break;
             case SkirtStyle.Kimono:
-                foreach (float s in BothSides) KimonoSleeve(c, s, colour, pattern);
+                foreach (float s in BothSides) KimonoSleeve(c, s, colour, pattern, posed);
                 break;
         }
 
         c.Save();
-        KeepForearmsInFront(c);
+        if (!posed) KeepForearmsInFront(c);
         switch (look.Style)
         {
             case SkirtStyle.Mini:
@@ -602,10 +603,10 @@ public static partial class Clothes
     }
 
     /// <summary>A kimono sleeve: wide, square and hanging from the upper arm, behind the forearm.</summary>
-    static void KimonoSleeve(SKCanvas c, float s, SKColor colour, Pattern? pattern)
+    static void KimonoSleeve(SKCanvas c, float s, SKColor colour, Pattern? pattern, bool posed)
     {
         c.Save();
-        KeepForearmsInFront(c);
+        if (!posed) KeepForearmsInFront(c);
         using var sleeve = Ink.Smooth(new(s * 40, 80), new(s * 70, 76), new(s * 92, 52), new(s * 100, -20), new(s * 96, -54),
             new(s * 78, -58), new(s * 62, -40), new(s * 54, 20), new(s * 48, 40));
         Ink.Shape(c, sleeve, colour, pattern);

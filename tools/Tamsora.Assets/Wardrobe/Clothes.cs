@@ -121,7 +121,9 @@ public static partial class Clothes
 
     /// <summary>
     /// Long-sleeved tops and dresses also have a picture with the sleeves rolled up to the elbows: the stage shows
-    /// it while a hand pose draws the forearms, which long sleeves would leave hanging empty.
+    /// it while a hand pose draws the forearms, which long sleeves would leave hanging empty. Skirts and dresses
+    /// have one too, whole where the hanging forearms are cut out of the worn picture: without forearms there,
+    /// the cut-outs were holes.
     /// </summary>
     const string Rolled = Tamsora.App.BodySheet.RolledSleeves;
 
@@ -458,8 +460,7 @@ public static partial class Clothes
             string code = cat.Code(i + 1, false);
             cat.Entry(code, SkirtFrame, 150, (int)(top - hem), 0, (int)((top + hem) / 2 - SkirtFrame.Y));
             cat.Layer(code, SkirtFrame, (c, _) => DrawSkirt(c, kind, C(colour), print), null);
-            if (kind is Skirt.Winter or Skirt.ShirtDress)
-                cat.Layer(code + Rolled, SkirtFrame, (c, _) => DrawSkirt(c, kind, C(colour), print, rolled: true), null);
+            cat.Layer(code + Rolled, SkirtFrame, (c, _) => DrawSkirt(c, kind, C(colour), print, rolled: true), null);
         }
         AddSkirtStyles(cat);
         return cat;
@@ -494,7 +495,7 @@ public static partial class Clothes
         // The skirt: a bell from the waist to the hem, scalloped for soft fabrics. It leaves the hanging forearms
         // and hands in front of it: a wide skirt hid them, and a bag held in the hand then floated.
         c.Save();
-        KeepForearmsInFront(c);
+        if (!rolled) KeepForearmsInFront(c);
         float waist = WaistX + 5, half = HipX + flare;
         using var skirt = Bell(waist, half, hem, kind is Skirt.Tutu or Skirt.Tiered or Skirt.Gown or Skirt.Party ? 7 : 1);
         Ink.Shape(c, skirt, colour, pattern);
