@@ -318,8 +318,8 @@ public static partial class Clothes
             }
             case SkirtStyle.Kimono:
             {
-                using var robe = Ink.Smooth(new(-60, -14), new(60, -14), new(64, -120), new(66, hem + 6), new(0, hem - 2),
-                    new(-66, hem + 6), new(-64, -120));
+                using var robe = Ink.Smooth(new(-64, -14), new(64, -14), new(71, -90), new(68, hem + 6), new(0, hem - 2),
+                    new(-68, hem + 6), new(-71, -90));
                 Wear(robe, colour, pattern);
                 // The front panel overlaps left over right down to the hem.
                 using var overlap = Ink.Open(new(-30, -22), new(-8, -120), new(18, hem + 2));
@@ -347,16 +347,23 @@ public static partial class Clothes
                 {
                     p.MoveTo(-waist, -20);
                     p.LineTo(waist, -20);
-                    p.CubicTo(HipX + 8, -56, HipX + 4, -140, 50, hem);
+                    p.CubicTo(HipX + 20, -50, HipX + 16, -130, 50, hem);
                     p.LineTo(36, hem);
                     p.LineTo(34, -176); // the side slit
                     p.LineTo(30, hem);
                     p.QuadTo(-10, hem - 6, -50, hem);
-                    p.CubicTo(-HipX - 4, -140, -HipX - 8, -56, -waist, -20);
+                    p.CubicTo(-HipX - 16, -130, -HipX - 20, -50, -waist, -20);
                     p.Close();
                 });
                 Wear(skirt, colour, pattern);
-                using var piping = Ink.Open(new(50, hem + 2), new(36, hem + 2), new(34, -176), new(30, hem + 2), new(-50, hem + 2));
+                using var piping = Ink.Path(p =>
+                {
+                    p.MoveTo(47, hem + 5);
+                    p.LineTo(38, hem + 5);
+                    p.LineTo(34, -170);
+                    p.LineTo(30, hem + 5);
+                    p.QuadTo(-10, hem - 1, -47, hem + 5);
+                });
                 Ink.Stroke(c, piping, second, 3f);
                 Flowers(c, second, [new(-30, -120), new(12, -196), new(-20, -58)]);
                 break;
