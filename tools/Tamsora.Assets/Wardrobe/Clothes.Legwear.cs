@@ -46,18 +46,35 @@ public static partial class Clothes
         SockStyle.LaceAnkle => 0.9f, SockStyle.Argyle => 0.6f, _ => 0.02f,
     };
 
-    /// <summary>A sock's outline: the leg from t0 down, and the foot.</summary>
+    /// <summary>
+    /// A sock's outline: the body's own leg from t0 down, a little grown, and the foot. Up the thigh the leg is
+    /// wider than the centre-line tube the first socks follow, and its skin showed beside a tube there.
+    /// </summary>
     static SKPath SockShape(float s, float t0, float loose = 1.5f)
     {
-        using var tube = LegTube(s, t0, 1f, loose, 0);
+        using var leg = Body.Leg(s);
+        using var rim = Ink.Thick(leg, 2 * loose);
+        using var grownLeg = Ink.Union(leg, rim);
+        float top = LegAt(s, t0).Y;
+        using var below = Ink.Round(0, (top - 400) / 2, 400, top + 400, 0);
+        using var tube = grownLeg.Op(below, SKPathOp.Intersect) ?? new SKPath();
         using var foot = Body.Foot(s);
         using var grown = Ink.Thick(foot, 3);
         return Ink.Union(tube, foot, grown);
     }
 
+    /// <summary>The middle of a sock's top edge at y and half its width there, with a little room for a band.</summary>
+    static (SKPoint Top, float Half) Across(SKPath sock, float y)
+    {
+        using var line = Ink.Round(0, y - 3, 400, 2, 0);
+        using var strip = sock.Op(line, SKPathOp.Intersect);
+        var b = strip?.Bounds ?? SKRect.Empty;
+        return (new SKPoint(b.MidX, y), b.Width / 2 + 1);
+    }
+
     static SKPath TightsShape()
     {
-        using var hips = Hips(-26, 3);
+        using var hips = Hips(-26, 2);
         using var l = SockShape(-1, 0.02f);
         using var r = SockShape(1, 0.02f);
         return Ink.Union(hips, l, r);
@@ -77,6 +94,16 @@ public static partial class Clothes
                 Ink.Shape(c, tights, colour, shade: 6, highlight: false);
                 using var seam = Ink.Line2(0, -40, 0, -100);
                 Ink.Stroke(c, seam, line.WithAlpha(150), 1.8f);
+                // The sheen of knit down each leg and a soft shade at the knees tell tights from trousers.
+                foreach (float s in BothSides)
+                {
+                    var hip = LegAt(s, 0.12f);
+                    var ankle = LegAt(s, 0.9f);
+                    using var sheen = Ink.Curve(hip.X - s * 6, hip.Y, LegAt(s, 0.5f).X - s * 4, LegAt(s, 0.5f).Y, ankle.X - s * 3, ankle.Y);
+                    Ink.Stroke(c, sheen, Ink.Lighter(colour, 0.55f).WithAlpha(150), 4f);
+                    using var knee = Ink.Curve(s * 38, KneeY + 4, s * 30, KneeY - 4, s * 22, KneeY + 4);
+                    Ink.Stroke(c, knee, line.WithAlpha(120), 2f);
+                }
                 Waistband(c, Ink.ShadeOf(colour), -28, 14, 8);
                 return;
             }
@@ -108,13 +135,13 @@ public static partial class Clothes
 
         foreach (float s in BothSides)
         {
-            var top = LegAt(s, t0);
-            float hw = LegHalfWidth(t0) + 2;
+            using var outline = SockShape(s, t0);
+            var (top, hw) = Across(outline, LegAt(s, t0).Y);
             switch (look.Style)
             {
                 case SockStyle.ThighHigh:
                 {
-                    using var sock = SockShape(s, t0);
+                    var sock = outline;
                     Ink.Shape(c, sock, colour);
                     // A lace band just under the top edge.
                     using var lace = Ink.Path(p =>
@@ -136,7 +163,7 @@ public static partial class Clothes
                 case SockStyle.Striped:
                 case SockStyle.Argyle:
                 {
-                    using var sock = SockShape(s, t0);
+                    var sock = outline;
                     Ink.Fill(c, sock, colour);
                     c.Save();
                     c.ClipPath(sock, SKClipOperation.Intersect, true);
@@ -202,7 +229,7 @@ public static partial class Clothes
                 }
                 case SockStyle.BowKnee:
                 {
-                    using var sock = SockShape(s, t0);
+                    var sock = outline;
                     Ink.Shape(c, sock, colour);
                     using var band = Ink.Round(top.X, top.Y - 5, 2 * hw + 2, 12, 3);
                     Ink.Shape(c, band, second, line: 2f, shade: 0, highlight: false);
@@ -211,7 +238,7 @@ public static partial class Clothes
                 }
                 case SockStyle.LaceAnkle:
                 {
-                    using var sock = SockShape(s, t0);
+                    var sock = outline;
                     Ink.Shape(c, sock, colour);
                     // Two rows of lace frills flaring out over the ankle.
                     for (int row = 0; row < 2; row++)
