@@ -129,7 +129,9 @@ public static partial class Clothes
 
     /// <summary>
     /// Long-sleeved tops and dresses also have a picture with the sleeves rolled up to the elbows: the stage shows
-    /// it while a hand pose draws the forearms, which long sleeves would leave hanging empty.
+    /// it while a hand pose draws the forearms, which long sleeves would leave hanging empty. Skirts and dresses
+    /// have one too, whole where the hanging forearms are cut out of the worn picture: without forearms there,
+    /// the cut-outs were holes.
     /// </summary>
     const string Rolled = Tamsora.App.BodySheet.RolledSleeves;
 
@@ -473,9 +475,9 @@ public static partial class Clothes
             string code = cat.Code(i + 1, false);
             cat.Entry(code, SkirtFrame, 150, (int)(top - hem), 0, (int)((top + hem) / 2 - SkirtFrame.Y));
             cat.Layer(code, SkirtFrame, (c, _) => DrawSkirt(c, kind, C(colour), print), null);
-            if (kind is Skirt.Winter or Skirt.ShirtDress)
-                cat.Layer(code + Rolled, SkirtFrame, (c, _) => DrawSkirt(c, kind, C(colour), print, rolled: true), null);
+            cat.Layer(code + Rolled, SkirtFrame, (c, _) => DrawSkirt(c, kind, C(colour), print, rolled: true), null);
         }
+        AddSkirtStyles(cat);
         return cat;
     }
 
@@ -508,33 +510,9 @@ public static partial class Clothes
         // The skirt: a bell from the waist to the hem, scalloped for soft fabrics. It leaves the hanging forearms
         // and hands in front of it: a wide skirt hid them, and a bag held in the hand then floated.
         c.Save();
-        foreach (float s in BothSides)
-        {
-            using var arm = Body.Arm(s);
-            using var hand = Body.Hand(s);
-            using var lower = Ink.Round(s * 76, -60, 60, 90, 0);
-            using var forearm = arm.Op(lower, SKPathOp.Intersect) ?? new SKPath();
-            using var both = Ink.Union(forearm, hand);
-            using var edge = Ink.Thick(both, 3.2f);
-            using var uncovered = Ink.Union(both, edge);
-            c.ClipPath(uncovered, SKClipOperation.Difference, true);
-        }
+        if (!rolled) KeepForearmsInFront(c);
         float waist = WaistX + 5, half = HipX + flare;
-        using var skirt = Ink.Path(p =>
-        {
-            p.MoveTo(-waist, -20);
-            p.LineTo(waist, -20);
-            p.CubicTo(waist + 10, -50, half, hem + 40, half, hem);
-            int n = kind is Skirt.Tutu or Skirt.Tiered or Skirt.Gown or Skirt.Party ? 7 : 1;
-            for (int i = 0; i < n; i++)
-            {
-                float x0 = half - 2 * half * i / n, x1 = half - 2 * half * (i + 1) / n;
-                if (n == 1) p.QuadTo(0, hem - 12, x1, hem);
-                else p.QuadTo((x0 + x1) / 2, hem - 14, x1, hem);
-            }
-            p.CubicTo(-half, hem + 40, -waist - 10, -50, -waist, -20);
-            p.Close();
-        });
+        using var skirt = Bell(waist, half, hem, kind is Skirt.Tutu or Skirt.Tiered or Skirt.Gown or Skirt.Party ? 7 : 1);
         Ink.Shape(c, skirt, colour, pattern);
         switch (kind)
         {
@@ -655,6 +633,7 @@ public static partial class Clothes
             cat.Entry(code, SocksFrame, 120, (int)(top - SoleY), 0, (int)((top + SoleY) / 2 - SocksFrame.Y));
             cat.Layer(code, SocksFrame, (c, _) => DrawSocks(c, kind, C(colour), print == 0 ? null : Print(print, C(colour))), null);
         }
+        AddSockStyles(cat);
         return cat;
     }
 
@@ -714,6 +693,7 @@ public static partial class Clothes
             cat.Entry(code, ShoesFrame, 130, (int)(top - SoleY + 6), 0, (int)((top + SoleY - 6) / 2 - ShoesFrame.Y));
             cat.Layer(code, ShoesFrame, (c, _) => DrawShoes(c, kind, C(colour)), null);
         }
+        AddShoeStyles(cat);
         return cat;
     }
 
@@ -726,8 +706,7 @@ public static partial class Clothes
         {
             float cx = s * 27, top = ShoeTop(kind);
             // Toe points outward a little, like the foot.
-            using var toe = Ink.Smooth(new(cx - s * 16, -282), new(cx + s * 18, -290), new(cx + s * 22, -310), new(cx + s * 10, -324),
-                new(cx - s * 16, -324), new(cx - s * 22, -308));
+            using var toe = Toe(cx, s);
             SKPath upper = new SKPath(toe);
             if (top > -283)
             {
