@@ -349,6 +349,15 @@ public sealed class GameSceneBuilder : ISceneBuilder
         var img = picture.AddComponent<Image>();
         img.RaycastTarget = false;
         if (code.StartsWith('#')) img.Color = Colour(code);
+        else if (ui.World.Resources.LoadSprite("Images/W/" + code) is { } sprite && sprite.Width >= ui.World.CanvasSize.X)
+        {
+            // A scene is one picture of the whole stage: the button shows its full width and the middle of it,
+            // where the characters stand, rather than its top-left corner.
+            var scene = ui.Obj("Scene", picture, 0, 0, ItemSize - 16, (ItemSize - 16) * sprite.Height / sprite.Width);
+            var sceneImage = scene.AddComponent<Image>();
+            sceneImage.Sprite = sprite;
+            sceneImage.RaycastTarget = false;
+        }
         else
         {
             img.Sprite = ui.World.Resources.LoadSprite("Images/W/" + code);

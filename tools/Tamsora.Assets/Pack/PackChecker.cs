@@ -41,7 +41,7 @@ public static partial class PackChecker
         ['T'] = 16,
         ['U'] = 16,
         ['V'] = 40,
-        ['W'] = 16,
+        ['W'] = 34,
         ['X'] = 10,
         ['Y'] = 32,
         ['Z'] = 1,
