@@ -28,7 +28,7 @@ public static partial class PackChecker
         ['G'] = 30,
         ['H'] = 16,
         ['I'] = 16,
-        ['J'] = 8,
+        ['J'] = 22,
         ['K'] = 12,
         ['L'] = 16,
         ['M'] = 10,
