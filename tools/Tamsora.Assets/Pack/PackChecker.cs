@@ -39,7 +39,7 @@ public static partial class PackChecker
         ['R'] = 20,
         ['S'] = 12,
         ['T'] = 16,
-        ['U'] = 16,
+        ['U'] = 36,
         ['V'] = 40,
         ['W'] = 34,
         ['X'] = 10,
