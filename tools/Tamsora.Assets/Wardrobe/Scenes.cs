@@ -473,11 +473,11 @@ public static class Scenes
     static void NightSky(SKCanvas c, int frame)
     {
         Gradient(c, "#27306A", "#6A5CA6", -60, H);
-        using (var moon = Ink.Ellipse(-200, 420, 58, 58))
-        using (var bite = Ink.Ellipse(-176, 436, 52, 52))
+        using (var moon = Ink.Ellipse(200, 440, 58, 58))
+        using (var bite = Ink.Ellipse(224, 456, 52, 52))
         using (var crescent = moon.Op(bite, SKPathOp.Difference))
         {
-            Ink.Circle(c, -200, 420, 84, C("#FFF3B0").WithAlpha(40));
+            Ink.Circle(c, 200, 440, 84, C("#FFF3B0").WithAlpha(40));
             if (crescent != null) Soft(c, crescent, "#FFF0A8", 2.4f, 4);
         }
         // Stars twinkle: each one takes its turn to swell over the animation's frames.
@@ -485,7 +485,7 @@ public static class Scenes
         for (int i = 0; i < 46; i++)
         {
             float x = -W + (float)rng.NextDouble() * 2 * W, y = -30 + (float)rng.NextDouble() * 560, r = 4 + (float)rng.NextDouble() * 7;
-            if (MathF.Abs(x + 200) < 90 && MathF.Abs(y - 420) < 90) continue;
+            if (MathF.Abs(x - 200) < 90 && MathF.Abs(y - 440) < 90) continue;
             float grow = ((i + frame) % 4) switch { 0 => 1.35f, 1 => 1f, 2 => 0.7f, _ => 1f };
             if (i % 3 == 0) Ink.Sparkle(c, x, y, r * 1.6f * grow, C("#FFF6C8"));
             else { using var s = Ink.Star(x, y, r * grow); Ink.Fill(c, s, C("#FFE98A")); }
