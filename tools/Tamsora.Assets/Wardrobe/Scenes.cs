@@ -506,7 +506,7 @@ public static class Scenes
 
     static void Snow(SKCanvas c, int frame)
     {
-        Gradient(c, "#BFDDF4", "#F0F7FF", -60, H);
+        Gradient(c, "#9EC6EA", "#E2EFFA", -60, H);
         using (var hills = Ink.Union(Ink.Ellipse(-240, -60, 320, 150), Ink.Ellipse(260, -70, 300, 130))) Soft(c, hills, "#EAF2FC", 2.2f, 4);
         Rect(c, -W, Bottom, W, -60, "#F6FAFF");
         Pine(c, -300, -40, 1.3f, "#7FBFA0", snow: true);
@@ -519,18 +519,19 @@ public static class Scenes
         Box(c, 190, -124, 250, -108, "#FF6F91", 6, 2);
         Box(c, 196, -48, 244, -36, "#5B4E7A", 3, 2);
         Box(c, 204, -36, 236, 4, "#5B4E7A", 3, 2);
-        // Falling snow: flakes in columns a loop apart, each column falling its own loop in the animation's time.
+        // Falling snow: each flake falls a short way and fades in and out over the loop, each at its own time,
+        // so the last frame leads back into the first without a jump.
         var rng = new Random(31);
-        for (int i = 0; i < 70; i++)
+        int frames = MotionOf(Scene.Snow).Frames;
+        for (int i = 0; i < 110; i++)
         {
             bool big = i % 3 == 0;
-            float period = big ? 120 : 60, x = -W + (float)rng.NextDouble() * 2 * W, phase = (float)rng.NextDouble() * period;
-            float r = big ? 6 : 3.5f, y0 = H + phase - frame * period / 6 - Lift;
-            for (float y = y0 + Lift; y > Bottom; y -= period * (big ? 3 : 5))
-            {
-                float sway = 6 * MathF.Sin((y + x) / 90);
-                Ink.Circle(c, x + sway, y, r, Ink.White.WithAlpha(230));
-            }
+            float x = -W + (float)rng.NextDouble() * 2 * W, y = Bottom + (float)rng.NextDouble() * (2 * H + Lift), phase = (float)rng.NextDouble();
+            float age = (phase + frame / (float)frames) % 1, fall = big ? 70 : 46;
+            float r = big ? 6 : 3.8f, sway = 5 * MathF.Sin(2 * MathF.PI * (age + phase));
+            var alpha = (byte)(240 * MathF.Sin(MathF.PI * age));
+            Ink.Circle(c, x + sway, y - age * fall, r + 1.8f, Ink.Hex("#8FB3D9").WithAlpha((byte)(alpha / 2)));
+            Ink.Circle(c, x + sway, y - age * fall, r, Ink.White.WithAlpha(alpha));
         }
     }
 
