@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tamsora.Tests.Saves;
 
 namespace Tamsora.Tests.Stage;
 
@@ -98,5 +99,32 @@ public class PoseArmsTests
         foreach (float side in new[] { -1f, 1f })
             foreach (float y in new[] { -20f, -26f })
                 Assert.True(Arm(side * 71.5f, y), $"{entry.sCode} over the {look}: no arm at ({side * 71.5f}, {y})");
+    }
+
+    /// <summary>A moving hand pose: its skin and its outline show the same frame all the time, also after the stage was hidden.</summary>
+    [Fact]
+    public void AMovingHandPoseKeepsItsOutlineOnTheSameFrameAsItsSkin()
+    {
+        using var f = new StageFixture(mode: 0);
+        var wave = f.Catalog('J').Llist.FindIndex(e => e.sCode[4] != '0' && e.sCode[5] == 'H');
+        f.Driver.Tap("Category_9").Tap($"Item_9_{wave}");
+        var frames = new HashSet<char>();
+        void Step(int n)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                f.Driver.Seconds(0.05);
+                string skin = f.Sprite("GO_PoseBase0"), line = f.Sprite("GO_PoseBase0/GO_PoseLine0");
+                Assert.Equal((skin[..4] + skin[4], 'C'), (line[..4] + line[4], line[5]));
+                Assert.Equal('H', skin[5]);
+                frames.Add(skin[4]);
+            }
+        }
+        Step(30);
+        SaveScreen.Open(f);
+        f.Driver.Seconds(0.3).Tap("GO_SaveLoad/Button_Close").Frames(1);
+        Step(30);
+        Assert.True(frames.Count >= 3, $"the pose shows frames {string.Join(", ", frames)}");
+        Assert.Equal(["Body4", "Body5"], Body(f, 0));
     }
 }
