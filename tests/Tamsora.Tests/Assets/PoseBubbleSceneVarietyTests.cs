@@ -124,4 +124,37 @@ public sealed class PoseBubbleSceneVarietyTests(PackFixture pack)
             if (letter == 'J') Assert.NotNull(Reader.AnimationFrames($"ImagesAni/J/{code[..5]}C"));
         }
     }
+
+    /// <summary>
+    /// Typed text is shrunk to fit its field, so the field must lie inside the bubble: every point of the field's
+    /// edge is on the bubble's opaque picture, never on the outline or outside it. The first eight bubbles keep
+    /// the fields they were saved with (five of them reach past their rounded corners); the rest must fit.
+    /// </summary>
+    [Fact]
+    public void EveryLaterBubblesTextFieldLiesInsideItsBubble()
+    {
+        var list = Reader.Catalog('U')!.Llist;
+        var outside = new List<string>();
+        Assert.True(list.Count > 16);
+        for (int i = 16; i + 1 < list.Count; i += 2)
+        {
+            var (bubble, field) = (list[i], list[i + 1]);
+            using var image = Picture('U', bubble.sCode)!;
+            float sx = image.Width / (float)bubble.iWidth, sy = image.Height / (float)bubble.iHeight;
+            var edge = new List<(float X, float Y)>();
+            for (float t = 0; t <= 1.001f; t += 0.05f)
+            {
+                float x = field.iXPosition + (t - 0.5f) * field.iWidth, y = field.iYPosition + (t - 0.5f) * field.iHeight;
+                edge.AddRange([(x, field.iYPosition - field.iHeight / 2f), (x, field.iYPosition + field.iHeight / 2f),
+                    (field.iXPosition - field.iWidth / 2f, y), (field.iXPosition + field.iWidth / 2f, y)]);
+            }
+            // The outline is dark; inside it the bubble is its pale fill.
+            foreach (var (x, y) in edge)
+            {
+                var p = image.GetPixel((int)((x + bubble.iWidth / 2f) * sx), (int)((bubble.iHeight / 2f - y) * sy));
+                if (p.Alpha < 250 || p.Red + p.Green + p.Blue < 420) { outside.Add($"{bubble.sCode} at ({x}, {y})"); break; }
+            }
+        }
+        Assert.Empty(outside);
+    }
 }
