@@ -335,11 +335,14 @@ public sealed class GameSceneBuilder : ISceneBuilder
         {
             Picture("Picture", r.LoadSprite($"{folder}/{letter}/{code}"), Color.White);
         }
-        if (animated)
-        {
-            var mark = ui.ImageObj("Animated", button, UiSheet.AnimatedMark, -ItemSize / 2 + 16, ItemSize / 2 - 16, 28, 28);
-            mark.GetComponent<Image>()!.RaycastTarget = false;
-        }
+        if (animated) AnimatedMark(ui, button);
+    }
+
+    /// <summary>The corner mark of a button whose item or background moves.</summary>
+    private static void AnimatedMark(Ui ui, GameObject button)
+    {
+        var mark = ui.ImageObj("Animated", button, UiSheet.AnimatedMark, -ItemSize / 2 + 16, ItemSize / 2 - 16, 28, 28);
+        mark.GetComponent<Image>()!.RaycastTarget = false;
     }
 
     private static void BackgroundButton(Ui ui, GameObject panel, int k, float x, float y, string code, Action onClick)
@@ -364,6 +367,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
             img.Type = ImageType.Tiled;
         }
         picture.AddComponent<RectMask>();
+        if (!code.StartsWith('#') && code.Length > 4 && code[4] != '0') AnimatedMark(ui, button);
     }
 
     private static void ColourButton(Ui ui, GameObject panel, string name, float x, float y, string code, string? outline, Action onClick)

@@ -77,4 +77,17 @@ public class SceneBackgroundTests
         Assert.False(f.Shown($"Background_{tile}/Picture/Scene"));
         Assert.Equal((w[tile].sCode, ImageType.Tiled), (f.Sprite($"Background_{tile}/Picture"), f.ImageOf($"Background_{tile}/Picture").Type));
     }
+
+    [Fact]
+    public void TheButtonsOfMovingBackgroundsCarryTheAnimatedMarkAndNoOtherDoes()
+    {
+        using var f = new StageFixture();
+        var w = f.Catalog('W').Llist;
+        var moving = Animated(f);
+        f.Driver.Tap("Category_22");
+        Assert.Equal(moving, Enumerable.Range(0, w.Count).Where(k => f.Shown($"Background_{k}/Animated")).ToArray());
+        Assert.Equal(UiSheetMark(f), f.Sprite($"Background_{moving[0]}/Animated"));
+    }
+
+    private static string UiSheetMark(StageFixture f) => f.Game.UiSprite(Tamsora.App.UiSheet.AnimatedMark)!.Name;
 }
