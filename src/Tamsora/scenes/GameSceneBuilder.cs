@@ -340,11 +340,14 @@ public sealed class GameSceneBuilder : ISceneBuilder
         {
             Picture("Picture", r.LoadSprite($"{folder}/{letter}/{code}"), Color.White);
         }
-        if (animated)
-        {
-            var mark = ui.ImageObj("Animated", button, UiSheet.AnimatedMark, -ItemSize / 2 + 16, ItemSize / 2 - 16, 28, 28);
-            mark.GetComponent<Image>()!.RaycastTarget = false;
-        }
+        if (animated) AnimatedMark(ui, button);
+    }
+
+    /// <summary>The corner mark of a button whose item or background moves.</summary>
+    private static void AnimatedMark(Ui ui, GameObject button)
+    {
+        var mark = ui.ImageObj("Animated", button, UiSheet.AnimatedMark, -ItemSize / 2 + 16, ItemSize / 2 - 16, 28, 28);
+        mark.GetComponent<Image>()!.RaycastTarget = false;
     }
 
     private static void BackgroundButton(Ui ui, GameObject panel, int k, float x, float y, string code, Action onClick)
@@ -354,12 +357,22 @@ public sealed class GameSceneBuilder : ISceneBuilder
         var img = picture.AddComponent<Image>();
         img.RaycastTarget = false;
         if (code.StartsWith('#')) img.Color = Colour(code);
+        else if (ui.World.Resources.LoadSprite("Images/W/" + code) is { } sprite && sprite.Width >= ui.World.CanvasSize.X)
+        {
+            // A scene is one picture of the whole stage: the button shows its full width and the middle of it,
+            // where the characters stand, rather than its top-left corner.
+            var scene = ui.Obj("Scene", picture, 0, 0, ItemSize - 16, (ItemSize - 16) * sprite.Height / sprite.Width);
+            var sceneImage = scene.AddComponent<Image>();
+            sceneImage.Sprite = sprite;
+            sceneImage.RaycastTarget = false;
+        }
         else
         {
             img.Sprite = ui.World.Resources.LoadSprite("Images/W/" + code);
             img.Type = ImageType.Tiled;
         }
         picture.AddComponent<RectMask>();
+        if (!code.StartsWith('#') && code.Length > 4 && code[4] != '0') AnimatedMark(ui, button);
     }
 
     private static void ColourButton(Ui ui, GameObject panel, string name, float x, float y, string code, string? outline, Action onClick)

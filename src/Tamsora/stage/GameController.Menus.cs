@@ -191,13 +191,19 @@ public sealed partial class GameController
         ApplyBackground(iClickedIndex);
     }
 
-    /// <summary>A "#" entry tints the plain picture with its colour; any other entry tiles its picture, untinted.</summary>
+    /// <summary>
+    /// A "#" entry tints the plain picture with its colour; any other entry tiles its picture, untinted, and an
+    /// animated one (frame digit 1) plays its animation over it.
+    /// </summary>
     public void ApplyBackground(int iClickedIndex)
     {
         var code = Entry(ItemCategory.Backgrounds, iClickedIndex)?.sCode;
         if (code is null) return;
         if (GO_Background is not null)
         {
+            var animated = code.Length > 4 && code[0] != '#' && code[4] != '0';
+            if (animated) SetAnimation(GO_Background.GameObject, AnimationOf(iCategoryCount - 4, code));
+            else ClearAnimation(GO_Background.GameObject);
             if (code.StartsWith('#'))
             {
                 GO_Background.Sprite = BodySprite(3);
@@ -208,7 +214,7 @@ public sealed partial class GameController
             else
             {
                 GO_Background.Color = Color.White;
-                GO_Background.Sprite = World.Resources.LoadSprite("Images/W/" + code);
+                if (!animated) GO_Background.Sprite = World.Resources.LoadSprite("Images/W/" + code);
                 GO_Background.Type = ImageType.Tiled;
             }
         }

@@ -32,7 +32,7 @@ public sealed class PackCheckTests(PackFixture pack)
         { "wrong code format", d => EditCatalog(d, 'G', list => list[3]!["sCode"] = "G12X0"), "Data/DataG.json", "three digits" },
         { "hair code without B", d => EditCatalog(d, 'E', list => list[2]!["sCode"] = "E0030L"), "Data/DataE.json", "stem followed by B" },
         { "duplicate code", d => EditCatalog(d, 'C', list => list[5]!["sCode"] = list[4]!["sCode"]!.GetValue<string>()), "Data/DataC.json", "used twice" },
-        { "missing bubble text entry", d => EditCatalog(d, 'U', list => list.RemoveAt(list.Count - 1)), "Data/DataU.json", "at least 16" },
+        { "missing bubble text entry", d => EditCatalog(d, 'U', list => list.RemoveAt(list.Count - 1)), "Data/DataU.json", "no text field entry" },
         { "missing hair colour pair", d => EditCatalog(d, 'Y', list => list.RemoveAt(list.Count - 1)), "Data/DataY.json", "pairs" },
         { "too few eyebrows", d => EditCatalog(d, 'A', list => { while (list.Count > 20) list.RemoveAt(list.Count - 1); }), "Data/DataA.json", "at least 30" },
         { "missing catalog", d => File.Delete(Path.Combine(d, "Data/DataQ.json")), "Data/DataQ.json", "missing" },

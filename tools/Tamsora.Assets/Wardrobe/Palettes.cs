@@ -43,9 +43,11 @@ public static class Palettes
         return cat;
     }
 
-    enum Tile { Dots, Stripes, Gingham, Hearts, Night, Flowers, Clouds, Waves }
+    enum Tile { Dots, Stripes, Gingham, Hearts, Night, Flowers, Clouds, Waves, Confetti, Checks }
 
     static readonly string[] Colours = ["#FFF0F5", "#FFF6D8", "#E4F6EC", "#E3F0FF", "#EEE6FF", "#FFE4D6", "#FFFFFF", "#3A3150"];
+
+    static readonly string[] MoreColours = ["#FFE0B8", "#C9E7F2"];
 
     /// <summary>Tiles are drawn at one pixel per unit and repeat seamlessly.</summary>
     public const int TileSize = 256;
@@ -65,6 +67,16 @@ public static class Palettes
             cat.Jobs.Add(p => p.Sprite(cat.StillPath(code), picture));
             cat.Entry(Colours[i], stage);
         }
+        int number = 8;
+        Scenes.AddTo(cat, ref number);
+        foreach (var tile in tiles[8..])
+        {
+            string code = cat.Code(++number, false);
+            cat.Entry(code, stage);
+            var picture = new Picture(code, TileSize, TileSize, c => DrawTile(c, tile), 1f);
+            cat.Jobs.Add(p => p.Sprite(cat.StillPath(code), picture));
+        }
+        foreach (var colour in MoreColours) cat.Entry(colour, stage);
         return cat;
     }
 
@@ -142,6 +154,24 @@ public static class Palettes
                     for (int i = 0; i < 4; i++) w.QuadTo(-h + i * 64 + 32, y + 18, -h + (i + 1) * 64, y);
                     Ink.Stroke(c, w, Ink.Hex("#9FDCDF"), 8);
                 }
+                break;
+            case Tile.Confetti:
+                c.DrawRect(rect, Ink.FillPaint(Ink.Hex("#FFFBEA")));
+                foreach (var (x, y, turn, col) in new[] { (-90f, 80f, 20f, "#FF9DB8"), (30f, 110f, -30f, "#8FCBF5"), (100f, 10f, 50f, "#FFD36E"), (-20f, -30f, -10f, "#9ED68A"), (-100f, -90f, 35f, "#C9B6FF"), (70f, -100f, -45f, "#FF9DB8"), (-60f, 20f, 70f, "#FFD36E") })
+                    Wrapped((px, py) =>
+                    {
+                        using var bit = Ink.Round(px, py, 22, 9, 4);
+                        bit.Transform(SKMatrix.CreateRotationDegrees(turn, px, py));
+                        Ink.Fill(c, bit, Ink.Hex(col));
+                    }, x, y);
+                foreach (var (x, y) in new[] { (0f, 60f), (-120f, -20f), (120f, 90f), (30f, -80f) })
+                    Wrapped((px, py) => Ink.Circle(c, px, py, 5, Ink.Hex("#FFB3C7")), x, y);
+                break;
+            case Tile.Checks:
+                c.DrawRect(rect, Ink.FillPaint(Ink.Hex("#F4EEFF")));
+                for (int i = 0; i < 8; i++)
+                    for (int j = 0; j < 8; j++)
+                        if ((i + j) % 2 == 0) c.DrawRect(new SKRect(-h + i * 32, -h + j * 32, -h + i * 32 + 32, -h + j * 32 + 32), Ink.FillPaint(Ink.Hex("#E2D6FA")));
                 break;
         }
     }

@@ -542,6 +542,7 @@ public static partial class Placed
             // The text field entry: its size and its place inside the bubble; sCode is the text colour.
             cat.Entry(ink[i], new Frame(kind == Bubble.Heart ? 150 : 200, kind == Bubble.Heart ? 80 : 100, 0, kind == Bubble.Heart ? 14 : 10));
         }
+        Bubbles.AddTo(cat);
         return cat;
     }
 

@@ -7,13 +7,22 @@ namespace Tamsora.Assets.Wardrobe;
 /// Poses (J). "O" poses are props held in front of the body, drawn in their own colours. "H" poses are hand
 /// gestures: a white base the skin colour tints, and an outline picture stem + "C" on top of it.
 /// </summary>
-public static class Poses
+public static partial class Poses
 {
-    public enum Pose { Bouquet, Teddy, Balloon, Gift, HeartHands, Peace, Clasped, Cheer }
+    public enum Pose
+    {
+        Bouquet, Teddy, Balloon, Gift, HeartHands, Peace, Clasped, Cheer,
+        Wave, HandsOnHips, ArmsCrossed, ThumbsUp, Phone, IceCream, Book, Camera, Fan, Wand, Microphone, Umbrella, Kite, Lantern,
+    }
 
     public static readonly Frame PoseFrame = new(320, 480, 0, 40);
 
-    public static bool SkinTinted(Pose p) => p >= Pose.HeartHands;
+    /// <summary>Props that reach far from the body (a parasol, a kite, a wand's star) get a wider, taller picture.</summary>
+    public static readonly Frame WideFrame = new(560, 600, 0, 40);
+
+    public static bool SkinTinted(Pose p) => p is not (Pose.Bouquet or Pose.Teddy or Pose.Balloon or Pose.Gift or Pose.Umbrella or Pose.Kite or Pose.Lantern);
+
+    static Frame FrameOf(Pose p) => p is Pose.Umbrella or Pose.Kite or Pose.Wand or Pose.Fan or Pose.Lantern ? WideFrame : PoseFrame;
 
     public static Category All()
     {
@@ -22,12 +31,23 @@ public static class Poses
         {
             int n = (int)pose + 1;
             bool hand = SkinTinted(pose);
-            string code = cat.Code(n, false, hand ? "H" : "O");
+            var motion = MotionOf(pose);
+            string code = cat.Code(n, motion != null, hand ? "H" : "O");
+            var frame = FrameOf(pose);
             // The collider covers what the pose shows, so that is what a player grabs and what its button frames.
             var focus = Focus(pose);
-            cat.Entry(code, PoseFrame, (int)focus.Width, (int)focus.Height,
-                (int)(focus.MidX - PoseFrame.X), (int)(focus.MidY - PoseFrame.Y));
-            if (hand)
+            cat.Entry(code, frame, (int)focus.Width, (int)focus.Height,
+                (int)(focus.MidX - frame.X), (int)(focus.MidY - frame.Y));
+            if (pose >= Pose.Wave)
+            {
+                if (hand)
+                {
+                    cat.Layer(code, frame, (c, k) => DrawHands(c, pose, k, outline: false), motion);
+                    cat.Layer(code[..5] + "C", frame, (c, k) => DrawHands(c, pose, k, outline: true), motion);
+                }
+                else cat.Layer(code, frame, (c, _) => DrawHeldProp(c, pose), null);
+            }
+            else if (hand)
             {
                 cat.Layer(code, PoseFrame, (c, _) => DrawArms(c, pose, outline: false), null);
                 cat.Layer(code[..5] + "C", PoseFrame, (c, _) => DrawArms(c, pose, outline: true), null);
@@ -41,7 +61,8 @@ public static class Poses
     static SKRect Focus(Pose pose)
     {
         SKRect r;
-        if (SkinTinted(pose))
+        if (pose >= Pose.Wave) r = NewFocus(pose);
+        else if (SkinTinted(pose))
         {
             using var arms = ArmsShape(pose);
             r = arms.Bounds;
