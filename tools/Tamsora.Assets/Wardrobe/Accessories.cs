@@ -5,7 +5,7 @@ using static Tamsora.Assets.Art.Body;
 namespace Tamsora.Assets.Wardrobe;
 
 /// <summary>Necklaces (M), earrings (N), bags (O), hairbands (P) and glasses (Q).</summary>
-public static class Accessories
+public static partial class Accessories
 {
     static readonly float[] BothSides = [-1f, 1f];
     static readonly string[] Gems = ["#FF6F91", "#5B8DEF", "#FFD54F", "#8EDDC0", "#B9A3EE", "#E5484D", "#FFFFFF", "#FFA94D", "#4DB6AC", "#F59AB5"];
@@ -92,6 +92,7 @@ public static class Accessories
             cat.Entry(code, EarringFrame);
             cat.Layer(code, EarringFrame, (c, _) => DrawEarrings(c, kind), null);
         }
+        AddEarrings(cat);
         return cat;
     }
 
@@ -145,6 +146,7 @@ public static class Accessories
             cat.Entry(code, BagFrame, 80, 80, 64, -62);
             cat.Layer(code, BagFrame, (c, _) => DrawBag(c, kind), null);
         }
+        AddBags(cat);
         return cat;
     }
 
@@ -199,6 +201,7 @@ public static class Accessories
             cat.EntryWithCollider(code, HairbandFrame, 0.8f, 0.5f);
             cat.Layer(code, HairbandFrame, (c, _) => DrawHairband(c, kind), null);
         }
+        AddHats(cat);
         return cat;
     }
 
@@ -309,6 +312,7 @@ public static class Accessories
             cat.EntryWithCollider(code, GlassesFrame, 0.9f, 0.7f);
             cat.Layer(code, GlassesFrame, (c, _) => DrawGlasses(c, kind), null);
         }
+        AddGlasses(cat);
         return cat;
     }
 
