@@ -45,14 +45,13 @@ public static partial class Accessories
     ];
 
     // Brims reach beside the hairband's rectangle and crowns above it. Nothing goes above y 416: with the
-    // clothes menu open the stage shows a character no higher than that.
+    // clothes menu open the stage shows a character no higher than that. No brim is wider than 150 each side,
+    // which keeps it off the other character's hair in the two-character modes (130 from the middle each).
     public static readonly Frame HatFrame = new(340, 240, 0, 320);
-    public static readonly Frame WideHatFrame = new(400, 240, 0, 320);
     public static readonly Frame HeadphonesFrame = new(300, 270, 0, 295);
 
     static Frame FrameOf(HatShape shape) => shape switch
     {
-        HatShape.SunHat => WideHatFrame,
         HatShape.Headphones => HeadphonesFrame,
         _ => HatFrame,
     };
@@ -136,7 +135,7 @@ public static partial class Accessories
             }
             case HatShape.WitchHat:
             {
-                using var brim = Ink.Ellipse(0, 272, 164, 28);
+                using var brim = Ink.Ellipse(0, 272, 148, 28);
                 Ink.Shape(c, brim, Ink.ShadeOf(colour), shade: 5);
                 using var cone = Ink.Smooth(new(-76, 282), new(-52, 328), new(-22, 370), new(14, 400), new(50, 408),
                     new(32, 386), new(30, 354), new(50, 318), new(76, 282), new(0, 272));
@@ -170,7 +169,7 @@ public static partial class Accessories
             }
             case HatShape.SunHat:
             {
-                using var brim = Ink.Ellipse(0, 282, 182, 46);
+                using var brim = Ink.Ellipse(0, 284, 150, 44);
                 Ink.Shape(c, brim, colour, new Pattern(PatternKind.Checks, Ink.ShadeOf(colour).WithAlpha(60), 10), shade: 6);
                 using var crown = Ink.Path(p => { p.MoveTo(-86, 300); p.CubicTo(-86, 384, 86, 384, 86, 300); p.QuadTo(0, 288, -86, 300); p.Close(); });
                 Ink.Shape(c, crown, colour, new Pattern(PatternKind.Checks, Ink.ShadeOf(colour).WithAlpha(60), 10));
