@@ -105,8 +105,8 @@ public static partial class Accessories
         {
             case HatShape.Beret:
             {
-                // The crown under the puff fills the hair's top where the tilted puff rises off it.
-                using (var under = Dome(108, 254, 272, 322)) Ink.Shape(c, under, colour, shade: 0, highlight: false, line: 0);
+                // The shaded underside shows where the tilted puff rises off the hair.
+                using (var under = Dome(110, 254, 272, 322)) Ink.Shape(c, under, Ink.ShadeOf(colour), shade: 0, highlight: false, line: 2.6f);
                 using var stalk = Ink.Round(22, 372, 7, 18, 3);
                 Ink.Shape(c, stalk, colour, shade: 0, line: 2.4f);
                 using var puff = Ink.Ellipse(14, 320, 138, 52);
