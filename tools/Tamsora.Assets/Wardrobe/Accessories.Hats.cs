@@ -44,8 +44,8 @@ public static partial class Accessories
         new(HatShape.PartyHat, "#8EDDC0", "#FF6F91"),
     ];
 
-    // Brims reach beside the hairband's rectangle and crowns above it. Nothing goes above y 416: with the
-    // clothes menu open the stage shows a character no higher than that. No brim is wider than 150 each side,
+    // Brims reach beside the hairband's rectangle and crowns above it. Nothing goes above y 412: with the
+    // clothes menu open the stage shows a character to y 418 only. No brim is wider than 150 each side,
     // which keeps it off the other character's hair in the two-character modes (130 from the middle each).
     public static readonly Frame HatFrame = new(340, 240, 0, 320);
     public static readonly Frame HeadphonesFrame = new(300, 270, 0, 295);
@@ -154,13 +154,13 @@ public static partial class Accessories
             {
                 using var brim = Ink.Ellipse(0, 284, 130, 24);
                 Ink.Shape(c, brim, Ink.Lighter(colour, 0.08f), shade: 4);
-                using var tube = Ink.Path(p => { p.MoveTo(-70, 292); p.LineTo(-76, 402); p.LineTo(76, 402); p.LineTo(70, 292); p.QuadTo(0, 276, -70, 292); p.Close(); });
+                using var tube = Ink.Path(p => { p.MoveTo(-70, 292); p.LineTo(-76, 394); p.LineTo(76, 394); p.LineTo(70, 292); p.QuadTo(0, 276, -70, 292); p.Close(); });
                 Ink.Shape(c, tube, colour, shade: 9);
                 c.Save();
                 c.ClipPath(tube, SKClipOperation.Intersect, true);
                 using (var band = Ink.Round(0, 306, 200, 26, 0)) Ink.Shape(c, band, accent, shade: 0, highlight: false, line: 2.4f);
                 c.Restore();
-                using var lid = Ink.Ellipse(0, 402, 76, 11);
+                using var lid = Ink.Ellipse(0, 394, 76, 10);
                 Ink.Shape(c, lid, Ink.Lighter(colour, 0.18f), shade: 0, line: 2.6f);
                 using var flower = Ink.Flower(48, 310, 20);
                 Ink.Shape(c, flower, Ink.Lighter(accent, 0.4f), line: 2, shade: 2);
@@ -287,11 +287,11 @@ public static partial class Accessories
             {
                 c.Save();
                 c.RotateDegrees(-14, 10, 300);
-                using var cone = Ink.Path(p => { p.MoveTo(-48, 300); p.LineTo(0, 398); p.LineTo(48, 300); p.QuadTo(0, 286, -48, 300); p.Close(); });
+                using var cone = Ink.Path(p => { p.MoveTo(-48, 300); p.LineTo(0, 388); p.LineTo(48, 300); p.QuadTo(0, 286, -48, 300); p.Close(); });
                 Ink.Shape(c, cone, colour, new Pattern(PatternKind.Stripes, accent, 26));
                 using var trim = Band(50, 300, 294, 12);
                 Ink.Shape(c, trim, Ink.White, outline: Ink.OutlineOf(colour), shade: 0, highlight: false, line: 2.4f);
-                using var pom = Ink.Flower(0, 400, 14, 7);
+                using var pom = Ink.Flower(0, 390, 13, 7);
                 Ink.Shape(c, pom, accent, shade: 2);
                 c.Restore();
                 break;
