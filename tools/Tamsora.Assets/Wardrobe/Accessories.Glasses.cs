@@ -150,7 +150,7 @@ public static partial class Accessories
             case GlassesShape.EyePatch:
             {
                 float x = -EyeX;
-                foreach (var (x0, y0, x1, y1) in new[] { (x + 22, y + 16, HeadHalfWidth + 6, y + 66), (x - 26, y + 6, -HeadHalfWidth - 4, y + 14) })
+                foreach (var (x0, y0, x1, y1) in new[] { (x + 22, y + 16, HeadHalfWidth - 8, y + 54), (x - 26, y + 6, -HeadHalfWidth - 4, y + 14) })
                 {
                     using var strap = Ink.Line2(x0, y0, x1, y1);
                     Bar(c, strap, frame, 4);
