@@ -53,7 +53,7 @@ internal static class RealStageFrames
             {
                 d.Tap($"Item_{kind}_{i % (kind == 20 ? 6 : 12)}");
                 // Spread over the stage, as a player drags each item to its place.
-                d.Drag($"Image_{names[kind - 17]}{i}", random.Next(-280, 280), random.Next(-150, 420));
+                d.Drag($"Image_{names[kind - 17]}{i}", random.Next(-280, 280), random.Next(-40, 420));
             }
         }
         d.Tap("GO_ButtonMenu").Tap("Menu_FullScreen").Seconds(0.6);

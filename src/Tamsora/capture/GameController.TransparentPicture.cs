@@ -56,6 +56,16 @@ public sealed partial class GameController
     /// </summary>
     public SKBitmap RenderWithoutBackground(int scale)
     {
+        var list = StageLayerWithoutBackground(scale);
+        // Kept: it holds the sprite sheets as drawable images, which are copied once, not for every picture.
+        stillRenderer ??= new SkiaRenderer(trimsPictures: true);
+        var size = World.CanvasSize;
+        return stillRenderer.Render(list, (int)size.X * scale, (int)size.Y * scale, stageOnly: false, SKColors.Transparent);
+    }
+
+    /// <summary>The stage layer's draw list with text shaped for <paramref name="scale"/>, the background and guide lines left out.</summary>
+    public DrawList StageLayerWithoutBackground(int scale)
+    {
         var list = new DrawList();
         var renderer = new SceneRenderer(World) { TextPixelScale = scale };
         // The background and the guide lines are the stage's, not the outfit's: left out for this one draw list.
@@ -75,9 +85,6 @@ public sealed partial class GameController
             if (background is not null) background.Enabled = backgroundWas;
             if (linesWere) GO_Lines!.SetActive(true);
         }
-        // Kept: it holds the sprite sheets as drawable images, which are copied once, not for every picture.
-        stillRenderer ??= new SkiaRenderer();
-        var size = World.CanvasSize;
-        return stillRenderer.Render(list, (int)size.X * scale, (int)size.Y * scale, stageOnly: false, SKColors.Transparent);
+        return list;
     }
 }

@@ -30,9 +30,11 @@ public sealed class StoreOpening
 }
 
 /// <summary>
-/// The key-value preference store on SQLite, one row per key. Values are kept in memory; <see cref="Save"/> writes
-/// only the keys changed since the last save, in one transaction. Nothing reaches the file before it. Beside each
-/// row it keeps a checksum of the value, so that a value changed on the disk is known.
+/// The key-value preference store on SQLite, one row per key. Short values are kept in memory; long ones (saved
+/// outfits) stay in the file until they are asked for, so that opening the store stays quick and small with every
+/// slot full. <see cref="Save"/> writes only the keys changed since the last save, in one transaction. Nothing
+/// reaches the file before it. Beside each row it keeps a checksum of the value, so that a value changed on the
+/// disk is known.
 /// </summary>
 public sealed class Preferences : IDisposable
 {
@@ -41,9 +43,13 @@ public sealed class Preferences : IDisposable
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
-    private readonly Dictionary<string, (Kind Kind, string Value)> values = new(StringComparer.Ordinal);
+    /// <summary>Values longer than this many bytes are left in the file when it is read; their entries hold no value.</summary>
+    public const int InMemoryBytes = 1024;
+
+    // A null value is one left in the file: what the file holds is the value.
+    private readonly Dictionary<string, (Kind Kind, string? Value)> values = new(StringComparer.Ordinal);
     /// <summary>The values as the file holds them: what was read, and each save that reached it.</summary>
-    private readonly Dictionary<string, (Kind Kind, string Value)> saved = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (Kind Kind, string? Value)> saved = new(StringComparer.Ordinal);
     private readonly Dictionary<string, long> checksums = new(StringComparer.Ordinal);
     private readonly HashSet<string> dirty = new(StringComparer.Ordinal);
     /// <summary>Keys whose last save failed: their value in memory is not what the file holds.</summary>
@@ -93,6 +99,8 @@ public sealed class Preferences : IDisposable
         if (TryOpen(File, readOnly: true, out c, out read) == OpenResult.Ok || TryOpen(File, readOnly: true, out c, out read, immutable: true) == OpenResult.Ok)
         {
             log.Warn($"The preference database {File} can be read but not written; changes are kept for this run only.");
+            // No connection is kept to a file that cannot be written: what was left in it is read now.
+            ReadLeftInFile(c!, read!);
             c!.Dispose();
             Adopt(null, read!, StoreState.ReadOnly);
             return new StoreOpening { State = StoreState.ReadOnly };
@@ -120,7 +128,7 @@ public sealed class Preferences : IDisposable
 
     private sealed class Rows
     {
-        public Dictionary<string, (Kind Kind, string Value)> Values { get; } = new(StringComparer.Ordinal);
+        public Dictionary<string, (Kind Kind, string? Value)> Values { get; } = new(StringComparer.Ordinal);
         public Dictionary<string, long> Checksums { get; } = new(StringComparer.Ordinal);
     }
 
@@ -213,14 +221,57 @@ public sealed class Preferences : IDisposable
         var rows = new Rows();
         using (var cmd = c.CreateCommand())
         {
-            cmd.CommandText = "SELECT key, kind, value FROM prefs;";
+            // octet_length reads no more of a long value than its size.
+            cmd.CommandText = $"SELECT key, kind, CASE WHEN octet_length(value) > {InMemoryBytes} THEN '' ELSE value END, octet_length(value) > {InMemoryBytes} FROM prefs;";
             using var r = cmd.ExecuteReader();
-            while (r.Read()) TakeRow(r, rows);
+            while (r.Read())
+            {
+                if (!TakeRow(r, rows) || r.IsDBNull(3) || r.GetInt64(3) != 1) continue;
+                var key = Convert.ToString(r.GetValue(0), CultureInfo.InvariantCulture)!;
+                rows.Values[key] = (rows.Values[key].Kind, null);
+            }
         }
         ReadChecksums(c, rows, "SELECT key, sum FROM sums;");
         return rows;
     }
 
+    /// <summary>Reads the values that were left in the file into the rows, for a store that keeps no connection.</summary>
+    private void ReadLeftInFile(SqliteConnection c, Rows rows)
+    {
+        foreach (var key in rows.Values.Where(e => e.Value.Value is null).Select(e => e.Key).ToList())
+            rows.Values[key] = (rows.Values[key].Kind, ReadStored(c, key) ?? "");
+    }
+
+    /// <summary>A value left in the file; null when it cannot be read (logged).</summary>
+    private string? ReadStored(SqliteConnection? c, string key)
+    {
+        if (c is null) return null;
+        try
+        {
+            if (faults?.Read is { } fault) throw StorageFaults.Error(fault);
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "SELECT value FROM prefs WHERE key = $k;";
+            cmd.Parameters.AddWithValue("$k", key);
+            return cmd.ExecuteScalar() switch
+            {
+                string text => text,
+                byte[] bytes => Encoding.UTF8.GetString(bytes),
+                _ => null,
+            };
+        }
+        catch (SqliteException e)
+        {
+            log.Warn($"The preference {key} cannot be read from {File} ({e.Message}).");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The value of an entry, read from the file when it was left there. One that cannot be read now is kept as an
+    /// empty text, never as the caller's fallback: a saved outfit that cannot be read shows as damaged, not as an
+    /// empty slot a new outfit may be saved over.
+    /// </summary>
+    private string ValueOf(string key, (Kind Kind, string? Value) entry) => entry.Value ?? ReadStored(connection, key) ?? "";
     /// <summary>Adds one row as read; a row without a key, kind or value (a file some other program wrote) is skipped.</summary>
     private bool TakeRow(SqliteDataReader r, Rows into)
     {
@@ -272,7 +323,7 @@ public sealed class Preferences : IDisposable
                 if (faults?.Write is { } fault) throw StorageFaults.Error(fault);
                 CreateTables(c);
                 using var tx = c.BeginTransaction();
-                foreach (var (key, row) in rows.Values) Upsert(c, tx, key, row);
+                foreach (var (key, row) in rows.Values) Upsert(c, tx, key, row.Kind, row.Value!);
                 foreach (var (key, sum) in rows.Checksums)
                     if (rows.Values.ContainsKey(key)) WriteChecksum(c, tx, key, sum);
                 tx.Commit();
@@ -385,13 +436,13 @@ public sealed class Preferences : IDisposable
     }
 
     public int GetInt(string key, int fallback = 0) =>
-        values.TryGetValue(key, out var v) && v.Kind == Kind.Int && int.TryParse(v.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : fallback;
+        values.TryGetValue(key, out var v) && v.Kind == Kind.Int && int.TryParse(ValueOf(key, v), NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : fallback;
 
     public float GetFloat(string key, float fallback = 0) =>
-        values.TryGetValue(key, out var v) && v.Kind == Kind.Float && float.TryParse(v.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : fallback;
+        values.TryGetValue(key, out var v) && v.Kind == Kind.Float && float.TryParse(ValueOf(key, v), NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : fallback;
 
     public string GetString(string key, string fallback = "") =>
-        values.TryGetValue(key, out var v) && v.Kind == Kind.String ? v.Value : fallback;
+        values.TryGetValue(key, out var v) && v.Kind == Kind.String ? ValueOf(key, v) : fallback;
 
     /// <summary>
     /// A text as it is kept: as the file holds it when a save of the key did not reach the file, so that it does not
@@ -400,7 +451,7 @@ public sealed class Preferences : IDisposable
     public string GetSavedString(string key, string fallback = "")
     {
         if (State != StoreState.Writable || !notSaved.Contains(key)) return GetString(key, fallback);
-        return saved.TryGetValue(key, out var v) && v.Kind == Kind.String ? v.Value : fallback;
+        return saved.TryGetValue(key, out var v) && v.Kind == Kind.String ? ValueOf(key, v) : fallback;
     }
 
     /// <summary>True unless the kept value of the key differs from the checksum stored beside it (a row without one passes).</summary>
@@ -410,7 +461,7 @@ public sealed class Preferences : IDisposable
         // A value changed in this run of a store that cannot write has no checksum yet.
         if (State != StoreState.Writable && dirty.Contains(key)) return true;
         var kept = State == StoreState.Writable ? saved : values;
-        return !kept.TryGetValue(key, out var v) || Checksum(v.Value) == sum;
+        return !kept.TryGetValue(key, out var v) || Checksum(ValueOf(key, v)) == sum;
     }
 
     /// <summary>The first 8 bytes of the value's SHA-256: a changed bit anywhere changes it.</summary>
@@ -429,6 +480,7 @@ public sealed class Preferences : IDisposable
 
     private void Set(string key, Kind kind, string value)
     {
+        // A value left in the file counts as changed: writing it again changes nothing.
         if (values.TryGetValue(key, out var old) && old.Kind == kind && old.Value == value) return;
         values[key] = (kind, value);
         dirty.Add(key);
@@ -452,8 +504,8 @@ public sealed class Preferences : IDisposable
             {
                 if (values.TryGetValue(key, out var v))
                 {
-                    Upsert(connection, tx, key, v);
-                    WriteChecksum(connection, tx, key, Checksum(v.Value));
+                    Upsert(connection, tx, key, v.Kind, v.Value!);
+                    WriteChecksum(connection, tx, key, Checksum(v.Value!));
                 }
                 else
                 {
@@ -470,7 +522,7 @@ public sealed class Preferences : IDisposable
                 if (values.TryGetValue(key, out var v))
                 {
                     saved[key] = v;
-                    checksums[key] = Checksum(v.Value);
+                    checksums[key] = Checksum(v.Value!);
                 }
                 else
                 {
@@ -518,14 +570,14 @@ public sealed class Preferences : IDisposable
     }
 
     /// <summary>Replaces the key's row; also in a table some other program made without a key constraint.</summary>
-    private static void Upsert(SqliteConnection c, SqliteTransaction tx, string key, (Kind Kind, string Value) v)
+    private static void Upsert(SqliteConnection c, SqliteTransaction tx, string key, Kind kind, string value)
     {
         using var upsert = c.CreateCommand();
         upsert.Transaction = tx;
         upsert.CommandText = "DELETE FROM prefs WHERE key = $k; INSERT INTO prefs (key, kind, value) VALUES ($k, $t, $v);";
         upsert.Parameters.AddWithValue("$k", key);
-        upsert.Parameters.AddWithValue("$t", (int)v.Kind);
-        upsert.Parameters.AddWithValue("$v", v.Value);
+        upsert.Parameters.AddWithValue("$t", (int)kind);
+        upsert.Parameters.AddWithValue("$v", value);
         upsert.ExecuteNonQuery();
     }
 

@@ -27,6 +27,9 @@ public sealed class StorageFaults
     /// <summary>Every write of the database meets this failure.</summary>
     public StorageFault? Write { get; set; }
 
+    /// <summary>Reading a long value the store left in the file (a saved outfit) meets this failure.</summary>
+    public StorageFault? Read { get; set; }
+
     /// <summary>Writing the log file meets a full disk.</summary>
     public bool LogDiskFull { get; set; }
 

@@ -20,6 +20,9 @@ public sealed class SettingController : PopupController
     public Slider? S_MusicVolume;
     public Slider? S_SoundVolume;
     public Dropdown? D_Language;
+    /// <summary>The heading of the keyboard's shortcuts, and each row's keys and action with the text it shows.</summary>
+    public Label? Txt_Keys;
+    public readonly List<(Label Label, LocalizedText Text)> KeyLabels = [];
 
     protected override bool Shown
     {
@@ -67,6 +70,8 @@ public sealed class SettingController : PopupController
         SetText(Txt_Sound, SettingsTexts.SoundLabel);
         SetText(Txt_Language, SettingsTexts.LanguageLabel);
         SetText(Txt_Heading, StageTexts.MenuSettings);
+        SetText(Txt_Keys, KeyTexts.Heading);
+        foreach (var (label, text) in KeyLabels) SetText(label, text);
         if (D_Language?.CaptionLabel is { } caption)
             caption.Font = World.Resources.LoadFont(FontRule.For(Language));
     }

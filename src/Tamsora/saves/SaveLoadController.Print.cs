@@ -35,7 +35,7 @@ public sealed partial class SaveLoadController
             if (PreviewSlot(category, k) is { } go) garments[category] = go;
         var title = IF_Title[position]?.Text ?? "";
         var png = PrintSheet.Render(World, doll, garments, title, Paper.ForPlayer(World), World.Resources.LoadFont(FontRule.For(Language)),
-            printRenderer ??= new Platform.Rendering.SkiaRenderer(), out var layout);
+            printRenderer ??= new Platform.Rendering.SkiaRenderer(trimsPictures: true), out var layout);
         LastPrintLayout = layout;
         return png;
     }

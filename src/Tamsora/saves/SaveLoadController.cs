@@ -27,7 +27,7 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
     public int iSavePageMax = SaveSlots.DefaultPageMax;
     public int iSlotMax = SaveSlots.SlotsPerPage;
     public int iSaveDataMax;
-    public string[] sSaveData = [];
+    public SlotValues sSaveData = SlotValues.None;
     public int iCurrentData;
     public int iCurrentPage;
     public int iSlot1;
@@ -88,9 +88,8 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
         started = true;
         S_Singleton ??= Singleton.instance;
         iSaveDataMax = iSavePageMax * iSlotMax;
-        sSaveData = new string[iSaveDataMax];
         var store = Store;
-        for (var i = 0; i < iSaveDataMax; i++) sSaveData[i] = SaveSlots.ReadSavedValue(store, i);
+        sSaveData = new SlotValues(iSaveDataMax, slot => SaveSlots.ReadSavedValue(store, slot));
         SD_Data = new SaveData();
         SD_Data.InitItems(MaxItemCount);
         SetUpPreviews();

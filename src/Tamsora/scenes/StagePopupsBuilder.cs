@@ -49,12 +49,15 @@ public static class StagePopupsBuilder
         return label;
     }
 
+    private const float SettingsHeight = 940;
+
     private static GameObject BuildSettings(Ui ui, GameController gc, GameObject popups)
     {
-        var (panel, window) = Frame(ui, popups, "GO_PopupSetting", "GO_WindowSetting", 40, WindowWidth, 500);
+        var (panel, window) = Frame(ui, popups, "GO_PopupSetting", "GO_WindowSetting", 40, WindowWidth, SettingsHeight);
         var c = new SettingController { GO_Panel = panel, GO_Window = window, SC_Sounds = gc.SC_Sounds };
         c.Txt_Heading = Heading(ui, window, "Txt_Heading", 400);
         CloseButton(ui, window, c.OnClickClose);
+        const float top = SettingsHeight / 2;
 
         Label Row(string name, int icon, float y)
         {
@@ -64,14 +67,38 @@ public static class StagePopupsBuilder
             label.Wrap = false;
             return label;
         }
-        c.Txt_Music = Row("Txt_Music", UiSheet.IconMusic, 90);
-        c.S_MusicVolume = VolumeSlider(ui, window, "S_MusicVolume", 90);
-        c.Txt_Sound = Row("Txt_Sound", UiSheet.IconSound, -25);
-        c.S_SoundVolume = VolumeSlider(ui, window, "S_SoundVolume", -25);
-        c.Txt_Language = Row("Txt_Language", UiSheet.IconLanguage, -140);
-        c.D_Language = LanguageList(ui, window, -140);
+        c.Txt_Music = Row("Txt_Music", UiSheet.IconMusic, top - 160);
+        c.S_MusicVolume = VolumeSlider(ui, window, "S_MusicVolume", top - 160);
+        c.Txt_Sound = Row("Txt_Sound", UiSheet.IconSound, top - 275);
+        c.S_SoundVolume = VolumeSlider(ui, window, "S_SoundVolume", top - 275);
+        c.Txt_Language = Row("Txt_Language", UiSheet.IconLanguage, top - 390);
+        c.D_Language = LanguageList(ui, window, top - 390);
+        BuildKeyList(ui, c, window, top - 470);
         window.AddComponent(c);
         return window;
+    }
+
+    /// <summary>The keyboard's shortcuts under a thin line: the keys in a key-shaped box, what they do beside it.</summary>
+    private static void BuildKeyList(Ui ui, SettingController c, GameObject window, float y)
+    {
+        ui.ImageObj("Line_Keys", window, UiSheet.WhiteFlash, 0, y + 30, 540, 3, Ui.Pink.WithAlpha(0.5f))
+            .GetComponent<Image>()!.RaycastTarget = false;
+        c.Txt_Keys = ui.Label("Txt_Keys", window, 0, y, 400, 44, 30, Ui.Pink);
+        c.Txt_Keys.Wrap = false;
+        var keys = ui.Obj("Keys", window, 0, 0, WindowWidth, SettingsHeight);
+        const float step = 36;
+        for (var i = 0; i < KeyTexts.Shortcuts.Length; i++)
+        {
+            var rowY = y - 50 - step * i;
+            var box = ui.ImageObj($"Key_{i}", keys, UiSheet.InputFieldBox, -185, rowY, 190, 32);
+            box.GetComponent<Image>()!.RaycastTarget = false;
+            var cap = ui.Label("Label", box, 0, 0, 178, 30, 22, Ui.Ink);
+            cap.Wrap = false;
+            var action = ui.Label($"Txt_Key_{i}", keys, 105, rowY, 360, 34, 24, Ui.Ink, TextAnchor.MiddleLeft);
+            action.Wrap = false;
+            c.KeyLabels.Add((cap, KeyTexts.Shortcuts[i].Keys));
+            c.KeyLabels.Add((action, KeyTexts.Shortcuts[i].Action));
+        }
     }
 
     /// <summary>A volume slider, 0 to 1: a thin track with its fill and a round handle, taller than it looks to take a thumb.</summary>

@@ -15,8 +15,12 @@ public sealed class PackCheckTests(PackFixture pack)
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    /// <summary>
+    /// A guard against a build gone wrong (a picture drawn over and over), not a figure: the build's time is measured
+    /// by bench/pack-build.sh (goal 30 s), and here it shares the machine with every other test.
+    /// </summary>
     [Fact]
-    public void FullBuildStaysUnderThirtySeconds() => Assert.InRange(pack.Result.Elapsed.TotalSeconds, 0, 30);
+    public void FullBuildFinishesWithinTwoMinutesEvenBesideTheOtherTests() => Assert.InRange(pack.Result.Elapsed.TotalSeconds, 0, 120);
 
     /// <summary>A damage done to a copy of the pack, and the file and message fragment the check must report.</summary>
     public static TheoryData<string, Action<string>, string, string> Damages => new()
@@ -30,7 +34,7 @@ public sealed class PackCheckTests(PackFixture pack)
         { "duplicate code", d => EditCatalog(d, 'C', list => list[5]!["sCode"] = list[4]!["sCode"]!.GetValue<string>()), "Data/DataC.json", "used twice" },
         { "missing bubble text entry", d => EditCatalog(d, 'U', list => list.RemoveAt(list.Count - 1)), "Data/DataU.json", "at least 16" },
         { "missing hair colour pair", d => EditCatalog(d, 'Y', list => list.RemoveAt(list.Count - 1)), "Data/DataY.json", "pairs" },
-        { "too few eyebrows", d => EditCatalog(d, 'A', list => { while (list.Count > 20) list.RemoveAt(list.Count - 1); }), "Data/DataA.json", "at least 24" },
+        { "too few eyebrows", d => EditCatalog(d, 'A', list => { while (list.Count > 20) list.RemoveAt(list.Count - 1); }), "Data/DataA.json", "at least 30" },
         { "missing catalog", d => File.Delete(Path.Combine(d, "Data/DataQ.json")), "Data/DataQ.json", "missing" },
         { "sheet sprite renamed", d => EditJson(d, "Images/T/T.sheet.json", n => n["sprites"]![2]!["name"] = "T9990"), "Images/T/T.sheet.json", "named by this code" },
         { "edit-side sprite renamed", d => EditJson(d, "UI/UI.sheet.json", n => n["sprites"]![UiSheet.EditSideSelected]!["name"] = "x"), "UI/UI.sheet.json", "\"060\"" },

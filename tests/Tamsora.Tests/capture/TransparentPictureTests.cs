@@ -109,6 +109,48 @@ public class TransparentPictureTests
         Assert.True(darkError / edges > 2 * (error / edges) + 4, $"a premultiplied file would differ by only {darkError / edges:0.0}");
     }
 
+    /// <summary>
+    /// The transparent picture draws each sprite from a copy cut to the pixels it covers; drawn the way the screen
+    /// is (whole sprite rectangles) the same stage gives the same pixels: mirrored pictures, tinted skin and hair,
+    /// placed items and a bubble's text included.
+    /// </summary>
+    [Fact]
+    public void CuttingSpritesToWhatTheyCoverChangesNoPixelOfThePicture()
+    {
+        using var f = new StageFixture(mode: 3);
+        f.Driver.Tap("Category_23").Tap("Color_23_3").Tap("Category_24").Tap("Color_24_5");
+        f.Driver.Tap("Button_Mirror");
+        f.Driver.Tap("Category_6").Tap("Item_6_4").Tap("Category_14").Tap("Item_14_2").Tap("Category_19").Tap("Item_19_1").Tap("Category_20").Tap("Item_20_0");
+        f.Driver.Tap("Button_Mirror");
+        f.Driver.Tap("Category_17").Tap("Item_17_3");
+        f.Driver.Frames(2);
+
+        var list = f.Game.StageLayerWithoutBackground(Tamsora.Stage.GameController.PngScale);
+        Assert.Contains(list.Commands.ToArray(), c => c.FlipX);
+        Assert.Contains(list.Commands.ToArray(), c => c.Color != Color.White);
+        using var cut = new Tamsora.Platform.Rendering.SkiaRenderer(trimsPictures: true);
+        using var whole = new Tamsora.Platform.Rendering.SkiaRenderer();
+        // Twice from the cutting renderer: the second picture comes from its kept pieces.
+        using var first = cut.Render(list, 1440, 2560, stageOnly: false, SKColors.Transparent);
+        using var again = cut.Render(list, 1440, 2560, stageOnly: false, SKColors.Transparent);
+        using var expected = whole.Render(list, 1440, 2560, stageOnly: false, SKColors.Transparent);
+        foreach (var picture in new[] { first, again })
+        {
+            var got = picture.GetPixelSpan();
+            var want = expected.GetPixelSpan();
+            int differ = 0, most = 0, drawn = 0;
+            for (var i = 0; i < want.Length; i++)
+            {
+                var d = Math.Abs(got[i] - want[i]);
+                if (d > 0) differ++;
+                most = Math.Max(most, d);
+                if (i % 4 == 3 && want[i] != 0) drawn++;
+            }
+            Assert.True(drawn > 1440 * 2560 / 20, $"only {drawn} pixels drawn");
+            Assert.True(most <= 1 && differ < want.Length / 1000, $"{differ} channels differ, by up to {most}");
+        }
+    }
+
     /// <summary>On a phone the PNG asks for the picture permission; the reply takes the PNG, unless the JPEG button was tapped since.</summary>
     [Fact]
     public void OnAPhoneThePngWaitsForThePermissionReplyLikeAPicture()

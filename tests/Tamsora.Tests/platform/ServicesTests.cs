@@ -121,17 +121,20 @@ public class PreferencesTests
         var dir = Directory.CreateTempSubdirectory("tamsora-prefs-").FullName;
         using var log = new Log(null, false);
         var outfit = string.Concat(Enumerable.Repeat("AAEAAAD/////AQAAAAAAAAAMAgAAAE 안녕 ", 400));
+        Assert.True(System.Text.Encoding.UTF8.GetByteCount(outfit) > Preferences.InMemoryBytes);
         using (var p = new Preferences(Db(dir), log))
         {
             p.SetString("SaveData0", outfit);
             p.SetString("SaveData1", outfit + "1");
+            p.SetString("SaveData2", outfit + "2");
             p.SetInt("Long", 7);
             p.Save();
         }
         using (var p = new Preferences(Db(dir), log))
         {
             Assert.Equal(outfit, p.GetString("SaveData0"));
-            Assert.Equal(outfit, p.GetString("SaveData0"));
+            Assert.Equal(outfit, p.GetSavedString("SaveData0"));
+            Assert.True(p.MatchesChecksum("SaveData0"));
             Assert.True(p.HasKey("SaveData1"));
             Assert.Equal(0, p.GetInt("SaveData0"));
             Assert.Equal(7, p.GetInt("Long"));
@@ -139,12 +142,25 @@ public class PreferencesTests
             Assert.Equal(outfit + "changed", p.GetString("SaveData0"));
             p.DeleteKey("SaveData1");
             Assert.Equal("gone", p.GetString("SaveData1", "gone"));
-            p.Save();
+            // Set to what the file already holds: nothing is lost by writing it again.
+            p.SetString("SaveData2", outfit + "2");
+            Assert.True(p.Save());
+            Assert.Equal(outfit + "changed", p.GetSavedString("SaveData0"));
         }
+        // A file changed under the store after it opened: the long value is read as the file holds it, and its checksum tells.
         using (var p = new Preferences(Db(dir), log))
         {
+            using (var c = new SqliteConnection($"Data Source={Db(dir)};Pooling=False"))
+            {
+                c.Open();
+                using var cmd = c.CreateCommand();
+                cmd.CommandText = "DROP TRIGGER prefs_sum_update; UPDATE prefs SET value = value || 'x' WHERE key = 'SaveData2';";
+                cmd.ExecuteNonQuery();
+            }
             Assert.Equal(outfit + "changed", p.GetString("SaveData0"));
             Assert.False(p.HasKey("SaveData1"));
+            Assert.Equal(outfit + "2x", p.GetString("SaveData2"));
+            Assert.False(p.MatchesChecksum("SaveData2"));
         }
         Directory.Delete(dir, true);
     }

@@ -94,6 +94,50 @@ public class SettingsPopupTests
         Assert.Equal(1, f.World.Time.TimeScale);
     }
 
+    public static TheoryData<int, int, string, string> KeyRows => new()
+    {
+        { LanguageIndex.German, 0, "Strg+Z", "Rückgängig" },
+        { LanguageIndex.German, 2, "Entf", "Teil ablegen" },
+        { LanguageIndex.German, 5, "Bild↑ / Bild↓", "Vorige / nächste Seite" },
+        { LanguageIndex.French, 2, "Suppr", "Retirer l'objet" },
+        { LanguageIndex.Japanese, 0, "Ctrl+Z", "元に戻す" },
+        { LanguageIndex.Thai, 3, "← →", "หมวดก่อนหน้า / ถัดไป" },
+        { LanguageIndex.English, 10, "Esc", "Back / close" },
+    };
+
+    /// <summary>The keyboard's shortcuts are listed in the player's language, with the keys as that keyboard labels them.</summary>
+    [Theory]
+    [MemberData(nameof(KeyRows))]
+    public void TheKeyListFollowsTheLanguageChosen(int language, int row, string keys, string action)
+    {
+        using var f = new StageFixture(preferences: p => p.SetInt(Singleton.KeyLanguage, LanguageIndex.Korean));
+        f.OpenFromMenu("Menu_Settings");
+        Assert.Equal("키보드", f.Driver.TextOf($"{Window}/Txt_Keys"));
+        f.Driver.Tap("D_Language").Tap($"Option_{language}");
+        Assert.Equal((keys, action), (f.Driver.TextOf($"{Window}/Key_{row}/Label"), f.Driver.TextOf($"{Window}/Txt_Key_{row}")));
+        Assert.Equal(FontRule.For(language), f.FontOf($"{Window}/Txt_Key_{row}"));
+    }
+
+    /// <summary>A shortcut the stage reads but the list leaves out is one no player finds.</summary>
+    [Fact]
+    public void TheKeyListNamesEveryShortcutTheStageReads()
+    {
+        using var f = new StageFixture();
+        f.OpenFromMenu("Menu_Settings");
+        var listed = Enumerable.Range(0, Tamsora.Popups.KeyTexts.Shortcuts.Length).Select(i => f.Driver.TextOf($"{Window}/Key_{i}/Label")).ToList();
+        var declared = typeof(Tamsora.Stage.GameController).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Where(field => field.FieldType == typeof(KeyChord) && field.Name != nameof(Tamsora.Stage.GameController.KeyRedoShift))
+            .Select(field => (KeyChord)field.GetValue(null)!).ToList();
+        Assert.NotEmpty(declared);
+        foreach (var chord in declared)
+        {
+            var caption = $"{(chord.Modifiers.HasFlag(KeyModifiers.Ctrl) ? "Ctrl+" : "")}{chord.Key}";
+            Assert.Contains(caption, listed);
+        }
+        // The keys read without a modifier.
+        Assert.Equal(["Delete", "← →", "PgUp / PgDn", "F1", "F11", "Esc"], listed.Where(k => !k.StartsWith("Ctrl+", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void TheLanguageListNamesEveryLanguageInItsOwnScriptInIndexOrder()
     {

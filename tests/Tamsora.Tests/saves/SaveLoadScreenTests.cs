@@ -176,15 +176,19 @@ public class SaveLoadPagingTests
         Assert.False(f.Game.bSaveLoad);
     }
 
+    /// <summary>
+    /// No outfit is read before its page shows: a page reads its slots as the store keeps them when it is shown, so
+    /// the screen holds three outfits, not every slot's.
+    /// </summary>
     [Fact]
-    public void TheSlotsAreReadOnceWhenTheScreenFirstOpensAndPagingNeverReadsTheStoreAgain()
+    public void APageReadsItsSlotsWhenItIsShownAsTheStoreKeepsThem()
     {
         using var f = new StageFixture();
         SaveScreen.Open(f);
         var record = Outfits.Encode(Outfits.Dressed(f));
         SaveScreen.Store(f, (4, record));
         f.Driver.Tap("Button_Next");
-        Assert.Equal("empty", SaveScreen.RowSign(f, 1));
+        Assert.Equal(("empty", "outfit", "empty"), (SaveScreen.RowSign(f, 0), SaveScreen.RowSign(f, 1), SaveScreen.RowSign(f, 2)));
         Assert.Equal(record, SaveScreen.Value(f, 4));
     }
 

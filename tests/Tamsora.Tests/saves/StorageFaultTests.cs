@@ -415,4 +415,36 @@ public sealed class StorageFaultTests : IDisposable
             Assert.Contains(g.World.Log.Lines, l => l.Contains("checksum", StringComparison.Ordinal));
         }
     }
+
+    /// <summary>
+    /// Saved outfits stay in the file until their page is shown. One that cannot be read then shows as damaged —
+    /// never as an empty slot a new outfit could be saved into without asking — and reads again once the disk does.
+    /// </summary>
+    [Theory]
+    [InlineData(StorageFault.IoError)]
+    [InlineData(StorageFault.PermissionDenied)]
+    public void AnOutfitThatCannotBeReadWhenItsPageIsShownIsNeverTakenForAnEmptySlot(StorageFault fault)
+    {
+        SaveOutfits(0, 1);
+        var faults = new StorageFaults();
+        using var f = new StageFixture(mode: 2, dataDir: Data, faults: faults);
+        f.ExpectErrors("cannot be read");
+        f.Driver.Frames(2);
+        faults.Read = fault;
+        SaveScreen.Open(f);
+        Assert.Equal(("damaged", "damaged", "empty"), (SaveScreen.RowSign(f, 0), SaveScreen.RowSign(f, 1), SaveScreen.RowSign(f, 2)));
+        Assert.Equal("outfit 0", f.Driver.TextOf("IF_Title0"));
+        Assert.Contains(f.World.Log.Lines, l => l.Contains(SaveSlots.DataKey(0), StringComparison.Ordinal) && l.Contains("cannot be read", StringComparison.Ordinal));
+        // Saving over it asks first, as over any outfit.
+        f.Driver.Tap("Slot_Save_0").Frames(2);
+        Assert.True(f.Shown("GO_ButtonOverwrite"));
+        SaveScreen.Answer(f, "GO_ButtonCancel");
+
+        faults.Read = null;
+        f.Driver.Tap("Button_Next").Frames(1).Tap("Button_Prev").Frames(1);
+        Assert.Equal(("outfit", "outfit"), (SaveScreen.RowSign(f, 0), SaveScreen.RowSign(f, 1)));
+        f.Driver.Tap("Slot_Load_1").Frames(1);
+        Assert.False(f.Game.bSaveLoad);
+        Assert.True(SaveSlots.TryRead(Rows(Db)[SaveSlots.DataKey(0)], 200, out _, out _));
+    }
 }

@@ -26,6 +26,7 @@ public static partial class Accessories
             cat.Entry(code, NecklaceFrame);
             cat.Layer(code, NecklaceFrame, (c, _) => DrawNecklace(c, kind), null);
         }
+        AddLaterNecklaces(cat);
         return cat;
     }
 

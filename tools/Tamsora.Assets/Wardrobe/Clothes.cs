@@ -5,7 +5,7 @@ using static Tamsora.Assets.Art.Body;
 namespace Tamsora.Assets.Wardrobe;
 
 /// <summary>Shirts (G), pants (H), skirts and dresses (I), socks (K) and shoes (L).</summary>
-public static class Clothes
+public static partial class Clothes
 {
     static readonly float[] BothSides = [-1f, 1f];
 
@@ -91,14 +91,21 @@ public static class Clothes
 
     // ---- G: shirts and tops ----
 
-    public enum Top { Tee, LongTee, Tank, Blouse, Hoodie, Sweater, Crop, Sailor, Polo, Jacket, Cardigan, Frill, Cami, Vest, Turtle }
+    public enum Top
+    {
+        Tee, LongTee, Tank, Blouse, Hoodie, Sweater, Crop, Sailor, Polo, Jacket, Cardigan, Frill, Cami, Vest, Turtle,
+        // Drawn in Clothes.Tops.cs.
+        Coat, Puffer, Raglan, OffShoulder, Halter, Peplum, Flannel, Denim, Varsity, Wrap, SweaterVest, Mandarin, Jersey,
+        Poncho, Tunic, ZipHoodie, Jabot, Knot,
+    }
 
     public static readonly Frame ShirtFrame = new(280, 260, 0, -20);
 
     public static Category Shirts()
     {
         var cat = new Category('G');
-        var tops = Enum.GetValues<Top>();
+        // The first thirty tops cycle through the first fifteen shapes; later shapes come with later entries.
+        var tops = Enum.GetValues<Top>()[..(int)Top.Coat];
         for (int i = 0; i < 30; i++)
         {
             var kind = tops[i % tops.Length];
@@ -111,6 +118,7 @@ public static class Clothes
             if (SleeveOf(kind) > RolledSleeve)
                 cat.Layer(code + Rolled, ShirtFrame, (c, _) => DrawTop(c, kind, C(colour), print, i, rolled: true), null);
         }
+        AddLaterTops(cat);
         return cat;
     }
 
@@ -324,14 +332,20 @@ public static class Clothes
 
     // ---- H: pants ----
 
-    public enum Bottom { Jeans, Slacks, Shorts, Capri, Leggings, Joggers, Cargo, Flares }
+    public enum Bottom
+    {
+        Jeans, Slacks, Shorts, Capri, Leggings, Joggers, Cargo, Flares,
+        // Drawn in Clothes.Pants.cs.
+        Overalls, Shortalls, Bermuda, Wide, Harem, Bloomers, Ripped, Track, Biker, Sailor, Paperbag,
+    }
 
     public static readonly Frame PantsFrame = new(220, 310, 0, -170);
 
     public static Category Pants()
     {
         var cat = new Category('H');
-        var kinds = Enum.GetValues<Bottom>();
+        // The first sixteen pants cycle through the first eight shapes; later shapes come with later entries.
+        var kinds = Enum.GetValues<Bottom>()[..(int)Bottom.Overalls];
         for (int i = 0; i < 16; i++)
         {
             var kind = kinds[i % kinds.Length];
@@ -343,6 +357,7 @@ public static class Clothes
             cat.Entry(code, PantsFrame, 130, (int)(-26 - bottom), 0, (int)((-26 + bottom) / 2 - PantsFrame.Y));
             cat.Layer(code, PantsFrame, (c, _) => DrawPants(c, kind, C(colour), print), null);
         }
+        AddLaterPants(cat);
         return cat;
     }
 

@@ -98,6 +98,12 @@ public sealed class GameTextLayoutTests(GameScreens screens) : IClassFixture<Gam
         (Stage, "GO_WindowSetting/Txt_Sound", [SettingsTexts.SoundLabel]),
         (Stage, "GO_WindowSetting/Txt_Language", [SettingsTexts.LanguageLabel]),
         (Stage, "GO_WindowSetting/D_Language/Label", [new LocalizedText([.. LanguageNames.All])]),
+        (Stage, "GO_WindowSetting/Txt_Keys", [KeyTexts.Heading]),
+        .. KeyTexts.Shortcuts.SelectMany((row, i) => new (string, string, LocalizedText[])[]
+        {
+            (Stage, $"GO_WindowSetting/Key_{i}/Label", [row.Keys]),
+            (Stage, $"GO_WindowSetting/Txt_Key_{i}", [row.Action]),
+        }),
         (Stage, "GO_WindowTutorial/Txt_Title",
         [
             TutorialTexts.Page1Title, TutorialTexts.Page2Title, TutorialTexts.Page3Title, TutorialTexts.Page4Title, TutorialTexts.Page5Title,
