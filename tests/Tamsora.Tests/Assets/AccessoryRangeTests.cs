@@ -20,7 +20,7 @@ public sealed class AccessoryRangeTests(PackFixture pack)
     [Theory]
     [InlineData('N', 22, 10, 2)]
     [InlineData('O', 22, 10, 0)]
-    [InlineData('P', 36, 20, 0)]
+    [InlineData('P', 36, 20, 2)]
     [InlineData('Q', 22, 10, 0)]
     public void EachAccessoryCatalogHasEnoughEntriesShapesAndMotion(char letter, int entries, int shapes, int animated)
     {

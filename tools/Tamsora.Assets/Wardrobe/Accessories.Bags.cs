@@ -186,7 +186,7 @@ public static partial class Accessories
                 {
                     using var belt = Ink.Round(bx + s * 18, cy - 6, 8, 26, 2);
                     Ink.Shape(c, belt, Ink.ShadeOf(colour), line: 1.8f, shade: 0, highlight: false);
-                    using var buckle = Ink.Thick(Ink.Round(bx + s * 18, cy - 14, 12, 10, 2), 2.4f);
+                    using var buckle = Outlined(Ink.Round(bx + s * 18, cy - 14, 12, 10, 2), 2.4f);
                     Ink.Fill(c, buckle, Gold);
                 }
                 break;

@@ -87,7 +87,20 @@ public static partial class Accessories
 
     /// <summary>A band along a hat's lower edge (centre line from side to side through the middle).</summary>
     static SKPath Band(float halfWidth, float side, float mid, float width) =>
-        Ink.Thick(Ink.Curve(-halfWidth, side, 0, 2 * mid - side, halfWidth, side), width, SKStrokeCap.Butt);
+        Outlined(Ink.Curve(-halfWidth, side, 0, 2 * mid - side, halfWidth, side), width, SKStrokeCap.Butt);
+
+    /// <summary>A stroke of the given width around a centre line made for it, which it then lets go.</summary>
+    static SKPath Outlined(SKPath centre, float width, SKStrokeCap cap = SKStrokeCap.Round)
+    {
+        using (centre) return Ink.Thick(centre, width, cap);
+    }
+
+    /// <summary>The parts made for one shape, joined; the parts are let go.</summary>
+    static SKPath Joined(params SKPath[] parts)
+    {
+        try { return Ink.Union(parts); }
+        finally { foreach (var p in parts) p.Dispose(); }
+    }
 
     /// <summary>The thin band of a hairband, following the top of the hair.</summary>
     static void Headband(SKCanvas c, SKColor colour, float width = 8)
@@ -144,7 +157,7 @@ public static partial class Accessories
                 c.ClipPath(cone, SKClipOperation.Intersect, true);
                 using (var band = Ink.Round(0, 300, 200, 24, 0)) Ink.Shape(c, band, accent, shade: 0, highlight: false, line: 2.4f);
                 c.Restore();
-                using var buckle = Ink.Thick(Ink.Round(0, 300, 24, 20, 3), 4);
+                using var buckle = Outlined(Ink.Round(0, 300, 24, 20, 3), 4);
                 Ink.Shape(c, buckle, Gold, line: 1.6f, shade: 0, highlight: false);
                 using var star = Ink.Star(-4, 342, 12);
                 Ink.Shape(c, star, accent, line: 2, shade: 0);
@@ -198,7 +211,7 @@ public static partial class Accessories
             case HatShape.ChefHat:
             {
                 var line = Ink.Hex("#9AA3B5");
-                using var puff = Ink.Union(Ink.Ellipse(-62, 322, 44, 40), Ink.Ellipse(62, 322, 44, 40), Ink.Ellipse(0, 338, 54, 48),
+                using var puff = Joined(Ink.Ellipse(-62, 322, 44, 40), Ink.Ellipse(62, 322, 44, 40), Ink.Ellipse(0, 338, 54, 48),
                     Ink.Ellipse(-30, 372, 38, 34), Ink.Ellipse(30, 372, 38, 34), Ink.Round(0, 300, 176, 40, 10));
                 Ink.Shape(c, puff, colour, outline: line, shade: 8);
                 foreach (float s in BothSides)
@@ -253,7 +266,7 @@ public static partial class Accessories
                 float y = 372 + 5 * MathF.Sin(2 * MathF.PI * phase);
                 using var glow = Ink.Ellipse(0, y, 92, 30);
                 Ink.Fill(c, glow, accent.WithAlpha(110));
-                using var ring = Ink.Thick(Ink.Ellipse(0, y, 72, 16), 11);
+                using var ring = Outlined(Ink.Ellipse(0, y, 72, 16), 11);
                 Ink.Shape(c, ring, colour, outline: Ink.Hex("#C9962A"), shade: 3);
                 int k = (int)MathF.Round(phase * 4) % 4;
                 Ink.Sparkle(c, k % 2 == 0 ? -84 : 80, y + (k < 2 ? 18 : -4), 9, Ink.White);
