@@ -51,9 +51,10 @@ public static partial class Accessories
             c.Translate(s * (EarX + 3), EarY - 16);
             c.Scale(1.5f);
             Ink.Circle(c, 0, 0, 3, metal);
-            // Swinging pairs turn about the lobe; the charm's outer side faces away from the face on both ears.
+            // Swinging pairs turn about the lobe. Lopsided charms face away from the face on both ears; the
+            // others are not mirrored, so that their shading keeps the light from the upper left.
             if (look.Motion == Motion.Swing) c.RotateDegrees(16 * wave);
-            c.Scale(s, 1);
+            if (look.Shape is EarringShape.Feather or EarringShape.Moon or EarringShape.Leaf) c.Scale(s, 1);
             DrawEarringCharm(c, look.Shape, metal, colour, phase);
             c.Restore();
         }
