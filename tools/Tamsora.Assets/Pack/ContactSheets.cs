@@ -85,7 +85,8 @@ public static class ContactSheets
             c.Save();
             c.ClipRect(cell);
             if (i % 2 == 1) c.DrawRect(cell, Ink.FillPaint(Ink.Hex("#FFF0F4")));
-            var centre = new SKPoint(cell.MidX, view == View.Head ? cell.MidY + 205 * scale : cell.MidY);
+            // Hats reach higher than the other head items: their cells show the head lower.
+            var centre = new SKPoint(cell.MidX, view == View.Head ? cell.MidY + (letter == 'P' ? 265 : 205) * scale : cell.MidY);
             switch (letter)
             {
                 case 'U': Bubble(c, pack, entry, catalog.Llist[2 * i + 1], centre, scale); break;

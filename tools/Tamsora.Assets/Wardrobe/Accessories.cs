@@ -93,6 +93,7 @@ public static partial class Accessories
             cat.Entry(code, EarringFrame);
             cat.Layer(code, EarringFrame, (c, _) => DrawEarrings(c, kind), null);
         }
+        AddEarrings(cat);
         return cat;
     }
 
@@ -146,6 +147,7 @@ public static partial class Accessories
             cat.Entry(code, BagFrame, 80, 80, 64, -62);
             cat.Layer(code, BagFrame, (c, _) => DrawBag(c, kind), null);
         }
+        AddBags(cat);
         return cat;
     }
 
@@ -200,6 +202,7 @@ public static partial class Accessories
             cat.EntryWithCollider(code, HairbandFrame, 0.8f, 0.5f);
             cat.Layer(code, HairbandFrame, (c, _) => DrawHairband(c, kind), null);
         }
+        AddHats(cat);
         return cat;
     }
 
@@ -310,6 +313,7 @@ public static partial class Accessories
             cat.EntryWithCollider(code, GlassesFrame, 0.9f, 0.7f);
             cat.Layer(code, GlassesFrame, (c, _) => DrawGlasses(c, kind), null);
         }
+        AddGlasses(cat);
         return cat;
     }
 
