@@ -23,8 +23,8 @@ public static partial class PackChecker
         ['B'] = 48,
         ['C'] = 16,
         ['D'] = 12,
-        ['E'] = 36,
-        ['F'] = 24,
+        ['E'] = 64,
+        ['F'] = 52,
         ['G'] = 30,
         ['H'] = 16,
         ['I'] = 16,
@@ -42,8 +42,8 @@ public static partial class PackChecker
         ['U'] = 16,
         ['V'] = 40,
         ['W'] = 16,
-        ['X'] = 10,
-        ['Y'] = 32,
+        ['X'] = 12,
+        ['Y'] = 48,
         ['Z'] = 1,
     };
 
