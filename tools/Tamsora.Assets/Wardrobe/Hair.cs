@@ -280,7 +280,7 @@ public static class Hair
         Back.AfroPuffs => [new(-74, 310), new(74, 310)],
         Back.BunTails => [new(-114, 320), new(114, 320)],
         Back.HalfUp => [new(92, 300)],
-        Back.TopKnot => [new(26, 338)],
+        Back.TopKnot => [new(-60, 318)],
         Back.LowTwin => [new(-112, 142), new(112, 142)],
         Back.OneSide => [new(112, 150)],
         Back.Bubble => [new(93, 254), new(115, 180), new(129, 101)],
@@ -619,9 +619,9 @@ public static class Hair
             case Bangs.Ahoge:
                 // Soft pointed locks and two antenna strands springing from the crown.
                 Locks(s, [-92, -56, -20, 16, 52, 92], [244, 234, 250, 238, 248], 4);
-                using (var left = Ink.Open(new(-4, 318), new(-12, 340), new(-30, 354), new(-42, 346)))
+                using (var left = Ink.Open(new(-4, 318), new(-12, 338), new(-30, 351), new(-42, 343)))
                     free.Add(Ink.Thick(left, 8));
-                using (var right = Ink.Open(new(4, 318), new(12, 342), new(32, 356), new(44, 344)))
+                using (var right = Ink.Open(new(4, 318), new(12, 340), new(32, 353), new(44, 341)))
                     free.Add(Ink.Thick(right, 8));
                 break;
             case Bangs.Choppy:
@@ -699,7 +699,7 @@ public static class Hair
                 foreach (float side in new[] { -1f, 1f }) Cloud(s, side * 98, 296, 32, 30, 10, 18);
                 break;
             case Back.Afro:
-                Cloud(s, 0, 214, 136, 112, 18, 24);
+                Cloud(s, 0, 212, 136, 106, 18, 24);
                 break;
             case Back.Curls:
             {
@@ -766,9 +766,10 @@ public static class Hair
             case Back.TopKnot:
                 // Pulled up into one round bun on top, a loose strand springing out of it.
                 s.Add(Ink.Ellipse(0, 212, 120, 114));
-                s.Add(Ink.Ellipse(0, 320, 44, 30));
-                s.Strands.Add(Ink.Curve(-30, 318, 0, 346, 30, 318));
-                using (var loose = Ink.Open(new(20, 336), new(42, 346), new(54, 334)))
+                // The bun's top stays a few units inside the picture so its outline is not cut flat.
+                s.Add(Ink.Ellipse(0, 318, 52, 28));
+                s.Strands.Add(Ink.Curve(-34, 316, 0, 342, 34, 316));
+                using (var loose = Ink.Open(new(22, 330), new(42, 340), new(54, 330)))
                     s.Add(Ink.Thick(loose, 6));
                 break;
             case Back.LowTwin:
