@@ -825,23 +825,23 @@ public static class Hair
             }
             case Back.Bubble:
             {
-                // A high ponytail tied off into round bubbles all the way down.
+                // A high ponytail tied off into round bubbles all the way down; it swings whole from its root.
+                var swing = SKMatrix.CreateRotationDegrees(a, 60, 320);
                 var chain = new (float X, float Y, float R)[] { (80, 290, 34), (106, 220, 38), (124, 140, 36), (134, 62, 32), (138, -8, 26) };
                 using (var spine = Ink.Open([.. chain.Select(b => new SKPoint(b.X, b.Y)), new(140, -50)]))
                 {
                     var neck = Ink.Thick(spine, 20);
-                    neck.Transform(SKMatrix.CreateRotationDegrees(a, 60, 320));
+                    neck.Transform(swing);
                     s.Add(neck);
                 }
-                for (int k = 0; k < chain.Length; k++)
+                foreach (var (x, y, r) in chain)
                 {
-                    var (x, y, r) = chain[k];
                     var link = Ink.Ellipse(x, y, r * 0.9f, r);
-                    link.Transform(SKMatrix.CreateRotationDegrees(a * k * 0.5f, 60, 320));
+                    link.Transform(swing);
                     s.Add(link);
                 }
                 var end = Ink.Poly(new(124, -24), new(140, -70), new(152, -24));
-                end.Transform(SKMatrix.CreateRotationDegrees(a * 2.5f, 60, 320));
+                end.Transform(swing);
                 s.Add(end);
                 break;
             }
