@@ -544,14 +544,16 @@ public static class Hair
                 // One even line around the head: across the brows, then level over the ears.
                 free.Add(Ink.Path(p =>
                 {
-                    p.MoveTo(-112, 300);
-                    p.QuadTo(-128, 240, -120, 190);
+                    // It starts and ends inside the crown, so the cap's round top stays the outline above it.
+                    p.MoveTo(-96, 276);
+                    p.QuadTo(-126, 252, -120, 190);
                     p.LineTo(-94, 190);
                     p.QuadTo(-92, 228, -76, 238);
                     p.QuadTo(0, 248, 76, 238);
                     p.QuadTo(92, 228, 94, 190);
                     p.LineTo(120, 190);
-                    p.QuadTo(128, 240, 112, 300);
+                    p.QuadTo(126, 252, 96, 276);
+                    p.QuadTo(0, 316, -96, 276);
                     p.Close();
                 }));
                 foreach (float x in new[] { -50f, -17f, 17f, 50f }) s.Strands.Add(Ink.Line2(x * 1.1f, 306, x, 250));
@@ -574,11 +576,12 @@ public static class Hair
                 break;
             case Bangs.FingerWaves:
                 // Sculpted waves from a low side parting, a kiss curl at the temple.
-                s.Add(Ink.Smooth(new(-40, 320), new(-32, 288), new(-10, 268), new(12, 280), new(34, 262), new(54, 270),
-                    new(74, 246), new(92, 244), new(104, 214), new(116, 256), new(102, 302), new(40, 324)));
+                s.Add(Ink.Smooth(new(-40, 320), new(-30, 290), new(-6, 260), new(22, 282), new(48, 254), new(74, 270),
+                    new(96, 236), new(106, 212), new(116, 256), new(102, 302), new(40, 324)));
                 s.Add(Ink.Smooth(new(-46, 320), new(-72, 298), new(-94, 264), new(-104, 238), new(-116, 262), new(-102, 304)));
-                s.Strands.Add(Ink.Open(new(-32, 310), new(-8, 292), new(16, 302), new(42, 284), new(66, 292), new(96, 266)));
-                s.Strands.Add(Ink.Open(new(-22, 292), new(0, 278), new(22, 290), new(46, 272), new(70, 276), new(100, 240)));
+                // Ridges that follow the waves of the edge.
+                s.Strands.Add(Ink.Open(new(-26, 312), new(-4, 282), new(24, 302), new(50, 276), new(76, 290), new(100, 262)));
+                s.Strands.Add(Ink.Open(new(-20, 318), new(2, 298), new(28, 312), new(54, 292), new(76, 292)));
                 s.Strands.Add(Ink.Curve(-60, 310, -90, 290, -104, 250));
                 // The kiss curl lies flat on the cheek in front of the ear.
                 using (var curl = Ink.Path(p => { p.MoveTo(106, 232); p.CubicTo(112, 200, 96, 176, 84, 184); p.CubicTo(72, 194, 82, 210, 94, 204); }))
