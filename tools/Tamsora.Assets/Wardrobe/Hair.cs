@@ -280,9 +280,9 @@ public static class Hair
         Back.AfroPuffs => [new(-74, 310), new(74, 310)],
         Back.BunTails => [new(-114, 320), new(114, 320)],
         Back.HalfUp => [new(92, 300)],
-        Back.TopKnot => [new(-60, 318)],
+        Back.TopKnot => [new(-28, 334)],
         Back.LowTwin => [new(-112, 142), new(112, 142)],
-        Back.OneSide => [new(112, 150)],
+        Back.OneSide => [new(132, 214)],
         Back.Bubble => [new(93, 254), new(115, 180), new(129, 101)],
         _ => [new(96, 280)],
     };
@@ -816,14 +816,18 @@ public static class Hair
                 break;
             case Back.OneSide:
             {
-                // All the hair brought over one shoulder: short behind the left ear, long down the right.
-                var mass = Ink.Smooth(new(-118, 230), new(-124, 150), new(-96, 120), new(0, 126), new(70, 120), new(108, 96),
-                    new(132, 20), new(140, -70), new(128, -130), new(112, -96), new(100, -20), new(94, 60), new(118, 140), new(118, 230));
+                // All the hair swept to one side: short behind the left ear, a cascade of waves down the right.
+                var mass = Ink.Smooth(new(-118, 230), new(-124, 150), new(-100, 118), new(0, 124), new(60, 118), new(96, 100),
+                    new(100, 40), new(92, -20), new(104, -70), new(126, -100), new(146, -60), new(138, -10), new(154, 40),
+                    new(140, 90), new(152, 150), new(136, 200), new(128, 250), new(100, 290));
                 mass.Transform(SKMatrix.CreateRotationDegrees(a * 0.6f, 100, 140));
                 s.Add(mass);
-                var line = Ink.Curve(112, 110, 128, 0, 122, -100);
-                line.Transform(SKMatrix.CreateRotationDegrees(a * 0.6f, 100, 140));
-                s.Strands.Add(line);
+                foreach (float dx in new[] { 0f, 18f })
+                {
+                    var line = Ink.Open(new(112 + dx, 210), new(124 + dx, 150), new(112 + dx, 96), new(122 + dx * 0.6f, 40), new(110 + dx * 0.6f, -20), new(118 + dx * 0.3f, -70));
+                    line.Transform(SKMatrix.CreateRotationDegrees(a * 0.6f, 100, 140));
+                    s.Strands.Add(line);
+                }
                 break;
             }
             case Back.Bubble:
