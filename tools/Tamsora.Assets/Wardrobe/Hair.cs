@@ -120,7 +120,7 @@ public static class Hair
 
         var bangs = new Shape();
         var spikes = new Shape();
-        FrontBangs(look.Bangs, bangs, spikes);
+        FrontBangs(look.Bangs, bangs, spikes, sway);
         using (var crown = Ink.Ellipse(0, 214, 117, 115))
             s.Add(bangs.Fill.Op(crown, SKPathOp.Intersect) ?? new SKPath());
         s.Add(new SKPath(spikes.Fill));
@@ -131,7 +131,7 @@ public static class Hair
         return s;
     }
 
-    static void FrontBangs(Bangs kind, Shape s, Shape spikes)
+    static void FrontBangs(Bangs kind, Shape s, Shape spikes, float sway)
     {
         switch (kind)
         {
@@ -166,7 +166,7 @@ public static class Hair
                 s.Add(Ink.Round(0, 290, 190, 40, 10));
                 break;
             default:
-                MoreBangs(kind, s, spikes);
+                MoreBangs(kind, s, spikes, sway);
                 break;
         }
     }
@@ -482,7 +482,7 @@ public static class Hair
         }
     }
 
-    static void MoreBangs(Bangs kind, Shape s, Shape free)
+    static void MoreBangs(Bangs kind, Shape s, Shape free, float sway)
     {
         switch (kind)
         {
@@ -620,12 +620,17 @@ public static class Hair
                 }
                 break;
             case Bangs.Ahoge:
-                // Soft pointed locks and two antenna strands springing from the crown.
+                // Soft pointed locks and two antenna strands springing from the crown; animated, they bob.
                 Locks(s, [-92, -56, -20, 16, 52, 92], [244, 234, 250, 238, 248], 4);
+                var bob = SKMatrix.CreateRotationDegrees(sway * 6, 0, 318);
                 using (var left = Ink.Open(new(-4, 318), new(-12, 338), new(-30, 351), new(-42, 343)))
-                    free.Add(Ink.Thick(left, 8));
                 using (var right = Ink.Open(new(4, 318), new(12, 340), new(32, 353), new(44, 341)))
-                    free.Add(Ink.Thick(right, 8));
+                    foreach (var strand in new[] { left, right })
+                    {
+                        var antenna = Ink.Thick(strand, 8);
+                        antenna.Transform(bob);
+                        free.Add(antenna);
+                    }
                 break;
             case Bangs.Choppy:
                 // Uneven, blunt-tipped locks of different lengths, the ends at the temples flicked out.
