@@ -23,8 +23,8 @@ public static partial class PackChecker
         ['B'] = 64,
         ['C'] = 34,
         ['D'] = 34,
-        ['E'] = 36,
-        ['F'] = 24,
+        ['E'] = 64,
+        ['F'] = 52,
         ['G'] = 66,
         ['H'] = 32,
         ['I'] = 44,
@@ -42,8 +42,8 @@ public static partial class PackChecker
         ['U'] = 36,
         ['V'] = 46,
         ['W'] = 34,
-        ['X'] = 10,
-        ['Y'] = 32,
+        ['X'] = 12,
+        ['Y'] = 48,
         ['Z'] = 1,
     };
 

@@ -7,7 +7,9 @@ namespace Tamsora.Assets.Wardrobe;
 public static class Palettes
 {
     public static readonly string[] SkinColours =
-        ["#FFE3D3", "#FDD5BC", "#F4C4A0", "#E8B08A", "#D49872", "#BC7F59", "#9C6443", "#7A4B33", "#FFE9F0", "#E7F0FF"];
+        ["#FFE3D3", "#FDD5BC", "#F4C4A0", "#E8B08A", "#D49872", "#BC7F59", "#9C6443", "#7A4B33", "#FFE9F0", "#E7F0FF",
+         // A deep brown and a warm golden tan.
+         "#68422E", "#DDA474"];
 
     /// <summary>Base (the highlight tone of the hair) and outline, per palette entry.</summary>
     public static readonly (string Base, string Line)[] HairPairs =
@@ -16,6 +18,9 @@ public static class Palettes
         ("#D9A46E", "#7C5230"), ("#E8683E", "#8A2E1A"), ("#A0483A", "#4E1E18"), ("#FFA8C8", "#B4507A"),
         ("#C8B0FF", "#6A4AA8"), ("#7FB4FF", "#2F5BA8"), ("#9CF0CF", "#3A8F72"), ("#E4E6F0", "#7C8094"),
         ("#FFFFFF", "#A4A0B0"), ("#FFB35C", "#A55A1A"), ("#5CC8C8", "#1E6E74"), ("#9A6AD8", "#45267E"),
+        // Natural: ash brown, strawberry blonde, platinum, blue-black, grey; pastel: peach, sky, orchid.
+        ("#9A8470", "#4A3C30"), ("#F2B48A", "#9C5A36"), ("#F6EDD2", "#A8926A"), ("#343C5C", "#10131F"),
+        ("#A9A9B1", "#53535C"), ("#FFCBB0", "#C06C52"), ("#BFE6FF", "#4F86B8"), ("#EDB8F2", "#955099"),
     ];
 
     public static Category Skins()
