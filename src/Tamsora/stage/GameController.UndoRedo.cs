@@ -10,24 +10,42 @@ public sealed partial class GameController
     public bool bMirrorToggle;
     public bool[] bMirror0 = new bool[17];
     public bool[] bMirror1 = new bool[17];
-    public bool bUndo;
-    public int iUndo;
-    public bool bUndoMirror;
-    public Vector3 V_Undo;
     public Image? Img_Undo;
-    public bool bRedo;
-    public int iRedo;
-    public bool bRedoMirror;
-    public Vector3 V_Redo;
     public Image? Img_Redo;
     public GameObject? GO_ButtonMirror;
 
-    // The character and the catalog each record was made on: a swap changes who is edited, and pants and skirts
-    // share one slot, so a record is put back on its own character from its own catalog.
-    public int iUndoEdit;
-    public int iUndoCategory;
-    public int iRedoEdit;
-    public int iRedoCategory;
+    /// <summary>
+    /// One record of the one-step history: what a slot held (its item, mirror switch and place) and the character
+    /// and catalog it was made on, since a swap changes who is edited and pants and skirts share one slot. The undo
+    /// record is what a change replaced; the redo record what an undo replaced. Colour steps keep their index in it.
+    /// </summary>
+    private sealed class HistoryStep
+    {
+        public bool Present;
+        public int Code;
+        public bool Mirror;
+        public Vector3 Position;
+        public int Edit;
+        public int Category;
+    }
+
+    private readonly HistoryStep undoStep = new(), redoStep = new();
+
+    private HistoryStep Step(bool undo) => undo ? undoStep : redoStep;
+
+    // The records' fields by their own names.
+    public bool bUndo { get => undoStep.Present; set => undoStep.Present = value; }
+    public int iUndo { get => undoStep.Code; set => undoStep.Code = value; }
+    public bool bUndoMirror { get => undoStep.Mirror; set => undoStep.Mirror = value; }
+    public Vector3 V_Undo { get => undoStep.Position; set => undoStep.Position = value; }
+    public int iUndoEdit { get => undoStep.Edit; set => undoStep.Edit = value; }
+    public int iUndoCategory { get => undoStep.Category; set => undoStep.Category = value; }
+    public bool bRedo { get => redoStep.Present; set => redoStep.Present = value; }
+    public int iRedo { get => redoStep.Code; set => redoStep.Code = value; }
+    public bool bRedoMirror { get => redoStep.Mirror; set => redoStep.Mirror = value; }
+    public Vector3 V_Redo { get => redoStep.Position; set => redoStep.Position = value; }
+    public int iRedoEdit { get => redoStep.Edit; set => redoStep.Edit = value; }
+    public int iRedoCategory { get => redoStep.Category; set => redoStep.Category = value; }
 
     private bool[] MirrorFlags(int character) => character == 0 ? bMirror0 : bMirror1;
 
@@ -41,37 +59,43 @@ public sealed partial class GameController
     public void UndoAvailable(GameObject? GO_Category)
     {
         ForgetDiceUndo();
-        MarkUndo();
-        iUndoCategory = ShownCategory(GO_Category);
-        iUndo = TamsoraDataCode(GO_Category, iUndoCategory);
-        bUndoMirror = TamsoraDataMirror(GO_Category);
-        if (ItemCategory.Of(iCurrentCategory).KeepsPosition && GO_Category is not null) V_Undo = GO_Category.Transform.LocalPosition;
+        Record(undo: true, GO_Category);
     }
 
-    public void RedoAvailable(GameObject? GO_Category)
+    public void RedoAvailable(GameObject? GO_Category) => Record(undo: false, GO_Category);
+
+    /// <summary>The undo (or redo) record takes what the slot holds now.</summary>
+    private void Record(bool undo, GameObject? slot)
     {
-        MarkRedo();
-        iRedoCategory = ShownCategory(GO_Category);
-        iRedo = TamsoraDataCode(GO_Category, iRedoCategory);
-        bRedoMirror = TamsoraDataMirror(GO_Category);
-        if (ItemCategory.Of(iCurrentCategory).KeepsPosition && GO_Category is not null) V_Redo = GO_Category.Transform.LocalPosition;
+        Mark(undo);
+        var step = Step(undo);
+        step.Category = ShownCategory(slot);
+        step.Code = TamsoraDataCode(slot, step.Category);
+        step.Mirror = TamsoraDataMirror(slot);
+        if (ItemCategory.Of(iCurrentCategory).KeepsPosition && slot is not null) step.Position = slot.Transform.LocalPosition;
     }
 
     /// <summary>An undo record exists now, made on the edited character in the open category.</summary>
-    private void MarkUndo()
+    private void MarkUndo() => Mark(undo: true);
+
+    private void MarkRedo() => Mark(undo: false);
+
+    private void Mark(bool undo)
     {
-        bUndo = true;
-        SetSprite(Img_Undo, UiSheet.UndoAvailable);
-        iUndoEdit = iEdit;
-        iUndoCategory = iCurrentCategory;
+        var step = Step(undo);
+        step.Present = true;
+        step.Edit = iEdit;
+        step.Category = iCurrentCategory;
+        SetSprite(undo ? Img_Undo : Img_Redo, undo ? UiSheet.UndoAvailable : UiSheet.RedoAvailable);
     }
 
-    private void MarkRedo()
+    /// <summary>The record is gone: its button shows it cannot be pressed.</summary>
+    private void Forget(bool undo)
     {
-        bRedo = true;
-        SetSprite(Img_Redo, UiSheet.RedoAvailable);
-        iRedoEdit = iEdit;
-        iRedoCategory = iCurrentCategory;
+        var step = Step(undo);
+        step.Code = 0;
+        step.Present = false;
+        SetSprite(undo ? Img_Undo : Img_Redo, undo ? UiSheet.UndoUnavailable : UiSheet.RedoUnavailable);
     }
 
     /// <summary>The category of the item a slot shows: the pants slot holds pants (H) or a skirt (I).</summary>
@@ -103,42 +127,35 @@ public sealed partial class GameController
     {
         ForgetDiceUndo();
         ForgetDiceRedo();
-        iUndo = 0;
-        bUndo = false;
-        bRedo = false;
-        iRedo = 0;
-        SetSprite(Img_Undo, UiSheet.UndoUnavailable);
-        SetSprite(Img_Redo, UiSheet.RedoUnavailable);
+        Forget(undo: true);
+        Forget(undo: false);
     }
 
     private void ClearRedo()
     {
         ForgetDiceRedo();
-        iRedo = 0;
-        bRedo = false;
-        SetSprite(Img_Redo, UiSheet.RedoUnavailable);
+        Forget(undo: false);
     }
 
     public void OnClickUndo()
     {
         PlayClick();
-        if (UndoDice()) return;
-        if (!bUndo) return;
-        AsRecorded(iUndoEdit, iUndoCategory, () => PutBack(undo: true));
-        iUndo = 0;
-        bUndo = false;
-        SetSprite(Img_Undo, UiSheet.UndoUnavailable);
+        if (!UndoDice()) TakeStep(undo: true);
     }
 
     public void OnClickRedo()
     {
         PlayClick();
-        if (RedoDice()) return;
-        if (!bRedo) return;
-        AsRecorded(iRedoEdit, iRedoCategory, () => PutBack(undo: false));
-        iRedo = 0;
-        bRedo = false;
-        SetSprite(Img_Redo, UiSheet.RedoUnavailable);
+        if (!RedoDice()) TakeStep(undo: false);
+    }
+
+    /// <summary>Runs the undo (or redo) record on the character and catalog it was made on, then forgets it.</summary>
+    private void TakeStep(bool undo)
+    {
+        var step = Step(undo);
+        if (!step.Present) return;
+        AsRecorded(step.Edit, step.Category, () => PutBack(undo));
+        Forget(undo);
     }
 
     /// <summary>Puts back what the undo (or the redo) record holds; what it replaces becomes the other record.</summary>
@@ -151,15 +168,16 @@ public sealed partial class GameController
             case ItemCategory.FrontHairColours: if (undo) UndoColorHairApply(0); else RedoColorHairApply(0); return;
             case ItemCategory.SkinColours: if (undo) UndoColorSkinApply(); else RedoColorSkinApply(); return;
         }
-        RestoreMirrorSwitch(undo ? bUndoMirror : bRedoMirror);
+        var step = Step(undo);
+        RestoreMirrorSwitch(step.Mirror);
         if (c.Index > ItemCategory.LastGarment || SlotOf(c.Index, iEdit) is not { } slot) return;
         if (c.AlwaysWorn || slot.ActiveSelf)
         {
             if (undo) RedoAvailable(slot);
             else UndoAvailable(slot);
         }
-        ApplyClothes(slot, undo ? iUndo : iRedo);
-        if (c.KeepsPosition) slot.Transform.LocalPosition = undo ? V_Undo : V_Redo;
+        ApplyClothes(slot, step.Code);
+        if (c.KeepsPosition) slot.Transform.LocalPosition = step.Position;
     }
 
     private void RestoreMirrorSwitch(bool flipped)
