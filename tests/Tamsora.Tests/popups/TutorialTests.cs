@@ -129,8 +129,8 @@ public class TutorialTests
     {
         Assert.True(DeviceProfile.TryParse(device, out var profile));
         using var f = new StageFixture(profile: profile, market: market, preferences: p => p.SetInt(Singleton.KeyLanguage, LanguageIndex.Korean));
-        // The level the device bridge reports when the stage starts.
-        f.Game.iAndroidSDK = sdk;
+        // The level the device bridge reported when the stage started.
+        Assert.Equal(sdk, f.Game.iAndroidSDK);
         f.OpenFromMenu("Menu_Tutorial");
         NextTo(f, 11);
         var text = AllTexts.All().Single(t => t.Name == expected).Text;
