@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Runtime.InteropServices;
 
 namespace Tamsora.Capture;
 
@@ -13,9 +14,19 @@ public static class ParallelPng
     private const int RowsPerBand = 64;
 
     /// <summary>Encodes 8-bit RGBA (straight alpha) as RGBA, or as RGB when <paramref name="alpha"/> is false; <paramref name="dpi"/> 0 writes no resolution.</summary>
-    public static byte[] Encode(byte[] rgba, int width, int height, bool alpha, int dpi = 0)
+    public static unsafe byte[] Encode(byte[] rgba, int width, int height, bool alpha, int dpi = 0)
     {
         if (rgba.Length < (long)width * height * 4) throw new ArgumentException("too few pixels", nameof(rgba));
+        fixed (byte* pixels = rgba) return Encode((IntPtr)pixels, rgba.Length, width, height, alpha, dpi);
+    }
+
+    /// <summary>
+    /// Encodes 8-bit RGBA rows, packed without padding, read where they lie (a bitmap's own pixels, not a copy);
+    /// <paramref name="premultiplied"/> pixels are written with straight alpha, so that edges keep their colour.
+    /// </summary>
+    public static unsafe byte[] Encode(IntPtr rgba, long length, int width, int height, bool alpha, int dpi = 0, bool premultiplied = false)
+    {
+        if (rgba == IntPtr.Zero || length < (long)width * height * 4) throw new ArgumentException("too few pixels", nameof(rgba));
         var channels = alpha ? 4 : 3;
         var stride = width * channels + 1;
         var bands = (height + RowsPerBand - 1) / RowsPerBand;
@@ -27,7 +38,11 @@ public static class ParallelPng
             var top = b * RowsPerBand;
             var rows = Math.Min(RowsPerBand, height - top);
             var raw = new byte[rows * stride];
-            for (var r = 0; r < rows; r++) FilterRow(rgba, (top + r) * width * 4, width, channels, raw.AsSpan(r * stride, stride));
+            for (var r = 0; r < rows; r++)
+            {
+                var line = new ReadOnlySpan<byte>((byte*)rgba + (long)(top + r) * width * 4, width * 4);
+                FilterRow(line, width, channels, premultiplied, raw.AsSpan(r * stride, stride));
+            }
             adlers[b] = Adler32(raw);
             lengths[b] = raw.Length;
             using var output = new MemoryStream(raw.Length / 4 + 64);
@@ -88,11 +103,26 @@ public static class ParallelPng
     }
 
     /// <summary>One row with the Sub filter: each byte less the same channel of the pixel to its left.</summary>
-    private static void FilterRow(byte[] rgba, int start, int width, int channels, Span<byte> row)
+    private static void FilterRow(ReadOnlySpan<byte> line, int width, int channels, bool premultiplied, Span<byte> row)
     {
         row[0] = 1;
-        var line = rgba.AsSpan(start, width * 4);
         var o = row[1..];
+        if (channels == 4 && premultiplied)
+        {
+            var pixels = MemoryMarshal.Cast<byte, uint>(line);
+            uint left = 0;
+            for (int x = 0, j = 0; x < width; x++, j += 4)
+            {
+                var p = TransparentPicture.Straight(pixels[x]);
+                // The low byte of a difference is the difference of the low bytes, modulo 256.
+                o[j] = (byte)(p - left);
+                o[j + 1] = (byte)((p >> 8) - (left >> 8));
+                o[j + 2] = (byte)((p >> 16) - (left >> 16));
+                o[j + 3] = (byte)((p >> 24) - (left >> 24));
+                left = p;
+            }
+            return;
+        }
         if (channels == 4)
         {
             line[..4].CopyTo(o);

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Tamsora.Capture;
@@ -7,27 +6,17 @@ namespace Tamsora.Capture;
 public static class TransparentPicture
 {
     /// <summary>
-    /// Un-premultiplies the pixels (a half-covered edge pixel gets its full colour back, not a darker one) and
-    /// encodes them, bands of rows on all cores: the picture is made while the player waits.
+    /// Un-premultiplies the pixels (a half-covered edge pixel gets its full colour back, not a darker one) as they
+    /// are encoded, bands of rows on all cores, read from the bitmap itself: the picture is made while the player
+    /// waits.
     /// </summary>
     public static byte[] EncodePng(SKBitmap premultiplied)
     {
-        var rows = premultiplied.Height;
         var w = premultiplied.Width;
-        var straight = GC.AllocateUninitializedArray<byte>(w * rows * 4);
-        Parallel.For(0, Bands, band =>
-        {
-            var src = MemoryMarshal.Cast<byte, uint>(premultiplied.GetPixelSpan());
-            var dst = MemoryMarshal.Cast<byte, uint>(straight.AsSpan());
-            var per = (rows + Bands - 1) / Bands;
-            var start = Math.Min(rows, band * per) * w;
-            var end = Math.Min(rows, band * per + per) * w;
-            for (var i = start; i < end; i++) dst[i] = Straight(src[i]);
-        });
-        return ParallelPng.Encode(straight, w, rows, alpha: true);
+        if (premultiplied.RowBytes != w * 4 || premultiplied.ColorType != SKColorType.Rgba8888)
+            throw new ArgumentException("the picture must be packed 8-bit RGBA", nameof(premultiplied));
+        return ParallelPng.Encode(premultiplied.GetPixels(), premultiplied.ByteCount, w, premultiplied.Height, alpha: true, premultiplied: true);
     }
-
-    private const int Bands = 8;
 
     /// <summary>One RGBA word (R lowest) from premultiplied to straight alpha, rounded.</summary>
     public static uint Straight(uint p)

@@ -112,7 +112,7 @@ public static class PrintSheet
             canvas.DrawBitmap(drawn, 0, 0);
             Title(canvas, paper, title, font);
         }
-        return Capture.ParallelPng.Encode(page.Bytes, paper.Width, paper.Height, alpha: false, Paper.Dpi);
+        return Capture.ParallelPng.Encode(page.GetPixels(), page.ByteCount, paper.Width, paper.Height, alpha: false, Paper.Dpi);
     }
 
     /// <summary>Shelves right of the doll, then under it; null when the pieces do not fit at this scale.</summary>
