@@ -46,7 +46,8 @@ public sealed class SkiaRenderer(bool trimsPictures = false) : IDisposable
             if (cut is not null && images[i] is { } whole) cut[i] = PieceOf(commands[i], whole);
         }
         // Horizontal bands drawn at once: a picture or a movie frame read on the CPU is otherwise one core's work.
-        var bands = Math.Clamp(Math.Min(System.Environment.ProcessorCount, height / 64), 1, MaxBands);
+        // Three bands a core, since the dressed characters make some bands far busier than the rest.
+        var bands = Math.Clamp(Math.Min(3 * System.Environment.ProcessorCount, height / 64), 1, MaxBands);
         var bandHeight = (height + bands - 1) / bands;
         Parallel.For(0, bands, b =>
         {
@@ -57,7 +58,7 @@ public sealed class SkiaRenderer(bool trimsPictures = false) : IDisposable
         return bitmap;
     }
 
-    private const int MaxBands = 16;
+    private const int MaxBands = 48;
 
     private static void RenderBand(SKBitmap bitmap, int top, int rows, DrawList list, SKImage?[] images, Piece?[]? cut, SKColor background)
     {
