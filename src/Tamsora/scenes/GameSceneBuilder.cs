@@ -306,6 +306,18 @@ public sealed class GameSceneBuilder : ISceneBuilder
             holder = ui.Obj("Focus", button, 0, 0, ItemSize - 6, ItemSize - 6);
             holder.AddComponent<RectMask>();
         }
+        else if (c == ItemCategory.FaceAdornments && r.LoadSprite($"{folder}/{letter}/{code}") is { } still && CoveredPart(still) is { } part)
+        {
+            // A face adornment covers little of its face-sized picture: the button frames what it covers, no
+            // smaller than a quarter of a face, so a beauty mark is seen and not blown up.
+            var partW = Math.Max(MinimumFocus, part.Width / still.Width * w);
+            var partH = Math.Max(MinimumFocus, part.Height / still.Height * h);
+            fit = Math.Min(inner / partW, inner / partH);
+            var mid = new Vector2((part.Center.X / still.Width - 0.5f) * w, (0.5f - part.Center.Y / still.Height) * h);
+            centre = -mid * fit;
+            holder = ui.Obj("Focus", button, 0, 0, ItemSize - 6, ItemSize - 6);
+            holder.AddComponent<RectMask>();
+        }
         var size = new Vector2(w * fit, h * fit);
         void Picture(string name, Sprite? sprite, Color colour)
         {
@@ -343,6 +355,30 @@ public sealed class GameSceneBuilder : ISceneBuilder
         if (animated) AnimatedMark(ui, button);
     }
 
+    /// <summary>The least width and height, in character units, a face adornment's button frames.</summary>
+    private const float MinimumFocus = 60;
+
+    /// <summary>The part of a sprite its pixels cover (sprite pixels from its top-left), or null when it covers nothing.</summary>
+    private static RectF? CoveredPart(Sprite sprite)
+    {
+        var t = sprite.Texture;
+        if (t.Pixels is not { } px) return null;
+        int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
+        for (var y = 0; y < sprite.Height; y++)
+        {
+            var row = ((sprite.Y + y) * t.Width + sprite.X) * 4 + 3;
+            for (var x = 0; x < sprite.Width; x++)
+            {
+                if (row + x * 4 >= px.Length || px[row + x * 4] == 0) continue;
+                minX = Math.Min(minX, x);
+                maxX = Math.Max(maxX, x);
+                minY = Math.Min(minY, y);
+                maxY = y;
+            }
+        }
+        return maxX < 0 ? null : new RectF(minX, minY, maxX + 1, maxY + 1);
+    }
+
     /// <summary>The corner mark of a button whose item or background moves.</summary>
     private static void AnimatedMark(Ui ui, GameObject button)
     {
@@ -372,7 +408,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
             img.Type = ImageType.Tiled;
         }
         picture.AddComponent<RectMask>();
-        if (!code.StartsWith('#') && code.Length > 4 && code[4] != '0') AnimatedMark(ui, button);
+        if (!code.StartsWith('#') && new ItemCode(code).IsAnimated) AnimatedMark(ui, button);
     }
 
     private static void ColourButton(Ui ui, GameObject panel, string name, float x, float y, string code, string? outline, Action onClick)

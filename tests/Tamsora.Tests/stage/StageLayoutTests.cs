@@ -81,4 +81,40 @@ public class StageLayoutTests
             Assert.All(band, b => Assert.False(b.Item2.Overlaps(feet), $"{b.n} {b.Item2} covers the feet of {name} {feet}"));
         }
     }
+
+    /// <summary>
+    /// A face adornment is drawn small on a face-sized picture; its button frames the part it covers, so a star, a
+    /// plaster or a drop fills its button and is not a speck in it.
+    /// </summary>
+    [Fact]
+    public void EveryFaceAdornmentFillsItsButton()
+    {
+        using var f = new StageFixture(renderText: false);
+        f.Driver.Tap("Category_3").Frames(1);
+        var count = f.Catalog('D').Llist.Count;
+        var small = new List<string>();
+        for (var k = 0; k < count; k++)
+        {
+            f.Driver.Hover($"Item_3_{k}").Frames(1);
+            f.Driver.Hover("Category_3").Frames(1);
+            var (x, y, w, h) = Capture.CaptureTestKit.ScreenRect(f.Get($"Item_3_{k}"));
+            var screen = f.Host.ReadScreenRgb(out var width, out _);
+            // The button's own fill, just inside its frame, against what is drawn on it.
+            const int inset = 12;
+            var fill = ((y + inset) * width + x + w / 2) * 3;
+            int minX = int.MaxValue, maxX = -1, minY = int.MaxValue, maxY = -1;
+            for (var py = y + inset; py < y + h - inset; py++)
+            for (var px = x + inset; px < x + w - inset; px++)
+            {
+                var i = (py * width + px) * 3;
+                var d = Math.Abs(screen[i] - screen[fill]) + Math.Abs(screen[i + 1] - screen[fill + 1]) + Math.Abs(screen[i + 2] - screen[fill + 2]);
+                if (d < 60) continue;
+                (minX, maxX, minY, maxY) = (Math.Min(minX, px), Math.Max(maxX, px), Math.Min(minY, py), Math.Max(maxY, py));
+            }
+            var inner = w - 2 * inset;
+            var span = maxX < 0 ? 0 : Math.Max(maxX - minX + 1, maxY - minY + 1);
+            if (span < inner * 0.4f) small.Add($"{f.Catalog('D').Llist[k].sCode} spans {span} of {inner} px");
+        }
+        Assert.True(small.Count == 0, string.Join("; ", small));
+    }
 }
