@@ -127,16 +127,16 @@ public sealed class PoseBubbleSceneVarietyTests(PackFixture pack)
 
     /// <summary>
     /// Typed text is shrunk to fit its field, so the field must lie inside the bubble: every point of the field's
-    /// edge is on the bubble's opaque picture, never on the outline or outside it. The first eight bubbles keep
-    /// the fields they were saved with (five of them reach past their rounded corners); the rest must fit.
+    /// edge is on the bubble's opaque picture, never on the outline or outside it (five of the first eight bubbles'
+    /// fields once reached past their rounded, spiked or pointed corners).
     /// </summary>
     [Fact]
-    public void EveryLaterBubblesTextFieldLiesInsideItsBubble()
+    public void EveryBubblesTextFieldLiesInsideItsBubble()
     {
         var list = Reader.Catalog('U')!.Llist;
         var outside = new List<string>();
         Assert.True(list.Count > 16);
-        for (int i = 16; i + 1 < list.Count; i += 2)
+        for (int i = 0; i + 1 < list.Count; i += 2)
         {
             var (bubble, field) = (list[i], list[i + 1]);
             using var image = Picture('U', bubble.sCode)!;

@@ -527,6 +527,17 @@ public static partial class Placed
 
     public static readonly Frame BubbleFrame = new(280, 190, 150, 300);
 
+    /// <summary>Where typed text goes in a bubble: inside its outline, clear of the rounded, spiked or pointed corners.</summary>
+    static Frame TextField(Bubble kind) => kind switch
+    {
+        Bubble.Cloud => new Frame(170, 70, 0, 20),
+        Bubble.Shout => new Frame(160, 76, 0, 10),
+        Bubble.Heart => new Frame(130, 60, 0, 10),
+        Bubble.Oval => new Frame(180, 84, 0, 10),
+        Bubble.Star => new Frame(120, 60, 0, 10),
+        _ => new Frame(200, 100, 0, 10),
+    };
+
     public static Category SpeechBubbles()
     {
         var cat = new Category('U');
@@ -540,7 +551,7 @@ public static partial class Placed
             var picture = new Picture(code, BubbleFrame.W, BubbleFrame.H, c => DrawBubble(c, kind));
             cat.Jobs.Add(p => p.Sprite(cat.StillPath(code), picture));
             // The text field entry: its size and its place inside the bubble; sCode is the text colour.
-            cat.Entry(ink[i], new Frame(kind == Bubble.Heart ? 150 : 200, kind == Bubble.Heart ? 80 : 100, 0, kind == Bubble.Heart ? 14 : 10));
+            cat.Entry(ink[i], TextField(kind));
         }
         Bubbles.AddTo(cat);
         return cat;
