@@ -19,8 +19,9 @@ internal sealed partial class FrameStats
     private readonly int[] draws = new int[Window], batches = new int[Window];
     private long frames, kept;
     private double intervalMs, lastUpdate, lastDraw, lastCpu;
-    private long lastFrameStart, allocMark, pendingStart;
+    private long lastFrameStart, allocMark, pendingStart, previousStart;
     private int lastDraws, lastBatches;
+    private readonly CaptureFigures captures = new();
 
     /// <summary>The main thread's own CPU time in nanoseconds: unlike the clock, it does not run while the thread waits for a core.</summary>
     public static long ThreadCpuNow() => OperatingSystem.IsLinux() && clock_gettime(ThreadCpuClock, out var t) == 0 ? t.Seconds * 1_000_000_000 + t.Nanoseconds : 0;
@@ -71,8 +72,19 @@ internal sealed partial class FrameStats
             draws[i] = lastDraws;
             batches[i] = lastBatches;
         }
+        captures.EndFrame(Ms(pendingStart, to), previousStart == 0 ? 0 : Ms(previousStart, pendingStart));
+        previousStart = pendingStart;
         pendingStart = 0;
     }
+
+    /// <summary>Time this frame's main thread spent on reading the stage for a capture and on what the game did with it at the end of the frame.</summary>
+    public void AddCaptureWork(long from, long to) => captures.AddWork(Ms(from, to));
+
+    /// <summary>A movie is being recorded (the host keeps the stage layer for it).</summary>
+    public bool Recording { set => captures.Recording = value; }
+
+    /// <summary>The pictures' and the movie's figures, or null when the run took neither.</summary>
+    public string? CaptureSummary() => captures.Summary();
 
     private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
 

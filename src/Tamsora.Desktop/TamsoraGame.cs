@@ -44,7 +44,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
     private RenderTarget2D? screen;
     private RenderTarget2D? capture;
     private RenderTarget2D? stage;
-    private bool keepStage, stageDrawn;
+    private bool keepStage, stageDrawn, stageRead;
     private byte[]? readback;
     private Letterbox box = Letterbox.Fit(CanvasWidth, CanvasHeight);
     private Point windowedSize;
@@ -296,6 +296,9 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         script?.BeforeFrame();
         // End-of-frame tasks may capture: the canvas target holds this frame; the window is drawn after them.
         frames.Run((float)gameTime.ElapsedGameTime.TotalSeconds);
+        // A capture reads the stage at the end of the frame and the game does what it does with it there.
+        if (stageRead) stats.AddCaptureWork(afterDraw, Stopwatch.GetTimestamp());
+        stageRead = false;
         drawnFrames++;
         if (drawnFrames == 1)
         {
@@ -364,7 +367,11 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         renderer.Render(DrawList, screen!, DrawList.OverlayStart, DrawList.Count, null);
     }
 
-    public void KeepStageLayer(bool keep) => keepStage = keep;
+    public void KeepStageLayer(bool keep)
+    {
+        keepStage = keep;
+        stats.Recording = keep;
+    }
 
     private void PresentCanvas()
     {
@@ -388,6 +395,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
     /// <summary>RGBA of the canvas at canvas resolution: the screen itself at scale 1, else drawn again at that size.</summary>
     private byte[] ReadCanvas(bool stageOnly)
     {
+        stageRead = true;
         RenderTarget2D source;
         if (!stageOnly && screen is { Width: var w } && w == CanvasWidth) source = screen;
         else if (stageOnly && stageDrawn) source = stage!;
@@ -477,6 +485,11 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         var summary = stats.Summary();
         world.Log.Info(summary);
         if (options.Stats) Console.WriteLine($"Tamsora: {summary}");
+        if (stats.CaptureSummary() is { } captures)
+        {
+            world.Log.Info(captures);
+            if (options.Stats) Console.WriteLine($"Tamsora: {captures}");
+        }
         world.Preferences.Dispose();
         (audio as IDisposable)?.Dispose();
         (text as IDisposable)?.Dispose();
