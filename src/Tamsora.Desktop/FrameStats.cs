@@ -52,8 +52,8 @@ internal sealed partial class FrameStats
         if (++frames > WarmUpFrames && previous != 0) intervalMs += Ms(previous, frameStart);
     }
 
-    /// <summary>The swap of the window's buffers, which ends the frame begun by <see cref="Add"/>.</summary>
-    public void AddPresent(long from, long to)
+    /// <summary>The swap of the window's buffers (<paramref name="from"/> to <paramref name="to"/>), which ends the frame begun by <see cref="Add"/> at <paramref name="end"/>.</summary>
+    public void AddPresent(long from, long to, long end)
     {
         if (pendingStart == 0) return;
         // From the end of the last frame: MonoGame's tick, input and update included.
@@ -67,12 +67,12 @@ internal sealed partial class FrameStats
             draw[i] = lastDraw;
             cpu[i] = lastCpu;
             present[i] = Ms(from, to);
-            whole[i] = Ms(pendingStart, to);
+            whole[i] = Ms(pendingStart, end);
             allocated[i] = alloc;
             draws[i] = lastDraws;
             batches[i] = lastBatches;
         }
-        captures.EndFrame(Ms(pendingStart, to), previousStart == 0 ? 0 : Ms(previousStart, pendingStart));
+        captures.EndFrame(Ms(pendingStart, end), previousStart == 0 ? 0 : Ms(previousStart, pendingStart));
         previousStart = pendingStart;
         pendingStart = 0;
     }
