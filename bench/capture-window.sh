@@ -10,19 +10,8 @@
 # Usage: bench/capture-window.sh [RUNS] [DESKTOP-BUILD-FOLDER...]   (default: this tree's Release build)
 set -euo pipefail
 cd "$(dirname "$0")/.."
-runs=${1:-5}
-shift || true
-bins=("$@")
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
-export ALSOFT_DRIVERS=null
-
-dotnet build -c Release bench/Tamsora.Benchmarks/Tamsora.Benchmarks.csproj -v q --nologo >/dev/null
-if [ ${#bins[@]} -eq 0 ]; then
-    dotnet build -c Release src/Tamsora.Desktop -v q --nologo >/dev/null
-    bins=(src/Tamsora.Desktop/bin/Release/net10.0)
-fi
-bench/Tamsora.Benchmarks/bin/Release/net10.0/Tamsora.Benchmarks write-outfit .resources "$work/stage.outfit" 20
+. bench/window-builds.sh
+"$tools" write-outfit .resources "$work/stage.outfit" 20
 
 {
     printf '%s\n' 'wait 1' 'tap GO_PopupTutorial/GO_WindowTutorial/Button_Close' 'wait 0.5' 'tap GO_ButtonMenu' 'wait 0.5' \
