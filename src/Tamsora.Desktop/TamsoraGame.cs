@@ -54,6 +54,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
     private readonly Queue<PendingRead> reads = new();
     private readonly List<PendingRead> drawAfterPresent = [];
     private readonly Stack<RenderTarget2D> spareTargets = new();
+    private ReadBackBuffers buffers = null!;
     private Letterbox box = Letterbox.Fit(CanvasWidth, CanvasHeight);
     private Point windowedSize;
     private int appliedFrameRate;
@@ -107,6 +108,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         audio = audioStart.GetAwaiter().GetResult();
         text = textStart.GetAwaiter().GetResult();
         var workers = new ThreadPoolWork(log);
+        buffers = new ReadBackBuffers(workers, CanvasWidth * CanvasHeight * 4);
         var services = new HostServices
         {
             Log = log,
@@ -361,6 +363,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
             pending.ReadyAt = frameNumber + 1;
         }
         else drawAfterPresent.Add(pending);
+        buffers.Order();
         // Reads come back in the order asked: one of the stage target is asked for at least a frame after one drawn
         // after a present, so that it is never held back past the frame that draws over its stage.
         reads.Enqueue(pending);
@@ -399,7 +402,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
             Exception? error = null;
             try
             {
-                var rgba = GC.AllocateUninitializedArray<byte>(CanvasWidth * CanvasHeight * 4);
+                var rgba = buffers.Take();
                 target.GetData(rgba);
                 pixels = new StagePixels(CanvasWidth, CanvasHeight, rgba);
             }
@@ -413,6 +416,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
             handed = true;
         }
         if (handed) stats.AddCaptureWork(start, Stopwatch.GetTimestamp());
+        if (reads.Count == 0) buffers.Drop();
     }
 
     /// <summary>The canvas fits the window as it is now.</summary>
