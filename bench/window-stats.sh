@@ -9,20 +9,8 @@
 # Usage: bench/window-stats.sh [RUNS] [DESKTOP-BUILD-FOLDER...]   (default: this tree's Release build)
 set -euo pipefail
 cd "$(dirname "$0")/.."
-runs=${1:-5}
-shift || true
-bins=("$@")
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
+. bench/window-builds.sh
 raw=${WINDOW_STATS_RAW:-/dev/null}  # where the runs' own lines go, when kept
-export ALSOFT_DRIVERS=null
-
-dotnet build -c Release bench/Tamsora.Benchmarks/Tamsora.Benchmarks.csproj -v q --nologo >/dev/null
-if [ ${#bins[@]} -eq 0 ]; then
-    dotnet build -c Release src/Tamsora.Desktop -v q --nologo >/dev/null
-    bins=(src/Tamsora.Desktop/bin/Release/net10.0)
-fi
-tools=bench/Tamsora.Benchmarks/bin/Release/net10.0/Tamsora.Benchmarks
 "$tools" write-outfit .resources "$work/full.outfit"
 "$tools" write-full-slots "$work/slots"
 

@@ -12,10 +12,11 @@ internal static class FullStageOutfit
 {
     public const int ItemsPerKind = 200;
 
-    public static void Write(string packRoot, string file) =>
-        File.WriteAllBytes(file, OutfitFiles.Serialize("1,000 items", SaveDataCodec.Encode(Build(packRoot))));
+    /// <param name="perKind">Items placed of each kind: 20 makes the 100-item stage of the movie benchmarks.</param>
+    public static void Write(string packRoot, string file, int perKind = ItemsPerKind) =>
+        File.WriteAllBytes(file, OutfitFiles.Serialize(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{perKind * 5:N0} items"), SaveDataCodec.Encode(Build(packRoot, perKind))));
 
-    public static SaveData Build(string packRoot)
+    public static SaveData Build(string packRoot, int perKind = ItemsPerKind)
     {
         TamsoraData Catalog(char letter) =>
             JsonSerializer.Deserialize<TamsoraData>(File.ReadAllBytes(Path.Combine(packRoot, "Data", $"Data{letter}.json")))
@@ -55,7 +56,7 @@ internal static class FullStageOutfit
         {
             // The bubble catalog pairs each bubble with its text colour (a "#RRGGBB" entry): only bubbles are placed.
             var list = Catalog(letter).Llist.Where(e => !e.sCode.StartsWith('#')).ToList();
-            for (var i = 0; i < ItemsPerKind; i++)
+            for (var i = 0; i < perKind; i++)
             {
                 codes[i] = list[random.Next(list.Count)].sCode;
                 xs[i] = random.Next(-320, 320);
@@ -64,7 +65,7 @@ internal static class FullStageOutfit
                 if (letter == 'U') d.sSpeechBubbleText![i] = $"Hi {i} 안녕";
             }
         }
-        d.iCountEtcFront = d.iCountEtcBack = d.iCountPet = d.iCountSpeechBubble = d.iCountFont = ItemsPerKind;
+        d.iCountEtcFront = d.iCountEtcBack = d.iCountPet = d.iCountSpeechBubble = d.iCountFont = perKind;
         return d;
     }
 }

@@ -19,8 +19,9 @@ internal sealed partial class FrameStats
     private readonly int[] draws = new int[Window], batches = new int[Window];
     private long frames, kept;
     private double intervalMs, lastUpdate, lastDraw, lastCpu;
-    private long lastFrameStart, allocMark, pendingStart;
+    private long lastFrameStart, allocMark, pendingStart, previousStart;
     private int lastDraws, lastBatches;
+    private readonly CaptureFigures captures = new();
 
     /// <summary>The main thread's own CPU time in nanoseconds: unlike the clock, it does not run while the thread waits for a core.</summary>
     public static long ThreadCpuNow() => OperatingSystem.IsLinux() && clock_gettime(ThreadCpuClock, out var t) == 0 ? t.Seconds * 1_000_000_000 + t.Nanoseconds : 0;
@@ -51,8 +52,8 @@ internal sealed partial class FrameStats
         if (++frames > WarmUpFrames && previous != 0) intervalMs += Ms(previous, frameStart);
     }
 
-    /// <summary>The swap of the window's buffers, which ends the frame begun by <see cref="Add"/>.</summary>
-    public void AddPresent(long from, long to)
+    /// <summary>The swap of the window's buffers (<paramref name="from"/> to <paramref name="to"/>), which ends the frame begun by <see cref="Add"/> at <paramref name="end"/>.</summary>
+    public void AddPresent(long from, long to, long end)
     {
         if (pendingStart == 0) return;
         // From the end of the last frame: MonoGame's tick, input and update included.
@@ -66,13 +67,24 @@ internal sealed partial class FrameStats
             draw[i] = lastDraw;
             cpu[i] = lastCpu;
             present[i] = Ms(from, to);
-            whole[i] = Ms(pendingStart, to);
+            whole[i] = Ms(pendingStart, end);
             allocated[i] = alloc;
             draws[i] = lastDraws;
             batches[i] = lastBatches;
         }
+        captures.EndFrame(Ms(pendingStart, end), previousStart == 0 ? 0 : Ms(previousStart, pendingStart));
+        previousStart = pendingStart;
         pendingStart = 0;
     }
+
+    /// <summary>Time this frame's main thread spent on reading the stage for a capture and on what the game did with it at the end of the frame.</summary>
+    public void AddCaptureWork(long from, long to) => captures.AddWork(Ms(from, to));
+
+    /// <summary>A movie is being recorded (the host keeps the stage layer for it).</summary>
+    public bool Recording { set => captures.Recording = value; }
+
+    /// <summary>The pictures' and the movie's figures, or null when the run took neither.</summary>
+    public string? CaptureSummary() => captures.Summary();
 
     private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
 

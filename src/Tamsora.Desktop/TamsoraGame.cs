@@ -12,7 +12,9 @@ namespace Tamsora.Desktop;
 
 /// <summary>
 /// The window: runs the world one frame per tick, draws its draw list into a canvas-shaped render target shown
-/// letterboxed, feeds it input and sound, and reads back what was drawn for the game's captures.
+/// letterboxed, feeds it input and sound, and reads back what was drawn for the game's captures: at once when
+/// asked to, or a frame or two later, once the graphics have drawn it, so that a picture or a movie's frame does
+/// not make the frame wait for them.
 /// </summary>
 internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHost
 {
@@ -44,8 +46,15 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
     private RenderTarget2D? screen;
     private RenderTarget2D? capture;
     private RenderTarget2D? stage;
-    private bool keepStage, stageDrawn;
+    private bool keepStage, stageWanted, stageDrawn, stageRead;
     private byte[]? readback;
+    private long frameNumber;
+    // Stage reads asked for, in the order asked; those whose stage is drawn after the window's present; and the
+    // canvas-sized targets they are drawn into, kept for the next ones.
+    private readonly Queue<PendingRead> reads = new();
+    private readonly List<PendingRead> drawAfterPresent = [];
+    private readonly Stack<RenderTarget2D> spareTargets = new();
+    private ReadBackBuffers buffers = null!;
     private Letterbox box = Letterbox.Fit(CanvasWidth, CanvasHeight);
     private Point windowedSize;
     private int appliedFrameRate;
@@ -99,6 +108,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         audio = audioStart.GetAwaiter().GetResult();
         text = textStart.GetAwaiter().GetResult();
         var workers = new ThreadPoolWork(log);
+        buffers = new ReadBackBuffers(workers, CanvasWidth * CanvasHeight * 4);
         var services = new HostServices
         {
             Log = log,
@@ -296,6 +306,9 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         script?.BeforeFrame();
         // End-of-frame tasks may capture: the canvas target holds this frame; the window is drawn after them.
         frames.Run((float)gameTime.ElapsedGameTime.TotalSeconds);
+        // A capture reads the stage at the end of the frame and the game does what it does with it there.
+        if (stageRead) stats.AddCaptureWork(afterDraw, Stopwatch.GetTimestamp());
+        stageRead = false;
         drawnFrames++;
         if (drawnFrames == 1)
         {
@@ -318,7 +331,92 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
     {
         var before = Stopwatch.GetTimestamp();
         base.EndDraw();
-        stats.AddPresent(before, Stopwatch.GetTimestamp());
+        var presented = Stopwatch.GetTimestamp();
+        DrawAskedStages();
+        stats.AddPresent(before, presented, Stopwatch.GetTimestamp());
+    }
+
+    /// <summary>A stage read asked for at the end of a frame; <see cref="Target"/> holds it once it is drawn.</summary>
+    private sealed class PendingRead(Action<StagePixels> read, Action<Exception> failed)
+    {
+        public Action<StagePixels> Read { get; } = read;
+        public Action<Exception> Failed { get; } = failed;
+        public RenderTarget2D? Target { get; set; }
+        public bool OwnTarget { get; set; }
+        /// <summary>The first frame at whose start the target is drawn for sure: a present has waited for it.</summary>
+        public long ReadyAt { get; set; }
+    }
+
+    /// <summary>
+    /// The stage of this frame, for a read a frame or two later. Drawn apart for a movie, the stage target holds it
+    /// until the next frame draws over it, and the present of this one waits for it to be drawn. Otherwise the stage
+    /// is drawn into a target of the read's own after this frame's present (<see cref="DrawAskedStages"/>), where the
+    /// graphics draw it while the game waits for its next frame, and the next frame's present waits for it.
+    /// </summary>
+    public void ReadStageLater(Action<StagePixels> read, Action<Exception> failed)
+    {
+        stageRead = true;
+        var pending = new PendingRead(read, failed);
+        if (stageDrawn)
+        {
+            pending.Target = stage;
+            pending.ReadyAt = frameNumber + 1;
+        }
+        else drawAfterPresent.Add(pending);
+        buffers.Order();
+        // Reads come back in the order asked: one of the stage target is asked for at least a frame after one drawn
+        // after a present, so that it is never held back past the frame that draws over its stage.
+        reads.Enqueue(pending);
+    }
+
+    private void DrawAskedStages()
+    {
+        if (drawAfterPresent.Count == 0) return;
+        var start = Stopwatch.GetTimestamp();
+        foreach (var pending in drawAfterPresent)
+        {
+            var target = spareTargets.Count > 0 ? spareTargets.Pop()
+                : new RenderTarget2D(GraphicsDevice, CanvasWidth, CanvasHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.DiscardContents);
+            renderer.Render(DrawList, target, DrawList.OverlayStart, XnaColor.Transparent);
+            pending.Target = target;
+            pending.OwnTarget = true;
+            pending.ReadyAt = frameNumber + 2;
+        }
+        drawAfterPresent.Clear();
+        // Leaving the target hands its drawing to the graphics now, not when the next frame begins.
+        GraphicsDevice.SetRenderTarget(null);
+        stats.AddCaptureWork(start, Stopwatch.GetTimestamp());
+    }
+
+    /// <summary>Hands over the stages that are drawn by now: reading them back no longer waits for the graphics.</summary>
+    void IFrameHost.FrameStart()
+    {
+        frameNumber++;
+        if (reads.Count == 0) return;
+        var start = Stopwatch.GetTimestamp();
+        var handed = false;
+        while (reads.TryPeek(out var pending) && pending.Target is { } target && pending.ReadyAt <= frameNumber)
+        {
+            reads.Dequeue();
+            StagePixels? pixels = null;
+            Exception? error = null;
+            try
+            {
+                var rgba = buffers.Take();
+                target.GetData(rgba);
+                pixels = new StagePixels(CanvasWidth, CanvasHeight, rgba);
+            }
+            catch (Exception e)
+            {
+                error = e;
+            }
+            if (pending.OwnTarget) spareTargets.Push(target);
+            if (pixels is not null) pending.Read(pixels);
+            else pending.Failed(error!);
+            handed = true;
+        }
+        if (handed) stats.AddCaptureWork(start, Stopwatch.GetTimestamp());
+        if (reads.Count == 0) buffers.Drop();
     }
 
     /// <summary>The canvas fits the window as it is now.</summary>
@@ -342,13 +440,14 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
     private DrawList DrawList => frames.DrawList;
 
     /// <summary>
-    /// The frame into the canvas target. While a movie is recorded at canvas resolution, the stage layer is drawn
-    /// into a target of its own first and the overlay over it, so the recorder reads what was drawn instead of
-    /// drawing the stage again.
+    /// The frame into the canvas target. While a movie is recorded at canvas resolution, or in a frame whose stage
+    /// a picture reads, the stage layer is drawn into a target of its own first and the overlay over it, so the
+    /// capture reads what was drawn instead of drawing the stage again.
     /// </summary>
     private void DrawCanvas()
     {
-        stageDrawn = keepStage && screen!.Width == CanvasWidth && screen.Height == CanvasHeight;
+        stageDrawn = (keepStage || stageWanted) && screen!.Width == CanvasWidth && screen.Height == CanvasHeight;
+        stageWanted = false;
         if (!stageDrawn)
         {
             renderer.Render(DrawList, screen!, DrawList.Count, XnaColor.Black);
@@ -364,7 +463,13 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         renderer.Render(DrawList, screen!, DrawList.OverlayStart, DrawList.Count, null);
     }
 
-    public void KeepStageLayer(bool keep) => keepStage = keep;
+    public void WillReadStage() => stageWanted = true;
+
+    public void KeepStageLayer(bool keep)
+    {
+        keepStage = keep;
+        stats.Recording = keep;
+    }
 
     private void PresentCanvas()
     {
@@ -388,6 +493,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
     /// <summary>RGBA of the canvas at canvas resolution: the screen itself at scale 1, else drawn again at that size.</summary>
     private byte[] ReadCanvas(bool stageOnly)
     {
+        stageRead = true;
         RenderTarget2D source;
         if (!stageOnly && screen is { Width: var w } && w == CanvasWidth) source = screen;
         else if (stageOnly && stageDrawn) source = stage!;
@@ -477,6 +583,11 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         var summary = stats.Summary();
         world.Log.Info(summary);
         if (options.Stats) Console.WriteLine($"Tamsora: {summary}");
+        if (stats.CaptureSummary() is { } captures)
+        {
+            world.Log.Info(captures);
+            if (options.Stats) Console.WriteLine($"Tamsora: {captures}");
+        }
         world.Preferences.Dispose();
         (audio as IDisposable)?.Dispose();
         (text as IDisposable)?.Dispose();
@@ -492,6 +603,8 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
             screen?.Dispose();
             capture?.Dispose();
             stage?.Dispose();
+            foreach (var target in spareTargets) target.Dispose();
+            foreach (var pending in reads) if (pending.OwnTarget) pending.Target?.Dispose();
         }
         base.Dispose(disposing);
     }

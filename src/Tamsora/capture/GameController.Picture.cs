@@ -29,11 +29,15 @@ public sealed partial class GameController
     public void ProcessPicture()
     {
         if (TakePngReply()) return;
-        StartStill(".jpg", EncodeJpeg);
+        StartStill(".jpg", null);
     }
 
-    /// <summary>A still picture (the JPEG, or the transparent PNG): flash, camera sound, the capture buttons hidden.</summary>
-    private void StartStill(string extension, Func<byte[]> encode)
+    /// <summary>
+    /// A still picture (the JPEG, or the transparent PNG): flash, camera sound, the capture buttons hidden.
+    /// <paramref name="encode"/> makes the PNG at the end of its frame; the JPEG (null) is made from the stage the
+    /// host reads back, off the main thread.
+    /// </summary>
+    private void StartStill(string extension, Func<byte[]>? encode)
     {
         if (!CanStartCapture) return;
         bPicture = true;
@@ -55,17 +59,23 @@ public sealed partial class GameController
         return iAndroidSDK <= 28 ? CaptureFolders.UnderStorageRoot(paths, CaptureFolders.PicturesAlbum) : "";
     }
 
-    public IEnumerator TakePicture(string sPath) => TakeStill(sPath, ".jpg", EncodeJpeg);
+    public IEnumerator TakePicture(string sPath) => TakeStill(sPath, ".jpg", null);
 
-    private IEnumerator TakeStill(string sPath, string extension, Func<byte[]> encode)
+    private IEnumerator TakeStill(string sPath, string extension, Func<byte[]>? encode)
     {
         if (GO_Flash?.GetComponent<Image>() is { } flash) flash.Color = Color.White;
         yield return new WaitForSeconds(FlashTime);
         Hide(GO_Flash);
-        // Read what was drawn in this frame: the stage layer, so no button of the full-screen view is in it.
+        // What was drawn in this frame: the stage layer, so no button of the full-screen view is in it.
+        if (encode is null) World.Host.Capture?.WillReadStage();
         yield return WaitForEndOfFrame.Instance;
+        sLastPicturePath = "";
         var name = CaptureFolders.FileStem(World.Device.LocalNow);
-        if (!StorePicture(sPath, name, extension, encode))
+        // The game's own file on the desktop and older phones; newer phones take the bytes through the bridge.
+        var folder = iAndroidSDK <= 28 ? sPath : null;
+        var still = encode is null ? StoreJpegLater(folder, name) : StoreNow(folder, name, extension, encode);
+        while (!still.Done) yield return null;
+        if (!Stored(still, sPath, name + extension))
         {
             EndPicture(saved: false);
             yield break;
@@ -75,50 +85,112 @@ public sealed partial class GameController
         FinishPicture();
     }
 
-    /// <summary>Encodes the picture and stores it; false, with the reason logged, when any step failed.</summary>
-    private bool StorePicture(string folder, string name, string extension, Func<byte[]> encode)
+    /// <summary>A still picture on its way to the disk, filled in by whichever thread makes it; the main thread reads it once done.</summary>
+    private sealed class StillPicture
     {
-        sLastPicturePath = "";
-        try
+        private volatile bool done;
+        public bool Done => done;
+        /// <summary>The file written, or the bytes for the bridge to store.</summary>
+        public string Path { get; private set; } = "";
+        public byte[]? ForBridge { get; private set; }
+        public Exception? Error { get; private set; }
+        public double EncodeMs { get; private set; }
+        public double StoreMs { get; private set; }
+        public bool OffMainThread { get; init; }
+
+        /// <summary>Encodes, then writes the file into <paramref name="folder"/> (keeps the bytes for the bridge when null).</summary>
+        public void Make(Func<byte[]> encode, string? folder, string name, string extension, FileWriter files)
         {
-            var start = Stopwatch.GetTimestamp();
-            var bytes = encode();
-            var encoded = Stopwatch.GetElapsedTime(start);
-            if (iAndroidSDK <= 28) sLastPicturePath = Files.WriteNew(folder, name, extension, bytes);
-            else if (PC_Android is not null) PC_Android.SaveImageAndroid(name + extension, bytes);
-            else throw new InvalidOperationException("There is no bridge to the shared pictures collection.");
-            World.Log.Info(string.Create(CultureInfo.InvariantCulture,
-                $"The picture {name}{extension} took {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms: read and encoded in {encoded.TotalMilliseconds:0.0} ms, then stored."));
-            return true;
+            try
+            {
+                var start = Stopwatch.GetTimestamp();
+                var bytes = encode();
+                EncodeMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                if (folder is null) ForBridge = bytes;
+                else Path = files.WriteNew(folder, name, extension, bytes);
+                StoreMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds - EncodeMs;
+            }
+            catch (Exception e)
+            {
+                Error = e;
+            }
+            done = true;
         }
-        catch (Exception e)
+
+        public void Fail(Exception e)
         {
-            World.Log.Error($"The picture {name}{extension} could not be stored in {(folder.Length > 0 ? folder : "the shared collection")}", e);
-            return false;
+            Error = e;
+            done = true;
         }
     }
 
-    /// <summary>The screen as read at the end of this frame, as a JPEG.</summary>
-    private byte[] EncodeJpeg()
+    private StillPicture StoreNow(string? folder, string name, string extension, Func<byte[]> encode)
     {
-        var capture = World.Host.Capture ?? throw new InvalidOperationException("This host cannot read the screen.");
-        var start = Stopwatch.GetTimestamp();
-        var rgb = StageOnBlack(capture, out var width, out var height);
-        var read = Stopwatch.GetElapsedTime(start);
-        var jpeg = JpegPicture.Encode(rgb, width, height);
+        var still = new StillPicture();
+        still.Make(encode, folder, name, extension, Files);
+        return still;
+    }
+
+    /// <summary>
+    /// The JPEG of this frame's stage without holding up the frame: the host hands the stage over a frame or two
+    /// later, once it is drawn, and the encoding and the file are work for the host's queue.
+    /// </summary>
+    private StillPicture StoreJpegLater(string? folder, string name)
+    {
+        var still = new StillPicture { OffMainThread = true };
+        if (World.Host.Capture is not { } capture)
+        {
+            still.Fail(new InvalidOperationException("This host cannot read the screen."));
+            return still;
+        }
+        var files = Files;
+        var queue = World.Host.Queue;
+        capture.ReadStageLater(stage => queue.Queue(Encode(stage)), still.Fail);
+        return still;
+
+        IEnumerable Encode(StagePixels stage)
+        {
+            still.Make(() => JpegPicture.Encode(StageOnBlack(stage), stage.Width, stage.Height), folder, name, ".jpg", files);
+            yield break;
+        }
+    }
+
+    /// <summary>Hands a finished picture to the bridge where the phone stores it; false, with the reason logged, when any step failed.</summary>
+    private bool Stored(StillPicture still, string folder, string file)
+    {
+        var error = still.Error;
+        if (error is null && still.ForBridge is { } bytes)
+        {
+            try
+            {
+                if (PC_Android is null) throw new InvalidOperationException("There is no bridge to the shared pictures collection.");
+                PC_Android.SaveImageAndroid(file, bytes);
+            }
+            catch (Exception e)
+            {
+                error = e;
+            }
+        }
+        if (error is not null)
+        {
+            World.Log.Error($"The picture {file} could not be stored in {(folder.Length > 0 ? folder : "the shared collection")}", error);
+            return false;
+        }
+        sLastPicturePath = still.Path;
         World.Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"The picture's stage was read in {read.TotalMilliseconds:0.0} ms and encoded in {(Stopwatch.GetElapsedTime(start) - read).TotalMilliseconds:0.0} ms."));
-        return jpeg;
+            $"The picture {file} was encoded in {still.EncodeMs:0.0} ms and stored in {still.StoreMs:0.0} ms{(still.OffMainThread ? ", off the main thread" : "")}."));
+        return true;
     }
 
     /// <summary>
     /// The stage alone, as the movie records it, over the screen's black: the close and guide-line buttons that the
     /// full-screen view keeps on the overlay are not part of the picture.
     /// </summary>
-    private static byte[] StageOnBlack(IScreenCapture capture, out int width, out int height)
+    private static byte[] StageOnBlack(StagePixels stage)
     {
-        var rgba = capture.ReadStageRgba(out width, out height);
-        var rgb = new byte[width * height * 3];
+        var rgba = stage.Premultiplied;
+        Tamsora.Platform.Resources.Texture.Unpremultiply(rgba);
+        var rgb = new byte[stage.Width * stage.Height * 3];
         JpegPicture.DropAlpha(rgba, rgb);
         // The stage's background covers it whole, so this is rare: a pixel that is not opaque is laid over black.
         for (int i = 3, j = 0; i < rgba.Length; i += 4, j += 3)

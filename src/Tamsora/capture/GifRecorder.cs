@@ -10,11 +10,12 @@ namespace Tamsora.Capture;
 public enum RecorderState { Idle, Recording, PreProcessing, Encoding }
 
 /// <summary>
-/// Records the stage layer as a movie: at the end of a frame it takes the stage's pixels for every frame of the
+/// Records the stage layer as a movie: at the end of a frame it asks for the stage's pixels for every frame of the
 /// movie that is due by the game's unscaled clock (the same picture again when the game runs slower than the
-/// movie's frame rate, so the movie lasts as long as the recording), keeping the latest frames of the duration;
-/// saving encodes them as a GIF on worker threads and writes the file into the recorder's own folder. Every
-/// handler runs on the main thread.
+/// movie's frame rate, so the movie lasts as long as the recording), keeping the latest frames of the duration.
+/// The host hands the pixels over a frame or two later, so that no frame waits for the graphics to finish; saving
+/// waits for the last of them, then encodes a GIF on worker threads and writes the file into the recorder's own
+/// folder. Every handler runs on the main thread.
 /// </summary>
 public sealed class GifRecorder : Component, IDisposable
 {
@@ -25,6 +26,9 @@ public sealed class GifRecorder : Component, IDisposable
     private readonly ConcurrentQueue<Action> mainThread = new();
     private Action? afterThisFrame;
     private double slowestRead, longestFrame;
+    // Stage reads asked for and not handed over yet, and the save that waits for them.
+    private int pendingReads;
+    private Action? afterLastRead;
     private long lastFrameEnd;
     private CancellationTokenSource? encoding;
     private Action<int, string>? onFailed;
@@ -112,40 +116,45 @@ public sealed class GifRecorder : Component, IDisposable
         }
     }
 
-    /// <summary>Takes the stage once and keeps it for each movie frame up to <paramref name="until"/>.</summary>
+    /// <summary>Asks for the stage once, to be kept for each movie frame up to <paramref name="until"/>; false when the recording ended.</summary>
     private bool TakeFrames(int id, ref int taken, int until)
     {
         if (taken >= until) return true;
-        var frame = CaptureFrame(id);
-        if (frame is null) return false;
-        for (; taken < until; taken++)
+        var count = until - taken;
+        taken = until;
+        var capture = World.Host.Capture;
+        if (capture is null)
+        {
+            Fail(id, "the stage could not be read: this host cannot read the screen");
+            return false;
+        }
+        var start = Stopwatch.GetTimestamp();
+        pendingReads++;
+        capture.ReadStageLater(stage => Keep(id, stage, count), e => Fail(id, $"the stage could not be read: {e.Message}"));
+        slowestRead = Math.Max(slowestRead, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        // A host that answers at once may have failed already.
+        return id == job;
+    }
+
+    /// <summary>The stage as the host read it, kept as it is for <paramref name="count"/> movie frames: encoding waits until the recording is saved.</summary>
+    private void Keep(int id, StagePixels stage, int count)
+    {
+        if (id != job) return;
+        pendingReads--;
+        if (frames.Count > 0 && (stage.Width != frames[0].Width || stage.Height != frames[0].Height))
+        {
+            Fail(id, $"the stage could not be read: it was read at {stage.Width}x{stage.Height} after {frames[0].Width}x{frames[0].Height}");
+            return;
+        }
+        var frame = new GifFrame(stage.Width, stage.Height, stage.Premultiplied) { Premultiplied = true };
+        for (var i = 0; i < count; i++)
         {
             if (frames.Count >= MaxFrames) frames.RemoveAt(0);
             frames.Add(frame);
         }
-        return true;
-    }
-
-    /// <summary>Copies the stage's pixels as they are: encoding waits until the recording is saved.</summary>
-    private GifFrame? CaptureFrame(int id)
-    {
-        try
-        {
-            var capture = World.Host.Capture ?? throw new InvalidOperationException("This host cannot read the screen.");
-            var start = Stopwatch.GetTimestamp();
-            var pixels = capture.ReadStagePremultiplied(out var width, out var height);
-            if (frames.Count > 0 && (width != frames[0].Width || height != frames[0].Height))
-                throw new InvalidOperationException($"The stage was read at {width}x{height} after {frames[0].Width}x{frames[0].Height}.");
-            // The host may reuse its read-back buffer, so the recorder keeps its own copy.
-            var frame = new GifFrame(width, height, pixels.AsSpan(0, width * height * 4).ToArray()) { Premultiplied = true };
-            slowestRead = Math.Max(slowestRead, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            return frame;
-        }
-        catch (Exception e)
-        {
-            Fail(id, $"the stage could not be read: {e.Message}");
-            return null;
-        }
+        if (pendingReads > 0 || afterLastRead is not { } save) return;
+        afterLastRead = null;
+        save();
     }
 
     /// <summary>
@@ -156,12 +165,21 @@ public sealed class GifRecorder : Component, IDisposable
     public void Save(Action? onPreProcessingDone, Action<int, float>? onSaveProgress, Action<int, string> onFileSaved, string fileName)
     {
         var id = job;
-        if (State != RecorderState.Recording || frames.Count == 0)
+        if (State != RecorderState.Recording || frames.Count + pendingReads == 0)
         {
             Fail(id, State == RecorderState.Recording ? "nothing was recorded" : "it is not recording");
             return;
         }
+        // The last frames asked for are still on their way from the host.
         State = RecorderState.PreProcessing;
+        if (pendingReads > 0) afterLastRead = () => Encode(id, onPreProcessingDone, onSaveProgress, onFileSaved, fileName);
+        else Encode(id, onPreProcessingDone, onSaveProgress, onFileSaved, fileName);
+    }
+
+    private void Encode(int id, Action? onPreProcessingDone, Action<int, float>? onSaveProgress, Action<int, string> onFileSaved, string fileName)
+    {
+        // Every frame is in: the host need not keep the stage layer apart while the movie is encoded.
+        World.Host.Capture?.KeepStageLayer(false);
         onPreProcessingDone?.Invoke();
         State = RecorderState.Encoding;
         var folder = Folder.Length > 0 ? Folder : Path.Combine(World.Device.Paths.DataDir, "Recorder");
@@ -203,7 +221,7 @@ public sealed class GifRecorder : Component, IDisposable
                 }))
                 yield break;
             log.Info(string.Create(CultureInfo.InvariantCulture,
-                $"The movie of {input.Length} frames ({gif.Length} bytes) was encoded and written in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms; reading the stage took at most {readMs:0.0} ms a frame, and the longest game frame while recording {frameMs:0} ms."));
+                $"The movie of {input.Length} frames ({gif.Length} bytes) was encoded and written in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms; asking for the stage took at most {readMs:0.0} ms a frame, and the longest game frame while recording {frameMs:0} ms."));
             // The saved handler waits a frame, so that the last percentage is drawn before the notice goes.
             Post(id, () => afterThisFrame = () =>
             {
@@ -246,6 +264,9 @@ public sealed class GifRecorder : Component, IDisposable
     {
         job++;
         afterThisFrame = null;
+        // Reads still on their way belong to the job that ended: they are dropped when they come.
+        pendingReads = 0;
+        afterLastRead = null;
         World.Host.Capture?.KeepStageLayer(false);
         encoding?.Cancel();
         encoding?.Dispose();

@@ -182,6 +182,35 @@ public interface IScreenCapture
         return rgba;
     }
 
+    /// <summary>
+    /// Asks for the stage layer of the frame just drawn (call it at the end of a frame), premultiplied, without
+    /// waiting for the graphics to finish drawing it: <paramref name="read"/> gets the pixels on the main thread at
+    /// the start of a later frame (a window reads them back a frame or two later, once they are drawn), in the order
+    /// they were asked for, or <paramref name="failed"/> why they could not be read. A host that reads at once
+    /// answers at once.
+    /// </summary>
+    void ReadStageLater(Action<StagePixels> read, Action<Exception> failed)
+    {
+        StagePixels pixels;
+        try
+        {
+            var rgba = ReadStagePremultiplied(out var width, out var height);
+            pixels = new StagePixels(width, height, rgba.AsSpan(0, width * height * 4).ToArray());
+        }
+        catch (Exception e)
+        {
+            failed(e);
+            return;
+        }
+        read(pixels);
+    }
+
+    /// <summary>This frame's stage layer will be read at its end (say so in its update): the host may draw it apart.</summary>
+    void WillReadStage() { }
+
     /// <summary>A movie is being recorded: the host may keep the stage layer of each frame apart as it draws it.</summary>
     void KeepStageLayer(bool keep) { }
 }
+
+/// <summary>The stage layer as read back: premultiplied RGBA, top row first, in an array the receiver owns.</summary>
+public sealed record StagePixels(int Width, int Height, byte[] Premultiplied);

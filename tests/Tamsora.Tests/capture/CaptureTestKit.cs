@@ -31,6 +31,34 @@ internal static class CaptureTestKit
         }
     }
 
+    /// <summary>An animated pet on the stage, then the full-screen view; the pet's canvas rectangle.</summary>
+    public static (int X, int Y, int W, int H) MovingPetInFullScreen(StageFixture f)
+    {
+        f.Driver.Tap("Category_19").Tap("Item_19_0");
+        EnterFullScreen(f);
+        return ScreenRect(f.Get("Image_Pet0"));
+    }
+
+    /// <summary>
+    /// Frames of a quarter second, each followed by a step of the queued work, while <paramref name="running"/>
+    /// holds (at most <paramref name="most"/>); what <paramref name="read"/> gave after each, and after which the
+    /// condition <paramref name="mark"/> first held (-1 when it never did).
+    /// </summary>
+    public static (List<byte[]> Drawn, int Marked) QuarterSecondFrames(StageFixture f, Func<bool> running, Func<byte[]> read, Func<bool> mark, int most)
+    {
+        var drawn = new List<byte[]>();
+        var marked = -1;
+        while (running())
+        {
+            Assert.True(drawn.Count < most, $"still running after {most} frames");
+            f.Host.Step(0.25f);
+            f.Host.RunQueuedWork();
+            drawn.Add(read());
+            if (marked < 0 && mark()) marked = drawn.Count - 1;
+        }
+        return (drawn, marked);
+    }
+
     /// <summary>Every file under a folder (none when it does not exist), hidden temporary files included.</summary>
     public static string[] FilesUnder(string folder) =>
         Directory.Exists(folder) ? Directory.GetFiles(folder, "*", SearchOption.AllDirectories) : [];

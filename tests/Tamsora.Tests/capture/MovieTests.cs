@@ -131,6 +131,50 @@ public class MovieTests
         Assert.InRange(distinct, 2, reads);
     }
 
+    /// <summary>
+    /// The stage of each movie frame comes back from the host a frame after it was drawn, and the recording ends
+    /// before the last of them is in: the movie still ends with the stage of the frame in which its four seconds
+    /// were up (frames of a quarter second, the pet moving between them), not with a later one.
+    /// </summary>
+    [Fact]
+    public void TheMovieEndsWithTheFrameItsFourSecondsEndedIn()
+    {
+        using var f = new StageFixture();
+        var pet = MovingPetInFullScreen(f);
+        f.Driver.Tap("GO_ButtonMovie");
+        FramesUntil(f, () => f.Game.bMovie);
+        var recorder = f.Game.GR_Recorder!;
+        var (drawn, last) = QuarterSecondFrames(f, () => f.Game.bMovie, () => OverBlack(f.Host.ReadStageRgba(out _, out _)),
+            () => recorder.State != RecorderState.Recording, most: 200);
+        var shown = GifReader.Read(File.ReadAllBytes(Assert.Single(FilesUnder(f.World.Device.Paths.MoviesDir)))).Shown();
+        Assert.Equal(40, shown.Count);
+
+        Assert.True(MeanRgbaError(drawn[last], drawn[last + 1], pet) > 2, "the pet did not move after the movie's last frame");
+        var own = MeanRgbaError(shown[^1], drawn[last], pet);
+        Assert.True(own < 2, $"the last frame against the stage of its frame: {own:F2}");
+        Assert.True(MeanRgbaError(shown[^1], drawn[last + 1], pet) > own + 1, "the last frame shows the stage of the frame after");
+    }
+
+    /// <summary>Straight RGBA laid over black, as a movie shows it.</summary>
+    private static byte[] OverBlack(byte[] rgba)
+    {
+        for (var p = 0; p < rgba.Length; p += 4)
+        {
+            for (var c = 0; c < 3; c++) rgba[p + c] = (byte)((rgba[p + c] * rgba[p + 3] + 127) / 255);
+            rgba[p + 3] = 255;
+        }
+        return rgba;
+    }
+
+    private static double MeanRgbaError(byte[] a, byte[] b, (int X, int Y, int W, int H) area)
+    {
+        long total = 0;
+        for (var y = area.Y; y < area.Y + area.H; y++)
+        for (var p = (y * 720 + area.X) * 4; p < (y * 720 + area.X + area.W) * 4; p += 4)
+            total += Math.Abs(a[p] - b[p]) + Math.Abs(a[p + 1] - b[p + 1]) + Math.Abs(a[p + 2] - b[p + 2]);
+        return total / (area.W * area.H * 3.0);
+    }
+
     public static TheoryData<string, string, string> Places => new()
     {
         // profile, where the movie is stored (a folder of DataPaths), the result text

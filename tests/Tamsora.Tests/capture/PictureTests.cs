@@ -155,6 +155,30 @@ public class PictureTests
         AssertError(MeanError(picture, withButtons, width, movieRect), "the movie button's place against the button", above: 20);
     }
 
+    /// <summary>
+    /// The stage comes back from the host a frame later and is encoded after that, while the pet moves on in frames
+    /// of a quarter second: the picture is still the frame it was taken in, the first one drawn without the flash.
+    /// </summary>
+    [Fact]
+    public void ThePictureIsTheFrameItWasTakenInNotALaterOne()
+    {
+        using var f = new StageFixture();
+        var pet = MovingPetInFullScreen(f);
+        f.Driver.Tap("GO_ButtonPicture");
+        FramesUntil(f, () => f.Game.bPicture);
+        var (drawn, taken) = QuarterSecondFrames(f, () => f.Game.bPicture, () => f.Host.ReadScreenRgb(out _, out _), () => !f.Shown("GO_Flash"), most: 40);
+        Assert.InRange(taken, 0, drawn.Count - 2);
+        var picture = DecodeRgb(File.ReadAllBytes(Assert.Single(PlayerFiles(f))), out var width, out _);
+
+        AssertError(MeanError(picture, drawn[taken], width, pet), "the pet against its frame", below: 4.5);
+        // The pet's moves repeat: a later frame that shows it otherwise must be further from the picture.
+        var own = MeanError(picture, drawn[taken], width, pet);
+        var otherwise = Enumerable.Range(taken + 1, drawn.Count - taken - 1).Where(i => MeanError(drawn[taken], drawn[i], width, pet) > 2).ToList();
+        Assert.True(otherwise.Count >= 2, "the pet did not move after the picture's frame");
+        foreach (var later in otherwise)
+            AssertError(MeanError(picture, drawn[later], width, pet), $"the pet against frame {later - taken} after its own", above: own + 2);
+    }
+
     /// <summary>Like the movie, a picture shows the stage only: none of the full-screen view's own buttons.</summary>
     [Theory]
     [InlineData("GO_ButtonFullScreenCancel")]
@@ -206,22 +230,28 @@ public class PictureTests
         Assert.Equal([pictures], PlayerFiles(f));
     }
 
+    public enum Fault { DiskFull, StageReadFails }
+
     [Theory]
-    [InlineData("desktop")]
-    [InlineData("android:28")]
-    public void AFullDiskLeavesNoHalfWrittenPicture(string profile)
+    [InlineData("desktop", Fault.DiskFull)]
+    [InlineData("android:28", Fault.DiskFull)]
+    [InlineData("desktop", Fault.StageReadFails)]
+    public void AFailedPictureLeavesNoHalfWrittenFileAndTheNextOneIsStored(string profile, Fault fault)
     {
         Assert.True(DeviceProfile.TryParse(profile, out var device));
-        var disk = new FullDiskWriter();
+        var disk = new FullDiskWriter { Full = fault == Fault.DiskFull };
         using var f = new StageFixture(profile: device, files: disk);
-        f.ExpectErrors("No space left on device");
+        f.ExpectErrors(fault == Fault.DiskFull ? "No space left on device" : "the read-back failed");
+        var capture = new KeepingCapture(f.Host) { Fail = true };
+        if (fault == Fault.StageReadFails) f.Host.World.Host.Capture = capture;
         EnterFullScreen(f);
         TakePicture(f);
         AssertEndedWithFailure(f, "The screenshot image could not be saved.");
         Assert.Empty(PlayerFiles(f));
 
-        // The disk has room again: the next picture is stored.
+        // The disk has room again, the stage can be read: the next picture is stored.
         disk.Full = false;
+        capture.Fail = false;
         f.Driver.Tap("GO_ButtonOkay").Seconds(0.6);
         TakePicture(f);
         Assert.Single(PlayerFiles(f));

@@ -50,13 +50,18 @@ public class BadInputTests
                 log.Add($"hold Image_Pet0 {frames}, key back");
                 f.Driver.PressOn("Image_Pet0").Frames(frames).Press(Key.Back).Release();
             }
+            // A picture's JPEG is the workers': they go on while frames pass, as at the window.
+            f.Host.RunQueuedWork();
             Assert.True(f.Game.L_Pet.Count == 1 && f.Game.L_Font.Count == 1, "an item was deleted after: " + string.Join("; ", log));
         }
         var steps = string.Join("; ", log.TakeLast(40));
 
         // Let everything end, close what is open (a tap through the menu may have opened any popup), and leave the full-screen view.
         for (var i = 0; i < 10 && (f.Game.bFullScreen || f.Game.bMenu || f.Game.bPicture || f.Game.bShare || f.World.Time.TimeScale == 0); i++)
+        {
+            f.Host.RunQueuedWork();
             f.Driver.Seconds(1.5).Press(Key.Back).Seconds(1);
+        }
         f.Driver.Seconds(1);
         Assert.False(f.Game.bFullScreen || f.Game.bMenu || f.Game.bShare || f.Game.bPicture || f.Game.bMovie || f.Game.bDelete, "a flag is left set after: " + steps);
         Assert.Equal(-1, f.Game.iItemLayout);

@@ -15,6 +15,7 @@ public sealed class HeadlessHost : IDisposable, IScreenCapture, IScriptHost, IFr
     public const float FrameTime = 1f / 60f;
     private readonly SkiaRenderer skia = new();
     private readonly FrameLoop frames;
+    private readonly Queue<Action> readBacks = new();
     private DateTime now;
 
     public HeadlessHost(HeadlessOptions? options = null)
@@ -146,6 +147,30 @@ public sealed class HeadlessHost : IDisposable, IScreenCapture, IScriptHost, IFr
         width = bmp.Width;
         height = bmp.Height;
         return bmp.Bytes;
+    }
+
+    /// <summary>
+    /// Drawn at once on the CPU and handed over at the start of the next frame, as a window hands the stage over
+    /// once its graphics have drawn it: what the game does meanwhile is what it does in the window.
+    /// </summary>
+    public void ReadStageLater(Action<StagePixels> read, Action<Exception> failed)
+    {
+        try
+        {
+            var pixels = ReadStagePremultiplied(out var width, out var height);
+            var stage = new StagePixels(width, height, pixels);
+            readBacks.Enqueue(() => read(stage));
+        }
+        catch (Exception e)
+        {
+            readBacks.Enqueue(() => failed(e));
+        }
+    }
+
+    void IFrameHost.FrameStart()
+    {
+        // Only what earlier frames asked for: a read asked for now is this frame's, handed over with the next.
+        for (var n = readBacks.Count; n > 0; n--) readBacks.Dequeue()();
     }
 
     /// <summary>The composed screen as a PNG file.</summary>
