@@ -22,6 +22,7 @@ internal sealed class SpriteBatchRenderer : IDisposable
     // Texture2Ds whose engine texture may have been collected; swept so GPU memory follows label changes.
     private readonly List<(WeakReference<EngineTexture> Owner, Uploaded Upload)> uploads = [];
     private readonly TextureAtlas atlas;
+    private readonly DrawBatches order = new();
     private int framesSinceSweep;
     private const long CompactAfter = 32 << 20;
     private long releasedBytes;
@@ -62,42 +63,43 @@ internal sealed class SpriteBatchRenderer : IDisposable
         if (clear is { } c0) device.Clear(c0);
         var scale = target.Width / World.DefaultCanvasSize.X;
         var full = new Rectangle(0, 0, target.Width, target.Height);
-        var current = Rectangle.Empty;
-        var open = false;
-        Texture2D? last = null;
         TextureAtlas.Page? previous = null;
-        int draws = 0, batches = 0;
         var commands = list.Commands;
         end = Math.Min(end, commands.Length);
+        order.Clear();
+        // Uploads happen in drawing order, so that what is drawn together is packed together.
         for (var i = start; i < end; i++)
         {
             ref readonly var c = ref commands[i];
             var up = TextureOf(c.Texture, previous);
             previous = up?.Slot?.Page ?? previous;
             if (up is null || c.SrcW <= 0 || c.SrcH <= 0) continue;
-            var gpu = up.Gpu;
             var clip = float.IsInfinity(c.Clip.XMin) ? full : Rectangle.Intersect(ToPixels(c.Clip, scale), full);
             if (clip.Width <= 0 || clip.Height <= 0) continue;
-            if (!open || clip != current)
-            {
-                if (open) batch.End();
-                device.ScissorRectangle = clip;
-                batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, clipped);
-                current = clip;
-                open = true;
-                last = null;
-            }
-            if (gpu != last) { batches++; last = gpu; }
-            draws++;
             var source = new Rectangle((int)c.SrcX + up.X, (int)c.SrcY + up.Y, Math.Max(1, (int)MathF.Round(c.SrcW)), Math.Max(1, (int)MathF.Round(c.SrcH)));
             var position = new Vector2((c.Dest.XMin + World.DefaultCanvasSize.X / 2) * scale, (World.DefaultCanvasSize.Y / 2 - c.Dest.YMax) * scale);
             var size = new Vector2(c.Dest.Width * scale / source.Width, c.Dest.Height * scale / source.Height);
             var effects = (c.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (c.FlipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
-            batch.Draw(gpu, position, source, Premultiplied(c.Color), 0, Vector2.Zero, size, effects, 0);
+            order.Add(new DrawBatches.Sprite(up.Gpu, source, position, size, Premultiplied(c.Color), effects, clip));
+        }
+        order.Arrange();
+        var current = Rectangle.Empty;
+        var open = false;
+        foreach (ref readonly var d in order.Arranged)
+        {
+            if (!open || d.Clip != current)
+            {
+                if (open) batch.End();
+                device.ScissorRectangle = d.Clip;
+                batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, clipped);
+                current = d.Clip;
+                open = true;
+            }
+            batch.Draw(d.Texture, d.Position, d.Source, d.Color, 0, Vector2.Zero, d.Size, d.Effects, 0);
         }
         if (open) batch.End();
-        LastDraws = draws;
-        LastBatches = batches;
+        LastDraws = order.Count;
+        LastBatches = order.Batches;
         Sweep();
     }
 
