@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -39,7 +40,12 @@ internal sealed class DrawBatches
         public Bounds Covered;
     }
 
-    private Sprite[] sprites = new Sprite[256], arranged = new Sprite[256];
+    /// <summary>One draw call: sprites [First, First + Count) of <see cref="Vertices"/>, four vertices each.</summary>
+    public readonly record struct Run(Texture2D Texture, Rectangle Clip, int First, int Count);
+
+    private Sprite[] sprites = new Sprite[256];
+    private VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[1024];
+    private Run[] runs = new Run[64];
     private Bounds[] bounds = new Bounds[256];
     private int[] next = new int[256];
     private Batch[] batches = new Batch[64];
@@ -47,8 +53,10 @@ internal sealed class DrawBatches
     public int Count { get; private set; }
     /// <summary>Batches of the last <see cref="Arrange"/>: each is one draw call.</summary>
     public int Batches { get; private set; }
-    /// <summary>The sprites in the order to draw them, batch after batch.</summary>
-    public ReadOnlySpan<Sprite> Arranged => arranged.AsSpan(0, Count);
+    /// <summary>The batches in drawing order.</summary>
+    public ReadOnlySpan<Run> Runs => runs.AsSpan(0, Batches);
+    /// <summary>The quads in drawing order, as the sprite batcher lays them out: top-left, top-right, bottom-left, bottom-right.</summary>
+    public VertexPositionColorTexture[] Vertices => vertices;
 
     public void Clear()
     {
@@ -61,7 +69,7 @@ internal sealed class DrawBatches
         if (Count == sprites.Length)
         {
             Array.Resize(ref sprites, Count * 2);
-            Array.Resize(ref arranged, Count * 2);
+            Array.Resize(ref vertices, Count * 8);
             Array.Resize(ref bounds, Count * 2);
             Array.Resize(ref next, Count * 2);
         }
@@ -112,10 +120,31 @@ internal sealed class DrawBatches
             target.Last = i;
             target.Covered.Add(b);
         }
+        if (runs.Length < count) runs = new Run[batches.Length];
         var n = 0;
         for (var k = 0; k < count; k++)
-            for (var j = batches[k].First; j >= 0; j = next[j])
-                arranged[n++] = sprites[j];
+        {
+            var first = n;
+            for (var j = batches[k].First; j >= 0; j = next[j]) Quad(n++, sprites[j]);
+            runs[k] = new Run(batches[k].Texture, batches[k].Clip, first, n - first);
+        }
         Batches = count;
+    }
+
+    /// <summary>The sprite batcher's own arithmetic for an unrotated sprite, so that the pixels are the same.</summary>
+    private void Quad(int n, in Sprite s)
+    {
+        var texture = s.Texture;
+        float texelW = 1f / texture.Width, texelH = 1f / texture.Height;
+        var src = s.Source;
+        float u0 = src.X * texelW, v0 = src.Y * texelH, u1 = (src.X + src.Width) * texelW, v1 = (src.Y + src.Height) * texelH;
+        if ((s.Effects & SpriteEffects.FlipVertically) != 0) (v0, v1) = (v1, v0);
+        if ((s.Effects & SpriteEffects.FlipHorizontally) != 0) (u0, u1) = (u1, u0);
+        float x = s.Position.X, y = s.Position.Y, w = src.Width * s.Size.X, h = src.Height * s.Size.Y;
+        ref var v = ref vertices[n * 4];
+        v = new VertexPositionColorTexture(new Vector3(x, y, 0), s.Color, new Vector2(u0, v0));
+        Unsafe.Add(ref v, 1) = new VertexPositionColorTexture(new Vector3(x + w, y, 0), s.Color, new Vector2(u1, v0));
+        Unsafe.Add(ref v, 2) = new VertexPositionColorTexture(new Vector3(x, y + h, 0), s.Color, new Vector2(u0, v1));
+        Unsafe.Add(ref v, 3) = new VertexPositionColorTexture(new Vector3(x + w, y + h, 0), s.Color, new Vector2(u1, v1));
     }
 }

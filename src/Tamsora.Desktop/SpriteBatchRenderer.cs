@@ -9,14 +9,19 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 namespace Tamsora.Desktop;
 
 /// <summary>
-/// Draws the engine's draw list with SpriteBatch into a render target: textures uploaded once per version into
-/// shared atlas pages, premultiplied alpha throughout, a new batch whenever the clip rectangle changes.
+/// Draws the engine's draw list into a render target: textures uploaded once per version into shared atlas pages,
+/// premultiplied alpha throughout, one draw call per batch of one texture and clip rectangle. The quads go straight
+/// into a vertex array of its own with SpriteBatch's effect and arithmetic, so the pixels are SpriteBatch's without
+/// its cost per sprite.
 /// </summary>
 internal sealed class SpriteBatchRenderer : IDisposable
 {
     private const int SweepInterval = 120;
     private readonly GraphicsDevice device;
-    private readonly SpriteBatch batch;
+    // Short indices reach this many quads in one draw call.
+    private const int MaxQuadsPerDraw = short.MaxValue / 6;
+    private static readonly short[] quadIndices = QuadIndices();
+    private readonly SpriteEffect effect;
     private readonly Log log;
     private readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     // Texture2Ds whose engine texture may have been collected; swept so GPU memory follows label changes.
@@ -44,7 +49,7 @@ internal sealed class SpriteBatchRenderer : IDisposable
     {
         this.device = device;
         this.log = log;
-        batch = new SpriteBatch(device);
+        effect = new SpriteEffect(device);
         atlas = new TextureAtlas(device);
     }
 
@@ -84,23 +89,52 @@ internal sealed class SpriteBatchRenderer : IDisposable
         }
         order.Arrange();
         var current = Rectangle.Empty;
-        var open = false;
-        foreach (ref readonly var d in order.Arranged)
+        var vertices = order.Vertices;
+        foreach (ref readonly var run in order.Runs)
         {
-            if (!open || d.Clip != current)
+            if (run.Clip != current)
             {
-                if (open) batch.End();
-                device.ScissorRectangle = d.Clip;
-                batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, clipped);
-                current = d.Clip;
-                open = true;
+                if (current.IsEmpty) BeginSprites();
+                device.ScissorRectangle = run.Clip;
+                current = run.Clip;
             }
-            batch.Draw(d.Texture, d.Position, d.Source, d.Color, 0, Vector2.Zero, d.Size, d.Effects, 0);
+            device.Textures[0] = run.Texture;
+            for (var done = 0; done < run.Count; done += MaxQuadsPerDraw)
+            {
+                var quads = Math.Min(MaxQuadsPerDraw, run.Count - done);
+                device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, (run.First + done) * 4, quads * 4, quadIndices, 0, quads * 2, VertexPositionColorTexture.VertexDeclaration);
+            }
         }
-        if (open) batch.End();
         LastDraws = order.Count;
         LastBatches = order.Batches;
         Sweep();
+    }
+
+    /// <summary>The sprite batcher's states and effect: premultiplied alpha, linear filtering, clipped, the target's pixels.</summary>
+    private void BeginSprites()
+    {
+        device.BlendState = BlendState.AlphaBlend;
+        device.DepthStencilState = DepthStencilState.None;
+        device.RasterizerState = clipped;
+        device.SamplerStates[0] = SamplerState.LinearClamp;
+        effect.CurrentTechnique.Passes[0].Apply();
+    }
+
+    /// <summary>Two triangles a quad, in the order the sprite batcher draws them.</summary>
+    private static short[] QuadIndices()
+    {
+        var indices = new short[MaxQuadsPerDraw * 6];
+        for (var i = 0; i < MaxQuadsPerDraw; i++)
+        {
+            var v = (short)(i * 4);
+            indices[i * 6] = v;
+            indices[i * 6 + 1] = (short)(v + 1);
+            indices[i * 6 + 2] = (short)(v + 2);
+            indices[i * 6 + 3] = (short)(v + 1);
+            indices[i * 6 + 4] = (short)(v + 3);
+            indices[i * 6 + 5] = (short)(v + 2);
+        }
+        return indices;
     }
 
     /// <summary>The canvas rectangle (y up) in target pixels (y down), grown to whole pixels.</summary>
@@ -201,7 +235,7 @@ internal sealed class SpriteBatchRenderer : IDisposable
         foreach (var (_, up) in uploads) if (up.Slot is null) up.Gpu.Dispose();
         uploads.Clear();
         atlas.Dispose();
-        batch.Dispose();
+        effect.Dispose();
         clipped.Dispose();
     }
 }
