@@ -9,19 +9,25 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 namespace Tamsora.Desktop;
 
 /// <summary>
-/// Draws the engine's draw list with SpriteBatch into a render target: textures uploaded once per version into
-/// shared atlas pages, premultiplied alpha throughout, a new batch whenever the clip rectangle changes.
+/// Draws the engine's draw list into a render target: textures uploaded once per version into shared atlas pages,
+/// premultiplied alpha throughout, one draw call per batch of one texture and clip rectangle. The quads go straight
+/// into a vertex array of its own with SpriteBatch's effect and arithmetic, so the pixels are SpriteBatch's without
+/// its cost per sprite.
 /// </summary>
 internal sealed class SpriteBatchRenderer : IDisposable
 {
     private const int SweepInterval = 120;
     private readonly GraphicsDevice device;
-    private readonly SpriteBatch batch;
+    // Short indices reach this many quads in one draw call.
+    private const int MaxQuadsPerDraw = short.MaxValue / 6;
+    private static readonly short[] quadIndices = QuadIndices();
+    private readonly SpriteEffect effect;
     private readonly Log log;
     private readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     // Texture2Ds whose engine texture may have been collected; swept so GPU memory follows label changes.
     private readonly List<(WeakReference<EngineTexture> Owner, Uploaded Upload)> uploads = [];
     private readonly TextureAtlas atlas;
+    private readonly DrawBatches order = new();
     private int framesSinceSweep;
     private const long CompactAfter = 32 << 20;
     private long releasedBytes;
@@ -43,7 +49,7 @@ internal sealed class SpriteBatchRenderer : IDisposable
     {
         this.device = device;
         this.log = log;
-        batch = new SpriteBatch(device);
+        effect = new SpriteEffect(device);
         atlas = new TextureAtlas(device);
     }
 
@@ -62,43 +68,73 @@ internal sealed class SpriteBatchRenderer : IDisposable
         if (clear is { } c0) device.Clear(c0);
         var scale = target.Width / World.DefaultCanvasSize.X;
         var full = new Rectangle(0, 0, target.Width, target.Height);
-        var current = Rectangle.Empty;
-        var open = false;
-        Texture2D? last = null;
         TextureAtlas.Page? previous = null;
-        int draws = 0, batches = 0;
         var commands = list.Commands;
         end = Math.Min(end, commands.Length);
+        order.Clear();
+        // Uploads happen in drawing order, so that what is drawn together is packed together.
         for (var i = start; i < end; i++)
         {
             ref readonly var c = ref commands[i];
             var up = TextureOf(c.Texture, previous);
             previous = up?.Slot?.Page ?? previous;
             if (up is null || c.SrcW <= 0 || c.SrcH <= 0) continue;
-            var gpu = up.Gpu;
             var clip = float.IsInfinity(c.Clip.XMin) ? full : Rectangle.Intersect(ToPixels(c.Clip, scale), full);
             if (clip.Width <= 0 || clip.Height <= 0) continue;
-            if (!open || clip != current)
-            {
-                if (open) batch.End();
-                device.ScissorRectangle = clip;
-                batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, clipped);
-                current = clip;
-                open = true;
-                last = null;
-            }
-            if (gpu != last) { batches++; last = gpu; }
-            draws++;
             var source = new Rectangle((int)c.SrcX + up.X, (int)c.SrcY + up.Y, Math.Max(1, (int)MathF.Round(c.SrcW)), Math.Max(1, (int)MathF.Round(c.SrcH)));
             var position = new Vector2((c.Dest.XMin + World.DefaultCanvasSize.X / 2) * scale, (World.DefaultCanvasSize.Y / 2 - c.Dest.YMax) * scale);
             var size = new Vector2(c.Dest.Width * scale / source.Width, c.Dest.Height * scale / source.Height);
             var effects = (c.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (c.FlipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
-            batch.Draw(gpu, position, source, Premultiplied(c.Color), 0, Vector2.Zero, size, effects, 0);
+            order.Add(new DrawBatches.Sprite(up.Gpu, source, position, size, Premultiplied(c.Color), effects, clip));
         }
-        if (open) batch.End();
-        LastDraws = draws;
-        LastBatches = batches;
+        order.Arrange();
+        var current = Rectangle.Empty;
+        var vertices = order.Vertices;
+        foreach (ref readonly var run in order.Runs)
+        {
+            if (run.Clip != current)
+            {
+                if (current.IsEmpty) BeginSprites();
+                device.ScissorRectangle = run.Clip;
+                current = run.Clip;
+            }
+            device.Textures[0] = run.Texture;
+            for (var done = 0; done < run.Count; done += MaxQuadsPerDraw)
+            {
+                var quads = Math.Min(MaxQuadsPerDraw, run.Count - done);
+                device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, (run.First + done) * 4, quads * 4, quadIndices, 0, quads * 2, VertexPositionColorTexture.VertexDeclaration);
+            }
+        }
+        LastDraws = order.Count;
+        LastBatches = order.Batches;
         Sweep();
+    }
+
+    /// <summary>The sprite batcher's states and effect: premultiplied alpha, linear filtering, clipped, the target's pixels.</summary>
+    private void BeginSprites()
+    {
+        device.BlendState = BlendState.AlphaBlend;
+        device.DepthStencilState = DepthStencilState.None;
+        device.RasterizerState = clipped;
+        device.SamplerStates[0] = SamplerState.LinearClamp;
+        effect.CurrentTechnique.Passes[0].Apply();
+    }
+
+    /// <summary>Two triangles a quad, in the order the sprite batcher draws them.</summary>
+    private static short[] QuadIndices()
+    {
+        var indices = new short[MaxQuadsPerDraw * 6];
+        for (var i = 0; i < MaxQuadsPerDraw; i++)
+        {
+            var v = (short)(i * 4);
+            indices[i * 6] = v;
+            indices[i * 6 + 1] = (short)(v + 1);
+            indices[i * 6 + 2] = (short)(v + 2);
+            indices[i * 6 + 3] = (short)(v + 1);
+            indices[i * 6 + 4] = (short)(v + 3);
+            indices[i * 6 + 5] = (short)(v + 2);
+        }
+        return indices;
     }
 
     /// <summary>The canvas rectangle (y up) in target pixels (y down), grown to whole pixels.</summary>
@@ -199,7 +235,7 @@ internal sealed class SpriteBatchRenderer : IDisposable
         foreach (var (_, up) in uploads) if (up.Slot is null) up.Gpu.Dispose();
         uploads.Clear();
         atlas.Dispose();
-        batch.Dispose();
+        effect.Dispose();
         clipped.Dispose();
     }
 }
