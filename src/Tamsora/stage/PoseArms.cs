@@ -42,9 +42,8 @@ public sealed class PoseArms : Component
         var image = slot.GetComponent<Image>();
         if (image is null) return;
         var name = image.SpriteName;
-        ItemCode code = name;
-        var path = code.IsStill ? $"Images/{code.Letter}/{name}{BodySheet.RolledSleeves}" : null;
-        var variant = posed && slot.ActiveSelf && path is not null && World.Resources.SpriteExists(path) ? World.Resources.LoadSprite(path) : null;
+        var path = posed && slot.ActiveSelf ? RolledPath(name) : null;
+        var variant = path is not null && World.Resources.SpriteExists(path) ? World.Resources.LoadSprite(path) : null;
         if (variant is null)
         {
             if (hidden.Remove(image)) image.Color = Color.White;
@@ -58,6 +57,18 @@ public sealed class PoseArms : Component
         image.Color = Color.Clear;
         hidden.Add(image);
     }
+
+    /// <summary>The rolled-up picture's path of a still garment, made once per garment: this runs every frame.</summary>
+    private string? RolledPath(string name)
+    {
+        if (rolledPaths.TryGetValue(name, out var known)) return known;
+        ItemCode code = name;
+        var path = code.IsStill ? $"Images/{code.Letter}/{name}{BodySheet.RolledSleeves}" : null;
+        rolledPaths[name] = path;
+        return path;
+    }
+
+    private readonly Dictionary<string, string?> rolledPaths = new(StringComparer.Ordinal);
 
     private static void Swap(Image? image, IReadOnlyList<Sprite> sheet, bool forearms)
     {

@@ -11,7 +11,9 @@ namespace Tamsora.Platform.Resources;
 public sealed class ResourceStore
 {
     private readonly World world;
-    private readonly ConcurrentDictionary<string, object?> cache = new(StringComparer.Ordinal);
+    // Keyed by kind and path, and loaded through static functions, so that a hit allocates nothing: sprites and
+    // sheets are looked up every frame.
+    private readonly ConcurrentDictionary<(string Kind, string Path), object?> cache = new();
     private readonly ConcurrentDictionary<Texture, byte> decoding = new();
 
     internal ResourceStore(World world, string root)
@@ -23,21 +25,21 @@ public sealed class ResourceStore
     public string Root { get; }
 
     public TamsoraData? LoadCatalog(string path) =>
-        Cached("catalog:" + path, () => ReadJson(path, ".json", ResourceJson.Default.TamsoraData));
+        Cached("catalog", path, static (store, p) => store.ReadJson(p, ".json", ResourceJson.Default.TamsoraData));
 
-    public Sprite? LoadSprite(string path) => Cached("sprite:" + path, () => ReadSprite(path));
+    public Sprite? LoadSprite(string path) => Cached("sprite", path, static (store, p) => store.ReadSprite(p));
 
     /// <summary>All sprites of a sheet in sheet order; null when the sheet is missing.</summary>
-    public IReadOnlyList<Sprite>? LoadSprites(string path) => Cached("sheet:" + path, () => ReadSheet(path));
+    public IReadOnlyList<Sprite>? LoadSprites(string path) => Cached("sheet", path, static (store, p) => store.ReadSheet(p));
 
-    public AnimationController? LoadAnimation(string path) => Cached("anim:" + path, () => ReadAnimation(path));
+    public AnimationController? LoadAnimation(string path) => Cached("anim", path, static (store, p) => store.ReadAnimation(p));
 
-    public FontAsset? LoadFont(string path) => Cached("font:" + path, () => ReadFont(path));
+    public FontAsset? LoadFont(string path) => Cached("font", path, static (store, p) => store.ReadFont(p));
 
-    public AudioClip? LoadAudio(string path) => Cached("audio:" + path, () => ReadAudio(path));
+    public AudioClip? LoadAudio(string path) => Cached("audio", path, static (store, p) => store.ReadAudio(p));
 
     public Template? LoadTemplate(string path) =>
-        Cached("template:" + path, () => ReadJson(path, ".template.json", ResourceJson.Default.TemplateFile) is { } f ? new Template(path, f) : null);
+        Cached("template", path, static (store, p) => store.ReadJson(p, ".template.json", ResourceJson.Default.TemplateFile) is { } f ? new Template(p, f) : null);
 
     /// <summary>
     /// Decodes the picture of these sprites on the host's workers, so that the frame that first draws them finds
@@ -74,24 +76,24 @@ public sealed class ResourceStore
     public bool SpriteExists(string path) => File.Exists(FileOf(path, ".png"));
 
     /// <summary>Adds a resource made in code (tests, generated pictures); it wins over the pack.</summary>
-    public void ProvideSprite(string path, Sprite sprite) => cache["sprite:" + path] = sprite;
-    public void ProvideSheet(string path, IReadOnlyList<Sprite> sprites) => cache["sheet:" + path] = sprites;
-    public void ProvideTemplate(string path, Template template) => cache["template:" + path] = template;
+    public void ProvideSprite(string path, Sprite sprite) => cache[("sprite", path)] = sprite;
+    public void ProvideSheet(string path, IReadOnlyList<Sprite> sprites) => cache[("sheet", path)] = sprites;
+    public void ProvideTemplate(string path, Template template) => cache[("template", path)] = template;
 
-    private T? Cached<T>(string key, Func<T?> load) where T : class
+    private T? Cached<T>(string kind, string path, Func<ResourceStore, string, T?> load) where T : class
     {
-        if (cache.TryGetValue(key, out var hit)) return hit as T;
+        if (cache.TryGetValue((kind, path), out var hit)) return hit as T;
         T? value;
         try
         {
-            value = load();
+            value = load(this, path);
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException or InvalidDataException or FormatException)
         {
-            world.Log.Warn($"The resource {key} could not be read: {e.Message}");
+            world.Log.Warn($"The resource {kind}:{path} could not be read: {e.Message}");
             value = null;
         }
-        cache[key] = value;
+        cache[(kind, path)] = value;
         return value;
     }
 
