@@ -8,10 +8,11 @@ namespace Tamsora.App;
 /// </summary>
 public sealed class Singleton : Component
 {
-    /// <summary>The state of the world whose frame this thread is running; code that has its world asks <see cref="In"/>.</summary>
-    public static Singleton? instance => World.Running is { } world ? In(world) : null;
-
-    /// <summary>The application state of a world; null before its first scene made it or once its tree is destroyed.</summary>
+    /// <summary>
+    /// The kept instance of a world (the application state every controller takes into its <c>S_Singleton</c>);
+    /// null before its first scene made it or once its tree is destroyed. Looked up per world, not held in a
+    /// static, so that two worlds on one thread each find their own.
+    /// </summary>
     public static Singleton? In(World world)
     {
         foreach (var root in world.RootObjects)

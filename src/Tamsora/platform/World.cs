@@ -31,27 +31,6 @@ public sealed class World
 
     public static readonly Vector2 DefaultCanvasSize = new(720, 1280);
 
-    [ThreadStatic] private static World? running;
-
-    /// <summary>
-    /// The world whose frame, pause or quit this thread is running; null between frames. Only for code with no
-    /// world at hand: it holds a world no longer than one of its calls.
-    /// </summary>
-    public static World? Running => running;
-
-    private readonly struct RunningScope : IDisposable
-    {
-        private readonly World? previous;
-
-        public RunningScope(World world)
-        {
-            previous = running;
-            running = world;
-        }
-
-        public void Dispose() => running = previous;
-    }
-
     public HostServices Host { get; }
     public Log Log { get; }
     public GameTime Time { get; } = new();
@@ -175,7 +154,6 @@ public sealed class World
     /// <summary>Runs one frame up to drawing: scene changes, starts, input, updates, tasks, tweens.</summary>
     public void Update(float unscaledDeltaTime)
     {
-        using var scope = new RunningScope(this);
         Time.Advance(unscaledDeltaTime);
         Scenes.RunPendingLoad();
         Input.BeginFrame();
@@ -192,7 +170,6 @@ public sealed class World
     /// <summary>After the host has drawn the frame: end-of-frame tasks, then removal of destroyed objects.</summary>
     public void EndFrame()
     {
-        using var scope = new RunningScope(this);
         InEndOfFrame = true;
         Tasks.RunEndOfFrame();
         InEndOfFrame = false;
@@ -202,7 +179,6 @@ public sealed class World
     /// <summary>The window was minimised or lost focus (true), or came back (false).</summary>
     public void NotifyPause(bool paused)
     {
-        using var scope = new RunningScope(this);
         Lifecycle.BroadcastPause(paused);
     }
 
@@ -210,7 +186,6 @@ public sealed class World
     public void Quit()
     {
         if (QuitRequested) return;
-        using var scope = new RunningScope(this);
         QuitRequested = true;
         Lifecycle.BroadcastPause(true);
         Lifecycle.BroadcastQuit();

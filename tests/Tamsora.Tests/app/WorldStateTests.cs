@@ -37,7 +37,6 @@ public class WorldStateTests
     {
         var world = StartAndDispose(out var stateAfter);
         Assert.Null(stateAfter);
-        Assert.Null(Singleton.instance);
         for (var i = 0; i < 3 && world.IsAlive; i++)
         {
             GC.Collect();
