@@ -22,6 +22,10 @@ internal sealed class SpriteBatchRenderer : IDisposable
     private const int MaxQuadsPerDraw = short.MaxValue / 6;
     private static readonly short[] quadIndices = QuadIndices();
     private readonly SpriteEffect effect;
+    // The quads go into a buffer of the graphics' own, written once per render: vertices handed over from our own
+    // arrays are copied by a software GL into freshly mapped memory at every draw call.
+    private readonly IndexBuffer indices;
+    private DynamicVertexBuffer? quads;
     private readonly Log log;
     private readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     // Texture2Ds whose engine texture may have been collected; swept so GPU memory follows label changes.
@@ -33,9 +37,12 @@ internal sealed class SpriteBatchRenderer : IDisposable
     private long releasedBytes;
 
     /// <summary>A texture's GPU copy: a place in an atlas page, or a texture of its own when it is too big for one.</summary>
-    internal sealed class Uploaded(Texture2D? own, int version, TextureAtlas.Slot? slot)
+    internal sealed class Uploaded(Texture2D? own, int version, TextureAtlas.Slot? slot, Rectangle content)
     {
         private Texture2D? own = own;
+
+        /// <summary>The rectangle of the picture its copy holds: all of it, or in a page, the part that is not transparent.</summary>
+        public Rectangle Content { get; set; } = content;
 
         public Texture2D Gpu => Slot?.Page.Gpu ?? own!;
         public int Version { get; set; } = version;
@@ -50,6 +57,8 @@ internal sealed class SpriteBatchRenderer : IDisposable
         this.device = device;
         this.log = log;
         effect = new SpriteEffect(device);
+        indices = new IndexBuffer(device, IndexElementSize.SixteenBits, quadIndices.Length, BufferUsage.WriteOnly);
+        indices.SetData(quadIndices);
         atlas = new TextureAtlas(device);
     }
 
@@ -64,32 +73,48 @@ internal sealed class SpriteBatchRenderer : IDisposable
     /// <summary>Draws commands [start, end) of the list into the target, after clearing it unless no colour is given.</summary>
     public void Render(DrawList list, RenderTarget2D target, int start, int end, XnaColor? clear)
     {
+        var commands = list.Commands;
+        end = Math.Min(end, commands.Length);
+        start = Math.Min(start, end);
+        DecodeNewPictures(commands, start, end);
+        // Uploads happen first and in drawing order, so that what is drawn together is packed together, and so that
+        // a page that grows for a picture has its final texture before any quad reads it.
+        if (shown.Length < end - start) shown = new Uploaded?[Math.Max(end - start, shown.Length * 2)];
+        TextureAtlas.Page? previous = null;
+        for (var i = start; i < end; i++)
+        {
+            var up = TextureOf(commands[i].Texture, previous);
+            shown[i - start] = up;
+            previous = up?.Slot?.Page ?? previous;
+        }
         device.SetRenderTarget(target);
         if (clear is { } c0) device.Clear(c0);
         var scale = target.Width / World.DefaultCanvasSize.X;
         var full = new Rectangle(0, 0, target.Width, target.Height);
-        TextureAtlas.Page? previous = null;
-        var commands = list.Commands;
-        end = Math.Min(end, commands.Length);
         order.Clear();
-        // Uploads happen in drawing order, so that what is drawn together is packed together.
         for (var i = start; i < end; i++)
         {
             ref readonly var c = ref commands[i];
-            var up = TextureOf(c.Texture, previous);
-            previous = up?.Slot?.Page ?? previous;
+            var up = shown[i - start];
             if (up is null || c.SrcW <= 0 || c.SrcH <= 0) continue;
             var clip = float.IsInfinity(c.Clip.XMin) ? full : Rectangle.Intersect(ToPixels(c.Clip, scale), full);
             if (clip.Width <= 0 || clip.Height <= 0) continue;
-            var source = new Rectangle((int)c.SrcX + up.X, (int)c.SrcY + up.Y, Math.Max(1, (int)MathF.Round(c.SrcW)), Math.Max(1, (int)MathF.Round(c.SrcH)));
+            var wanted = new Rectangle((int)c.SrcX, (int)c.SrcY, Math.Max(1, (int)MathF.Round(c.SrcW)), Math.Max(1, (int)MathF.Round(c.SrcH)));
             var position = new Vector2((c.Dest.XMin + World.DefaultCanvasSize.X / 2) * scale, (World.DefaultCanvasSize.Y / 2 - c.Dest.YMax) * scale);
-            var size = new Vector2(c.Dest.Width * scale / source.Width, c.Dest.Height * scale / source.Height);
+            var size = new Vector2(c.Dest.Width * scale / wanted.Width, c.Dest.Height * scale / wanted.Height);
+            // The copy holds only what is not transparent: the quad shrinks to it, on the sides a flip puts it.
+            var inside = Rectangle.Intersect(wanted, up.Content);
+            if (inside.Width <= 0 || inside.Height <= 0) continue;
+            position.X += (c.FlipX ? wanted.Right - inside.Right : inside.X - wanted.X) * size.X;
+            position.Y += (c.FlipY ? wanted.Bottom - inside.Bottom : inside.Y - wanted.Y) * size.Y;
+            var source = new Rectangle(inside.X - up.Content.X + up.X, inside.Y - up.Content.Y + up.Y, inside.Width, inside.Height);
             var effects = (c.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (c.FlipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
             order.Add(new DrawBatches.Sprite(up.Gpu, source, position, size, Premultiplied(c.Color), effects, clip));
         }
+        Array.Clear(shown, 0, end - start);
         order.Arrange();
         var current = Rectangle.Empty;
-        var vertices = order.Vertices;
+        if (order.Count > 0) Send(order.Vertices, order.Count * 4);
         foreach (ref readonly var run in order.Runs)
         {
             if (run.Clip != current)
@@ -101,13 +126,27 @@ internal sealed class SpriteBatchRenderer : IDisposable
             device.Textures[0] = run.Texture;
             for (var done = 0; done < run.Count; done += MaxQuadsPerDraw)
             {
-                var quads = Math.Min(MaxQuadsPerDraw, run.Count - done);
-                device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, (run.First + done) * 4, quads * 4, quadIndices, 0, quads * 2, VertexPositionColorTexture.VertexDeclaration);
+                var count = Math.Min(MaxQuadsPerDraw, run.Count - done);
+                device.DrawIndexedPrimitives(PrimitiveType.TriangleList, (run.First + done) * 4, 0, count * 2);
             }
         }
         LastDraws = order.Count;
         LastBatches = order.Batches;
         Sweep();
+    }
+
+    /// <summary>This render's quads into the vertex buffer, which grows to the most a render has had.</summary>
+    private void Send(VertexPositionColorTexture[] vertices, int count)
+    {
+        if (quads is null || quads.VertexCount < count)
+        {
+            quads?.Dispose();
+            quads = new DynamicVertexBuffer(device, VertexPositionColorTexture.VertexDeclaration, Math.Max(4096, vertices.Length), BufferUsage.WriteOnly);
+        }
+        // A fresh store each time, so that writing never waits for draws still reading the last one.
+        quads.SetData(vertices, 0, count, SetDataOptions.Discard);
+        device.SetVertexBuffer(quads);
+        device.Indices = indices;
     }
 
     /// <summary>The sprite batcher's states and effect: premultiplied alpha, linear filtering, clipped, the target's pixels.</summary>
@@ -154,6 +193,25 @@ internal sealed class SpriteBatchRenderer : IDisposable
         return new XnaColor(Math.Clamp(c.R, 0, 1) * a, Math.Clamp(c.G, 0, 1) * a, Math.Clamp(c.B, 0, 1) * a, a);
     }
 
+    /// <summary>
+    /// The pictures this render shows for the first time are decoded side by side: the first frame of a screen
+    /// shows dozens of sprites, each a file of its own.
+    /// </summary>
+    private void DecodeNewPictures(ReadOnlySpan<DrawCommand> commands, int start, int end)
+    {
+        undecoded.Clear();
+        for (var i = start; i < end; i++)
+        {
+            var t = commands[i].Texture;
+            if (!t.IsDecoded && (t.HostHandle is not Uploaded u || u.Version != t.Version || !u.Valid) && !undecoded.Contains(t)) undecoded.Add(t);
+        }
+        if (undecoded.Count > 1) Parallel.ForEach(undecoded, t => _ = t.Pixels);
+        undecoded.Clear();
+    }
+
+    private readonly List<EngineTexture> undecoded = [];
+    private Uploaded?[] shown = new Uploaded?[256];
+
     private Uploaded? TextureOf(EngineTexture texture, TextureAtlas.Page? drawnBefore)
     {
         if (texture.HostHandle is Uploaded u && u.Version == texture.Version && u.Valid) return u;
@@ -172,16 +230,20 @@ internal sealed class SpriteBatchRenderer : IDisposable
     private Uploaded? Upload(EngineTexture texture, TextureAtlas.Page? drawnBefore)
     {
         var pixels = texture.Pixels;
-        var count = texture.Width * texture.Height * 4;
-        if (pixels is null || texture.Width <= 0 || texture.Height <= 0 || pixels.Length < count) return null;
+        int width = texture.Width, height = texture.Height;
+        var count = width * height * 4;
+        if (pixels is null || width <= 0 || height <= 0 || pixels.Length < count) return null;
         var old = texture.HostHandle as Uploaded;
-        if (old is { Valid: true } && old.Slot is { } slot && slot.Width == texture.Width && slot.Height == texture.Height)
+        var content = VisibleArea(pixels, width, height);
+        var kept = content.Width == width && content.Height == height ? pixels : Crop(pixels, width, content);
+        if (old is { Valid: true } && old.Slot is { } slot && slot.Width == content.Width && slot.Height == content.Height)
         {
-            atlas.Write(slot, pixels);
+            atlas.Write(slot, kept);
             old.Version = texture.Version;
+            old.Content = content;
             return old;
         }
-        if (old is { Slot: null, Valid: true } && old.Gpu.Width == texture.Width && old.Gpu.Height == texture.Height)
+        if (old is { Slot: null, Valid: true } && old.Gpu.Width == width && old.Gpu.Height == height)
         {
             old.Gpu.SetData(pixels, 0, count);
             old.Version = texture.Version;
@@ -189,18 +251,49 @@ internal sealed class SpriteBatchRenderer : IDisposable
         }
         if (old is not null) Forget(old);
         Uploaded up;
-        if (atlas.Add(texture, pixels, drawnBefore) is { } placed) up = new Uploaded(null, texture.Version, placed);
+        if (atlas.Add(texture, kept, content.Width, content.Height, drawnBefore) is { } placed) up = new Uploaded(null, texture.Version, placed, content);
         else
         {
-            var gpu = new Texture2D(device, texture.Width, texture.Height, false, SurfaceFormat.Color);
+            var gpu = new Texture2D(device, width, height, false, SurfaceFormat.Color);
             gpu.SetData(pixels, 0, count);
-            up = new Uploaded(gpu, texture.Version, null);
+            up = new Uploaded(gpu, texture.Version, null, new Rectangle(0, 0, width, height));
         }
         texture.HostHandle = up;
         uploads.Add((new WeakReference<EngineTexture>(texture), up));
         // The GPU holds the picture now; a picture read from a file is read again should it be needed.
         if (texture.ReleasePixels()) releasedBytes += count;
         return up;
+    }
+
+    /// <summary>
+    /// The rectangle outside of which a premultiplied picture is wholly transparent, grown by one pixel where there
+    /// is room, so that filtering at its edge reads the transparent pixels it read before; 1 x 1 when nothing shows.
+    /// </summary>
+    internal static Rectangle VisibleArea(byte[] pixels, int width, int height)
+    {
+        var words = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels.AsSpan(0, width * height * 4));
+        int top = -1, bottom = -1, left = width, right = -1;
+        for (var y = 0; y < height; y++)
+        {
+            var row = words.Slice(y * width, width);
+            var first = row.IndexOfAnyExcept(0u);
+            if (first < 0) continue;
+            if (top < 0) top = y;
+            bottom = y;
+            left = Math.Min(left, first);
+            right = Math.Max(right, row.LastIndexOfAnyExcept(0u));
+        }
+        if (top < 0) return new Rectangle(0, 0, 1, 1);
+        int x0 = Math.Max(0, left - 1), y0 = Math.Max(0, top - 1), x1 = Math.Min(width, right + 2), y1 = Math.Min(height, bottom + 2);
+        return new Rectangle(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private static byte[] Crop(byte[] pixels, int width, Rectangle area)
+    {
+        var rows = new byte[area.Width * area.Height * 4];
+        for (var y = 0; y < area.Height; y++)
+            Buffer.BlockCopy(pixels, ((area.Y + y) * width + area.X) * 4, rows, y * area.Width * 4, area.Width * 4);
+        return rows;
     }
 
     private void Forget(Uploaded up)
@@ -219,7 +312,7 @@ internal sealed class SpriteBatchRenderer : IDisposable
             // back by itself: once after a load, the large-object heap is compacted so that the memory returns.
             releasedBytes = 0;
             System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
         uploads.RemoveAll(e =>
         {
@@ -236,6 +329,8 @@ internal sealed class SpriteBatchRenderer : IDisposable
         uploads.Clear();
         atlas.Dispose();
         effect.Dispose();
+        indices.Dispose();
+        quads?.Dispose();
         clipped.Dispose();
     }
 }

@@ -11,21 +11,23 @@ namespace Tamsora.Desktop;
 /// </summary>
 internal sealed class TextureAtlas : IDisposable
 {
-    public const int PageSize = 4096;
-    // Pages are as wide as the widest sheet. A software GL keeps every page whole in memory, so a page begun by a
-    // small picture (labels, bubbles, item stills) is half as tall; one begun by a big picture is full height, so
-    // that what is drawn after it (animations after their sheet, labels after bubbles) finds room beside it.
-    private const int SmallPageHeight = 2048;
-    private const int BigPicture = 1024;
+    public const int PageSize = 8192;
+    // A software GL keeps every page whole in memory, written or not: a page starts as big as its first picture
+    // needs and grows, its pictures copied over, as more arrive, its shorter side first, up to PageSize square.
+    private const int Step = 256, FirstSide = 1024;
     private const int Frame = 1;
     // Pages are allocated as needed; beyond this many, the emptiest page is cleared for re-use.
-    private const int MaxPages = 32;
+    private const int MaxPages = 8;
     private readonly GraphicsDevice device;
     private readonly List<Page> pages = [];
+    private readonly SpriteBatch copier;
     private byte[] column = [];
 
-    public TextureAtlas(GraphicsDevice device) => this.device = device;
-
+    public TextureAtlas(GraphicsDevice device)
+    {
+        this.device = device;
+        copier = new SpriteBatch(device);
+    }
 
     /// <summary>Where a texture lives in a page: its content's top-left corner.</summary>
     public sealed class Slot(Page page, WeakReference<EngineTexture> owner, int x, int y, int width, int height)
@@ -39,12 +41,14 @@ internal sealed class TextureAtlas : IDisposable
         public bool Live { get; set; } = true;
     }
 
-    public sealed class Page(Texture2D gpu)
+    public sealed class Page(RenderTarget2D gpu)
     {
-        public Texture2D Gpu { get; } = gpu;
+        /// <summary>The page's texture; a page that grows gets a taller one.</summary>
+        public RenderTarget2D Gpu { get; set; } = gpu;
+        public int Width => Gpu.Width;
         public int Height => Gpu.Height;
         /// <summary>The skyline: left to right, where each run of columns is filled down to.</summary>
-        public List<(int X, int Y, int Width)> Skyline { get; } = [(0, 0, PageSize)];
+        public List<(int X, int Y, int Width)> Skyline { get; } = [(0, 0, gpu.Width)];
         public List<Slot> Slots { get; } = [];
         public long LiveArea { get; set; }
     }
@@ -52,12 +56,11 @@ internal sealed class TextureAtlas : IDisposable
     public static bool Fits(int width, int height) => width + 2 * Frame <= PageSize && height + 2 * Frame <= PageSize;
 
     /// <summary>
-    /// A place for a picture, with its pixels written in, on the page of what is drawn just before it where there
+    /// A place for a picture of w x h pixels, with its pixels written in, on the page of what is drawn just before it where there
     /// is room; null when it cannot have one.
     /// </summary>
-    public Slot? Add(EngineTexture owner, byte[] pixels, Page? drawnBefore)
+    public Slot? Add(EngineTexture owner, byte[] pixels, int w, int h, Page? drawnBefore)
     {
-        int w = owner.Width, h = owner.Height;
         if (!Fits(w, h)) return null;
         var slot = (drawnBefore is null ? null : TryPlace(drawnBefore, owner, w + 2 * Frame, h + 2 * Frame))
             ?? Allocate(owner, w + 2 * Frame, h + 2 * Frame);
@@ -104,8 +107,7 @@ internal sealed class TextureAtlas : IDisposable
         if (pages.Count > 0 && TryPlace(pages[^1], owner, w, h) is { } newest) return newest;
         if (pages.Count < MaxPages)
         {
-            var height = h >= BigPicture ? PageSize : SmallPageHeight;
-            var page = new Page(new Texture2D(device, PageSize, height, false, SurfaceFormat.Color));
+            var page = new Page(NewPage(StepUp(Math.Max(FirstSide, w)), StepUp(Math.Max(FirstSide, h))));
             pages.Add(page);
             return TryPlace(page, owner, w, h);
         }
@@ -118,35 +120,73 @@ internal sealed class TextureAtlas : IDisposable
         return TryPlace(emptiest, owner, w, h);
     }
 
+    private static int StepUp(int side) => Math.Min(PageSize, (side + Step - 1) / Step * Step);
+
+    private RenderTarget2D NewPage(int width, int height) =>
+        new(device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+
+    /// <summary>
+    /// A bigger texture for the page, with what it holds copied over: half as big again along its shorter side, or
+    /// along the side a picture of w x h does not fit; false when the page is as big as a page gets.
+    /// </summary>
+    private bool Grow(Page page, int w, int h)
+    {
+        int width = page.Width, height = page.Height;
+        var wider = w > width || (h <= height && width <= height);
+        if (wider ? width >= PageSize : height >= PageSize) wider = !wider;
+        if (wider ? width >= PageSize : height >= PageSize) return false;
+        if (wider) width = StepUp(Math.Max(w, width * 3 / 2));
+        else height = StepUp(Math.Max(h, height * 3 / 2));
+        var bigger = NewPage(width, height);
+        device.SetRenderTarget(bigger);
+        device.Clear(Color.Transparent);
+        copier.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        copier.Draw(page.Gpu, Vector2.Zero, Color.White);
+        copier.End();
+        device.SetRenderTarget(null);
+        if (width > page.Width) page.Skyline.Add((page.Width, 0, width - page.Width));
+        page.Gpu.Dispose();
+        page.Gpu = bigger;
+        return true;
+    }
+
     private static void Clear(Page page)
     {
         foreach (var s in page.Slots) s.Live = false;
         page.Slots.Clear();
         page.Skyline.Clear();
-        page.Skyline.Add((0, 0, PageSize));
+        page.Skyline.Add((0, 0, page.Width));
         page.LiveArea = 0;
     }
 
-    /// <summary>Skyline packing: the picture goes where it rests highest on what is already placed (leftmost on a tie).</summary>
-    private static Slot? TryPlace(Page page, EngineTexture owner, int w, int h)
+    /// <summary>
+    /// Skyline packing: the picture goes where it rests highest on what is already placed (leftmost on a tie), the
+    /// page growing when it is too short for that.
+    /// </summary>
+    private Slot? TryPlace(Page page, EngineTexture owner, int w, int h)
     {
         var line = page.Skyline;
-        int bestY = int.MaxValue, bestX = 0, bestIndex = -1;
-        for (var i = 0; i < line.Count; i++)
+        int bestY, bestX, bestIndex;
+        while (true)
         {
-            var x = line[i].X;
-            if (x + w > PageSize) break;
-            // The picture rests on the highest run under its columns.
-            int y = 0, covered = 0;
-            for (var j = i; j < line.Count && covered < w; j++)
+            (bestY, bestX, bestIndex) = (int.MaxValue, 0, -1);
+            for (var i = 0; i < line.Count; i++)
             {
-                y = Math.Max(y, line[j].Y);
-                covered = line[j].X + line[j].Width - x;
+                var x = line[i].X;
+                if (x + w > page.Width) break;
+                // The picture rests on the highest run under its columns.
+                int y = 0, covered = 0;
+                for (var j = i; j < line.Count && covered < w; j++)
+                {
+                    y = Math.Max(y, line[j].Y);
+                    covered = line[j].X + line[j].Width - x;
+                }
+                if (y + h > page.Height || y >= bestY) continue;
+                (bestY, bestX, bestIndex) = (y, x, i);
             }
-            if (y + h > page.Height || y >= bestY) continue;
-            (bestY, bestX, bestIndex) = (y, x, i);
+            if (bestIndex >= 0) break;
+            if (!Grow(page, w, h)) return null;
         }
-        if (bestIndex < 0) return null;
         // The runs under the picture give way to one run at its bottom edge.
         var right = bestX + w;
         var k = bestIndex;
@@ -184,5 +224,6 @@ internal sealed class TextureAtlas : IDisposable
     {
         foreach (var p in pages) p.Gpu.Dispose();
         pages.Clear();
+        copier.Dispose();
     }
 }

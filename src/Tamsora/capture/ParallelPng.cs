@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Runtime.InteropServices;
+using Tamsora.Platform.Resources;
 
 namespace Tamsora.Capture;
 
@@ -87,7 +88,7 @@ public static class ParallelPng
             compressed[b].CopyTo(data, 4 + prefix);
             if (suffix > 0) BinaryPrimitives.WriteUInt32BigEndian(data.AsSpan(data.Length - 4), adler);
             datas[b] = data;
-            crcs[b] = Crc32(data);
+            crcs[b] = PngChunks.Crc32(data);
         });
         Span<byte> word = stackalloc byte[4];
         for (var b = 0; b < bands; b++)
@@ -147,7 +148,7 @@ public static class ParallelPng
         BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
         png.Write(word);
         png.Write(body);
-        BinaryPrimitives.WriteUInt32BigEndian(word, Crc32(body));
+        BinaryPrimitives.WriteUInt32BigEndian(word, PngChunks.Crc32(body));
         png.Write(word);
     }
 
@@ -184,26 +185,5 @@ public static class ParallelPng
         if (sum2 >= 2 * AdlerBase) sum2 -= 2 * AdlerBase;
         if (sum2 >= AdlerBase) sum2 -= AdlerBase;
         return (sum2 << 16) | sum1;
-    }
-
-    private static readonly uint[] CrcTable = MakeCrcTable();
-
-    private static uint[] MakeCrcTable()
-    {
-        var table = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            var c = n;
-            for (var k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            table[n] = c;
-        }
-        return table;
-    }
-
-    public static uint Crc32(ReadOnlySpan<byte> data)
-    {
-        var crc = 0xFFFFFFFFu;
-        foreach (var b in data) crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        return ~crc;
     }
 }

@@ -31,11 +31,11 @@ public sealed class GameSceneBuilder : ISceneBuilder
     public IEnumerable<float> Preload(World world)
     {
         var r = world.Resources;
-        // The sheets every stage frame draws are decoded on the host's workers while the rest loads and the bar
-        // fills; the item sheets wait until an item of theirs is shown.
-        r.DecodeAhead(r.LoadSprites("UI/UI"));
+        // Each sprite of a sheet is a picture of its own, decoded when it is first shown (a host decodes a frame's
+        // new pictures side by side): decoding whole sheets ahead would keep sprites no screen shows.
+        r.LoadSprites("UI/UI");
         yield return 0.1f;
-        r.DecodeAhead(r.LoadSprites("UI/Body"));
+        r.LoadSprites("UI/Body");
         foreach (var sheet in (string[])["Images/R/R", "Images/S/S", "Images/T/T", "Images/V/V"]) r.LoadSprites(sheet);
         for (var i = 0; i < ItemCategory.Count; i++)
         {

@@ -80,15 +80,12 @@ public sealed class FaceWardrobeTests(PackFixture pack)
     /// <summary>How many different pictures the frames of an animation show.</summary>
     int FramesThatDiffer(char letter, string code)
     {
-        string path = $"ImagesAni/{letter}/{code}";
-        var anim = Reader.Json(path + ".anim.json", ResourceJson.Default.AnimationFile)!;
-        using var sheet = Reader.Png(path + ".anim.png")!;
+        var frames = Reader.AnimationFrames($"ImagesAni/{letter}/{code}")!;
         var seen = new List<byte[]>();
-        foreach (var f in anim.Frames)
+        foreach (var f in frames)
         {
-            using var part = new SKBitmap(f.W, f.H);
-            sheet.ExtractSubset(part, new SKRectI(f.X, f.Y, f.X + f.W, f.Y + f.H));
-            var bytes = part.Copy().Bytes;
+            var bytes = f.Image.Bytes;
+            f.Image.Dispose();
             if (!seen.Any(s => s.AsSpan().SequenceEqual(bytes))) seen.Add(bytes);
         }
         return seen.Count;

@@ -200,7 +200,7 @@ public sealed class DeterminismTests
             var filesA = Directory.EnumerateFiles(a, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(a, f)).Order().ToList();
             var filesB = Directory.EnumerateFiles(b, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(b, f)).Order().ToList();
             Assert.Equal(filesA, filesB);
-            Assert.Contains("UI/UI.png", filesA);
+            Assert.Contains("UI/UI/000.png", filesA);
             Assert.Contains("Music/Main.ogg", filesA);
             foreach (string f in filesA)
                 Assert.True(File.ReadAllBytes(Path.Combine(a, f)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(b, f))), f);

@@ -240,7 +240,7 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.DoesNotContain("   at ", run.Stderr, StringComparison.Ordinal);
     }
 
-    /// <summary>A pack whose interface sheet is cut short stops the game at start with one line naming the file.</summary>
+    /// <summary>A pack with a picture of its interface sheet cut short stops the game at start with one line naming the file.</summary>
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -250,7 +250,7 @@ public sealed class DesktopSmokeTests : IDisposable
         DesktopProgram.RequireBuilt();
         var pack = Path.Combine(dir, "pack");
         Tamsora.Tests.Stage.MissingPictureTests.CopyTree(StageFixture.PackRoot(), pack);
-        var sheet = Path.Combine(pack, "UI", "UI.png");
+        var sheet = Path.Combine(pack, "UI", "UI", "000.png");
         var bytes = File.ReadAllBytes(sheet);
         File.WriteAllBytes(sheet, bytes[..(bytes.Length * 2 / 3)]);
         var script = Write("quit.txt", "frames 5\nquit\n");

@@ -42,12 +42,53 @@ public sealed class DrawOrderTests : IDisposable
         Assert.True(same > covered * 0.9, $"of the {covered} pixels the last item shows alone, only {same} are on top of the stack");
     }
 
-    private void Run(string name, params string[] steps)
+    /// <summary>
+    /// The window keeps only the visible part of each picture and draws it where the whole picture would have put it,
+    /// mirrored or not: its stage is the headless host's, pixel for pixel but for rounding.
+    /// </summary>
+    [Fact]
+    public void TheWindowDrawsMirroredAndPlainItemsWhereTheHeadlessHostDoes()
+    {
+        if (!DesktopProgram.CanShowWindow()) return;
+        // Still pictures only (an animation's frame would depend on the clock): decorations, wings, pets and letters
+        // plain and mirrored, then a bag, a pose with a held box and glasses, mirrored.
+        string[] dressing =
+        [
+            "tap Category_17", "wait 0.3", "tap Item_17_0", "tap Button_Mirror", "tap Item_17_2", "tap Button_Mirror",
+            "tap Category_18", "wait 0.3", "tap Item_18_2", "tap Button_Mirror", "tap Item_18_3", "tap Button_Mirror",
+            "tap Category_19", "wait 0.3", "tap Item_19_3", "tap Button_Mirror", "tap Item_19_2", "tap Button_Mirror",
+            "tap Category_21", "wait 0.3", "tap Item_21_1", "tap Button_Mirror", "tap Item_21_2",
+            "tap Category_14", "wait 0.3", "tap Item_14_2", "tap Category_9", "wait 0.3", "tap Item_9_3",
+            "tap Category_16", "wait 0.3", "tap Item_16_2", "wait 0.5",
+        ];
+        var window = Path.Combine(dir, "window.png");
+        var headless = Path.Combine(dir, "headless.png");
+        Run("window", true, [.. dressing, $"screenshot {window}"]);
+        Run("headless", false, [.. dressing, $"screenshot {headless}"]);
+
+        using var w = SKBitmap.Decode(window);
+        using var h = SKBitmap.Decode(headless);
+        Assert.Equal((h.Width, h.Height), (w.Width, w.Height));
+        var off = 0;
+        for (var y = 0; y < w.Height; y++)
+            for (var x = 0; x < w.Width; x++)
+            {
+                SKColor a = w.GetPixel(x, y), b = h.GetPixel(x, y);
+                if (Math.Max(Math.Abs(a.Red - b.Red), Math.Max(Math.Abs(a.Green - b.Green), Math.Abs(a.Blue - b.Blue))) > 8) off++;
+            }
+        // A blink may differ; a picture drawn a pixel or two aside differs along all its edges.
+        Assert.True(off < w.Width * w.Height / 2000, $"{off} pixels of the window differ from the headless host's");
+    }
+
+    private void Run(string name, params string[] steps) => Run(name, true, ["tap Category_18", "wait 0.5", .. steps]);
+
+    private void Run(string name, bool window, string[] steps)
     {
         var script = Path.Combine(dir, name + ".txt");
-        File.WriteAllLines(script, ["frames 5", "tap GO_WindowTutorial/Button_Close", "wait 0.6", "tap Category_18", "wait 0.5", .. steps, "quit"]);
+        File.WriteAllLines(script, ["frames 5", "tap GO_WindowTutorial/Button_Close", "wait 0.6", .. steps, "quit"]);
         var data = Directory.CreateDirectory(Path.Combine(dir, name)).FullName;
-        var run = DesktopProgram.Run(data, ["--resources", StageFixture.PackRoot(), "--scene", "04.Game", "--script", script], underXvfb: true);
+        string[] args = ["--resources", StageFixture.PackRoot(), "--scene", "04.Game", .. (window ? Array.Empty<string>() : ["--headless"]), "--script", script];
+        var run = DesktopProgram.Run(data, args, underXvfb: window, withoutDisplay: !window);
         Assert.True(run.ExitCode == 0, run.Describe());
     }
 }

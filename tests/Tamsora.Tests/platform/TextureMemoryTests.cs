@@ -58,6 +58,55 @@ public class TextureMemoryTests
     }
 
     [Fact]
+    public void EachSpriteOfASheetWithPicturesOfTheirOwnIsItsOwnPictureAndOnlyItsPictureIsDecoded()
+    {
+        using var f = new EngineFixture();
+        Directory.CreateDirectory(Path.Combine(f.ResourceDir, "Sheet"));
+        WritePng(Path.Combine(f.ResourceDir, "Sheet"), "a");
+        WritePng(Path.Combine(f.ResourceDir, "Sheet"), "b");
+        File.WriteAllText(Path.Combine(f.ResourceDir, "Sheet.sheet.json"),
+            """{"sprites":[{"name":"a","file":"Sheet/a.png","w":3,"h":2},{"name":"b","file":"Sheet/b.png","x":1,"y":0,"w":2,"h":2}]}""");
+
+        var sheet = f.World.Resources.LoadSprites("Sheet")!;
+
+        Assert.Equal(["a", "b"], sheet.Select(s => s.Name));
+        Assert.NotSame(sheet[0].Texture, sheet[1].Texture);
+        Assert.Equal((1, 0, 2, 2), (sheet[1].X, sheet[1].Y, sheet[1].Width, sheet[1].Height));
+        Assert.Equal(3 * 2 * 4, sheet[0].Texture.Pixels!.Length);
+        Assert.False(sheet[1].Texture.IsDecoded);
+    }
+
+    [Fact]
+    public void AnAnimationsFirstFrameAndItsStillShareOnePicture()
+    {
+        using var f = new EngineFixture();
+        Directory.CreateDirectory(Path.Combine(f.ResourceDir, "Ani"));
+        WritePng(f.ResourceDir, "Ani");
+        WritePng(Path.Combine(f.ResourceDir, "Ani"), "Ani2");
+        File.WriteAllText(Path.Combine(f.ResourceDir, "Ani.anim.json"),
+            """{"loop":true,"frames":[{"name":"Ani1","file":"Ani.png","w":3,"h":2,"duration":0.1},{"name":"Ani2","file":"Ani/Ani2.png","w":3,"h":2,"duration":0.1}]}""");
+
+        var animation = f.World.Resources.LoadAnimation("Ani")!;
+
+        Assert.Same(f.World.Resources.LoadSprite("Ani")!.Texture, animation.Frames[0].Texture);
+        Assert.NotSame(animation.Frames[0].Texture, animation.Frames[1].Texture);
+    }
+
+    [Theory]
+    [InlineData("../outside.png")]
+    [InlineData("Sheet/../../outside.png")]
+    [InlineData("/tmp/outside.png")]
+    public void ASheetNamingAPictureOutsideThePackGivesNoSheet(string file)
+    {
+        using var f = new EngineFixture();
+        WritePng(Path.GetDirectoryName(f.ResourceDir)!, "outside");
+        File.WriteAllText(Path.Combine(f.ResourceDir, "Sheet.sheet.json"), $$"""{"sprites":[{"name":"a","file":"{{file}}","w":3,"h":2}]}""");
+
+        Assert.Null(f.World.Resources.LoadSprites("Sheet"));
+        Assert.Contains(f.World.Log.Lines, l => l.Contains("outside the resource pack", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ASheetIsDecodedAheadOnTheHostsWorkerAndOnlyOnce()
     {
         var dir = Directory.CreateTempSubdirectory("tamsora-res-").FullName;

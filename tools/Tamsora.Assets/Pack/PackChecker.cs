@@ -97,6 +97,8 @@ public static partial class PackChecker
             else if (letter == 'W') CheckBackgrounds(run, catalog);
             else if (letter is 'X' or 'Y') CheckPalette(run, letter, catalog);
         }
+        // The placed kinds' sheets: every sprite's picture is there and holds its rectangle.
+        foreach (var letter in SheetLetters.Where(catalogs.ContainsKey)) Sheet(run, $"Images/{letter}/{letter}", 0);
         CheckBodySheet(run);
         CheckUiSheet(run);
         CheckTemplates(run);
@@ -120,6 +122,19 @@ public static partial class PackChecker
             using var codec = SKCodec.Create(path);
             return codec == null ? null : new SKSizeI(codec.Info.Width, codec.Info.Height);
         }
+
+        /// <summary>
+        /// The size of the picture a sprite or frame of the list at <paramref name="path"/> lies in: its own file
+        /// (named relative to the list's folder), or else the one picture beside the list.
+        /// </summary>
+        public SKSizeI? PictureSize(string path, string? own, string whole, out string file)
+        {
+            file = own == null ? path + whole : (path.LastIndexOf('/') is var slash and >= 0 ? path[..(slash + 1)] : "") + own;
+            if (!sizes.TryGetValue(file, out var size)) sizes[file] = size = PngSize(file);
+            return size;
+        }
+
+        readonly Dictionary<string, SKSizeI?> sizes = new(StringComparer.Ordinal);
 
         public HashSet<string>? SheetNames(string path)
         {
@@ -240,16 +255,16 @@ public static partial class PackChecker
     static void CheckAnimation(Run run, string path, string entry, string name)
     {
         var anim = run.Pack.Json(path + ".anim.json", ResourceJson.Default.AnimationFile);
-        var size = run.PngSize(path + ".anim.png");
         if (anim == null) { run.Add(path + ".anim.json", entry, "the animation cannot be read"); return; }
-        if (size == null) { run.Add(path + ".anim.png", entry, "the animation picture is missing or not a PNG"); return; }
         if (anim.Frames.Count < 2) run.Add(path + ".anim.json", entry, "an animation needs at least two frames");
         for (int k = 0; k < anim.Frames.Count; k++)
         {
             var f = anim.Frames[k];
             string expected = k < 9 ? new ItemCode(name).Frame(k + 1) : "";
             if (f.Name != expected) run.Add(path + ".anim.json", $"{entry} frame {k + 1}", $"frame is named {f.Name}, expected {expected}");
-            if (f.X < 0 || f.Y < 0 || f.W <= 0 || f.H <= 0 || f.X + f.W > size.Value.Width || f.Y + f.H > size.Value.Height)
+            if (run.PictureSize(path, f.File, ".anim.png", out var file) is not { } size)
+                run.Add(file, $"{entry} frame {k + 1}", "the frame's picture is missing or not a PNG");
+            else if (f.X < 0 || f.Y < 0 || f.W <= 0 || f.H <= 0 || f.X + f.W > size.Width || f.Y + f.H > size.Height)
                 run.Add(path + ".anim.json", $"{entry} frame {k + 1}", "the frame rectangle lies outside the picture");
             if (f.Duration <= 0) run.Add(path + ".anim.json", $"{entry} frame {k + 1}", "the frame has no duration");
         }
@@ -280,17 +295,18 @@ public static partial class PackChecker
     static SheetFile? Sheet(Run run, string path, int minimum)
     {
         var sheet = run.Pack.Json(path + ".sheet.json", ResourceJson.Default.SheetFile);
-        var size = run.PngSize(path + ".png");
-        if (sheet == null || size == null)
+        if (sheet == null)
         {
-            run.Add(path + (sheet == null ? ".sheet.json" : ".png"), "", "the sheet is missing or cannot be read");
+            run.Add(path + ".sheet.json", "", "the sheet is missing or cannot be read");
             return null;
         }
         if (sheet.Sprites.Count < minimum) run.Add(path + ".sheet.json", "", $"{sheet.Sprites.Count} sprites, at least {minimum} needed");
         for (int i = 0; i < sheet.Sprites.Count; i++)
         {
             var s = sheet.Sprites[i];
-            if (s.X < 0 || s.Y < 0 || s.W <= 0 || s.H <= 0 || s.X + s.W > size.Value.Width || s.Y + s.H > size.Value.Height)
+            if (run.PictureSize(path, s.File, ".png", out var file) is not { } size)
+                run.Add(file, $"{i}: {s.Name}", "the sprite's picture is missing or not a PNG");
+            else if (s.X < 0 || s.Y < 0 || s.W <= 0 || s.H <= 0 || s.X + s.W > size.Width || s.Y + s.H > size.Height)
                 run.Add(path + ".sheet.json", $"{i}: {s.Name}", "the sprite rectangle lies outside the picture");
             if (s.Border is { } b && (b.Length != 4 || b[0] + b[2] > s.W || b[1] + b[3] > s.H))
                 run.Add(path + ".sheet.json", $"{i}: {s.Name}", "the slice borders do not fit the sprite");

@@ -32,86 +32,62 @@ public sealed class PackFiles
             Json(path + ".sprite.json", new SpriteSidecarFile { Border = picture.PixelBorder }, ResourceJson.Default.SpriteSidecarFile);
     }
 
-    /// <summary>A sheet: all pictures packed into one PNG, listed in the given order.</summary>
+    /// <summary>
+    /// A sheet: P.sheet.json lists the pictures in the given order, and each is a file of its own in the folder P,
+    /// named after the sprite, so that the game decodes and keeps only the sprites it shows.
+    /// </summary>
     public void Sheet(string path, IReadOnlyList<Picture> pictures)
     {
         var images = Render(pictures);
-        var (rects, width, height) = Shelf(images);
+        var folder = FileName(path);
         var file = new SheetFile();
-        Add(path + ".png", Compose(images, rects, width, height));
         for (int i = 0; i < pictures.Count; i++)
+        {
+            var own = $"{folder}/{pictures[i].Name}.png";
+            Add(Sibling(path, own), Picture.Png(images[i]));
             file.Sprites.Add(new SheetSprite
             {
-                Name = pictures[i].Name, X = rects[i].Left, Y = rects[i].Top, W = rects[i].Width, H = rects[i].Height,
+                Name = pictures[i].Name, File = own, W = images[i].Width, H = images[i].Height,
                 Border = pictures[i].PixelBorder,
             });
+        }
         foreach (var image in images) image.Dispose();
         Json(path + ".sheet.json", file, ResourceJson.Default.SheetFile);
     }
 
     /// <summary>
-    /// An animation controller (P.anim.png strip + P.anim.json) and, beside it, the first frame as the still
-    /// sprite P.png that slot previews show.
+    /// An animation controller: P.anim.json lists the frames, and beside it the first frame is the still sprite P.png
+    /// that slot previews show; the other frames are files of their own in the folder P, named after the frame.
     /// </summary>
     public void Animation(string path, IReadOnlyList<Picture> frames, IReadOnlyList<float> durations)
     {
         var images = Render(frames);
-        var (rects, width, height) = Shelf(images);
-        Add(path + ".anim.png", Compose(images, rects, width, height));
-        Add(path + ".png", Picture.Png(images[0]));
+        var folder = FileName(path);
         var file = new AnimationFile { Loop = true };
         for (int i = 0; i < frames.Count; i++)
+        {
+            var own = i == 0 ? folder + ".png" : $"{folder}/{frames[i].Name}.png";
+            Add(Sibling(path, own), Picture.Png(images[i]));
             file.Frames.Add(new AnimationFrameFile
             {
-                Name = frames[i].Name, X = rects[i].Left, Y = rects[i].Top, W = rects[i].Width, H = rects[i].Height,
+                Name = frames[i].Name, File = own, W = images[i].Width, H = images[i].Height,
                 Duration = durations[i],
             });
+        }
         foreach (var image in images) image.Dispose();
         Json(path + ".anim.json", file, ResourceJson.Default.AnimationFile);
     }
+
+    static string FileName(string path) => path[(path.LastIndexOf('/') + 1)..];
+
+    /// <summary>A file named relative to the folder the resource path lies in.</summary>
+    static string Sibling(string path, string relative) => path.LastIndexOf('/') is var slash and >= 0 ? path[..(slash + 1)] + relative : relative;
 
     static SKImage[] Render(IReadOnlyList<Picture> pictures)
     {
         var images = new SKImage[pictures.Count];
         Parallel.For(0, pictures.Count, i => images[i] = pictures[i].Render());
         return images;
-    }
-
-    const int SheetWidth = 4096, Gap = 2;
-
-    /// <summary>Shelf packing in list order: deterministic and good enough for sprites of similar heights.</summary>
-    static (SKRectI[] Rects, int Width, int Height) Shelf(SKImage[] images)
-    {
-        int widest = images.Max(i => i.Width);
-        int limit = Math.Max(SheetWidth, widest);
-        var rects = new SKRectI[images.Length];
-        int x = 0, y = 0, shelf = 0, width = 0;
-        for (int i = 0; i < images.Length; i++)
-        {
-            var img = images[i];
-            if (x > 0 && x + img.Width > limit)
-            {
-                x = 0;
-                y += shelf + Gap;
-                shelf = 0;
-            }
-            rects[i] = new SKRectI(x, y, x + img.Width, y + img.Height);
-            x += img.Width + Gap;
-            shelf = Math.Max(shelf, img.Height);
-            width = Math.Max(width, rects[i].Right);
-        }
-        return (rects, width, y + shelf);
-    }
-
-    static byte[] Compose(SKImage[] images, SKRectI[] rects, int width, int height)
-    {
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var surface = SKSurface.Create(info);
-        surface.Canvas.Clear(SKColors.Transparent);
-        for (int i = 0; i < images.Length; i++)
-            surface.Canvas.DrawImage(images[i], rects[i].Left, rects[i].Top);
-        using var snapshot = surface.Snapshot();
-        return Picture.Png(snapshot);
     }
 
     public void WriteTo(string dir)

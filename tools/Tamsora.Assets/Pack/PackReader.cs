@@ -50,9 +50,8 @@ public sealed class PackReader(string root)
     public List<Cut>? Sheet(string path)
     {
         var file = Json(path + ".sheet.json", ResourceJson.Default.SheetFile);
-        using var image = Png(path + ".png");
-        if (file == null || image == null) return null;
-        return [.. file.Sprites.Select(s => new Cut(s.Name, Crop(image, s.X, s.Y, s.W, s.H), s.Border))];
+        if (file == null) return null;
+        return Cuts(path, ".png", file.Sprites.Select(s => (s.Name, s.File, s.X, s.Y, s.W, s.H, s.Border)).ToList());
     }
 
     readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<List<Cut>?>> kept = new(StringComparer.Ordinal);
@@ -63,9 +62,24 @@ public sealed class PackReader(string root)
     public List<Cut>? AnimationFrames(string path)
     {
         var file = Json(path + ".anim.json", ResourceJson.Default.AnimationFile);
-        using var image = Png(path + ".anim.png");
-        if (file == null || image == null) return null;
-        return [.. file.Frames.Select(f => new Cut(f.Name, Crop(image, f.X, f.Y, f.W, f.H), null))];
+        if (file == null) return null;
+        return Cuts(path, ".anim.png", file.Frames.Select(f => (f.Name, f.File, f.X, f.Y, f.W, f.H, (int[]?)null)).ToList());
+    }
+
+    /// <summary>The pictures of a sheet or an animation: each from its own file, or cut from the one picture beside the list.</summary>
+    List<Cut>? Cuts(string path, string picture, List<(string Name, string? File, int X, int Y, int W, int H, int[]? Border)> entries)
+    {
+        var folder = path.LastIndexOf('/') is var slash and >= 0 ? path[..(slash + 1)] : "";
+        using var whole = entries.Any(e => e.File == null) ? Png(path + picture) : null;
+        var cuts = new List<Cut>(entries.Count);
+        foreach (var e in entries)
+        {
+            using var own = e.File == null ? null : Png(folder + e.File);
+            var image = own ?? whole;
+            if (image == null) return null;
+            cuts.Add(new Cut(e.Name, Crop(image, e.X, e.Y, e.W, e.H), e.Border));
+        }
+        return cuts;
     }
 
     static SKBitmap Crop(SKBitmap image, int x, int y, int w, int h)

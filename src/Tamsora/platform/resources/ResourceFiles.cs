@@ -14,6 +14,8 @@ public sealed class SheetFile
 public sealed class SheetSprite
 {
     [JsonPropertyName("name")] public string Name { get; set; } = "";
+    /// <summary>The sprite's own picture, relative to the sheet's folder; null when it lies in the sheet's one picture.</summary>
+    [JsonPropertyName("file")] public string? File { get; set; }
     [JsonPropertyName("x")] public int X { get; set; }
     [JsonPropertyName("y")] public int Y { get; set; }
     [JsonPropertyName("w")] public int W { get; set; }
@@ -37,6 +39,8 @@ public sealed class AnimationFile
 public sealed class AnimationFrameFile
 {
     [JsonPropertyName("name")] public string Name { get; set; } = "";
+    /// <summary>The frame's own picture, relative to the animation's folder; null when it lies in the animation's one picture.</summary>
+    [JsonPropertyName("file")] public string? File { get; set; }
     [JsonPropertyName("x")] public int X { get; set; }
     [JsonPropertyName("y")] public int Y { get; set; }
     [JsonPropertyName("w")] public int W { get; set; }

@@ -47,8 +47,15 @@ public sealed class ResourceStore
     /// </summary>
     public bool DecodeAhead(IReadOnlyList<Sprite>? sprites)
     {
-        if (sprites is null || sprites.Count == 0) return true;
-        var texture = sprites[0].Texture;
+        if (sprites is null) return true;
+        var ready = true;
+        foreach (var texture in sprites.Select(s => s.Texture).Distinct())
+            if (!DecodeAhead(texture)) ready = false;
+        return ready;
+    }
+
+    private bool DecodeAhead(Texture texture)
+    {
         if (texture.IsDecoded) return true;
         if (decoding.TryAdd(texture, 0) && !world.Host.Work.TryQueue(() =>
             {
@@ -128,7 +135,10 @@ public sealed class ResourceStore
         }
     }
 
-    private Texture? LazyTexture(string file)
+    /// <summary>The picture of a file, one texture however many sprites and frames show it.</summary>
+    private Texture? LazyTexture(string file) => Cached("texture", file, static (store, f) => store.ReadTexture(f));
+
+    private Texture? ReadTexture(string file)
     {
         Span<byte> head = stackalloc byte[24];
         using (var s = File.OpenRead(file))
@@ -163,18 +173,28 @@ public sealed class ResourceStore
     }
 
     /// <summary>
-    /// Null when the sheet loads and its picture decodes whole, else why not, naming the file: a pack whose
-    /// interface sheet cannot be shown gives a game with no buttons, so the hosts stop at start instead.
+    /// Null when the sheet loads and its pictures are whole, else why not, naming the file: a pack whose interface
+    /// sheet cannot be shown gives a game with no buttons, so the hosts stop at start instead. The pictures' chunks
+    /// are checked, not decoded: the sprites are decoded when they are first shown.
     /// </summary>
     public string? SheetProblem(string path)
     {
-        var picture = FileOf(path, ".png");
         var sprites = LoadSprites(path);
         if (sprites is null || sprites.Count == 0)
-            return $"the resource pack {Root} cannot show the interface: the sheet {path} ({picture} and {FileOf(path, ".sheet.json")}) is missing or unreadable";
-        var texture = sprites[0].Texture;
-        if (texture.Pixels is null || texture.Damaged)
-            return $"the resource pack {Root} cannot show the interface: the picture {picture} is damaged (it does not decode whole)";
+            return $"the resource pack {Root} cannot show the interface: the sheet {path} ({FileOf(path, ".sheet.json")}) or its pictures are missing or unreadable";
+        foreach (var texture in sprites.Select(s => s.Texture).Distinct())
+        {
+            bool whole;
+            try
+            {
+                whole = texture.Source is { } file && PngChunks.IsWhole(File.ReadAllBytes(file));
+            }
+            catch (IOException)
+            {
+                whole = false;
+            }
+            if (!whole) return $"the resource pack {Root} cannot show the interface: the picture {texture.Source} is damaged (it does not decode whole)";
+        }
         return null;
     }
 
@@ -201,14 +221,12 @@ public sealed class ResourceStore
     {
         var sheet = ReadJson(path, ".sheet.json", ResourceJson.Default.SheetFile);
         if (sheet is null) return null;
-        var file = FileOf(path, ".png");
-        if (!Exists(file, path, "sheet picture")) return null;
-        var texture = LazyTexture(file);
-        if (texture is null) return null;
         var list = new List<Sprite>(sheet.Sprites.Count);
         for (var i = 0; i < sheet.Sprites.Count; i++)
         {
             var s = sheet.Sprites[i];
+            var texture = PictureOf(path, s.File, ".png", "sheet picture");
+            if (texture is null) return null;
             if (!InBounds(s.X, s.Y, s.W, s.H, texture))
             {
                 world.Log.Warn($"The sheet {path} has sprite {i} ({s.Name}) outside its picture.");
@@ -223,6 +241,28 @@ public sealed class ResourceStore
         return list;
     }
 
+    /// <summary>
+    /// The picture a sprite or frame of the list at <paramref name="path"/> lies in: its own file, named relative to
+    /// the list's folder, or else the one picture beside the list. A name that leaves the pack's folder is refused.
+    /// </summary>
+    private Texture? PictureOf(string path, string? own, string whole, string what)
+    {
+        if (own is null)
+        {
+            var file = FileOf(path, whole);
+            return Exists(file, path, what) ? LazyTexture(file) : null;
+        }
+        var folder = Path.GetDirectoryName(FileOf(path, whole))!;
+        var full = Path.GetFullPath(Path.Combine(folder, own));
+        var root = Path.GetFullPath(Root) + Path.DirectorySeparatorChar;
+        if (!full.StartsWith(root, StringComparison.Ordinal))
+        {
+            world.Log.Warn($"The {what} {own} named by {path} lies outside the resource pack.");
+            return null;
+        }
+        return Exists(full, path, what) ? LazyTexture(full) : null;
+    }
+
     private static bool InBounds(int x, int y, int w, int h, Texture t) =>
         x >= 0 && y >= 0 && w > 0 && h > 0 && x + w <= t.Width && y + h <= t.Height;
 
@@ -230,10 +270,6 @@ public sealed class ResourceStore
     {
         var anim = ReadJson(path, ".anim.json", ResourceJson.Default.AnimationFile);
         if (anim is null) return null;
-        var file = FileOf(path, ".anim.png");
-        if (!Exists(file, path, "animation picture")) return null;
-        var texture = LazyTexture(file);
-        if (texture is null) return null;
         if (anim.Frames.Count == 0)
         {
             world.Log.Warn($"The animation {path} has no frames.");
@@ -244,6 +280,8 @@ public sealed class ResourceStore
         for (var i = 0; i < anim.Frames.Count; i++)
         {
             var f = anim.Frames[i];
+            var texture = PictureOf(path, f.File, ".anim.png", "animation picture");
+            if (texture is null) return null;
             if (!InBounds(f.X, f.Y, f.W, f.H, texture))
             {
                 world.Log.Warn($"The animation {path} has frame {i} outside its picture.");
