@@ -17,10 +17,12 @@ internal sealed partial class FrameStats
     private readonly double[] update = new double[Window], draw = new double[Window], present = new double[Window], whole = new double[Window], cpu = new double[Window];
     private readonly long[] allocated = new long[Window];
     private readonly int[] draws = new int[Window], batches = new int[Window];
+    private readonly bool[] redrawn = new bool[Window];
     private long frames, kept;
     private double intervalMs, lastUpdate, lastDraw, lastCpu;
     private long lastFrameStart, allocMark, pendingStart, previousStart;
     private int lastDraws, lastBatches;
+    private bool lastRedrawn;
     private readonly CaptureFigures captures = new();
 
     /// <summary>The main thread's own CPU time in nanoseconds: unlike the clock, it does not run while the thread waits for a core.</summary>
@@ -39,8 +41,10 @@ internal sealed partial class FrameStats
     private static partial int clock_gettime(int clock, out TimeSpec time);
 
     /// <param name="cpuNanoseconds">The main thread's CPU time over update and submission (<see cref="ThreadCpuNow"/>).</param>
-    public void Add(long frameStart, long afterUpdate, long afterDraw, long cpuNanoseconds, int drawCount, int batchCount)
+    /// <param name="drewCanvas">False when the frame kept the canvas the last one drew, showing the same.</param>
+    public void Add(long frameStart, long afterUpdate, long afterDraw, long cpuNanoseconds, int drawCount, int batchCount, bool drewCanvas)
     {
+        lastRedrawn = drewCanvas;
         lastCpu = cpuNanoseconds / 1e6;
         var previous = lastFrameStart;
         lastFrameStart = frameStart;
@@ -71,6 +75,7 @@ internal sealed partial class FrameStats
             allocated[i] = alloc;
             draws[i] = lastDraws;
             batches[i] = lastBatches;
+            redrawn[i] = lastRedrawn;
         }
         captures.EndFrame(Ms(pendingStart, end), previousStart == 0 ? 0 : Ms(previousStart, pendingStart));
         previousStart = pendingStart;
@@ -95,8 +100,14 @@ internal sealed partial class FrameStats
         var both = new double[n];
         for (var i = 0; i < n; i++) both[i] = update[i] + draw[i];
         var frameMs = (frames - WarmUpFrames) > 1 ? intervalMs / (frames - WarmUpFrames - 1) : 0;
+        // The frames that drew the canvas anew, on their own: the others only compared their draw list with the last.
+        var drew = Enumerable.Range(0, n).Where(i => redrawn[i]).ToArray();
+        var drewBoth = drew.Select(i => both[i]).ToArray();
+        var drewCpu = drew.Select(i => cpu[i]).ToArray();
+        var drawnPart = drew.Length == 0 ? "" : string.Create(CultureInfo.InvariantCulture,
+            $"; the canvas drawn anew in {drew.Length} of {n} frames, those: update + submission {Median(drewBoth, drew.Length):0.000} ms median (main thread's CPU {Median(drewCpu, drew.Length):0.000} ms), {Median(drew.Select(i => batches[i]).ToArray(), drew.Length):0} batches");
         return string.Create(CultureInfo.InvariantCulture,
-            $"frames: {frames}; the last {n} steady frames (mean / median): update {Mean(update, n):0.000} / {Median(update, n):0.000} ms, draw submission {Mean(draw, n):0.000} / {Median(draw, n):0.000} ms, update + submission {Mean(both, n):0.000} / {Median(both, n):0.000} ms (main thread's CPU {Mean(cpu, n):0.000} / {Median(cpu, n):0.000} ms), present (GL work and swap) {Mean(present, n):0.000} / {Median(present, n):0.000} ms, full frame {Mean(whole, n):0.000} / {Median(whole, n):0.000} ms (worst {Max(whole, n):0.00} ms); allocated per frame {Median(allocated, n):0} B median, {Max(allocated, n):0} B most; {Median(draws, n):0} draws in {Median(batches, n):0} batches; frame interval {frameMs:0.00} ms ({1000 / Math.Max(1e-9, frameMs):0.0} frames per second); resident memory {Environment.WorkingSet / 1048576.0:0} MB");
+            $"frames: {frames}; the last {n} steady frames (mean / median): update {Mean(update, n):0.000} / {Median(update, n):0.000} ms, draw submission {Mean(draw, n):0.000} / {Median(draw, n):0.000} ms, update + submission {Mean(both, n):0.000} / {Median(both, n):0.000} ms (main thread's CPU {Mean(cpu, n):0.000} / {Median(cpu, n):0.000} ms), present (GL work and swap) {Mean(present, n):0.000} / {Median(present, n):0.000} ms, full frame {Mean(whole, n):0.000} / {Median(whole, n):0.000} ms (worst {Max(whole, n):0.00} ms); allocated per frame {Median(allocated, n):0} B median, {Max(allocated, n):0} B most; {Median(draws, n):0} draws in {Median(batches, n):0} batches; frame interval {frameMs:0.00} ms ({1000 / Math.Max(1e-9, frameMs):0.0} frames per second); resident memory {Environment.WorkingSet / 1048576.0:0} MB{drawnPart}");
     }
 
     private static double Mean<T>(T[] values, int n) where T : struct, System.Numerics.INumber<T> =>

@@ -135,6 +135,9 @@ internal sealed class SpriteBatchRenderer : IDisposable
         Sweep();
     }
 
+    /// <summary>A frame that draws nothing anew: what was let go is still swept up.</summary>
+    public void Idle() => Sweep();
+
     /// <summary>This render's quads into the vertex buffer, which grows to the most a render has had.</summary>
     private void Send(VertexPositionColorTexture[] vertices, int count)
     {

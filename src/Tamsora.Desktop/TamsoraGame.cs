@@ -54,6 +54,9 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
     private readonly Queue<PendingRead> reads = new();
     private readonly List<PendingRead> drawAfterPresent = [];
     private readonly Stack<RenderTarget2D> spareTargets = new();
+    private readonly DrawnFrame drawn = new();
+    // Whether this frame drew the canvas, or kept what the last one drew there.
+    private bool redrawn;
     private ReadBackBuffers buffers = null!;
     private Letterbox box = Letterbox.Fit(CanvasWidth, CanvasHeight);
     private Point windowedSize;
@@ -321,7 +324,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         script?.AfterDraw();
 
         PresentCanvas();
-        stats.Add(frameStart, afterUpdate, afterDraw, cpu, renderer.LastDraws, renderer.LastBatches);
+        stats.Add(frameStart, afterUpdate, afterDraw, cpu, renderer.LastDraws, renderer.LastBatches, redrawn);
         if (world.QuitRequested) Exit();
         else if (drawnFrames >= options.ExitAfterFrames) Quit(0);
         base.Draw(gameTime);
@@ -450,9 +453,18 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         stageWanted = false;
         if (!stageDrawn)
         {
+            redrawn = !drawn.Holds(DrawList.Commands, screen!);
+            if (!redrawn)
+            {
+                renderer.Idle();
+                return;
+            }
             renderer.Render(DrawList, screen!, DrawList.Count, XnaColor.Black);
+            drawn.Remember(DrawList.Commands, screen!);
             return;
         }
+        redrawn = true;
+        drawn.Forget();
         EnsureTarget(ref stage, CanvasWidth, CanvasHeight, RenderTargetUsage.PreserveContents);
         renderer.Render(DrawList, stage!, 0, DrawList.OverlayStart, XnaColor.Transparent);
         GraphicsDevice.SetRenderTarget(screen);

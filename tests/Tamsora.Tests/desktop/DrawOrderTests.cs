@@ -69,26 +69,56 @@ public sealed class DrawOrderTests : IDisposable
         using var w = SKBitmap.Decode(window);
         using var h = SKBitmap.Decode(headless);
         Assert.Equal((h.Width, h.Height), (w.Width, w.Height));
-        var off = 0;
-        for (var y = 0; y < w.Height; y++)
-            for (var x = 0; x < w.Width; x++)
-            {
-                SKColor a = w.GetPixel(x, y), b = h.GetPixel(x, y);
-                if (Math.Max(Math.Abs(a.Red - b.Red), Math.Max(Math.Abs(a.Green - b.Green), Math.Abs(a.Blue - b.Blue))) > 8) off++;
-            }
+        var off = Differing(w, h);
         // A blink may differ; a picture drawn a pixel or two aside differs along all its edges.
         Assert.True(off < w.Width * w.Height / 2000, $"{off} pixels of the window differ from the headless host's");
     }
 
-    private void Run(string name, params string[] steps) => Run(name, true, ["tap Category_18", "wait 0.5", .. steps]);
+    /// <summary>A frame showing what the last one showed keeps the canvas; the frame after a tap draws the change.</summary>
+    [Fact]
+    public void AStillStageKeepsItsCanvasAndAnotherShirtShowsInTheNextFrame()
+    {
+        if (!DesktopProgram.CanShowWindow()) return;
+        var still = Path.Combine(dir, "still.png");
+        var window = Path.Combine(dir, "window.png");
+        var headless = Path.Combine(dir, "headless.png");
+        // One shirt for another: the frame draws as many pictures as the last, one of them another.
+        string[] steps = ["tap Category_6", "wait 0.3", "tap Item_6_2", "wait 1", $"screenshot {still}", "tap Item_6_3", "frames 2"];
+        var run = Run("window", true, [.. steps, $"screenshot {window}"], "--stats");
+        Run("headless", false, [.. steps, $"screenshot {headless}"]);
 
-    private void Run(string name, bool window, string[] steps)
+        var kept = System.Text.RegularExpressions.Regex.Match(run.Stdout, @"the canvas drawn anew in (\d+) of (\d+) frames");
+        Assert.True(kept.Success, run.Describe());
+        Assert.True(int.Parse(kept.Groups[1].Value) * 2 < int.Parse(kept.Groups[2].Value), kept.Value);
+        using var a = SKBitmap.Decode(still);
+        using var w = SKBitmap.Decode(window);
+        using var h = SKBitmap.Decode(headless);
+        Assert.True(Differing(a, w) > 2_000, "the other shirt does not show");
+        Assert.True(Differing(w, h) < w.Width * w.Height / 2000, $"{Differing(w, h)} pixels of the window differ from the headless host's");
+    }
+
+    private static int Differing(SKBitmap a, SKBitmap b)
+    {
+        var off = 0;
+        for (var y = 0; y < a.Height; y++)
+            for (var x = 0; x < a.Width; x++)
+            {
+                SKColor p = a.GetPixel(x, y), q = b.GetPixel(x, y);
+                if (Math.Max(Math.Abs(p.Red - q.Red), Math.Max(Math.Abs(p.Green - q.Green), Math.Abs(p.Blue - q.Blue))) > 8) off++;
+            }
+        return off;
+    }
+
+    private DesktopProgram.Result Run(string name, params string[] steps) => Run(name, true, ["tap Category_18", "wait 0.5", .. steps]);
+
+    private DesktopProgram.Result Run(string name, bool window, string[] steps, params string[] options)
     {
         var script = Path.Combine(dir, name + ".txt");
         File.WriteAllLines(script, ["frames 5", "tap GO_WindowTutorial/Button_Close", "wait 0.6", .. steps, "quit"]);
         var data = Directory.CreateDirectory(Path.Combine(dir, name)).FullName;
-        string[] args = ["--resources", StageFixture.PackRoot(), "--scene", "04.Game", .. (window ? Array.Empty<string>() : ["--headless"]), "--script", script];
+        string[] args = ["--resources", StageFixture.PackRoot(), "--scene", "04.Game", .. (window ? Array.Empty<string>() : ["--headless"]), .. options, "--script", script];
         var run = DesktopProgram.Run(data, args, underXvfb: window, withoutDisplay: !window);
         Assert.True(run.ExitCode == 0, run.Describe());
+        return run;
     }
 }
