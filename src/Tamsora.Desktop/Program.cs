@@ -36,6 +36,7 @@ internal static class Program
             }
         }
 
+        NativeHeap.ReturnBigBlocks();
         Sdl.Resolve();
         var missing = DisplayCheck.MissingDisplay();
         if (missing is not null) return Fail(missing);

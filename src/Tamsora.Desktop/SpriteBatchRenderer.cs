@@ -239,7 +239,7 @@ internal sealed class SpriteBatchRenderer : IDisposable
         var old = texture.HostHandle as Uploaded;
         var content = VisibleArea(pixels, width, height);
         var kept = content.Width == width && content.Height == height ? pixels : Crop(pixels, width, content);
-        if (old is { Valid: true } && old.Slot is { } slot && slot.Width == content.Width && slot.Height == content.Height)
+        if (old is { Valid: true } && old.Slot is { Shared: false } slot && slot.Width == content.Width && slot.Height == content.Height)
         {
             atlas.Write(slot, kept);
             old.Version = texture.Version;
@@ -252,7 +252,7 @@ internal sealed class SpriteBatchRenderer : IDisposable
             old.Version = texture.Version;
             return old;
         }
-        if (old is not null) Forget(old);
+        if (old is not null) Forget(old, texture);
         Uploaded up;
         if (atlas.Add(texture, kept, content.Width, content.Height, drawnBefore) is { } placed) up = new Uploaded(null, texture.Version, placed, content);
         else
@@ -299,9 +299,9 @@ internal sealed class SpriteBatchRenderer : IDisposable
         return rows;
     }
 
-    private void Forget(Uploaded up)
+    private void Forget(Uploaded up, EngineTexture? owner)
     {
-        if (up.Slot is { } slot) atlas.Release(slot);
+        if (up.Slot is { } slot) atlas.Release(slot, owner);
         else up.Gpu.Dispose();
     }
 
@@ -320,8 +320,9 @@ internal sealed class SpriteBatchRenderer : IDisposable
         uploads.RemoveAll(e =>
         {
             if (!e.Upload.Valid) return true;
-            if (e.Owner.TryGetTarget(out var t) && t.HostHandle == e.Upload) return false;
-            Forget(e.Upload);
+            var alive = e.Owner.TryGetTarget(out var t);
+            if (alive && t!.HostHandle == e.Upload) return false;
+            Forget(e.Upload, alive ? t : null);
             return true;
         });
     }

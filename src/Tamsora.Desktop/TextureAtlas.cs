@@ -20,6 +20,7 @@ internal sealed class TextureAtlas : IDisposable
     private const int MaxPages = 8;
     private readonly GraphicsDevice device;
     private readonly List<Page> pages = [];
+    private readonly Dictionary<(UInt128 Hash, int Width, int Height), Slot> byContent = [];
     private readonly SpriteBatch copier;
     private byte[] column = [];
 
@@ -29,16 +30,22 @@ internal sealed class TextureAtlas : IDisposable
         copier = new SpriteBatch(device);
     }
 
-    /// <summary>Where a texture lives in a page: its content's top-left corner.</summary>
-    public sealed class Slot(Page page, WeakReference<EngineTexture> owner, int x, int y, int width, int height)
+    /// <summary>
+    /// Where a picture lives in a page: its content's top-left corner. Textures showing the same pixels (an
+    /// animation's repeated frame, a still beside its animation) share one place.
+    /// </summary>
+    public sealed class Slot(Page page, EngineTexture owner, int x, int y, int width, int height)
     {
         public Page Page { get; } = page;
-        public WeakReference<EngineTexture> Owner { get; } = owner;
+        public List<WeakReference<EngineTexture>> Owners { get; } = [new(owner)];
         public int X { get; } = x;
         public int Y { get; } = y;
         public int Width { get; } = width;
         public int Height { get; } = height;
         public bool Live { get; set; } = true;
+        /// <summary>What its pixels hash to, while they are the ones it was placed with.</summary>
+        public (UInt128 Hash, int Width, int Height)? Content { get; set; }
+        public bool Shared => Owners.Count > 1;
     }
 
     public sealed class Page(RenderTarget2D gpu)
@@ -62,16 +69,26 @@ internal sealed class TextureAtlas : IDisposable
     public Slot? Add(EngineTexture owner, byte[] pixels, int w, int h, Page? drawnBefore)
     {
         if (!Fits(w, h)) return null;
+        var content = (System.IO.Hashing.XxHash128.HashToUInt128(pixels.AsSpan(0, w * h * 4)), w, h);
+        if (byContent.TryGetValue(content, out var same) && same.Live)
+        {
+            same.Owners.Add(new WeakReference<EngineTexture>(owner));
+            return same;
+        }
         var slot = (drawnBefore is null ? null : TryPlace(drawnBefore, owner, w + 2 * Frame, h + 2 * Frame))
             ?? Allocate(owner, w + 2 * Frame, h + 2 * Frame);
         if (slot is null) return null;
         Write(slot, pixels);
+        slot.Content = content;
+        byContent[content] = slot;
         return slot;
     }
 
-    /// <summary>Writes new pixels of the same size into the picture's place (a label that changed its text).</summary>
+    /// <summary>Writes new pixels of the same size into a picture's place of its own (a label that changed its text).</summary>
     public void Write(Slot slot, byte[] pixels)
     {
+        if (slot.Content is { } old && byContent.TryGetValue(old, out var listed) && listed == slot) byContent.Remove(old);
+        slot.Content = null;
         int w = slot.Width, h = slot.Height, x = slot.X, y = slot.Y;
         var gpu = slot.Page.Gpu;
         var stride = w * 4;
@@ -91,13 +108,21 @@ internal sealed class TextureAtlas : IDisposable
     }
 
     /// <summary>Gives a picture's place back (its texture was collected or changed size).</summary>
-    public void Release(Slot slot)
+    public void Release(Slot slot, EngineTexture? owner)
     {
         if (!slot.Live) return;
-        slot.Live = false;
+        slot.Owners.RemoveAll(o => !o.TryGetTarget(out var t) || t == owner);
+        if (slot.Owners.Count > 0) return;
+        Forget(slot);
         var page = slot.Page;
         page.LiveArea -= (long)(slot.Width + 2 * Frame) * (slot.Height + 2 * Frame);
         if (page.LiveArea <= 0) Clear(page);
+    }
+
+    private void Forget(Slot slot)
+    {
+        slot.Live = false;
+        if (slot.Content is { } content && byContent.TryGetValue(content, out var listed) && listed == slot) byContent.Remove(content);
     }
 
     private Slot? Allocate(EngineTexture owner, int w, int h)
@@ -115,7 +140,8 @@ internal sealed class TextureAtlas : IDisposable
         // again the next time they are drawn) and takes this one.
         var emptiest = pages.MinBy(p => p.LiveArea)!;
         foreach (var s in emptiest.Slots)
-            if (s.Live && s.Owner.TryGetTarget(out var t) && t.HostHandle is SpriteBatchRenderer.Uploaded u && u.Slot == s) t.HostHandle = null;
+            foreach (var o in s.Owners)
+                if (s.Live && o.TryGetTarget(out var t) && t.HostHandle is SpriteBatchRenderer.Uploaded u && u.Slot == s) t.HostHandle = null;
         Clear(emptiest);
         return TryPlace(emptiest, owner, w, h);
     }
@@ -126,7 +152,7 @@ internal sealed class TextureAtlas : IDisposable
         new(device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
 
     /// <summary>
-    /// A bigger texture for the page, with what it holds copied over: half as big again along its shorter side, or
+    /// A bigger texture for the page, with what it holds copied over: a quarter bigger along its shorter side, or
     /// along the side a picture of w x h does not fit; false when the page is as big as a page gets.
     /// </summary>
     private bool Grow(Page page, int w, int h)
@@ -135,8 +161,8 @@ internal sealed class TextureAtlas : IDisposable
         var wider = w > width || (h <= height && width <= height);
         if (wider ? width >= PageSize : height >= PageSize) wider = !wider;
         if (wider ? width >= PageSize : height >= PageSize) return false;
-        if (wider) width = StepUp(Math.Max(w, width * 3 / 2));
-        else height = StepUp(Math.Max(h, height * 3 / 2));
+        if (wider) width = StepUp(Math.Max(w, width * 5 / 4));
+        else height = StepUp(Math.Max(h, height * 5 / 4));
         var bigger = NewPage(width, height);
         device.SetRenderTarget(bigger);
         device.Clear(Color.Transparent);
@@ -150,9 +176,9 @@ internal sealed class TextureAtlas : IDisposable
         return true;
     }
 
-    private static void Clear(Page page)
+    private void Clear(Page page)
     {
-        foreach (var s in page.Slots) s.Live = false;
+        foreach (var s in page.Slots) Forget(s);
         page.Slots.Clear();
         page.Skyline.Clear();
         page.Skyline.Add((0, 0, page.Width));
@@ -213,7 +239,7 @@ internal sealed class TextureAtlas : IDisposable
 
     private static Slot Take(Page page, EngineTexture owner, int x, int y, int w, int h)
     {
-        var slot = new Slot(page, new WeakReference<EngineTexture>(owner), x + Frame, y + Frame, w - 2 * Frame, h - 2 * Frame);
+        var slot = new Slot(page, owner, x + Frame, y + Frame, w - 2 * Frame, h - 2 * Frame);
         page.Slots.Add(slot);
         page.LiveArea += (long)w * h;
         return slot;
