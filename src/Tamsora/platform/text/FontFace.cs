@@ -124,21 +124,25 @@ public sealed class FontFace : IDisposable
         HbFace? face = null;
         try
         {
-            // Mapped, not read: the CJK collection is 18 MB and only a few tables are ever touched.
-            data = SKData.Create(fontPath);
-            if (data is null || data.Size == 0)
-            {
-                error = $"{fontPath}: cannot read the font file";
-                return Fail();
-            }
+            // The sum is read through the file, not through the mapping: hashing the mapped bytes would fault every
+            // page of the 18 MB CJK collection into the process, where they would stay although only a few tables
+            // are ever touched again.
             if (sha256 is { Length: > 0 })
             {
-                var actual = Convert.ToHexStringLower(SHA256.HashData(data.AsSpan()));
+                string actual;
+                using (var stream = new FileStream(fontPath, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16, FileOptions.SequentialScan))
+                    actual = Convert.ToHexStringLower(SHA256.HashData(stream));
                 if (!string.Equals(actual, sha256.Trim(), StringComparison.OrdinalIgnoreCase))
                 {
                     error = $"{fontPath}: SHA-256 {actual} differs from the recorded {sha256}";
                     return Fail();
                 }
+            }
+            data = SKData.Create(fontPath);
+            if (data is null || data.Size == 0)
+            {
+                error = $"{fontPath}: cannot read the font file";
+                return Fail();
             }
             blob = new HbBlob(data.Data, (int)data.Size, HarfBuzzSharp.MemoryMode.ReadOnly);
             blob.MakeImmutable();
