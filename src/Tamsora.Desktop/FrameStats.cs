@@ -96,7 +96,7 @@ internal sealed partial class FrameStats
     public string Summary()
     {
         var n = (int)Math.Min(kept, Window);
-        if (n <= 0) return string.Create(CultureInfo.InvariantCulture, $"frames: {frames} (too few for figures); resident memory {Environment.WorkingSet / 1048576.0:0} MB");
+        if (n <= 0) return string.Create(CultureInfo.InvariantCulture, $"frames: {frames} (too few for figures); {Memory()}");
         var both = new double[n];
         for (var i = 0; i < n; i++) both[i] = update[i] + draw[i];
         var frameMs = (frames - WarmUpFrames) > 1 ? intervalMs / (frames - WarmUpFrames - 1) : 0;
@@ -107,7 +107,16 @@ internal sealed partial class FrameStats
         var drawnPart = drew.Length == 0 ? "" : string.Create(CultureInfo.InvariantCulture,
             $"; the canvas drawn anew in {drew.Length} of {n} frames, those: update + submission {Median(drewBoth, drew.Length):0.000} ms median (main thread's CPU {Median(drewCpu, drew.Length):0.000} ms), {Median(drew.Select(i => batches[i]).ToArray(), drew.Length):0} batches");
         return string.Create(CultureInfo.InvariantCulture,
-            $"frames: {frames}; the last {n} steady frames (mean / median): update {Mean(update, n):0.000} / {Median(update, n):0.000} ms, draw submission {Mean(draw, n):0.000} / {Median(draw, n):0.000} ms, update + submission {Mean(both, n):0.000} / {Median(both, n):0.000} ms (main thread's CPU {Mean(cpu, n):0.000} / {Median(cpu, n):0.000} ms), present (GL work and swap) {Mean(present, n):0.000} / {Median(present, n):0.000} ms, full frame {Mean(whole, n):0.000} / {Median(whole, n):0.000} ms (worst {Max(whole, n):0.00} ms); allocated per frame {Median(allocated, n):0} B median, {Max(allocated, n):0} B most; {Median(draws, n):0} draws in {Median(batches, n):0} batches; frame interval {frameMs:0.00} ms ({1000 / Math.Max(1e-9, frameMs):0.0} frames per second); resident memory {Environment.WorkingSet / 1048576.0:0} MB{drawnPart}");
+            $"frames: {frames}; the last {n} steady frames (mean / median): update {Mean(update, n):0.000} / {Median(update, n):0.000} ms, draw submission {Mean(draw, n):0.000} / {Median(draw, n):0.000} ms, update + submission {Mean(both, n):0.000} / {Median(both, n):0.000} ms (main thread's CPU {Mean(cpu, n):0.000} / {Median(cpu, n):0.000} ms), present (GL work and swap) {Mean(present, n):0.000} / {Median(present, n):0.000} ms, full frame {Mean(whole, n):0.000} / {Median(whole, n):0.000} ms (worst {Max(whole, n):0.00} ms); allocated per frame {Median(allocated, n):0} B median, {Max(allocated, n):0} B most; {Median(draws, n):0} draws in {Median(batches, n):0} batches; frame interval {frameMs:0.00} ms ({1000 / Math.Max(1e-9, frameMs):0.0} frames per second); {Memory()}{drawnPart}");
+    }
+
+    // The collector's share of the resident memory: what its heap holds after the last collection and what it
+    // keeps committed for it.
+    private static string Memory()
+    {
+        var gc = GC.GetGCMemoryInfo();
+        return string.Create(CultureInfo.InvariantCulture,
+            $"resident memory {Environment.WorkingSet / 1048576.0:0} MB (managed heap {gc.HeapSizeBytes / 1048576.0:0.0} MB, {gc.TotalCommittedBytes / 1048576.0:0.0} MB committed)");
     }
 
     private static double Mean<T>(T[] values, int n) where T : struct, System.Numerics.INumber<T> =>

@@ -77,11 +77,23 @@ public sealed class FontFace : IDisposable
     /// <paramref name="error"/> when the description or the font file is missing, unreadable, damaged, of another
     /// SHA-256 sum than recorded, or lacks the face; never throws for such files.
     /// </summary>
-    public static FontFace? Load(string fontJsonPath, out string? error)
+    public static FontFace? Load(string fontJsonPath, out string? error) =>
+        Describe(fontJsonPath, out var fontPath, out var faceIndex, out var sha256, out error)
+            ? LoadFile(fontPath, faceIndex, sha256, out error)
+            : null;
+
+    /// <summary>
+    /// Whether the <c>.font.json</c> at <paramref name="fontJsonPath"/> names a font file that is there with the
+    /// recorded sum, without loading it: nothing of the file is mapped into the process.
+    /// </summary>
+    public static bool Check(string fontJsonPath, out string? error) =>
+        Describe(fontJsonPath, out var fontPath, out _, out var sha256, out error) && Exists(fontPath, out error) && HasSum(fontPath, sha256, out error);
+
+    private static bool Describe(string fontJsonPath, out string fontPath, out int faceIndex, out string? sha256, out string? error)
     {
-        string fontPath;
-        int faceIndex;
-        string? sha256;
+        fontPath = "";
+        faceIndex = 0;
+        sha256 = null;
         try
         {
             FontFile? description;
@@ -90,55 +102,75 @@ public sealed class FontFace : IDisposable
             if (description is null || description.File.Length == 0)
             {
                 error = $"{fontJsonPath}: the font description names no file";
-                return null;
+                return false;
             }
             // The file sits beside its description; a name that climbs out of the pack is refused.
             if (Path.GetFileName(description.File) != description.File || description.File is "." or "..")
             {
                 error = $"{fontJsonPath}: the font file \"{description.File}\" is not a plain file name";
-                return null;
+                return false;
             }
             fontPath = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(fontJsonPath)) ?? ".", description.File);
             faceIndex = description.FaceIndex;
             sha256 = description.Sha256;
+            error = null;
+            return true;
         }
         catch (Exception e)
         {
             error = $"{fontJsonPath}: cannot read the font description: {e.Message}";
-            return null;
+            return false;
         }
-        return LoadFile(fontPath, faceIndex, sha256, out error);
+    }
+
+    private static bool Exists(string fontPath, out string? error)
+    {
+        error = string.IsNullOrEmpty(fontPath) || !File.Exists(fontPath) ? $"{fontPath}: font file not found" : null;
+        return error is null;
+    }
+
+    // The sum is read through the file, not through a mapping: hashing mapped bytes would fault every page of the
+    // 18 MB CJK collection into the process, where they would stay although only a few tables are touched again.
+    private static bool HasSum(string fontPath, string? sha256, out string? error)
+    {
+        error = null;
+        if (sha256 is not { Length: > 0 })
+            return true;
+        string actual;
+        try
+        {
+            using var stream = new FileStream(fontPath, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16, FileOptions.SequentialScan);
+            actual = Convert.ToHexStringLower(SHA256.HashData(stream));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"{fontPath}: cannot read the font file: {e.Message}";
+            return false;
+        }
+        if (string.Equals(actual, sha256.Trim(), StringComparison.OrdinalIgnoreCase))
+            return true;
+        error = $"{fontPath}: SHA-256 {actual} differs from the recorded {sha256}";
+        return false;
     }
 
     /// <summary>Loads face <paramref name="faceIndex"/> of a font file, checking its sum when one is given.</summary>
     public static FontFace? LoadFile(string fontPath, int faceIndex, string? sha256, out string? error)
     {
-        if (string.IsNullOrEmpty(fontPath) || !File.Exists(fontPath))
-        {
-            error = $"{fontPath}: font file not found";
+        if (!Exists(fontPath, out error))
             return null;
-        }
         SKData? data = null;
         SKTypeface? typeface = null;
         HbBlob? blob = null;
         HbFace? face = null;
         try
         {
-            // Mapped, not read: the CJK collection is 18 MB and only a few tables are ever touched.
+            if (!HasSum(fontPath, sha256, out error))
+                return Fail();
             data = SKData.Create(fontPath);
             if (data is null || data.Size == 0)
             {
                 error = $"{fontPath}: cannot read the font file";
                 return Fail();
-            }
-            if (sha256 is { Length: > 0 })
-            {
-                var actual = Convert.ToHexStringLower(SHA256.HashData(data.AsSpan()));
-                if (!string.Equals(actual, sha256.Trim(), StringComparison.OrdinalIgnoreCase))
-                {
-                    error = $"{fontPath}: SHA-256 {actual} differs from the recorded {sha256}";
-                    return Fail();
-                }
             }
             blob = new HbBlob(data.Data, (int)data.Size, HarfBuzzSharp.MemoryMode.ReadOnly);
             blob.MakeImmutable();

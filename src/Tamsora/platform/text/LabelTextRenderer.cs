@@ -32,8 +32,11 @@ public sealed class LabelTextRenderer : ITextRenderer, IDisposable
     /// <summary>Whether both fonts load; a host says so once at start-up when they do not.</summary>
     public bool FontsAvailable => Face(CjkFont) is not null && Face(ThaiFont) is not null;
 
-    /// <summary>The fonts for typed text that do not load (each is logged); loading them checks their sums.</summary>
-    public IReadOnlyList<string> MissingTypedTextFonts => [.. TypedTextFonts.Where(name => Face(name) is null)];
+    /// <summary>
+    /// The fonts for typed text that are missing or not as fetched (each is logged), found without loading them:
+    /// they load when a text first needs them.
+    /// </summary>
+    public IReadOnlyList<string> MissingTypedTextFonts => [.. TypedTextFonts.Where(name => !Check(name))];
 
     public RenderedText? Render(string text, FontAsset? font, float fontSize, TextBox box, TextAlign align, float lineSpacing, float pixelScale)
     {
@@ -93,13 +96,24 @@ public sealed class LabelTextRenderer : ITextRenderer, IDisposable
         return TextRenderer.MissingGlyphs(text, primary, Face(fontName == ThaiFont ? CjkFont : ThaiFont));
     }
 
-    private FontFace[]? moreFallbacks;
+    private FallbackFont[]? moreFallbacks;
 
-    private FontFace[] MoreFallbacks() => moreFallbacks ??= [.. TypedTextFonts.Select(Face).OfType<FontFace>()];
+    private FallbackFont[] MoreFallbacks() => moreFallbacks ??= [.. TypedTextFonts.Select(name => new FallbackFont(() => Face(name)))];
+
+    private string DescriptionPath(string name) => Path.GetFullPath(Path.Combine(resourceRoot, name + ".font.json"));
+
+    private bool Check(string name)
+    {
+        var file = DescriptionPath(name);
+        if (Faces.TryGetValue(file, out var loaded) && loaded.IsValueCreated) return loaded.Value is not null;
+        if (FontFace.Check(file, out var error)) return true;
+        log.WarnOnce($"font:{file}", $"The font {name} cannot be used: {error}");
+        return false;
+    }
 
     private FontFace? Face(string name)
     {
-        var file = Path.GetFullPath(Path.Combine(resourceRoot, name + ".font.json"));
+        var file = DescriptionPath(name);
         var lazy = Faces.GetOrAdd(file, f => new Lazy<FontFace?>(() =>
         {
             var face = FontFace.Load(f, out var error);

@@ -40,7 +40,9 @@ public sealed class TextRenderer : IDisposable
     private readonly SKFont[] drawFonts = [.. Enumerable.Range(0, MaxSlots).Select(_ => NewDrawFont())];
     private readonly Dictionary<string, HbLanguage> languages = new(StringComparer.OrdinalIgnoreCase);
     private readonly HbLanguage noLanguage = new("und");
+    // The faces of the primary and fallback, and of the further fallbacks that a grapheme has needed so far.
     private readonly FontFace?[] slotFaces = new FontFace?[MaxSlots];
+    private readonly FallbackFont?[] slotFallbacks = new FallbackFont?[MaxSlots];
     private int slotCount;
 
     // Scratch of the last layout, indexed by character of `text`.
@@ -298,8 +300,12 @@ public sealed class TextRenderer : IDisposable
         slotFaces[PrimarySlot] = style.Primary;
         slotFaces[FallbackSlot] = style.Fallback;
         slotCount = 2;
-        foreach (var face in style.MoreFallbacks)
-            if (slotCount < MaxSlots) slotFaces[slotCount++] = face;
+        foreach (var fallback in style.MoreFallbacks)
+        {
+            if (slotCount == MaxSlots) break;
+            slotFallbacks[slotCount] = fallback;
+            slotFaces[slotCount++] = null;
+        }
         glyphCount = 0;
         lineCount = 0;
         cutWord = false;
@@ -394,12 +400,20 @@ public sealed class TextRenderer : IDisposable
         if (emoji)
         {
             for (var slot = 0; slot < slotCount; slot++)
-                if (slotFaces[slot] is { IsColour: true } face && Covers(face, grapheme) == true) return (byte)slot;
+                if (SlotFace(slot) is { IsColour: true } face && Covers(face, grapheme) == true) return (byte)slot;
         }
         if (primary) return PrimarySlot;
         for (var slot = 1; slot < slotCount; slot++)
-            if (slotFaces[slot] is { } face && Covers(face, grapheme) == true) return (byte)slot;
+            if (SlotFace(slot) is { } face && Covers(face, grapheme) == true) return (byte)slot;
         return PrimarySlot;
+    }
+
+    // A further fallback's face is loaded only when a grapheme gets this far down the list.
+    private FontFace? SlotFace(int slot)
+    {
+        if (slot >= 2 && slotFaces[slot] is null && slotFallbacks[slot] is { } fallback)
+            slotFaces[slot] = fallback.Face;
+        return slotFaces[slot];
     }
 
     // Null when the grapheme is only invisible format characters, which then follow their neighbours' font.

@@ -15,9 +15,10 @@ public readonly record struct TextStyle(FontFace Primary, FontFace? Fallback, fl
 {
     /// <summary>
     /// Fonts tried, in order, for what neither <see cref="Primary"/> nor <see cref="Fallback"/> has (the scripts
-    /// players may type, then emoji). A colour font among them draws emoji sequences before the others try.
+    /// players may type, then emoji). A colour font among them draws emoji sequences before the others try. Each
+    /// is loaded when a text first needs a glyph the two fonts lack (or an emoji), not before.
     /// </summary>
-    public IReadOnlyList<FontFace> MoreFallbacks { get; init; } = [];
+    public IReadOnlyList<FallbackFont> MoreFallbacks { get; init; } = [];
 
     /// <summary>Widest line in canvas units; 0 lays every paragraph out on one line.</summary>
     public float MaxWidth { get; init; }
@@ -121,4 +122,34 @@ public sealed class TextLayout
     public IReadOnlyList<LaidOutLine> Lines { get; }
 
     public IReadOnlyList<LaidOutGlyph> Glyphs { get; }
+}
+
+/// <summary>
+/// A font that is loaded the first time it is asked for: the emoji font alone maps 11 MB, which a game whose texts
+/// never need it should not make resident. A failed load gives null, and is not tried again.
+/// </summary>
+public sealed class FallbackFont(Func<FontFace?> load)
+{
+    private Func<FontFace?>? load = load;
+    private FontFace? face;
+
+    /// <summary>A font that is already loaded.</summary>
+    public FallbackFont(FontFace face) : this(() => face) { }
+
+    /// <summary>The face, loaded now if it was not yet; null when it cannot be loaded.</summary>
+    public FontFace? Face
+    {
+        get
+        {
+            if (load is { } pending)
+            {
+                face = pending();
+                load = null;
+            }
+            return face;
+        }
+    }
+
+    /// <summary>Whether the face has been asked for.</summary>
+    public bool Loaded => load is null;
 }

@@ -33,23 +33,23 @@ public sealed class FontFaceTests(FontPack pack) : IDisposable
         Assert.False(pack.Thai.Covers('한'));
     }
 
-    public static TheoryData<string, string, string> BrokenPacks => new()
+    public static TheoryData<string, string, string, bool> BrokenPacks => new()
     {
-        // case, font.json content, part of the expected reason
-        { "missing json", "", "cannot read the font description" },
-        { "bad json", "{\"file\":", "cannot read the font description" },
-        { "no file named", "{\"faceIndex\":0}", "names no file" },
-        { "missing font file", "{\"file\":\"Nothing.ttf\"}", "font file not found" },
-        { "path out of the pack", "{\"file\":\"../Thai.ttf\"}", "not a plain file name" },
-        { "wrong sum", "{\"file\":\"Thai.ttf\",\"sha256\":\"00\"}", "differs from the recorded" },
-        { "no such face", "{\"file\":\"Thai.ttf\",\"faceIndex\":3}", "no face 3" },
-        { "damaged font", "{\"file\":\"Damaged.ttf\"}", "Damaged.ttf" },
-        { "truncated font", "{\"file\":\"Truncated.ttf\"}", "Truncated.ttf" },
+        // case, font.json content, part of the expected reason, whether the check without loading finds it too
+        { "missing json", "", "cannot read the font description", true },
+        { "bad json", "{\"file\":", "cannot read the font description", true },
+        { "no file named", "{\"faceIndex\":0}", "names no file", true },
+        { "missing font file", "{\"file\":\"Nothing.ttf\"}", "font file not found", true },
+        { "path out of the pack", "{\"file\":\"../Thai.ttf\"}", "not a plain file name", true },
+        { "wrong sum", "{\"file\":\"Thai.ttf\",\"sha256\":\"00\"}", "differs from the recorded", true },
+        { "no such face", "{\"file\":\"Thai.ttf\",\"faceIndex\":3}", "no face 3", false },
+        { "damaged font", "{\"file\":\"Damaged.ttf\"}", "Damaged.ttf", false },
+        { "truncated font", "{\"file\":\"Truncated.ttf\"}", "Truncated.ttf", false },
     };
 
     [Theory]
     [MemberData(nameof(BrokenPacks))]
-    public void BrokenFontGivesNullWithAReason(string name, string json, string reason)
+    public void BrokenFontGivesNullWithAReason(string name, string json, string reason, bool foundWithoutLoading)
     {
         var thaiBytes = File.ReadAllBytes(Path.Combine(pack.PackDirectory, "Fonts", "NotoSansThai_500Medium.ttf"));
         File.WriteAllBytes(Path.Combine(dir, "Thai.ttf"), thaiBytes);
@@ -60,10 +60,17 @@ public sealed class FontFaceTests(FontPack pack) : IDisposable
             File.WriteAllText(jsonPath, json);
 
         var face = FontFace.Load(jsonPath, out var error);
+        var checks = FontFace.Check(jsonPath, out var checkError);
 
         Assert.True(face is null, name);
         Assert.NotNull(error);
         Assert.Contains(reason, error);
+        // A file that is there with its sum passes the check; only loading finds what is wrong inside it.
+        Assert.True(checks != foundWithoutLoading, $"{name}: the check says {checks}");
+        if (foundWithoutLoading)
+            Assert.Contains(reason, checkError);
+        else
+            Assert.Null(checkError);
     }
 
     [Fact]
@@ -76,5 +83,6 @@ public sealed class FontFaceTests(FontPack pack) : IDisposable
 
         Assert.NotNull(face);
         Assert.Null(error);
+        Assert.True(FontFace.Check(pack.JsonPath(FontPack.ThaiResource), out var checkError), checkError);
     }
 }

@@ -35,6 +35,44 @@ public sealed class TextRendererTests(FontPack pack)
         Assert.Equal(missing, TextRenderer.MissingGlyphs(text, pack.Cjk, pack.Thai));
     }
 
+    public static TheoryData<string, bool, bool> FurtherFallbacksNeeded => new()
+    {
+        // text, whether the Hebrew font is loaded, whether the emoji font is
+        { "Hello 한글 สวัสดี 123 ?!", false, false },
+        { "שלום", true, false },
+        { "Hi \U0001F600", true, true },
+        { "\u2764\uFE0F", true, true },
+    };
+
+    /// <summary>The fonts beyond the game's two are loaded when a text first needs them, not with the text style.</summary>
+    [Theory]
+    [MemberData(nameof(FurtherFallbacksNeeded))]
+    public void FurtherFallbacksLoadOnlyWhenATextNeedsThem(string text, bool hebrewLoaded, bool emojiLoaded)
+    {
+        var loaded = new List<FontFace>();
+        FallbackFont Lazily(string resource) => new(() =>
+        {
+            var face = FontFace.Load(pack.JsonPath(resource), out _);
+            if (face is not null) loaded.Add(face);
+            return face;
+        });
+        var hebrew = Lazily("Fonts/NotoSansHebrew-Regular");
+        var emoji = Lazily("Fonts/NotoColorEmoji");
+        try
+        {
+            var layout = renderer.Layout(text, new TextStyle(pack.Cjk, pack.Thai, 32) { MoreFallbacks = [hebrew, emoji] });
+
+            Assert.Equal((hebrewLoaded, emojiLoaded), (hebrew.Loaded, emoji.Loaded));
+            Assert.DoesNotContain(layout.Glyphs, g => g.GlyphId == 0);
+            Assert.Equal(emojiLoaded, layout.Glyphs.Any(g => g.Font.IsColour));
+        }
+        finally
+        {
+            foreach (var face in loaded)
+                face.Dispose();
+        }
+    }
+
     [Fact]
     public void UncoveredCharacterIsDrawnAsThePrimaryFontsMissingGlyph()
     {
