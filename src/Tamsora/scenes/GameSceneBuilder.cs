@@ -362,7 +362,21 @@ public sealed class GameSceneBuilder : ISceneBuilder
     private static RectF? CoveredPart(Sprite sprite)
     {
         var t = sprite.Texture;
-        if (t.Pixels is not { } px) return null;
+        // A picture decoded only to be measured lets its pixels go again: most adornments are never worn.
+        var decodedBefore = t.IsDecoded;
+        try
+        {
+            return t.Pixels is { } px ? CoveredPart(sprite, px) : null;
+        }
+        finally
+        {
+            if (!decodedBefore) t.ReleasePixels();
+        }
+    }
+
+    private static RectF? CoveredPart(Sprite sprite, byte[] px)
+    {
+        var t = sprite.Texture;
         int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
         for (var y = 0; y < sprite.Height; y++)
         {
