@@ -33,7 +33,7 @@ internal sealed class SpriteBatchRenderer : IDisposable
     private readonly TextureAtlas atlas;
     private readonly DrawBatches order = new();
     private int framesSinceSweep;
-    private const long CompactAfter = 32 << 20;
+    private const long CompactAfter = 8 << 20;
     private long releasedBytes;
 
     /// <summary>A texture's GPU copy: a place in an atlas page, or a texture of its own when it is too big for one.</summary>
@@ -312,7 +312,8 @@ internal sealed class SpriteBatchRenderer : IDisposable
         if (releasedBytes >= CompactAfter)
         {
             // Decoded pictures let go after a load are large objects, which the collector neither moves nor gives
-            // back by itself: once after a load, the large-object heap is compacted so that the memory returns.
+            // back by itself: once after a load (a screen's pictures are a few megabytes now that each sprite is a
+            // picture of its own), the heap is compacted and what it no longer needs given back to the system.
             releasedBytes = 0;
             System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);

@@ -57,7 +57,11 @@ public static class GifMovieEncoder
 
         var changes = new Rectangle[count];
         Parallel.For(1, count, options, i => changes[i] = ChangedRectangle(frames[i - 1], frames[i]));
-        uint[] training = ArrayPool<uint>.Shared.Rent(frames[0].Width * frames[0].Height + MaxTrainingChanges);
+        // Room for the first frame and the changed pixels, up to MaxTrainingChanges of them: a short or still movie
+        // (the warm-up's) rents no more than it uses, and the pool keeps what it rents.
+        long changedPixels = 0;
+        for (var i = 1; i < count; i++) changedPixels += (long)changes[i].Width * changes[i].Height;
+        uint[] training = ArrayPool<uint>.Shared.Rent(frames[0].Width * frames[0].Height + (int)Math.Min(MaxTrainingChanges, changedPixels));
         ColourTable table;
         Palette palette;
         try
