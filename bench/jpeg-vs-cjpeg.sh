@@ -2,7 +2,8 @@
 # Compares the game's picture encoding with libjpeg-turbo's cjpeg on the same screen (the dressed stage's
 # full-screen view, 720 x 1280, two characters and 100 items): quality 75, 4:2:0 and optimised Huffman tables on
 # both sides. Ours is timed in process (best of RUNS and the first call), with the system's TurboJPEG library and
-# with Skia's encoder, which the game falls back to without it; cjpeg as a whole process (best of RUNS).
+# with Skia's encoder, which the game falls back to without it, and the first in a process after the game's warm-up;
+# cjpeg as a whole process (best of RUNS).
 # Prints sizes, the PSNR of each file against the screen and the ratios. Usage: bench/jpeg-vs-cjpeg.sh [DIR] [RUNS]
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -15,6 +16,8 @@ dotnet build -c Release bench/Tamsora.Benchmarks/Tamsora.Benchmarks.csproj -v q 
 bin=bench/Tamsora.Benchmarks/bin/Release/net10.0/Tamsora.Benchmarks
 "$bin" write-screen "$work/screen.ppm"
 ours=$("$bin" encode-jpeg "$work/screen.ppm" "$work/ours.jpg" "$runs")
+# The first picture in the game comes after the warm-up the stage runs when it opens.
+game_first=$("$bin" encode-jpeg "$work/screen.ppm" "$work/ours-first.jpg" 1 warmed | sed -nE 's/^turbojpeg: best ([0-9.]+) ms.*/\1/p')
 
 best=0
 for _ in $(seq "$runs"); do
@@ -24,6 +27,7 @@ done
 t_cjpeg=$(awk -v t="$best" 'BEGIN { printf "%.2f", t / 1e6 }')
 
 echo "$ours"
+echo "turbojpeg, first in game: $game_first ms (after the warm-up)"
 echo "cjpeg process: best $t_cjpeg ms of $runs runs, $(stat -c %s "$work/cjpeg.jpg") bytes"
 for f in ours.jpg ours.jpg.skia.jpg cjpeg.jpg; do echo "$f: $("$bin" jpeg-psnr "$work/screen.ppm" "$work/$f")"; done
 t_turbo=$(echo "$ours" | sed -nE 's/^turbojpeg: best ([0-9.]+) ms.*/\1/p')

@@ -33,8 +33,10 @@ internal static class Program
             case "write-screen" when args.Length == 2:
                 WriteScreen(args[1]);
                 return 0;
-            case "encode-jpeg" when args.Length is 3 or 4:
-                EncodeJpeg(args[1], args[2], args.Length == 4 ? int.Parse(args[3]) : 5);
+            case "encode-jpeg" when args.Length is 3 or 4 or 5:
+                // "warmed": first the warm-up the game runs when the stage opens, as before a player's first picture.
+                if (args.Length == 5 && args[4] == "warmed") Tamsora.Capture.CaptureWarmUp.Run();
+                EncodeJpeg(args[1], args[2], args.Length >= 4 ? int.Parse(args[3]) : 5);
                 return 0;
             case "jpeg-psnr" when args.Length == 3:
                 PrintJpegPsnr(args[1], args[2]);
