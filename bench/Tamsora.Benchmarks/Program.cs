@@ -12,6 +12,8 @@ namespace Tamsora.Benchmarks;
 /// <c>write-outfit PACK FILE [PER-KIND]</c> writes an outfit file of two dressed characters and 1,000 placed items (or PER-KIND of each of the five kinds);
 /// <c>write-full-slots DIR</c> makes DIR a data folder whose 2,997 slots are all full (both for bench/window-stats.sh);
 /// <c>gif-error DIR GIF</c> prints the mean per-channel error of the GIF's frames against the PNGs;
+/// <c>encode-gif … warmed</c> and <c>encode-jpeg PPM OUT RUNS warmed</c> run the game's capture warm-up first;
+/// <c>first-save DIR [RUNS]</c> times the first save of a process against later ones, with a fresh store in DIR;
 /// <c>fuzz-decoder [CASES] [SEED]</c> decodes CASES (default 1,000,000) damaged saved-outfit records and exits 1 when
 /// any of them is a fault (docs/saves.md).
 /// <c>kill-test [ROUNDS] [SEED]</c> runs the kill test (scripts/kill-test.sh).
@@ -43,6 +45,9 @@ internal static class Program
                 return 0;
             case "write-outfit" when args.Length is 3 or 4:
                 FullStageOutfit.Write(args[1], args[2], args.Length == 4 ? int.Parse(args[3]) : FullStageOutfit.ItemsPerKind);
+                return 0;
+            case "first-save" when args.Length is 2 or 3:
+                Console.WriteLine(SaveLoadScreenBenchmarks.TimeFirstSave(args[1], args.Length == 3 ? int.Parse(args[2]) : 11));
                 return 0;
             case "write-full-slots" when args.Length == 2:
                 SaveLoadScreenBenchmarks.WriteFullSlots(args[1]);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
@@ -67,6 +68,39 @@ public class SaveLoadScreenBenchmarks
     {
         using var host = new HeadlessHost(new HeadlessOptions { ResourceRoot = ResourcePack.DefaultRoot(), DataDir = Path.GetFullPath(dataDir) });
         FillSlots(host.World);
+    }
+
+    /// <summary>
+    /// The first save of a process against later ones (<c>first-save DIR [RUNS]</c>): a fresh store in DIR, the stage
+    /// dressed from one full outfit, Save / Load opened as a player opens it, then the same slot saved RUNS times.
+    /// </summary>
+    public static string TimeFirstSave(string dataDir, int runs)
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { ResourceRoot = ResourcePack.DefaultRoot(), DataDir = Path.GetFullPath(dataDir) });
+        var bench = new SaveLoadScreenBenchmarks { host = host };
+        host.World.Preferences.SetInt(Singleton.KeyTutorial, 0);
+        host.World.Preferences.SetString(SaveSlots.DataKey(0), SaveDataCodec.Encode(Outfit(host.World)));
+        host.World.Preferences.Save();
+        GameBoot.Start(host.World, GameSceneBuilder.Name);
+        bench.Frames(3);
+        bench.OpenStage();
+        bench.stage.OnClickSaveLoad();
+        bench.Frames(2);
+        bench.screen = SaveLoadController.In(host.World)!;
+        bench.screen.OnClickLoad(0);
+        bench.stage.OnClickSaveLoad();
+        bench.Frames(2);
+        double first = 0, best = double.MaxValue;
+        for (var run = 0; run < runs; run++)
+        {
+            var watch = Stopwatch.StartNew();
+            bench.SaveOneSlot();
+            var ms = watch.Elapsed.TotalMilliseconds;
+            if (run == 0) first = ms;
+            else best = Math.Min(best, ms);
+            bench.Frames(1);
+        }
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"first save {first:F2} ms, later ones best {best:F2} ms of {runs - 1}, ratio {first / best:F2}");
     }
 
     private void Frames(int n)
