@@ -17,7 +17,7 @@ public sealed class StageFixture : IDisposable
 {
     public StageFixture(int? mode = null, string locale = "en_US.UTF-8", DeviceProfile? profile = null, string? dataDir = null,
         Action<Preferences>? preferences = null, bool tutorialSeen = true, string scene = GameSceneBuilder.Name, int? market = null, string? pack = null,
-        bool renderText = false, StorageFaults? faults = null, FileWriter? files = null)
+        bool renderText = false, StorageFaults? faults = null, FileWriter? files = null, IBackgroundWork? work = null)
     {
         Pack = pack ?? PackRoot();
         OwnData = dataDir is null;
@@ -31,6 +31,7 @@ public sealed class StageFixture : IDisposable
             RenderText = renderText,
             StorageFaults = faults,
             Files = files,
+            Work = work,
         });
         var prefs = Host.World.Preferences;
         if (mode is not null) prefs.SetInt(Singleton.KeyGameMode, mode.Value);

@@ -86,6 +86,7 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
     {
         if (started) return;
         started = true;
+        World.Host.Work.TryQueue(SaveWarmUp.Run);
         S_Singleton ??= Singleton.In(World);
         iSaveDataMax = iSavePageMax * iSlotMax;
         var store = Store;
