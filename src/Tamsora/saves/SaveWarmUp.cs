@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -23,6 +24,7 @@ public static class SaveWarmUp
     }
 
     /// <summary>Every method of the type and of the types the compiler made for its lambdas.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The game's own assembly is never trimmed (only the framework's are); a method trimmed away would only not be compiled ahead.")]
     private static void Compile(Type type)
     {
         const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
