@@ -77,7 +77,8 @@ public class SaveLoadScreenBenchmarks
     public static string TimeFirstSave(string dataDir, int runs)
     {
         // Workers as the window has them, so that what the game does ahead on them is done here too.
-        using var host = new HeadlessHost(new HeadlessOptions { ResourceRoot = ResourcePack.DefaultRoot(), DataDir = Path.GetFullPath(dataDir), Work = new PoolWork() });
+        var work = new PoolWork();
+        using var host = new HeadlessHost(new HeadlessOptions { ResourceRoot = ResourcePack.DefaultRoot(), DataDir = Path.GetFullPath(dataDir), Work = work });
         var bench = new SaveLoadScreenBenchmarks { host = host };
         host.World.Preferences.SetInt(Singleton.KeyTutorial, 0);
         host.World.Preferences.SetString(SaveSlots.DataKey(0), SaveDataCodec.Encode(Outfit(host.World)));
@@ -91,8 +92,8 @@ public class SaveLoadScreenBenchmarks
         bench.screen.OnClickLoad(0);
         bench.stage.OnClickSaveLoad();
         bench.Frames(2);
-        // A player looks at the screen for a moment before the first tap on a save button.
-        Thread.Sleep(500);
+        // What the screen queued ahead is done before the first tap, as it is while a player looks at the screen.
+        work.WaitUntilDone();
         double first = 0, best = double.MaxValue;
         for (var run = 0; run < runs; run++)
         {
@@ -193,8 +194,32 @@ public class SaveLoadScreenBenchmarks
     }
 }
 
-/// <summary>The thread pool as the desktop's workers.</summary>
+/// <summary>The thread pool as the desktop's workers, with a wait for what was queued.</summary>
 internal sealed class PoolWork : Tamsora.Platform.IBackgroundWork
 {
-    public bool TryQueue(Action work) => ThreadPool.UnsafeQueueUserWorkItem(static w => w(), work, preferLocal: false);
+    private readonly CountdownEvent pending = new(1);
+
+    public bool TryQueue(Action work)
+    {
+        pending.AddCount();
+        return ThreadPool.UnsafeQueueUserWorkItem(job =>
+        {
+            try
+            {
+                job();
+            }
+            finally
+            {
+                pending.Signal();
+            }
+        }, work, preferLocal: false);
+    }
+
+    /// <summary>Waits until every job queued so far has run.</summary>
+    public void WaitUntilDone()
+    {
+        pending.Signal();
+        pending.Wait();
+        pending.Reset(1);
+    }
 }
