@@ -37,12 +37,15 @@ internal sealed class SpriteBatchRenderer : IDisposable
     private long releasedBytes;
 
     /// <summary>A texture's GPU copy: a place in an atlas page, or a texture of its own when it is too big for one.</summary>
-    internal sealed class Uploaded(Texture2D? own, int version, TextureAtlas.Slot? slot, Rectangle content)
+    internal sealed class Uploaded(Texture2D? own, int version, TextureAtlas.Slot? slot, Rectangle content, bool halved = false)
     {
         private Texture2D? own = own;
 
         /// <summary>The rectangle of the picture its copy holds: all of it, or in a page, the part that is not transparent.</summary>
         public Rectangle Content { get; set; } = content;
+
+        /// <summary>The copy holds the picture at half its size, each texel the mean of a 2 x 2 block of Content.</summary>
+        public bool Halved { get; } = halved;
 
         public Texture2D Gpu => Slot?.Page.Gpu ?? own!;
         public int Version { get; set; } = version;
@@ -80,16 +83,20 @@ internal sealed class SpriteBatchRenderer : IDisposable
         // Uploads happen first and in drawing order, so that what is drawn together is packed together, and so that
         // a page that grows for a picture has its final texture before any quad reads it.
         if (shown.Length < end - start) shown = new Uploaded?[Math.Max(end - start, shown.Length * 2)];
+        var scale = target.Width / World.DefaultCanvasSize.X;
         TextureAtlas.Page? previous = null;
         for (var i = start; i < end; i++)
         {
-            var up = TextureOf(commands[i].Texture, previous);
+            ref readonly var c = ref commands[i];
+            var up = TextureOf(c.Texture, previous, HalfSizeCopies.Serve(c, scale));
             shown[i - start] = up;
             previous = up?.Slot?.Page ?? previous;
         }
+        // A picture that a later draw of this render needed whole has one copy now, the whole one.
+        for (var i = start; i < end; i++)
+            if (shown[i - start] is { Halved: true } && commands[i].Texture.HostHandle is Uploaded { Halved: false } whole) shown[i - start] = whole;
         device.SetRenderTarget(target);
         if (clear is { } c0) device.Clear(c0);
-        var scale = target.Width / World.DefaultCanvasSize.X;
         var full = new Rectangle(0, 0, target.Width, target.Height);
         order.Clear();
         for (var i = start; i < end; i++)
@@ -99,15 +106,21 @@ internal sealed class SpriteBatchRenderer : IDisposable
             if (up is null || c.SrcW <= 0 || c.SrcH <= 0) continue;
             var clip = float.IsInfinity(c.Clip.XMin) ? full : Rectangle.Intersect(ToPixels(c.Clip, scale), full);
             if (clip.Width <= 0 || clip.Height <= 0) continue;
-            var wanted = new Rectangle((int)c.SrcX, (int)c.SrcY, Math.Max(1, (int)MathF.Round(c.SrcW)), Math.Max(1, (int)MathF.Round(c.SrcH)));
+            var wanted = ToXna(HalfSizeCopies.Wanted(c));
             var position = new Vector2((c.Dest.XMin + World.DefaultCanvasSize.X / 2) * scale, (World.DefaultCanvasSize.Y / 2 - c.Dest.YMax) * scale);
             var size = new Vector2(c.Dest.Width * scale / wanted.Width, c.Dest.Height * scale / wanted.Height);
             // The copy holds only what is not transparent: the quad shrinks to it, on the sides a flip puts it.
-            var inside = Rectangle.Intersect(wanted, up.Content);
+            var inside = Rectangle.Intersect(up.Halved ? ToXna(HalfSizeCopies.EvenEdges(HalfSizeCopies.Wanted(c), c.Texture.Width, c.Texture.Height)) : wanted, up.Content);
             if (inside.Width <= 0 || inside.Height <= 0) continue;
             position.X += (c.FlipX ? wanted.Right - inside.Right : inside.X - wanted.X) * size.X;
             position.Y += (c.FlipY ? wanted.Bottom - inside.Bottom : inside.Y - wanted.Y) * size.Y;
-            var source = new Rectangle(inside.X - up.Content.X + up.X, inside.Y - up.Content.Y + up.Y, inside.Width, inside.Height);
+            Rectangle source;
+            if (up.Halved)
+            {
+                source = new Rectangle((inside.X - up.Content.X) / 2 + up.X, (inside.Y - up.Content.Y) / 2 + up.Y, inside.Width / 2, inside.Height / 2);
+                size *= 2;
+            }
+            else source = new Rectangle(inside.X - up.Content.X + up.X, inside.Y - up.Content.Y + up.Y, inside.Width, inside.Height);
             var effects = (c.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (c.FlipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
             order.Add(new DrawBatches.Sprite(up.Gpu, source, position, size, Premultiplied(c.Color), effects, clip));
         }
@@ -133,6 +146,21 @@ internal sealed class SpriteBatchRenderer : IDisposable
         LastDraws = order.Count;
         LastBatches = order.Batches;
         Sweep();
+    }
+
+    /// <summary>What the GPU holds of the pictures: copies whole and at half size, and the pages they are packed into.</summary>
+    public string PicturesSummary()
+    {
+        int whole = 0, halved = 0, own = 0;
+        foreach (var (owner, up) in uploads)
+        {
+            if (!up.Valid || !owner.TryGetTarget(out var t) || t.HostHandle != up) continue;
+            if (up.Slot is null) own++;
+            else if (up.Halved) halved++;
+            else whole++;
+        }
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"pictures on the GPU: {whole} whole, {halved} at half size, {own} of their own; {atlas.Summary()}");
     }
 
     /// <summary>A frame that draws nothing anew: what was let go is still swept up.</summary>
@@ -215,12 +243,12 @@ internal sealed class SpriteBatchRenderer : IDisposable
     private readonly List<EngineTexture> undecoded = [];
     private Uploaded?[] shown = new Uploaded?[256];
 
-    private Uploaded? TextureOf(EngineTexture texture, TextureAtlas.Page? drawnBefore)
+    private Uploaded? TextureOf(EngineTexture texture, TextureAtlas.Page? drawnBefore, bool halfIsEnough)
     {
-        if (texture.HostHandle is Uploaded u && u.Version == texture.Version && u.Valid) return u;
+        if (texture.HostHandle is Uploaded u && u.Version == texture.Version && u.Valid && (halfIsEnough || !u.Halved)) return u;
         try
         {
-            return Upload(texture, drawnBefore);
+            return Upload(texture, drawnBefore, halfIsEnough);
         }
         catch (Exception e)
         {
@@ -230,23 +258,29 @@ internal sealed class SpriteBatchRenderer : IDisposable
         }
     }
 
-    private Uploaded? Upload(EngineTexture texture, TextureAtlas.Page? drawnBefore)
+    private Uploaded? Upload(EngineTexture texture, TextureAtlas.Page? drawnBefore, bool halfIsEnough)
     {
         var pixels = texture.Pixels;
         int width = texture.Width, height = texture.Height;
         var count = width * height * 4;
         if (pixels is null || width <= 0 || height <= 0 || pixels.Length < count) return null;
         var old = texture.HostHandle as Uploaded;
+        // A picture once needed whole stays whole.
+        var halve = halfIsEnough && old is not { Halved: false };
         var content = VisibleArea(pixels, width, height);
-        var kept = content.Width == width && content.Height == height ? pixels : Crop(pixels, width, content);
-        if (old is { Valid: true } && old.Slot is { Shared: false } slot && slot.Width == content.Width && slot.Height == content.Height)
+        var grown = HalfSizeCopies.Grown(new PixelRect(content.X, content.Y, content.Width, content.Height), width, height);
+        if (halve) content = ToXna(grown);
+        var kept = halve ? HalfSizeCopies.Halve(pixels, width, height, grown)
+            : content.Width == width && content.Height == height ? pixels : Crop(pixels, width, content);
+        int keptWidth = halve ? content.Width / 2 : content.Width, keptHeight = halve ? content.Height / 2 : content.Height;
+        if (old is { Valid: true } && old.Halved == halve && old.Slot is { Shared: false } slot && slot.Width == keptWidth && slot.Height == keptHeight)
         {
             atlas.Write(slot, kept);
             old.Version = texture.Version;
             old.Content = content;
             return old;
         }
-        if (old is { Slot: null, Valid: true } && old.Gpu.Width == width && old.Gpu.Height == height)
+        if (old is { Slot: null, Valid: true } && !halve && old.Gpu.Width == width && old.Gpu.Height == height)
         {
             old.Gpu.SetData(pixels, 0, count);
             old.Version = texture.Version;
@@ -254,7 +288,7 @@ internal sealed class SpriteBatchRenderer : IDisposable
         }
         if (old is not null) Forget(old, texture);
         Uploaded up;
-        if (atlas.Add(texture, kept, content.Width, content.Height, drawnBefore) is { } placed) up = new Uploaded(null, texture.Version, placed, content);
+        if (atlas.Add(texture, kept, keptWidth, keptHeight, drawnBefore) is { } placed) up = new Uploaded(null, texture.Version, placed, content, halve);
         else
         {
             var gpu = new Texture2D(device, width, height, false, SurfaceFormat.Color);
@@ -290,6 +324,8 @@ internal sealed class SpriteBatchRenderer : IDisposable
         int x0 = Math.Max(0, left - 1), y0 = Math.Max(0, top - 1), x1 = Math.Min(width, right + 2), y1 = Math.Min(height, bottom + 2);
         return new Rectangle(x0, y0, x1 - x0, y1 - y0);
     }
+
+    private static Rectangle ToXna(PixelRect r) => new(r.X, r.Y, r.Width, r.Height);
 
     private static byte[] Crop(byte[] pixels, int width, Rectangle area)
     {

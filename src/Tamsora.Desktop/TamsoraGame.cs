@@ -595,6 +595,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         var summary = stats.Summary();
         world.Log.Info(summary);
         if (options.Stats) Console.WriteLine($"Tamsora: {summary}");
+        if (options.Stats && renderer is not null) Console.WriteLine($"Tamsora: {renderer.PicturesSummary()}");
         if (stats.CaptureSummary() is { } captures)
         {
             world.Log.Info(captures);

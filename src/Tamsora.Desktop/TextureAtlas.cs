@@ -60,6 +60,14 @@ internal sealed class TextureAtlas : IDisposable
         public long LiveArea { get; set; }
     }
 
+    /// <summary>The pages' sizes and how much of them pictures hold.</summary>
+    public string Summary()
+    {
+        long area = pages.Sum(p => (long)p.Width * p.Height), live = pages.Sum(p => p.LiveArea);
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{pages.Count} pages of {area * 4 / 1048576.0:0.0} MB, {(area == 0 ? 0 : 100.0 * live / area):0}% of them in use");
+    }
+
     public static bool Fits(int width, int height) => width + 2 * Frame <= PageSize && height + 2 * Frame <= PageSize;
 
     /// <summary>

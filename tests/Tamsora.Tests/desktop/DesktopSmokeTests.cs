@@ -371,7 +371,8 @@ internal static class DesktopProgram
         return false;
     }
 
-    public static Result Run(string dataDir, IReadOnlyList<string> args, bool underXvfb, bool withoutDisplay = false)
+    /// <param name="screen">The size of the display under Xvfb, which sets the window's at start.</param>
+    public static Result Run(string dataDir, IReadOnlyList<string> args, bool underXvfb, bool withoutDisplay = false, string screen = "1280x1024")
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var info = new ProcessStartInfo(underXvfb ? "xvfb-run" : dotnet)
@@ -385,7 +386,7 @@ internal static class DesktopProgram
         {
             // -a picks a free display, so test runs side by side do not collide. The authority file is ours: with
             // its own temporary folder xvfb-run now and then fails to remove it and replaces the game's exit code by 5.
-            foreach (var a in (string[])["-a", "-f", Path.Combine(dataDir, "Xauthority"), "-s", "-screen 0 1280x1024x24", dotnet])
+            foreach (var a in (string[])["-a", "-f", Path.Combine(dataDir, "Xauthority"), "-s", $"-screen 0 {screen}x24", dotnet])
                 info.ArgumentList.Add(a);
         }
         info.ArgumentList.Add(Program);

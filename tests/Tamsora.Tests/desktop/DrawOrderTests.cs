@@ -97,6 +97,29 @@ public sealed class DrawOrderTests : IDisposable
         Assert.True(Differing(w, h) < w.Width * w.Height / 2000, $"{Differing(w, h)} pixels of the window differ from the headless host's");
     }
 
+    /// <summary>
+    /// A window drawn at the canvas's size keeps the pictures it draws at half their size as half-size copies; one
+    /// drawn at twice the canvas's size on a tall display keeps the stage's and the buttons' pictures whole. Only
+    /// pictures drawn smaller still (the wardrobe's thumbnails) stay at half size there.
+    /// </summary>
+    [Fact]
+    public void TheWindowKeepsPicturesAtTheSizeItDrawsThem()
+    {
+        if (!DesktopProgram.CanShowWindow()) return;
+        (int Whole, int Half, string Line) Kept(string screen)
+        {
+            var run = RunOn(screen, "size-" + screen, ["tap Category_18", "wait 0.3", "tap Item_18_2", "tap Item_18_3", "wait 0.5"], "--stats");
+            var line = System.Text.RegularExpressions.Regex.Match(run.Stdout, @"pictures on the GPU: (\d+) whole, (\d+) at half size");
+            Assert.True(line.Success, run.Describe());
+            return (int.Parse(line.Groups[1].Value), int.Parse(line.Groups[2].Value), line.Value);
+        }
+        var small = Kept("1280x1024");
+        var large = Kept("1800x2600");
+        Assert.True(small.Half > 2 * small.Whole, small.Line);
+        Assert.Equal(small.Whole + small.Half, large.Whole + large.Half);
+        Assert.True(large.Whole >= small.Whole + 30, $"{small.Line}; on the tall display {large.Line}");
+    }
+
     private static int Differing(SKBitmap a, SKBitmap b)
     {
         var off = 0;
@@ -111,13 +134,17 @@ public sealed class DrawOrderTests : IDisposable
 
     private DesktopProgram.Result Run(string name, params string[] steps) => Run(name, true, ["tap Category_18", "wait 0.5", .. steps]);
 
-    private DesktopProgram.Result Run(string name, bool window, string[] steps, params string[] options)
+    private DesktopProgram.Result Run(string name, bool window, string[] steps, params string[] options) => Run(name, window, steps, "1280x1024", options);
+
+    private DesktopProgram.Result RunOn(string screen, string name, string[] steps, params string[] options) => Run(name, true, steps, screen, options);
+
+    private DesktopProgram.Result Run(string name, bool window, string[] steps, string screen, string[] options)
     {
         var script = Path.Combine(dir, name + ".txt");
         File.WriteAllLines(script, ["frames 5", "tap GO_WindowTutorial/Button_Close", "wait 0.6", .. steps, "quit"]);
         var data = Directory.CreateDirectory(Path.Combine(dir, name)).FullName;
         string[] args = ["--resources", StageFixture.PackRoot(), "--scene", "04.Game", .. (window ? Array.Empty<string>() : ["--headless"]), .. options, "--script", script];
-        var run = DesktopProgram.Run(data, args, underXvfb: window, withoutDisplay: !window);
+        var run = DesktopProgram.Run(data, args, underXvfb: window, withoutDisplay: !window, screen: screen);
         Assert.True(run.ExitCode == 0, run.Describe());
         return run;
     }

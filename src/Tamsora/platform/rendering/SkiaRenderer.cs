@@ -14,6 +14,7 @@ namespace Tamsora.Platform.Rendering;
 public sealed class SkiaRenderer(bool trimsPictures = false) : IDisposable
 {
     private readonly ConditionalWeakTable<Texture, CachedImage> images = new();
+    private readonly ConditionalWeakTable<Texture, CachedImage> halvedImages = new();
     private readonly ConditionalWeakTable<Texture, TrimmedPieces> pieces = new();
 
     /// <summary>A sprite's covered part: its own image (none when the sprite is all clear) and the fractions of the sprite's rectangle it spans.</summary>
@@ -40,10 +41,13 @@ public sealed class SkiaRenderer(bool trimsPictures = false) : IDisposable
         // Images are looked up once, here: the bands below only read them.
         var images = new SKImage?[end];
         var cut = trimsPictures ? new Piece?[end] : null;
+        var halved = new bool[end];
+        var scale = width / World.DefaultCanvasSize.X;
         for (var i = 0; i < end; i++)
         {
-            images[i] = ImageOf(commands[i].Texture);
-            if (cut is not null && images[i] is { } whole) cut[i] = PieceOf(commands[i], whole);
+            halved[i] = HalfSizeCopies.Serve(commands[i], scale);
+            images[i] = halved[i] ? HalvedImageOf(commands[i].Texture) : ImageOf(commands[i].Texture);
+            if (cut is not null && !halved[i] && images[i] is { } whole) cut[i] = PieceOf(commands[i], whole);
         }
         // Horizontal bands drawn at once: a picture or a movie frame read on the CPU is otherwise one core's work.
         // Three bands a core, since the dressed characters make some bands far busier than the rest.
@@ -53,14 +57,14 @@ public sealed class SkiaRenderer(bool trimsPictures = false) : IDisposable
         {
             var top = b * bandHeight;
             var rows = Math.Min(bandHeight, height - top);
-            if (rows > 0) RenderBand(bitmap, top, rows, list, images, cut, background);
+            if (rows > 0) RenderBand(bitmap, top, rows, list, images, cut, halved, background);
         });
         return bitmap;
     }
 
     private const int MaxBands = 48;
 
-    private static void RenderBand(SKBitmap bitmap, int top, int rows, DrawList list, SKImage?[] images, Piece?[]? cut, SKColor background)
+    private static void RenderBand(SKBitmap bitmap, int top, int rows, DrawList list, SKImage?[] images, Piece?[]? cut, bool[] halved, SKColor background)
     {
         using var band = new SKBitmap();
         band.InstallPixels(new SKImageInfo(bitmap.Width, rows, SKColorType.Rgba8888, SKAlphaType.Premul), bitmap.GetPixels() + top * bitmap.RowBytes, bitmap.RowBytes);
@@ -95,6 +99,14 @@ public sealed class SkiaRenderer(bool trimsPictures = false) : IDisposable
                     dest.Left + dest.Width * piece.Right, dest.Top + dest.Height * piece.Bottom);
                 if (piece.Image is not null) canvas.DrawImage(piece.Image, part, sampling, paint);
             }
+            else if (halved[i])
+            {
+                // The half-size copy reaches a transparent pixel past an odd-sized edge: the rectangle reaches it too.
+                var wanted = HalfSizeCopies.Wanted(c);
+                var even = HalfSizeCopies.EvenEdges(wanted, c.Texture.Width, c.Texture.Height);
+                var part = new SKRect(dest.Left, dest.Top, dest.Left + dest.Width * even.Width / wanted.Width, dest.Top + dest.Height * even.Height / wanted.Height);
+                canvas.DrawImage(image, new SKRect(even.X / 2f, even.Y / 2f, even.Right / 2f, even.Bottom / 2f), part, sampling, paint);
+            }
             else canvas.DrawImage(image, new SKRect(c.SrcX, c.SrcY, c.SrcX + c.SrcW, c.SrcY + c.SrcH), dest, sampling, paint);
             paint.ColorFilter = null;
             canvas.Restore();
@@ -119,6 +131,20 @@ public sealed class SkiaRenderer(bool trimsPictures = false) : IDisposable
         var image = SKImage.FromPixelCopy(info, pixels);
         if (image is null) return null;
         images.AddOrUpdate(t, new CachedImage(image, t.Version));
+        return image;
+    }
+
+    /// <summary>The picture at half its size, a transparent pixel added past an odd-sized edge.</summary>
+    private SKImage? HalvedImageOf(Texture t)
+    {
+        if (halvedImages.TryGetValue(t, out var cached) && cached.Version == t.Version) return cached.Image;
+        var pixels = t.Pixels;
+        if (pixels is null || pixels.Length < t.Width * t.Height * 4) return null;
+        var all = HalfSizeCopies.Grown(new PixelRect(0, 0, t.Width, t.Height), t.Width, t.Height);
+        var info = new SKImageInfo(all.Width / 2, all.Height / 2, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var image = SKImage.FromPixelCopy(info, HalfSizeCopies.Halve(pixels, t.Width, t.Height, all));
+        if (image is null) return null;
+        halvedImages.AddOrUpdate(t, new CachedImage(image, t.Version));
         return image;
     }
 
@@ -177,6 +203,7 @@ public sealed class SkiaRenderer(bool trimsPictures = false) : IDisposable
     public void Dispose()
     {
         images.Clear();
+        halvedImages.Clear();
         pieces.Clear();
     }
 }
