@@ -16,7 +16,7 @@ namespace Tamsora.Desktop;
 /// asked to, or a frame or two later, once the graphics have drawn it, so that a picture or a movie's frame does
 /// not make the frame wait for them.
 /// </summary>
-internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHost
+internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHost, IWorkTimer
 {
     private static readonly int CanvasWidth = (int)World.DefaultCanvasSize.X;
     private static readonly int CanvasHeight = (int)World.DefaultCanvasSize.Y;
@@ -123,6 +123,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
             Text = text,
             Work = workers,
             Queue = workers,
+            Timer = this,
             Clipboard = new SdlClipboard(log),
             // The drag threshold is half a centimetre of the real screen, so the game needs its density.
             Screen = new ScreenInfo { Dpi = Sdl.DisplayDpi() ?? 96 },
@@ -477,6 +478,13 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
 
     public void WillReadStage() => stageWanted = true;
 
+    long IWorkTimer.Begin() => Stopwatch.GetTimestamp();
+
+    void IWorkTimer.End(TimedWork work, long begun)
+    {
+        if (work == TimedWork.Save) stats.AddSaveWork(begun, Stopwatch.GetTimestamp());
+    }
+
     public void KeepStageLayer(bool keep)
     {
         keepStage = keep;
@@ -595,10 +603,11 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         var summary = stats.Summary();
         world.Log.Info(summary);
         if (options.Stats) Console.WriteLine($"Tamsora: {summary}");
-        if (stats.CaptureSummary() is { } captures)
+        foreach (var figures in (string?[])[stats.CaptureSummary(), stats.SaveSummary()])
         {
-            world.Log.Info(captures);
-            if (options.Stats) Console.WriteLine($"Tamsora: {captures}");
+            if (figures is null) continue;
+            world.Log.Info(figures);
+            if (options.Stats) Console.WriteLine($"Tamsora: {figures}");
         }
         world.Preferences.Dispose();
         (audio as IDisposable)?.Dispose();
