@@ -24,17 +24,11 @@ cd "$(dirname "$0")/.."
 } >"$work/script.txt"
 
 bad=0
-for _ in $(seq "$runs"); do
-    for b in "${!bins[@]}"; do
-        rm -rf "$work/d"
-        xvfb-run -a -f "$work/Xauthority" -s "-screen 0 1280x1024x24" "${bins[$b]}/Tamsora.Desktop" --stats --data-dir "$work/d" \
-            --scene 04.Game --import-outfit "$work/stage.outfit" --script "$work/script.txt" >"$work/out" 2>&1 || true
-        grep -E 'saves:' "$work/out" | tr '\n' ' ' >>"$work/$b.runs"
-        echo >>"$work/$b.runs"
-        saves=$(grep -c 'info: Slot [0-9]* was saved' "$work/d/tamsora.log" || true)
-        [ "$saves" = 8 ] || { echo "${bins[$b]}: $saves saves in the log, not 8" >&2; bad=1; }
-    done
-done
+check_run() {
+    saves=$(grep -c 'info: Slot [0-9]* was saved' "$work/d/tamsora.log" || true)
+    [ "$saves" = 8 ] || { echo "$bin: $saves saves in the log, not 8" >&2; bad=1; }
+}
+stage_runs 'saves:'
 
 python3 - "$work" "$runs" "${bins[@]}" <<'REPORT'
 import re, statistics, sys
