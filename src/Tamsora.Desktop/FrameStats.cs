@@ -9,7 +9,7 @@ namespace Tamsora.Desktop;
 /// (where a software GL does the pixel work), the whole frame, the bytes the main thread allocated, and the draw
 /// batches. Samples live in fixed arrays so that measuring allocates nothing.
 /// </summary>
-internal sealed partial class FrameStats
+internal sealed partial class FrameStats : Tamsora.Platform.IWorkTimer
 {
     // The first frames build the scene and upload every texture; they would hide the steady state.
     private const int WarmUpFrames = 30;
@@ -91,10 +91,21 @@ internal sealed partial class FrameStats
     /// <summary>Time this frame's main thread spent on reading the stage for a capture and on what the game did with it at the end of the frame.</summary>
     public void AddCaptureWork(long from, long to) => captures.AddWork(Ms(from, to));
 
-    /// <summary>Time this frame's main thread spent on saving the stage into a slot.</summary>
-    public void AddSaveWork(long from, long to)
+    public FrameStats()
     {
-        saveWork += Ms(from, to);
+        // Compiled now: the first save would otherwise time the compiling of its own timer.
+        End(Tamsora.Platform.TimedWork.Save, Begin());
+        saved = false;
+        saveWork = 0;
+    }
+
+    public long Begin() => Stopwatch.GetTimestamp();
+
+    /// <summary>The main thread's time on a piece of the game's work this frame (saving the stage into a slot).</summary>
+    public void End(Tamsora.Platform.TimedWork work, long begun)
+    {
+        if (work != Tamsora.Platform.TimedWork.Save) return;
+        saveWork += Ms(begun, Stopwatch.GetTimestamp());
         saved = true;
     }
 

@@ -16,7 +16,7 @@ namespace Tamsora.Desktop;
 /// asked to, or a frame or two later, once the graphics have drawn it, so that a picture or a movie's frame does
 /// not make the frame wait for them.
 /// </summary>
-internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHost, IWorkTimer
+internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHost
 {
     private static readonly int CanvasWidth = (int)World.DefaultCanvasSize.X;
     private static readonly int CanvasHeight = (int)World.DefaultCanvasSize.Y;
@@ -123,7 +123,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
             Text = text,
             Work = workers,
             Queue = workers,
-            Timer = this,
+            Timer = stats,
             Clipboard = new SdlClipboard(log),
             // The drag threshold is half a centimetre of the real screen, so the game needs its density.
             Screen = new ScreenInfo { Dpi = Sdl.DisplayDpi() ?? 96 },
@@ -478,12 +478,6 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
 
     public void WillReadStage() => stageWanted = true;
 
-    long IWorkTimer.Begin() => Stopwatch.GetTimestamp();
-
-    void IWorkTimer.End(TimedWork work, long begun)
-    {
-        if (work == TimedWork.Save) stats.AddSaveWork(begun, Stopwatch.GetTimestamp());
-    }
 
     public void KeepStageLayer(bool keep)
     {
