@@ -22,22 +22,16 @@ cd "$(dirname "$0")/.."
 } >"$work/script.txt"
 
 bad=0
-for _ in $(seq "$runs"); do
-    for b in "${!bins[@]}"; do
-        rm -rf "$work/d"
-        xvfb-run -a -f "$work/Xauthority" -s "-screen 0 1280x1024x24" "${bins[$b]}/Tamsora.Desktop" --stats --data-dir "$work/d" \
-            --scene 04.Game --import-outfit "$work/stage.outfit" --script "$work/script.txt" >"$work/out" 2>&1 || true
-        grep -E 'steady frames|captures:' "$work/out" | tr '\n' ' ' >>"$work/$b.runs"
-        echo >>"$work/$b.runs"
-        pictures=$(find "$work/d/Pictures" -name '*.jpg' | wc -l)
-        movies=$(find "$work/d/Pictures" -name '*.gif' | wc -l)
-        [ "$pictures" = 3 ] && [ "$movies" = 1 ] || { echo "${bins[$b]}: $pictures pictures and $movies movies, not 3 and 1" >&2; bad=1; }
-        while IFS= read -r -d '' file; do
-            identify "$file" </dev/null >/dev/null 2>&1 || { echo "ImageMagick cannot read $file" >&2; bad=1; }
-            ffmpeg -nostdin -v error -i "$file" -f null - >/dev/null 2>&1 || { echo "ffmpeg cannot read $file" >&2; bad=1; }
-        done < <(find "$work/d/Pictures" -type f -print0)
-    done
-done
+check_run() {
+    pictures=$(find "$work/d/Pictures" -name '*.jpg' | wc -l)
+    movies=$(find "$work/d/Pictures" -name '*.gif' | wc -l)
+    [ "$pictures" = 3 ] && [ "$movies" = 1 ] || { echo "$bin: $pictures pictures and $movies movies, not 3 and 1" >&2; bad=1; }
+    while IFS= read -r -d '' file; do
+        identify "$file" </dev/null >/dev/null 2>&1 || { echo "ImageMagick cannot read $file" >&2; bad=1; }
+        ffmpeg -nostdin -v error -i "$file" -f null - >/dev/null 2>&1 || { echo "ffmpeg cannot read $file" >&2; bad=1; }
+    done < <(find "$work/d/Pictures" -type f -print0)
+}
+stage_runs 'steady frames|captures:'
 
 python3 - "$work" "$runs" "${bins[@]}" <<'REPORT'
 import re, statistics, sys

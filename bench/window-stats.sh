@@ -14,8 +14,6 @@ raw=${WINDOW_STATS_RAW:-/dev/null}  # where the runs' own lines go, when kept
 "$tools" write-outfit .resources "$work/full.outfit"
 "$tools" write-full-slots "$work/slots"
 
-window() { xvfb-run -a -f "$work/Xauthority" -s "-screen 0 1280x1024x24" "$bin/Tamsora.Desktop" --stats "$@" 2>&1 || true; }
-
 cat >"$work/items.txt" <<'SCRIPT'
 wait 1
 tap GO_PopupTutorial/GO_WindowTutorial/Button_Close

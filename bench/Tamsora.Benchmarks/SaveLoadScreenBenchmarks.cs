@@ -80,6 +80,8 @@ public class SaveLoadScreenBenchmarks
         var work = new PoolWork();
         using var host = new HeadlessHost(new HeadlessOptions { ResourceRoot = ResourcePack.DefaultRoot(), DataDir = Path.GetFullPath(dataDir), Work = work });
         var bench = new SaveLoadScreenBenchmarks { host = host };
+        // The window has written its first log lines long before a player saves: the first save is not the first line.
+        host.World.Log.Info("first-save benchmark: the stage is opened and saved");
         host.World.Preferences.SetInt(Singleton.KeyTutorial, 0);
         host.World.Preferences.SetString(SaveSlots.DataKey(0), SaveDataCodec.Encode(Outfit(host.World)));
         host.World.Preferences.Save();

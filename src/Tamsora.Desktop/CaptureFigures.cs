@@ -3,20 +3,17 @@ using System.Globalization;
 namespace Tamsora.Desktop;
 
 /// <summary>
-/// What captures cost the window's frames. A picture is the run of frames that did capture work outside a movie
-/// (reading the stage, and what the game then does with it at the end of the frame), with the frames between them
-/// and the three after: its main-thread work summed, and its longest frame. A movie's frames run from its first to
-/// its last capture while the stage layer is kept for it: their times, the longest interval between two of them,
-/// and the most capture work one of them did.
+/// What captures cost the window's frames. A picture is a run of frames (<see cref="WorkRuns"/>) that did capture
+/// work outside a movie: reading the stage, and what the game then does with it at the end of the frame. A movie's
+/// frames run from its first to its last capture while the stage layer is kept for it: their times, the longest
+/// interval between two of them, and the most capture work one of them did.
 /// </summary>
 internal sealed class CaptureFigures
 {
-    private const int FramesAfterAPicture = 3;
-    private readonly List<double> pictureWork = [], pictureLongest = [];
+    private readonly WorkRuns pictures = new();
     private readonly Frames movie = new(), sinceLastMovieCapture = new();
-    private double work, pictureSum, pictureMax;
+    private double work;
     private bool captured, movieStarted, recording;
-    private int quietFrames = -1;
 
     /// <summary>A movie is being recorded; the next one starts its figures with its first capture.</summary>
     public bool Recording
@@ -39,14 +36,14 @@ internal sealed class CaptureFigures
     public void EndFrame(double frameMs, double intervalMs)
     {
         if (recording) EndMovieFrame(frameMs, intervalMs);
-        else EndOtherFrame(frameMs);
+        else pictures.EndFrame(frameMs, captured, work);
         work = 0;
         captured = false;
     }
 
     private void EndMovieFrame(double frameMs, double intervalMs)
     {
-        ClosePicture();
+        pictures.Close();
         if (!movieStarted && !captured) return;
         sinceLastMovieCapture.Add(frameMs, intervalMs, work);
         if (!captured) return;
@@ -56,42 +53,20 @@ internal sealed class CaptureFigures
         movieStarted = true;
     }
 
-    private void EndOtherFrame(double frameMs)
-    {
-        if (captured)
-        {
-            quietFrames = 0;
-            pictureSum += work;
-        }
-        else if (quietFrames < 0) return;
-        else quietFrames++;
-        pictureMax = Math.Max(pictureMax, frameMs);
-        if (quietFrames >= FramesAfterAPicture) ClosePicture();
-    }
-
-    private void ClosePicture()
-    {
-        if (quietFrames < 0) return;
-        pictureWork.Add(pictureSum);
-        pictureLongest.Add(pictureMax);
-        pictureSum = pictureMax = 0;
-        quietFrames = -1;
-    }
-
     public string? Summary()
     {
-        ClosePicture();
+        pictures.Close();
         var parts = new List<string>();
-        if (pictureWork.Count > 0)
+        if (pictures.Work.Count > 0)
             parts.Add(string.Create(CultureInfo.InvariantCulture,
-                $"pictures {pictureWork.Count}: the main thread's capture work per picture median {Median(pictureWork):0.0} / most {pictureWork.Max():0.0} ms, the longest frame while taking one median {Median(pictureLongest):0.0} / most {pictureLongest.Max():0.0} ms"));
+                $"pictures {pictures.Work.Count}: the main thread's capture work per picture median {Median(pictures.Work):0.0} / most {pictures.Work.Max():0.0} ms, the longest frame while taking one median {Median(pictures.Longest):0.0} / most {pictures.Longest.Max():0.0} ms"));
         if (movie.Times.Count > 0)
             parts.Add(string.Create(CultureInfo.InvariantCulture,
                 $"movie recording {movie.Times.Count} frames: frame median {Median(movie.Times):0.0} / longest {movie.Times.Max():0.0} ms, longest interval {movie.LongestInterval:0.0} ms, the most capture work in one frame {movie.MostWork:0.0} ms"));
         return parts.Count == 0 ? null : "captures: " + string.Join("; ", parts);
     }
 
-    private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
+    private static double Median(List<double> values) => WorkRuns.Median(values);
 
     private sealed class Frames
     {

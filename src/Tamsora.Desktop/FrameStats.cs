@@ -9,7 +9,7 @@ namespace Tamsora.Desktop;
 /// (where a software GL does the pixel work), the whole frame, the bytes the main thread allocated, and the draw
 /// batches. Samples live in fixed arrays so that measuring allocates nothing.
 /// </summary>
-internal sealed partial class FrameStats
+internal sealed partial class FrameStats : Tamsora.Platform.IWorkTimer
 {
     // The first frames build the scene and upload every texture; they would hide the steady state.
     private const int WarmUpFrames = 30;
@@ -24,6 +24,9 @@ internal sealed partial class FrameStats
     private int lastDraws, lastBatches;
     private bool lastRedrawn;
     private readonly CaptureFigures captures = new();
+    private readonly WorkRuns saves = new();
+    private double saveWork;
+    private bool saved;
 
     /// <summary>The main thread's own CPU time in nanoseconds: unlike the clock, it does not run while the thread waits for a core.</summary>
     public static long ThreadCpuNow() => OperatingSystem.IsLinux() && clock_gettime(ThreadCpuClock, out var t) == 0 ? t.Seconds * 1_000_000_000 + t.Nanoseconds : 0;
@@ -78,12 +81,50 @@ internal sealed partial class FrameStats
             redrawn[i] = lastRedrawn;
         }
         captures.EndFrame(Ms(pendingStart, end), previousStart == 0 ? 0 : Ms(previousStart, pendingStart));
+        saves.EndFrame(Ms(pendingStart, end), saved, saveWork);
+        saved = false;
+        saveWork = 0;
         previousStart = pendingStart;
         pendingStart = 0;
     }
 
     /// <summary>Time this frame's main thread spent on reading the stage for a capture and on what the game did with it at the end of the frame.</summary>
     public void AddCaptureWork(long from, long to) => captures.AddWork(Ms(from, to));
+
+    public FrameStats()
+    {
+        // Compiled now: the first save would otherwise time the compiling of its own timer.
+        End(Tamsora.Platform.TimedWork.Save, Begin());
+        saved = false;
+        saveWork = 0;
+    }
+
+    public long Begin() => Stopwatch.GetTimestamp();
+
+    /// <summary>The main thread's time on a piece of the game's work this frame (saving the stage into a slot).</summary>
+    public void End(Tamsora.Platform.TimedWork work, long begun)
+    {
+        if (work != Tamsora.Platform.TimedWork.Save) return;
+        saveWork += Ms(begun, Stopwatch.GetTimestamp());
+        saved = true;
+    }
+
+    /// <summary>
+    /// The first save's main-thread work and longest frame (the save's and the three after), beside the later
+    /// saves' median and best; null when the run saved nothing.
+    /// </summary>
+    public string? SaveSummary()
+    {
+        saves.Close();
+        if (saves.Work.Count == 0) return null;
+        var first = string.Create(CultureInfo.InvariantCulture,
+            $"saves: {saves.Work.Count}: the first's main-thread work {saves.Work[0]:0.00} ms, the longest frame around it {saves.Longest[0]:0.0} ms");
+        if (saves.Work.Count == 1) return first;
+        var later = saves.Work.Skip(1).ToList();
+        var laterLongest = saves.Longest.Skip(1).ToList();
+        return first + string.Create(CultureInfo.InvariantCulture,
+            $"; the later ones' work median {WorkRuns.Median(later):0.00} / best {later.Min():0.00} ms, the longest frame around one median {WorkRuns.Median(laterLongest):0.0} / most {laterLongest.Max():0.0} ms");
+    }
 
     /// <summary>A movie is being recorded (the host keeps the stage layer for it).</summary>
     public bool Recording { set => captures.Recording = value; }

@@ -123,6 +123,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
             Text = text,
             Work = workers,
             Queue = workers,
+            Timer = stats,
             Clipboard = new SdlClipboard(log),
             // The drag threshold is half a centimetre of the real screen, so the game needs its density.
             Screen = new ScreenInfo { Dpi = Sdl.DisplayDpi() ?? 96 },
@@ -596,10 +597,11 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         world.Log.Info(summary);
         if (options.Stats) Console.WriteLine($"Tamsora: {summary}");
         if (options.Stats && renderer is not null) Console.WriteLine($"Tamsora: {renderer.PicturesSummary()}");
-        if (stats.CaptureSummary() is { } captures)
+        foreach (var figures in (string?[])[stats.CaptureSummary(), stats.SaveSummary()])
         {
-            world.Log.Info(captures);
-            if (options.Stats) Console.WriteLine($"Tamsora: {captures}");
+            if (figures is null) continue;
+            world.Log.Info(figures);
+            if (options.Stats) Console.WriteLine($"Tamsora: {figures}");
         }
         world.Preferences.Dispose();
         (audio as IDisposable)?.Dispose();

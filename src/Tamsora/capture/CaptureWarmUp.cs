@@ -1,4 +1,5 @@
 using Tamsora.Capture.Gif;
+using Tamsora.Platform;
 
 namespace Tamsora.Capture;
 
@@ -19,7 +20,11 @@ public static class CaptureWarmUp
 
     private static void WarmUp()
     {
-        JpegPicture.Encode(new byte[16 * 16 * 3], 16, 16);
+        // At the size of a picture, so that the encoder's buffer for one is made here.
+        var (w, h) = ((int)World.DefaultCanvasSize.X, (int)World.DefaultCanvasSize.Y);
+        var screen = new byte[w * h * 3];
+        for (var i = 0; i < screen.Length; i++) screen[i] = (byte)(i / 3 % w);
+        JpegPicture.Encode(screen, w, h);
         // Two frames that differ, so that every step of the movie encoder runs.
         var first = new byte[32 * 32 * 4];
         var second = new byte[32 * 32 * 4];

@@ -16,6 +16,11 @@ internal static unsafe class TurboJpeg
     private static Api? api;
     private static bool tried;
     private static nint handle; // one compressor, used under the lock
+    // The compressor's output buffer, kept from one picture to the next (under the lock): a buffer of the largest
+    // size a picture can take, made anew for each, would be a fresh mapping of the system's every time.
+    private static byte* output;
+    private static nuint outputSize;
+    private const int NoRealloc = 1024; // TJFLAG_NOREALLOC
 
     /// <summary>Paths tried in turn; a test empties the list to run without the library.</summary>
     internal static string[] LibraryNames { get; set; } = OperatingSystem.IsWindows() ? ["turbojpeg.dll"]
@@ -28,6 +33,8 @@ internal static unsafe class TurboJpeg
         public delegate* unmanaged<nint, byte*, int, int, int, int, byte**, nuint*, int, int, int, int> Compress2;
         public delegate* unmanaged<byte*, void> Free;
         public delegate* unmanaged<nint, byte*> ErrorText;
+        public delegate* unmanaged<int, int, int, nuint> BufSize;
+        public delegate* unmanaged<int, byte*> Alloc;
     }
 
     /// <summary>Whether the library could be loaded (loads it on first use).</summary>
@@ -44,6 +51,9 @@ internal static unsafe class TurboJpeg
     {
         lock (Gate)
         {
+            if (api is not null && output is not null) api.Free(output);
+            output = null;
+            outputSize = 0;
             api = null;
             tried = false;
             handle = 0;
@@ -61,20 +71,23 @@ internal static unsafe class TurboJpeg
             if (a is null) return null;
             if (handle == 0) handle = a.InitCompress();
             if (handle == 0) return null;
-            byte* jpeg = null;
-            nuint size = 0;
+            // The most a picture of this size can take, so that the library never has to grow the buffer.
+            var needed = a.BufSize(width, height, Subsampling420);
+            if (needed == 0 || needed > int.MaxValue) return null;
+            if (outputSize < needed)
+            {
+                if (output is not null) a.Free(output);
+                output = a.Alloc((int)needed);
+                outputSize = output is null ? 0 : needed;
+                if (output is null) return null;
+            }
+            var jpeg = output;
+            var size = outputSize;
             int result;
             fixed (byte* source = pixels)
-                result = a.Compress2(handle, source, width, width * bytesPerPixel, height, pixelFormat, &jpeg, &size, Subsampling420, quality, 0);
-            try
-            {
-                if (result != 0 || jpeg is null) throw new InvalidOperationException($"TurboJPEG: {Marshal.PtrToStringUTF8((nint)a.ErrorText(handle))}");
-                return new ReadOnlySpan<byte>(jpeg, checked((int)size)).ToArray();
-            }
-            finally
-            {
-                if (jpeg is not null) a.Free(jpeg);
-            }
+                result = a.Compress2(handle, source, width, width * bytesPerPixel, height, pixelFormat, &jpeg, &size, Subsampling420, quality, NoRealloc);
+            if (result != 0 || jpeg != output) throw new InvalidOperationException($"TurboJPEG: {Marshal.PtrToStringUTF8((nint)a.ErrorText(handle))}");
+            return new ReadOnlySpan<byte>(jpeg, checked((int)size)).ToArray();
         }
     }
 
@@ -97,7 +110,9 @@ internal static unsafe class TurboJpeg
             if (NativeLibrary.TryGetExport(library, "tjInitCompress", out var init)
                 && NativeLibrary.TryGetExport(library, "tjCompress2", out var compress)
                 && NativeLibrary.TryGetExport(library, "tjFree", out var free)
-                && NativeLibrary.TryGetExport(library, "tjGetErrorStr2", out var error))
+                && NativeLibrary.TryGetExport(library, "tjGetErrorStr2", out var error)
+                && NativeLibrary.TryGetExport(library, "tjBufSize", out var bufSize)
+                && NativeLibrary.TryGetExport(library, "tjAlloc", out var alloc))
             {
                 api = new Api
                 {
@@ -105,6 +120,8 @@ internal static unsafe class TurboJpeg
                     Compress2 = (delegate* unmanaged<nint, byte*, int, int, int, int, byte**, nuint*, int, int, int, int>)compress,
                     Free = (delegate* unmanaged<byte*, void>)free,
                     ErrorText = (delegate* unmanaged<nint, byte*>)error,
+                    BufSize = (delegate* unmanaged<int, int, int, nuint>)bufSize,
+                    Alloc = (delegate* unmanaged<int, byte*>)alloc,
                 };
                 return api;
             }

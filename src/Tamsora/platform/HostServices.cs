@@ -26,6 +26,35 @@ public sealed class HostServices
     public FileWriter Files { get; init; } = FileWriter.Disk;
     /// <summary>Where work that must be done, but not within a frame, runs (encoding a movie).</summary>
     public IWorkQueue Queue { get; init; } = new SteppedWorkQueue();
+    /// <summary>Times pieces of the game's main-thread work for the host's figures (the window's --stats); none by default.</summary>
+    public IWorkTimer Timer { get; init; } = NoWorkTimer.Instance;
+}
+
+/// <summary>The pieces of main-thread work a host may time.</summary>
+public enum TimedWork { Save }
+
+/// <summary>
+/// A host's clock for its own figures: the game marks where a piece of work begins and ends, and the host measures
+/// it. The game never reads the time from it.
+/// </summary>
+public interface IWorkTimer
+{
+    /// <summary>A mark where the work begins, handed back to <see cref="End"/>.</summary>
+    long Begin();
+
+    void End(TimedWork work, long begun);
+}
+
+/// <summary>The headless host's: nothing is timed.</summary>
+public sealed class NoWorkTimer : IWorkTimer
+{
+    public static readonly NoWorkTimer Instance = new();
+
+    public long Begin() => 0;
+
+    public void End(TimedWork work, long begun)
+    {
+    }
 }
 
 /// <summary>

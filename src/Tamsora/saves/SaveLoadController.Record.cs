@@ -70,6 +70,14 @@ public sealed partial class SaveLoadController
     /// </summary>
     public void SaveData(int iParam)
     {
+        var timer = World.Host.Timer;
+        var begun = timer.Begin();
+        SaveStage(iParam);
+        timer.End(TimedWork.Save, begun);
+    }
+
+    private void SaveStage(int iParam)
+    {
         var gc = GC_Controller;
         if (gc is null || !IsSlot(iCurrentData)) return;
         var d = SD_Data;

@@ -52,6 +52,28 @@ public class JpegEncoderTests
         }
     }
 
+    /// <summary>
+    /// The library's output buffer is kept from one picture to the next: a bigger picture (a screen at twice the
+    /// canvas) after a smaller one, and the smaller one again, each come out whole and as they did alone.
+    /// </summary>
+    [Fact]
+    public void PicturesOfOtherSizesInTurnEachComeOutWhole()
+    {
+        Assert.True(TurboJpeg.Available);
+        var small = GifTestFrames.Make(Picture.Shapes, 720, 1280, 1).Rgba;
+        var big = GifTestFrames.Make(Picture.Shapes, 1440, 2560, 1).Rgba;
+        byte[] Encode(byte[] rgba, int w, int h) => TurboJpeg.TryEncode(rgba, w, h, TurboJpeg.PixelRgbx, JpegPicture.Quality)!;
+
+        var first = Encode(small, 720, 1280);
+        var large = Encode(big, 1440, 2560);
+        var again = Encode(small, 720, 1280);
+
+        Assert.Equal(first, again);
+        DecodeRgb(large, out var w, out var h);
+        Assert.Equal((1440, 2560), (w, h));
+        Assert.Equal([0xFF, 0xD9], large[^2..]);
+    }
+
     /// <summary>Both encoders make the same picture of the same pixels, to within rounding.</summary>
     [Fact]
     public void TheLibraryAndTheFallbackEncodeAlike()
