@@ -134,6 +134,10 @@ internal sealed class DesktopInput
         Mouse.SetCursor(hand ? MouseCursor.Hand : MouseCursor.Arrow);
     }
 
+    /// <summary>The chords the window takes for itself, as the keyboard's F11 and Alt+Enter above.</summary>
+    public static bool TogglesFullScreen(KeyChord chord) =>
+        chord == new KeyChord(Key.F11) || chord == new KeyChord(Key.Enter, KeyModifiers.Alt);
+
     /// <summary>Keys released while another window had the focus never report it.</summary>
     public void ForgetHeldKeys() => keysDown.Clear();
 

@@ -79,11 +79,11 @@ internal sealed class SpriteBatchRenderer : IDisposable
         var commands = list.Commands;
         end = Math.Min(end, commands.Length);
         start = Math.Min(start, end);
-        DecodeNewPictures(commands, start, end);
+        var scale = target.Width / World.DefaultCanvasSize.X;
+        DecodeNewPictures(commands, start, end, scale);
         // Uploads happen first and in drawing order, so that what is drawn together is packed together, and so that
         // a page that grows for a picture has its final texture before any quad reads it.
         if (shown.Length < end - start) shown = new Uploaded?[Math.Max(end - start, shown.Length * 2)];
-        var scale = target.Width / World.DefaultCanvasSize.X;
         TextureAtlas.Page? previous = null;
         for (var i = start; i < end; i++)
         {
@@ -225,16 +225,18 @@ internal sealed class SpriteBatchRenderer : IDisposable
     }
 
     /// <summary>
-    /// The pictures this render shows for the first time are decoded side by side: the first frame of a screen
-    /// shows dozens of sprites, each a file of its own.
+    /// The pictures this render sends for the first time, or whole for the first time, are decoded side by side:
+    /// the first frame of a screen shows dozens of sprites, each a file of its own, and a window grown past the
+    /// canvas's size needs all of them whole.
     /// </summary>
-    private void DecodeNewPictures(ReadOnlySpan<DrawCommand> commands, int start, int end)
+    private void DecodeNewPictures(ReadOnlySpan<DrawCommand> commands, int start, int end, float scale)
     {
         undecoded.Clear();
         for (var i = start; i < end; i++)
         {
-            var t = commands[i].Texture;
-            if (!t.IsDecoded && (t.HostHandle is not Uploaded u || u.Version != t.Version || !u.Valid) && !undecoded.Contains(t)) undecoded.Add(t);
+            ref readonly var c = ref commands[i];
+            var t = c.Texture;
+            if (!t.IsDecoded && Current(t, HalfSizeCopies.Serve(c, scale)) is null && !undecoded.Contains(t)) undecoded.Add(t);
         }
         if (undecoded.Count > 1) Parallel.ForEach(undecoded, t => _ = t.Pixels);
         undecoded.Clear();
@@ -243,9 +245,13 @@ internal sealed class SpriteBatchRenderer : IDisposable
     private readonly List<EngineTexture> undecoded = [];
     private Uploaded?[] shown = new Uploaded?[256];
 
+    /// <summary>The texture's GPU copy, when it is up to date and serves the draw.</summary>
+    private static Uploaded? Current(EngineTexture texture, bool halfIsEnough) =>
+        texture.HostHandle is Uploaded u && u.Version == texture.Version && u.Valid && (halfIsEnough || !u.Halved) ? u : null;
+
     private Uploaded? TextureOf(EngineTexture texture, TextureAtlas.Page? drawnBefore, bool halfIsEnough)
     {
-        if (texture.HostHandle is Uploaded u && u.Version == texture.Version && u.Valid && (halfIsEnough || !u.Halved)) return u;
+        if (Current(texture, halfIsEnough) is { } u) return u;
         try
         {
             return Upload(texture, drawnBefore, halfIsEnough);

@@ -196,6 +196,13 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         DesktopInput.MatchTouchPanel(client);
     }
 
+    public bool PressWindowKey(KeyChord chord)
+    {
+        if (!DesktopInput.TogglesFullScreen(chord)) return false;
+        ToggleFullScreen();
+        return true;
+    }
+
     /// <summary>Borderless full screen on the current display, and back to the last window size.</summary>
     private void ToggleFullScreen()
     {

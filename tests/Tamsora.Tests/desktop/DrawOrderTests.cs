@@ -99,16 +99,17 @@ public sealed class DrawOrderTests : IDisposable
 
     /// <summary>
     /// A window drawn at the canvas's size keeps the pictures it draws at half their size as half-size copies; one
-    /// drawn at twice the canvas's size on a tall display keeps the stage's and the buttons' pictures whole. Only
+    /// drawn at twice the canvas's size on a tall display keeps the stage's and the buttons' pictures whole, and so
+    /// does a window grown past the canvas's size (full screen on a display a little taller than the canvas). Only
     /// pictures drawn smaller still (the wardrobe's thumbnails) stay at half size there.
     /// </summary>
     [Fact]
     public void TheWindowKeepsPicturesAtTheSizeItDrawsThem()
     {
         if (!DesktopProgram.CanShowWindow()) return;
-        (int Whole, int Half, string Line) Kept(string screen)
+        (int Whole, int Half, string Line) Kept(string screen, params string[] then)
         {
-            var run = RunOn(screen, "size-" + screen, ["tap Category_18", "wait 0.3", "tap Item_18_2", "tap Item_18_3", "wait 0.5"], "--stats");
+            var run = RunOn(screen, "size-" + screen, ["tap Category_18", "wait 0.3", "tap Item_18_2", "tap Item_18_3", "wait 0.5", .. then], "--stats");
             var line = System.Text.RegularExpressions.Regex.Match(run.Stdout, @"pictures on the GPU: (\d+) whole, (\d+) at half size");
             Assert.True(line.Success, run.Describe());
             return (int.Parse(line.Groups[1].Value), int.Parse(line.Groups[2].Value), line.Value);
@@ -118,6 +119,9 @@ public sealed class DrawOrderTests : IDisposable
         Assert.True(small.Half > 2 * small.Whole, small.Line);
         Assert.Equal(small.Whole + small.Half, large.Whole + large.Half);
         Assert.True(large.Whole >= small.Whole + 30, $"{small.Line}; on the tall display {large.Line}");
+        var grown = Kept("1400x1400", "key f11", "wait 1");
+        Assert.Equal(small.Whole + small.Half, grown.Whole + grown.Half);
+        Assert.True(grown.Whole >= small.Whole + 20, $"{small.Line}; full screen {grown.Line}");
     }
 
     private static int Differing(SKBitmap a, SKBitmap b)

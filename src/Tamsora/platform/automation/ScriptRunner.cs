@@ -11,6 +11,12 @@ public interface IScriptHost
     /// <summary>Writes the composed canvas as a PNG; throws (IOException and the like) when the file cannot be written.</summary>
     void SaveScreenshot(string path);
     void Quit(int exitCode);
+
+    /// <summary>
+    /// Does what the window itself does with a key (F11 and Alt+Enter toggle full screen), as when the keyboard
+    /// presses it; false for a key the game handles.
+    /// </summary>
+    bool PressWindowKey(KeyChord chord) => false;
 }
 
 /// <summary>
@@ -158,7 +164,7 @@ public sealed class ScriptRunner
             case "tap-at": return PlayerActions.TapAt(world, new System.Numerics.Vector2(F(a[0]), F(a[1])));
             case "drag": return PlayerActions.Drag(world, a[0], F(a[1]), F(a[2]));
             case "drag-to": return PlayerActions.DragTo(world, a[0], a[1]);
-            case "key": KeyChord.TryParse(a[0], out var k); return PlayerActions.Press(world, k);
+            case "key": KeyChord.TryParse(a[0], out var k); return host.PressWindowKey(k) ? Frames(1) : PlayerActions.Press(world, k);
             case "type": return PlayerActions.Type(world, a[0]);
             case "wait": return Wait(F(a[0]));
             case "frames": return Frames(int.Parse(a[0], CultureInfo.InvariantCulture));
