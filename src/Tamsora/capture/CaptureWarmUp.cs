@@ -25,15 +25,15 @@ public static class CaptureWarmUp
         var screen = new byte[w * h * 3];
         for (var i = 0; i < screen.Length; i++) screen[i] = (byte)(i / 3 % w);
         JpegPicture.Encode(screen, w, h);
-        // Two frames that differ, so that every step of the movie encoder runs.
+        // Two frames that differ in every pixel, the second in more colours than a table holds, so that every
+        // step of the movie encoder runs, a local colour table fitted by Lloyd's steps among them.
         var first = new byte[32 * 32 * 4];
         var second = new byte[32 * 32 * 4];
         for (var i = 0; i < first.Length; i++)
-        {
             first[i] = (byte)(i * 7);
-            second[i] = (byte)(i % 64 == 3 ? 0 : (i * 7));
-        }
         Array.Fill(first, (byte)255, 0, 8);
+        for (var p = 0; p < 32 * 32; p++)
+            (second[p * 4], second[(p * 4) + 1], second[(p * 4) + 2], second[(p * 4) + 3]) = ((byte)((p & 31) * 8), (byte)((p >> 5) * 8), (byte)(p * 3), 255);
         GifMovieEncoder.Encode([new GifFrame(32, 32, first), new GifFrame(32, 32, second)], new GifMovieSettings { MaxDegreeOfParallelism = 2 });
     }
 }

@@ -7,11 +7,13 @@ using System.Text;
 namespace Tamsora.Capture.Gif;
 
 /// <summary>
-/// Encodes recorded frames as an animated GIF89a with one palette for the whole movie: NeuQuant picks 255 colours
-/// from the first frame and every later change, Lloyd's steps settle them on the colours as long as each is shown,
-/// and every pixel gets its nearest entry, so a still background keeps the same index in every frame. After the
-/// first frame each frame holds only the rectangle of pixels whose index changed, with the others transparent
-/// (index 255) over the frame before. Frames are encoded in parallel on worker threads.
+/// Encodes recorded frames as an animated GIF89a. The first frame is written whole through the movie's global
+/// palette: NeuQuant picks 255 colours from it, Lloyd's steps settle them on its colours as long as each is shown,
+/// and every pixel gets its nearest entry. After it each frame holds only the rectangle of pixels whose source
+/// changed, every other pixel transparent (index 255) over the frame before, so a still background stays exactly
+/// as it was; the changed pixels get a local colour table of their own (their colours themselves when they are
+/// few, else the global palette moved onto them) wherever that shows them enough better than the global one.
+/// Frames are encoded in parallel on worker threads, each on its own.
 /// </summary>
 public static class GifMovieEncoder
 {
@@ -21,7 +23,6 @@ public static class GifMovieEncoder
 
     // Lloyd's steps after NeuQuant, the first of them also moving up to SplitsPerStep entries to where the error is.
     private const int RefineSteps = 16, SplitSteps = 12, SplitsPerStep = 8;
-    private const int MaxTrainingChanges = 2 << 20;
 
     /// <summary>
     /// Encodes the frames, blocking until the file is complete. <paramref name="progress"/> receives rising values
@@ -57,23 +58,20 @@ public static class GifMovieEncoder
 
         var changes = new Rectangle[count];
         Parallel.For(1, count, options, i => changes[i] = ChangedRectangle(frames[i - 1], frames[i]));
-        // Room for the first frame and the changed pixels, up to MaxTrainingChanges of them: a short or still movie
-        // (the warm-up's) rents no more than it uses, and the pool keeps what it rents.
-        long changedPixels = 0;
-        for (var i = 1; i < count; i++) changedPixels += (long)changes[i].Width * changes[i].Height;
-        uint[] training = ArrayPool<uint>.Shared.Rent(frames[0].Width * frames[0].Height + (int)Math.Min(MaxTrainingChanges, changedPixels));
+        int pixels = frames[0].Width * frames[0].Height;
+        uint[] training = ArrayPool<uint>.Shared.Rent(pixels);
         ColourTable table;
         Palette palette;
         try
         {
-            var counts = CountColours(frames, changes, training, out int trainingLength, options, steps);
+            var counts = CountFirstFrame(frames, changes, training, options, steps);
             yield return null;
             // NeuQuant learns on one core while another merges the counts; Parallel.Invoke runs on this thread
             // what no worker has taken, so a busy thread pool cannot leave it waiting.
             byte[] learned = [];
             ColourTable? merged = null;
             Parallel.Invoke(options,
-                () => learned = new NeuQuant(training.AsSpan(0, trainingLength), settings.SamplingFactor, colours: Colours,
+                () => learned = new NeuQuant(training.AsSpan(0, pixels), settings.SamplingFactor, colours: Colours,
                     learned: f => steps.At(Learning.From + ((Learning.To - Learning.From) * f))).Palette(),
                 () => merged = ColourTable.Merge(counts));
             table = merged!;
@@ -92,7 +90,7 @@ public static class GifMovieEncoder
         var blocks = new byte[count][];
         Parallel.For(0, count, options, i =>
         {
-            blocks[i] = EncodeFrame(frames, i, changes[i], table, settings);
+            blocks[i] = i == 0 ? EncodeFirstFrame(frames[0], table, settings) : EncodeLaterFrame(frames, i, changes, palette, settings);
             steps.Step(Writing, count);
         });
         steps.At(1);
@@ -211,128 +209,186 @@ public static class GifMovieEncoder
     }
 
     /// <summary>
-    /// Counts how many pixel-frames show each colour (the first frame's colours stay until a change replaces
-    /// them, so each change adds the new colour and takes the old one off for the frames that remain), in parallel
-    /// tables to be merged, and gathers NeuQuant's training pixels: the first frame and the changed pixels.
+    /// Counts how many pixel-frames show each colour of the first frame (a pixel counts for the frames until its
+    /// source first changes: from then on later frames show it through their own tables), in parallel tables of
+    /// bands of rows to be merged, and gives NeuQuant the first frame's pixels to learn from.
     /// </summary>
-    private static ColourTable[] CountColours(IReadOnlyList<GifFrame> frames, Rectangle[] changes, uint[] training, out int trainingLength, ParallelOptions options, EncodingProgress steps)
+    private static ColourTable[] CountFirstFrame(IReadOnlyList<GifFrame> frames, Rectangle[] changes, uint[] training, ParallelOptions options, EncodingProgress steps)
     {
-        int count = frames.Count, width = frames[0].Width, height = frames[0].Height;
+        int height = frames[0].Height;
         const int Bands = 16;
-        // Each frame gives NeuQuant every stride-th changed pixel, so that all fit the training buffer's room.
-        int pixels = width * height, room = training.Length - pixels;
-        long changed = 0;
-        for (int i = 1; i < count; i++)
-            changed += (long)changes[i].Width * changes[i].Height;
-        int stride = (int)Math.Max(1, (changed + room - 1) / Math.Max(1, room));
-        var tables = new ColourTable[Bands + count];
-        var samples = new List<uint>?[count];
-        Parallel.For(0, Bands + count, options, job =>
+        var tables = new ColourTable[Bands];
+        Parallel.For(0, Bands, options, band =>
         {
-            if (job < Bands)
-            {
-                int rows = (height + Bands - 1) / Bands;
-                int start = Math.Min(height, job * rows) * width, end = Math.Min(height, (job + 1) * rows) * width;
-                tables[job] = CountFirstFrame(frames[0], start, end, count, training);
-            }
-            else if (job > Bands)
-            {
-                int i = job - Bands;
-                var sample = samples[i] = [];
-                tables[job] = CountChanges(frames[i - 1], frames[i], changes[i], count - i, stride, sample);
-            }
-            steps.Step(Counting, Bands + count);
+            int rows = (height + Bands - 1) / Bands;
+            tables[band] = CountFirstFrameRows(frames, changes, Math.Min(height, band * rows), Math.Min(height, (band + 1) * rows), training);
+            steps.Step(Counting, Bands);
         });
-        int n = pixels;
-        foreach (List<uint>? sample in samples)
-        {
-            if (sample is null)
-                continue;
-            int take = Math.Min(sample.Count, training.Length - n);
-            CollectionsMarshal.AsSpan(sample)[..take].CopyTo(training.AsSpan(n));
-            n += take;
-        }
-        trainingLength = n;
-        return [.. tables.Where(t => t is not null)];
+        return tables;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static ColourTable CountFirstFrame(GifFrame frame, int start, int end, int shownFrames, uint[] training)
+    private static ColourTable CountFirstFrameRows(IReadOnlyList<GifFrame> frames, Rectangle[] changes, int top, int bottom, uint[] training)
     {
         var table = new ColourTable();
-        ReadOnlySpan<uint> pixels = MemoryMarshal.Cast<byte, uint>(frame.Rgba);
-        if (start >= end)
-            return table;
-        bool pre = frame.Premultiplied;
-        uint raw = pixels[start], run = Opaque(raw, pre);
-        long runLength = 0;
-        for (int p = start; p < end; p++)
+        GifFrame first = frames[0];
+        int width = first.Width, count = frames.Count;
+        ReadOnlySpan<uint> pixels = MemoryMarshal.Cast<byte, uint>(first.Rgba);
+        // How many frames each pixel of the row shows its first colour.
+        Span<int> stays = width <= 4096 ? stackalloc int[width] : new int[width];
+        for (int y = top; y < bottom; y++)
         {
-            if (pixels[p] != raw)
+            stays.Fill(count);
+            for (int j = 1; j < count; j++)
             {
-                table.Add(run, runLength * shownFrames);
-                raw = pixels[p];
-                run = Opaque(raw, pre);
-                runLength = 0;
+                Rectangle r = changes[j];
+                if (y < r.Top || y >= r.Top + r.Height)
+                    continue;
+                int row = (y * width) + r.Left;
+                ReadOnlySpan<uint> rowA = MemoryMarshal.Cast<byte, uint>(frames[j - 1].Rgba).Slice(row, r.Width);
+                ReadOnlySpan<uint> rowB = MemoryMarshal.Cast<byte, uint>(frames[j].Rgba).Slice(row, r.Width);
+                for (int x = 0; x < r.Width; x++)
+                {
+                    x += rowA[x..].CommonPrefixLength(rowB[x..]);
+                    if (x >= r.Width)
+                        break;
+                    if (stays[r.Left + x] == count)
+                        stays[r.Left + x] = j;
+                }
             }
-            training[p] = run;
-            runLength++;
-        }
-        table.Add(run, runLength * shownFrames);
-        return table;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static ColourTable CountChanges(GifFrame before, GifFrame after, Rectangle r, long remaining, int stride, List<uint> sample)
-    {
-        var table = new ColourTable(1 << 10);
-        ReadOnlySpan<uint> a = MemoryMarshal.Cast<byte, uint>(before.Rgba), b = MemoryMarshal.Cast<byte, uint>(after.Rgba);
-        int seen = 0;
-        for (int y = r.Top; y < r.Top + r.Height; y++)
-        {
-            int row = (y * after.Width) + r.Left;
-            ReadOnlySpan<uint> rowA = a.Slice(row, r.Width), rowB = b.Slice(row, r.Width);
-            for (int x = 0; x < r.Width; x++)
+            int start = y * width;
+            uint raw = pixels[start], run = Opaque(raw, first.Premultiplied);
+            long weight = 0;
+            for (int x = 0; x < width; x++)
             {
-                // Runs of unchanged pixels are skipped a vector at a time.
-                x += rowA[x..].CommonPrefixLength(rowB[x..]);
-                if (x >= r.Width)
-                    break;
-                uint c = Opaque(rowB[x], after.Premultiplied);
-                table.Add(c, remaining);
-                table.Add(Opaque(rowA[x], before.Premultiplied), -remaining);
-                if (seen++ % stride == 0)
-                    sample.Add(c);
+                if (pixels[start + x] != raw)
+                {
+                    table.Add(run, weight);
+                    raw = pixels[start + x];
+                    run = Opaque(raw, first.Premultiplied);
+                    weight = 0;
+                }
+                training[start + x] = run;
+                weight += stays[x];
             }
+            table.Add(run, weight);
         }
         return table;
     }
 
-    /// <summary>One frame's graphic control extension, image descriptor and image data.</summary>
-    private static byte[] EncodeFrame(IReadOnlyList<GifFrame> frames, int i, Rectangle changed, ColourTable table, GifMovieSettings settings)
+    /// <summary>The first frame, whole, through the movie's palette.</summary>
+    private static byte[] EncodeFirstFrame(GifFrame frame, ColourTable table, GifMovieSettings settings)
     {
-        GifFrame frame = frames[i];
-        Rectangle area = i == 0 ? new Rectangle(0, 0, frame.Width, frame.Height) : changed;
-        byte[] buffer = ArrayPool<byte>.Shared.Rent(Math.Max(1, area.Width * area.Height));
+        byte[] buffer = ArrayPool<byte>.Shared.Rent(frame.Width * frame.Height);
         try
         {
-            if (i == 0)
-            {
-                MapWhole(frame, table, buffer);
-            }
-            else if (area.IsEmpty || (area = MapChanges(frames[i - 1], frame, area, table, buffer)).IsEmpty)
-            {
-                // Nothing changed: one transparent pixel keeps the frame and its time.
-                area = new Rectangle(0, 0, 1, 1);
-                buffer[0] = TransparentIndex;
-            }
-            return FrameBlock(area, settings, buffer.AsSpan(0, area.Width * area.Height));
+            MapWhole(frame, table, buffer);
+            return FrameBlock(new Rectangle(0, 0, frame.Width, frame.Height), settings, buffer.AsSpan(0, frame.Width * frame.Height), null);
         }
         finally
         {
             ArrayPool<byte>.Shared.Return(buffer);
         }
     }
+
+    /// <summary>
+    /// A later frame: the rectangle of pixels whose source changed, the others transparent, through a colour
+    /// table of its own fitted to those pixels where that shows them enough better than the movie's palette.
+    /// </summary>
+    private static byte[] EncodeLaterFrame(IReadOnlyList<GifFrame> frames, int i, Rectangle[] changes, Palette movie, GifMovieSettings settings)
+    {
+        Rectangle area = changes[i];
+        if (area.IsEmpty)
+        {
+            // Nothing changed: one transparent pixel keeps the frame and its time.
+            return FrameBlock(new Rectangle(0, 0, 1, 1), settings, [TransparentIndex], null);
+        }
+        ColourTable table = CountChangedPixels(frames, i, changes);
+        var (colours, weights) = table.Entries();
+        Palette own = FramePalette(colours, weights, movie);
+        double errorOwn = own.Error(colours, weights), errorMovie = movie.Error(colours, weights);
+        bool local = errorMovie - errorOwn > LocalTableWorth;
+        table.Assign(local ? own : movie, Serial);
+        byte[] buffer = ArrayPool<byte>.Shared.Rent(area.Width * area.Height);
+        try
+        {
+            MapChanges(frames[i - 1], frames[i], area, table, buffer);
+            return FrameBlock(area, settings, buffer.AsSpan(0, area.Width * area.Height), local ? own.ToRgb(256) : null);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    private static readonly ParallelOptions Serial = new() { MaxDegreeOfParallelism = 1 };
+
+    /// <summary>
+    /// The changed pixels' colours of frame <paramref name="i"/>, each counted for the frames it is shown: until
+    /// the pixel's source changes again.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static ColourTable CountChangedPixels(IReadOnlyList<GifFrame> frames, int i, Rectangle[] changes)
+    {
+        GifFrame before = frames[i - 1], after = frames[i];
+        Rectangle r = changes[i];
+        int width = after.Width, count = frames.Count;
+        var table = new ColourTable(1 << 10);
+        ReadOnlySpan<uint> a = MemoryMarshal.Cast<byte, uint>(before.Rgba), b = MemoryMarshal.Cast<byte, uint>(after.Rgba);
+        for (int y = r.Top; y < r.Top + r.Height; y++)
+        {
+            int row = (y * width) + r.Left;
+            ReadOnlySpan<uint> rowA = a.Slice(row, r.Width), rowB = b.Slice(row, r.Width);
+            for (int x = 0; x < r.Width; x++)
+            {
+                x += rowA[x..].CommonPrefixLength(rowB[x..]);
+                if (x >= r.Width)
+                    break;
+                uint raw = rowB[x];
+                int p = row + x, px = r.Left + x, next = i + 1;
+                for (; next < count; next++)
+                {
+                    Rectangle n = changes[next];
+                    if (px >= n.Left && px < n.Left + n.Width && y >= n.Top && y < n.Top + n.Height
+                        && MemoryMarshal.Cast<byte, uint>(frames[next].Rgba)[p] != raw)
+                        break;
+                }
+                table.Add(Opaque(raw, after.Premultiplied), next - i);
+            }
+        }
+        return table;
+    }
+
+    /// <summary>
+    /// A frame's own colours: its colours themselves when they fit, else the movie's palette moved onto them by
+    /// Lloyd's steps, the entries it does not need split off to where the frame's error is.
+    /// </summary>
+    private static Palette FramePalette(uint[] colours, long[] weights, Palette movie)
+    {
+        if (colours.Length <= Colours)
+        {
+            byte[] rgb = new byte[colours.Length * 3];
+            for (int k = 0; k < colours.Length; k++)
+            {
+                rgb[k * 3] = (byte)colours[k];
+                rgb[(k * 3) + 1] = (byte)(colours[k] >> 8);
+                rgb[(k * 3) + 2] = (byte)(colours[k] >> 16);
+            }
+            return new Palette(rgb);
+        }
+        var own = new Palette(movie.ToRgb(movie.Count));
+        own.Refine(colours, weights, FrameRefineSteps, FrameSplitSteps, FrameSplitsPerStep, Serial);
+        return own;
+    }
+
+    /// <summary>
+    /// How much a frame's own table must lower its squared error (over channels and pixel-frames) to be written:
+    /// 16 for each of its 768 bytes, as a pixel shown 4 off in one channel for one frame.
+    /// </summary>
+    private const double LocalTableWorth = 16 * 768;
+
+    // Lloyd's steps for a frame's own table, the first moving many entries it does not need to where its error is.
+    private const int FrameRefineSteps = 8, FrameSplitSteps = 6, FrameSplitsPerStep = 32;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void MapWhole(GifFrame frame, ColourTable table, byte[] indices)
@@ -352,19 +408,15 @@ public static class GifMovieEncoder
         }
     }
 
-    /// <summary>
-    /// Indices of the changed area: a pixel whose index differs from the one shown before gets it, every other
-    /// pixel is transparent. Returns the rectangle of the pixels that got an index, packed at the buffer's start.
-    /// </summary>
+    /// <summary>Indices of the changed area: a pixel whose source changed gets its index, every other is transparent.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static Rectangle MapChanges(GifFrame before, GifFrame after, Rectangle area, ColourTable table, byte[] indices)
+    private static void MapChanges(GifFrame before, GifFrame after, Rectangle area, ColourTable table, byte[] indices)
     {
         ReadOnlySpan<uint> a = MemoryMarshal.Cast<byte, uint>(before.Rgba), b = MemoryMarshal.Cast<byte, uint>(after.Rgba);
         int width = after.Width;
-        int top = -1, bottom = -1, left = area.Width, right = -1;
         indices.AsSpan(0, area.Width * area.Height).Fill(TransparentIndex);
-        uint lastBefore = ~a[0], lastAfter = ~b[0];
-        byte indexBefore = 0, indexAfter = 0;
+        uint last = ~b[0];
+        byte index = 0;
         for (int y = 0; y < area.Height; y++)
         {
             int row = ((area.Top + y) * width) + area.Left;
@@ -374,50 +426,34 @@ public static class GifMovieEncoder
                 x += rowA[x..].CommonPrefixLength(rowB[x..]);
                 if (x >= area.Width)
                     break;
-                uint cb = rowA[x], ca = rowB[x];
-                if (cb != lastBefore)
+                uint c = rowB[x];
+                if (c != last)
                 {
-                    indexBefore = table.IndexOf(Opaque(cb, before.Premultiplied));
-                    lastBefore = cb;
+                    index = table.IndexOf(Opaque(c, after.Premultiplied));
+                    last = c;
                 }
-                if (ca != lastAfter)
-                {
-                    indexAfter = table.IndexOf(Opaque(ca, after.Premultiplied));
-                    lastAfter = ca;
-                }
-                if (indexBefore == indexAfter)
-                    continue;
-                indices[(y * area.Width) + x] = indexAfter;
-                if (top < 0)
-                    top = y;
-                bottom = y;
-                left = Math.Min(left, x);
-                right = Math.Max(right, x);
+                indices[(y * area.Width) + x] = index;
             }
         }
-        if (top < 0)
-            return default;
-        var shown = new Rectangle(area.Left + left, area.Top + top, right - left + 1, bottom - top + 1);
-        // Rows move only towards the start, so the copy can be done in place.
-        for (int y = 0; y < shown.Height; y++)
-            Buffer.BlockCopy(indices, ((top + y) * area.Width) + left, indices, y * shown.Width, shown.Width);
-        return shown;
     }
 
-    private static byte[] FrameBlock(Rectangle area, GifMovieSettings settings, ReadOnlySpan<byte> indices)
+    /// <summary>One frame's graphic control extension, image descriptor (with its own colour table, if any) and image data.</summary>
+    private static byte[] FrameBlock(Rectangle area, GifMovieSettings settings, ReadOnlySpan<byte> indices, byte[]? localTable)
     {
         var s = new MemoryStream(indices.Length / 4 + 1024);
         // Graphic control: kept under the next frame (disposal 1), no user input, index 255 transparent; the delay.
         s.Write([0x21, 0xF9, 4, 0x05]);
         WriteUInt16(s, settings.DelayHundredths);
         s.Write([TransparentIndex, 0]);
-        // Image descriptor of the area, with the global table, not interlaced.
+        // Image descriptor of the area, not interlaced, with the global table or a local one of 2^(7+1) colours.
         s.WriteByte(0x2C);
         WriteUInt16(s, area.Left);
         WriteUInt16(s, area.Top);
         WriteUInt16(s, area.Width);
         WriteUInt16(s, area.Height);
-        s.WriteByte(0);
+        s.WriteByte(localTable is null ? (byte)0 : (byte)0x87);
+        if (localTable is not null)
+            s.Write(localTable);
         LzwEncoder.Encode(indices, s);
         return s.ToArray();
     }

@@ -11,6 +11,7 @@ internal sealed class Palette
 {
     private const int Lanes = 8;
     private const int Far = 1 << 12; // a padding entry this far off is never the nearest
+    private const int Fields = 10; // of an entry's sums: weight; sums of R, G, B; of RR, GG, BB; of RG, RB, GB
     private readonly int[] r = new int[NeuQuant.NetSize];
     private readonly int[] g = new int[NeuQuant.NetSize];
     private readonly int[] b = new int[NeuQuant.NetSize];
@@ -78,40 +79,38 @@ internal sealed class Palette
         return found;
     }
 
+    /// <summary>The squared error of showing each colour as its nearest entry, times its weight, summed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public double Error(uint[] colours, long[] weights)
+    {
+        double error = 0;
+        for (int i = 0; i < colours.Length; i++)
+        {
+            uint c = colours[i];
+            int k = Nearest(c);
+            int dr = (int)(c & 0xFF) - r[k], dg = (int)((c >> 8) & 0xFF) - g[k], db = (int)((c >> 16) & 0xFF) - b[k];
+            error += (double)weights[i] * ((dr * dr) + (dg * dg) + (db * db));
+        }
+        return error;
+    }
+
     /// <summary>
     /// Lloyd's steps on weighted colours: every entry moves to the weighted mean of the colours nearest to it.
     /// In the first steps the entries that cost least to lose are also moved, each to split one of the clusters
     /// with the largest squared error along its widest channel, since an entry there lowers the error most.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Refine(uint[] colours, long[] weights, int steps, int splitSteps, int splitsPerStep, ParallelOptions options, Action? stepDone = null)
     {
-        const int Chunks = 32;
-        const int Fields = 10; // weight; sums of R, G, B; of RR, GG, BB; of RG, RB, GB
+        // Chunks of about a thousand colours: a frame's few colours are not worth many sums to add up.
+        int chunks = Math.Clamp(colours.Length / 1024, 1, 32);
         for (int step = 0; step < steps; step++)
         {
-            var sums = new double[Chunks][];
-            Parallel.For(0, Chunks, options, chunk =>
+            var sums = new double[chunks][];
+            Parallel.For(0, chunks, options, chunk =>
             {
-                var s = sums[chunk] = new double[NeuQuant.NetSize * Fields];
-                int length = (colours.Length + Chunks - 1) / Chunks;
-                int end = Math.Min(colours.Length, (chunk + 1) * length);
-                for (int i = chunk * length; i < end; i++)
-                {
-                    uint c = colours[i];
-                    double w = weights[i];
-                    int k = Nearest(c) * Fields;
-                    double cr = c & 0xFF, cg = (c >> 8) & 0xFF, cb = (c >> 16) & 0xFF;
-                    s[k] += w;
-                    s[k + 1] += w * cr;
-                    s[k + 2] += w * cg;
-                    s[k + 3] += w * cb;
-                    s[k + 4] += w * cr * cr;
-                    s[k + 5] += w * cg * cg;
-                    s[k + 6] += w * cb * cb;
-                    s[k + 7] += w * cr * cg;
-                    s[k + 8] += w * cr * cb;
-                    s[k + 9] += w * cg * cb;
-                }
+                int length = (colours.Length + chunks - 1) / chunks;
+                sums[chunk] = Sums(colours, weights, chunk * length, Math.Min(colours.Length, (chunk + 1) * length));
             });
             var total = new double[NeuQuant.NetSize * Fields];
             foreach (double[] s in sums)
@@ -140,7 +139,33 @@ internal sealed class Palette
         }
     }
 
+    /// <summary>Per entry: the weight of the colours nearest to it, their weighted sums and sums of products.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private double[] Sums(uint[] colours, long[] weights, int start, int end)
+    {
+        var s = new double[NeuQuant.NetSize * Fields];
+        for (int i = start; i < end; i++)
+        {
+            uint c = colours[i];
+            double w = weights[i];
+            int k = Nearest(c) * Fields;
+            double cr = c & 0xFF, cg = (c >> 8) & 0xFF, cb = (c >> 16) & 0xFF;
+            s[k] += w;
+            s[k + 1] += w * cr;
+            s[k + 2] += w * cg;
+            s[k + 3] += w * cb;
+            s[k + 4] += w * cr * cr;
+            s[k + 5] += w * cg * cg;
+            s[k + 6] += w * cb * cb;
+            s[k + 7] += w * cr * cg;
+            s[k + 8] += w * cr * cb;
+            s[k + 9] += w * cg * cb;
+        }
+        return s;
+    }
+
     /// <summary>The direction and spread (standard deviation) of a cluster's widest axis, by power iteration.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static (double R, double G, double B) PrincipalAxis(double rr, double gg, double bb, double rg, double rb, double gb)
     {
         double x = rr >= gg && rr >= bb ? 1 : 0, y = x == 0 && gg >= bb ? 1 : 0, z = x == 0 && y == 0 ? 1 : 0;
@@ -157,9 +182,20 @@ internal sealed class Palette
         return (x * deviation, y * deviation, z * deviation);
     }
 
+    /// <summary>The entries' indices ordered by their values (ties in a fixed order).</summary>
+    private static int[] Order(double[] values, bool descending)
+    {
+        int[] order = [.. Enumerable.Range(0, values.Length)];
+        var keys = new double[values.Length];
+        for (int k = 0; k < values.Length; k++)
+            keys[k] = descending ? -values[k] : values[k];
+        Array.Sort(keys, order);
+        return order;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Split(double[] total, double[] error, (double R, double G, double B)[] axis, int splits)
     {
-        const int Fields = 10;
         // What losing an entry costs: its colours move to the next entry, about its weight times that distance.
         var cost = new double[Count];
         for (int k = 0; k < Count; k++)
@@ -174,8 +210,7 @@ internal sealed class Palette
             }
             cost[k] = total[k * Fields] * nearest;
         }
-        int[] worst = [.. Enumerable.Range(0, Count).OrderByDescending(k => error[k])];
-        int[] cheapest = [.. Enumerable.Range(0, Count).OrderBy(k => cost[k])];
+        int[] worst = Order(error, descending: true), cheapest = Order(cost, descending: false);
         var used = new bool[Count];
         int taken = 0, next = 0;
         foreach (int w in worst)
