@@ -25,15 +25,19 @@ public static class CaptureWarmUp
         var screen = new byte[w * h * 3];
         for (var i = 0; i < screen.Length; i++) screen[i] = (byte)(i / 3 % w);
         JpegPicture.Encode(screen, w, h);
-        // Two frames that differ in every pixel, the second in more colours than a table holds, so that every
-        // step of the movie encoder runs, a local colour table fitted by Lloyd's steps among them.
-        var first = new byte[32 * 32 * 4];
-        var second = new byte[32 * 32 * 4];
-        for (var i = 0; i < first.Length; i++)
-            first[i] = (byte)(i * 7);
-        Array.Fill(first, (byte)255, 0, 8);
-        for (var p = 0; p < 32 * 32; p++)
-            (second[p * 4], second[(p * 4) + 1], second[(p * 4) + 2], second[(p * 4) + 3]) = ((byte)((p & 31) * 8), (byte)((p >> 5) * 8), (byte)(p * 3), 255);
-        GifMovieEncoder.Encode([new GifFrame(32, 32, first), new GifFrame(32, 32, second)], new GifMovieSettings { MaxDegreeOfParallelism = 2 });
+        // Two frames of a movie's size, the second changed in a square of more colours than a table holds, so that
+        // every step of the movie encoder runs (a local colour table fitted by Lloyd's steps among them) on buffers
+        // of the size a movie's take.
+        var first = new byte[w * h * 4];
+        for (var p = 0; p < w * h; p++)
+            (first[p * 4], first[(p * 4) + 1], first[(p * 4) + 2], first[(p * 4) + 3]) = ((byte)(p % w / 3), (byte)(p / w / 5), 200, 255);
+        var second = (byte[])first.Clone();
+        for (var y = 0; y < 64; y++)
+            for (var x = 0; x < 64; x++)
+            {
+                var p = ((y + 100) * w) + x + 100;
+                (second[p * 4], second[(p * 4) + 1], second[(p * 4) + 2]) = ((byte)(x * 4), (byte)(y * 4), (byte)((x + y) * 2));
+            }
+        GifMovieEncoder.Encode([new GifFrame(w, h, first), new GifFrame(w, h, second)], new GifMovieSettings { MaxDegreeOfParallelism = 2 });
     }
 }
