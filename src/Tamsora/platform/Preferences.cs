@@ -67,6 +67,24 @@ public sealed class Preferences : IDisposable
         Opening = Open();
     }
 
+    private Preferences(Log log)
+    {
+        File = InMemoryFile;
+        this.log = log;
+        var opened = TryOpen(File, readOnly: false, out var c, out var read) == OpenResult.Ok;
+        if (opened) Adopt(c!, read!, StoreState.Writable);
+        else State = StoreState.MemoryOnly;
+        Opening = new StoreOpening { State = State };
+    }
+
+    private const string InMemoryFile = ":memory:";
+
+    /// <summary>
+    /// A store of its own in a database that lives only in memory: it runs what a store of a file runs, SQLite's
+    /// statements and commits included, and never reaches a file.
+    /// </summary>
+    public static Preferences InMemory(Log log) => new(log);
+
     public string File { get; }
     public StoreState State { get; private set; }
     /// <summary>What opening found (a damaged file set aside, a store that cannot be written).</summary>
@@ -549,6 +567,7 @@ public sealed class Preferences : IDisposable
     /// <summary>A store that could not write tries its file again: the disk may have space, the file permission, now.</summary>
     private bool Reconnect()
     {
+        if (File == InMemoryFile) return false;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(File)!);

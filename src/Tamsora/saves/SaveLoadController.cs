@@ -86,7 +86,8 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
     {
         if (started) return;
         started = true;
-        World.Host.Work.TryQueue(SaveWarmUp.Run);
+        var log = World.Log;
+        World.Host.Work.TryQueue(() => SaveWarmUp.Run(log));
         S_Singleton ??= Singleton.In(World);
         iSaveDataMax = iSavePageMax * iSlotMax;
         var store = Store;
@@ -267,16 +268,27 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
     private void ShowWhatIsKept(int written)
     {
         if (IsSlot(written)) unkeptSlots.Add(written);
-        foreach (var slot in unkeptSlots.ToArray())
-        {
-            var kept = SaveSlots.ReadSavedValue(Store, slot);
-            var reached = kept == SaveSlots.ReadValue(Store, slot);
-            if (reached) unkeptSlots.Remove(slot);
-            if (sSaveData[slot] == kept) continue;
-            sSaveData[slot] = kept;
+        foreach (var slot in TakeWhatIsKept(Store, unkeptSlots, sSaveData))
             for (var p = 0; p < SaveSlots.SlotsPerPage; p++)
                 if (SlotAt(p) == slot) LoadSlot(p, slot);
+    }
+
+    /// <summary>
+    /// Sets each slot of <paramref name="unkept"/> to what the disk holds of it, and drops those whose last change
+    /// reached the disk from the set; the slots whose value changed by it, to be shown anew.
+    /// </summary>
+    internal static List<int> TakeWhatIsKept(Preferences store, HashSet<int> unkept, SlotValues values)
+    {
+        var changed = new List<int>();
+        foreach (var slot in unkept.ToArray())
+        {
+            var kept = SaveSlots.ReadSavedValue(store, slot);
+            if (kept == SaveSlots.ReadValue(store, slot)) unkept.Remove(slot);
+            if (values[slot] == kept) continue;
+            values[slot] = kept;
+            changed.Add(slot);
         }
+        return changed;
     }
 
     /// <summary>Reads a slot's record as the stage can take it; a record that differs from its checksum is damaged.</summary>

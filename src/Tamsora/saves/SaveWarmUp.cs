@@ -16,6 +16,9 @@ public static class SaveWarmUp
 {
     private static int started;
 
+    /// <summary>Placed items of each kind in the sample record.</summary>
+    private const int Items = 20;
+
     /// <summary>
     /// What the save path runs: the screen and its record, the tap on a row's button (made by the screen's builder),
     /// and what it reads of the stage: its controller, the items' codes and their animations.
@@ -27,15 +30,44 @@ public static class SaveWarmUp
         typeof(Tamsora.Platform.Resources.AnimationController), typeof(HostServices),
     ];
 
-    /// <summary>Compiles the save path once a process: the first call does it, later ones return at once.</summary>
-    public static void Run()
+    /// <summary>
+    /// Runs the save path once a process: the first call does it, later ones return at once. The runtime binds a
+    /// method's calls, and the types they reach, the first time it runs, compiled ahead or not: so the code is also
+    /// run for real, on a record of its own and a store that lives only in memory, never the player's.
+    /// </summary>
+    public static void Run(Log log)
     {
         if (Interlocked.Exchange(ref started, 1) != 0) return;
         foreach (var type in SavePath) Compile(type);
         // A record encoded for real reaches what the codec uses of the framework, and its checksum loads the
         // system's cryptography library.
-        _ = Preferences.Checksum(SaveDataCodec.Encode(Sample()));
+        var text = SaveDataCodec.Encode(Sample());
+        SaveAndShow(text, log);
     }
+
+    /// <summary>
+    /// What a save does after the record is encoded, slot after slot over three pages, so that the screen's tables
+    /// grow as they do for the first saves: the store's commit of the slot and the current slot, what reached the
+    /// disk, and the row's preview read back with its checksum.
+    /// </summary>
+    private static void SaveAndShow(string text, Log log)
+    {
+        using var store = Preferences.InMemory(log);
+        var values = new SlotValues(Slots, slot => SaveSlots.ReadSavedValue(store, slot));
+        var unkept = new HashSet<int>();
+        for (var slot = 0; slot < Slots; slot++)
+        {
+            values[slot] = text;
+            store.SetString(SaveSlots.DataKey(slot), text);
+            store.SetInt(Tamsora.App.Singleton.KeyCurrentData, slot);
+            store.Save();
+            unkept.Add(slot);
+            _ = SaveLoadController.TakeWhatIsKept(store, unkept, values);
+            if (store.MatchesChecksum(SaveSlots.DataKey(slot))) _ = SaveSlots.TryRead(values[slot], Items, out _, out _);
+        }
+    }
+
+    private const int Slots = 3 * SaveSlots.SlotsPerPage;
 
     /// <summary>
     /// A record with a garment and placed items of every kind, so that each part of the codec runs, and with as many
@@ -43,7 +75,6 @@ public static class SaveWarmUp
     /// </summary>
     private static SaveData Sample()
     {
-        const int Items = 20;
         var d = new SaveData();
         d.InitItems(Items);
         d.sShirt[0] = "Shirt_1";

@@ -114,6 +114,27 @@ public class PreferencesTests
         Directory.Delete(dir, true);
     }
 
+    /// <summary>A store in memory commits, keeps what reached its database apart from what did not and sums it, as one of a file does.</summary>
+    [Fact]
+    public void AStoreInMemoryCommitsAndChecksLikeOneOfAFile()
+    {
+        using var log = new Log(null, false);
+        using var p = Preferences.InMemory(log);
+        Assert.Equal(StoreState.Writable, p.State);
+        var outfit = string.Concat(Enumerable.Repeat("AAEAAAD/////AQAAAAAAAAAMAgAAAE ", 100));
+        p.SetString("SaveData3", outfit);
+        p.SetInt("CurrentData", 3);
+        Assert.Equal(2, p.PendingChanges);
+        Assert.True(p.Save());
+        Assert.Equal(0, p.PendingChanges);
+        Assert.Equal(outfit, p.GetSavedString("SaveData3"));
+        Assert.True(p.MatchesChecksum("SaveData3"));
+        p.DeleteKey("SaveData3");
+        Assert.True(p.Save());
+        Assert.False(p.HasKey("SaveData3"));
+        Assert.Equal(3, p.GetInt("CurrentData"));
+    }
+
     /// <summary>Saved outfits are long values the store leaves in the file at start: they still read, change and go as before.</summary>
     [Fact]
     public void LongValuesReadChangeAndDeleteAfterReopeningLikeShortOnes()
