@@ -269,6 +269,19 @@ public class GifMovieEncoderTests
         Assert.Equal(serial, parallel);
     }
 
+    /// <summary>
+    /// The encoder's tables reuse pooled arrays: a movie encoded after others of more colours and of other sizes,
+    /// some at once on other threads, is the same file as when it was encoded first.
+    /// </summary>
+    [Fact]
+    public void Output_DoesNotDependOnTheMoviesEncodedBefore()
+    {
+        List<GifFrame> frames = Movie(Picture.Shapes, 120, 90, 4);
+        byte[] first = GifMovieEncoder.Encode(frames);
+        Parallel.For(0, 4, i => GifMovieEncoder.Encode(Movie(i % 2 == 0 ? Picture.Gradient : Picture.FewColours, 100 + (60 * i), 300, 3)));
+        Assert.Equal(first, GifMovieEncoder.Encode(frames));
+    }
+
     [Fact]
     public async Task EncodeAsync_GivesTheSameFile()
     {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.CompilerServices;
 
 namespace Tamsora.Capture.Gif;
@@ -5,9 +6,11 @@ namespace Tamsora.Capture.Gif;
 /// <summary>
 /// Every colour a movie shows (packed 0x00BBGGRR), with how many pixel-frames show it, and once the palette is
 /// known the palette index of each: an open-addressing hash table, so that a pixel's index is one lookup and the
-/// same colour always gets the same index in every frame.
+/// same colour always gets the same index in every frame. Its arrays come from the shared pool and go back to it
+/// when the table is disposed: a movie's tables are megabytes each, and fresh ones of that size are fresh pages
+/// of memory that the first movies of a process would wait for.
 /// </summary>
-internal sealed class ColourTable
+internal sealed class ColourTable : IDisposable
 {
     private const uint Used = 1u << 24; // keys carry this bit, so 0 marks a free slot
     private uint[] keys;
@@ -18,9 +21,31 @@ internal sealed class ColourTable
     public ColourTable(int capacity = 1 << 16)
     {
         int size = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(128, capacity * 2));
-        keys = new uint[size];
-        weights = new long[size];
-        mask = size - 1;
+        (keys, weights) = RentEmpty(size);
+        mask = keys.Length - 1;
+    }
+
+    /// <summary>Cleared arrays of at least <paramref name="size"/> (a power of two) entries; the pool's are powers of two too.</summary>
+    private static (uint[] Keys, long[] Weights) RentEmpty(int size)
+    {
+        uint[] keys = ArrayPool<uint>.Shared.Rent(size);
+        long[] weights = ArrayPool<long>.Shared.Rent(keys.Length);
+        Array.Clear(keys);
+        if (!System.Numerics.BitOperations.IsPow2(keys.Length) || weights.Length < keys.Length)
+            throw new InvalidOperationException("the pool gave arrays of another size");
+        return (keys, weights);
+    }
+
+    public void Dispose()
+    {
+        if (keys.Length > 0) ArrayPool<uint>.Shared.Return(keys);
+        if (weights.Length > 0) ArrayPool<long>.Shared.Return(weights);
+        if (indices.Length > 0) ArrayPool<byte>.Shared.Return(indices);
+        keys = [];
+        weights = [];
+        indices = [];
+        Count = 0;
+        mask = 0;
     }
 
     public int Count { get; private set; }
@@ -56,8 +81,7 @@ internal sealed class ColourTable
     {
         uint[] oldKeys = keys;
         long[] oldWeights = weights;
-        keys = new uint[oldKeys.Length * 2];
-        weights = new long[oldKeys.Length * 2];
+        (keys, weights) = RentEmpty(oldKeys.Length * 2);
         mask = keys.Length - 1;
         for (int i = 0; i < oldKeys.Length; i++)
         {
@@ -70,6 +94,8 @@ internal sealed class ColourTable
             keys[slot] = key;
             weights[slot] = oldWeights[i];
         }
+        ArrayPool<uint>.Shared.Return(oldKeys);
+        ArrayPool<long>.Shared.Return(oldWeights);
     }
 
     /// <summary>One table with the counts of all, summed.</summary>
@@ -106,7 +132,8 @@ internal sealed class ColourTable
     /// <summary>Gives every colour of the table its palette index (the nearest entry, computed in parallel).</summary>
     public void Assign(Palette palette, ParallelOptions options)
     {
-        indices = new byte[keys.Length];
+        if (indices.Length > 0) ArrayPool<byte>.Shared.Return(indices);
+        indices = ArrayPool<byte>.Shared.Rent(keys.Length);
         Parallel.For(0, Bands, options, band =>
         {
             int length = keys.Length / Bands;

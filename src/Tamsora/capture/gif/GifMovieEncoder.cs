@@ -74,6 +74,8 @@ public static class GifMovieEncoder
                 () => learned = new NeuQuant(training.AsSpan(0, pixels), settings.SamplingFactor, colours: Colours,
                     learned: f => steps.At(Learning.From + ((Learning.To - Learning.From) * f))).Palette(),
                 () => merged = ColourTable.Merge(counts));
+            foreach (ColourTable band in counts)
+                band.Dispose();
             table = merged!;
             palette = new Palette(learned);
         }
@@ -93,6 +95,7 @@ public static class GifMovieEncoder
             blocks[i] = i == 0 ? EncodeFirstFrame(frames[0], table, settings) : EncodeLaterFrame(frames, i, changes, palette, settings);
             steps.Step(Writing, count);
         });
+        table.Dispose();
         steps.At(1);
         yield return null;
 
@@ -303,7 +306,7 @@ public static class GifMovieEncoder
             // Nothing changed: one transparent pixel keeps the frame and its time.
             return FrameBlock(new Rectangle(0, 0, 1, 1), settings, [TransparentIndex], null);
         }
-        ColourTable table = CountChangedPixels(frames, i, changes);
+        using ColourTable table = CountChangedPixels(frames, i, changes);
         var (colours, weights) = table.Entries();
         Palette own = FramePalette(colours, weights, movie);
         double errorOwn = own.Error(colours, weights), errorMovie = movie.Error(colours, weights);
