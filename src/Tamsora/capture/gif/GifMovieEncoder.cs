@@ -233,7 +233,9 @@ public static class GifMovieEncoder
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static ColourTable CountFirstFrameRows(IReadOnlyList<GifFrame> frames, Rectangle[] changes, int top, int bottom, uint[] training)
     {
-        var table = new ColourTable();
+        // A band of a stage shows some thousands of colours: the table starts small and grows to what it holds,
+        // so that the pool keeps no more than a movie needs.
+        var table = new ColourTable(1 << 12);
         GifFrame first = frames[0];
         int width = first.Width, count = frames.Count;
         ReadOnlySpan<uint> pixels = MemoryMarshal.Cast<byte, uint>(first.Rgba);
