@@ -16,6 +16,7 @@ namespace Tamsora.Benchmarks;
 /// <c>first-save DIR [RUNS]</c> times the first save of a process against later ones, with a fresh store in DIR;
 /// <c>fuzz-decoder [CASES] [SEED]</c> decodes CASES (default 1,000,000) damaged saved-outfit records and exits 1 when
 /// any of them is a fault (docs/saves.md).
+/// <c>salvage-table [DIR]</c> prints how many outfits a salvage saves from the commonest damage to a full store.
 /// <c>kill-test [ROUNDS] [SEED]</c> runs the kill test (scripts/kill-test.sh).
 /// </summary>
 internal static class Program
@@ -57,6 +58,9 @@ internal static class Program
                 return 0;
             case "fuzz-decoder" when args.Length <= 3:
                 return FuzzDecoder(args.Length > 1 ? int.Parse(args[1]) : 1_000_000, args.Length > 2 ? int.Parse(args[2]) : 1);
+            case "salvage-table" when args.Length is 1 or 2:
+                SalvageTable.Run(args.Length == 2 ? args[1] : null);
+                return 0;
             case "kill-test" when args.Length is 1 or 2 or 3:
                 return RunKillTest(args.Length > 1 ? int.Parse(args[1]) : 100, args.Length > 2 ? int.Parse(args[2]) : 1);
             default:

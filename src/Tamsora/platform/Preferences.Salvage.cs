@@ -64,7 +64,27 @@ public sealed partial class Preferences
         {
             log.Warn($"Nothing more can be read from the damaged preference database ({e.Message}).");
         }
+        AddFromPages(file, rows);
         return rows;
+    }
+
+    /// <summary>
+    /// SQLite reads only what the file's header, schema and links lead it to; its pages may hold more. A row SQLite
+    /// read stands, unless it differs from its checksum and the pages hold one that matches.
+    /// </summary>
+    private void AddFromPages(string file, Rows rows)
+    {
+        var added = 0;
+        foreach (var row in PageSalvage.Read(file, Checksum))
+        {
+            if (rows.Values.TryGetValue(row.Key, out var read) && (row.Sum is null || !rows.Checksums.TryGetValue(row.Key, out var sum) || Checksum(read.Value!) == sum))
+                continue;
+            rows.Values[row.Key] = ((Kind)row.Kind, row.Value);
+            if (row.Sum is { } found) rows.Checksums[row.Key] = found;
+            else rows.Checksums.Remove(row.Key);
+            added++;
+        }
+        if (added > 0) log.Warn($"{added} more rows were read from the pages of the damaged preference database.");
     }
 
     private void Scan(SqliteConnection c, Rows rows, bool forwards)
