@@ -17,7 +17,8 @@ namespace Tamsora.Benchmarks;
 /// <c>fuzz-decoder [CASES] [SEED]</c> decodes CASES (default 1,000,000) damaged saved-outfit records and exits 1 when
 /// any of them is a fault (docs/saves.md).
 /// <c>salvage-table [DIR]</c> prints how many outfits a salvage saves from the commonest damage to a full store.
-/// <c>kill-test [ROUNDS] [SEED]</c> runs the kill test (scripts/kill-test.sh).
+/// <c>kill-test [ROUNDS] [SEED]</c> runs the kill test (scripts/kill-test.sh);
+/// <c>salvage-kill-test [OUTFITS]</c> the salvage kill test (scripts/kill-test.sh salvage).
 /// </summary>
 internal static class Program
 {
@@ -61,6 +62,8 @@ internal static class Program
             case "salvage-table" when args.Length is 1 or 2:
                 SalvageTable.Run(args.Length == 2 ? args[1] : null);
                 return 0;
+            case "salvage-kill-test" when args.Length is 1 or 2:
+                return RunSalvageKillTest(args.Length > 1 ? int.Parse(args[1]) : 300);
             case "kill-test" when args.Length is 1 or 2 or 3:
                 return RunKillTest(args.Length > 1 ? int.Parse(args[1]) : 100, args.Length > 2 ? int.Parse(args[2]) : 1);
             default:
@@ -78,11 +81,33 @@ internal static class Program
         return report.Faults.Count == 0 ? 0 : 1;
     }
 
+    private static string DesktopProgram()
+    {
+        var repo = Tamsora.Platform.Hosting.ResourcePack.RepositoryRoot() ?? ".";
+        return Path.Combine(repo, "src", "Tamsora.Desktop", "bin", "Release", "net10.0", "Tamsora.Desktop.dll");
+    }
+
+    /// <summary>The salvage kill test on every damage case, each step and each step after it; 0 when nothing was lost.</summary>
+    private static int RunSalvageKillTest(int outfits)
+    {
+        var work = Directory.CreateTempSubdirectory("tamsora-salvage-kill-").FullName;
+        try
+        {
+            var cases = Tamsora.Guards.DatabaseDamage.Cases.Select(c => c.Name);
+            var figures = Tamsora.Guards.SalvageKillTest.Run(DesktopProgram(), work, outfits, cases, report: Console.WriteLine);
+            Console.WriteLine($"salvage kill test: {figures}");
+            return figures.Sound ? 0 : 1;
+        }
+        finally
+        {
+            Directory.Delete(work, recursive: true);
+        }
+    }
+
     /// <summary>The kill test with the Release build of the desktop program; 0 when nothing was lost.</summary>
     private static int RunKillTest(int rounds, int seed)
     {
-        var repo = Tamsora.Platform.Hosting.ResourcePack.RepositoryRoot() ?? ".";
-        var program = Path.Combine(repo, "src", "Tamsora.Desktop", "bin", "Release", "net10.0", "Tamsora.Desktop.dll");
+        var program = DesktopProgram();
         var work = Directory.CreateTempSubdirectory("tamsora-kill-").FullName;
         try
         {

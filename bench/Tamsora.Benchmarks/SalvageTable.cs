@@ -1,4 +1,5 @@
 using Tamsora.App;
+using Tamsora.Guards;
 using Tamsora.Platform;
 using Tamsora.Platform.Hosting;
 using Tamsora.Saves;
@@ -12,15 +13,6 @@ namespace Tamsora.Benchmarks;
 /// </summary>
 internal static class SalvageTable
 {
-    public static readonly (string Name, Action<string> Damage)[] Cases =
-    [
-        ("first 16 bytes overwritten", file => Patch(file, 0, _ => 0x2A, 16)),
-        ("page-size field flipped", file => Patch(file, 16, b => (byte)~b, 2)),
-        ("40 bytes of the schema page flipped", file => Patch(file, PageSize(file) - 40, b => (byte)~b, 40)),
-        ("cut to half", file => Cut(file, 2)),
-        ("cut to a third", file => Cut(file, 3)),
-    ];
-
     public static void Run(string? dir)
     {
         var work = dir ?? Directory.CreateTempSubdirectory("tamsora-salvage-").FullName;
@@ -28,7 +20,7 @@ internal static class SalvageTable
         var records = Fill(full);
         Console.WriteLine($"| case | outfits saved | the stored outfit |");
         Console.WriteLine($"|---|---|---|");
-        foreach (var (name, damage) in Cases)
+        foreach (var (name, damage) in DatabaseDamage.Cases)
         {
             var file = Path.Combine(work, name.Replace(' ', '-'), "preferences.db");
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
@@ -73,26 +65,5 @@ internal static class SalvageTable
             if (int.TryParse(key[SaveSlots.DataKeyPrefix.Length..], out var slot) && slot < records.Length && records[slot] == value) same++;
         }
         return (saved, same);
-    }
-
-    private static int PageSize(string file)
-    {
-        using var f = File.OpenRead(file);
-        var header = new byte[18];
-        f.ReadExactly(header);
-        return header[16] << 8 | header[17];
-    }
-
-    private static void Patch(string file, int at, Func<byte, byte> change, int count)
-    {
-        var bytes = File.ReadAllBytes(file);
-        for (var i = at; i < at + count; i++) bytes[i] = change(bytes[i]);
-        File.WriteAllBytes(file, bytes);
-    }
-
-    private static void Cut(string file, int part)
-    {
-        using var f = new FileStream(file, FileMode.Open);
-        f.SetLength(f.Length / part);
     }
 }

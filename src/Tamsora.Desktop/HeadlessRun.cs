@@ -24,6 +24,7 @@ internal static class HeadlessRun
             StartTime = DateTime.Now,
             RenderText = true,
             EchoLog = true,
+            StorageFaults = SalvageStop.FromEnvironment(environment),
         });
         GameStart.Begin(host.World, options.Scene);
         return host.RunScript(script, options.ExitAfterFrames ?? 1_000_000);

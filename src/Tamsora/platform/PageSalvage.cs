@@ -16,8 +16,11 @@ namespace Tamsora.Platform;
 /// </summary>
 internal static class PageSalvage
 {
-    /// <summary>A row read from the pages; <see cref="Sum"/> is null for one no checksum could be found for.</summary>
-    public readonly record struct Row(string Key, long Kind, string Value, long? Sum);
+    /// <summary>
+    /// A row read from the pages; <see cref="Sum"/> is null for one no checksum could be found for. <see cref="Newer"/>:
+    /// read from a commit of the write-ahead log that SQLite would not replay (after damage in the log).
+    /// </summary>
+    public readonly record struct Row(string Key, long Kind, string Value, long? Sum, bool Newer);
 
     /// <summary>No value the game writes comes near this; a record claiming more is not one of ours.</summary>
     private const int MaxPayload = 16 << 20;
@@ -25,10 +28,13 @@ internal static class PageSalvage
     private const int MaxPageSize = 65536;
     private static readonly UTF8Encoding StrictUtf8 = new(false, true);
 
-    /// <summary>Every sound row of the file's `prefs` table, in no order.</summary>
+    /// <summary>
+    /// Every sound row of the `prefs` table of the file and of its write-ahead log beside it, in no order. Of two
+    /// copies of a row the newer one is taken: the log's before the file's, a page in use before a free one.
+    /// </summary>
     public static List<Row> Read(string file, Func<string, long> checksum)
     {
-        using var pages = Pages.Open(file);
+        using var pages = Pages.Open(file, file + "-wal");
         if (pages is null) return [];
         var free = pages.FreePages();
         var sums = new Dictionary<string, HashSet<long>>(StringComparer.Ordinal);
@@ -36,45 +42,57 @@ internal static class PageSalvage
         var page = new byte[pages.Size];
         for (uint number = 2; number <= pages.Count; number++)
         {
-            if (!pages.Read(number, page)) break;
-            FindRecords(page, pages.Usable, number, free.Contains(number), sums, cells);
+            if (!pages.Read(number, Pages.MainFile, page)) break;
+            FindRecords(page, pages.Usable, new Version(number, Pages.MainFile, free.Contains(number)), sums, cells);
         }
-        // Pages in use first: a page on the free list may hold an older copy of a row.
-        cells.Sort((a, b) => a.Free != b.Free ? a.Free.CompareTo(b.Free) : a.Page.CompareTo(b.Page));
+        for (var frame = 0; frame < pages.Frames.Count; frame++)
+            if (pages.ReadFrame(frame, page)) FindRecords(page, pages.Usable, new Version(pages.Frames[frame].Page, frame, false), sums, cells);
+        cells.Sort((a, b) => a.At.Rank.CompareTo(b.At.Rank) is var byRank and not 0 ? -byRank : a.At.Page.CompareTo(b.At.Page));
         var found = new Dictionary<string, Row>(StringComparer.Ordinal);
         var withoutSum = new Dictionary<string, Row>(StringComparer.Ordinal);
-        // Each overflow page belongs to one chain: more reads than twice the file's pages can only be a loop.
-        var budget = 2L * pages.Count + 64;
-        uint loaded = 0;
+        // Each overflow page belongs to one chain of each copy: more reads than that can only be a loop.
+        var budget = 2L * (pages.Count + pages.Frames.Count) + 64;
+        Version? loaded = null;
         foreach (var cell in cells)
         {
             if (found.ContainsKey(cell.Key)) continue;
-            if (loaded != cell.Page)
+            if (loaded != cell.At)
             {
-                if (!pages.Read(cell.Page, page)) continue;
-                loaded = cell.Page;
+                if (!(cell.At.Frame == Pages.MainFile ? pages.Read(cell.At.Page, Pages.MainFile, page) : pages.ReadFrame(cell.At.Frame, page))) continue;
+                loaded = cell.At;
             }
-            var payload = pages.Payload(page, cell.Offset, cell.Interior, ref budget);
+            var payload = pages.Payload(page, cell.Offset, cell.Interior, cell.At.Frame, ref budget);
             if (payload is null || !TryPrefsRecord(payload, out var key, out var kind, out var value) || key != cell.Key) continue;
+            var newer = cell.At.Frame != Pages.MainFile && !pages.Frames[cell.At.Frame].Replayed;
             if (sums.TryGetValue(key, out var stored))
             {
                 var sum = checksum(value);
-                if (stored.Contains(sum)) found[key] = new Row(key, kind, value, sum);
+                if (stored.Contains(sum)) found[key] = new Row(key, kind, value, sum, newer);
             }
-            else if (!cell.Free)
+            else if (!cell.At.Free)
             {
-                withoutSum.TryAdd(key, new Row(key, kind, value, null));
+                withoutSum.TryAdd(key, new Row(key, kind, value, null, newer));
             }
         }
         foreach (var (key, row) in withoutSum) found.TryAdd(key, row);
         return [.. found.Values];
     }
 
+    /// <summary>
+    /// One copy of a page: in the file (<see cref="Frame"/> is <see cref="Pages.MainFile"/>) or in a frame of the log.
+    /// Its rank orders copies from the newest: the log's frames from the last, then the file's pages in use, then
+    /// its free ones.
+    /// </summary>
+    private readonly record struct Version(uint Page, int Frame, bool Free)
+    {
+        public long Rank => Frame != Pages.MainFile ? 2L + Frame : Free ? 0 : 1;
+    }
+
     /// <summary>Where a `prefs` record's cell stands; its key is read already, its value only when it is needed.</summary>
-    private readonly record struct Cell(uint Page, int Offset, bool Interior, bool Free, string Key);
+    private readonly record struct Cell(Version At, int Offset, bool Interior, string Key);
 
     /// <summary>The records of one page, when it is an index b-tree page whose header and cell pointers hold together.</summary>
-    private static void FindRecords(byte[] page, int usable, uint number, bool free, Dictionary<string, HashSet<long>> sums, List<Cell> cells)
+    private static void FindRecords(byte[] page, int usable, Version at, Dictionary<string, HashSet<long>> sums, List<Cell> cells)
     {
         if (!IsBTreePage(page, 0, usable, out var type, out var count, out var pointers) || type is not (2 or 10)) return;
         var interior = type == 2;
@@ -90,7 +108,7 @@ internal static class PageSalvage
             }
             else if (TryPrefsKey(head, out key))
             {
-                cells.Add(new Cell(number, offset, interior, free, key));
+                cells.Add(new Cell(at, offset, interior, key));
             }
         }
     }
@@ -250,26 +268,43 @@ internal static class PageSalvage
         return false;
     }
 
-    /// <summary>The file's pages, read one at a time.</summary>
+    /// <summary>The file's pages and the frames of its write-ahead log, read one at a time.</summary>
     private sealed class Pages : IDisposable
     {
+        public const int MainFile = -1;
         private readonly SafeFileHandle handle;
+        private readonly SafeFileHandle? log;
         private readonly long length;
+        /// <summary>For each page the log holds, the indices of its frames, oldest first.</summary>
+        private readonly Dictionary<uint, List<int>> framesOf = [];
+        /// <summary>For each frame, the frame that commits its transaction.</summary>
+        private readonly int[] commitOf;
 
-        private Pages(SafeFileHandle handle, long length, int size, int usable)
+        private Pages(SafeFileHandle handle, long length, int size, int usable, SafeFileHandle? log, List<WriteAheadLog.Frame> frames)
         {
             this.handle = handle;
             this.length = length;
             Size = size;
             Usable = usable;
+            this.log = log;
+            Frames = frames;
+            commitOf = new int[frames.Count];
+            for (var i = frames.Count - 1; i >= 0; i--) commitOf[i] = frames[i].Commit || i == frames.Count - 1 ? i : commitOf[i + 1];
+            for (var i = 0; i < frames.Count; i++)
+            {
+                if (!framesOf.TryGetValue(frames[i].Page, out var list)) framesOf[frames[i].Page] = list = [];
+                list.Add(i);
+            }
         }
 
         public int Size { get; }
         public int Usable { get; }
+        /// <summary>The log's frames up to its last commit; none when its pages are not of the file's size.</summary>
+        public List<WriteAheadLog.Frame> Frames { get; }
         /// <summary>Whole pages only: a file cut inside a page loses that page.</summary>
         public uint Count => (uint)Math.Min(length / Size, uint.MaxValue - 1);
 
-        public static Pages? Open(string file)
+        public static Pages? Open(string file, string walFile)
         {
             SafeFileHandle handle;
             try
@@ -287,17 +322,35 @@ internal static class PageSalvage
                 handle.Dispose();
                 return null;
             }
+            var frames = WriteAheadLog.Read(walFile, out var logPageSize);
             int stated = BinaryPrimitives.ReadUInt16BigEndian(header.AsSpan(16));
             if (stated == 1) stated = MaxPageSize;
+            if (!IsPageSize(stated)) stated = logPageSize;
             // Space some builds reserve at each page's end; our files have none, a wild value is damage.
             var reserved = header[20] <= 64 ? header[20] : 0;
             var size = BestPageSize(handle, length, reserved, IsPageSize(stated) ? stated : 0);
+            // A file whose pages are all still in the log.
+            if (size == 0 && frames.Count > 0) size = logPageSize;
             if (size == 0)
             {
                 handle.Dispose();
                 return null;
             }
-            return new Pages(handle, length, size, size - reserved);
+            var last = frames.FindLastIndex(f => f.Commit);
+            frames = logPageSize == size ? frames[..(last + 1)] : [];
+            SafeFileHandle? log = null;
+            if (frames.Count > 0)
+            {
+                try
+                {
+                    log = File.OpenHandle(walFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    frames = [];
+                }
+            }
+            return new Pages(handle, length, size, size - reserved, log, frames);
         }
 
         private static bool IsPageSize(int size) => size is >= MinPageSize and <= MaxPageSize && (size & (size - 1)) == 0;
@@ -331,11 +384,25 @@ internal static class PageSalvage
             return score;
         }
 
-        public bool Read(uint number, Span<byte> into)
+        /// <summary>
+        /// A page as it stood when the transaction of frame <paramref name="asOf"/> committed: its last frame up to
+        /// that commit, else the file's copy. A chain's pages are written in the same transaction as its cell, not
+        /// always before it.
+        /// </summary>
+        public bool Read(uint number, int asOf, Span<byte> into)
         {
+            if (asOf != MainFile && framesOf.TryGetValue(number, out var list))
+            {
+                var end = commitOf[asOf];
+                var i = list.BinarySearch(end);
+                if (i < 0) i = ~i - 1;
+                if (i >= 0) return ReadFrame(list[i], into);
+            }
             if (number == 0 || number > Count) return false;
             return RandomAccess.Read(handle, into[..Size], (number - 1) * (long)Size) == Size;
         }
+
+        public bool ReadFrame(int frame, Span<byte> into) => log is not null && RandomAccess.Read(log, into[..Size], Frames[frame].Offset) == Size;
 
         /// <summary>The pages the header's free list names: trunks and leaves, as far as the list can be followed.</summary>
         public HashSet<uint> FreePages()
@@ -347,7 +414,7 @@ internal static class PageSalvage
             var page = new byte[Size];
             for (var steps = 0u; trunk >= 2 && steps < Count && free.Add(trunk); steps++)
             {
-                if (!Read(trunk, page)) break;
+                if (!Read(trunk, MainFile, page)) break;
                 var leaves = BinaryPrimitives.ReadUInt32BigEndian(page.AsSpan(4));
                 if (leaves > (uint)(Usable - 8) / 4) break;
                 for (var i = 0; i < leaves; i++)
@@ -364,7 +431,7 @@ internal static class PageSalvage
         /// A cell's whole payload: its local part and the overflow chain after it. Null when the chain leaves the
         /// file or the budget of overflow pages is spent.
         /// </summary>
-        public byte[]? Payload(byte[] page, int offset, bool interior, ref long budget)
+        public byte[]? Payload(byte[] page, int offset, bool interior, int asOf, ref long budget)
         {
             if (!LocalPayload(page, offset, interior, Usable, out var size, out var start, out var local)) return null;
             if (local == size) return page.AsSpan(start, local).ToArray();
@@ -376,13 +443,17 @@ internal static class PageSalvage
             var perPage = Usable - 4;
             while (payload.WrittenCount < size)
             {
-                if (--budget < 0 || !Read(next, overflow)) return null;
+                if (--budget < 0 || !Read(next, asOf, overflow)) return null;
                 payload.Write(overflow.AsSpan(4, (int)Math.Min(perPage, size - payload.WrittenCount)));
                 next = BinaryPrimitives.ReadUInt32BigEndian(overflow);
             }
             return payload.WrittenSpan.ToArray();
         }
 
-        public void Dispose() => handle.Dispose();
+        public void Dispose()
+        {
+            handle.Dispose();
+            log?.Dispose();
+        }
     }
 }

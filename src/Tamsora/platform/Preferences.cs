@@ -106,6 +106,8 @@ public sealed partial class Preferences : IDisposable
             log.Warn($"The data folder of {File} cannot be made ({e.Message}); settings and saved outfits are kept for this run only.");
             return new StoreOpening { State = State = StoreState.MemoryOnly };
         }
+        if (FinishLeftSalvage() is { } finished) return finished;
+        if (WalDropsCommits()) return Salvage();
         var opened = TryOpen(File, readOnly: false, out var c, out var read);
         if (opened == OpenResult.Ok)
         {

@@ -33,6 +33,12 @@ public sealed class StorageFaults
     /// <summary>Writing the log file meets a full disk.</summary>
     public bool LogDiskFull { get; set; }
 
+    /// <summary>
+    /// Called at each named step of a salvage (<see cref="Preferences.SalvageSteps"/>): the salvage kill test stops the
+    /// process there and kills it.
+    /// </summary>
+    public Action<string>? SalvageStep { get; set; }
+
     internal static SqliteException Error(StorageFault fault) => fault switch
     {
         // The codes and words are SQLite's own for these failures.

@@ -24,4 +24,20 @@ public sealed class KillTestTests(ITestOutputHelper output) : IDisposable
         Assert.True(figures.Kills >= 3, figures.ToString());
         Assert.True(figures.FinishedSaves > 0, figures.ToString());
     }
+
+    /// <summary>
+    /// A short run of the salvage kill test (scripts/kill-test.sh salvage runs every damage case and every second
+    /// kill): killed at each step of a salvage, and the next start killed again where it puts the new file in place.
+    /// </summary>
+    [Fact]
+    public void AGameKilledAtEveryStepOfASalvageLosesNoOutfitAndKeepsTheDamagedFile()
+    {
+        DesktopProgram.RequireBuilt();
+        var figures = SalvageKillTest.Run(DesktopProgram.Program, dir, outfits: 40, ["40 bytes of the schema page flipped"], [null, "journal-aside"], output.WriteLine);
+        output.WriteLine(figures.ToString());
+        Assert.True(figures.Sound, figures.ToString());
+        Assert.Equal(2 * Tamsora.Platform.Preferences.SalvageSteps.Length, figures.Rounds);
+        Assert.True(figures.Kills > figures.Rounds, figures.ToString());
+        Assert.Equal(40 * figures.Rounds, figures.Outfits);
+    }
 }
