@@ -58,7 +58,8 @@ public static class SalvageKillTest
                     lost += missing;
                     var sound = SoundDatabase(db);
                     if (!sound) unsound++;
-                    var keptDamaged = Directory.GetFiles(data, "preferences.db.damaged-*").Where(f => !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal))
+                    // Set aside, or still in place where the store could not replace it (then the database is not sound).
+                    var keptDamaged = Directory.GetFiles(data, "preferences.db*").Where(f => !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal))
                         .Any(f => File.ReadAllBytes(f).AsSpan().SequenceEqual(damagedBytes));
                     if (!keptDamaged) damagedLost++;
                     // A new file left by the kill is either in place now (nothing is missing) or still kept.

@@ -435,8 +435,9 @@ internal static class PageSalvage
         {
             if (!LocalPayload(page, offset, interior, Usable, out var size, out var start, out var local)) return null;
             if (local == size) return page.AsSpan(start, local).ToArray();
+            if (budget <= 0) return null;
             // Grown as pages are read: a size claimed by hostile bytes allocates nothing by itself.
-            var payload = new ArrayBufferWriter<byte>(Math.Min((int)size, 1 << 16));
+            var payload = new ArrayBufferWriter<byte>(local + Usable);
             payload.Write(page.AsSpan(start, local));
             var next = BinaryPrimitives.ReadUInt32BigEndian(page.AsSpan(start + local));
             var overflow = new byte[Size];

@@ -102,7 +102,10 @@ public sealed partial class Preferences
                 log.Warn($"A salvage of the preference database was cut short; its new file {fresh} is put in place.");
                 return PutInPlace(fresh, keys);
             }
-            var kept = $"{fresh}-unfinished-{DateTime.Now:yyyyMMdd-HHmmss}";
+            // Two kills within a second leave two such files.
+            var stamp = $"{fresh}-unfinished-{DateTime.Now:yyyyMMdd-HHmmss}";
+            var kept = Enumerable.Range(1, 100).Select(n => n == 1 ? stamp : $"{stamp}-{n}").FirstOrDefault(name => !System.IO.File.Exists(name))
+                ?? throw new IOException("too many unfinished salvages are kept already");
             System.IO.File.Move(fresh, kept);
             if (System.IO.File.Exists(fresh + "-journal")) System.IO.File.Move(fresh + "-journal", kept + "-journal");
             log.Warn($"A salvage of the preference database was cut short before its new file was whole; that file is kept as {kept}.");
