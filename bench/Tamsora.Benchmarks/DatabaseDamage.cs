@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+
 namespace Tamsora.Guards;
 
 /// <summary>The commonest damage to a database file, done to a file in place (the salvage table, its tests and the salvage kill test).</summary>
@@ -13,7 +15,23 @@ public static class DatabaseDamage
         ("cut to a third", file => Cut(file, 3)),
     ];
 
-    public static Action<string> Named(string name) => Cases.Single(c => c.Name == name).Damage;
+    /// <summary>Damage to the write-ahead log beside the file: a byte of the page of the middle frame of its own generation.</summary>
+    public const string FlippedLogByte = "a byte of the write-ahead log flipped";
+
+    public static Action<string> Named(string name) =>
+        name == FlippedLogByte ? file => FlipInLog(file + "-wal") : Cases.Single(c => c.Name == name).Damage;
+
+    private static void FlipInLog(string wal)
+    {
+        var bytes = File.ReadAllBytes(wal);
+        var frameSize = 24 + (int)BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(8));
+        // Frames of an older generation, left after a checkpoint, are no longer replayed anyway.
+        var salts = bytes.AsSpan(16, 8).ToArray();
+        var ours = new List<int>();
+        for (var at = 32; at + frameSize <= bytes.Length; at += frameSize)
+            if (bytes.AsSpan(at + 8, 8).SequenceEqual(salts)) ours.Add(at);
+        Patch(wal, ours[ours.Count / 2] + 24 + 2000, 1, b => (byte)~b);
+    }
 
     public static int PageSize(string file)
     {

@@ -93,7 +93,7 @@ internal static class Program
         var work = Directory.CreateTempSubdirectory("tamsora-salvage-kill-").FullName;
         try
         {
-            var cases = Tamsora.Guards.DatabaseDamage.Cases.Select(c => c.Name);
+            string[] cases = [.. Tamsora.Guards.DatabaseDamage.Cases.Select(c => c.Name), Tamsora.Guards.DatabaseDamage.FlippedLogByte];
             var figures = Tamsora.Guards.SalvageKillTest.Run(DesktopProgram(), work, outfits, cases, report: Console.WriteLine);
             Console.WriteLine($"salvage kill test: {figures}");
             return figures.Sound ? 0 : 1;

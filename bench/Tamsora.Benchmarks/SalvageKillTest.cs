@@ -9,19 +9,19 @@ namespace Tamsora.Guards;
 /// The salvage kill test: the game starts headless on a damaged data folder and is killed with SIGKILL at a named
 /// step of the salvage (the process stops there on <c>TAMSORA_STOP_IN_SALVAGE</c> and says so); the next start may
 /// be killed at a step again, and the start after it runs to the end. Then the folder must hold a sound database
-/// with every outfit a salvage without a kill saves, the damaged file kept as it was, and no new file of a salvage
-/// deleted before it was put in place.
+/// with every outfit a salvage without a kill saves, the damaged file kept as it was, no new file of a salvage
+/// deleted before it was put in place, and the player told.
 /// </summary>
 public static class SalvageKillTest
 {
     public sealed record Figures(int Rounds, int Kills, int Outfits, int LostOutfits, int NoSoundDatabase, int DamagedFilesLost, int NewFilesLost, int Untold, TimeSpan Time)
     {
-        public bool Sound => LostOutfits == 0 && NoSoundDatabase == 0 && DamagedFilesLost == 0 && NewFilesLost == 0;
+        public bool Sound => LostOutfits == 0 && NoSoundDatabase == 0 && DamagedFilesLost == 0 && NewFilesLost == 0 && Untold == 0;
 
         public override string ToString() =>
             $"{Rounds} rounds, {Kills} killed with SIGKILL inside salvage, {Outfits} outfits to keep, {LostOutfits} lost, " +
             $"{NoSoundDatabase} without a sound database, {DamagedFilesLost} damaged files lost, {NewFilesLost} new files lost, " +
-            $"{Untold} players not told (a kill after the new file was in place), {Time.TotalSeconds:F1} s";
+            $"{Untold} players not told, {Time.TotalSeconds:F1} s";
     }
 
     public const string StopVariable = "TAMSORA_STOP_IN_SALVAGE";
@@ -34,19 +34,20 @@ public static class SalvageKillTest
     {
         var watch = Stopwatch.StartNew();
         int rounds = 0, kills = 0, total = 0, lost = 0, unsound = 0, damagedLost = 0, newLost = 0, untold = 0;
-        var intact = Path.Combine(workDir, "intact");
-        var records = Fill(intact, outfits);
+        var (intact, inLog) = (Path.Combine(workDir, "intact"), Path.Combine(workDir, "in-log"));
+        var records = Fill(intact, inLog, outfits);
         var script = Path.Combine(workDir, "quit.txt");
         File.WriteAllText(script, "frames 3\nquit\n");
         foreach (var damage in cases)
         {
-            var expected = Expected(workDir, intact, damage, records);
+            var from = damage == DatabaseDamage.FlippedLogByte ? inLog : intact;
+            var expected = Expected(workDir, from, damage, records);
             foreach (var first in Preferences.SalvageSteps)
             {
                 foreach (var then in second ?? [null, .. Preferences.SalvageSteps])
                 {
                     var data = Path.Combine(workDir, $"round{rounds++}");
-                    var db = Damaged(intact, data, damage, out var damagedBytes);
+                    var db = Damaged(from, data, damage, out var damagedBytes);
                     var killed = 0;
                     if (Start(program, data, script, first)) killed++;
                     var leftNew = File.Exists(db + ".new");
@@ -59,8 +60,7 @@ public static class SalvageKillTest
                     var sound = SoundDatabase(db);
                     if (!sound) unsound++;
                     // Set aside, or still in place where the store could not replace it (then the database is not sound).
-                    var keptDamaged = Directory.GetFiles(data, "preferences.db*").Where(f => !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal))
-                        .Any(f => File.ReadAllBytes(f).AsSpan().SequenceEqual(damagedBytes));
+                    var keptDamaged = Directory.GetFiles(data, "preferences.db*").Any(f => File.ReadAllBytes(f).AsSpan().SequenceEqual(damagedBytes));
                     if (!keptDamaged) damagedLost++;
                     // A new file left by the kill is either in place now (nothing is missing) or still kept.
                     var keptNew = File.Exists(db + ".new") || Directory.GetFiles(data, "preferences.db.new-unfinished-*").Length > 0;
@@ -76,35 +76,45 @@ public static class SalvageKillTest
         return new Figures(rounds, kills, total, lost, unsound, damagedLost, newLost, untold, watch.Elapsed);
     }
 
-    /// <summary>A store with outfits in its first slots, each of its own, saved the game's way; the records by slot.</summary>
-    private static Dictionary<string, string> Fill(string data, int outfits)
+    /// <summary>
+    /// A store with outfits in its first slots, each of its own, saved the game's way ten to a commit; the records by
+    /// slot. <paramref name="inLog"/> gets the store as the disk holds it while the game runs: the saves still in
+    /// its write-ahead log.
+    /// </summary>
+    private static Dictionary<string, string> Fill(string intact, string inLog, int outfits)
     {
-        Directory.CreateDirectory(data);
+        Directory.CreateDirectory(intact);
+        Directory.CreateDirectory(inLog);
         var records = new Dictionary<string, string>(StringComparer.Ordinal);
-        using var store = new Preferences(Path.Combine(data, "preferences.db"), new Log(null, false));
-        store.SetInt("Tutorial", 0);
-        var outfit = new SaveData { iGameMode = 4 };
-        outfit.InitItems(200);
-        for (var slot = 0; slot < outfits; slot++)
+        var db = Path.Combine(intact, "preferences.db");
+        using (var store = new Preferences(db, new Log(null, false)))
         {
-            outfit.iShirtX[0] = slot;
-            var key = SaveSlots.DataKey(slot);
-            records[key] = SaveDataCodec.Encode(outfit);
-            store.SetString(key, records[key]);
-            store.SetString(SaveSlots.TitleKey(slot), $"outfit {slot}");
+            store.SetInt("Tutorial", 0);
+            var outfit = new SaveData { iGameMode = 4 };
+            outfit.InitItems(200);
+            for (var slot = 0; slot < outfits; slot++)
+            {
+                outfit.iShirtX[0] = slot;
+                var key = SaveSlots.DataKey(slot);
+                records[key] = SaveDataCodec.Encode(outfit);
+                store.SetString(key, records[key]);
+                store.SetString(SaveSlots.TitleKey(slot), $"outfit {slot}");
+                if (slot % 10 == 9) store.Save();
+            }
+            store.Save();
+            foreach (var suffix in (string[])["", "-wal"]) File.Copy(db + suffix, Path.Combine(inLog, "preferences.db" + suffix));
         }
-        store.Save();
         return records;
     }
 
-    /// <summary>A copy of the intact folder with its database damaged; the damaged bytes.</summary>
+    /// <summary>A copy of the intact folder with its database damaged; the damaged file's bytes.</summary>
     private static string Damaged(string intact, string data, string damage, out byte[] bytes)
     {
         Directory.CreateDirectory(data);
+        foreach (var f in Directory.GetFiles(intact)) File.Copy(f, Path.Combine(data, Path.GetFileName(f)));
         var db = Path.Combine(data, "preferences.db");
-        File.Copy(Path.Combine(intact, "preferences.db"), db);
         DatabaseDamage.Named(damage)(db);
-        bytes = File.ReadAllBytes(db);
+        bytes = File.ReadAllBytes(damage == DatabaseDamage.FlippedLogByte ? db + "-wal" : db);
         return db;
     }
 

@@ -11,6 +11,9 @@ public sealed partial class Preferences
 
     private string NewFile => File + ".new";
 
+    /// <summary>Says where the damaged file went until a run has told the player: a kill may come before the message.</summary>
+    private string UntoldFile => File + ".salvaged";
+
     private void SalvageStep(string step) => faults?.SalvageStep?.Invoke(step);
 
     /// <summary>
@@ -77,6 +80,7 @@ public sealed partial class Preferences
             if (System.IO.File.Exists(File + suffix)) System.IO.File.Move(File + suffix, aside + suffix, overwrite: true);
         SalvageStep("journal-aside");
         var hadDamaged = System.IO.File.Exists(File);
+        if (hadDamaged) System.IO.File.WriteAllText(UntoldFile, aside);
         if (hadDamaged) System.IO.File.Replace(fresh, File, aside);
         else System.IO.File.Move(fresh, File);
         SalvageStep("replaced");
@@ -94,7 +98,7 @@ public sealed partial class Preferences
     private StoreOpening? FinishLeftSalvage()
     {
         var fresh = NewFile;
-        if (!System.IO.File.Exists(fresh)) return null;
+        if (!System.IO.File.Exists(fresh)) return TellUntoldSalvage();
         try
         {
             if (IsWhole(fresh, out var keys))
@@ -115,6 +119,38 @@ public sealed partial class Preferences
             log.Warn($"The new file {fresh} of a salvage that was cut short cannot be put in place ({e.Message}); it is kept.");
         }
         return null;
+    }
+
+    /// <summary>
+    /// A salvage that put its new file in place but was killed before the player was told: the store opens as it is,
+    /// and the player is told now, of the outfits it holds.
+    /// </summary>
+    private StoreOpening? TellUntoldSalvage()
+    {
+        string aside;
+        try
+        {
+            if (!System.IO.File.Exists(UntoldFile)) return null;
+            aside = System.IO.File.ReadAllText(UntoldFile).Trim();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        if (!System.IO.File.Exists(aside) || TryOpen(File, readOnly: false, out var opened, out var read) != OpenResult.Ok)
+        {
+            DeleteQuietly(UntoldFile);
+            return null;
+        }
+        Adopt(opened!, read!, StoreState.Writable);
+        log.Warn($"The damaged preference database was moved aside to {aside} by a salvage that was cut short before it was told.");
+        return new StoreOpening { State = StoreState.Writable, DamagedFileMovedTo = aside, SalvagedKeys = [.. read!.Values.Keys] };
+    }
+
+    /// <summary>Once a run has told the player of a salvage, the next one does not.</summary>
+    private void ForgetToldSalvage()
+    {
+        if (Opening.WasDamaged && Opening.Told) DeleteQuietly(UntoldFile);
     }
 
     /// <summary>

@@ -488,5 +488,6 @@ public sealed partial class Preferences : IDisposable
     {
         connection?.Dispose();
         connection = null;
+        ForgetToldSalvage();
     }
 }

@@ -26,7 +26,19 @@ internal static class WriteAheadLog
     /// True when SQLite would replay the log only in part: some frame of its generation after the first that fails
     /// is sound in itself, so commits after the damage would be dropped.
     /// </summary>
-    public static bool DropsCommits(string file) => Read(file, out _).Any(f => !f.Replayed && f.Sound);
+    public static bool DropsCommits(string file)
+    {
+        // Damage stays where it is: a frame read while another program was writing it is sound when read again.
+        return StopsAt(file) is { } first && StopsAt(file) == first;
+    }
+
+    /// <summary>The index of the first frame SQLite would not replay, when sound frames of the log's generation follow it.</summary>
+    private static int? StopsAt(string file)
+    {
+        var frames = Read(file, out _);
+        if (!frames.Any(f => !f.Replayed && f.Sound)) return null;
+        return frames.First(f => !f.Replayed).Index;
+    }
 
     /// <summary>
     /// The frames of the log's generation, in order (none when there is no log or its header is beyond use);

@@ -249,4 +249,30 @@ public sealed class SalvageTests : IDisposable
         var kept = Assert.Single(Directory.GetFiles(Data, "preferences.db.new-unfinished-*"));
         Assert.Equal(unfinished, File.ReadAllBytes(kept));
     }
+
+    /// <summary>
+    /// A salvage killed right after its new file took the damaged one's place, before the stage told the player: the
+    /// next start tells, and once told, the start after it does not.
+    /// </summary>
+    [Fact]
+    public void ASalvageKilledBeforeThePlayerWasToldIsToldAtTheNextStart()
+    {
+        SaveOutfits(12);
+        var aside = Db + ".damaged-20270101-120000";
+        File.WriteAllBytes(aside, "the damaged bytes"u8.ToArray());
+        File.WriteAllText(Db + ".salvaged", aside);
+        using (var f = new StageFixture(dataDir: Data))
+        {
+            f.Driver.Frames(3);
+            Assert.Equal(12, ToldSaved(f, aside));
+            SaveScreen.Answer(f, "GO_ButtonOkay");
+            Assert.Equal(12, ShownOutfits(f, 5));
+        }
+        using (var again = new StageFixture(dataDir: Data))
+        {
+            again.Driver.Frames(3);
+            Assert.Equal("", SaveScreen.Message(again));
+        }
+        Assert.Equal([aside], DamagedFiles());
+    }
 }
