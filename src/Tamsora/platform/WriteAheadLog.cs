@@ -48,6 +48,7 @@ internal static class WriteAheadLog
     {
         var frames = new List<Frame>();
         pageSize = 0;
+        if (!File.Exists(file)) return frames;
         try
         {
             using var handle = File.OpenHandle(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
