@@ -370,13 +370,16 @@ internal static class PageSalvage
             return bestScore > 0 ? best : 0;
         }
 
-        /// <summary>How many pages read as b-tree pages at this page size.</summary>
+        /// <summary>
+        /// How many pages read as b-tree pages at this page size, in the file's first 16 MiB (the same bytes for
+        /// every size; the first pages hold the trees' roots, and a cut file keeps its start).
+        /// </summary>
         private static int Score(SafeFileHandle handle, long length, int size, int reserved)
         {
             if (size - reserved < 480) return 0;
             var page = new byte[size];
             var score = 0;
-            for (long at = size; at + size <= length; at += size)
+            for (long at = size; at + size <= Math.Min(length, 16 << 20); at += size)
             {
                 if (RandomAccess.Read(handle, page, at) < size) break;
                 if (IsBTreePage(page, 0, size - reserved, out _, out _, out _)) score++;
