@@ -22,6 +22,7 @@ public static class GameBoot
     public static void Start(World world, string firstScene = IntroSceneBuilder.Name, int? market = null)
     {
         Register(world);
+        world.Preferences.Merge ??= Saves.SlotMerge.Resolve;
         Singleton.Create(world, market ?? MarketFor(world.Device.Profile));
         world.Scenes.LoadSceneNow(firstScene);
     }
