@@ -584,11 +584,16 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        // Closing the window is a quit too; the game saves what it keeps on pause and quit.
+        // Closing the window is a quit too; the game saves what it keeps on pause and quit, and asks first when
+        // changes could not be written.
         if (world is { QuitRequested: false })
         {
             world.Log.Info("The window was closed.");
-            world.Quit();
+            if (!world.RequestQuit())
+            {
+                args.Cancel = true;
+                return;
+            }
         }
         base.OnExiting(sender, args);
     }

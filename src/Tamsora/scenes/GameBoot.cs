@@ -23,6 +23,7 @@ public static class GameBoot
     {
         Register(world);
         world.Preferences.Merge ??= Saves.SlotMerge.Resolve;
+        world.BeforeQuit ??= () => QuitGuard.MayQuit(world);
         Singleton.Create(world, market ?? MarketFor(world.Device.Profile));
         world.Scenes.LoadSceneNow(firstScene);
     }
