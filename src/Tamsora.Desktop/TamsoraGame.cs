@@ -615,6 +615,8 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
             world.Log.Info(figures);
             if (options.Stats) Console.WriteLine($"Tamsora: {figures}");
         }
+        // Ctrl+C and SIGTERM close without asking: what could not be written is named for a bug report.
+        if (world.Preferences.PendingChanges > 0) world.Log.Warn($"The game closed with changes that could not be saved (keys waiting: {world.Preferences.PendingChanges}).");
         world.Preferences.Dispose();
         (audio as IDisposable)?.Dispose();
         (text as IDisposable)?.Dispose();

@@ -13,7 +13,7 @@ public static class QuitGuard
         var store = world.Preferences;
         if (store.Save() && store.PendingChanges == 0) return true;
         if (ShellNoticeController.In(world) is { } shown && shown.GO_ButtonQuit is { ActiveSelf: true }) return false;
-        world.Log.Warn($"The game was asked to close with {store.PendingChanges} changes that could not be saved; the player is asked first.");
+        world.Log.Warn($"The game was asked to close with changes that could not be saved (keys waiting: {store.PendingChanges}); the player is asked first.");
         ShellNoticeBuilder.Open(world).Show(StorageTexts.QuitUnsaved, asksToQuit: true);
         return false;
     }
