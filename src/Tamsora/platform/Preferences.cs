@@ -240,6 +240,8 @@ public sealed partial class Preferences : IDisposable
             var fault = faults?.Open;
             if (fault == StorageFault.PermissionDenied || fault == StorageFault.IoError && !readOnly) throw StorageFaults.Error(fault.Value);
             if (readOnly && !System.IO.File.Exists(file)) return OpenResult.Unavailable;
+            if (readOnly && !immutable && faults?.NoSharedMemory == true && System.IO.File.Exists(file + "-wal"))
+                throw new SqliteException("SQLite Error 14: 'unable to open database file'.", 14);
             // A write-protected file is what SQLite meets when a read-write open falls back to reading.
             var mode = readOnly || fault == StorageFault.ReadOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate;
             // On a read-only mount SQLite cannot make the shared-memory file a journal in WAL mode needs; a file that

@@ -89,6 +89,47 @@ public sealed partial class StorageFaultTests
         }
     }
 
+    /// <summary>
+    /// A file whose last commits are only in its WAL, on a disk where the WAL cannot be read (no shared-memory file can
+    /// be made): the fallback read skips the WAL and the slot it holds shows empty. A save into that slot, once the
+    /// disk takes writes again, goes to a free slot and the outfit the log had saved stays.
+    /// </summary>
+    [Fact]
+    public void AnOutfitOnlyInTheWalThatCouldNotBeReadIsNotOverwrittenOnceItCanBe()
+    {
+        var real = SaveOutfits(0);
+        var player = Path.Combine(dir, "player");
+        Directory.CreateDirectory(player);
+        using (var writer = Connect(Db))
+        {
+            ExecOn(writer, "PRAGMA wal_autocheckpoint=0;");
+            ExecOn(writer, $"INSERT INTO prefs VALUES ('SaveData1', 2, '{real}'), ('Title1', 2, 'in the log');");
+            // Copied while the writer is open: the main file lacks what the WAL holds.
+            File.Copy(Db, Path.Combine(player, "preferences.db"));
+            File.Copy(Db + "-wal", Path.Combine(player, "preferences.db-wal"));
+        }
+        var faults = new StorageFaults { Open = StorageFault.ReadOnly, NoSharedMemory = true };
+        using var f = new StageFixture(mode: 2, dataDir: player, faults: faults);
+        f.Driver.Frames(3);
+        Assert.Equal(StorageTexts.ReadOnly.Get(LanguageIndex.Korean), SaveScreen.Message(f));
+        SaveScreen.Answer(f, "GO_ButtonOkay");
+        SaveScreen.Open(f);
+        Assert.Equal(("outfit", "empty"), (SaveScreen.RowSign(f, 0), SaveScreen.RowSign(f, 1)));
+        f.Driver.Tap("Slot_Save_1").Frames(2);
+        var mine = SaveScreen.Value(f, 1);
+
+        (faults.Open, faults.NoSharedMemory) = (null, false);
+        SaveScreen.TypeTitle(f, 0, "outfit 0");
+        var rows = Rows(Path.Combine(player, "preferences.db"));
+        Assert.Equal((real, "in the log"), (rows[SaveSlots.DataKey(1)], rows[SaveSlots.TitleKey(1)]));
+        Assert.Equal(mine, rows[SaveSlots.DataKey(2)]);
+        Assert.Equal("2", rows[Singleton.KeyCurrentData]);
+        Assert.Equal(StorageTexts.FileBackMoved.Filled("3").Get(LanguageIndex.Korean), SaveScreen.Message(f));
+        SaveScreen.Answer(f, "GO_ButtonOkay");
+        Assert.Equal(["outfit", "outfit", "outfit"], Enumerable.Range(0, 3).Select(row => SaveScreen.RowSign(f, row)));
+        Assert.Equal("in the log", f.Driver.TextOf("IF_Title1"));
+    }
+
     /// <summary>A deletion and a title meant for what showed as an empty slot never reach the outfit the file holds there.</summary>
     [Fact]
     public void ADeletionOrATitleForWhatShowedEmptyLeavesTheFilesOutfitAlone()
