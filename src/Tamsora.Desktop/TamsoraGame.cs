@@ -60,6 +60,8 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
     private ReadBackBuffers buffers = null!;
     private Letterbox box = Letterbox.Fit(CanvasWidth, CanvasHeight);
     private Point windowedSize;
+    private WindowKeeper? windowKeeper;
+    private WindowPlacement? keptPlacement;
     private int appliedFrameRate;
     private bool paused;
     private long drawnFrames;
@@ -76,11 +78,6 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
             SynchronizeWithVerticalRetrace = false,
             HardwareModeSwitch = false,
         };
-        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        var (w, h) = Letterbox.InitialWindow(display.Width, display.Height);
-        windowedSize = new Point(w, h);
-        graphics.PreferredBackBufferWidth = w;
-        graphics.PreferredBackBufferHeight = h;
         Window.Title = "Tamsora";
         Window.AllowUserResizing = true;
         IsMouseVisible = true;
@@ -93,12 +90,28 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         paths = options.DataDir is null ? DataPaths.ForUser(env) : DataPaths.UnderOneFolder(Path.GetFullPath(options.DataDir));
         // A data folder that cannot be made is no reason not to start: the log and the store say so and go on.
         log = new Log(paths.LogFile);
+        PlaceWindow();
         resources = options.ResourceDir is null ? ResourcePack.DefaultRoot() : Path.GetFullPath(options.ResourceDir);
         if (!Directory.Exists(resources)) log.Warn($"The resource pack {resources} does not exist; pictures, sounds and fonts will be missing.");
         // Opening the sound device and the fonts takes a good part of start-up: done while the window and GL start.
         audioStart = Task.Run(() => MonoGameAudio.Create(log));
         var root = resources;
         textStart = Task.Run(() => TextRenderers.Create(root, log));
+    }
+
+    /// <summary>
+    /// The first window: the size asked on the command line, else where the last run left it, else 90% of the
+    /// display's height in the canvas's shape.
+    /// </summary>
+    private void PlaceWindow()
+    {
+        if (options.WindowSize is null) windowKeeper = new WindowKeeper(Window, paths.WindowFile, log);
+        keptPlacement = windowKeeper?.Restore();
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        var (w, h) = options.WindowSize ?? (keptPlacement is { } kept ? (kept.Bounds.Width, kept.Bounds.Height) : Letterbox.InitialWindow(display.Width, display.Height));
+        windowedSize = new Point(w, h);
+        graphics.PreferredBackBufferWidth = w;
+        graphics.PreferredBackBufferHeight = h;
     }
 
     public int ExitCode { get; private set; }
@@ -161,6 +174,11 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         SetWindowIcon();
         // Last: it loads the content, which needs the world.
         base.Initialize();
+        if (keptPlacement is { } placed)
+        {
+            windowKeeper!.Apply(placed);
+            if (placed.FullScreen) ToggleFullScreen();
+        }
     }
 
     /// <summary>Why the game could not start (a resource pack that cannot show it), or null.</summary>
@@ -194,6 +212,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         var client = Window.ClientBounds;
         if (!graphics.IsFullScreen && client.Width > 0 && client.Height > 0) windowedSize = new Point(client.Width, client.Height);
         DesktopInput.MatchTouchPanel(client);
+        windowKeeper?.Follow(graphics.IsFullScreen);
     }
 
     public bool PressWindowKey(KeyChord chord)
@@ -244,6 +263,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         ApplyPacing();
         var client = Window.ClientBounds;
         input.Poll(Letterbox.Fit(client.Width, client.Height));
+        windowKeeper?.Follow(graphics.IsFullScreen);
         ImportOutfits();
         base.Update(gameTime);
         input.ShowHand(world.EventSystem.HoverPressable);
@@ -590,6 +610,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
             world.Log.Info("The window was closed.");
             world.Quit();
         }
+        windowKeeper?.Keep(graphics.IsFullScreen);
         base.OnExiting(sender, args);
     }
 

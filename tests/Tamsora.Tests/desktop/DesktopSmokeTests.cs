@@ -80,6 +80,36 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.True(colours > 2000, $"the stage shows only {colours} colours");
     }
 
+    public static TheoryData<string, string[], string> KeptWindows => new()
+    {
+        // The first run: the usual window, centred, is what the next run finds.
+        { "", [], "tamsora-window 1 383 56 513 912 0 0" },
+        { "tamsora-window 1 100 50 800 900 0 0", [], "tamsora-window 1 100 50 800 900 0 0" },
+        // Maximised comes back, with the window's own place for when it is restored.
+        { "tamsora-window 1 100 50 800 900 1 0", [], "tamsora-window 1 100 50 800 900 1 0" },
+        // A place no display of the 1280 x 1024 screen shows: centred on it.
+        { "tamsora-window 1 5000 3000 900 700 0 0", [], "tamsora-window 1 190 162 900 700 0 0" },
+        // Full screen comes back, and so does the window's own place for when it leaves full screen.
+        { "tamsora-window 1 100 50 800 900 0 1", [], "tamsora-window 1 100 50 800 900 0 1" },
+        // A size given on the command line leaves the kept one alone.
+        { "tamsora-window 1 100 50 800 900 0 0", ["--window", "1000x700"], "tamsora-window 1 100 50 800 900 0 0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeptWindows))]
+    public void TheWindowOpensWhereTheLastRunLeftIt(string kept, string[] options, string expected)
+    {
+        if (!DesktopProgram.CanShowWindow()) return;
+        var file = Path.Combine(dir, "data", "window.txt");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        if (kept.Length > 0) File.WriteAllText(file, kept + "\n");
+
+        var run = DesktopProgram.Run(dir, ["--scene", "showcase", "--exit-after-frames", "10", .. options], underXvfb: true);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.Equal(expected, File.ReadAllText(file).Trim());
+    }
+
     [Fact]
     public void AnOutfitFileGivenAtStartLandsInTheFirstEmptySlot()
     {
