@@ -17,6 +17,10 @@ internal sealed partial class WindowKeeper(Microsoft.Xna.Framework.GameWindow ga
     private bool known;
     // Until the window stands at its kept place, where it opens first is not the player's choice.
     private bool following;
+    // A window manager that frames the window after it was first placed can shift it by its frame: it is placed
+    // again until it stands where it was kept.
+    private ScreenRect? settling;
+    private int settleFrames;
 
     /// <summary>The placement kept from the last run, fitted to today's displays; null for the usual first window.</summary>
     public WindowPlacement? Restore()
@@ -40,6 +44,7 @@ internal sealed partial class WindowKeeper(Microsoft.Xna.Framework.GameWindow ga
             SDL_SetWindowPosition(Window, placed.Bounds.X, placed.Bounds.Y);
             if (placed.Maximized && !placed.FullScreen) SDL_MaximizeWindow(Window);
             following = true;
+            if (!placed.Maximized && !placed.FullScreen) settling = placed.Bounds;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -50,8 +55,24 @@ internal sealed partial class WindowKeeper(Microsoft.Xna.Framework.GameWindow ga
     /// <summary>Notes the window's place while it is a normal window, the one to come back to after maximising.</summary>
     public void Follow(bool fullScreen)
     {
+        if (settling is { } target && Settle(target)) return;
         if (!following || fullScreen || State() is not { } state || (state & (MinimizedFlag | MaximizedFlag | FullScreenFlag)) != 0) return;
         if (Bounds() is { } b) { normalBounds = b; known = true; }
+    }
+
+    /// <summary>
+    /// True while the window is still being moved to its kept place. Under X11 a window manager places the frame of
+    /// a window that is not yet shown where the window itself was asked to go, so it lands shifted by the frame;
+    /// once it is shown and framed, a move puts the window itself in place.
+    /// </summary>
+    private bool Settle(ScreenRect target)
+    {
+        settleFrames++;
+        if (settleFrames == 10 && Bounds() is { } now && (now.X, now.Y) != (target.X, target.Y))
+            SDL_SetWindowPosition(Window, target.X, target.Y);
+        if (settleFrames < 20) return true;
+        settling = null;
+        return false;
     }
 
     /// <summary>Writes where the window is as the game closes.</summary>
