@@ -61,6 +61,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
     private Letterbox box = Letterbox.Fit(CanvasWidth, CanvasHeight);
     private Point windowedSize;
     private WindowKeeper? windowKeeper;
+    private SideFill? sideFill;
     private WindowPlacement? keptPlacement;
     private int appliedFrameRate;
     private bool paused;
@@ -204,6 +205,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
     {
         renderer = new SpriteBatchRenderer(GraphicsDevice, world.Log);
         blit = new SpriteBatch(GraphicsDevice);
+        sideFill = new SideFill(GraphicsDevice, renderer);
         OnResize();
     }
 
@@ -489,9 +491,11 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
             }
             renderer.Render(DrawList, screen!, DrawList.Count, XnaColor.Black);
             drawn.Remember(DrawList.Commands, screen!);
+            sideFill!.CanvasChanged();
             return;
         }
         redrawn = true;
+        sideFill!.CanvasChanged();
         drawn.Forget();
         EnsureTarget(ref stage, CanvasWidth, CanvasHeight, RenderTargetUsage.PreserveContents);
         renderer.Render(DrawList, stage!, 0, DrawList.OverlayStart, XnaColor.Transparent);
@@ -513,14 +517,38 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
 
     private void PresentCanvas()
     {
-        GraphicsDevice.SetRenderTarget(null);
         // The window's own size, not the back buffer's: they differ for a moment while full screen changes.
         var client = Window.ClientBounds;
-        GraphicsDevice.Viewport = new Viewport(0, 0, Math.Max(1, client.Width), Math.Max(1, client.Height));
+        ComposeWindow(null, new Rectangle(0, 0, Math.Max(1, client.Width), Math.Max(1, client.Height)));
+    }
+
+    /// <summary>The window's picture: the canvas in its letterbox and what the sides show, into the window or a target.</summary>
+    private void ComposeWindow(RenderTarget2D? target, Rectangle window)
+    {
+        sideFill!.Prepare(blit, DrawList, screen!, box, window);
+        GraphicsDevice.SetRenderTarget(target);
+        GraphicsDevice.Viewport = new Viewport(window);
         GraphicsDevice.Clear(XnaColor.Black);
+        sideFill.Draw(blit, DrawList, box, window);
         blit.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
         blit.Draw(screen!, new Rectangle(box.X, box.Y, box.Width, box.Height), XnaColor.White);
         blit.End();
+    }
+
+    /// <summary>The whole window as the player sees it, canvas and sides, as a PNG.</summary>
+    public void SaveWindowScreenshot(string path)
+    {
+        var client = Window.ClientBounds;
+        var window = new Rectangle(0, 0, Math.Max(1, client.Width), Math.Max(1, client.Height));
+        using var target = new RenderTarget2D(GraphicsDevice, window.Width, window.Height, false, SurfaceFormat.Color, DepthFormat.None);
+        ComposeWindow(target, window);
+        GraphicsDevice.SetRenderTarget(null);
+        var rgba = new byte[window.Width * window.Height * 4];
+        target.GetData(rgba);
+        var rgb = new byte[window.Width * window.Height * 3];
+        for (int i = 0, j = 0; i < rgba.Length; i += 4, j += 3) (rgb[j], rgb[j + 1], rgb[j + 2]) = (rgba[i], rgba[i + 1], rgba[i + 2]);
+        Png.WriteRgb(path, rgb, window.Width, window.Height);
+        world.Log.Info($"Screenshot of the window written to {Path.GetFullPath(path)}");
     }
 
     private void EnsureTarget(ref RenderTarget2D? target, int width, int height, RenderTargetUsage usage)
@@ -643,6 +671,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         {
             renderer?.Dispose();
             blit?.Dispose();
+            sideFill?.Dispose();
             screen?.Dispose();
             capture?.Dispose();
             stage?.Dispose();
