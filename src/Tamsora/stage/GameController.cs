@@ -345,9 +345,14 @@ public sealed partial class GameController : Component
     private static void Hide(GameObject? go) => go?.SetActive(false);
     private static void Show(GameObject? go) => go?.SetActive(true);
 
-    private static void PlaceCharacter(GameObject? character, GameObject? hairBack, float x)
+    /// <summary>Puts a character in its place at once; a swap's slide still running would carry it off again.</summary>
+    private void PlaceCharacter(GameObject? character, GameObject? hairBack, float x)
     {
         foreach (var go in new[] { character, hairBack })
-            if (go is not null) go.Transform.LocalPosition = new Vector3(x, 0, 0);
+        {
+            if (go is null) continue;
+            World.Tweens.Stop(go, TweenProperty.LocalX);
+            go.Transform.LocalPosition = new Vector3(x, 0, 0);
+        }
     }
 }
