@@ -27,14 +27,9 @@ public sealed class DragDropController : Component
     /// <summary>The pointer as a point of the stage.</summary>
     public Vector2 getScreenPosition() => World.Input.PointerPosition;
 
-    /// <summary>Presses and releases are ignored while a popup that takes the pointer, the save/load screen or the menu is up.</summary>
-    private bool Blocked()
-    {
-        S_Singleton ??= Singleton.In(World);
-        var s = S_Singleton;
-        return (s is not null && (s.GetShowSettingPopup() || s.GetShowTutorialPopup() || s.GetShowInfoPopup()))
-            || GC_Controller is null || GC_Controller.GetSaveLoad() || GC_Controller.GetMenu();
-    }
+    /// <summary>Presses and releases are ignored while a popup, the save/load screen or the menu is up.</summary>
+    private bool Blocked() =>
+        World.OnTop.Any(OnTopKind.Popup) || GC_Controller is null || GC_Controller.GetSaveLoad() || GC_Controller.GetMenu();
 
     public void OnPointerDown()
     {

@@ -61,10 +61,10 @@ public sealed class EventSystem
         }
         UpdateHover();
         if (focused is not null)
-        {
             foreach (var t in input.FrameText) focused?.OnTextInput(t);
+        world.OnTop.TakeKeys(input);
+        if (focused is not null)
             foreach (var k in input.FrameKeys) focused?.OnKey(k);
-        }
     }
 
     /// <summary>
