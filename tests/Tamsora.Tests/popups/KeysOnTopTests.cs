@@ -126,6 +126,20 @@ public class EnterKeyOnTopTests
         Assert.Equal(window == "message", f.Game.bSaveLoad);
     }
 
+    /// <summary>Enter accepts the exit question; the stage left, nothing of it is on top and the back key quits the title.</summary>
+    [Fact]
+    public void EnterLeavesTheStageAndTheTitleTakesTheNextBackPress()
+    {
+        using var f = new StageFixture();
+        f.Driver.Tap("Category_20").Tap("Item_20_0").Tap("Image_SpeechBubble0");
+        f.Driver.Tap("GO_ButtonMenu").Tap("Menu_Exit").Seconds(0.3).Press(Key.Enter);
+        f.Until(() => f.Scene() == Tamsora.Scenes.MainSceneBuilder.Name, 4, "the title screen after the exit");
+        f.Driver.Frames(2);
+        Assert.False(f.World.QuitRequested);
+        f.Driver.Press(Key.Back);
+        Assert.True(f.World.QuitRequested);
+    }
+
     /// <summary>A file dropped while a title is typed: Enter goes to its message, and the title keeps its editing.</summary>
     [Fact]
     public void EnterGoesToTheMessageOverAnEditedField()
