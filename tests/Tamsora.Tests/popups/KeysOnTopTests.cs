@@ -140,7 +140,10 @@ public class EnterKeyOnTopTests
         Assert.True(f.World.QuitRequested);
     }
 
-    /// <summary>A file dropped while a title is typed: Enter goes to its message, and the title keeps its editing.</summary>
+    /// <summary>
+    /// A file dropped while a title is typed: Enter and typing go to its message, not to the field under it, which
+    /// keeps its editing and its text.
+    /// </summary>
     [Fact]
     public void EnterGoesToTheMessageOverAnEditedField()
     {
@@ -149,6 +152,8 @@ public class EnterKeyOnTopTests
         f.Driver.Tap("IF_Title0").Type("Sun");
         f.Driver.Drop(SaveScreen.Incoming(f, "bad.json", "not an outfit"u8.ToArray())).Seconds(0.5);
         Assert.Equal(SaveLoadTexts.OutfitImportFailed.Get(0), SaveScreen.Message(f));
+        // Typing under the message goes nowhere.
+        f.Driver.Type("xy").Press(Key.Backspace).Frames(1);
         f.Driver.Press(Key.Enter).Seconds(0.6);
         Assert.False(f.Shown("GO_WindowInfo"));
         Assert.True(f.Get("IF_Title0").GetComponent<InputField>()!.IsFocused);
