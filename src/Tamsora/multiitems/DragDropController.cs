@@ -19,6 +19,7 @@ public sealed class DragDropController : Component
     public Vector3 resPos;
     public List<BoxCollider2D> R_Hit = [];
     public bool bSpeechBubbleMove;
+    private Vector2 pressedAt;
 
     protected override bool UsesUpdate => false;
 
@@ -36,6 +37,7 @@ public sealed class DragDropController : Component
         // The trash area a press shows would end up in the picture or the shared screenshot being taken.
         if (Blocked() || GC_Controller!.bPicture || GC_Controller.bShare) return;
         var p = getScreenPosition();
+        pressedAt = p;
         resPos = new Vector3(p, 0);
         R_Hit = World.Physics.OverlapPointAll(p);
         if (R_Hit.Count == 0) return;
@@ -52,7 +54,10 @@ public sealed class DragDropController : Component
     {
         bSpeechBubbleMove = true;
         prevDragPos = getScreenPosition();
-        if (icon is { IsDestroyed: false }) T_Trash?.Watch(icon, prevDragPos);
+        if (icon is not { IsDestroyed: false }) return;
+        // From where the finger went down: a drag that became one only inside the area still came onto it.
+        T_Trash?.Watch(icon, pressedAt);
+        T_Trash?.Follow(prevDragPos);
     }
 
     public void OnDrag()

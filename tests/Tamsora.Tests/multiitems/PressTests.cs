@@ -78,6 +78,25 @@ public class PressTests
         Assert.Equal("Delete", f.Sounds[^1]);
     }
 
+    /// <summary>A press just above the trash whose drag begins only once the finger is inside it came onto it.</summary>
+    [Fact]
+    public void ADragThatBeginsInsideTheTrashFromAPressAboveItDeletes()
+    {
+        using var f = new StageFixture();
+        f.Driver.Tap("Category_19").Tap("Item_19_0");
+        var trashTop = f.Game.GO_TrashArea!.GetComponent<Tamsora.Platform.BoxCollider2D>()!.WorldBounds.YMax;
+        var threshold = f.World.EventSystem.PixelDragThreshold;
+        // The pet brought down until its lower part hangs just above the trash, the finger released outside it.
+        var pet = f.Get("Image_Pet0").Transform;
+        f.Driver.Drag("Image_Pet0", 0, trashTop + 45 - pet.WorldRect.Center.Y - threshold).Frames(2);
+        Assert.True(pet.WorldRect.YMin < trashTop + 20 && pet.WorldRect.Center.Y > trashTop + 20, $"the pet is at {pet.WorldRect.YMin}..{pet.WorldRect.YMax}, the trash's top at {trashTop}");
+        // The drag threshold (more than the 20 units to the edge) is passed with the finger already on the trash.
+        Assert.InRange(threshold, 21, 99);
+        f.Driver.PressAt(new System.Numerics.Vector2(pet.WorldRect.Center.X, trashTop + 20)).MoveBy(0, -100).Release().Frames(2);
+        Assert.Null(f.World.Find("Image_Pet0"));
+        Assert.Equal("Delete", f.Sounds[^1]);
+    }
+
     private static float TrashCentreY(StageFixture f)
     {
         var b = f.Game.GO_TrashArea!.GetComponent<Tamsora.Platform.BoxCollider2D>()!.WorldBounds;
