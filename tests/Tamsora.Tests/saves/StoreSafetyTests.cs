@@ -2,6 +2,7 @@ using Microsoft.Data.Sqlite;
 using Tamsora.App;
 using Tamsora.Platform;
 using Tamsora.Saves;
+using Tamsora.Platform.Automation;
 using Tamsora.Scenes;
 
 namespace Tamsora.Tests.Saves;
@@ -298,6 +299,12 @@ public sealed partial class StorageFaultTests
         Assert.Equal(StorageTexts.QuitUnsaved.Get(LanguageIndex.Korean), f.Driver.TextOf("Txt_Notice"));
         Assert.Equal(StorageTexts.Stay.Get(LanguageIndex.Korean), f.Driver.TextOf("Button_Stay/Label"));
         f.Driver.Tap("Button_Stay").Seconds(0.6);
+        Assert.False(f.Shown("GO_WindowShell"));
+        Assert.False(f.World.QuitRequested);
+
+        // The back key stays too, and does not ask again under the popup.
+        f.Driver.Tap("GO_ButtonExit").Frames(2);
+        f.Driver.Press(Key.Back).Seconds(0.6);
         Assert.False(f.Shown("GO_WindowShell"));
         Assert.False(f.World.QuitRequested);
 
