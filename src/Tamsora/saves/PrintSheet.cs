@@ -30,10 +30,10 @@ public sealed record Paper(string Name, int Width, int Height)
         return LetterCountries.Contains(country) ? Letter : A4;
     }
 
-    /// <summary>The player's paper: the locale's paper setting first, as the desktop's print dialogs read it.</summary>
+    /// <summary>The player's paper, as the C library's locale rules read it: LC_ALL overrides LC_PAPER, which overrides LANG.</summary>
     public static Paper ForPlayer(World world)
     {
-        foreach (var name in (string[])["LC_PAPER", "LC_ALL", "LANG"])
+        foreach (var name in (string[])["LC_ALL", "LC_PAPER", "LANG"])
             if (world.Host.Environment(name) is { Length: > 0 } value) return ForLocale(value);
         return A4;
     }

@@ -75,6 +75,46 @@ public class PrintSheetTests
         Assert.Equal(0, Inked(page, new SKRectI(0, 0, page.Width, 300)));
     }
 
+    public static TheoryData<string, string, string, int, int> PaperSettings => new()
+    {
+        // LC_ALL, LC_PAPER, LANG, the sheet's size: LC_ALL overrides the others, LC_PAPER overrides LANG
+        { "", "en_US.UTF-8", "en_GB.UTF-8", 2550, 3300 },
+        { "", "de_DE.UTF-8", "en_US.UTF-8", 2480, 3508 },
+        { "en_GB.UTF-8", "en_US.UTF-8", "en_US.UTF-8", 2480, 3508 },
+        { "en_US.UTF-8", "de_DE.UTF-8", "de_DE.UTF-8", 2550, 3300 },
+        { "C", "en_US.UTF-8", "en_US.UTF-8", 2480, 3508 },
+    };
+
+    [Theory]
+    [MemberData(nameof(PaperSettings))]
+    public void ThePaperIsTheLocalesWithLcAllOverridingLcPaperAndLang(string all, string paper, string lang, int width, int height)
+    {
+        var environment = new Dictionary<string, string> { ["LC_PAPER"] = paper };
+        if (all.Length > 0) environment["LC_ALL"] = all;
+        using var f = new StageFixture(locale: lang, environment: environment);
+        using var page = PrintedSheets(f, "Picnic")[0];
+        Assert.Equal((width, height), (page.Width, page.Height));
+    }
+
+    /// <summary>One slot a title with the same outfit, each printed through its row's print button.</summary>
+    private static List<SKBitmap> PrintedSheets(StageFixture f, params string[] titles)
+    {
+        var record = Outfits.Encode(Outfits.Dressed(f, mode: 0));
+        SaveScreen.Store(f, [.. titles.Select((_, i) => (i, record))]);
+        for (var i = 0; i < titles.Length; i++) f.World.Preferences.SetString(SaveSlots.TitleKey(i), titles[i]);
+        SaveScreen.Open(f);
+        var pages = new List<SKBitmap>();
+        for (var i = 0; i < titles.Length; i++)
+        {
+            f.Driver.Tap($"Slot_Print_{i}").Frames(1);
+            var file = Directory.GetFiles(f.World.Device.Paths.PicturesDir, $"PaperDoll-{i + 1}-*.png").Single();
+            File.Copy(file, Path.Combine(Path.GetTempPath(), $"tamsora-print-title-{i}.png"), overwrite: true);
+            pages.Add(SKBitmap.Decode(file));
+            f.Driver.Tap("GO_ButtonOkay").Seconds(0.6);
+        }
+        return pages;
+    }
+
     private static uint DotsPerMetre(byte[] png)
     {
         var at = png.AsSpan().IndexOf("pHYs"u8);
