@@ -1,6 +1,5 @@
 using System.Numerics;
 using SkiaSharp;
-using SkiaSharp.HarfBuzz;
 using Tamsora.Platform;
 using Tamsora.Platform.Rendering;
 using Tamsora.Platform.Resources;
@@ -57,6 +56,8 @@ public static class PrintSheet
 
     private const int Margin = 118, TitleHeight = 200, Gap = 50, TabHeight = 56, TabWidth = 90;
     private const float MaxPixelsPerUnit = 3.2f, MinPixelsPerUnit = 1.2f;
+    private const float TitleSize = 96, TitleMinSize = 24;
+    private static readonly SKColor TitleInk = new(0x4A, 0x3B, 0x4A);
 
     /// <summary>
     /// Draws the sheet of <paramref name="doll"/> (a preview character: its children are the body and garment
@@ -64,7 +65,7 @@ public static class PrintSheet
     /// returns the PNG, with its layout.
     /// </summary>
     public static byte[] Render(World world, GameObject doll, IReadOnlyDictionary<int, GameObject> garments, string title, Paper paper, FontAsset? font,
-        SkiaRenderer skia, out PrintLayout layout)
+        ITextRenderer text, SkiaRenderer skia, out PrintLayout layout)
     {
         var renderer = new SceneRenderer(world) { TextPixelScale = 1 };
         var garmentSet = garments.Values.ToHashSet();
@@ -110,7 +111,7 @@ public static class PrintSheet
             canvas.Clear(SKColors.White);
             foreach (var piece in pieces) Tabs(canvas, piece.At, drawn);
             canvas.DrawBitmap(drawn, 0, 0);
-            Title(canvas, paper, title, font);
+            Title(canvas, paper, title, font, text);
         }
         return Capture.ParallelPng.Encode(page.GetPixels(), page.ByteCount, paper.Width, paper.Height, alpha: false, Paper.Dpi);
     }
@@ -266,17 +267,26 @@ public static class PrintSheet
         canvas.DrawLine(a, b, fold);
     }
 
-    private static void Title(SKCanvas canvas, Paper paper, string title, FontAsset? font)
+    /// <summary>
+    /// The title, centred in its band, drawn as the game draws its labels: shaped, with the other game font and the
+    /// typed-text fonts (emoji in colour) for what the player's font lacks, shrunk to the band's width.
+    /// </summary>
+    private static void Title(SKCanvas canvas, Paper paper, string title, FontAsset? font, ITextRenderer text)
     {
         if (title.Length == 0) return;
-        using var typeface = font is not null && File.Exists(font.FilePath) ? SKTypeface.FromFile(font.FilePath, font.FaceIndex) : SKTypeface.Default;
-        using var skFont = new SKFont(typeface ?? SKTypeface.Default, 96);
-        using var paint = new SKPaint { Color = new SKColor(0x4A, 0x3B, 0x4A), IsAntialias = true };
-        using var shaper = new SKShaper(skFont.Typeface);
-        var width = skFont.MeasureText(title);
-        var size = width > paper.Width - 2 * Margin ? 96 * (paper.Width - 2 * Margin) / width : 96;
-        skFont.Size = size;
-        width = skFont.MeasureText(title);
-        canvas.DrawShapedText(shaper, title, (paper.Width - width) / 2, Margin + TitleHeight / 2f + size / 3, SKTextAlign.Left, skFont, paint);
+        var box = new TextBox(paper.Width - 2 * Margin, TitleHeight, Wrap: false, MinFontSize: TitleMinSize);
+        if (text.Render(title, font, TitleSize, box, TextAlign.Center, 1, 1) is not { } drawn) return;
+        var x = (paper.Width - drawn.Width) / 2 - drawn.Padding;
+        var y = Margin + (TitleHeight - drawn.Height) / 2 - drawn.Padding;
+        using var ink = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(TitleInk, SKBlendMode.SrcIn) };
+        Draw(canvas, drawn.Texture, x, y, ink);
+        if (drawn.ColourTexture is { } colour) Draw(canvas, colour, x, y, null);
+    }
+
+    private static void Draw(SKCanvas canvas, Texture texture, float x, float y, SKPaint? paint)
+    {
+        if (texture.Pixels is not { } pixels) return;
+        using var image = SKImage.FromPixelCopy(new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Premul), pixels);
+        if (image is not null) canvas.DrawImage(image, x, y, paint);
     }
 }
