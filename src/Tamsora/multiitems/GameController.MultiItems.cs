@@ -64,6 +64,7 @@ public sealed partial class GameController
             return null;
         }
         item.Transform.LocalPosition = Vector3.Zero;
+        if (kind == "SpeechBubble") MultiItems.BubbleLetterCount.AddTo(item);
         return item;
     }
 
@@ -121,6 +122,7 @@ public sealed partial class GameController
                 if ((field.TextComponent ?? field.GameObject.GetComponentInChildren<Label>(true)) is { } label)
                 {
                     label.Color = C_Font;
+                    label.MinFontSize = BubbleTextMinSize;
                     label.Transform.SizeDelta = field.Transform.SizeDelta;
                 }
             }
