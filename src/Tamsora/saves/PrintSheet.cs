@@ -175,33 +175,11 @@ public static class PrintSheet
         return x0 > x1 ? new SKRect(0, 0, 1, 1) : new SKRect(x0, y0, x1, y1);
     }
 
-    /// <summary>The part of a command's rectangle its picture covers (alpha above a trace), y up.</summary>
     private static bool Visible(in DrawCommand c, out SKRect r)
     {
-        r = default;
-        var t = c.Texture;
-        var px = t.Pixels;
-        if (px is null || c.Color.A <= 0.01f) return false;
-        int sx = (int)c.SrcX, sy = (int)c.SrcY, sw = (int)c.SrcW, sh = (int)c.SrcH;
-        int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
-        for (var y = sy; y < sy + sh && y < t.Height; y++)
-        for (var x = sx; x < sx + sw && x < t.Width; x++)
-        {
-            if (px[(y * t.Width + x) * 4 + 3] <= 8) continue;
-            if (x < minX) minX = x;
-            if (x > maxX) maxX = x;
-            if (y < minY) minY = y;
-            if (y > maxY) maxY = y;
-        }
-        if (maxX < 0) return false;
-        var d = c.Dest;
-        float fx0 = (minX - sx) / (float)sw, fx1 = (maxX + 1 - sx) / (float)sw;
-        float fy0 = (minY - sy) / (float)sh, fy1 = (maxY + 1 - sy) / (float)sh;
-        if (c.FlipX) (fx0, fx1) = (1 - fx1, 1 - fx0);
-        if (c.FlipY) (fy0, fy1) = (1 - fy1, 1 - fy0);
-        // Texture rows run top down; the rectangle is y up.
-        r = new SKRect(d.XMin + fx0 * d.Width, d.YMax - fy1 * d.Height, d.XMin + fx1 * d.Width, d.YMax - fy0 * d.Height);
-        return true;
+        var seen = Coverage.VisibleRect(c, out var v);
+        r = new SKRect(v.XMin, v.YMin, v.XMax, v.YMax);
+        return seen;
     }
 
     /// <summary>Draws one object at a page position (<paramref name="origin"/> in pixels, y down) and scale.</summary>

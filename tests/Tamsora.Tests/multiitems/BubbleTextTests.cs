@@ -49,8 +49,8 @@ public class BubbleTextTests
     private static int Differing(byte[] a, byte[] b, (int X, int Y, int W, int H) r)
     {
         var n = 0;
-        for (var y = r.Y; y < r.Y + r.H; y++)
-        for (var x = r.X; x < r.X + r.W; x++)
+        for (var y = Math.Max(0, r.Y); y < Math.Min(1280, r.Y + r.H); y++)
+        for (var x = Math.Max(0, r.X); x < Math.Min(720, r.X + r.W); x++)
         {
             var p = (y * 720 + x) * 3;
             if (Math.Abs(a[p] - b[p]) + Math.Abs(a[p + 1] - b[p + 1]) + Math.Abs(a[p + 2] - b[p + 2]) > 60) n++;
