@@ -31,12 +31,19 @@ internal static class CaptureTestKit
         }
     }
 
-    /// <summary>An animated pet on the stage, then the full-screen view; the pet's canvas rectangle.</summary>
+    /// <summary>
+    /// An animated pet on the stage, then the full-screen view; the pet's canvas rectangle, less any part of it the
+    /// view's guide-lines button stands on (the pet itself lands clear of it; its rectangle's empty margin may not).
+    /// </summary>
     public static (int X, int Y, int W, int H) MovingPetInFullScreen(StageFixture f)
     {
         f.Driver.Tap("Category_19").Tap("Item_19_0");
         EnterFullScreen(f);
-        return ScreenRect(f.Get("Image_Pet0"));
+        var (x, y, w, h) = ScreenRect(f.Get("Image_Pet0"));
+        var (bx, by, bw, bh) = ScreenRect(f.Get("GO_ButtonLine"));
+        var right = bx + bw;
+        if (by < y + h && y < by + bh && bx < x + w && x < right) (x, w) = (right, x + w - right);
+        return (x, y, w, h);
     }
 
     /// <summary>

@@ -91,6 +91,10 @@ public sealed class InputField : Component, IPointerClickHandler, ITextInputTarg
     /// </summary>
     public bool LimitsTypingOnly { get; set; }
     public bool IsFocused { get; private set; }
+    /// <summary>The letters of the text, as a reader counts them.</summary>
+    public int LetterCount => Letters(value);
+    /// <summary>Typing adds no letter any more: the text has reached <see cref="CharacterLimit"/>.</summary>
+    public bool IsFull => CharacterLimit > 0 && LetterCount >= CharacterLimit;
     /// <summary>True when the last editing was ended by the back key (the player backed out) rather than finished.</summary>
     public bool WasCanceled { get; private set; }
     public UnityEvent<string> OnEndEdit { get; } = new();
