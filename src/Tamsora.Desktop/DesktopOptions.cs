@@ -44,7 +44,8 @@ internal sealed class DesktopOptions
                                   engine's test scene, needs no resource pack)
           --stats                 print frame-time figures when the game ends
           --headless              with --script: run it without a window or display (frames as fast
-                                  as they come, text drawn on the CPU); data in a fresh folder unless
+                                  as they come, text drawn on the CPU); with --import-outfit: import
+                                  first (alone: import and end); data in a fresh folder unless
                                   --data-dir is given
           --help                  show this text
 
@@ -100,9 +101,9 @@ internal sealed class DesktopOptions
                     break;
             }
         }
-        if (options.Headless && options.ScriptPath is null)
+        if (options.Headless && options.ScriptPath is null && options.ImportOutfit is null)
         {
-            error = "--headless needs --script FILE";
+            error = "--headless needs --script FILE or --import-outfit FILE";
             return false;
         }
         return true;
