@@ -65,7 +65,6 @@ public static class Backups
     /// <summary>Entries named in a message and the log; the rest are counted.</summary>
     public const int NamedSkips = 8;
 
-
     /// <summary>The file content of a backup of <paramref name="entries"/>.</summary>
     public static byte[] Serialize(IReadOnlyList<BackupEntry> entries)
     {

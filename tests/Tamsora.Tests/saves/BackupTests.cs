@@ -308,5 +308,46 @@ public class BackupTests
         Assert.Equal(title, SaveSlots.ReadTitle(g.World.Preferences, 0));
     }
 
+    /// <summary>
+    /// The slots a restore gives, holding only what can still find one, are those of the plain rule that holds every
+    /// outfit first: each into its own slot when empty, the rest into the first empty ones left, in file order.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void RestoredOutfitsFindTheSlotsTheyWouldIfEveryOneWereHeld(int seed)
+    {
+        var random = new Random(seed);
+        for (var round = 0; round < 200; round++)
+        {
+            const int slots = 12;
+            var values = Enumerable.Range(0, slots).Select(_ => random.Next(3) == 0 ? SaveSlots.EmptyValue : "R").ToArray();
+            var entries = Enumerable.Range(0, random.Next(30)).Select(i => new BackupEntry(random.Next(slots), $"#{i}", "R")).ToList();
+            var plan = new SlotPlan(slots, s => values[s]);
+            foreach (var e in entries) plan.Add(e);
+
+            var free = values.Select(SaveSlots.IsEmpty).ToArray();
+            var expected = new List<BackupEntry>();
+            var rest = new List<BackupEntry>();
+            foreach (var e in entries)
+            {
+                if (free[e.Slot]) { free[e.Slot] = false; expected.Add(e); }
+                else rest.Add(e);
+            }
+            foreach (var e in rest)
+            {
+                var next = Array.IndexOf(free, true);
+                if (next < 0) break;
+                free[next] = false;
+                expected.Add(e with { Slot = next });
+            }
+            Assert.Equal(expected.OrderBy(e => e.Slot), plan.Placed());
+            Assert.Equal(entries.Count, plan.Sound);
+        }
+    }
+
     private static string Write(StageFixture f, string name, byte[] content) => SaveScreen.Incoming(f, name, content);
 }
