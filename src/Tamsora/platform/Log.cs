@@ -59,12 +59,16 @@ public sealed class Log : IDisposable
     /// writable, gone) is said in one line, as the system gave it.
     /// </summary>
     public void Error(string message, Exception? e = null) =>
-        Write("error", e switch
-        {
-            null => message,
-            IOException or UnauthorizedAccessException => $"{message}: {e.Message.ReplaceLineEndings(" ")}",
-            _ => $"{message}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}",
-        }, echo);
+        Write("error", e is null ? message : e is IOException or UnauthorizedAccessException ? Reason(message, e) : $"{Reason(message, e)}\n{e.StackTrace}", echo);
+
+    /// <summary>
+    /// An error of a step the player has been told failed (a picture, a movie, a print): one line with the
+    /// reason; where in the code it came to light says nothing more.
+    /// </summary>
+    public void ErrorLine(string message, Exception e) => Write("error", Reason(message, e), echo);
+
+    private static string Reason(string message, Exception e) =>
+        (e is IOException or UnauthorizedAccessException ? $"{message}: {e.Message}" : $"{message}: {e.GetType().Name}: {e.Message}").ReplaceLineEndings(" ");
 
     /// <summary>Logs a warning only the first time the key is seen (a missing resource is named once).</summary>
     public void WarnOnce(string key, string message)
