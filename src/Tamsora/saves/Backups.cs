@@ -237,21 +237,30 @@ public static class Backups
         var reasons = new StringBuilder();
         var skipped = 0;
         var entries = 0;
-        while (lines.Next(out var line, out var tooLong, skip: entries >= SaveSlots.DefaultSlotCount))
+        void Skip(int slot, string error)
         {
-            if (lines.Read > MaxFileBytes) return BackupRestoreResult.Refused(BackupRestoreStatus.TooBig, "the file grew past the limit while it was read");
-            if (!tooLong && IsBlank(line.Span)) continue;
-            entries++;
-            var slot = -1;
-            string? error;
-            if (entries > SaveSlots.DefaultSlotCount) error = $"more outfit lines than the {SaveSlots.DefaultSlotCount} slots";
-            else if (tooLong) error = $"longer than {MaxLineBytes} bytes";
-            else if ((error = ReadEntry(line, maxItemCount, out slot, out var entry)) is null) plan.Add(entry);
-            if (error is null) continue;
-            if (++skipped > NamedSkips) continue;
+            if (++skipped > NamedSkips) return;
             var name = slot >= 0 ? NumberFormat.Grouped(slot + 1) : "#" + entries.ToString(CultureInfo.InvariantCulture);
             named.Add(name);
             reasons.Append(name).Append(": ").Append(error).Append("; ");
+        }
+        while (entries < SaveSlots.DefaultSlotCount && lines.Read <= MaxFileBytes && lines.Next(out var line, out var tooLong))
+        {
+            if (!tooLong && IsBlank(line.Span)) continue;
+            entries++;
+            if (tooLong) Skip(-1, $"longer than {MaxLineBytes} bytes");
+            else if (ReadEntry(line, maxItemCount, out var slot, out var entry) is { } error) Skip(slot, error);
+            else plan.Add(entry);
+        }
+        // A backup has no more outfit lines than slots: the rest are counted, not read.
+        var beyond = lines.CountLeft(MaxFileBytes);
+        if (lines.Read > MaxFileBytes) return BackupRestoreResult.Refused(BackupRestoreStatus.TooBig, "the file grew past the limit while it was read");
+        if (beyond > 0)
+        {
+            entries++;
+            Skip(-1, $"more outfit lines than the {SaveSlots.DefaultSlotCount} slots ({beyond} lines)");
+            skipped += (int)Math.Min(beyond - 1, int.MaxValue - skipped);
+            entries += (int)Math.Min(beyond - 1, int.MaxValue - entries);
         }
         if (skipped > NamedSkips) reasons.Append(CultureInfo.InvariantCulture, $"and {skipped - NamedSkips} more");
         var missing = count > entries ? count.Value - entries : 0;
@@ -301,8 +310,8 @@ public static class Backups
     }
 
     /// <summary>
-    /// Lines of at most a given length; a longer one is skipped to its end and reported as too long, and a line
-    /// asked for with <c>skip</c> is only found, never kept.
+    /// Lines of at most a given length; a longer one is skipped to its end and reported as too long. What is left
+    /// after the lines read can be counted without keeping it.
     /// </summary>
     private sealed class LineReader(Stream stream, int maxBytes)
     {
@@ -314,35 +323,40 @@ public static class Backups
         /// <summary>The bytes read from the stream so far.</summary>
         public long Read { get; private set; }
 
-        public bool Next(out ReadOnlyMemory<byte> text, out bool tooLong, bool skip = false)
+        private bool Fill()
+        {
+            if (start < end) return true;
+            if (eof || (end = stream.Read(buffer, 0, buffer.Length)) == 0)
+            {
+                eof = true;
+                start = end = 0;
+                return false;
+            }
+            Read += end;
+            start = 0;
+            return true;
+        }
+
+        public bool Next(out ReadOnlyMemory<byte> text, out bool tooLong)
         {
             line.SetLength(0);
             tooLong = false;
             var any = false;
             while (true)
             {
-                if (start == end)
+                if (!Fill())
                 {
-                    if (eof || (end = stream.Read(buffer, 0, buffer.Length)) == 0)
-                    {
-                        eof = true;
-                        start = end = 0;
-                        text = line.ToArray();
-                        return any;
-                    }
-                    Read += end;
-                    start = 0;
+                    text = line.ToArray();
+                    return any;
                 }
                 any = true;
                 var nl = Array.IndexOf(buffer, (byte)'\n', start, end - start);
                 var stop = nl < 0 ? end : nl;
-                if (!tooLong && !skip)
+                if (!tooLong)
                 {
                     if (line.Length + (stop - start) > maxBytes) { tooLong = true; line.SetLength(0); }
                     else line.Write(buffer, start, stop - start);
                 }
-                // A skipped line keeps one mark of not being blank.
-                else if (skip && line.Length == 0 && buffer.AsSpan(start, stop - start).IndexOfAnyExcept(" \t\r"u8) >= 0) line.WriteByte((byte)'x');
                 if (nl < 0) { start = end; continue; }
                 start = nl + 1;
                 var bytes = line.ToArray().AsMemory();
@@ -350,6 +364,37 @@ public static class Backups
                 text = bytes;
                 return true;
             }
+        }
+
+        /// <summary>The lines left that are not blank, counted without keeping any; stops once more than <paramref name="maxRead"/> bytes were read.</summary>
+        public long CountLeft(long maxRead)
+        {
+            long count = 0;
+            var blank = true;
+            while (Read <= maxRead && Fill())
+            {
+                var rest = buffer.AsSpan(start, end - start);
+                while (rest.Length > 0)
+                {
+                    var next = rest.IndexOfAnyExcept(" \t\r"u8);
+                    if (next < 0) break;
+                    if (rest[next] == (byte)'\n')
+                    {
+                        if (!blank) count++;
+                        blank = true;
+                        rest = rest[(next + 1)..];
+                        continue;
+                    }
+                    blank = false;
+                    var nl = rest[next..].IndexOf((byte)'\n');
+                    if (nl < 0) break;
+                    count++;
+                    blank = true;
+                    rest = rest[(next + nl + 1)..];
+                }
+                start = end;
+            }
+            return blank ? count : count + 1;
         }
     }
 }

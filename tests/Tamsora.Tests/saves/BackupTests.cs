@@ -247,6 +247,22 @@ public class BackupTests
         Assert.Equal("2:" + record, SaveScreen.Stored(f)[SaveSlots.DataKey(4)]);
     }
 
+    /// <summary>Lines past as many outfit lines as there are slots are counted, not read; blank ones are not counted.</summary>
+    [Theory]
+    [InlineData("", 0)]
+    [InlineData("\n \n\t\r\n", 0)]
+    [InlineData("{}\n{}", 2)]
+    [InlineData("  {}  \n\n{\"slot\":1,\"record\":\"x\"}\r\n", 2)]
+    public void LinesPastTheNumberOfSlotsAreCounted(string beyond, int counted)
+    {
+        using var f = new StageFixture();
+        var content = new StringBuilder("{\"format\":\"tamsora-backup\",\"version\":1,\"count\":2997}\n");
+        for (var i = 0; i < SaveSlots.DefaultSlotCount; i++) content.Append("{}\n");
+        var file = Write(f, "full.jsonl", Encoding.UTF8.GetBytes(content.Append(beyond).ToString()));
+        var result = Backups.Restore(f.World, file);
+        Assert.Equal((BackupRestoreStatus.Restored, SaveSlots.DefaultSlotCount + counted, 0), (result.Status, result.SkippedCount, result.Missing));
+    }
+
     [Fact]
     public void AFileBiggerThanAnyBackupIsRefusedUnreadInThePlayersLanguage()
     {
