@@ -277,25 +277,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         if (!importDone && options.ImportOutfit is not null && world.Scenes.ActiveSceneName.Length > 0)
         {
             importDone = true;
-            if (Tamsora.Saves.Backups.LooksLikeBackup(options.ImportOutfit))
-            {
-                var b = Tamsora.Saves.Backups.Restore(world, options.ImportOutfit);
-                Console.WriteLine(b.Status == Tamsora.Saves.BackupRestoreStatus.Restored
-                    ? $"Tamsora: {options.ImportOutfit}: {b.Restored} outfits restored, {b.NoRoom} did not fit, {b.Skipped.Count} could not be read{(b.Missing > 0 ? $", {b.Missing} missing" : "")}."
-                    : $"Tamsora: {options.ImportOutfit} was not restored: {b.Detail}.");
-            }
-            else
-            {
-                var r = Tamsora.Saves.OutfitFiles.Import(world, options.ImportOutfit);
-                // The player's words in the player's language; why exactly is in the log.
-                var language = Tamsora.App.Singleton.In(world)?.GetLanguage() ?? 0;
-                Console.WriteLine(r.Status switch
-                {
-                    Tamsora.Saves.OutfitImportStatus.Imported => $"Tamsora: {options.ImportOutfit} is saved in slot {r.Slot + 1}.",
-                    Tamsora.Saves.OutfitImportStatus.NotSaved => $"Tamsora: {options.ImportOutfit} is in slot {r.Slot + 1} for this run only: the disk did not take it.",
-                    _ => $"Tamsora: {options.ImportOutfit}: {r.Message.Get(language).ReplaceLineEndings(" ")}",
-                });
-            }
+            CommandLineImport.Run(world, options.ImportOutfit, Console.Out);
         }
         while (droppedFiles.TryDequeue(out var file))
         {

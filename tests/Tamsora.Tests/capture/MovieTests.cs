@@ -320,6 +320,7 @@ public class MovieTests
         Assert.Equal(RecorderState.Idle, f.Game.GR_Recorder!.State);
         Assert.Empty(FilesUnder(f.World.Device.Paths.MoviesDir));
         Assert.DoesNotContain(PlayerFiles(f), p => p.EndsWith(".part", StringComparison.Ordinal));
+        Assert.All(f.World.Log.ErrorLines(), l => Assert.DoesNotContain('\n', l));
 
         // The recorder works again afterwards.
         disk.Full = false;

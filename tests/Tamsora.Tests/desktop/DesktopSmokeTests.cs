@@ -360,6 +360,113 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.DoesNotContain("   at ", run.Stderr, StringComparison.Ordinal);
     }
 
+    public static TheoryData<string, bool> PackDamage => new()
+    {
+        // what is wrong with the pack, in the window (else headless)
+        { "a catalog without its list", false },
+        { "a catalog without its list", true },
+        { "a body picture claiming 65535 x 65535 pixels", false },
+        { "a body picture claiming 65535 x 65535 pixels", true },
+        { "a named pipe in place of a body picture", false },
+        { "a named pipe in place of a body picture", true },
+    };
+
+    /// <summary>
+    /// A damaged catalog stops the start with one line naming its file, as the interface sheet does; a picture too
+    /// big for the game or a pipe in place of one is left out and named in the log, and the game runs.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(PackDamage))]
+    public void APackWithADamagedPartStopsNamingItOrRunsWithoutIt(string damage, bool window)
+    {
+        if (window && !DesktopProgram.CanShowWindow()) return;
+        DesktopProgram.RequireBuilt();
+        var pack = Path.Combine(dir, "pack");
+        Tamsora.Tests.Stage.MissingPictureTests.CopyTree(StageFixture.PackRoot(), pack);
+        var catalog = Path.Combine(pack, "Data", "DataG.json");
+        var body = Path.Combine(pack, "UI", "Body", "Body1.png");
+        switch (damage)
+        {
+            case "a catalog without its list":
+                File.WriteAllText(catalog, "{\"Llist\":null}");
+                break;
+            case "a body picture claiming 65535 x 65535 pixels":
+                var png = File.ReadAllBytes(body);
+                System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), 65535);
+                System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), 65535);
+                System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(29), Tamsora.Platform.Resources.PngChunks.Crc32(png.AsSpan(12, 17)));
+                File.WriteAllBytes(body, png);
+                break;
+            default:
+                File.Delete(body);
+                using (var mk = Process.Start("mkfifo", [body])) mk.WaitForExit();
+                break;
+        }
+        var script = Write("quit.txt", "frames 5\nquit\n");
+        string[] args = ["--resources", pack, "--scene", "04.Game", .. (window ? Array.Empty<string>() : ["--headless"]), "--script", script];
+
+        var run = DesktopProgram.Run(dir, args, underXvfb: window, withoutDisplay: !window);
+
+        Assert.DoesNotContain("   at ", run.Stderr, StringComparison.Ordinal);
+        if (damage == "a catalog without its list")
+        {
+            Assert.True(run.ExitCode == 1, run.Describe());
+            var line = Assert.Single(run.Stderr.Split('\n'), l => l.StartsWith("Tamsora: ", StringComparison.Ordinal) && l.Contains("cannot build the stage", StringComparison.Ordinal));
+            Assert.Contains($"the catalog Data/DataG ({catalog})", line, StringComparison.Ordinal);
+            return;
+        }
+        Assert.True(run.ExitCode == 0, run.Describe());
+        var log = File.ReadAllText(Path.Combine(dir, "data", "tamsora.log"));
+        Assert.Contains(body, log, StringComparison.Ordinal);
+        Assert.Contains(damage.Contains("pipe", StringComparison.Ordinal) ? "is not a plain file" : "65535 x 65535", log, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string, string, string> CommandLineImports => new()
+    {
+        // the player's language (its index), the file, what the console says
+        { "0", "outfit", "The outfit file has been imported into slot 1." },
+        { "2", "outfit", "코디 파일을 슬롯 1에 가져왔습니다." },
+        { "0", "backup of one", "Outfits restored from the backup: 1" },
+        { "6", "backup of one", "Aus der Sicherung wiederhergestellte Outfits: 1" },
+        { "9", "backup of two with a damaged line", "Восстановлено образов из резервной копии: 2.\nНе удалось прочитать, пропущено: 1 — #3" },
+        { "1", "not an outfit", "このコーデファイルを読み込めませんでした。" },
+    };
+
+    /// <summary>--import-outfit imports headless too, and says how it went in the player's language, as the window does.</summary>
+    [Theory]
+    [MemberData(nameof(CommandLineImports))]
+    public void AnImportGivenAtAHeadlessStartIsDoneAndToldInThePlayersLanguage(string language, string kind, string said)
+    {
+        DesktopProgram.RequireBuilt();
+        Directory.CreateDirectory(Path.Combine(dir, "data"));
+        using (var prefs = new Tamsora.Platform.Preferences(Path.Combine(dir, "data", "preferences.db"), new Tamsora.Platform.Log(null, false)))
+        {
+            prefs.SetInt("Language", int.Parse(language, System.Globalization.CultureInfo.InvariantCulture));
+            prefs.Save();
+        }
+        var record = new Tamsora.Saves.SaveData { iGameMode = 3 };
+        record.InitItems(200);
+        var value = Tamsora.Saves.SaveDataCodec.Encode(record);
+        var file = kind switch
+        {
+            "outfit" => Write("picnic.json", System.Text.Encoding.UTF8.GetString(Tamsora.Saves.OutfitFiles.Serialize("Picnic 🎀", value))),
+            "backup of one" => Write("Backup-1.jsonl", System.Text.Encoding.UTF8.GetString(Tamsora.Saves.Backups.Serialize([new(4, "Picnic 🎀", value)]))),
+            "backup of two with a damaged line" => Write("Backup-2.jsonl",
+                System.Text.Encoding.UTF8.GetString(Tamsora.Saves.Backups.Serialize([new(4, "Picnic 🎀", value), new(5, "", value)])) + "{\"slot\":9,\"reco\n"),
+            _ => Write("other.json", "{\"format\": \"other-game\"}"),
+        };
+
+        var run = DesktopProgram.Run(dir, ["--resources", StageFixture.PackRoot(), "--headless", "--import-outfit", file], underXvfb: false, withoutDisplay: true);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        var expected = string.Join("\n", said.Split('\n').Select(l => $"Tamsora: {file}: {l}"));
+        Assert.Contains(expected, run.Stdout.ReplaceLineEndings("\n"), StringComparison.Ordinal);
+        using var stored = new Tamsora.Platform.Preferences(Path.Combine(dir, "data", "preferences.db"), new Tamsora.Platform.Log(null, false));
+        var slot = kind == "outfit" ? 0 : 4;
+        if (kind == "not an outfit") Assert.Equal("empty", stored.GetString("SaveData0", "empty"));
+        else Assert.Equal("Picnic 🎀", stored.GetString($"Title{slot}"));
+    }
+
     [Fact]
     public void HeadlessWithoutAScriptIsRefused()
     {
@@ -368,7 +475,7 @@ public sealed class DesktopSmokeTests : IDisposable
         var run = DesktopProgram.Run(dir, ["--headless"], underXvfb: false, withoutDisplay: true);
 
         Assert.True(run.ExitCode == 2, run.Describe());
-        Assert.Contains("--headless needs --script", run.Stderr, StringComparison.Ordinal);
+        Assert.Contains("--headless needs --script FILE or --import-outfit FILE", run.Stderr, StringComparison.Ordinal);
     }
 
     [Fact]
