@@ -187,6 +187,8 @@ public sealed class World
     {
         if (QuitRequested) return;
         QuitRequested = true;
+        // A field being typed in ends as Enter ends it, so that what was typed is kept with the rest.
+        EventSystem.EndEditing();
         Lifecycle.BroadcastPause(true);
         Lifecycle.BroadcastQuit();
     }

@@ -80,6 +80,55 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.True(colours > 2000, $"the stage shows only {colours} colours");
     }
 
+    /// <summary>
+    /// A slot title being typed is kept when the window manager closes the window (its close button, Alt+F4) or the
+    /// game gets SIGTERM: the next start finds it, as after Enter.
+    /// </summary>
+    [Theory]
+    [InlineData("the window manager's close")]
+    [InlineData("SIGTERM")]
+    public void ATitleBeingTypedIsKeptWhenTheWindowIsClosedOrTheGameIsTerminated(string how)
+    {
+        if (!DesktopProgram.CanShowWindow()) return;
+        const string title = "Picnic ピクニック";
+        var typed = Path.Combine(dir, "typed.json");
+        using (var mk = Process.Start("mkfifo", [typed])) mk.WaitForExit();
+        var script = Write("title.txt", string.Join('\n', "frames 5", "tap GO_WindowTutorial/Button_Close", "wait 0.6", "tap GO_ButtonMenu", "tap Menu_SaveLoad",
+            "frames 2", "tap IF_Title0", $"type {title}", $"dump {typed}", "wait 110", "quit", ""));
+        using var game = DesktopProgram.Start(dir, ["--resources", StageFixture.PackRoot(), "--scene", "04.Game", "--script", script], underXvfb: true);
+
+        // The scene comes through the pipe once the title is typed; the game then waits for what the desktop does.
+        var field = Find(JsonDocument.Parse(ReadPipe(typed, game)).RootElement, "IF_Title0", out _);
+        Assert.Equal(title, field.GetProperty("inputText").GetString());
+        Assert.True(field.GetProperty("editing").GetBoolean());
+        var pid = WindowEvents.GameProcess(game.Process);
+        if (how == "SIGTERM") WindowEvents.Terminate(pid);
+        else Assert.True(WindowEvents.AskToClose(pid, Path.Combine(dir, "Xauthority"), "Tamsora") > 0, "the game's window was not found");
+        var run = game.Finish();
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        using var prefs = new Tamsora.Platform.Preferences(Path.Combine(dir, "data", "preferences.db"), new Tamsora.Platform.Log(null, false));
+        Assert.Equal(title, prefs.GetString("Title0"));
+    }
+
+    /// <summary>What the game writes into a named pipe; a game that ended first fails the test with what it said.</summary>
+    private static string ReadPipe(string pipe, DesktopProgram.Running game)
+    {
+        var read = Task.Run(() =>
+        {
+            using var reader = new StreamReader(WindowEvents.OpenPipe(pipe, write: false));
+            return reader.ReadToEnd();
+        });
+        while (!read.Wait(TimeSpan.FromMilliseconds(200)))
+        {
+            if (!game.Process.HasExited) continue;
+            // The reader waits for a writer: one that opens and closes the pipe lets it go.
+            WindowEvents.OpenPipe(pipe, write: true).Dispose();
+            Assert.Fail($"The game ended before it wrote {pipe}.\n{game.Finish().Describe()}");
+        }
+        return read.Result;
+    }
+
     [Fact]
     public void AnOutfitFileGivenAtStartLandsInTheFirstEmptySlot()
     {
@@ -374,6 +423,39 @@ internal static class DesktopProgram
     /// <param name="screen">The size of the display under Xvfb, which sets the window's at start.</param>
     public static Result Run(string dataDir, IReadOnlyList<string> args, bool underXvfb, bool withoutDisplay = false, string screen = "1280x1024")
     {
+        using var running = Start(dataDir, args, underXvfb, withoutDisplay, screen);
+        return running.Finish();
+    }
+
+    /// <summary>The program while it runs: what it writes is collected, and <see cref="Finish"/> waits for its end.</summary>
+    public sealed class Running(Process process) : IDisposable
+    {
+        private readonly Task<string> stdout = process.StandardOutput.ReadToEndAsync();
+        private readonly Task<string> stderr = process.StandardError.ReadToEndAsync();
+
+        public Process Process { get; } = process;
+
+        public Result Finish()
+        {
+            if (!Process.WaitForExit(Timeout))
+            {
+                Process.Kill(entireProcessTree: true);
+                Process.WaitForExit();
+                // What it wrote before it stuck says where it stuck.
+                Assert.Fail($"The desktop program did not finish within {Timeout.TotalSeconds} s.\nstdout:\n{stdout.Result}\nstderr:\n{stderr.Result}");
+            }
+            return new Result(Process.ExitCode, stdout.Result, stderr.Result);
+        }
+
+        public void Dispose()
+        {
+            if (!Process.HasExited) Process.Kill(entireProcessTree: true);
+            Process.Dispose();
+        }
+    }
+
+    public static Running Start(string dataDir, IReadOnlyList<string> args, bool underXvfb, bool withoutDisplay = false, string screen = "1280x1024")
+    {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var info = new ProcessStartInfo(underXvfb ? "xvfb-run" : dotnet)
         {
@@ -398,17 +480,7 @@ internal static class DesktopProgram
             info.Environment.Remove("DISPLAY");
             info.Environment.Remove("WAYLAND_DISPLAY");
         }
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            // What it wrote before it stuck says where it stuck.
-            Assert.Fail($"The desktop program did not finish within {Timeout.TotalSeconds} s.\nstdout:\n{stdout.Result}\nstderr:\n{stderr.Result}");
-        }
-        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+        return new Running(Process.Start(info)!);
     }
 
     private static string? FindOnPath(string name)
