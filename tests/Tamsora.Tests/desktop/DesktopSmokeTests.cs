@@ -111,6 +111,58 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.Equal(title, prefs.GetString("Title0"));
     }
 
+    /// <summary>
+    /// Losing the window's focus while a movie is recorded (a click on another window) does not end the movie, and
+    /// closing the window before the movie is stored does not lose it: it lands among the player's movies.
+    /// </summary>
+    [Fact]
+    public void AMovieGoesOnWhenTheWindowLosesTheFocusAndIsKeptWhenTheWindowIsClosed()
+    {
+        if (!DesktopProgram.CanShowWindow()) return;
+        var ready = Path.Combine(dir, "ready.json");
+        var recording = Path.Combine(dir, "recording.json");
+        foreach (var pipe in (string[])[ready, recording])
+            using (var mk = Process.Start("mkfifo", [pipe])) mk.WaitForExit();
+        var script = Write("movie.txt", string.Join('\n', "frames 5", "tap GO_WindowTutorial/Button_Close", "wait 0.6", "tap GO_ButtonMenu", "tap Menu_FullScreen",
+            "wait 1", $"dump {ready}", "wait 5", "tap GO_ButtonMovie", $"dump {recording}", "wait 110", "quit", ""));
+        using var game = DesktopProgram.Start(dir, ["--resources", StageFixture.PackRoot(), "--scene", "04.Game", "--script", script], underXvfb: true);
+        var authority = Path.Combine(dir, "Xauthority");
+
+        ReadPipe(ready, game);
+        var pid = WindowEvents.GameProcess(game.Process);
+        // The window has the focus while the script waits before it starts the movie.
+        Assert.True(WindowEvents.MoveFocus(pid, authority, "Tamsora", toGame: true) > 0, "the game's window was not found");
+        var field = Find(JsonDocument.Parse(ReadPipe(recording, game)).RootElement, "GO_Recording", out _);
+        Assert.True(field.GetProperty("activeInHierarchy").GetBoolean(), "the movie is not being recorded");
+        WindowEvents.MoveFocus(pid, authority, "Tamsora", toGame: false);
+        WaitForLog(game, "The window lost the focus");
+        WindowEvents.AskToClose(pid, authority, "Tamsora");
+        var run = game.Finish();
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.DoesNotContain("The movie recorder stopped", Log(), StringComparison.Ordinal);
+        var movie = Assert.Single(Directory.GetFiles(Path.Combine(dir, "data", "Pictures", "Tamsora", "Movies")));
+        Assert.EndsWith(".gif", movie, StringComparison.Ordinal);
+        Assert.True(Tamsora.Tests.Capture.GifReader.Read(File.ReadAllBytes(movie)).Frames.Count > 0);
+    }
+
+    private string Log()
+    {
+        using var stream = new FileStream(Path.Combine(dir, "data", "tamsora.log"), FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
+    /// <summary>Waits until the game's log has the line; a game that ends first, or a minute without it, fails the test.</summary>
+    private void WaitForLog(DesktopProgram.Running game, string line)
+    {
+        for (var tries = 0; tries < 600 && !Log().Contains(line, StringComparison.Ordinal); tries++)
+        {
+            if (game.Process.HasExited) Assert.Fail($"The game ended before it logged \"{line}\".\n{game.Finish().Describe()}");
+            Thread.Sleep(100);
+        }
+        Assert.Contains(line, Log(), StringComparison.Ordinal);
+    }
+
     /// <summary>What the game writes into a named pipe; a game that ended first fails the test with what it said.</summary>
     private static string ReadPipe(string pipe, DesktopProgram.Running game)
     {

@@ -43,35 +43,62 @@ internal static class WindowEvents
         if (kill(pid, 15) != 0) throw new InvalidOperationException($"SIGTERM could not be sent to {pid} (errno {Marshal.GetLastPInvokeError()}).");
     }
 
-    /// <summary>Asks every window of that title on the game's display to close, as a window manager does.</summary>
-    public static int AskToClose(int gamePid, string authorityFile, string title)
+    /// <summary>Asks every window of that title on the game's display to close, as a window manager does; how many there were.</summary>
+    public static int AskToClose(int gamePid, string authorityFile, string title) => OnDisplay(gamePid, authorityFile, x =>
+    {
+        var protocols = XInternAtom(x, "WM_PROTOCOLS", 0);
+        var delete = XInternAtom(x, "WM_DELETE_WINDOW", 0);
+        var windows = Titled(x, title);
+        foreach (var window in windows)
+        {
+            var e = new ClientMessage { Type = 33, Window = window, MessageType = protocols, Format = 32, Data0 = delete };
+            XSendEvent(x, window, 0, 0, ref e);
+        }
+        return windows.Count;
+    });
+
+    /// <summary>Gives the keyboard focus to the game's window, or takes it away to the desktop (a click elsewhere).</summary>
+    public static int MoveFocus(int gamePid, string authorityFile, string title, bool toGame) => OnDisplay(gamePid, authorityFile, x =>
+    {
+        var windows = Titled(x, title);
+        // Revert to the pointer's root, at the current time.
+        foreach (var window in toGame ? windows : [XDefaultRootWindow(x)]) XSetInputFocus(x, window, 1, 0);
+        return windows.Count;
+    });
+
+    private static int OnDisplay(int gamePid, string authorityFile, Func<nint, int> act)
     {
         var display = EnvironmentOf(gamePid, "DISPLAY") ?? throw new InvalidOperationException("The game has no DISPLAY.");
         UseCookie(authorityFile, display);
+        // Xlib's own handler ends the process on an error, such as a window that went away meanwhile.
+        XSetErrorHandler(IgnoreErrors);
         var x = XOpenDisplay(display);
         if (x == 0) throw new InvalidOperationException($"The display {display} could not be opened.");
         try
         {
-            var protocols = XInternAtom(x, "WM_PROTOCOLS", 0);
-            var delete = XInternAtom(x, "WM_DELETE_WINDOW", 0);
-            var asked = 0;
-            foreach (var window in Windows(x, XDefaultRootWindow(x)))
-            {
-                if (XFetchName(x, window, out var name) == 0 || name == 0) continue;
-                var shown = Marshal.PtrToStringUTF8(name);
-                XFree(name);
-                if (shown != title) continue;
-                var e = new ClientMessage { Type = 33, Window = window, MessageType = protocols, Format = 32, Data0 = delete };
-                XSendEvent(x, window, 0, 0, ref e);
-                asked++;
-            }
-            XFlush(x);
-            return asked;
+            var result = act(x);
+            XSync(x, 0);
+            return result;
         }
         finally
         {
             XCloseDisplay(x);
         }
+    }
+
+    private static readonly ErrorHandler IgnoreErrors = (_, _) => 0;
+
+    private static List<nint> Titled(nint x, string title)
+    {
+        var found = new List<nint>();
+        foreach (var window in Windows(x, XDefaultRootWindow(x)))
+        {
+            if (XFetchName(x, window, out var name) == 0 || name == 0) continue;
+            var shown = Marshal.PtrToStringUTF8(name);
+            XFree(name);
+            if (shown == title) found.Add(window);
+        }
+        return found;
     }
 
     private static IEnumerable<nint> Windows(nint x, nint parent)
@@ -142,7 +169,10 @@ internal static class WindowEvents
     [DllImport(X11)] private static extern int XFree(nint data);
     [DllImport(X11)] private static extern nint XInternAtom(nint display, string name, int onlyIfExists);
     [DllImport(X11)] private static extern int XSendEvent(nint display, nint window, int propagate, nint mask, ref ClientMessage e);
-    [DllImport(X11)] private static extern int XFlush(nint display);
+    [DllImport(X11)] private static extern int XSync(nint display, int discard);
+    [DllImport(X11)] private static extern int XSetInputFocus(nint display, nint window, int revertTo, nint time);
+    private delegate int ErrorHandler(nint display, nint error);
+    [DllImport(X11)] private static extern nint XSetErrorHandler(ErrorHandler handler);
     [DllImport("libc", SetLastError = true)] private static extern int kill(int pid, int signal);
     [DllImport("libc", SetLastError = true)] private static extern int open(string path, int flags);
 }
