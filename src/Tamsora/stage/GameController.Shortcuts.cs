@@ -18,6 +18,7 @@ public sealed partial class GameController
     public static readonly KeyChord KeySaveLoad = new(Key.S, KeyModifiers.Ctrl);
     public static readonly KeyChord KeyPicture = new(Key.P, KeyModifiers.Ctrl);
     public static readonly KeyChord KeyMovie = new(Key.M, KeyModifiers.Ctrl);
+    public static readonly KeyChord KeyNextTrack = new(Key.N, KeyModifiers.Ctrl);
 
     /// <summary>The category bar's scroll view, so a category opened from the keyboard is shown in the bar.</summary>
     public Platform.UI.ScrollRect? SR_Category;
@@ -38,6 +39,11 @@ public sealed partial class GameController
             return;
         }
         if (PopupShown) return;
+        if (Down(KeyNextTrack))
+        {
+            S_Singleton?.NextTrack();
+            return;
+        }
 
         if (bSaveLoad)
         {
