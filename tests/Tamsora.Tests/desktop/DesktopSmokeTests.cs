@@ -147,6 +147,28 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.True(Tamsora.Tests.Capture.GifReader.Read(File.ReadAllBytes(movie)).Frames.Count > 0);
     }
 
+    /// <summary>A minimised window is a game in the background: it is told it is paused, and a movie being recorded stops.</summary>
+    [Fact]
+    public void AMinimisedWindowTellsTheGameItIsPaused()
+    {
+        if (!DesktopProgram.CanShowWindow()) return;
+        var recording = Path.Combine(dir, "recording.json");
+        using (var mk = Process.Start("mkfifo", [recording])) mk.WaitForExit();
+        var script = Write("minimise.txt", string.Join('\n', "frames 5", "tap GO_WindowTutorial/Button_Close", "wait 0.6", "tap GO_ButtonMenu", "tap Menu_FullScreen",
+            "wait 1", "tap GO_ButtonMovie", $"dump {recording}", "wait 110", "quit", ""));
+        using var game = DesktopProgram.Start(dir, ["--resources", StageFixture.PackRoot(), "--scene", "04.Game", "--script", script], underXvfb: true);
+        var authority = Path.Combine(dir, "Xauthority");
+
+        ReadPipe(recording, game);
+        var pid = WindowEvents.GameProcess(game.Process);
+        Assert.True(WindowEvents.Minimise(pid, authority, "Tamsora") > 0, "the game's window was not found");
+        WaitForLog(game, "The window was minimised: the game is told it is paused.");
+        WaitForLog(game, "The movie recorder stopped: the game went to the background while recording.");
+        WindowEvents.AskToClose(pid, authority, "Tamsora");
+
+        Assert.True(game.Finish().ExitCode == 0);
+    }
+
     private string Log()
     {
         using var stream = new FileStream(Path.Combine(dir, "data", "tamsora.log"), FileMode.Open, FileAccess.Read, FileShare.ReadWrite);

@@ -66,6 +66,17 @@ internal static class WindowEvents
         return windows.Count;
     });
 
+    /// <summary>Marks the game's window hidden in its window-manager state, as a window manager does when it minimises it.</summary>
+    public static int Minimise(int gamePid, string authorityFile, string title) => OnDisplay(gamePid, authorityFile, x =>
+    {
+        var state = XInternAtom(x, "_NET_WM_STATE", 0);
+        var hidden = new[] { XInternAtom(x, "_NET_WM_STATE_HIDDEN", 0) };
+        var windows = Titled(x, title);
+        // Type ATOM, 32-bit items, replacing what was there.
+        foreach (var window in windows) XChangeProperty(x, window, state, 4, 32, 0, hidden, 1);
+        return windows.Count;
+    });
+
     private static int OnDisplay(int gamePid, string authorityFile, Func<nint, int> act)
     {
         var display = EnvironmentOf(gamePid, "DISPLAY") ?? throw new InvalidOperationException("The game has no DISPLAY.");
@@ -170,6 +181,7 @@ internal static class WindowEvents
     [DllImport(X11)] private static extern nint XInternAtom(nint display, string name, int onlyIfExists);
     [DllImport(X11)] private static extern int XSendEvent(nint display, nint window, int propagate, nint mask, ref ClientMessage e);
     [DllImport(X11)] private static extern int XSync(nint display, int discard);
+    [DllImport(X11)] private static extern int XChangeProperty(nint display, nint window, nint property, nint type, int format, int mode, nint[] data, int count);
     [DllImport(X11)] private static extern int XSetInputFocus(nint display, nint window, int revertTo, nint time);
     private delegate int ErrorHandler(nint display, nint error);
     [DllImport(X11)] private static extern nint XSetErrorHandler(ErrorHandler handler);
