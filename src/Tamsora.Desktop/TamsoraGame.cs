@@ -628,13 +628,19 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        // Closing the window is a quit too; the game saves what it keeps on pause and quit.
+        // Closing the window is a quit too; the game saves what it keeps on pause and quit, and asks first when
+        // changes could not be written.
         if (world is { QuitRequested: false })
         {
             world.Log.Info("The window was closed.");
-            world.Quit();
+            if (!world.RequestQuit())
+            {
+                args.Cancel = true;
+                return;
+            }
         }
-        windowKeeper?.Keep(graphics.IsFullScreen);
+        // A second game on the data folder changes nothing there, the window's place included.
+        if (world is not { Preferences.Opening.HeldByAnotherGame: true }) windowKeeper?.Keep(graphics.IsFullScreen);
         base.OnExiting(sender, args);
     }
 
@@ -655,6 +661,8 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
             world.Log.Info(figures);
             if (options.Stats) Console.WriteLine($"Tamsora: {figures}");
         }
+        // Ctrl+C and SIGTERM close without asking: what could not be written is named for a bug report.
+        if (world.Preferences.PendingChanges > 0) world.Log.Warn($"The game closed with changes that could not be saved (keys waiting: {world.Preferences.PendingChanges}).");
         world.Preferences.Dispose();
         (audio as IDisposable)?.Dispose();
         (text as IDisposable)?.Dispose();

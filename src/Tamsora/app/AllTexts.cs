@@ -102,6 +102,13 @@ public static class AllTexts
         Entry(StorageTexts.ReadOnly),
         Entry(StorageTexts.MemoryOnly),
         Entry(StorageTexts.Salvaged),
+        Entry(StorageTexts.HeldByAnotherProgram),
+        Entry(StorageTexts.AlreadyRunning),
+        Entry(StorageTexts.FileBack),
+        Entry(StorageTexts.FileBackMoved),
+        Entry(StorageTexts.QuitUnsaved),
+        Entry(StorageTexts.QuitAnyway),
+        Entry(StorageTexts.Stay),
         // BackupTexts
         Entry(BackupTexts.BackupDone),
         Entry(BackupTexts.NothingToBackUp),

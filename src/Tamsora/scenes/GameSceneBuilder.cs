@@ -584,9 +584,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         info.Txt_Info = ui.Label("Txt_Info", window, 0, 50, 540, 280, 30, Ui.Ink);
         GameObject Wide(string name, int sprite, float x, LocalizedText text, Action act)
         {
-            var b = ui.Button(name, window, sprite, x, -160, 240, 92, act);
-            var label = ui.Label("Label", b, 0, 0, 220, 80, 32, sprite == UiSheet.WideButtonCancel ? Ui.Ink : Color.White);
-            label.Wrap = false;
+            var b = ui.WideButton(name, window, sprite, x, -160, act, out var label);
             info.ButtonLabels.Add((label, text));
             return b;
         }

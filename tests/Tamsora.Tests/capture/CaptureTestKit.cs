@@ -63,9 +63,10 @@ internal static class CaptureTestKit
     public static string[] FilesUnder(string folder) =>
         Directory.Exists(folder) ? Directory.GetFiles(folder, "*", SearchOption.AllDirectories) : [];
 
-    /// <summary>The player's files of the data folder: all but the preference database and the log.</summary>
+    /// <summary>The player's files of the data folder: all but the preference database, the log and the folder's lock.</summary>
     public static string[] PlayerFiles(StageFixture f) =>
-        [.. FilesUnder(f.DataDir).Where(p => !Path.GetFileName(p).StartsWith("preferences.db", StringComparison.Ordinal) && Path.GetFileName(p) != "tamsora.log")];
+        [.. FilesUnder(f.DataDir).Where(p => !Path.GetFileName(p).StartsWith("preferences.db", StringComparison.Ordinal)
+            && Path.GetFileName(p) is not ("tamsora.log" or Tamsora.Platform.DataFolderLock.FileName))];
 
     /// <summary>Decodes an image file to RGB, top row first.</summary>
     public static byte[] DecodeRgb(byte[] file, out int width, out int height)

@@ -396,6 +396,30 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.True(DistinctColours(png) > 100, "the headless screenshot is blank");
     }
 
+    /// <summary>A second game process on a data folder a game holds: it says the game is already running, writes nothing and ends well.</summary>
+    [Fact]
+    public void ASecondGameProcessOnTheSameDataFolderSaysSoAndChangesNothing()
+    {
+        DesktopProgram.RequireBuilt();
+        var data = Path.Combine(dir, "data");
+        using var first = new StageFixture(dataDir: data);
+        var db = Path.Combine(data, "preferences.db");
+        var before = File.ReadAllBytes(db);
+        var dump = Path.Combine(dir, "second.json");
+        var script = Write("second.txt", $"frames 3\ndump {dump}\ntap Button_ShellOkay\nwait 1\ntap Button_Play\nwait 3\nquit\n");
+
+        var run = DesktopProgram.Run(dir, ["--resources", StageFixture.PackRoot(), "--scene", "02.Main", "--headless", "--script", script], underXvfb: false, withoutDisplay: true);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.Contains("Another game is running with the data folder", run.Stderr, StringComparison.Ordinal);
+        var tree = JsonDocument.Parse(File.ReadAllText(dump)).RootElement;
+        Assert.Equal(Tamsora.App.StorageTexts.AlreadyRunning.Get(0), Find(tree, "Txt_Notice", out _).GetProperty("text").GetString());
+        // Its stage's first visit (the tutorial shown) was not written; the first game goes on writing.
+        Assert.Equal(before, File.ReadAllBytes(db));
+        first.World.Preferences.SetString("Title0", "first");
+        Assert.True(first.World.Preferences.Save());
+    }
+
     public static TheoryData<string, bool> UnwritableSteps => new()
     {
         { "dump", false },
