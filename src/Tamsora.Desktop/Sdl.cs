@@ -100,6 +100,15 @@ internal static class Sdl
         }
     }
 
+    private delegate uint GetWindowFlags(IntPtr window);
+    private static readonly Lazy<GetWindowFlags?> WindowFlags = new(() =>
+        Export("SDL_GetWindowFlags") is { } f ? Marshal.GetDelegateForFunctionPointer<GetWindowFlags>(f) : null);
+    private const uint WindowMinimized = 0x40;
+
+    /// <summary>Whether the window is minimised; false where SDL cannot say.</summary>
+    public static bool IsMinimized(IntPtr window) =>
+        window != IntPtr.Zero && WindowFlags.Value is { } flags && (flags(window) & WindowMinimized) != 0;
+
     private delegate int GetDisplayDpi(int display, out float diagonal, out float horizontal, out float vertical);
 
     /// <summary>The density of the first display in dots per inch; null when the display does not say.</summary>

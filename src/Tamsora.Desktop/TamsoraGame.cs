@@ -263,6 +263,8 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         if (StartProblem is not null) return;
         if (stopRequested) { Quit(0); return; }
         ApplyPacing();
+        // On the desktop a window that lost the focus is still seen and goes on; a minimised one is in the background.
+        SetPaused(Sdl.IsMinimized(Window.Handle));
         var client = Window.ClientBounds;
         input.Poll(Letterbox.Fit(client.Width, client.Height));
         windowKeeper?.Follow(graphics.IsFullScreen);
@@ -291,24 +293,18 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         }
     }
 
-    protected override void OnActivated(object sender, EventArgs args)
-    {
-        base.OnActivated(sender, args);
-        SetPaused(false);
-    }
-
     protected override void OnDeactivated(object sender, EventArgs args)
     {
         base.OnDeactivated(sender, args);
         input?.ForgetHeldKeys();
-        SetPaused(true);
+        world?.Log.Info("The window lost the focus; the game goes on.");
     }
 
     private void SetPaused(bool value)
     {
         if (world is null || paused == value || world.QuitRequested) return;
         paused = value;
-        world.Log.Info(value ? "The window lost the focus: the game is told it is paused." : "The window has the focus again: the game is told it runs.");
+        world.Log.Info(value ? "The window was minimised: the game is told it is paused." : "The window is shown again: the game is told it runs.");
         world.NotifyPause(value);
     }
 

@@ -81,6 +81,129 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.True(colours > 2000, $"the stage shows only {colours} colours");
     }
 
+    /// <summary>
+    /// A slot title being typed is kept when the window manager closes the window (its close button, Alt+F4) or the
+    /// game gets SIGTERM: the next start finds it, as after Enter.
+    /// </summary>
+    [Theory]
+    [InlineData("the window manager's close")]
+    [InlineData("SIGTERM")]
+    public void ATitleBeingTypedIsKeptWhenTheWindowIsClosedOrTheGameIsTerminated(string how)
+    {
+        if (!DesktopProgram.CanShowWindow()) return;
+        const string title = "Picnic ピクニック";
+        var typed = Path.Combine(dir, "typed.json");
+        using (var mk = Process.Start("mkfifo", [typed])) mk.WaitForExit();
+        var script = Write("title.txt", string.Join('\n', "frames 5", "tap GO_WindowTutorial/Button_Close", "wait 0.6", "tap GO_ButtonMenu", "tap Menu_SaveLoad",
+            "frames 2", "tap IF_Title0", $"type {title}", $"dump {typed}", "wait 110", "quit", ""));
+        using var game = DesktopProgram.Start(dir, ["--resources", StageFixture.PackRoot(), "--scene", "04.Game", "--script", script], underXvfb: true);
+
+        // The scene comes through the pipe once the title is typed; the game then waits for what the desktop does.
+        var field = Find(JsonDocument.Parse(ReadPipe(typed, game)).RootElement, "IF_Title0", out _);
+        Assert.Equal(title, field.GetProperty("inputText").GetString());
+        Assert.True(field.GetProperty("editing").GetBoolean());
+        var pid = WindowEvents.GameProcess(game.Process);
+        if (how == "SIGTERM") WindowEvents.Terminate(pid);
+        else Assert.True(WindowEvents.AskToClose(pid, Path.Combine(dir, "Xauthority"), "Tamsora") > 0, "the game's window was not found");
+        var run = game.Finish();
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        using var prefs = new Tamsora.Platform.Preferences(Path.Combine(dir, "data", "preferences.db"), new Tamsora.Platform.Log(null, false));
+        Assert.Equal(title, prefs.GetString("Title0"));
+    }
+
+    /// <summary>
+    /// Losing the window's focus while a movie is recorded (a click on another window) does not end the movie, and
+    /// closing the window before the movie is stored does not lose it: it lands among the player's movies.
+    /// </summary>
+    [Fact]
+    public void AMovieGoesOnWhenTheWindowLosesTheFocusAndIsKeptWhenTheWindowIsClosed()
+    {
+        if (!DesktopProgram.CanShowWindow()) return;
+        var ready = Path.Combine(dir, "ready.json");
+        var recording = Path.Combine(dir, "recording.json");
+        foreach (var pipe in (string[])[ready, recording])
+            using (var mk = Process.Start("mkfifo", [pipe])) mk.WaitForExit();
+        var script = Write("movie.txt", string.Join('\n', "frames 5", "tap GO_WindowTutorial/Button_Close", "wait 0.6", "tap GO_ButtonMenu", "tap Menu_FullScreen",
+            "wait 1", $"dump {ready}", "wait 5", "tap GO_ButtonMovie", $"dump {recording}", "wait 110", "quit", ""));
+        using var game = DesktopProgram.Start(dir, ["--resources", StageFixture.PackRoot(), "--scene", "04.Game", "--script", script], underXvfb: true);
+        var authority = Path.Combine(dir, "Xauthority");
+
+        ReadPipe(ready, game);
+        var pid = WindowEvents.GameProcess(game.Process);
+        // The window has the focus while the script waits before it starts the movie.
+        Assert.True(WindowEvents.MoveFocus(pid, authority, "Tamsora", toGame: true) > 0, "the game's window was not found");
+        var field = Find(JsonDocument.Parse(ReadPipe(recording, game)).RootElement, "GO_Recording", out _);
+        Assert.True(field.GetProperty("activeInHierarchy").GetBoolean(), "the movie is not being recorded");
+        WindowEvents.MoveFocus(pid, authority, "Tamsora", toGame: false);
+        WaitForLog(game, "The window lost the focus");
+        WindowEvents.AskToClose(pid, authority, "Tamsora");
+        var run = game.Finish();
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.DoesNotContain("The movie recorder stopped", Log(), StringComparison.Ordinal);
+        var movie = Assert.Single(Directory.GetFiles(Path.Combine(dir, "data", "Pictures", "Tamsora", "Movies")));
+        Assert.EndsWith(".gif", movie, StringComparison.Ordinal);
+        Assert.True(Tamsora.Tests.Capture.GifReader.Read(File.ReadAllBytes(movie)).Frames.Count > 0);
+    }
+
+    /// <summary>A minimised window is a game in the background: it is told it is paused, and a movie being recorded stops.</summary>
+    [Fact]
+    public void AMinimisedWindowTellsTheGameItIsPaused()
+    {
+        if (!DesktopProgram.CanShowWindow()) return;
+        var recording = Path.Combine(dir, "recording.json");
+        using (var mk = Process.Start("mkfifo", [recording])) mk.WaitForExit();
+        var script = Write("minimise.txt", string.Join('\n', "frames 5", "tap GO_WindowTutorial/Button_Close", "wait 0.6", "tap GO_ButtonMenu", "tap Menu_FullScreen",
+            "wait 1", "tap GO_ButtonMovie", $"dump {recording}", "wait 110", "quit", ""));
+        using var game = DesktopProgram.Start(dir, ["--resources", StageFixture.PackRoot(), "--scene", "04.Game", "--script", script], underXvfb: true);
+        var authority = Path.Combine(dir, "Xauthority");
+
+        ReadPipe(recording, game);
+        var pid = WindowEvents.GameProcess(game.Process);
+        Assert.True(WindowEvents.Minimise(pid, authority, "Tamsora") > 0, "the game's window was not found");
+        WaitForLog(game, "The window was minimised: the game is told it is paused.");
+        WaitForLog(game, "The movie recorder stopped: the game went to the background while recording.");
+        WindowEvents.AskToClose(pid, authority, "Tamsora");
+
+        Assert.True(game.Finish().ExitCode == 0);
+    }
+
+    private string Log()
+    {
+        using var stream = new FileStream(Path.Combine(dir, "data", "tamsora.log"), FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
+    /// <summary>Waits until the game's log has the line; a game that ends first, or a minute without it, fails the test.</summary>
+    private void WaitForLog(DesktopProgram.Running game, string line)
+    {
+        for (var tries = 0; tries < 600 && !Log().Contains(line, StringComparison.Ordinal); tries++)
+        {
+            if (game.Process.HasExited) Assert.Fail($"The game ended before it logged \"{line}\".\n{game.Finish().Describe()}");
+            Thread.Sleep(100);
+        }
+        Assert.Contains(line, Log(), StringComparison.Ordinal);
+    }
+
+    /// <summary>What the game writes into a named pipe; a game that ended first fails the test with what it said.</summary>
+    private static string ReadPipe(string pipe, DesktopProgram.Running game)
+    {
+        var read = Task.Run(() =>
+        {
+            using var reader = new StreamReader(WindowEvents.OpenPipe(pipe, write: false));
+            return reader.ReadToEnd();
+        });
+        while (!read.Wait(TimeSpan.FromMilliseconds(200)))
+        {
+            if (!game.Process.HasExited) continue;
+            // The reader waits for a writer: one that opens and closes the pipe lets it go.
+            WindowEvents.OpenPipe(pipe, write: true).Dispose();
+            Assert.Fail($"The game ended before it wrote {pipe}.\n{game.Finish().Describe()}");
+        }
+        return read.Result;
+    }
+
     [Theory]
     // Wide: the canvas stands in the middle with sides left and right; the title, the stage, the stage with a popup.
     [InlineData("1920x1080", "01.Intro", false)]
@@ -576,6 +699,39 @@ internal static class DesktopProgram
     /// <param name="screen">The size of the display under Xvfb, which sets the window's at start.</param>
     public static Result Run(string dataDir, IReadOnlyList<string> args, bool underXvfb, bool withoutDisplay = false, string screen = "1280x1024")
     {
+        using var running = Start(dataDir, args, underXvfb, withoutDisplay, screen);
+        return running.Finish();
+    }
+
+    /// <summary>The program while it runs: what it writes is collected, and <see cref="Finish"/> waits for its end.</summary>
+    public sealed class Running(Process process) : IDisposable
+    {
+        private readonly Task<string> stdout = process.StandardOutput.ReadToEndAsync();
+        private readonly Task<string> stderr = process.StandardError.ReadToEndAsync();
+
+        public Process Process { get; } = process;
+
+        public Result Finish()
+        {
+            if (!Process.WaitForExit(Timeout))
+            {
+                Process.Kill(entireProcessTree: true);
+                Process.WaitForExit();
+                // What it wrote before it stuck says where it stuck.
+                Assert.Fail($"The desktop program did not finish within {Timeout.TotalSeconds} s.\nstdout:\n{stdout.Result}\nstderr:\n{stderr.Result}");
+            }
+            return new Result(Process.ExitCode, stdout.Result, stderr.Result);
+        }
+
+        public void Dispose()
+        {
+            if (!Process.HasExited) Process.Kill(entireProcessTree: true);
+            Process.Dispose();
+        }
+    }
+
+    public static Running Start(string dataDir, IReadOnlyList<string> args, bool underXvfb, bool withoutDisplay = false, string screen = "1280x1024")
+    {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var info = new ProcessStartInfo(underXvfb ? "xvfb-run" : dotnet)
         {
@@ -600,17 +756,7 @@ internal static class DesktopProgram
             info.Environment.Remove("DISPLAY");
             info.Environment.Remove("WAYLAND_DISPLAY");
         }
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            // What it wrote before it stuck says where it stuck.
-            Assert.Fail($"The desktop program did not finish within {Timeout.TotalSeconds} s.\nstdout:\n{stdout.Result}\nstderr:\n{stderr.Result}");
-        }
-        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+        return new Running(Process.Start(info)!);
     }
 
     private static string? FindOnPath(string name)
