@@ -70,9 +70,63 @@ public class DesktopPointerTests
         Assert.Equal(good ? "Dropped" : "", SaveSlots.ReadTitle(f.World.Preferences, 0));
     }
 
-    /// <summary>The light veils drawn this frame: white quads at the hover's strength, by the rectangle they cover.</summary>
-    private static List<Tamsora.Platform.RectF> Veils(StageFixture f) =>
-        [.. f.Host.LastDrawList.Commands.ToArray().Where(c => c.Texture.Source == "white" && c.Color == Tamsora.Platform.Rendering.SceneRenderer.HoverVeil).Select(c => c.Dest)];
+    private static string OutfitFile(StageFixture f, string name, string title) =>
+        SaveScreen.Incoming(f, name, OutfitFiles.Serialize(title, Outfits.Encode(Outfits.Dressed(f, mode: 3, entry: 2))));
+
+    /// <summary>A file dropped on the save screen while a question is up waits for the answer, then comes in.</summary>
+    [Fact]
+    public void AFileDroppedOnTheSaveScreenWaitsForTheQuestionOnIt()
+    {
+        using var f = new StageFixture();
+        SaveScreen.Open(f);
+        f.Driver.Tap("Slot_Save_0").Frames(1).Tap("Slot_Delete_0").Seconds(0.5);
+        var question = SaveScreen.Message(f);
+        Assert.Equal("Are you sure you want to delete the data?", question);
+        f.Driver.Drop(OutfitFile(f, "waiting.json", "Waiting")).Frames(3);
+        Assert.Equal(question, SaveScreen.Message(f));
+        Assert.Equal("", SaveSlots.ReadTitle(f.World.Preferences, 1));
+        f.Driver.Tap("GO_ButtonCancel").Seconds(0.6).Frames(2);
+        Assert.Equal(SaveLoadTexts.OutfitImported.Get(0), SaveScreen.Message(f));
+        Assert.Equal("Waiting", SaveSlots.ReadTitle(f.World.Preferences, 1));
+        Assert.Equal("outfit", SaveScreen.RowSign(f, 0));
+    }
+
+    /// <summary>Files dropped together come in one after another, each with its message read and closed.</summary>
+    [Fact]
+    public void FilesDroppedTogetherComeInOneByOneEachMessageSeen()
+    {
+        using var f = new StageFixture();
+        SaveScreen.Open(f);
+        f.World.Input.QueueDroppedFile(SaveScreen.Incoming(f, "bad.json", "not an outfit"u8.ToArray()));
+        f.World.Input.QueueDroppedFile(OutfitFile(f, "first.json", "First"));
+        f.World.Input.QueueDroppedFile(OutfitFile(f, "second.json", "Second"));
+        f.Driver.Frames(3);
+        Assert.Equal(SaveLoadTexts.OutfitImportFailed.Get(0), SaveScreen.Message(f));
+        Assert.Equal("", SaveSlots.ReadTitle(f.World.Preferences, 0));
+        SaveScreen.Answer(f, "GO_ButtonOkay");
+        f.Driver.Frames(2);
+        Assert.Equal(SaveLoadTexts.OutfitImported.Get(0), SaveScreen.Message(f));
+        Assert.Equal(("First", ""), (SaveSlots.ReadTitle(f.World.Preferences, 0), SaveSlots.ReadTitle(f.World.Preferences, 1)));
+        SaveScreen.Answer(f, "GO_ButtonOkay");
+        f.Driver.Frames(2);
+        Assert.Equal(SaveLoadTexts.OutfitImported.Get(0), SaveScreen.Message(f));
+        Assert.Equal("Second", SaveSlots.ReadTitle(f.World.Preferences, 1));
+        SaveScreen.Answer(f, "GO_ButtonOkay");
+        f.Driver.Frames(2);
+        Assert.Equal("", SaveScreen.Message(f));
+    }
+
+    /// <summary>
+    /// The light veils drawn this frame, by the rectangle each covers: a button's wash is drawn in its picture's
+    /// shape, in as many pieces as the picture (nine for a sliced one).
+    /// </summary>
+    private static List<Tamsora.Platform.RectF> Veils(StageFixture f)
+    {
+        var pieces = f.Host.LastDrawList.Commands.ToArray().Where(c => c.Color == Tamsora.Platform.Rendering.SceneRenderer.HoverVeil).Select(c => c.Dest).ToList();
+        if (pieces.Count == 0) return [];
+        var first = pieces[0];
+        return [pieces.Aggregate(first, (a, b) => new Tamsora.Platform.RectF(Math.Min(a.XMin, b.XMin), Math.Min(a.YMin, b.YMin), Math.Max(a.XMax, b.XMax), Math.Max(a.YMax, b.YMax)))];
+    }
 
     public static TheoryData<string, bool, bool> HoverPlaces => new()
     {
@@ -98,6 +152,37 @@ public class DesktopPointerTests
         var veils = Veils(f);
         Assert.Equal(lit ? 1 : 0, veils.Count);
         if (lit) Assert.Equal(f.Get(name).Transform.WorldRect.Center, veils[0].Center);
+    }
+
+    /// <summary>
+    /// A round button's wash is round: over the hovered button the picture turns pinker inside its circle, and the
+    /// stage seen past its rounded corners stays as it was.
+    /// </summary>
+    [Theory]
+    [InlineData("Button_Dice")]
+    [InlineData("Button_Mirror")]
+    [InlineData("Img_Undo")]
+    [InlineData("GO_ButtonMenu")]
+    public void TheWashOfARoundButtonFollowsItsShape(string name)
+    {
+        using var f = new StageFixture();
+        f.Driver.Frames(1);
+        var rect = f.Get(name).Transform.WorldRect;
+        var before = f.Host.ReadScreenRgb(out var width, out var height);
+        f.Driver.Hover(name).Frames(1);
+        Assert.Equal(name, f.World.EventSystem.Hovered?.Name);
+        var after = f.Host.ReadScreenRgb(out _, out _);
+
+        // Canvas units to screen pixels: x from the left edge, y down from the top.
+        int Pixel(float x, float y) => ((int)((height / 2f) - y) * width + (int)(x + (width / 2f))) * 3;
+        int Change(float x, float y) => Enumerable.Range(0, 3).Sum(ch => Math.Abs(before[Pixel(x, y) + ch] - after[Pixel(x, y) + ch]));
+        Assert.True(Change(rect.Center.X, rect.Center.Y - (rect.Height / 4)) > 10, $"{name} is not lit inside");
+        foreach (var (dx, dy) in new[] { (-1, -1), (-1, 1), (1, -1), (1, 1) })
+        {
+            // Just inside the rectangle's corner, outside the circle.
+            var (x, y) = (rect.Center.X + (dx * (rect.Width / 2 - 2)), rect.Center.Y + (dy * (rect.Height / 2 - 2)));
+            Assert.True(Change(x, y) == 0, $"{name} is lit at its corner ({x}, {y}), outside its round picture");
+        }
     }
 
     [Fact]
