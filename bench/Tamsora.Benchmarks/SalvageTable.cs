@@ -8,8 +8,8 @@ namespace Tamsora.Benchmarks;
 
 /// <summary>
 /// How many outfits a salvage saves from the commonest damage to a store with all 2,997 slots full, each outfit of
-/// its own (<c>salvage-table [DIR]</c>): the case, the outfits saved (a record that reads and matches its checksum)
-/// and how many of them are the very outfit that was stored.
+/// its own (<c>salvage-table [DIR]</c>): the case, the rows saved (of 5,995: outfits, titles and a setting), the
+/// outfits saved (a record that reads and matches its checksum) and how many of them are the very outfit stored.
 /// </summary>
 internal static class SalvageTable
 {
@@ -18,16 +18,16 @@ internal static class SalvageTable
         var work = dir ?? Directory.CreateTempSubdirectory("tamsora-salvage-").FullName;
         var full = Path.Combine(work, "full");
         var records = Fill(full);
-        Console.WriteLine($"| case | outfits saved | the stored outfit |");
-        Console.WriteLine($"|---|---|---|");
+        Console.WriteLine($"| case | rows saved | outfits saved | the stored outfit |");
+        Console.WriteLine($"|---|---|---|---|");
         foreach (var (name, damage) in DatabaseDamage.Cases)
         {
             var file = Path.Combine(work, name.Replace(' ', '-'), "preferences.db");
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             File.Copy(Path.Combine(full, "preferences.db"), file, overwrite: true);
             damage(file);
-            var (saved, same) = Salvage(file, records);
-            Console.WriteLine($"| {name} | {saved:N0} | {same:N0} |");
+            var (rows, saved, same) = Salvage(file, records);
+            Console.WriteLine($"| {name} | {rows:N0} | {saved:N0} | {same:N0} |");
         }
         if (dir is null) Directory.Delete(work, recursive: true);
     }
@@ -51,8 +51,8 @@ internal static class SalvageTable
         return records;
     }
 
-    /// <summary>Opens the damaged file as the game does: the outfits saved from it, and how many are the stored ones.</summary>
-    public static (int Saved, int Same) Salvage(string file, string[] records)
+    /// <summary>Opens the damaged file as the game does: the rows and outfits saved from it, and how many are the stored ones.</summary>
+    public static (int Rows, int Saved, int Same) Salvage(string file, string[] records)
     {
         using var store = new Preferences(file, new Log(null, false));
         int saved = 0, same = 0;
@@ -64,6 +64,6 @@ internal static class SalvageTable
             saved++;
             if (int.TryParse(key[SaveSlots.DataKeyPrefix.Length..], out var slot) && slot < records.Length && records[slot] == value) same++;
         }
-        return (saved, same);
+        return (store.Opening.SalvagedKeys.Count, saved, same);
     }
 }
