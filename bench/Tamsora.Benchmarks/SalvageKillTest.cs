@@ -154,7 +154,7 @@ public static class SalvageKillTest
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
         // A start that never reaches the step (a new file finished needs no reading) runs to its end.
-        stopped.Wait();
+        while (!stopped.Wait(200) && !p.HasExited) { }
         var killed = !p.HasExited;
         if (killed) p.Kill(entireProcessTree: false);
         p.WaitForExit();
