@@ -78,7 +78,10 @@ public sealed class Log : IDisposable
 
     private void Write(string level, string message, bool toConsole)
     {
+        // A log line says when it was written on the player's clock, also in tests.
+#pragma warning disable RS0030
         var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {level}: {message}";
+#pragma warning restore RS0030
         lock (gate)
         {
             if (level == "error") ErrorCount++;
