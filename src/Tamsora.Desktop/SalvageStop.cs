@@ -21,7 +21,8 @@ internal static class SalvageStop
                 if (reached != step) return;
                 Console.Error.WriteLine($"salvage stopped at {step}");
                 Console.Error.Flush();
-                Thread.Sleep(Timeout.Infinite);
+                using var never = new ManualResetEventSlim();
+                never.Wait();
             },
         };
     }

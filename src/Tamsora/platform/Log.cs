@@ -67,6 +67,11 @@ public sealed class Log : IDisposable
     /// </summary>
     public void ErrorLine(string message, Exception e) => Write("error", Reason(message, e), echo);
 
+    // A log line says when it was written on the player's clock, also in tests.
+#pragma warning disable RS0030
+    private static string Stamp() => DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
+
     private static string Reason(string message, Exception e) =>
         (e is IOException or UnauthorizedAccessException ? $"{message}: {e.Message}" : $"{message}: {e.GetType().Name}: {e.Message}").ReplaceLineEndings(" ");
 
@@ -78,7 +83,7 @@ public sealed class Log : IDisposable
 
     private void Write(string level, string message, bool toConsole)
     {
-        var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {level}: {message}";
+        var line = $"{Stamp()} {level}: {message}";
         lock (gate)
         {
             if (level == "error") ErrorCount++;
@@ -108,7 +113,7 @@ public sealed class Log : IDisposable
             file ??= Open(path);
             if (failing)
             {
-                file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} warning: The log file could not be written for a while: the {unwritten.Count} lines below come late"
+                file.WriteLine($"{Stamp()} warning: The log file could not be written for a while: the {unwritten.Count} lines below come late"
                     + (dropped > 0 ? $", and {dropped} lines before them were lost." : "."));
                 failing = false;
                 dropped = 0;

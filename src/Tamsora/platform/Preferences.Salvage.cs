@@ -106,8 +106,8 @@ public sealed partial class Preferences
                 log.Warn($"A salvage of the preference database was cut short; its new file {fresh} is put in place.");
                 return PutInPlace(fresh, keys);
             }
-            // Two kills within a second leave two such files.
-            var stamp = $"{fresh}-unfinished-{DateTime.Now:yyyyMMdd-HHmmss}";
+            // Named for when it was last written; two kills within a second leave two such files.
+            var stamp = $"{fresh}-unfinished-{System.IO.File.GetLastWriteTime(fresh):yyyyMMdd-HHmmss}";
             var kept = Enumerable.Range(1, 100).Select(n => n == 1 ? stamp : $"{stamp}-{n}").FirstOrDefault(name => !System.IO.File.Exists(name))
                 ?? throw new IOException("too many unfinished salvages are kept already");
             System.IO.File.Move(fresh, kept);
