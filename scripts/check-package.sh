@@ -10,7 +10,8 @@ cd "$(dirname "$0")/.."
 archive=${1:-}
 if [ -z "$archive" ]; then
   bash scripts/package.sh linux-x64
-  archive=$(ls -t dist/Tamsora-*-linux-x64.tar.gz | head -n1)
+  version=$(sed -n '/<Version>/{s|.*<Version>\(.*\)</Version>.*|\1|p;q}' src/Tamsora.Desktop/Tamsora.Desktop.csproj)
+  archive=dist/Tamsora-$version-linux-x64.tar.gz
 fi
 archive=$(realpath "$archive")
 work=$(mktemp -d)
@@ -90,7 +91,10 @@ grep -q "resources $place/Tamsora/Resources" "$data/tamsora.log" || fail "the ga
 copy="$work/copy"
 mkdir -p "$copy"
 tar -C "$copy" -xzf "$archive"
-missing=$(cd "$copy/Tamsora/Resources" && find Images -name '*.png' | sort | head -n1)
+# The whole list is read before one is taken: a reader that stops early kills the writer (SIGPIPE) under pipefail.
+mapfile -t pictures < <(cd "$copy/Tamsora/Resources" && find Images -name '*.png' | LC_ALL=C sort)
+[ ${#pictures[@]} -gt 0 ] || fail "the archive has no garment pictures"
+missing=${pictures[0]}
 rm "$copy/Tamsora/Resources/$missing"
 game="$copy/Tamsora/Tamsora"
 run --exit-after-frames 30 > "$work/missing.log" 2>&1 || { cat "$work/missing.log" >&2; fail "the game did not start with $missing missing"; }
