@@ -56,13 +56,17 @@ internal static class Sdl
         return IntPtr.Zero;
     });
 
-    /// <summary>Where SDL is: beside the program in a packaged game, under runtimes/ in a build of the source tree.</summary>
+    /// <summary>
+    /// Where SDL is: beside the program in a packaged game (in Frameworks of a macOS bundle), under runtimes/ in a
+    /// build of the source tree.
+    /// </summary>
     private static IEnumerable<string> Candidates()
     {
         var (rid, file) = OperatingSystem.IsWindows() ? ("win-x64", "SDL2.dll")
             : OperatingSystem.IsMacOS() ? ("osx", "libSDL2-2.0.0.dylib")
             : (RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? "linux-arm64" : "linux-x64", "libSDL2-2.0.so.0");
         yield return Path.Combine(AppContext.BaseDirectory, file);
+        if (MacBundle.Frameworks is { } frameworks) yield return Path.Combine(frameworks, file);
         yield return Path.Combine(AppContext.BaseDirectory, "runtimes", rid, "native", file);
         yield return file;
     }
@@ -98,6 +102,20 @@ internal static class Sdl
         {
             pinned.Free();
         }
+    }
+
+    private delegate int ShowSimpleMessageBox(uint flags, [MarshalAs(UnmanagedType.LPUTF8Str)] string title, [MarshalAs(UnmanagedType.LPUTF8Str)] string message, IntPtr window);
+
+    private const uint MessageBoxError = 0x10;
+
+    /// <summary>
+    /// An error box that waits for the player's OK. SDL shows one without its video started (with the display's
+    /// own toolkit on X11), so it works when the window could not be made. Where it cannot, the log still has it.
+    /// </summary>
+    public static void ShowErrorBox(string title, string message)
+    {
+        if (Export("SDL_ShowSimpleMessageBox") is { } show)
+            Marshal.GetDelegateForFunctionPointer<ShowSimpleMessageBox>(show)(MessageBoxError, title, message, IntPtr.Zero);
     }
 
     private delegate int GetDisplayDpi(int display, out float diagonal, out float horizontal, out float vertical);
