@@ -25,6 +25,7 @@ internal static class Program
         }
         List<ScriptCommand>? script = null;
         if (options.ScriptPath is not null && !TryReadScript(options.ScriptPath, out script)) return 2;
+        if (IcuCheck.Missing) NoteMissingIcu(options);
         if (options.Headless)
         {
             try
@@ -42,7 +43,6 @@ internal static class Program
         Sdl.Resolve();
         var missing = DisplayCheck.MissingDisplay();
         if (missing is not null) return Fail(missing);
-        if (IcuCheck.Missing) NoteMissingIcu(options);
 
         TamsoraGame? game = null;
         try
