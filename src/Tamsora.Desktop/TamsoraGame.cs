@@ -129,6 +129,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
             Audio = audio,
             Urls = options.Automated ? new LoggingUrlOpener(log) : new DesktopUrlOpener(log),
             Profile = options.Profile,
+            Keyboard = OperatingSystem.IsMacOS() ? KeyboardKind.Mac : KeyboardKind.Standard,
             Text = text,
             Work = workers,
             Queue = workers,

@@ -188,6 +188,42 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.DoesNotContain("   at ", run.Stderr, StringComparison.Ordinal);
     }
 
+    public static TheoryData<string, string, string> GraphicsFaults => new()
+    {
+        { "LIBGL_DRIVERS_PATH", "de_DE.UTF-8", "Es ist kein nutzbarer OpenGL-Grafiktreiber vorhanden." },
+        { "LIBGL_DRIVERS_PATH", "ru_RU.UTF-8", "Не найден подходящий графический драйвер OpenGL." },
+        { "LD_LIBRARY_PATH", "en_US.UTF-8", "The OpenGL library is missing. Please install it." },
+        { "LD_LIBRARY_PATH", "ja_JP.UTF-8", "OpenGL ライブラリがありません。" },
+    };
+
+    /// <summary>
+    /// Mesa's drivers out of reach, or an empty libGL found first: the game stops with code 1 and one line, and its
+    /// log holds what the player's message box says, in the player's language, with where the log is.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(GraphicsFaults))]
+    public void WithoutOpenGLTheGameSaysWhyInThePlayersLanguage(string fault, string locale, string said)
+    {
+        if (!OperatingSystem.IsLinux() || !DesktopProgram.CanShowWindow()) return;
+        var noGl = Directory.CreateDirectory(Path.Combine(dir, "nogl")).FullName;
+        File.WriteAllBytes(Path.Combine(noGl, "libGL.so.1"), []);
+        var environment = new Dictionary<string, string>
+        {
+            ["LANG"] = locale,
+            [fault] = fault == "LD_LIBRARY_PATH" ? noGl : Path.Combine(dir, "no-drivers"),
+        };
+
+        var run = DesktopProgram.Run(dir, ["--exit-after-frames", "30"], underXvfb: true, environment: environment);
+
+        Assert.True(run.ExitCode == 1, run.Describe());
+        Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("Tamsora: ", StringComparison.Ordinal) && l.Contains("OpenGL", StringComparison.Ordinal));
+        Assert.DoesNotContain("   at ", run.Stderr, StringComparison.Ordinal);
+        var logFile = Path.Combine(dir, "data", "tamsora.log");
+        var shown = Assert.Single(File.ReadAllLines(logFile), l => l.Contains("Shown to the player: ", StringComparison.Ordinal));
+        Assert.Contains(said, shown, StringComparison.Ordinal);
+        Assert.EndsWith(logFile, shown, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void AHeadlessScriptRunsWithoutADisplay()
     {
@@ -372,7 +408,8 @@ internal static class DesktopProgram
     }
 
     /// <param name="screen">The size of the display under Xvfb, which sets the window's at start.</param>
-    public static Result Run(string dataDir, IReadOnlyList<string> args, bool underXvfb, bool withoutDisplay = false, string screen = "1280x1024")
+    public static Result Run(string dataDir, IReadOnlyList<string> args, bool underXvfb, bool withoutDisplay = false, string screen = "1280x1024",
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var info = new ProcessStartInfo(underXvfb ? "xvfb-run" : dotnet)
@@ -393,6 +430,7 @@ internal static class DesktopProgram
         foreach (var a in (string[])["--data-dir", Path.Combine(dataDir, "data")]) info.ArgumentList.Add(a);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["ALSOFT_DRIVERS"] = "null";
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         if (withoutDisplay)
         {
             info.Environment.Remove("DISPLAY");
