@@ -44,7 +44,7 @@ internal sealed class SdlClipboard(Log log) : IClipboard
 }
 
 /// <summary>Functions of the SDL library that MonoGame ships and has already loaded.</summary>
-internal static class Sdl
+internal static partial class Sdl
 {
     /// <summary>The name our own imports of SDL use; <see cref="Resolve"/> maps it to each system's file.</summary>
     public const string LibraryName = "SDL2";
@@ -114,9 +114,17 @@ internal static class Sdl
     /// </summary>
     public static void ShowErrorBox(string title, string message)
     {
-        if (Export("SDL_ShowSimpleMessageBox") is { } show)
-            Marshal.GetDelegateForFunctionPointer<ShowSimpleMessageBox>(show)(MessageBoxError, title, message, IntPtr.Zero);
+        if (Export("SDL_ShowSimpleMessageBox") is not { } show) return;
+        // X11 draws the box's text in the C library's character set, which is ASCII until a program sets it: the
+        // session's, else UTF-8. The game is about to end, so no other code meets the change.
+        if (OperatingSystem.IsLinux() && setlocale(LcCtype, "") == IntPtr.Zero) setlocale(LcCtype, "C.UTF-8");
+        Marshal.GetDelegateForFunctionPointer<ShowSimpleMessageBox>(show)(MessageBoxError, title, message, IntPtr.Zero);
     }
+
+    private const int LcCtype = 0;
+
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr setlocale(int category, string locale);
 
     private delegate int GetDisplayDpi(int display, out float diagonal, out float horizontal, out float vertical);
 
