@@ -224,6 +224,22 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.EndsWith(logFile, shown, StringComparison.Ordinal);
     }
 
+    /// <summary>A Wayland session that lost its runtime folder: the reason is named, and the command is the one started.</summary>
+    [Fact]
+    public void AWaylandDisplayWithoutItsRuntimeFolderIsNamed()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        DesktopProgram.RequireBuilt();
+
+        var run = DesktopProgram.Run(dir, ["--exit-after-frames", "5"], underXvfb: false, withoutDisplay: true,
+            environment: new Dictionary<string, string> { ["WAYLAND_DISPLAY"] = "wayland-0", ["XDG_RUNTIME_DIR"] = "" });
+
+        Assert.True(run.ExitCode == 1, run.Describe());
+        Assert.Contains("XDG_RUNTIME_DIR is not set", run.Stderr, StringComparison.Ordinal);
+        Assert.Contains("dotnet Tamsora.Desktop.dll [options]", run.Stderr, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", run.Stderr, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void AHeadlessScriptRunsWithoutADisplay()
     {
@@ -430,12 +446,15 @@ internal static class DesktopProgram
         foreach (var a in (string[])["--data-dir", Path.Combine(dataDir, "data")]) info.ArgumentList.Add(a);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["ALSOFT_DRIVERS"] = "null";
-        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         if (withoutDisplay)
         {
             info.Environment.Remove("DISPLAY");
             info.Environment.Remove("WAYLAND_DISPLAY");
         }
+        // An empty value leaves the variable out.
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            if (value.Length == 0) info.Environment.Remove(name);
+            else info.Environment[name] = value;
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
