@@ -69,24 +69,24 @@ public static class KeyTexts
         "Atrás / cerrar", "Voltar / fechar", "Назад / закрыть", "ย้อนกลับ / ปิด", "Quay lại / đóng", "Indietro / chiudi",
         "Kembali / tutup");
 
-    /// <summary>The rows in the order the popup lists them: the chords, then what they do.</summary>
-    private static readonly (KeyChord[] Chords, LocalizedText Action)[] Rows =
+    /// <summary>The rows in the order the popup lists them: the keys, their chords, then what they do.</summary>
+    private static readonly (LocalizedText Keys, KeyChord[] Chords, LocalizedText Action)[] Rows =
     [
-        ([GameController.KeyUndo], Undo),
-        ([GameController.KeyRedo], Redo),
-        ([Key.Delete], Delete),
-        ([Key.Left, Key.Right], Category),
-        ([GameController.KeySaveLoad], StageTexts.MenuSaveLoad),
-        ([Key.PageUp, Key.PageDown], Page),
-        ([GameController.KeyPicture], Picture),
-        ([GameController.KeyMovie], Movie),
-        ([Key.F1], StageTexts.MenuTutorial),
-        ([Key.F11], Window),
-        ([Key.Back], Back),
+        (UndoKeys, [GameController.KeyUndo], Undo),
+        (RedoKeys, [GameController.KeyRedo], Redo),
+        (DeleteKeys, [Key.Delete], Delete),
+        (CategoryKeys, [Key.Left, Key.Right], Category),
+        (SaveLoadKeys, [GameController.KeySaveLoad], StageTexts.MenuSaveLoad),
+        (PageKeys, [Key.PageUp, Key.PageDown], Page),
+        (PictureKeys, [GameController.KeyPicture], Picture),
+        (MovieKeys, [GameController.KeyMovie], Movie),
+        (TutorialKeys, [Key.F1], StageTexts.MenuTutorial),
+        (WindowKeys, [Key.F11], Window),
+        (BackKeys, [Key.Back], Back),
     ];
 
     /// <summary>The rows as the popup lists them: keys, then what they do.</summary>
-    public static readonly (LocalizedText Keys, LocalizedText Action)[] Shortcuts = [.. Rows.Select(r => (Keys(r.Chords), r.Action))];
+    public static readonly (LocalizedText Keys, LocalizedText Action)[] Shortcuts = [.. Rows.Select(r => (r.Keys, r.Action))];
 
     /// <summary>The rows as a Mac labels them: its shortcuts take the Command key (⌘), and Shift is ⇧.</summary>
     public static readonly (LocalizedText Keys, LocalizedText Action)[] MacShortcuts = [.. Rows.Select(r => (Keys(r.Chords, mac: true), r.Action))];
