@@ -22,6 +22,7 @@ public sealed class World
         Tweens = new TweenRunner(this);
         Input = new InputState();
         EventSystem = new EventSystem(this);
+        OnTop = new OnTopStack(this);
         Physics = new Physics2D(this);
         Resources = new ResourceStore(this, host.ResourceRoot);
         Scenes = new SceneManager(this);
@@ -39,6 +40,8 @@ public sealed class World
     public TweenRunner Tweens { get; }
     public InputState Input { get; }
     public EventSystem EventSystem { get; }
+    /// <summary>What is on top of the screen: popups, views, menus, open lists and the edited field.</summary>
+    public OnTopStack OnTop { get; }
     public Physics2D Physics { get; }
     public ResourceStore Resources { get; }
     public SceneManager Scenes { get; }
@@ -180,6 +183,20 @@ public sealed class World
     public void NotifyPause(bool paused)
     {
         Lifecycle.BroadcastPause(paused);
+    }
+
+    /// <summary>
+    /// Asked before a quit the player started (the window closed, the game's exit button): false keeps the game
+    /// running, the game having asked the player whether to stay.
+    /// </summary>
+    public Func<bool>? BeforeQuit { get; set; }
+
+    /// <summary>A quit the player asked for: the game may ask first; true when the game quits.</summary>
+    public bool RequestQuit()
+    {
+        if (!QuitRequested && BeforeQuit is { } mayQuit && !mayQuit()) return false;
+        Quit();
+        return true;
     }
 
     /// <summary>Asks the host to close the game after the current frame.</summary>

@@ -172,8 +172,10 @@ public static class Backups
         Func<int, string> valueOf = screen is { IsStarted: true } ? screen.SlotValue : s => SaveSlots.ReadValue(store, s);
         var placed = Place(sound, valueOf, SaveSlots.DefaultSlotCount);
         result = result with { Restored = placed.Count, NoRoom = sound.Count - placed.Count };
-        if (screen is not null) screen.PutRestored(placed, BackupTexts.Result(result));
-        else StoreRestored(store, placed);
+        // Only what reached the disk counts as restored.
+        var stored = screen is not null ? screen.PutRestored(placed) : StoreRestored(store, placed) || !store.IsPersistent;
+        if (!stored) result = result with { Restored = 0 };
+        screen?.ShowRestored(BackupTexts.Result(result), result.Restored == 0);
         world.Log.Info($"The backup {path}: {result.Restored} restored, {result.NoRoom} without an empty slot, "
             + $"{result.Skipped.Count} unreadable{(result.Missing > 0 ? $", {result.Missing} missing from a file cut short" : "")}.");
         if (result.Skipped.Count > 0) world.Log.Warn($"Unreadable entries of the backup {path}: {result.Detail}");
@@ -181,7 +183,7 @@ public static class Backups
     }
 
     /// <summary>Writes restored outfits straight to the store, in one commit.</summary>
-    internal static void StoreRestored(Preferences store, IReadOnlyList<BackupEntry> placed)
+    internal static bool StoreRestored(Preferences store, IReadOnlyList<BackupEntry> placed)
     {
         foreach (var e in placed)
         {
@@ -189,7 +191,7 @@ public static class Backups
             // A backup's empty title leaves one the player typed for the empty slot.
             if (e.Title.Length > 0) store.SetString(SaveSlots.TitleKey(e.Slot), e.Title);
         }
-        store.Save();
+        return store.Save();
     }
 
     /// <summary>

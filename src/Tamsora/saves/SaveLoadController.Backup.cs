@@ -28,17 +28,25 @@ public sealed partial class SaveLoadController
         else IC_Controller?.Notice(BackupTexts.BackedUp(entries.Count, OutfitFiles.DisplayPath(World, file)), false);
     }
 
-    /// <summary>Puts restored outfits into their (empty) slots, commits once, refreshes the page and tells the player.</summary>
-    internal void PutRestored(IReadOnlyList<BackupEntry> placed, LocalizedText message)
+    /// <summary>
+    /// Puts restored outfits into their (empty) slots, commits once and refreshes the page; false when the disk did
+    /// not take them (they wait in memory for the next save, and the rows show what the disk holds).
+    /// </summary>
+    internal bool PutRestored(IReadOnlyList<BackupEntry> placed)
     {
         foreach (var field in IF_Title) field?.DeactivateInputField();
-        Backups.StoreRestored(Store, placed);
+        var saved = Backups.StoreRestored(Store, placed);
         if (started)
         {
             foreach (var e in placed)
                 if (IsSlot(e.Slot)) sSaveData[e.Slot] = e.Record;
+            foreach (var e in placed) ShowWhatIsKept(e.Slot);
             if (placed.Count > 0) ShowPage(placed[0].Slot / iSlotMax);
         }
-        IC_Controller?.Notice(message, placed.Count == 0);
+        // A store that cannot write at all was told at start; the outfits are there for this run.
+        return saved || !Store.IsPersistent;
     }
+
+    /// <summary>Tells the player what a restore stored.</summary>
+    internal void ShowRestored(LocalizedText message, bool nothing) => IC_Controller?.Notice(message, nothing);
 }

@@ -49,8 +49,11 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
     private bool started;
     /// <summary>Slots whose last change has not reached the disk yet.</summary>
     private readonly HashSet<int> unkeptSlots = [];
+    /// <summary>Slots whose deletion waits for the disk: their rows show the stored outfit and title until it is there.</summary>
+    private readonly HashSet<int> waitingDeletions = [];
+    /// <summary>The store read its file anew while the screen was hidden.</summary>
+    private bool fileReadAgain;
     private bool pageFieldFocused;
-    private long editEndedFrame = -1;
 
     /// <summary>True once the screen has read the slots (the first time it was shown in this stage).</summary>
     public bool IsStarted => started;
@@ -76,10 +79,48 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
         // The language may have changed in the settings since the screen was last shown.
         if (bFirst) TranslateTitle();
         // A save made elsewhere (the window minimised, the settings closing) may have written a slot that waited.
-        if (started) ShowWhatIsKept(-1);
+        if (started && fileReadAgain) ShowFileAgain();
+        else if (started) ShowWhatIsKept(-1);
+        World.OnTop.Push(this, OnTopKind.View, OnBack);
     }
 
-    protected override void OnDisable() => GO_Panel?.SetActive(false);
+    protected override void OnDestroy()
+    {
+        if (!started) return;
+        Store.Saved -= OnStoreSaved;
+        Store.FileReadAgain -= OnStoreReadAgain;
+    }
+
+    /// <summary>Any save, also one of another screen or of the window going to the background, may have written a slot that waited.</summary>
+    private void OnStoreSaved()
+    {
+        if (GameObject.ActiveInHierarchy) ShowWhatIsKept(-1);
+    }
+
+    private void OnStoreReadAgain(IReadOnlyList<StoreDifference> differences)
+    {
+        fileReadAgain = true;
+        if (GameObject.ActiveInHierarchy) ShowFileAgain();
+    }
+
+    /// <summary>Every slot may hold something else now: the screen shows what the file holds, and notes what still waits for it.</summary>
+    private void ShowFileAgain()
+    {
+        fileReadAgain = false;
+        var store = Store;
+        sSaveData = new SlotValues(iSaveDataMax, slot => SaveSlots.ReadSavedValue(store, slot));
+        unkeptSlots.Clear();
+        waitingDeletions.Clear();
+        for (var slot = 0; slot < iSaveDataMax; slot++)
+            if (store.IsPending(SaveSlots.DataKey(slot))) unkeptSlots.Add(slot);
+        RefreshPage();
+    }
+
+    protected override void OnDisable()
+    {
+        World.OnTop.Remove(this, OnTopKind.View);
+        GO_Panel?.SetActive(false);
+    }
 
     /// <summary>Screen start, once per stage scene: the first time the screen is shown.</summary>
     protected override void Start()
@@ -92,6 +133,8 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
         iSaveDataMax = iSavePageMax * iSlotMax;
         var store = Store;
         sSaveData = new SlotValues(iSaveDataMax, slot => SaveSlots.ReadSavedValue(store, slot));
+        store.Saved += OnStoreSaved;
+        store.FileReadAgain += OnStoreReadAgain;
         SD_Data = new SaveData();
         SD_Data.InitItems(MaxItemCount);
         SetUpPreviews();
@@ -108,19 +151,18 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
         TranslateTitle();
     }
 
-    /// <summary>The back key, and the page field starting to edit (its old number goes, so typing replaces it).</summary>
+    /// <summary>The page field starting to edit: its old number goes, so typing replaces it.</summary>
     protected override void Update()
     {
         var focused = IF_Page?.IsFocused ?? false;
         if (focused && !pageFieldFocused && IF_Page is not null) IF_Page.Text = "";
         pageFieldFocused = focused;
+    }
 
-        if (!World.Device.BackKeyDown) return;
-        // The back press that closed a field's keyboard does not also leave the screen.
-        if (editEndedFrame == World.Time.FrameCount) return;
-        if (S_Singleton?.GetShowInfoPopup() ?? false) return;
-        if (GC_Controller is not { bSaveLoad: true }) return;
-        OnClickSaveLoadExit();
+    /// <summary>The back key reaches the screen when nothing is over it (a field, a message): it leaves the screen.</summary>
+    private void OnBack()
+    {
+        if (GC_Controller is { bSaveLoad: true }) OnClickSaveLoadExit();
     }
 
     /// <summary>The slot number shown at a row, or -1 for a position that is not a row.</summary>
@@ -135,7 +177,7 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
         {
             var slot = SlotAt(p);
             if (Txt_Data[p] is { } number) number.Value = NumberFormat.Grouped(iSlot1 + 1 + p);
-            if (IF_Title[p] is { } title) title.Text = SaveSlots.ReadTitle(Store, slot);
+            if (IF_Title[p] is { } title) title.Text = ShownTitle(slot);
             LoadSlot(p, slot);
         }
     }
@@ -165,8 +207,6 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
     /// <summary>The page field's end of editing: go to the typed page, or say which numbers exist.</summary>
     public void CallbackSearchPage()
     {
-        // The back press that closed the page keyboard does not also leave the screen.
-        editEndedFrame = World.Time.FrameCount;
         // Full-width digits ("００７") are digits too.
         var text = IF_Page?.Text.Normalize(NormalizationForm.FormKC).Trim() ?? "";
         if (text.Length == 0 || IF_Page is { WasCanceled: true })
@@ -196,10 +236,10 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
     /// <summary>A title field's end of editing: the title is stored for the slot and written to disk at once.</summary>
     public void CallbackEnterTitle(int iParam)
     {
-        editEndedFrame = World.Time.FrameCount;
         var slot = SlotAt(iParam);
         if (!IsSlot(slot) || IF_Title[iParam] is not { } field) return;
         iCurrentData = slot;
+        waitingDeletions.Remove(slot);
         Store.SetString(SaveSlots.TitleKey(slot), field.Text);
         // A crash or a killed game must not lose what was typed; one row's commit is well under a millisecond.
         Store.Save();
@@ -258,8 +298,12 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
         if (IF_Title[position] is { } title) title.Text = "";
         Store.SetString(SaveSlots.TitleKey(number), "");
         Store.Save();
+        if (Store.IsPersistent && Store.IsPending(SaveSlots.DataKey(number))) waitingDeletions.Add(number);
         ShowWhatIsKept(number);
     }
+
+    /// <summary>A row's title: as stored while the row's deletion waits for the disk, else as kept in memory.</summary>
+    private string ShownTitle(int slot) => waitingDeletions.Contains(slot) ? SaveSlots.ReadSavedTitle(Store, slot) : SaveSlots.ReadTitle(Store, slot);
 
     /// <summary>
     /// After a save of the store: a slot written since the last save that reached the disk shows what the disk
@@ -271,6 +315,12 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
         foreach (var slot in TakeWhatIsKept(Store, unkeptSlots, sSaveData))
             for (var p = 0; p < SaveSlots.SlotsPerPage; p++)
                 if (SlotAt(p) == slot) LoadSlot(p, slot);
+        foreach (var slot in waitingDeletions.ToArray())
+        {
+            if (!unkeptSlots.Contains(slot)) waitingDeletions.Remove(slot);
+            for (var p = 0; p < SaveSlots.SlotsPerPage; p++)
+                if (SlotAt(p) == slot && IF_Title[p] is { } title) title.Text = ShownTitle(slot);
+        }
     }
 
     /// <summary>

@@ -31,6 +31,9 @@ public static class SaveSlots
     /// <summary>The slot value as the store keeps it: on the disk, not a save that did not reach it.</summary>
     public static string ReadSavedValue(Preferences store, int slot) => store.GetSavedString(DataKey(slot), EmptyValue);
 
+    /// <summary>The slot's title as the store keeps it on the disk.</summary>
+    public static string ReadSavedTitle(Preferences store, int slot) => store.GetSavedString(TitleKey(slot), "");
+
     public static bool IsEmpty(string? value) => value == EmptyValue;
 
     /// <summary>

@@ -102,7 +102,9 @@ public class SettingsPopupTests
         { LanguageIndex.French, 2, "Suppr", "Retirer l'objet" },
         { LanguageIndex.Japanese, 0, "Ctrl+Z", "元に戻す" },
         { LanguageIndex.Thai, 3, "← →", "หมวดก่อนหน้า / ถัดไป" },
-        { LanguageIndex.English, 10, "Esc", "Back / close" },
+        { LanguageIndex.English, 9, "Ctrl+N", "Next music track" },
+        { LanguageIndex.German, 9, "Strg+N", "Nächstes Musikstück" },
+        { LanguageIndex.English, 11, "Esc", "Back / close" },
     };
 
     /// <summary>The keyboard's shortcuts are listed in the player's language, with the keys as that keyboard labels them.</summary>
@@ -120,10 +122,10 @@ public class SettingsPopupTests
 
     public static TheoryData<KeyboardKind, int, string[]> KeyboardRows => new()
     {
-        { KeyboardKind.Standard, LanguageIndex.English, ["Ctrl+Z", "Ctrl+Y", "Delete", "← →", "Ctrl+S", "PgUp / PgDn", "Ctrl+P", "Ctrl+M", "F1", "F11", "Esc"] },
-        { KeyboardKind.Mac, LanguageIndex.English, ["⌘Z", "⌘Y", "Delete", "← →", "⌘S", "PgUp / PgDn", "⌘P", "⌘M", "F1", "F11", "Esc"] },
+        { KeyboardKind.Standard, LanguageIndex.English, ["Ctrl+Z", "Ctrl+Y", "Delete", "← →", "Ctrl+S", "PgUp / PgDn", "Ctrl+P", "Ctrl+M", "F1", "Ctrl+N", "F11", "Esc"] },
+        { KeyboardKind.Mac, LanguageIndex.English, ["⌘Z", "⌘Y", "Delete", "← →", "⌘S", "PgUp / PgDn", "⌘P", "⌘M", "F1", "⌘N", "F11", "Esc"] },
         // A Mac's signs are the same in every language; only the keys' own names change.
-        { KeyboardKind.Mac, LanguageIndex.German, ["⌘Z", "⌘Y", "Entf", "← →", "⌘S", "Bild↑ / Bild↓", "⌘P", "⌘M", "F1", "F11", "Esc"] },
+        { KeyboardKind.Mac, LanguageIndex.German, ["⌘Z", "⌘Y", "Entf", "← →", "⌘S", "Bild↑ / Bild↓", "⌘P", "⌘M", "F1", "⌘N", "F11", "Esc"] },
     };
 
     /// <summary>On a Mac the shortcuts take the Command key, and the list says so with its sign.</summary>

@@ -6,7 +6,7 @@ using Tamsora.Saves;
 namespace Tamsora.Tests.Saves;
 
 /// <summary>The disk under the saved outfits failing: a write that does not reach it, a file that cannot be written, damage.</summary>
-public sealed class StorageFaultTests : IDisposable
+public sealed partial class StorageFaultTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("tamsora-storage-").FullName;
 
@@ -42,8 +42,11 @@ public sealed class StorageFaultTests : IDisposable
         cmd.ExecuteNonQuery();
     }
 
-    /// <summary>A player's data folder with outfits in the given slots, titled "outfit N", saved the game's way.</summary>
-    private void SaveOutfits(params int[] slots)
+    /// <summary>
+    /// A player's data folder with outfits in the given slots, titled "outfit N", the first one last used, saved the
+    /// game's way; the record they hold.
+    /// </summary>
+    private string SaveOutfits(params int[] slots)
     {
         using var f = new StageFixture(mode: 0, dataDir: Data, preferences: Korean);
         var record = Outfits.Encode(Outfits.Dressed(f, mode: 2));
@@ -52,7 +55,9 @@ public sealed class StorageFaultTests : IDisposable
             f.World.Preferences.SetString(SaveSlots.DataKey(slot), record);
             f.World.Preferences.SetString(SaveSlots.TitleKey(slot), $"outfit {slot}");
         }
+        f.World.Preferences.SetInt(Singleton.KeyCurrentData, slots[0]);
         Assert.True(f.World.Preferences.Save());
+        return record;
     }
 
     /// <summary>Damaged databases set aside (their journal files go with them).</summary>
