@@ -39,6 +39,8 @@ if [ -z "$archive" ]; then
   archive=dist/Tamsora-$version-linux-x64.tar.gz
   unzip -q "dist/Tamsora-$version-win-x64.zip" -d "$work/win"
   assets check-windows "$work/win/Tamsora/Tamsora.exe" "$version" | sed 's/^/check-package: /'
+  shipped=$(find "$work/win" \( -name 'createdump*' -o -name '*mscordaccore*' -o -name '*mscordbi*' -o -name 'Microsoft.DiaSymReader*' -o -name '.generator' \))
+  [ -z "$shipped" ] || fail "the Windows archive ships $shipped"
   for arch in arm64 x64; do
     unzip -q "dist/Tamsora-$version-osx-$arch.app.zip" -d "$work/osx-$arch"
     assets check-macos "$work/osx-$arch/Tamsora.app" "$version" "$arch" | sed 's/^/check-package: /'
