@@ -273,6 +273,8 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         if (StartProblem is not null) return;
         if (stopRequested) { Quit(0); return; }
         ApplyPacing();
+        // On the desktop a window that lost the focus is still seen and goes on; a minimised one is in the background.
+        SetPaused(Sdl.IsMinimized(Window.Handle));
         var client = Window.ClientBounds;
         input.Poll(Letterbox.Fit(client.Width, client.Height));
         windowKeeper?.Follow(graphics.IsFullScreen);
@@ -287,25 +289,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         if (!importDone && options.ImportOutfit is not null && world.Scenes.ActiveSceneName.Length > 0)
         {
             importDone = true;
-            if (Tamsora.Saves.Backups.LooksLikeBackup(options.ImportOutfit))
-            {
-                var b = Tamsora.Saves.Backups.Restore(world, options.ImportOutfit);
-                Console.WriteLine(b.Status == Tamsora.Saves.BackupRestoreStatus.Restored
-                    ? $"Tamsora: {options.ImportOutfit}: {b.Restored} outfits restored, {b.NoRoom} did not fit, {b.Skipped.Count} could not be read{(b.Missing > 0 ? $", {b.Missing} missing" : "")}."
-                    : $"Tamsora: {options.ImportOutfit} was not restored: {b.Detail}.");
-            }
-            else
-            {
-                var r = Tamsora.Saves.OutfitFiles.Import(world, options.ImportOutfit);
-                // The player's words in the player's language; why exactly is in the log.
-                var language = Tamsora.App.Singleton.In(world)?.GetLanguage() ?? 0;
-                Console.WriteLine(r.Status switch
-                {
-                    Tamsora.Saves.OutfitImportStatus.Imported => $"Tamsora: {options.ImportOutfit} is saved in slot {r.Slot + 1}.",
-                    Tamsora.Saves.OutfitImportStatus.NotSaved => $"Tamsora: {options.ImportOutfit} is in slot {r.Slot + 1} for this run only: the disk did not take it.",
-                    _ => $"Tamsora: {options.ImportOutfit}: {r.Message.Get(language).ReplaceLineEndings(" ")}",
-                });
-            }
+            CommandLineImport.Run(world, options.ImportOutfit, Console.Out);
         }
         while (droppedFiles.TryDequeue(out var file))
         {
@@ -319,24 +303,18 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         }
     }
 
-    protected override void OnActivated(object sender, EventArgs args)
-    {
-        base.OnActivated(sender, args);
-        SetPaused(false);
-    }
-
     protected override void OnDeactivated(object sender, EventArgs args)
     {
         base.OnDeactivated(sender, args);
         input?.ForgetHeldKeys();
-        SetPaused(true);
+        world?.Log.Info("The window lost the focus; the game goes on.");
     }
 
     private void SetPaused(bool value)
     {
         if (world is null || paused == value || world.QuitRequested) return;
         paused = value;
-        world.Log.Info(value ? "The window lost the focus: the game is told it is paused." : "The window has the focus again: the game is told it runs.");
+        world.Log.Info(value ? "The window was minimised: the game is told it is paused." : "The window is shown again: the game is told it runs.");
         world.NotifyPause(value);
     }
 

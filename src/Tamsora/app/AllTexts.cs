@@ -97,6 +97,8 @@ public static class AllTexts
         Entry(SaveLoadTexts.OutfitImportFailed),
         Entry(SaveLoadTexts.OutfitExportFailed),
         Entry(SaveLoadTexts.OutfitImportNoEmptySlot),
+        Entry(SaveLoadTexts.OutfitImportedInto),
+        Entry(SaveLoadTexts.OutfitImportedNotKept),
         // StorageTexts
         Entry(StorageTexts.SaveFailed),
         Entry(StorageTexts.ReadOnly),
@@ -119,6 +121,9 @@ public static class AllTexts
         Entry(BackupTexts.CutOff),
         Entry(BackupTexts.NewerVersion),
         Entry(BackupTexts.NotBackup),
+        Entry(BackupTexts.DamagedLeftOut),
+        Entry(BackupTexts.CountUnknown),
+        Entry(BackupTexts.TooBig),
         // PrintTexts
         Entry(PrintTexts.PrintSaved),
         Entry(PrintTexts.PrintFailed),

@@ -194,6 +194,8 @@ public sealed class World
     /// <summary>A quit the player asked for: the game may ask first; true when the game quits.</summary>
     public bool RequestQuit()
     {
+        // What is being typed is kept before the game asks about what could not be written.
+        if (!QuitRequested) EventSystem.EndEditing();
         if (!QuitRequested && BeforeQuit is { } mayQuit && !mayQuit()) return false;
         Quit();
         return true;
@@ -204,6 +206,8 @@ public sealed class World
     {
         if (QuitRequested) return;
         QuitRequested = true;
+        // A field being typed in ends as Enter ends it, so that what was typed is kept with the rest.
+        EventSystem.EndEditing();
         Lifecycle.BroadcastPause(true);
         Lifecycle.BroadcastQuit();
     }

@@ -56,7 +56,7 @@ public sealed partial class SaveLoadController
         }
         catch (Exception e)
         {
-            World.Log.Error($"The print sheet of slot {slot} could not be written to {folder}", e);
+            World.Log.ErrorLine($"The print sheet of slot {slot} could not be written to {folder}", e);
             return null;
         }
     }

@@ -17,6 +17,21 @@ public class PrintSheetTests
         { "es_MX", 2550, 3300 },
     };
 
+    [Fact]
+    public void APrintSheetOnAFullDiskLeavesNoFileAndOneLineInTheLog()
+    {
+        var disk = new Tamsora.Tests.Capture.FullDiskWriter();
+        using var f = new StageFixture(files: disk);
+        f.ExpectErrors("No space left on device");
+        SaveScreen.Store(f, (0, Outfits.Encode(Outfits.Dressed(f, mode: 0))));
+        SaveScreen.Open(f);
+        f.Driver.Tap("Slot_Print_0").Frames(1);
+        Assert.Equal(PrintTexts.PrintFailed.Get(0), SaveScreen.Message(f));
+        Assert.False(Directory.Exists(f.World.Device.Paths.PicturesDir) && Directory.EnumerateFileSystemEntries(f.World.Device.Paths.PicturesDir).Any());
+        var line = Assert.Single(f.World.Log.ErrorLines());
+        Assert.EndsWith("The print sheet of slot 0 could not be written to " + f.World.Device.Paths.PicturesDir + ": No space left on device", line, StringComparison.Ordinal);
+    }
+
     [Theory]
     [MemberData(nameof(Papers))]
     public void APrintSheetIsA300DpiPageOfThePlayersPaperWithTheDollAndEachWornGarment(string locale, int width, int height)

@@ -88,7 +88,8 @@ public sealed class GameTextLayoutTests(GameScreens screens) : IClassFixture<Gam
             StorageTexts.QuitUnsaved,
             BackupTexts.BackupDone.Filled(2997), BackupTexts.NothingToBackUp, BackupTexts.BackupFailed, BackupTexts.Restored.Filled(2997),
             BackupTexts.NoRoom.Filled(12), BackupTexts.Skipped.Filled(3), BackupTexts.CutOff.Filled(5), BackupTexts.NewerVersion,
-            BackupTexts.NotBackup, PrintTexts.PrintSaved.Filled("~/Pictures/Tamsora/Pictures/PaperDoll-12-20261224-183105.png"),
+            BackupTexts.NotBackup, BackupTexts.DamagedLeftOut.Filled(12), BackupTexts.CountUnknown, BackupTexts.TooBig,
+            PrintTexts.PrintSaved.Filled("~/Pictures/Tamsora/Pictures/PaperDoll-12-20261224-183105.png"),
             PrintTexts.PrintFailed, CaptureTexts.CopiedToClipboard,
         ]),
         (Stage, "GO_WindowInfo/GO_ButtonOkay/Label", [InfoTexts.OkayButton, StorageTexts.QuitAnyway, StorageTexts.Stay]),
@@ -145,7 +146,12 @@ public sealed class GameTextLayoutTests(GameScreens screens) : IClassFixture<Gam
     ];
 
     // Texts no label shows: the window's name and the share sheet's text.
-    private static readonly LocalizedText[] NotOnALabel = [TitleTexts.GameTitle, CaptureTexts.ShareHashtag, CaptureTexts.ShareTextWithLink];
+    private static readonly LocalizedText[] NotOnALabel =
+    [
+        TitleTexts.GameTitle, CaptureTexts.ShareHashtag, CaptureTexts.ShareTextWithLink,
+        // Printed on the console by --import-outfit.
+        SaveLoadTexts.OutfitImportedInto, SaveLoadTexts.OutfitImportedNotKept,
+    ];
 
     public static TheoryData<string, int, int, int> Cases()
     {
