@@ -87,8 +87,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         // A scripted run under Xvfb may never get the focus; it must not be slowed as a background window is.
         if (options.Automated) InactiveSleepTime = TimeSpan.Zero;
 
-        var env = (Func<string, string?>)Environment.GetEnvironmentVariable;
-        paths = options.DataDir is null ? DataPaths.ForUser(env) : DataPaths.UnderOneFolder(Path.GetFullPath(options.DataDir));
+        paths = PathsFor(options);
         // A data folder that cannot be made is no reason not to start: the log and the store say so and go on.
         log = new Log(paths.LogFile);
         PlaceWindow();
@@ -117,6 +116,16 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
 
     public int ExitCode { get; private set; }
 
+    /// <summary>Whether the window has drawn a frame: a failure after that is not one of starting.</summary>
+    public bool StartedPlaying => drawnFrames > 0;
+
+    /// <summary>Waits until the sound output is open: it has loaded its library then.</summary>
+    public void AwaitSoundStart() => audioStart.Wait();
+
+    /// <summary>Where the game keeps its files, the log among them, for these options.</summary>
+    public static DataPaths PathsFor(DesktopOptions options) =>
+        options.DataDir is null ? DataPaths.ForUser(Environment.GetEnvironmentVariable) : DataPaths.UnderOneFolder(Path.GetFullPath(options.DataDir));
+
     /// <summary>Asks the game to close from another thread (Ctrl+C, SIGTERM); the next tick quits.</summary>
     public void RequestStop() => stopRequested = true;
 
@@ -134,6 +143,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
             Audio = audio,
             Urls = options.Automated ? new LoggingUrlOpener(log) : new DesktopUrlOpener(log),
             Profile = options.Profile,
+            Keyboard = OperatingSystem.IsMacOS() ? KeyboardKind.Mac : KeyboardKind.Standard,
             Text = text,
             Work = workers,
             Queue = workers,
