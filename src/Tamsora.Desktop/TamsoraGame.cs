@@ -33,7 +33,10 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
     private World world = null!;
     private SceneRenderer scene = null!;
     private FrameLoop frames = null!;
-    private long frameStart, afterUpdate, afterDraw;
+    private long frameStart, afterUpdate, afterDraw, afterBlit;
+    // This frame is presented; the window cannot be seen, so the canvas is not drawn unless something reads it.
+    private bool presenting, outOfSight;
+    private ThreadPoolWork workers = null!;
     private long cpuStart, cpu;
     private DesktopInput input = null!;
     private SpriteBatchRenderer renderer = null!;
@@ -84,10 +87,11 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         Window.Title = "Tamsora";
         Window.AllowUserResizing = true;
         IsMouseVisible = true;
-        IsFixedTimeStep = true;
+        // The window paces itself (FramePacing): MonoGame's fixed step spins on the processor for the last
+        // milliseconds of every frame, and its background sleep would slow a scripted run that never gets the focus.
+        IsFixedTimeStep = false;
+        InactiveSleepTime = TimeSpan.Zero;
         SetFrameRate(60);
-        // A scripted run under Xvfb may never get the focus; it must not be slowed as a background window is.
-        if (options.Automated) InactiveSleepTime = TimeSpan.Zero;
 
         var env = (Func<string, string?>)Environment.GetEnvironmentVariable;
         paths = options.DataDir is null ? DataPaths.ForUser(env) : DataPaths.UnderOneFolder(Path.GetFullPath(options.DataDir));
@@ -110,7 +114,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
     {
         audio = audioStart.GetAwaiter().GetResult();
         text = textStart.GetAwaiter().GetResult();
-        var workers = new ThreadPoolWork(log);
+        workers = new ThreadPoolWork(log);
         buffers = new ReadBackBuffers(workers, CanvasWidth * CanvasHeight * 4);
         var services = new HostServices
         {
@@ -241,6 +245,9 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
     {
         if (StartProblem is not null) return;
         if (stopRequested) { Quit(0); return; }
+        // The frame's own time begins here: the input it reads is part of it.
+        frameStart = Stopwatch.GetTimestamp();
+        cpuStart = FrameStats.ThreadCpuNow();
         ApplyPacing();
         var client = Window.ClientBounds;
         input.Poll(Letterbox.Fit(client.Width, client.Height));
@@ -312,8 +319,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
     protected override void Draw(GameTime gameTime)
     {
         if (StartProblem is not null) return;
-        frameStart = Stopwatch.GetTimestamp();
-        cpuStart = FrameStats.ThreadCpuNow();
+        outOfSight = FramePacing.OutOfSight(Window.Handle);
         script?.BeforeFrame();
         // End-of-frame tasks may capture: the canvas target holds this frame; the window is drawn after them.
         frames.Run((float)gameTime.ElapsedGameTime.TotalSeconds);
@@ -331,8 +337,12 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         if (options.ScreenshotPath is not null && drawnFrames == options.ScreenshotAtFrame) SaveOptionScreenshot(options.ScreenshotPath);
         script?.AfterDraw();
 
-        PresentCanvas();
-        stats.Add(frameStart, afterUpdate, afterDraw, cpu, renderer.LastDraws, renderer.LastBatches, redrawn);
+        // A frame that shows what the window shows already is not presented, unless the system lost what it showed.
+        var exposed = FramePacing.TakeExposed();
+        presenting = !outOfSight && (redrawn || exposed || drawnFrames == 1);
+        if (presenting) PresentCanvas();
+        afterBlit = presenting ? Stopwatch.GetTimestamp() : afterDraw;
+        stats.Add(frameStart, afterUpdate, afterDraw, afterBlit, cpu, renderer.LastDraws, renderer.LastBatches, redrawn);
         if (world.QuitRequested) Exit();
         else if (drawnFrames >= options.ExitAfterFrames) Quit(0);
         base.Draw(gameTime);
@@ -341,11 +351,42 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
     protected override void EndDraw()
     {
         var before = Stopwatch.GetTimestamp();
-        base.EndDraw();
+        if (presenting) base.EndDraw();
         var presented = Stopwatch.GetTimestamp();
         DrawAskedStages();
-        stats.AddPresent(before, presented, Stopwatch.GetTimestamp());
+        stats.AddPresent(before, presented, Stopwatch.GetTimestamp(), presenting);
+        PaceNextFrame();
     }
+
+    /// <summary>
+    /// Waits for the next frame: a frame-rate beat (a lower one for a window in the background); while the stage
+    /// shows nothing new, until the world is next due to change or input arrives; while the window cannot be seen,
+    /// only as long as keeps the game's time and its music going.
+    /// </summary>
+    private void PaceNextFrame()
+    {
+        var rate = !IsActive && !options.Automated ? Math.Min(appliedFrameRate, FramePacing.UnfocusedFrameRate) : appliedFrameRate;
+        double still;
+        if (EveryFrameWanted()) still = 0;
+        else if (outOfSight) still = FramePacing.LongestWait;
+        else
+        {
+            still = frames.SecondsUntilNextFrame();
+            if (script?.WaitsUntil is { } end) still = Math.Min(still, end - world.Time.UnscaledTime);
+        }
+        FramePacing.WaitForNextFrame(1.0 / rate, still);
+    }
+
+    /// <summary>
+    /// Frames that something asks for one by one: a script's lines other than a wait, a frame count or a
+    /// screenshot of the command line, a movie's recording, stage reads on their way, work on the workers that
+    /// reports back, a held press, files to import, a quit.
+    /// </summary>
+    private bool EveryFrameWanted() =>
+        stopRequested || world.QuitRequested || script is { Finished: false, WaitsUntil: null }
+        || options.ExitAfterFrames is not null || (options.ScreenshotPath is not null && drawnFrames < options.ScreenshotAtFrame)
+        || keepStage || reads.Count > 0 || drawAfterPresent.Count > 0 || workers.Busy || world.EventSystem.IsPointerPressed
+        || !droppedFiles.IsEmpty || (!importDone && options.ImportOutfit is not null);
 
     /// <summary>A stage read asked for at the end of a frame; <see cref="Target"/> holds it once it is drawn.</summary>
     private sealed class PendingRead(Action<StagePixels> read, Action<Exception> failed)
@@ -443,7 +484,12 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
 
     void IFrameHost.Draw(DrawList _)
     {
-        DrawCanvas();
+        if (outOfSight && !keepStage && !stageWanted && !EveryFrameWanted())
+        {
+            redrawn = false;
+            renderer.Idle();
+        }
+        else DrawCanvas();
         afterDraw = Stopwatch.GetTimestamp();
         cpu = FrameStats.ThreadCpuNow() - cpuStart;
     }
