@@ -30,13 +30,14 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
     private readonly string resources;
     private readonly Task<IAudioBackend> audioStart;
     private readonly Task<ITextRenderer> textStart;
+    private readonly Task worldStart;
     private World world = null!;
     private SceneRenderer scene = null!;
     private FrameLoop frames = null!;
     private long frameStart, afterUpdate, afterDraw, afterBlit;
     // This frame is presented; the window cannot be seen, so the canvas is not drawn unless something reads it.
     private bool presenting, outOfSight;
-    private ThreadPoolWork workers = null!;
+    private readonly ThreadPoolWork workers;
     private long cpuStart, cpu;
     private DesktopInput input = null!;
     private SpriteBatchRenderer renderer = null!;
@@ -45,7 +46,6 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
     private readonly System.Collections.Concurrent.ConcurrentQueue<string> droppedFiles = new();
     private bool importDone;
     private IAudioBackend? audio;
-    private ITextRenderer? text;
     private RenderTarget2D? screen;
     private RenderTarget2D? capture;
     private RenderTarget2D? stage;
@@ -103,6 +103,46 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         audioStart = Task.Run(() => MonoGameAudio.Create(log));
         var root = resources;
         textStart = Task.Run(() => TextRenderers.Create(root, log));
+        workers = new ThreadPoolWork(log);
+        // The drag threshold is half a centimetre of the real screen, so the game needs its density (SDL is up by now).
+        var dpi = Sdl.DisplayDpi() ?? 96;
+        // The world and its first scene are built while MonoGame makes the window's GL device: nothing in them
+        // touches the window, and labels wait for the fonts only when they are first drawn.
+        worldStart = Task.Run(() => StartWorld(dpi));
+    }
+
+    /// <summary>The world with the host's services and its first scene begun; a resource pack that cannot show it throws.</summary>
+    private void StartWorld(float dpi)
+    {
+        var services = new HostServices
+        {
+            Log = log,
+            ResourceRoot = resources,
+            Paths = paths,
+            Audio = audioStart.GetAwaiter().GetResult(),
+            Urls = options.Automated ? new LoggingUrlOpener(log) : new DesktopUrlOpener(log),
+            Profile = options.Profile,
+            Text = new FontsOnFirstUse(textStart),
+            Work = workers,
+            Queue = workers,
+            Timer = stats,
+            Clipboard = new SdlClipboard(log),
+            Screen = new ScreenInfo { Dpi = dpi },
+        };
+        services.Capture = this;
+        world = new World(services);
+        // The host's own pacing, written where the game reads and changes it.
+        world.Time.VSyncCount = 0;
+        world.Time.TargetFrameRate = 60;
+        log.Info($"Tamsora desktop: resources {resources}, data {paths.DataDir}, device {options.Profile}");
+        GameStart.Begin(world, options.Scene);
+    }
+
+    /// <summary>The text renderer, loaded on a worker; the first label drawn waits for it if it is not ready yet.</summary>
+    private sealed class FontsOnFirstUse(Task<ITextRenderer> loading) : ITextRenderer
+    {
+        public RenderedText? Render(string text, Tamsora.Platform.Resources.FontAsset? font, float fontSize, TextBox box, TextAlign align, float lineSpacing, float pixelScale) =>
+            loading.GetAwaiter().GetResult().Render(text, font, fontSize, box, align, lineSpacing, pixelScale);
     }
 
     public int ExitCode { get; private set; }
@@ -113,30 +153,16 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
     protected override void Initialize()
     {
         audio = audioStart.GetAwaiter().GetResult();
-        text = textStart.GetAwaiter().GetResult();
-        workers = new ThreadPoolWork(log);
         buffers = new ReadBackBuffers(workers, CanvasWidth * CanvasHeight * 4);
-        var services = new HostServices
+        Tamsora.Platform.Resources.ResourcePackException? problem = null;
+        try
         {
-            Log = log,
-            ResourceRoot = resources,
-            Paths = paths,
-            Audio = audio,
-            Urls = options.Automated ? new LoggingUrlOpener(log) : new DesktopUrlOpener(log),
-            Profile = options.Profile,
-            Text = text,
-            Work = workers,
-            Queue = workers,
-            Timer = stats,
-            Clipboard = new SdlClipboard(log),
-            // The drag threshold is half a centimetre of the real screen, so the game needs its density.
-            Screen = new ScreenInfo { Dpi = Sdl.DisplayDpi() ?? 96 },
-        };
-        services.Capture = this;
-        world = new World(services);
-        // The host's own pacing, written where the game reads and changes it.
-        world.Time.VSyncCount = 0;
-        world.Time.TargetFrameRate = 60;
+            worldStart.GetAwaiter().GetResult();
+        }
+        catch (Tamsora.Platform.Resources.ResourcePackException failure)
+        {
+            problem = failure;
+        }
         scene = new SceneRenderer(world);
         frames = new FrameLoop(world, scene, this);
         input = new DesktopInput(world.Input) { IgnorePlayer = scriptCommands is not null };
@@ -147,12 +173,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         Window.ClientSizeChanged += (_, _) => OnResize();
         Window.FileDrop += (_, e) => { foreach (var f in e.Files) droppedFiles.Enqueue(f); };
         if (scriptCommands is not null) script = new ScriptRunner(world, scriptCommands, this);
-        log.Info($"Tamsora desktop: resources {resources}, data {paths.DataDir}, device {options.Profile}");
-        try
-        {
-            GameStart.Begin(world, options.Scene);
-        }
-        catch (Tamsora.Platform.Resources.ResourcePackException e)
+        if (problem is { } e)
         {
             // The game ends as a finished game does, so that the window and the sound device close the usual way
             // (leaving from the middle of start-up now and then hung the process on its way out).
@@ -658,7 +679,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         }
         world.Preferences.Dispose();
         (audio as IDisposable)?.Dispose();
-        (text as IDisposable)?.Dispose();
+        (textStart.GetAwaiter().GetResult() as IDisposable)?.Dispose();
         world.Log.Dispose();
     }
 
