@@ -103,6 +103,12 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         audioStart = Task.Run(() => MonoGameAudio.Create(log));
         var root = resources;
         textStart = Task.Run(() => TextRenderers.Create(root, log));
+        // The preference store's engine loads its native library and sets itself up once: while the window starts.
+        Task.Run(() =>
+        {
+            using var warm = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=:memory:");
+            warm.Open();
+        });
         workers = new ThreadPoolWork(log);
         // The drag threshold is half a centimetre of the real screen, so the game needs its density (SDL is up by now).
         var dpi = Sdl.DisplayDpi() ?? 96;
