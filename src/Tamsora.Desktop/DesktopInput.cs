@@ -91,7 +91,7 @@ internal sealed class DesktopInput
         if (!keysDown.Add(e.Key)) return;
         if (e.Key == Keys.F11 || (e.Key == Keys.Enter && AltDown(Keyboard.GetState()))) toggleRequested = true;
         // A letter is a key only with Ctrl; alone it is typing, which Window.TextInput brings.
-        else if (!IgnorePlayer && GameKey(e.Key) is { } key && (CtrlDown || key is not (Key.Z or Key.Y or Key.S or Key.P or Key.M)))
+        else if (!IgnorePlayer && GameKey(e.Key) is { } key && (CtrlDown || key is not (Key.Z or Key.Y or Key.S or Key.P or Key.M or Key.N)))
             typing.Enqueue(new Typed(null, new KeyChord(key, Modifiers)));
     }
 
@@ -110,6 +110,7 @@ internal sealed class DesktopInput
         Keys.S => Key.S,
         Keys.P => Key.P,
         Keys.M => Key.M,
+        Keys.N => Key.N,
         _ => null,
     };
 

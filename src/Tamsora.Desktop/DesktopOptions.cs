@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tamsora.Platform;
+using Tamsora.Platform.Hosting;
 
 namespace Tamsora.Desktop;
 
@@ -22,6 +23,8 @@ internal sealed class DesktopOptions
     public bool Stats { get; private set; }
     /// <summary>Runs the script on the headless host: no window, no display, frames as fast as they come.</summary>
     public bool Headless { get; private set; }
+    /// <summary>The window's size in pixels from --window WxH; the kept placement is then neither used nor changed.</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Set when a run is driven by automation rather than a player.</summary>
@@ -42,6 +45,8 @@ internal sealed class DesktopOptions
                                   backup of every slot (Backup-*.jsonl) into the empty slots
           --scene NAME            open this scene first: 04.Game (the stage), or showcase (the
                                   engine's test scene, needs no resource pack)
+          --window WxH            open the window at this size in pixels (for example 1280x720), leaving
+                                  the size and place kept from the last run as they are
           --stats                 print frame-time figures when the game ends
           --headless              with --script: run it without a window or display (frames as fast
                                   as they come, text drawn on the CPU); data in a fresh folder unless
@@ -63,7 +68,7 @@ internal sealed class DesktopOptions
             if (arg is "--help" or "-h") { options.Help = true; continue; }
             if (arg == "--stats") { options.Stats = true; continue; }
             if (arg == "--headless") { options.Headless = true; continue; }
-            if (arg is not ("--data-dir" or "--resources" or "--screenshot" or "--exit-after-frames" or "--script" or "--device" or "--scene" or "--import-outfit"))
+            if (arg is not ("--data-dir" or "--resources" or "--screenshot" or "--exit-after-frames" or "--script" or "--device" or "--scene" or "--import-outfit" or "--window"))
             {
                 error = $"unknown option \"{arg}\"";
                 return false;
@@ -82,6 +87,14 @@ internal sealed class DesktopOptions
                 case "--script": options.ScriptPath = value; break;
                 case "--scene": options.Scene = value; break;
                 case "--import-outfit": options.ImportOutfit = value; break;
+                case "--window":
+                    if (ParseSize(value) is not { } size)
+                    {
+                        error = $"--window needs a size such as 1280x720, at least {WindowPlacement.MinimumSize.Width}x{WindowPlacement.MinimumSize.Height}, not \"{value}\"";
+                        return false;
+                    }
+                    options.WindowSize = size;
+                    break;
                 case "--exit-after-frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
                     {
@@ -106,6 +119,15 @@ internal sealed class DesktopOptions
             return false;
         }
         return true;
+    }
+
+    private static (int, int)? ParseSize(string value)
+    {
+        var parts = value.Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) && w is >= 450 and <= 16384
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && h is >= 600 and <= 16384
+            ? (w, h) : null;
     }
 
     /// <summary>The frame of the --screenshot picture: frame 30, or the last frame when the run is shorter.</summary>

@@ -63,6 +63,9 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
     private ReadBackBuffers buffers = null!;
     private Letterbox box = Letterbox.Fit(CanvasWidth, CanvasHeight);
     private Point windowedSize;
+    private WindowKeeper? windowKeeper;
+    private SideFill? sideFill;
+    private WindowPlacement? keptPlacement;
     private int appliedFrameRate;
     private bool paused;
     private long drawnFrames;
@@ -79,11 +82,6 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
             SynchronizeWithVerticalRetrace = false,
             HardwareModeSwitch = false,
         };
-        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        var (w, h) = Letterbox.InitialWindow(display.Width, display.Height);
-        windowedSize = new Point(w, h);
-        graphics.PreferredBackBufferWidth = w;
-        graphics.PreferredBackBufferHeight = h;
         Window.Title = "Tamsora";
         Window.AllowUserResizing = true;
         IsMouseVisible = true;
@@ -97,6 +95,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         paths = options.DataDir is null ? DataPaths.ForUser(env) : DataPaths.UnderOneFolder(Path.GetFullPath(options.DataDir));
         // A data folder that cannot be made is no reason not to start: the log and the store say so and go on.
         log = new Log(paths.LogFile);
+        PlaceWindow();
         resources = options.ResourceDir is null ? ResourcePack.DefaultRoot() : Path.GetFullPath(options.ResourceDir);
         if (!Directory.Exists(resources)) log.Warn($"The resource pack {resources} does not exist; pictures, sounds and fonts will be missing.");
         // Opening the sound device and the fonts takes a good part of start-up: done while the window and GL start.
@@ -151,6 +150,21 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
             loading.GetAwaiter().GetResult().Render(text, font, fontSize, box, align, lineSpacing, pixelScale);
     }
 
+    /// <summary>
+    /// The first window: the size asked on the command line, else where the last run left it, else 90% of the
+    /// display's height in the canvas's shape.
+    /// </summary>
+    private void PlaceWindow()
+    {
+        if (options.WindowSize is null) windowKeeper = new WindowKeeper(Window, paths.WindowFile, log);
+        keptPlacement = windowKeeper?.Restore();
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        var (w, h) = options.WindowSize ?? (keptPlacement is { } kept ? (kept.Bounds.Width, kept.Bounds.Height) : Letterbox.InitialWindow(display.Width, display.Height));
+        windowedSize = new Point(w, h);
+        graphics.PreferredBackBufferWidth = w;
+        graphics.PreferredBackBufferHeight = h;
+    }
+
     public int ExitCode { get; private set; }
 
     /// <summary>Asks the game to close from another thread (Ctrl+C, SIGTERM); the next tick quits.</summary>
@@ -192,6 +206,11 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         SetWindowIcon();
         // Last: it loads the content, which needs the world.
         base.Initialize();
+        if (keptPlacement is { } placed)
+        {
+            windowKeeper!.Apply(placed);
+            if (placed.FullScreen) ToggleFullScreen();
+        }
     }
 
     /// <summary>Why the game could not start (a resource pack that cannot show it), or null.</summary>
@@ -217,6 +236,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
     {
         renderer = new SpriteBatchRenderer(GraphicsDevice, world.Log);
         blit = new SpriteBatch(GraphicsDevice);
+        sideFill = new SideFill(GraphicsDevice, renderer);
         OnResize();
     }
 
@@ -225,6 +245,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         var client = Window.ClientBounds;
         if (!graphics.IsFullScreen && client.Width > 0 && client.Height > 0) windowedSize = new Point(client.Width, client.Height);
         DesktopInput.MatchTouchPanel(client);
+        windowKeeper?.Follow(graphics.IsFullScreen);
     }
 
     public bool PressWindowKey(KeyChord chord)
@@ -278,6 +299,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         ApplyPacing();
         var client = Window.ClientBounds;
         input.Poll(Letterbox.Fit(client.Width, client.Height));
+        windowKeeper?.Follow(graphics.IsFullScreen);
         ImportOutfits();
         base.Update(gameTime);
         input.ShowHand(world.EventSystem.HoverPressable);
@@ -542,9 +564,11 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
             }
             renderer.Render(DrawList, screen!, DrawList.Count, XnaColor.Black);
             drawn.Remember(DrawList.Commands, screen!);
+            sideFill!.CanvasChanged();
             return;
         }
         redrawn = true;
+        sideFill!.CanvasChanged();
         drawn.Forget();
         EnsureTarget(ref stage, CanvasWidth, CanvasHeight, RenderTargetUsage.PreserveContents);
         renderer.Render(DrawList, stage!, 0, DrawList.OverlayStart, XnaColor.Transparent);
@@ -566,14 +590,38 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
 
     private void PresentCanvas()
     {
-        GraphicsDevice.SetRenderTarget(null);
         // The window's own size, not the back buffer's: they differ for a moment while full screen changes.
         var client = Window.ClientBounds;
-        GraphicsDevice.Viewport = new Viewport(0, 0, Math.Max(1, client.Width), Math.Max(1, client.Height));
+        ComposeWindow(null, new Rectangle(0, 0, Math.Max(1, client.Width), Math.Max(1, client.Height)));
+    }
+
+    /// <summary>The window's picture: the canvas in its letterbox and what the sides show, into the window or a target.</summary>
+    private void ComposeWindow(RenderTarget2D? target, Rectangle window)
+    {
+        sideFill!.Prepare(blit, DrawList, screen!, box, window);
+        GraphicsDevice.SetRenderTarget(target);
+        GraphicsDevice.Viewport = new Viewport(window);
         GraphicsDevice.Clear(XnaColor.Black);
+        sideFill.Draw(blit, DrawList, box, window);
         blit.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
         blit.Draw(screen!, new Rectangle(box.X, box.Y, box.Width, box.Height), XnaColor.White);
         blit.End();
+    }
+
+    /// <summary>The whole window as the player sees it, canvas and sides, as a PNG.</summary>
+    public void SaveWindowScreenshot(string path)
+    {
+        var client = Window.ClientBounds;
+        var window = new Rectangle(0, 0, Math.Max(1, client.Width), Math.Max(1, client.Height));
+        using var target = new RenderTarget2D(GraphicsDevice, window.Width, window.Height, false, SurfaceFormat.Color, DepthFormat.None);
+        ComposeWindow(target, window);
+        GraphicsDevice.SetRenderTarget(null);
+        var rgba = new byte[window.Width * window.Height * 4];
+        target.GetData(rgba);
+        var rgb = new byte[window.Width * window.Height * 3];
+        for (int i = 0, j = 0; i < rgba.Length; i += 4, j += 3) (rgb[j], rgb[j + 1], rgb[j + 2]) = (rgba[i], rgba[i + 1], rgba[i + 2]);
+        Png.WriteRgb(path, rgb, window.Width, window.Height);
+        world.Log.Info($"Screenshot of the window written to {Path.GetFullPath(path)}");
     }
 
     private void EnsureTarget(ref RenderTarget2D? target, int width, int height, RenderTargetUsage usage)
@@ -663,6 +711,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
             world.Log.Info("The window was closed.");
             world.Quit();
         }
+        windowKeeper?.Keep(graphics.IsFullScreen);
         base.OnExiting(sender, args);
     }
 
@@ -695,6 +744,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         {
             renderer?.Dispose();
             blit?.Dispose();
+            sideFill?.Dispose();
             screen?.Dispose();
             capture?.Dispose();
             stage?.Dispose();

@@ -144,6 +144,8 @@ public static class AllTexts
         Entry(KeyTexts.MovieKeys),
         Entry(KeyTexts.Movie),
         Entry(KeyTexts.TutorialKeys),
+        Entry(KeyTexts.NextTrackKeys),
+        Entry(KeyTexts.NextTrack),
         Entry(KeyTexts.WindowKeys),
         Entry(KeyTexts.Window),
         Entry(KeyTexts.BackKeys),

@@ -59,7 +59,7 @@ public sealed partial class GameController
         while (storageNotices.Count > 0)
         {
             do yield return null;
-            while (S_Singleton is { } s && (s.GetShowInfoPopup() || s.GetShowTutorialPopup() || s.GetShowSettingPopup() || s.GetShowGameModePopup() || s.GetShowMoreAppsPopup()));
+            while (World.OnTop.Any(OnTopKind.Popup));
             IC_Info?.Notice(storageNotices.Peek(), warning: true);
             // Taken off only once shown, so that a message told meanwhile waits for this one.
             storageNotices.Dequeue();

@@ -72,7 +72,8 @@ public sealed class MenuController : Component
 
     protected override void Update()
     {
-        if (!(S_Singleton?.GetShowReviewPopup() ?? false) && World.Device.BackKeyDown) OnClickExit();
+        // The review popup, while up, takes the back key from the world's stack.
+        if (World.Device.BackKeyDown) OnClickExit();
     }
 
     /// <summary>The start sound at once; the loading screen half a second of game time later.</summary>

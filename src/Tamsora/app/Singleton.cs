@@ -103,22 +103,65 @@ public sealed class Singleton : Component
         if (AS_Music is not null) AS_Music.Volume = fMusicVolume;
     }
 
-    /// <summary>Starts the music of the active scene from the beginning.</summary>
+    /// <summary>The title's piece, played in a loop on the title screens.</summary>
+    public const string TitleMusic = "Music/Main";
+
+    /// <summary>The stage's pieces, played one after another; new ones go at the end.</summary>
+    public static readonly string[] StageMusic = ["Music/Game", "Music/Game2", "Music/Game3"];
+
+    private int stageTrack;
+    // Each piece started on the stage has a number, so that the wait for the end of an earlier one ends with it.
+    private int stagePiece;
+
+    /// <summary>Starts the music of the active scene from the beginning: the stage's from the piece it played last.</summary>
     public void PlayMusic()
     {
         if (AS_Music is null) return;
         var scene = World.Scenes.ActiveSceneName;
-        var clip = scene switch
+        if (scene == "04.Game")
         {
-            "01.Intro" or "02.Main" => "Music/Main",
-            "04.Game" => "Music/Game",
-            _ => null,
-        };
-        if (clip is not null) AS_Music.Clip = World.Resources.LoadAudio(clip);
+            PlayStageTrack(stageTrack);
+            return;
+        }
+        stagePiece++;
+        AS_Music.Loop = true;
+        if (scene is "01.Intro" or "02.Main") AS_Music.Clip = World.Resources.LoadAudio(TitleMusic);
         AS_Music.Play();
     }
 
-    public void StopMusic() => AS_Music?.Stop();
+    /// <summary>The stage goes on to its next piece at once (the keyboard's next-track key); elsewhere nothing changes.</summary>
+    public void NextTrack()
+    {
+        if (AS_Music is null || World.Scenes.ActiveSceneName != "04.Game") return;
+        PlayStageTrack(stageTrack + 1);
+    }
+
+    /// <summary>The name of the piece the stage plays now or played last.</summary>
+    public string StageTrackName => StageMusic[stageTrack];
+
+    private void PlayStageTrack(int index)
+    {
+        stageTrack = ((index % StageMusic.Length) + StageMusic.Length) % StageMusic.Length;
+        var piece = ++stagePiece;
+        AS_Music!.Loop = false;
+        AS_Music.Clip = World.Resources.LoadAudio(StageMusic[stageTrack]);
+        AS_Music.Play();
+        if (AS_Music.Clip is { } clip) StartCoroutine(NextWhenOver(piece, clip.Length));
+    }
+
+    /// <summary>When a stage piece has played to its end, the next one begins; a piece stopped or replaced waits no more.</summary>
+    private System.Collections.IEnumerator NextWhenOver(int piece, float length)
+    {
+        yield return new WaitForSecondsRealtime(length);
+        if (piece != stagePiece || World.Scenes.ActiveSceneName != "04.Game") yield break;
+        PlayStageTrack(stageTrack + 1);
+    }
+
+    public void StopMusic()
+    {
+        stagePiece++;
+        AS_Music?.Stop();
+    }
 
     public bool IsPlayMusic() => AS_Music?.IsPlaying ?? false;
 
@@ -228,7 +271,7 @@ public static class Languages
     };
 }
 
-/// <summary>The five effect sources of an interactive scene, in the order they are attached.</summary>
+/// <summary>The effect sources of an interactive scene, in the order they are attached.</summary>
 public sealed class SoundsController : Component
 {
     public AudioSource? AS_Click;
@@ -236,12 +279,15 @@ public sealed class SoundsController : Component
     public AudioSource? AS_Delete;
     public AudioSource? AS_Warning;
     public AudioSource? AS_Camera;
+    public AudioSource? AS_Pop;
+    public AudioSource? AS_Sparkle;
 
     protected override bool UsesUpdate => false;
 
-    public static readonly string[] Clips = ["Sounds/Click", "Sounds/Play", "Sounds/Delete", "Sounds/Warning", "Sounds/Camera"];
+    /// <summary>The effects in the order of their sources; new ones go at the end.</summary>
+    public static readonly string[] Clips = ["Sounds/Click", "Sounds/Play", "Sounds/Delete", "Sounds/Warning", "Sounds/Camera", "Sounds/Pop", "Sounds/Sparkle"];
 
-    /// <summary>Makes the controller's object with its five sources and their clips.</summary>
+    /// <summary>Makes the controller's object with its sources and their clips.</summary>
     public static SoundsController Create(World world, GameObject? parent = null)
     {
         var go = world.Create("SoundsController", parent);
@@ -257,6 +303,8 @@ public sealed class SoundsController : Component
         AS_Delete = sources.ElementAtOrDefault(2);
         AS_Warning = sources.ElementAtOrDefault(3);
         AS_Camera = sources.ElementAtOrDefault(4);
+        AS_Pop = sources.ElementAtOrDefault(5);
+        AS_Sparkle = sources.ElementAtOrDefault(6);
     }
 
     public void PlayClick() => AS_Click?.Play();
@@ -264,4 +312,6 @@ public sealed class SoundsController : Component
     public void PlayDelete() => AS_Delete?.Play();
     public void PlayWarning() => AS_Warning?.Play();
     public void PlayCamera() => AS_Camera?.Play();
+    public void PlayPop() => AS_Pop?.Play();
+    public void PlaySparkle() => AS_Sparkle?.Play();
 }

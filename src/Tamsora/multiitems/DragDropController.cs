@@ -19,6 +19,7 @@ public sealed class DragDropController : Component
     public Vector3 resPos;
     public List<BoxCollider2D> R_Hit = [];
     public bool bSpeechBubbleMove;
+    private Vector2 pressedAt;
 
     protected override bool UsesUpdate => false;
 
@@ -27,20 +28,16 @@ public sealed class DragDropController : Component
     /// <summary>The pointer as a point of the stage.</summary>
     public Vector2 getScreenPosition() => World.Input.PointerPosition;
 
-    /// <summary>Presses and releases are ignored while a popup that takes the pointer, the save/load screen or the menu is up.</summary>
-    private bool Blocked()
-    {
-        S_Singleton ??= Singleton.In(World);
-        var s = S_Singleton;
-        return (s is not null && (s.GetShowSettingPopup() || s.GetShowTutorialPopup() || s.GetShowInfoPopup()))
-            || GC_Controller is null || GC_Controller.GetSaveLoad() || GC_Controller.GetMenu();
-    }
+    /// <summary>Presses and releases are ignored while a popup, the save/load screen or the menu is up.</summary>
+    private bool Blocked() =>
+        World.OnTop.Any(OnTopKind.Popup) || GC_Controller is null || GC_Controller.GetSaveLoad() || GC_Controller.GetMenu();
 
     public void OnPointerDown()
     {
         // The trash area a press shows would end up in the picture or the shared screenshot being taken.
         if (Blocked() || GC_Controller!.bPicture || GC_Controller.bShare) return;
         var p = getScreenPosition();
+        pressedAt = p;
         resPos = new Vector3(p, 0);
         R_Hit = World.Physics.OverlapPointAll(p);
         if (R_Hit.Count == 0) return;
@@ -50,14 +47,17 @@ public sealed class DragDropController : Component
     }
 
     /// <summary>
-    /// Only a press that became a drag can end on the trash: the trash starts watching the item now, so that a tap
-    /// on an item lying where the trash appears never deletes it.
+    /// Only a press that became a drag can end on the trash: the trash starts following the pointer now, so that a
+    /// tap on an item lying where the trash appears never deletes it.
     /// </summary>
     public void OnDragBegin()
     {
         bSpeechBubbleMove = true;
         prevDragPos = getScreenPosition();
-        if (icon is { IsDestroyed: false }) T_Trash?.Watch(icon);
+        if (icon is not { IsDestroyed: false }) return;
+        // From where the finger went down: a drag that became one only inside the area still came onto it.
+        T_Trash?.Watch(icon, pressedAt);
+        T_Trash?.Follow(prevDragPos);
     }
 
     public void OnDrag()
@@ -69,6 +69,7 @@ public sealed class DragDropController : Component
         icon.Transform.WorldPosition = to;
         resPos = new Vector3(to, icon.Transform.LocalPosition.Z);
         prevDragPos = p;
+        T_Trash?.Follow(p);
     }
 
     /// <summary>
@@ -86,7 +87,7 @@ public sealed class DragDropController : Component
             GC_Controller!.DragEnd(icon, edit);
         }
         icon = null;
-        T_Trash?.SetObjectName("");
+        T_Trash?.Stop();
         bSpeechBubbleMove = false;
     }
 
@@ -98,8 +99,12 @@ public sealed class DragDropController : Component
     }
 }
 
-/// <summary>The trash area: red while the dragged item is over it, dark red once anything leaves it.</summary>
-public sealed class Trash : Component, ITriggerHandler
+/// <summary>
+/// The trash area: red while the pointer carrying a dragged item is over it, dark red otherwise. The pointer must
+/// go onto the area: a drag that starts on it (an item lying where the area appears) counts once the pointer has
+/// left the area and come back, so a nudge never deletes.
+/// </summary>
+public sealed class Trash : Component
 {
     public static readonly Color OverTint = Color.FromBytes(220, 50, 50, 200);
     public static readonly Color IdleTint = Color.FromBytes(120, 25, 25, 200);
@@ -108,36 +113,65 @@ public sealed class Trash : Component, ITriggerHandler
     public Color C_Area = IdleTint;
     public string sObjectName = "";
 
+    private bool pointerWasOutside;
+    private bool over;
+
     protected override bool UsesUpdate => false;
 
     public void SetObjectName(string sParam) => sObjectName = sParam;
 
-    /// <summary>Watches a dragged item; one that already lies over the area counts as entered at once.</summary>
-    public void Watch(GameObject item)
+    /// <summary>Starts following the pointer that carries a dragged item.</summary>
+    public void Watch(GameObject item, Vector2 pointer)
     {
         SetObjectName(item.Name);
-        var area = GameObject.GetComponent<BoxCollider2D>();
-        var box = item.GetComponent<BoxCollider2D>();
-        if (area is { Usable: true } && box is { Usable: true } && area.WorldBounds.Overlaps(box.WorldBounds)) OnTriggerEnter2D(box);
+        over = false;
+        pointerWasOutside = false;
+        Follow(pointer);
     }
 
-    public void OnTriggerEnter2D(BoxCollider2D other)
+    /// <summary>The carrying pointer moved: it is over the area once it has gone onto it from outside.</summary>
+    public void Follow(Vector2 pointer)
     {
-        if (other.GameObject.Name != sObjectName) return;
+        if (sObjectName.Length == 0) return;
+        var inside = Contains(pointer);
+        if (!inside) pointerWasOutside = true;
+        var now = inside && pointerWasOutside;
+        if (now == over) return;
+        over = now;
+        if (now) Enter();
+        else Leave();
+    }
+
+    /// <summary>The drag ended: nothing is followed until the next one.</summary>
+    public void Stop()
+    {
+        SetObjectName("");
+        over = pointerWasOutside = false;
+    }
+
+    private bool Contains(Vector2 pointer) =>
+        GameObject.ActiveInHierarchy && GameObject.GetComponent<BoxCollider2D>() is { } area && area.WorldBounds.Contains(pointer);
+
+    private void Enter()
+    {
         // The area's own breathing animation stops while an item hovers over it.
         World.Tweens.KillAll(GameObject);
         Tint(OverTint);
         GC_Controller?.DeleteIcon(true);
     }
 
-    public void OnTriggerExit2D(BoxCollider2D other)
+    private void Leave()
     {
         Tint(IdleTint);
         GC_Controller?.DeleteIcon(false);
     }
 
-    /// <summary>A hidden area reports no exits: it starts its next showing idle.</summary>
-    protected override void OnDisable() => Tint(IdleTint);
+    /// <summary>A hidden area starts its next showing idle.</summary>
+    protected override void OnDisable()
+    {
+        over = false;
+        Tint(IdleTint);
+    }
 
     private void Tint(Color c)
     {

@@ -46,7 +46,7 @@ public sealed partial class GameController
             IC_Info?.LimitItemMaxcount(iMaxItemCount);
             return;
         }
-        PlayClick();
+        SC_Sounds?.PlayPop();
         var item = NewItem(k.Kind, k.Container);
         if (item is null) return;
         k.Items.Add(item);

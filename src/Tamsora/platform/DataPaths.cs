@@ -15,6 +15,7 @@ public sealed class DataPaths
 
     public string PreferencesFile => Path.Combine(DataDir, "preferences.db");
     public string LogFile => Path.Combine(DataDir, "tamsora.log");
+    public string WindowFile => Path.Combine(DataDir, "window.txt");
 
     /// <summary>Everything under one folder: tests and portable installs.</summary>
     public static DataPaths UnderOneFolder(string dir) => new()

@@ -60,12 +60,15 @@ public sealed class EventSystem
             }
         }
         UpdateHover();
-        if (focused is not null)
-        {
-            foreach (var t in input.FrameText) focused?.OnTextInput(t);
-            foreach (var k in input.FrameKeys) focused?.OnKey(k);
-        }
+        // Typing reaches the edited field only while it is uppermost: a message over it takes the keys instead.
+        if (TypingTarget() is { } field)
+            foreach (var t in input.FrameText) field.OnTextInput(t);
+        world.OnTop.TakeKeys(input);
+        if (TypingTarget() is { } target)
+            foreach (var k in input.FrameKeys) target.OnKey(k);
     }
+
+    private ITextInputTarget? TypingTarget() => focused is Component c && !world.OnTop.IsTop(c) ? null : focused;
 
     /// <summary>
     /// Hover follows a mouse that moved without a press, each frame, so a popup opening under a still mouse takes

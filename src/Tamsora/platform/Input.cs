@@ -48,6 +48,13 @@ public sealed class InputState
     /// <summary>True in the frame in which the key went down with exactly these modifiers.</summary>
     public bool GetKeyDown(KeyChord chord) => downThisFrame.Contains(chord);
 
+    /// <summary>Takes a key out of this frame: what handled it leaves nothing for the rest of the frame.</summary>
+    public void Consume(Key key)
+    {
+        downThisFrame.RemoveWhere(c => c.Key == key);
+        frameKeys.RemoveAll(k => k == key);
+    }
+
     internal IReadOnlyList<PointerInput> FramePointer => framePointer;
     internal IReadOnlyList<string> FrameText => frameText;
     internal IReadOnlyList<Key> FrameKeys => frameKeys;

@@ -96,7 +96,7 @@ public static class Easing
 }
 
 /// <summary>Keys the game reads. Back is Escape on the desktop and the back button on a phone.</summary>
-public enum Key { Back, Enter, Backspace, Left, Right, Up, Down, Tab, Space, F11, Delete, F1, PageUp, PageDown, Z, Y, S, P, M }
+public enum Key { Back, Enter, Backspace, Left, Right, Up, Down, Tab, Space, F11, Delete, F1, PageUp, PageDown, Z, Y, S, P, M, N }
 
 [Flags]
 public enum KeyModifiers { None = 0, Ctrl = 1, Shift = 2, Alt = 4 }
@@ -135,6 +135,7 @@ public readonly record struct KeyChord(Key Key, KeyModifiers Modifiers = KeyModi
             "s" => Key.S,
             "p" => Key.P,
             "m" => Key.M,
+            "n" => Key.N,
             _ => null,
         };
         if (key is null) return false;

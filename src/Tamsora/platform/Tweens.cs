@@ -65,6 +65,12 @@ public sealed class TweenRunner
         foreach (var t in tweens) if (t.Target == target) t.IsActive = false;
     }
 
+    /// <summary>Ends a property's tween of an object where it stands, without its completion.</summary>
+    public void Stop(GameObject target, TweenProperty property)
+    {
+        foreach (var t in tweens) if (t.Target == target && t.Property == property) t.IsActive = false;
+    }
+
     public bool IsTweening(GameObject target, TweenProperty property)
     {
         foreach (var t in tweens) if (t.IsActive && t.Target == target && t.Property == property) return true;

@@ -22,6 +22,7 @@ public sealed class World
         Tweens = new TweenRunner(this);
         Input = new InputState();
         EventSystem = new EventSystem(this);
+        OnTop = new OnTopStack(this);
         Physics = new Physics2D(this);
         Resources = new ResourceStore(this, host.ResourceRoot);
         Scenes = new SceneManager(this);
@@ -39,6 +40,8 @@ public sealed class World
     public TweenRunner Tweens { get; }
     public InputState Input { get; }
     public EventSystem EventSystem { get; }
+    /// <summary>What is on top of the screen: popups, views, menus, open lists and the edited field.</summary>
+    public OnTopStack OnTop { get; }
     public Physics2D Physics { get; }
     public ResourceStore Resources { get; }
     public SceneManager Scenes { get; }

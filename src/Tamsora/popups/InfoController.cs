@@ -154,6 +154,17 @@ public sealed class InfoController : PopupController
         Close();
     }
 
+    /// <summary>Enter: the message's one button, or the button of a question that is not its cancel.</summary>
+    protected override void OnClickDefault()
+    {
+        foreach (var b in (GameObject?[])[GO_ButtonOkay, GO_ButtonAccept, GO_ButtonDeleteAllItems, GO_ButtonDeleteSave, GO_ButtonOverwrite])
+        {
+            if (b is not { ActiveInHierarchy: true } || b.GetComponent<Button>() is not { } button) continue;
+            button.Press();
+            return;
+        }
+    }
+
     public void OnClickWarning()
     {
         SC_Sounds?.PlayClick();

@@ -57,6 +57,12 @@ public static class KeyTexts
 
     public static readonly LocalizedText TutorialKeys = Keys(Key.F1);
 
+    public static readonly LocalizedText NextTrackKeys = Keys(GameController.KeyNextTrack);
+    public static readonly LocalizedText NextTrack = new(
+        "Next music track", "次の曲", "다음 곡", "下一首音乐", "下一首音樂", "Morceau suivant", "Nächstes Musikstück",
+        "Siguiente canción", "Próxima música", "Следующая мелодия", "เพลงถัดไป", "Bài nhạc tiếp theo", "Brano successivo",
+        "Lagu berikutnya");
+
     public static readonly LocalizedText WindowKeys = Keys(Key.F11);
     public static readonly LocalizedText Window = new(
         "Full-screen window", "ウィンドウを全画面に", "창 전체 화면", "窗口全屏", "視窗全螢幕", "Fenêtre plein écran",
@@ -81,6 +87,7 @@ public static class KeyTexts
         (PictureKeys, Picture),
         (MovieKeys, Movie),
         (TutorialKeys, StageTexts.MenuTutorial),
+        (NextTrackKeys, NextTrack),
         (WindowKeys, Window),
         (BackKeys, Back),
     ];

@@ -9,6 +9,7 @@ namespace Tamsora.Popups;
 /// What every popup shares. The controller sits on the window object: showing the window shows the backdrop and
 /// plays the opening animation; closing shrinks and fades the window on unscaled time, then restores the time
 /// scale, clears the popup's flag and hides the window; once hidden, the backdrop goes and the armed action runs.
+/// While shown it is an entry of the world's stack of what is on top.
 /// </summary>
 public abstract class PopupController : Component
 {
@@ -26,10 +27,9 @@ public abstract class PopupController : Component
     /// <summary>The popup's flag in the application state.</summary>
     protected abstract bool Shown { get; set; }
 
-    /// <summary>Whether the back key may close the popup now (the settings popup waits for an information popup over it).</summary>
-    protected virtual bool BackKeyCloses => Shown;
-
     public bool IsClosing => closing;
+
+    protected override bool UsesUpdate => false;
 
     protected override void Awake()
     {
@@ -42,9 +42,24 @@ public abstract class PopupController : Component
         S_Singleton ??= Singleton.In(World);
         closing = false;
         GO_Panel?.SetActive(true);
+        PutOnTop();
         OnShown();
         PlayOpening();
     }
+
+    /// <summary>
+    /// Up to its hiding the popup is on top of the world's stack: the back key closes it (again while it closes, as
+    /// its close button would) and Enter presses its default button; nothing under it sees either.
+    /// </summary>
+    private void PutOnTop() => World.OnTop.Push(this, OnTopKind.Popup, OnClickClose, PressDefault);
+
+    private void PressDefault()
+    {
+        if (!closing) OnClickDefault();
+    }
+
+    /// <summary>Enter: the popup's default button; a window whose one button closes it closes.</summary>
+    protected virtual void OnClickDefault() => OnClickClose();
 
     /// <summary>The window pops in: from a little smaller and transparent to full size and opacity.</summary>
     protected virtual void PlayOpening()
@@ -58,11 +73,6 @@ public abstract class PopupController : Component
 
     /// <summary>Runs when the opening animation has ended.</summary>
     public virtual void CallbackOpenWindow() { }
-
-    protected override void Update()
-    {
-        if (BackKeyCloses && World.Device.BackKeyDown) OnClickClose();
-    }
 
     /// <summary>The close button and the back key.</summary>
     public virtual void OnClickClose()
@@ -93,6 +103,7 @@ public abstract class PopupController : Component
     {
         closing = false;
         GO_Panel?.SetActive(true);
+        PutOnTop();
         PlayOpening();
     }
 
@@ -101,6 +112,7 @@ public abstract class PopupController : Component
     {
         World.Time.TimeScale = 1;
         Shown = false;
+        World.OnTop.Remove(this, OnTopKind.Popup);
         (GO_Window ?? GameObject).SetActive(false);
     }
 
@@ -114,6 +126,7 @@ public abstract class PopupController : Component
             World.Time.TimeScale = 1;
         }
         closing = false;
+        World.OnTop.Remove(this, OnTopKind.Popup);
         GO_Panel?.SetActive(false);
         OnHidden();
         var action = armed;

@@ -38,6 +38,8 @@ public sealed class ReviewController : PopupController
         Close();
     }
 
+    protected override void OnClickDefault() => OnClickReview();
+
     protected override void OnHidden()
     {
         if (!bReview) return;

@@ -30,8 +30,6 @@ public sealed class SettingController : PopupController
         set => S_Singleton?.SetShowSettingPopup(value);
     }
 
-    protected override bool BackKeyCloses => Shown && !(S_Singleton?.GetShowInfoPopup() ?? false);
-
     protected override void Awake()
     {
         base.Awake();

@@ -3,8 +3,9 @@ using Tamsora.Saves;
 namespace Tamsora.Stage;
 
 /// <summary>
-/// Files dropped on the window go to the save/load screen, which imports them and tells the player how it went.
-/// Dropped on the stage, they open the screen first, as its menu entry does, once nothing else has the player.
+/// Files dropped on the window go to the save/load screen, which imports them one by one and tells the player how
+/// each went. Dropped on the stage, they open the screen first, as its menu entry does, once nothing else has the
+/// player; on the screen they wait for the popup over it.
 /// </summary>
 public sealed partial class GameController
 {
@@ -22,7 +23,9 @@ public sealed partial class GameController
             // The screen sets itself up in its first frame; the files go in on the next.
             return;
         }
-        // An outfit file, or a backup of every slot.
-        while (droppedFiles.TryDequeue(out var file)) Backups.ImportFile(World, file);
+        // One file at a time, each once nothing is over the screen: its message is read before the next file comes
+        // in, and a question up when the files landed is answered first. An outfit file, or a backup of every slot.
+        if (PopupShown) return;
+        if (droppedFiles.TryDequeue(out var next)) Backups.ImportFile(World, next);
     }
 }

@@ -50,7 +50,6 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
     /// <summary>Slots whose last change has not reached the disk yet.</summary>
     private readonly HashSet<int> unkeptSlots = [];
     private bool pageFieldFocused;
-    private long editEndedFrame = -1;
 
     /// <summary>True once the screen has read the slots (the first time it was shown in this stage).</summary>
     public bool IsStarted => started;
@@ -77,9 +76,14 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
         if (bFirst) TranslateTitle();
         // A save made elsewhere (the window minimised, the settings closing) may have written a slot that waited.
         if (started) ShowWhatIsKept(-1);
+        World.OnTop.Push(this, OnTopKind.View, OnBack);
     }
 
-    protected override void OnDisable() => GO_Panel?.SetActive(false);
+    protected override void OnDisable()
+    {
+        World.OnTop.Remove(this, OnTopKind.View);
+        GO_Panel?.SetActive(false);
+    }
 
     /// <summary>Screen start, once per stage scene: the first time the screen is shown.</summary>
     protected override void Start()
@@ -108,19 +112,18 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
         TranslateTitle();
     }
 
-    /// <summary>The back key, and the page field starting to edit (its old number goes, so typing replaces it).</summary>
+    /// <summary>The page field starting to edit: its old number goes, so typing replaces it.</summary>
     protected override void Update()
     {
         var focused = IF_Page?.IsFocused ?? false;
         if (focused && !pageFieldFocused && IF_Page is not null) IF_Page.Text = "";
         pageFieldFocused = focused;
+    }
 
-        if (!World.Device.BackKeyDown) return;
-        // The back press that closed a field's keyboard does not also leave the screen.
-        if (editEndedFrame == World.Time.FrameCount) return;
-        if (S_Singleton?.GetShowInfoPopup() ?? false) return;
-        if (GC_Controller is not { bSaveLoad: true }) return;
-        OnClickSaveLoadExit();
+    /// <summary>The back key reaches the screen when nothing is over it (a field, a message): it leaves the screen.</summary>
+    private void OnBack()
+    {
+        if (GC_Controller is { bSaveLoad: true }) OnClickSaveLoadExit();
     }
 
     /// <summary>The slot number shown at a row, or -1 for a position that is not a row.</summary>
@@ -165,8 +168,6 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
     /// <summary>The page field's end of editing: go to the typed page, or say which numbers exist.</summary>
     public void CallbackSearchPage()
     {
-        // The back press that closed the page keyboard does not also leave the screen.
-        editEndedFrame = World.Time.FrameCount;
         // Full-width digits ("００７") are digits too.
         var text = IF_Page?.Text.Normalize(NormalizationForm.FormKC).Trim() ?? "";
         if (text.Length == 0 || IF_Page is { WasCanceled: true })
@@ -196,7 +197,6 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
     /// <summary>A title field's end of editing: the title is stored for the slot and written to disk at once.</summary>
     public void CallbackEnterTitle(int iParam)
     {
-        editEndedFrame = World.Time.FrameCount;
         var slot = SlotAt(iParam);
         if (!IsSlot(slot) || IF_Title[iParam] is not { } field) return;
         iCurrentData = slot;

@@ -86,11 +86,11 @@ public static class StagePopupsBuilder
         c.Txt_Keys = ui.Label("Txt_Keys", window, 0, y, 400, 44, 30, Ui.Pink);
         c.Txt_Keys.Wrap = false;
         var keys = ui.Obj("Keys", window, 0, 0, WindowWidth, SettingsHeight);
-        const float step = 36;
+        const float step = 34;
         for (var i = 0; i < KeyTexts.Shortcuts.Length; i++)
         {
             var rowY = y - 50 - step * i;
-            var box = ui.ImageObj($"Key_{i}", keys, UiSheet.InputFieldBox, -185, rowY, 190, 32);
+            var box = ui.ImageObj($"Key_{i}", keys, UiSheet.InputFieldBox, -185, rowY, 190, 31);
             box.GetComponent<Image>()!.RaycastTarget = false;
             var cap = ui.Label("Label", box, 0, 0, 178, 30, 22, Ui.Ink);
             cap.Wrap = false;

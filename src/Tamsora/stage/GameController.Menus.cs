@@ -58,6 +58,7 @@ public sealed partial class GameController
             Show(GO_MenuPanel);
             Show(GO_SubMenu);
             bMenu = true;
+            World.OnTop.Push(this, OnTopKind.Menu, OnClickMenu);
         }
         else
         {
@@ -70,6 +71,7 @@ public sealed partial class GameController
         Hide(GO_MenuPanel);
         Hide(GO_SubMenu);
         bMenu = false;
+        World.OnTop.Remove(this, OnTopKind.Menu);
     }
 
     /// <summary>The clothes-menu toggle: slides the menu and the stage; taps while it slides are ignored.</summary>
@@ -129,6 +131,7 @@ public sealed partial class GameController
         PlayClick();
         bFullScreen = true;
         CloseMenu();
+        World.OnTop.Push(this, OnTopKind.View, OnClickFullScreenCancel);
         if (!bShare)
         {
             Show(GO_ButtonPicture);
@@ -175,6 +178,7 @@ public sealed partial class GameController
     public void CallbackFullScreenCancel()
     {
         bFullScreen = false;
+        World.OnTop.Remove(this, OnTopKind.View);
         Hide(GO_ButtonFullScreenCancel);
         foreach (var go in new[] { GO_ButtonSideToggle, GO_ButtonGameMode, GO_ButtonMenu, GO_ButtonToggle, GO_MenuCategory, GO_MenuClothes })
             Show(go);
@@ -225,12 +229,10 @@ public sealed partial class GameController
     {
         PlayClick();
         bSaveLoad = true;
-        bMenu = false;
         Hide(GO_GameObjectLeft); Hide(GO_GameObjectLeftHairBack);
         Hide(GO_GameObjectRight); Hide(GO_GameObjectRightHairBack);
         Show(GO_SaveLoad);
-        Hide(GO_MenuPanel);
-        Hide(GO_SubMenu);
+        CloseMenu();
     }
 
     public void ExitSaveLoad()

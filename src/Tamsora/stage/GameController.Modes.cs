@@ -22,6 +22,8 @@ public sealed partial class GameController
             Hide(GO_GameObjectRightHairBack);
             V_CharacterPosition.X = 0;
             PlaceCharacter(GO_GameObjectLeft, GO_GameObjectLeftHairBack, 0);
+            // The hidden right character stands where the next two-character stage puts it, not mid-slide.
+            PlaceCharacter(GO_GameObjectRight, GO_GameObjectRightHairBack, 130);
         }
         else
         {

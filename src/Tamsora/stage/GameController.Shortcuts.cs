@@ -18,6 +18,7 @@ public sealed partial class GameController
     public static readonly KeyChord KeySaveLoad = new(Key.S, KeyModifiers.Ctrl);
     public static readonly KeyChord KeyPicture = new(Key.P, KeyModifiers.Ctrl);
     public static readonly KeyChord KeyMovie = new(Key.M, KeyModifiers.Ctrl);
+    public static readonly KeyChord KeyNextTrack = new(Key.N, KeyModifiers.Ctrl);
 
     /// <summary>The category bar's scroll view, so a category opened from the keyboard is shown in the bar.</summary>
     public Platform.UI.ScrollRect? SR_Category;
@@ -29,15 +30,21 @@ public sealed partial class GameController
     {
         var input = World.Input;
         bool Down(KeyChord k) => input.GetKeyDown(k);
-        if (eventSystem is null || eventSystem.Focused is not null || eventSystem.IsPointerPressed) return;
+        if (eventSystem is null || World.OnTop.Any(OnTopKind.Field) || eventSystem.IsPointerPressed) return;
         if (bPicture || bMovie || bShare || captureAsked) return;
 
-        if (S_Singleton is { } s && s.GetShowTutorialPopup() && !OtherPopupThan(tutorial: true))
+        // The tutorial on top takes its own F1 and no other shortcut.
+        if (World.OnTop.Top?.Owner is TutorialController tutorial)
         {
-            if (Down(Key.F1) && GO_WindowTutorial?.GetComponent<TutorialController>() is { IsClosing: false } tutorial) tutorial.OnClickClose();
+            if (Down(Key.F1) && !tutorial.IsClosing) tutorial.OnClickClose();
             return;
         }
         if (PopupShown) return;
+        if (Down(KeyNextTrack))
+        {
+            S_Singleton?.NextTrack();
+            return;
+        }
 
         if (bSaveLoad)
         {
@@ -66,9 +73,6 @@ public sealed partial class GameController
         else if (Down(Key.Left)) StepCategory(-1);
         else if (Down(Key.Right)) StepCategory(1);
     }
-
-    private bool OtherPopupThan(bool tutorial) => S_Singleton is { } s && (s.GetShowInfoPopup() || s.GetShowSettingPopup()
-        || (!tutorial && s.GetShowTutorialPopup()) || s.GetShowMoreAppsPopup() || s.GetShowGameModePopup() || s.GetShowReviewPopup());
 
     /// <summary>The arrow keys open the category beside the open one, as its button would, and bring it into the bar's view.</summary>
     private void StepCategory(int step)

@@ -185,21 +185,17 @@ public sealed partial class GameController : Component
     }
 
     /// <summary>
-    /// The back key closes one thing: a popup closes itself, else the open menu closes, else the full-screen view is
-    /// left (unless a capture or share runs). The other keys are shortcuts.
+    /// The keys are shortcuts. The back key goes to what is on top of the world's stack: a popup, the open menu or
+    /// the full-screen view (which a capture or share keeps), one of them a press.
     /// </summary>
     protected override void Update()
     {
         UpdateShortcuts();
         TakeDroppedFiles();
-        if (!World.Device.BackKeyDown || PopupShown) return;
-        if (bMenu) OnClickMenu();
-        else if (bFullScreen) OnClickFullScreenCancel();
     }
 
-    /// <summary>A popup is up (or still closing): it takes the back key.</summary>
-    private bool PopupShown => S_Singleton is { } s && (s.GetShowInfoPopup() || s.GetShowSettingPopup() || s.GetShowTutorialPopup()
-        || s.GetShowMoreAppsPopup() || s.GetShowGameModePopup() || s.GetShowReviewPopup());
+    /// <summary>A popup is up (or still closing).</summary>
+    private bool PopupShown => World.OnTop.Any(OnTopKind.Popup);
 
     /// <summary>
     /// The dressing the stage scene is authored with: each character's skin, default face and hair, and the
@@ -345,9 +341,14 @@ public sealed partial class GameController : Component
     private static void Hide(GameObject? go) => go?.SetActive(false);
     private static void Show(GameObject? go) => go?.SetActive(true);
 
-    private static void PlaceCharacter(GameObject? character, GameObject? hairBack, float x)
+    /// <summary>Puts a character in its place at once; a swap's slide still running would carry it off again.</summary>
+    private void PlaceCharacter(GameObject? character, GameObject? hairBack, float x)
     {
         foreach (var go in new[] { character, hairBack })
-            if (go is not null) go.Transform.LocalPosition = new Vector3(x, 0, 0);
+        {
+            if (go is null) continue;
+            World.Tweens.Stop(go, TweenProperty.LocalX);
+            go.Transform.LocalPosition = new Vector3(x, 0, 0);
+        }
     }
 }

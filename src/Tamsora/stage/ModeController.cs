@@ -61,6 +61,8 @@ public sealed class ModeController : PopupController
         Close();
     }
 
+    protected override void OnClickDefault() => OnClickAccept();
+
     protected override void OnHidden()
     {
         if (!bChangedMode) return;

@@ -8,8 +8,8 @@ namespace Tamsora.Tests.Assets;
 /// </summary>
 public sealed class SoundLevelTests
 {
-    public static TheoryData<string> Music => new() { "Music/Main", "Music/Game" };
-    public static TheoryData<string> Effects => new() { "Sounds/Click", "Sounds/Play", "Sounds/Delete", "Sounds/Warning", "Sounds/Camera" };
+    public static TheoryData<string> Music => [.. Tracks.MusicNames];
+    public static TheoryData<string> Effects => [.. Tracks.EffectNames];
 
     private static (float[] Samples, int Channels, int Rate) Read(string name)
     {
@@ -41,6 +41,10 @@ public sealed class SoundLevelTests
             float seam = MathF.Abs(s[c] - s[^(2 - c)]);
             Assert.True(seam < 0.02f, $"{name} channel {c}: a step of {seam:F4} at the loop point");
         }
+        // Wide: the two channels differ well beyond a centred mono mix.
+        double lr = 0, ll = 0, rr = 0;
+        for (int i = 0; i + 1 < s.Length; i += 2) (lr, ll, rr) = (lr + s[i] * s[i + 1], ll + s[i] * s[i], rr + s[i + 1] * s[i + 1]);
+        Assert.InRange(lr / Math.Sqrt(ll * rr), -1, 0.9);
         // No change of level at the seam: the last and first second sound alike.
         double end = Loudness.Span(s, 2, rate, s.Length / 2 - rate, rate), start = Loudness.Span(s, 2, rate, 0, rate);
         Assert.True(Math.Abs(end - start) < 3, $"{name}: {end:F1} LUFS before the seam, {start:F1} after");

@@ -1,3 +1,4 @@
+using Tamsora.Stage;
 using Tamsora.App;
 using Tamsora.Platform;
 
@@ -102,11 +103,16 @@ public class SingletonTests
 
 public class SoundTests
 {
+    private static readonly string[] MusicClips = ["Main", "Game", "Game2", "Game3"];
+
+    /// <summary>The piece of music played last.</summary>
+    private static (string Clip, float Volume, bool Loop) Music(StageFixture f) => f.Host.Audio.Played.Last(p => MusicClips.Contains(p.Clip));
+
     [Fact]
     public void TheStagePlaysTheGameMusicAtTheMusicVolumeWhateverTheEffectVolume()
     {
         using var f = new StageFixture(preferences: p => { p.SetFloat("MusicVolume", 0.5f); p.SetFloat("SoundVolume", 0.25f); });
-        var music = f.Host.Audio.Played.Last(p => p.Loop);
+        var music = Music(f);
         Assert.Equal(("Game", 0.5f), (music.Clip, music.Volume));
         Assert.True(f.State.IsPlayMusic());
         Assert.Equal(0.25f, f.World.Audio.ListenerVolume);
@@ -129,7 +135,64 @@ public class SoundTests
         f.World.Scenes.Register(scene, new NamedScene());
         f.World.Scenes.LoadSceneNow(scene);
         f.State.PlayMusic();
-        Assert.Equal(clip, f.Host.Audio.Played.Last(p => p.Loop).Clip);
+        Assert.Equal(clip, Music(f).Clip);
+    }
+
+    [Fact]
+    public void TheTitleLoopsItsPieceAndTheStagePlaysItsPiecesOneAfterAnother()
+    {
+        using var f = new StageFixture();
+        Assert.Equal(("Game", false), (Music(f).Clip, Music(f).Loop));
+        var game = f.World.Resources.LoadAudio("Music/Game")!.Length;
+        f.Driver.Seconds(game - 1);
+        Assert.Equal("Game", Music(f).Clip);
+        f.Driver.Seconds(2);
+        Assert.Equal(("Game2", false), (Music(f).Clip, Music(f).Loop));
+        Assert.True(f.State.IsPlayMusic());
+
+        f.World.Scenes.Register("02.Main", new NamedScene());
+        f.World.Scenes.LoadSceneNow("02.Main");
+        f.State.PlayMusic();
+        Assert.Equal(("Main", true), (Music(f).Clip, Music(f).Loop));
+        // Game2 would have ended by now: the title's piece is not cut short for the stage's next one.
+        f.Driver.Seconds(170);
+        Assert.Equal("Main", Music(f).Clip);
+    }
+
+    [Fact]
+    public void CtrlNGoesOnToTheStagesNextPieceAndRoundToTheFirst()
+    {
+        using var f = new StageFixture();
+        var played = new List<string>();
+        for (var i = 0; i < 3; i++)
+        {
+            f.Driver.Press(GameController.KeyNextTrack).Frames(1);
+            played.Add(Music(f).Clip);
+        }
+        Assert.Equal(["Game2", "Game3", "Game"], played);
+        f.Driver.Press(GameController.KeyNextTrack).Frames(1);
+        // The pieces skipped from do not start the next one when their own end would have come.
+        f.Driver.Seconds(f.World.Resources.LoadAudio("Music/Game")!.Length + 1);
+        Assert.Equal("Game2", Music(f).Clip);
+    }
+
+    [Fact]
+    public void CtrlNWaitsWhileAPopupIsOpenOrTheCharacterIsTypedInto()
+    {
+        using var f = new StageFixture();
+        f.Driver.Tap("GO_ButtonMenu").Seconds(0.6).Tap("Menu_Settings").Seconds(0.6);
+        f.Driver.Press(GameController.KeyNextTrack).Frames(1);
+        Assert.Equal("Game", Music(f).Clip);
+    }
+
+    [Fact]
+    public void TheDiceSparklesAndAPlacedItemPops()
+    {
+        using var f = new StageFixture();
+        f.Driver.Tap("Button_Dice");
+        Assert.Equal("Sparkle", f.Host.Audio.Played[^1].Clip);
+        f.Driver.Tap("Category_19").Tap("Item_19_2");
+        Assert.Equal("Pop", f.Host.Audio.Played[^1].Clip);
     }
 
     private sealed class NamedScene : ISceneBuilder

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json;
@@ -78,6 +79,76 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.Equal((720, 1280), (png.Width, png.Height));
         var colours = DistinctColours(png);
         Assert.True(colours > 2000, $"the stage shows only {colours} colours");
+    }
+
+    [Theory]
+    // Wide: the canvas stands in the middle with sides left and right; the title, the stage, the stage with a popup.
+    [InlineData("1920x1080", "01.Intro", false)]
+    [InlineData("1920x1080", "04.Game", false)]
+    [InlineData("2560x1080", "04.Game", true)]
+    // Square-ish and tall: sides left and right, or above and below.
+    [InlineData("1280x1024", "04.Game", true)]
+    [InlineData("720x1500", "04.Game", false)]
+    public void TheWindowBesideTheCanvasShowsTheScenesBackgroundNotBlack(string size, string scene, bool closeTutorial)
+    {
+        if (!DesktopProgram.CanShowWindow()) return;
+        var shot = Path.Combine(dir, "window.png");
+        var lines = new List<string> { "frames 5" };
+        if (closeTutorial) lines.AddRange(["tap GO_WindowTutorial/Button_Close", "wait 0.6"]);
+        lines.AddRange([$"window-screenshot {shot}", "quit", ""]);
+        var script = Write("sides.txt", string.Join('\n', lines));
+
+        var run = DesktopProgram.Run(dir, ["--resources", StageFixture.PackRoot(), "--scene", scene, "--window", size, "--script", script], underXvfb: true, screen: size);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        using var png = SKBitmap.Decode(shot);
+        var (w, h) = (int.Parse(size.Split('x')[0], CultureInfo.InvariantCulture), int.Parse(size.Split('x')[1], CultureInfo.InvariantCulture));
+        Assert.Equal((w, h), (png.Width, png.Height));
+        // Where bars were: as bright as the scene, and on the stage its dotted pattern, not one flat colour.
+        var wide = w * 1280 > h * 720;
+        var bar = wide ? (w - h * 720 / 1280) / 2 : (h - w * 1280 / 720) / 2;
+        var colours = new HashSet<SKColor>();
+        var (dark, samples) = (0, 0);
+        for (var t = 0; t < (wide ? h : w); t += 3)
+            for (var d = 0; d < bar; d += 3)
+            {
+                var p = wide ? png.GetPixel(d, t) : png.GetPixel(t, d);
+                colours.Add(p);
+                samples++;
+                if (p.Red + p.Green + p.Blue < 150) dark++;
+            }
+        Assert.True(dark < samples / 50, $"{dark} of {samples} pixels beside the canvas are dark");
+        if (scene == "04.Game") Assert.True(colours.Count > 4, $"beside the canvas there are only {colours.Count} colours");
+    }
+
+    public static TheoryData<string, string[], string> KeptWindows => new()
+    {
+        // The first run: the usual window, centred, is what the next run finds.
+        { "", [], "tamsora-window 1 383 56 513 912 0 0" },
+        { "tamsora-window 1 100 50 800 900 0 0", [], "tamsora-window 1 100 50 800 900 0 0" },
+        // Maximised comes back, with the window's own place for when it is restored.
+        { "tamsora-window 1 100 50 800 900 1 0", [], "tamsora-window 1 100 50 800 900 1 0" },
+        // A place no display of the 1280 x 1024 screen shows: centred on it.
+        { "tamsora-window 1 5000 3000 900 700 0 0", [], "tamsora-window 1 190 162 900 700 0 0" },
+        // Full screen comes back, and so does the window's own place for when it leaves full screen.
+        { "tamsora-window 1 100 50 800 900 0 1", [], "tamsora-window 1 100 50 800 900 0 1" },
+        // A size given on the command line leaves the kept one alone.
+        { "tamsora-window 1 100 50 800 900 0 0", ["--window", "1000x700"], "tamsora-window 1 100 50 800 900 0 0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeptWindows))]
+    public void TheWindowOpensWhereTheLastRunLeftIt(string kept, string[] options, string expected)
+    {
+        if (!DesktopProgram.CanShowWindow()) return;
+        var file = Path.Combine(dir, "data", "window.txt");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        if (kept.Length > 0) File.WriteAllText(file, kept + "\n");
+
+        var run = DesktopProgram.Run(dir, ["--scene", "showcase", "--exit-after-frames", "10", .. options], underXvfb: true);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.Equal(expected, File.ReadAllText(file).Trim());
     }
 
     [Fact]

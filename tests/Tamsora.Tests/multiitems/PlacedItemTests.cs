@@ -174,7 +174,8 @@ public class PlacedItemTests
         Assert.True(moved.X > 20 && moved.Y < -10);
 
         var trash = f.Game.GO_TrashArea!;
-        f.Driver.PressOn("Image_Font0").MoveTo(0, -340).Frames(2);
+        // The pointer carries it onto the trash's middle.
+        f.Driver.PressOn("Image_Font0").MoveTo(0, -236).Frames(2);
         Assert.Equal(Trash.OverTint, trash.GetComponent<Image>()!.Color);
         f.Driver.MoveTo(0, 100).Frames(2);
         Assert.Equal(Trash.IdleTint, trash.GetComponent<Image>()!.Color);

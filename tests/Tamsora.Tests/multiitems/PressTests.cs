@@ -61,17 +61,46 @@ public class PressTests
         Assert.DoesNotContain("Delete", f.Sounds);
     }
 
+    /// <summary>An item that starts its drag where the trash lies counts as on the trash only once the pointer went onto it.</summary>
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ARealDragReleasedOverTheTrashStillDeletesAnItemThatStartedThere(bool fullScreen)
+    public void ADragThatStartsWhereTheTrashLiesDeletesOnlyWhenThePointerComesOntoIt(bool fullScreen)
     {
         using var f = new StageFixture();
         PetOverTheTrash(f, fullScreen);
         f.Driver.Drag("Image_Pet0", 60, 0).Frames(2);
+        Assert.NotNull(f.World.Find("Image_Pet0"));
+        Assert.DoesNotContain("Delete", f.Sounds);
+        f.Driver.PressOn("Image_Pet0").MoveBy(0, 300).MoveTo(0, TrashCentreY(f)).Release().Frames(2);
         Assert.Null(f.World.Find("Image_Pet0"));
         Assert.Empty(f.Game.L_Pet);
         Assert.Equal("Delete", f.Sounds[^1]);
+    }
+
+    /// <summary>A press just above the trash whose drag begins only once the finger is inside it came onto it.</summary>
+    [Fact]
+    public void ADragThatBeginsInsideTheTrashFromAPressAboveItDeletes()
+    {
+        using var f = new StageFixture();
+        f.Driver.Tap("Category_19").Tap("Item_19_0");
+        var trashTop = f.Game.GO_TrashArea!.GetComponent<Tamsora.Platform.BoxCollider2D>()!.WorldBounds.YMax;
+        var threshold = f.World.EventSystem.PixelDragThreshold;
+        // The pet brought down until its lower part hangs just above the trash, the finger released outside it.
+        var pet = f.Get("Image_Pet0").Transform;
+        f.Driver.Drag("Image_Pet0", 0, trashTop + 45 - pet.WorldRect.Center.Y - threshold).Frames(2);
+        Assert.True(pet.WorldRect.YMin < trashTop + 20 && pet.WorldRect.Center.Y > trashTop + 20, $"the pet is at {pet.WorldRect.YMin}..{pet.WorldRect.YMax}, the trash's top at {trashTop}");
+        // The drag threshold (more than the 20 units to the edge) is passed with the finger already on the trash.
+        Assert.InRange(threshold, 21, 99);
+        f.Driver.PressAt(new System.Numerics.Vector2(pet.WorldRect.Center.X, trashTop + 20)).MoveBy(0, -100).Release().Frames(2);
+        Assert.Null(f.World.Find("Image_Pet0"));
+        Assert.Equal("Delete", f.Sounds[^1]);
+    }
+
+    private static float TrashCentreY(StageFixture f)
+    {
+        var b = f.Game.GO_TrashArea!.GetComponent<Tamsora.Platform.BoxCollider2D>()!.WorldBounds;
+        return (b.YMin + b.YMax) / 2;
     }
 
     [Fact]
@@ -84,7 +113,7 @@ public class PressTests
         var tint = f.Game.GO_TrashArea!.GetComponent<Image>()!;
         f.Driver.PressOn("GO_Shirt0").Frames(2);
         Assert.Equal(Trash.IdleTint, tint.Color);
-        f.Driver.MoveTo(0, -340).Frames(2);
+        f.Driver.MoveTo(0, TrashCentreY(f)).Frames(2);
         Assert.Equal(Trash.OverTint, tint.Color);
         f.Driver.MoveTo(0, 200).Release().Frames(2);
         Assert.True(f.Shown("GO_Shirt0"));
@@ -128,5 +157,33 @@ public class PressTests
         f.Driver.Tap("GO_ButtonFullScreenCancel").Seconds(0.6);
         foreach (var name in controls[..6]) Assert.True(f.Shown(name), name + " is missing after the view");
         Assert.Equal(mode >= 2, f.Shown("GO_ButtonEditLeft") && f.Shown("GO_ButtonEditRight"));
+    }
+
+    /// <summary>
+    /// In the full-screen view the stage stands lower while the trash keeps its place, so legs and pets lie where
+    /// it appears: nudging them keeps them; carrying one out of the area and back onto it deletes it.
+    /// </summary>
+    [Theory]
+    [InlineData("Image_Pet0", 0, 60)]
+    [InlineData("GO_Pants0", 30, 30)]
+    [InlineData("GO_Pants0", -40, -20)]
+    public void ANudgeInTheFullScreenViewNeverDeletes(string item, float dx, float dy)
+    {
+        using var f = new StageFixture();
+        f.Driver.Tap("Category_19").Tap("Item_19_2").Tap("Category_7").Tap("Item_7_0");
+        f.Driver.Tap("GO_ButtonMenu").Tap("Menu_FullScreen").Seconds(1);
+        f.Driver.Drag(item, dx, dy).Frames(2);
+        Assert.True(f.Shown(item), item + " was deleted by a nudge");
+        Assert.Single(f.Game.L_Pet);
+        Assert.DoesNotContain("Delete", f.Sounds);
+
+        // Out of the area and back onto it: now the pointer carried it onto the trash.
+        var trash = f.Game.GO_TrashArea!.GetComponent<Tamsora.Platform.BoxCollider2D>()!.WorldBounds;
+        var centre = new System.Numerics.Vector2((trash.XMin + trash.XMax) / 2, (trash.YMin + trash.YMax) / 2);
+        f.Driver.PressOn(item).MoveTo(centre.X, trash.YMax + 200).MoveTo(centre.X, centre.Y).Frames(2);
+        Assert.Equal(Trash.OverTint, f.Game.GO_TrashArea!.GetComponent<Image>()!.Color);
+        f.Driver.Release().Frames(2);
+        Assert.False(f.Shown(item), item + " was not deleted on the trash");
+        Assert.Equal("Delete", f.Sounds[^1]);
     }
 }

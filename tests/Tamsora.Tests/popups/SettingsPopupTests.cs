@@ -102,7 +102,9 @@ public class SettingsPopupTests
         { LanguageIndex.French, 2, "Suppr", "Retirer l'objet" },
         { LanguageIndex.Japanese, 0, "Ctrl+Z", "元に戻す" },
         { LanguageIndex.Thai, 3, "← →", "หมวดก่อนหน้า / ถัดไป" },
-        { LanguageIndex.English, 10, "Esc", "Back / close" },
+        { LanguageIndex.English, 9, "Ctrl+N", "Next music track" },
+        { LanguageIndex.German, 9, "Strg+N", "Nächstes Musikstück" },
+        { LanguageIndex.English, 11, "Esc", "Back / close" },
     };
 
     /// <summary>The keyboard's shortcuts are listed in the player's language, with the keys as that keyboard labels them.</summary>

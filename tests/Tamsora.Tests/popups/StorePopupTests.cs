@@ -82,6 +82,18 @@ public class ReviewPopupTests
         Assert.False(f.World.QuitRequested);
     }
 
+    /// <summary>Enter presses the review button, the popup's default: the store page opens once it is hidden.</summary>
+    [Fact]
+    public void EnterPressesTheReviewButton()
+    {
+        using var f = Title("desktop");
+        f.Driver.Tap("GO_ButtonReview").Seconds(0.3);
+        f.Driver.Press(Key.Enter).Seconds(0.6);
+        Assert.False(f.Shown("GO_WindowReview"));
+        Assert.Equal(["https://play.google.com/store/apps/details?id=com.brivane.tamsora"], f.Host.Urls.Opened);
+        Assert.False(f.World.QuitRequested);
+    }
+
     [Theory]
     [InlineData("Button_Later")]
     [InlineData("GO_WindowReview/Button_Close")]

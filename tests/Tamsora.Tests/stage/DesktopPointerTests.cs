@@ -70,6 +70,52 @@ public class DesktopPointerTests
         Assert.Equal(good ? "Dropped" : "", SaveSlots.ReadTitle(f.World.Preferences, 0));
     }
 
+    private static string OutfitFile(StageFixture f, string name, string title) =>
+        SaveScreen.Incoming(f, name, OutfitFiles.Serialize(title, Outfits.Encode(Outfits.Dressed(f, mode: 3, entry: 2))));
+
+    /// <summary>A file dropped on the save screen while a question is up waits for the answer, then comes in.</summary>
+    [Fact]
+    public void AFileDroppedOnTheSaveScreenWaitsForTheQuestionOnIt()
+    {
+        using var f = new StageFixture();
+        SaveScreen.Open(f);
+        f.Driver.Tap("Slot_Save_0").Frames(1).Tap("Slot_Delete_0").Seconds(0.5);
+        var question = SaveScreen.Message(f);
+        Assert.Equal("Are you sure you want to delete the data?", question);
+        f.Driver.Drop(OutfitFile(f, "waiting.json", "Waiting")).Frames(3);
+        Assert.Equal(question, SaveScreen.Message(f));
+        Assert.Equal("", SaveSlots.ReadTitle(f.World.Preferences, 1));
+        f.Driver.Tap("GO_ButtonCancel").Seconds(0.6).Frames(2);
+        Assert.Equal(SaveLoadTexts.OutfitImported.Get(0), SaveScreen.Message(f));
+        Assert.Equal("Waiting", SaveSlots.ReadTitle(f.World.Preferences, 1));
+        Assert.Equal("outfit", SaveScreen.RowSign(f, 0));
+    }
+
+    /// <summary>Files dropped together come in one after another, each with its message read and closed.</summary>
+    [Fact]
+    public void FilesDroppedTogetherComeInOneByOneEachMessageSeen()
+    {
+        using var f = new StageFixture();
+        SaveScreen.Open(f);
+        f.World.Input.QueueDroppedFile(SaveScreen.Incoming(f, "bad.json", "not an outfit"u8.ToArray()));
+        f.World.Input.QueueDroppedFile(OutfitFile(f, "first.json", "First"));
+        f.World.Input.QueueDroppedFile(OutfitFile(f, "second.json", "Second"));
+        f.Driver.Frames(3);
+        Assert.Equal(SaveLoadTexts.OutfitImportFailed.Get(0), SaveScreen.Message(f));
+        Assert.Equal("", SaveSlots.ReadTitle(f.World.Preferences, 0));
+        SaveScreen.Answer(f, "GO_ButtonOkay");
+        f.Driver.Frames(2);
+        Assert.Equal(SaveLoadTexts.OutfitImported.Get(0), SaveScreen.Message(f));
+        Assert.Equal(("First", ""), (SaveSlots.ReadTitle(f.World.Preferences, 0), SaveSlots.ReadTitle(f.World.Preferences, 1)));
+        SaveScreen.Answer(f, "GO_ButtonOkay");
+        f.Driver.Frames(2);
+        Assert.Equal(SaveLoadTexts.OutfitImported.Get(0), SaveScreen.Message(f));
+        Assert.Equal("Second", SaveSlots.ReadTitle(f.World.Preferences, 1));
+        SaveScreen.Answer(f, "GO_ButtonOkay");
+        f.Driver.Frames(2);
+        Assert.Equal("", SaveScreen.Message(f));
+    }
+
     /// <summary>The light veils drawn this frame: white quads at the hover's strength, by the rectangle they cover.</summary>
     private static List<Tamsora.Platform.RectF> Veils(StageFixture f) =>
         [.. f.Host.LastDrawList.Commands.ToArray().Where(c => c.Texture.Source == "white" && c.Color == Tamsora.Platform.Rendering.SceneRenderer.HoverVeil).Select(c => c.Dest)];

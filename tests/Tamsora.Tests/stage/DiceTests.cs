@@ -58,7 +58,9 @@ public class DiceTests
 
         f.Driver.Tap("Button_Dice").Frames(1);
         var after = Look(f, edit);
-        Assert.Equal(clicks + 1, f.ClicksSoFar);
+        // The dice sounds its own sparkle instead of the click.
+        Assert.Equal(clicks, f.ClicksSoFar);
+        Assert.Equal("Sparkle", f.Sounds[^1]);
         Assert.NotEqual(before, after);
         for (var i = 0; i < before.Length; i++)
             if (Shows(before[i])) Assert.True(Shows(after[i]), $"{before[i]} became {after[i]}");

@@ -324,3 +324,47 @@ public class PopupTests
         Assert.Equal("Fonts/NotoSansCJKkr-Medium", f.Get("Txt_Info").GetComponent<Tamsora.Platform.UI.Label>()!.Font!.Name);
     }
 }
+
+/// <summary>The swap's slide and the routes that place the characters anew while it runs.</summary>
+public class SwapSlideTests
+{
+    /// <summary>
+    /// A swap, then within its 0.3 s slide a mode change, a reset or a load of an unswapped outfit: the characters
+    /// stand where the new stage puts them, and the left edit button dresses the one on the left.
+    /// </summary>
+    [Theory]
+    [InlineData("mode")]
+    [InlineData("reset")]
+    [InlineData("load")]
+    public void PlacingTheCharactersEndsTheSwapsSlide(string route)
+    {
+        using var f = new StageFixture(mode: 4);
+        if (route == "load")
+        {
+            Tamsora.Tests.Saves.SaveScreen.Open(f);
+            f.Driver.Tap("Slot_Save_0").Frames(1).Tap("GO_SaveLoad/Button_Close").Seconds(0.6);
+        }
+        f.Driver.Tap("GO_ButtonChange");
+        switch (route)
+        {
+            case "mode":
+                f.Driver.Tap("GO_ButtonGameMode").Seconds(0.8).Tap("Mode_3").Tap("GO_PopupGameMode/GO_WindowGameMode/Button_Accept");
+                break;
+            case "reset":
+                f.Driver.Tap("GO_ButtonMenu").Tap("Menu_Init").Tap("GO_ButtonAccept");
+                break;
+            default:
+                f.Driver.Tap("GO_ButtonMenu").Tap("Menu_SaveLoad").Tap("Slot_Load_0");
+                break;
+        }
+        f.Driver.Seconds(1.5);
+        Assert.False(f.Game.bChanged);
+        Assert.Equal(-130, f.Get("GO_GameObjectLeft").Transform.LocalPosition.X);
+        Assert.Equal(130, f.Get("GO_GameObjectRight").Transform.LocalPosition.X);
+        Assert.Equal(-130, f.Get("GO_GameObjectLeftHairBack").Transform.LocalPosition.X);
+        Assert.Equal(130, f.Get("GO_GameObjectRightHairBack").Transform.LocalPosition.X);
+        f.Driver.Tap("Category_6").Tap("Item_6_4");
+        Assert.True(f.Shown("GO_Shirt0"));
+        Assert.False(f.Shown("GO_Shirt1"));
+    }
+}

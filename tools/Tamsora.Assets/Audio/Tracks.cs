@@ -3,14 +3,17 @@ using Tamsora.Assets.Pack;
 namespace Tamsora.Assets.Audio;
 
 /// <summary>
-/// The game's two music loops and five effects, synthesised from notes with fixed seeds. Music notes that ring
-/// past the loop's end wrap round to its start, so the loop point is seamless.
+/// The game's music (the title's piece and three the stage plays in turn) and its effects, synthesised from notes
+/// with fixed seeds. Music notes that ring past a piece's end wrap round to its start, so the loop point is seamless.
 /// </summary>
 public static class Tracks
 {
     public const int Rate = 44100;
 
-    public static readonly string[] MusicNames = ["Music/Main", "Music/Game"];
+    public static readonly string[] MusicNames = [Tamsora.App.Singleton.TitleMusic, .. Tamsora.App.Singleton.StageMusic];
+
+    /// <summary>The effects the game attaches, in its order.</summary>
+    public static IReadOnlyList<string> EffectNames => Tamsora.App.SoundsController.Clips;
 
     /// <summary>A session lasts half an hour or more: a piece shorter than this repeats too often.</summary>
     public const int MinimumMusicSeconds = 120;
@@ -19,11 +22,15 @@ public static class Tracks
     [
         f => AddMusic(f, "Music/Main", MainTheme()),
         f => AddMusic(f, "Music/Game", GameTheme()),
+        f => AddMusic(f, "Music/Game2", PicnicTheme()),
+        f => AddMusic(f, "Music/Game3", ParadeTheme()),
         f => f.Add("Sounds/Click.wav", WavWriter.Encode(Click(), Rate)),
         f => f.Add("Sounds/Play.wav", WavWriter.Encode(Play(), Rate)),
         f => f.Add("Sounds/Delete.wav", WavWriter.Encode(Delete(), Rate)),
         f => f.Add("Sounds/Warning.wav", WavWriter.Encode(Warning(), Rate)),
         f => f.Add("Sounds/Camera.wav", WavWriter.Encode(Camera(), Rate)),
+        f => f.Add("Sounds/Pop.wav", WavWriter.Encode(Pop(), Rate)),
+        f => f.Add("Sounds/Sparkle.wav", WavWriter.Encode(Sparkle(), Rate)),
     ];
 
     /// <summary>
@@ -45,7 +52,7 @@ public static class Tracks
 
     static float Hz(int midi) => 440f * MathF.Pow(2, (midi - 69) / 12f);
 
-    enum Voice { Bell, Pluck, Bass, Pad, Kick, Snare, Hat, Marimba, Flute }
+    enum Voice { Bell, Pluck, Bass, Pad, Kick, Snare, Hat, Marimba, Flute, Lead, Clap, Pop }
 
     /// <summary>
     /// A buffer that notes are mixed into, mono or stereo (interleaved); when looping, what passes the end continues
@@ -61,12 +68,13 @@ public static class Tracks
         public float[] Samples => samples ??= Render();
 
         /// <summary>One note; <paramref name="pan"/> from −1 (left) to 1 (right), equal power, ignored in mono.</summary>
-        public void Note(Voice voice, double start, double length, int midi, float gain, float pan = 0)
+        /// <param name="detune">A ratio on the note's pitch: two copies a few cents apart, left and right, make a wide sound.</param>
+        public void Note(Voice voice, double start, double length, int midi, float gain, float pan = 0, float detune = 1)
         {
-            float release = voice switch { Voice.Pad => 0.5f, Voice.Bell => 0.35f, Voice.Bass => 0.08f, Voice.Flute => 0.12f, Voice.Marimba => 0.2f, _ => 0.05f };
+            float release = voice switch { Voice.Pad => 0.5f, Voice.Bell => 0.35f, Voice.Bass => 0.08f, Voice.Flute or Voice.Lead => 0.12f, Voice.Marimba => 0.2f, _ => 0.05f };
             // Each note has its own noise, so that the result does not depend on the order notes are rendered in.
             uint seed = 0x2545F491u ^ (uint)(events.Count + 1) * 2654435761u;
-            events.Add(new Event(voice, (int)(start * Rate), (int)((length + release) * Rate), (float)length, release, Hz(midi), gain, pan, seed == 0 ? 1 : seed));
+            events.Add(new Event(voice, (int)(start * Rate), (int)((length + release) * Rate), (float)length, release, Hz(midi) * detune, gain, pan, seed == 0 ? 1 : seed));
         }
 
         float[] Render()
@@ -126,7 +134,13 @@ public static class Tracks
                     Voice.Marimba => MathF.Sin(ph) * 0.8f + MathF.Sin(4 * ph) * 0.25f * MathF.Exp(-t * 30),
                     // A soft flute: a near-sine with a slow vibrato and a breath of its second harmonic.
                     Voice.Flute => MathF.Sin(ph + 0.15f * MathF.Sin(2 * MathF.PI * 5 * t) * MathF.Min(1, t * 3)) * 0.75f + MathF.Sin(2 * ph) * 0.08f,
+                    // A bright lead: the first six harmonics of a saw, with a vibrato that comes in as the note holds.
+                    Voice.Lead => Saw(ph + 0.12f * MathF.Sin(2 * MathF.PI * 5.5f * t) * MathF.Min(1, t * 2.5f)) * 0.55f,
                     Voice.Kick => MathF.Sin(2 * MathF.PI * (50 * t + 90 * (1 - MathF.Exp(-t * 30)) / 30)),
+                    // Three quick bursts of noise a few milliseconds apart, as hands clap.
+                    Voice.Clap => Noise() * (t < 0.006f || (t > 0.011f && t < 0.017f) || t > 0.022f ? 0.8f : 0.15f),
+                    // A bubble's pop: a tone that falls from one and a half times its pitch to half of it.
+                    Voice.Pop => MathF.Sin(2 * MathF.PI * f * (0.5f * t + (1 - MathF.Exp(-t * 28)) / 28)),
                     Voice.Snare => Noise() * 0.7f + MathF.Sin(2 * MathF.PI * 190 * t) * 0.3f,
                     _ => Noise(),
                 };
@@ -141,9 +155,16 @@ public static class Tracks
             }
         }
 
+        static float Saw(float phase)
+        {
+            float v = 0;
+            for (int n = 1; n <= 6; n++) v += MathF.Sin(n * phase) / n;
+            return v * 0.6f;
+        }
+
         static float Envelope(Voice voice, float t, float length, float release)
         {
-            float attack = voice switch { Voice.Pad => 0.12f, Voice.Flute => 0.05f, Voice.Kick or Voice.Snare or Voice.Hat => 0.001f, _ => 0.008f };
+            float attack = voice switch { Voice.Pad => 0.12f, Voice.Flute => 0.05f, Voice.Lead => 0.015f, Voice.Kick or Voice.Snare or Voice.Hat or Voice.Clap => 0.001f, _ => 0.008f };
             float a = MathF.Min(1, t / attack);
             float body = voice switch
             {
@@ -151,6 +172,9 @@ public static class Tracks
                 Voice.Pluck => MathF.Exp(-t * 5f),
                 Voice.Bass => MathF.Exp(-t * 1.5f),
                 Voice.Pad or Voice.Flute => 1,
+                Voice.Lead => 0.75f + 0.25f * MathF.Exp(-t * 4),
+                Voice.Clap => MathF.Exp(-t * 30),
+                Voice.Pop => MathF.Exp(-t * 18),
                 Voice.Marimba => MathF.Exp(-t * 7f),
                 Voice.Kick => MathF.Exp(-t * 14),
                 Voice.Snare => MathF.Exp(-t * 22),
@@ -162,7 +186,7 @@ public static class Tracks
     }
 
     /// <summary>How a section of a song is played: its chords, tune, lead voice and how full the band is.</summary>
-    sealed record Section(int[][] Chords, char Tune, Voice Lead, int Lift = 0, bool Counter = false, bool Bouncy = false, bool Light = false, bool Inverted = false);
+    sealed record Section(int[][] Chords, char Tune, Voice Lead, int Lift = 0, bool Counter = false, bool Bouncy = false, bool Light = false, bool Inverted = false, bool Claps = false);
 
     /// <summary>
     /// A cheerful pop piece in sections of eight bars that return (a theme, a second theme, a bridge), in stereo:
@@ -204,21 +228,24 @@ public static class Tracks
             {
                 // An inverted voicing lifts the chord's lowest note an octave: the same harmony, a brighter colour.
                 int note = section.Inverted && k == 0 ? chord[k] + 12 : chord[k];
-                mix.Note(Voice.Pad, t0, 4 * beat * 0.95, note + transpose, 0.05f, k == 0 ? -0.6f : k == 1 ? 0.6f : 0);
+                // Each pad note twice, a little flat on the left and sharp on the right: the chord fills the width.
+                mix.Note(Voice.Pad, t0, 4 * beat * 0.95, note + transpose, 0.035f, -0.9f, 0.996f);
+                mix.Note(Voice.Pad, t0, 4 * beat * 0.95, note + transpose, 0.035f, 0.9f, 1.004f);
             }
             for (int b = 0; b < 4; b++)
             {
                 int root = chord[0] + transpose - 12;
-                mix.Note(Voice.Bass, t0 + b * beat, beat * 0.8, b == 2 ? root + 7 : root, 0.22f);
+                mix.Note(Voice.Bass, t0 + b * beat, beat * 0.8, b == 2 ? root + 7 : root, 0.18f);
                 if (section.Bouncy) mix.Note(Voice.Bass, t0 + (b + 0.5) * beat, beat * 0.3, root + 12, 0.08f);
                 if (!section.Light || b == 0) mix.Note(Voice.Kick, t0 + b * beat, 0.2, 0, b % 2 == 0 ? 0.3f : 0.15f);
                 if (b % 2 == 1 && !section.Light) mix.Note(Voice.Snare, t0 + b * beat, 0.12, 0, 0.1f, 0.1f);
-                mix.Note(Voice.Hat, t0 + (b + 0.5) * beat, 0.04, 0, 0.05f, b % 2 == 0 ? -0.5f : 0.5f);
+                if (b % 2 == 1 && section.Claps) mix.Note(Voice.Clap, t0 + b * beat, 0.1, 0, 0.12f, b == 1 ? -0.6f : 0.6f);
+                mix.Note(Voice.Hat, t0 + (b + 0.5) * beat, 0.04, 0, 0.05f, b % 2 == 0 ? -0.8f : 0.8f);
             }
             // The last bar of a section breathes: the lead rests and a short fill leads on.
             if (inSection == BarsPerSection - 1)
             {
-                for (int i = 0; i < 4; i++) mix.Note(Voice.Marimba, t0 + (2 + i * 0.5) * beat, beat * 0.4, chord[i % chord.Length] + 12 + transpose, 0.1f, -0.3f);
+                for (int i = 0; i < 4; i++) mix.Note(Voice.Marimba, t0 + (2 + i * 0.5) * beat, beat * 0.4, chord[i % chord.Length] + 12 + transpose, 0.1f, i % 2 == 0 ? -0.7f : 0.7f);
                 continue;
             }
             int phraseBar = inSection % 4;
@@ -232,9 +259,11 @@ public static class Tracks
                     : 60 + scale[(degree + (second ? 2 : 0)) % scale.Length];
                 pitch += section.Lift;
                 double at = t0 + stepInBar * beat / 2;
-                mix.Note(section.Lead, at, len * beat / 2 * 0.9, pitch + transpose, 0.2f, 0.25f);
+                mix.Note(section.Lead, at, len * beat / 2 * 0.9, pitch + transpose, 0.2f, 0.35f);
+                // Its echo a dotted eighth later on the other side.
+                mix.Note(section.Lead, at + beat * 0.75, len * beat / 2 * 0.9, pitch + transpose, 0.07f, -0.85f);
                 // The counter-melody answers a sixth below, on the strong steps only.
-                if (section.Counter && stepInBar % 2 == 0) mix.Note(Voice.Marimba, at + beat / 2, beat * 0.4, pitch + transpose - 9, 0.09f, -0.55f);
+                if (section.Counter && stepInBar % 2 == 0) mix.Note(Voice.Marimba, at + beat / 2, beat * 0.4, pitch + transpose - 9, 0.09f, -0.75f);
             }
         }
         return mix.Samples;
@@ -273,6 +302,49 @@ public static class Tracks
             new(bridge, 'C', Voice.Flute, Light: true),
             new(chorus, 'B', Voice.Pluck, Lift: 12, Counter: true),
             new(verse, 'A', Voice.Bell, Bouncy: true, Inverted: true),
+            new(verse, 'A', Voice.Pluck, Light: true),
+        ]));
+    }
+
+    /// <summary>
+    /// The stage's second piece, a sunny walk: 72 bars at 104 beats a minute (about 2 minutes 46), in A, marimba and
+    /// bells trading the tune over claps.
+    /// </summary>
+    public static float[] PicnicTheme()
+    {
+        int[][] verse = [C, Am, F, G, C, Am, Dm, G], chorus = [F, C, G, Am, F, C, Dm, G], bridge = [Dm, G, Em, Am, Dm, G, F, G];
+        return Music(Song(104, 31415, -3,
+        [
+            new(verse, 'A', Voice.Marimba, Bouncy: true),
+            new(verse, 'A', Voice.Marimba, Counter: true, Bouncy: true, Claps: true),
+            new(chorus, 'B', Voice.Bell, Inverted: true, Claps: true),
+            new(verse, 'A', Voice.Flute, Counter: true),
+            new(bridge, 'C', Voice.Pluck, Light: true),
+            new(chorus, 'B', Voice.Bell, Lift: 12, Counter: true, Claps: true),
+            new(verse, 'A', Voice.Marimba, Bouncy: true, Claps: true),
+            new(chorus, 'B', Voice.Flute, Inverted: true),
+            new(verse, 'A', Voice.Bell, Counter: true, Bouncy: true, Claps: true),
+        ]));
+    }
+
+    /// <summary>
+    /// The stage's third piece, a parade: 80 bars at 138 beats a minute (about 2 minutes 19), in E, a bright lead over
+    /// a bouncing bass, claps and a counter-melody.
+    /// </summary>
+    public static float[] ParadeTheme()
+    {
+        int[][] verse = [C, G, F, G, C, Em, F, G], chorus = [Am, F, C, G, Am, F, Dm, E], bridge = [F, G, Em, Am, F, G, C, C];
+        return Music(Song(138, 2718, 4,
+        [
+            new(verse, 'A', Voice.Lead, Bouncy: true),
+            new(verse, 'A', Voice.Lead, Counter: true, Bouncy: true, Claps: true),
+            new(chorus, 'B', Voice.Pluck, Inverted: true, Claps: true),
+            new(verse, 'A', Voice.Bell, Counter: true, Bouncy: true),
+            new(bridge, 'C', Voice.Flute, Light: true),
+            new(bridge, 'C', Voice.Marimba, Counter: true),
+            new(chorus, 'B', Voice.Lead, Lift: 12, Counter: true, Claps: true),
+            new(verse, 'A', Voice.Lead, Bouncy: true, Inverted: true, Claps: true),
+            new(chorus, 'B', Voice.Bell, Counter: true),
             new(verse, 'A', Voice.Pluck, Light: true),
         ]));
     }
@@ -356,6 +428,22 @@ public static class Tracks
         // The clack of the mechanism: a short tone under each burst gives the sound its body.
         m.Note(Voice.Pluck, 0, 0.05, 88, 0.35f);
         m.Note(Voice.Pluck, 0.1, 0.06, 81, 0.4f);
+    });
+
+    /// <summary>Placing an item: a round pop with a soft tick on top.</summary>
+    public static float[] Pop() => Effect(0.22, m =>
+    {
+        m.Note(Voice.Pop, 0, 0.12, 74, 0.9f);
+        m.Note(Voice.Pluck, 0.002, 0.02, 98, 0.12f);
+    });
+
+    /// <summary>The dice: a quick rising run of high bells with a shimmer of noise, like something sparkling.</summary>
+    public static float[] Sparkle() => Effect(0.9, m =>
+    {
+        int[] up = [84, 88, 91, 96, 100, 103];
+        for (int i = 0; i < up.Length; i++) m.Note(Voice.Bell, i * 0.045, 0.12, up[i], 0.45f - i * 0.03f);
+        for (int i = 0; i < 6; i++) m.Note(Voice.Hat, 0.02 + i * 0.06, 0.03, 0, 0.06f);
+        m.Note(Voice.Bell, 0.3, 0.3, 108, 0.25f);
     });
 
     /// <summary>Short fades at both ends so effects start and stop without a click.</summary>

@@ -370,7 +370,7 @@ public static partial class PackChecker
             if (seconds < Tracks.MinimumMusicSeconds) run.Add(file, "", $"the piece lasts {seconds:F1} s, at least {Tracks.MinimumMusicSeconds} s needed");
             if (channels != 2) run.Add(file, "", "the music should be stereo");
         }
-        foreach (string name in new[] { "Sounds/Click", "Sounds/Play", "Sounds/Delete", "Sounds/Warning", "Sounds/Camera" })
+        foreach (string name in Tracks.EffectNames)
         {
             string file = name + ".wav";
             if (!run.Pack.Exists(file)) { run.Add(file, "", "the audio clip is missing"); continue; }

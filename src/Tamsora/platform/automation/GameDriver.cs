@@ -42,9 +42,11 @@ public sealed class GameDriver(HeadlessHost host)
     public GameDriver Wheel(string name, float amount, bool sideways = false) { Run(PlayerActions.Wheel(World, name, amount, sideways)); return this; }
 
     /// <summary>Presses on an object and holds it; <see cref="MoveTo"/> and <see cref="Release"/> go on from there.</summary>
-    public GameDriver PressOn(string name)
+    public GameDriver PressOn(string name) => PressAt(PlayerActions.Reveal(World, name));
+
+    /// <summary>Presses at a canvas point and holds it, as <see cref="PressOn"/> does on an object's centre.</summary>
+    public GameDriver PressAt(Vector2 at)
     {
-        var at = PlayerActions.Reveal(World, name);
         World.Input.QueuePointer(new PointerInput(PointerAction.Down, at));
         Host.Step();
         pointer = at;

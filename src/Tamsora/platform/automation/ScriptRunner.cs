@@ -10,6 +10,9 @@ public interface IScriptHost
 {
     /// <summary>Writes the composed canvas as a PNG; throws (IOException and the like) when the file cannot be written.</summary>
     void SaveScreenshot(string path);
+
+    /// <summary>Writes the whole window as shown, the canvas and what lies beside it; a host without a window writes the canvas.</summary>
+    void SaveWindowScreenshot(string path) => SaveScreenshot(path);
     void Quit(int exitCode);
 
     /// <summary>
@@ -25,7 +28,7 @@ public interface IScriptHost
 /// </summary>
 public sealed class ScriptRunner
 {
-    private static readonly HashSet<string> Verbs = ["tap", "tap-at", "drag", "drag-to", "hover", "key", "type", "wait", "frames", "screenshot", "dump", "quit"];
+    private static readonly HashSet<string> Verbs = ["tap", "tap-at", "drag", "drag-to", "hover", "key", "type", "wait", "frames", "screenshot", "window-screenshot", "dump", "quit"];
     private readonly World world;
     private readonly IScriptHost host;
     private readonly IEnumerator<bool> steps;
@@ -80,7 +83,7 @@ public sealed class ScriptRunner
             "key" when a.Length != 1 || !KeyChord.TryParse(a[0], out _) => "key needs a key such as back, enter, backspace, delete, left, right, pageup, pagedown, f1, or a chord such as ctrl+z, ctrl+shift+z",
             "wait" when a.Length != 1 || !NotNegative(a[0]) => "wait needs a number of seconds, 0 or more",
             "frames" when a.Length != 1 || !int.TryParse(a[0], NumberStyles.None, CultureInfo.InvariantCulture, out _) => "frames needs a whole number, 0 or more",
-            "screenshot" or "dump" when a.Length != 1 => $"{verb} needs one file path",
+            "screenshot" or "window-screenshot" or "dump" when a.Length != 1 => $"{verb} needs one file path",
             _ => null,
         };
     }
@@ -172,6 +175,7 @@ public sealed class ScriptRunner
             case "wait": return Wait(F(a[0]));
             case "frames": return Frames(int.Parse(a[0], CultureInfo.InvariantCulture));
             case "screenshot": return AfterNextDraw(c.Line, () => Writing("screenshot", a[0], () => host.SaveScreenshot(a[0])));
+            case "window-screenshot": return AfterNextDraw(c.Line, () => Writing("screenshot", a[0], () => host.SaveWindowScreenshot(a[0])));
             case "dump": return AfterNextDraw(c.Line, () => Writing("dump", a[0], () => SceneDump.Write(world, a[0])));
             default: return Quit();
         }

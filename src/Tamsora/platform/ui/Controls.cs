@@ -31,6 +31,12 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         if (Interactable) OnClick.Invoke(World, this);
     }
 
+    /// <summary>Presses the button from the keyboard, as a tap on it would.</summary>
+    public void Press()
+    {
+        if (Interactable && IsActiveAndEnabled) OnClick.Invoke(World, this);
+    }
+
     protected override void OnDisable() => Release();
 
     private void Release()
@@ -66,7 +72,8 @@ public sealed class EventTrigger : Component, IPointerDownHandler, IPointerUpHan
 
 /// <summary>
 /// A one-line (or wrapping) text field. A tap starts editing; typed text is added at the end; Backspace deletes;
-/// Enter or a tap elsewhere ends editing and raises <see cref="OnEndEdit"/>.
+/// Enter or a tap elsewhere ends editing and raises <see cref="OnEndEdit"/>. While edited the field is on top of
+/// the world's stack, which gives it Enter and the back key.
 /// </summary>
 public sealed class InputField : Component, IPointerClickHandler, ITextInputTarget
 {
@@ -120,6 +127,8 @@ public sealed class InputField : Component, IPointerClickHandler, ITextInputTarg
         IsFocused = true;
         WasCanceled = false;
         World.EventSystem.Focus(this);
+        // Enter ends editing in every field (a bubble's text wraps by itself); the back key backs out of it.
+        World.OnTop.Push(this, OnTopKind.Field, CancelEditing, DeactivateInputField);
         Refresh();
     }
 
@@ -128,8 +137,15 @@ public sealed class InputField : Component, IPointerClickHandler, ITextInputTarg
         if (!IsFocused) return;
         IsFocused = false;
         World.EventSystem.Unfocus(this);
+        World.OnTop.Remove(this, OnTopKind.Field);
         Refresh();
         OnEndEdit.Invoke(World, this, value);
+    }
+
+    private void CancelEditing()
+    {
+        WasCanceled = true;
+        DeactivateInputField();
     }
 
     public void OnTextInput(string text)
@@ -156,14 +172,6 @@ public sealed class InputField : Component, IPointerClickHandler, ITextInputTarg
                 value = value[..info[^1]];
                 Refresh();
                 OnValueChanged.Invoke(World, this, value);
-                break;
-            // Enter ends editing in every field: a bubble's text wraps by itself.
-            case Key.Enter:
-                DeactivateInputField();
-                break;
-            case Key.Back:
-                WasCanceled = true;
-                DeactivateInputField();
                 break;
         }
     }

@@ -115,12 +115,15 @@ public sealed class Dropdown : Component, IPointerClickHandler
         var chosen = content.FindChild($"Option_{value}");
         if (chosen is not null) scroll.ScrollIntoView(chosen);
         list = root;
+        // The back key and Enter close the list and keep the chosen option.
+        World.OnTop.Push(this, OnTopKind.List, Hide, Hide);
     }
 
     public void Hide()
     {
         if (list is not null) World.Destroy(list);
         list = null;
+        World.OnTop.Remove(this, OnTopKind.List);
     }
 
     protected override void OnDisable() => Hide();
