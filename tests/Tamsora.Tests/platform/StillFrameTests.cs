@@ -18,8 +18,8 @@ public sealed class StillFrameTests
         var shown = f.Host.FramesShown;
         f.Driver.Seconds(1);
         Assert.Equal(shown, f.Host.FramesShown);
-        // Nothing on the plain stage changes by itself: only input wakes it.
-        Assert.Equal(double.PositiveInfinity, f.Host.SecondsUntilNextFrame);
+        // Nothing on the plain stage changes by itself soon (the music's next piece is minutes away): input wakes it.
+        Assert.True(f.Host.SecondsUntilNextFrame > 60, $"due in {f.Host.SecondsUntilNextFrame} s");
 
         f.Driver.Tap("Category_6");
         Assert.True(f.Host.FramesShown > shown);
@@ -59,8 +59,8 @@ public sealed class StillFrameTests
         // The window grows on a tween: every frame is wanted.
         Assert.Equal(0, f.Host.SecondsUntilNextFrame);
         f.Driver.Seconds(1);
-        // Game time stands still behind the popup: the pet waits for input as the plain stage does.
-        Assert.Equal(double.PositiveInfinity, f.Host.SecondsUntilNextFrame);
+        // Game time stands still behind the popup: the pet, whose pictures change within a second, waits as the plain stage does.
+        Assert.True(f.Host.SecondsUntilNextFrame > 60, $"due in {f.Host.SecondsUntilNextFrame} s");
         var shown = f.Host.FramesShown;
         f.Driver.Seconds(1);
         Assert.Equal(shown, f.Host.FramesShown);
