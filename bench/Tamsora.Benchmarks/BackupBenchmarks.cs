@@ -68,6 +68,14 @@ public class BackupBenchmarks
         written.Add(Backups.Export(full.World, Entries()) ?? throw new InvalidOperationException("no backup written"));
     }
 
+    /// <summary>The button itself: every slot's record checked first (damaged ones stay out), then the same file written.</summary>
+    [Benchmark]
+    public void BackUp2997SlotsFromTheButton()
+    {
+        screen.OnClickBackupAll();
+        Step(full, 1);
+    }
+
     [IterationSetup(Target = nameof(Restore2997Slots))]
     public void FreshDataFolder() => fresh = new HeadlessHost(new HeadlessOptions { ResourceRoot = ResourcePack.DefaultRoot() });
 
@@ -86,6 +94,7 @@ public class BackupBenchmarks
     public void Cleanup()
     {
         foreach (var f in written.Append(file)) File.Delete(f);
+        foreach (var f in Directory.GetFiles(full.World.Device.Paths.OutfitsDir, "Backup-*")) File.Delete(f);
         full.Dispose();
     }
 }

@@ -49,7 +49,8 @@ internal sealed class DesktopOptions
                                   the size and place kept from the last run as they are
           --stats                 print frame-time figures when the game ends
           --headless              with --script: run it without a window or display (frames as fast
-                                  as they come, text drawn on the CPU); data in a fresh folder unless
+                                  as they come, text drawn on the CPU); with --import-outfit: import
+                                  first (alone: import and end); data in a fresh folder unless
                                   --data-dir is given
           --help                  show this text
 
@@ -113,9 +114,9 @@ internal sealed class DesktopOptions
                     break;
             }
         }
-        if (options.Headless && options.ScriptPath is null)
+        if (options.Headless && options.ScriptPath is null && options.ImportOutfit is null)
         {
-            error = "--headless needs --script FILE";
+            error = "--headless needs --script FILE or --import-outfit FILE";
             return false;
         }
         return true;

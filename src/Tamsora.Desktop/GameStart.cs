@@ -19,6 +19,9 @@ internal static class GameStart
         }
         // Without its interface sheet the game would open with no buttons at all: stop before it starts.
         if (world.Resources.SheetProblem(Tamsora.App.UiSheet.Path) is { } problem) throw new Tamsora.Platform.Resources.ResourcePackException(problem);
+        // A damaged catalog would build half a stage; each is read whole first.
+        var catalogs = Enumerable.Range(0, Tamsora.Stage.ItemCategory.Count).Select(c => Tamsora.Stage.ItemCategory.Of(c).CatalogPath);
+        if (world.Resources.CatalogProblem(catalogs) is { } damaged) throw new Tamsora.Platform.Resources.ResourcePackException(damaged);
         if (firstScene is null) GameBoot.Start(world);
         else GameBoot.Start(world, firstScene);
     }

@@ -26,6 +26,7 @@ internal static class HeadlessRun
             EchoLog = true,
         });
         GameStart.Begin(host.World, options.Scene);
+        if (options.ImportOutfit is not null) CommandLineImport.Run(host.World, options.ImportOutfit, Console.Out);
         return host.RunScript(script, options.ExitAfterFrames ?? 1_000_000);
     }
 }

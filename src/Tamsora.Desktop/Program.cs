@@ -27,7 +27,7 @@ internal static class Program
         {
             try
             {
-                return HeadlessRun.Execute(options, script!);
+                return HeadlessRun.Execute(options, script ?? []);
             }
             catch (Tamsora.Platform.Resources.ResourcePackException e)
             {

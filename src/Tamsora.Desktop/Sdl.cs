@@ -100,6 +100,18 @@ internal static class Sdl
         }
     }
 
+    private delegate uint GetWindowFlags(IntPtr window);
+    private static readonly Lazy<GetWindowFlags?> WindowFlags = new(() =>
+        Export("SDL_GetWindowFlags") is { } f ? Marshal.GetDelegateForFunctionPointer<GetWindowFlags>(f) : null);
+    private const uint WindowMinimized = 0x40;
+
+    /// <summary>The window's SDL flags (minimised, maximised, full screen...); null where SDL cannot say.</summary>
+    public static uint? WindowState(IntPtr window) =>
+        window != IntPtr.Zero && WindowFlags.Value is { } flags ? flags(window) : null;
+
+    /// <summary>Whether the window is minimised; false where SDL cannot say.</summary>
+    public static bool IsMinimized(IntPtr window) => (WindowState(window) & WindowMinimized) is > 0;
+
     private delegate int GetDisplayDpi(int display, out float diagonal, out float horizontal, out float vertical);
 
     /// <summary>The density of the first display in dots per inch; null when the display does not say.</summary>

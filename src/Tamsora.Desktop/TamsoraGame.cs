@@ -297,6 +297,8 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         frameStart = Stopwatch.GetTimestamp();
         cpuStart = FrameStats.ThreadCpuNow();
         ApplyPacing();
+        // On the desktop a window that lost the focus is still seen and goes on; a minimised one is in the background.
+        SetPaused(Sdl.IsMinimized(Window.Handle));
         var client = Window.ClientBounds;
         input.Poll(Letterbox.Fit(client.Width, client.Height));
         windowKeeper?.Follow(graphics.IsFullScreen);
@@ -311,25 +313,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         if (!importDone && options.ImportOutfit is not null && world.Scenes.ActiveSceneName.Length > 0)
         {
             importDone = true;
-            if (Tamsora.Saves.Backups.LooksLikeBackup(options.ImportOutfit))
-            {
-                var b = Tamsora.Saves.Backups.Restore(world, options.ImportOutfit);
-                Console.WriteLine(b.Status == Tamsora.Saves.BackupRestoreStatus.Restored
-                    ? $"Tamsora: {options.ImportOutfit}: {b.Restored} outfits restored, {b.NoRoom} did not fit, {b.Skipped.Count} could not be read{(b.Missing > 0 ? $", {b.Missing} missing" : "")}."
-                    : $"Tamsora: {options.ImportOutfit} was not restored: {b.Detail}.");
-            }
-            else
-            {
-                var r = Tamsora.Saves.OutfitFiles.Import(world, options.ImportOutfit);
-                // The player's words in the player's language; why exactly is in the log.
-                var language = Tamsora.App.Singleton.In(world)?.GetLanguage() ?? 0;
-                Console.WriteLine(r.Status switch
-                {
-                    Tamsora.Saves.OutfitImportStatus.Imported => $"Tamsora: {options.ImportOutfit} is saved in slot {r.Slot + 1}.",
-                    Tamsora.Saves.OutfitImportStatus.NotSaved => $"Tamsora: {options.ImportOutfit} is in slot {r.Slot + 1} for this run only: the disk did not take it.",
-                    _ => $"Tamsora: {options.ImportOutfit}: {r.Message.Get(language).ReplaceLineEndings(" ")}",
-                });
-            }
+            CommandLineImport.Run(world, options.ImportOutfit, Console.Out);
         }
         while (droppedFiles.TryDequeue(out var file))
         {
@@ -343,24 +327,18 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         }
     }
 
-    protected override void OnActivated(object sender, EventArgs args)
-    {
-        base.OnActivated(sender, args);
-        SetPaused(false);
-    }
-
     protected override void OnDeactivated(object sender, EventArgs args)
     {
         base.OnDeactivated(sender, args);
         input?.ForgetHeldKeys();
-        SetPaused(true);
+        world?.Log.Info("The window lost the focus; the game goes on.");
     }
 
     private void SetPaused(bool value)
     {
         if (world is null || paused == value || world.QuitRequested) return;
         paused = value;
-        world.Log.Info(value ? "The window lost the focus: the game is told it is paused." : "The window has the focus again: the game is told it runs.");
+        world.Log.Info(value ? "The window was minimised: the game is told it is paused." : "The window is shown again: the game is told it runs.");
         world.NotifyPause(value);
     }
 
@@ -705,13 +683,19 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        // Closing the window is a quit too; the game saves what it keeps on pause and quit.
+        // Closing the window is a quit too; the game saves what it keeps on pause and quit, and asks first when
+        // changes could not be written.
         if (world is { QuitRequested: false })
         {
             world.Log.Info("The window was closed.");
-            world.Quit();
+            if (!world.RequestQuit())
+            {
+                args.Cancel = true;
+                return;
+            }
         }
-        windowKeeper?.Keep(graphics.IsFullScreen);
+        // A second game on the data folder changes nothing there, the window's place included.
+        if (world is not { Preferences.Opening.HeldByAnotherGame: true }) windowKeeper?.Keep(graphics.IsFullScreen);
         base.OnExiting(sender, args);
     }
 
@@ -732,6 +716,8 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
             world.Log.Info(figures);
             if (options.Stats) Console.WriteLine($"Tamsora: {figures}");
         }
+        // Ctrl+C and SIGTERM close without asking: what could not be written is named for a bug report.
+        if (world.Preferences.PendingChanges > 0) world.Log.Warn($"The game closed with changes that could not be saved (keys waiting: {world.Preferences.PendingChanges}).");
         world.Preferences.Dispose();
         (audio as IDisposable)?.Dispose();
         (textStart.GetAwaiter().GetResult() as IDisposable)?.Dispose();

@@ -84,11 +84,7 @@ internal sealed partial class WindowKeeper(Microsoft.Xna.Framework.GameWindow ga
         new WindowPlacement(normalBounds, maximized, fullScreen).Write(file, log);
     }
 
-    private uint? State()
-    {
-        try { return SDL_GetWindowFlags(Window); }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return null; }
-    }
+    private uint? State() => Sdl.WindowState(Window);
 
     private ScreenRect? Bounds()
     {
@@ -131,7 +127,6 @@ internal sealed partial class WindowKeeper(Microsoft.Xna.Framework.GameWindow ga
 
     [LibraryImport(Sdl.LibraryName)] private static partial int SDL_GetNumVideoDisplays();
     [LibraryImport(Sdl.LibraryName)] private static partial int SDL_GetDisplayUsableBounds(int display, out SdlRect rect);
-    [LibraryImport(Sdl.LibraryName)] private static partial uint SDL_GetWindowFlags(IntPtr window);
     [LibraryImport(Sdl.LibraryName)] private static partial void SDL_GetWindowPosition(IntPtr window, out int x, out int y);
     [LibraryImport(Sdl.LibraryName)] private static partial void SDL_GetWindowSize(IntPtr window, out int w, out int h);
     [LibraryImport(Sdl.LibraryName)] private static partial void SDL_SetWindowPosition(IntPtr window, int x, int y);

@@ -18,17 +18,24 @@ public sealed partial class GameController
     {
         watchedStore = World.Preferences;
         watchedStore.SaveFailed += OnStorageSaveFailed;
+        watchedStore.FileReadAgain += OnStorageReadAgain;
         var opening = watchedStore.Opening;
         if (opening.Told) return;
         opening.Told = true;
-        if (opening.WasDamaged) TellStorage(StorageTexts.Salvaged.Filled(SavedOutfits(opening), OutfitFiles.DisplayPath(World, opening.DamagedFileMovedTo!)));
+        if (opening.HeldByAnotherGame) TellStorage(StorageTexts.AlreadyRunning);
+        else if (opening.HeldByAnotherProgram) TellStorage(StorageTexts.HeldByAnotherProgram);
+        else if (opening.WasDamaged) TellStorage(StorageTexts.Salvaged.Filled(SavedOutfits(opening), OutfitFiles.DisplayPath(World, opening.DamagedFileMovedTo!)));
         else if (opening.State == StoreState.ReadOnly) TellStorage(StorageTexts.ReadOnly);
         else if (opening.State == StoreState.MemoryOnly) TellStorage(StorageTexts.MemoryOnly);
     }
 
     private void UnwatchStorage()
     {
-        if (watchedStore is not null) watchedStore.SaveFailed -= OnStorageSaveFailed;
+        if (watchedStore is not null)
+        {
+            watchedStore.SaveFailed -= OnStorageSaveFailed;
+            watchedStore.FileReadAgain -= OnStorageReadAgain;
+        }
         watchedStore = null;
     }
 
@@ -42,7 +49,16 @@ public sealed partial class GameController
             && store.MatchesChecksum(key));
     }
 
-    private void OnStorageSaveFailed() => TellStorage(StorageTexts.SaveFailed);
+    private void OnStorageSaveFailed() =>
+        TellStorage(watchedStore?.LastProblem == StoreProblem.HeldByAnotherProgram ? StorageTexts.HeldByAnotherProgram : StorageTexts.SaveFailed);
+
+    /// <summary>The file can be read again after the run could not: say so when the outfits shown change or moved.</summary>
+    private void OnStorageReadAgain(IReadOnlyList<StoreDifference> differences)
+    {
+        var moved = SlotMerge.MovedSlots(differences);
+        if (moved.Count > 0) TellStorage(StorageTexts.FileBackMoved.Filled(string.Join(", ", moved.Select(NumberFormat.Grouped))));
+        else if (SlotMerge.OutfitsDiffer(differences)) TellStorage(StorageTexts.FileBack);
+    }
 
     /// <summary>Messages wait, one after the other, for the popups in the way (the tutorial, a closing confirmation).</summary>
     private void TellStorage(LocalizedText text)

@@ -38,6 +38,7 @@ public sealed class MenuController : Component
     protected override void Start()
     {
         S_Singleton = Singleton.In(World);
+        QuitGuard.TellIfAnotherGameRuns(World);
         if (S_Singleton is not null && !S_Singleton.IsPlayMusic()) S_Singleton.PlayMusic();
         GO_WindowReview?.SetActive(false);
         var language = S_Singleton?.GetLanguage() ?? 0;
@@ -92,11 +93,14 @@ public sealed class MenuController : Component
         World.Scenes.LoadScene(Scenes.LoadingSceneBuilder.Name);
     }
 
-    /// <summary>The exit button and the back key: the application quits (the store is written as it goes).</summary>
+    /// <summary>
+    /// The exit button and the back key: the application quits (the store is written as it goes); with changes
+    /// that could not be written the player is asked first.
+    /// </summary>
     public void OnClickExit()
     {
         SC_Sounds?.PlayClick();
-        World.Quit();
+        World.RequestQuit();
     }
 
     public void OnClickWindowReview()

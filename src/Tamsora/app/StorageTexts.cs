@@ -70,4 +70,123 @@ public static class StorageTexts
         "Tệp dữ liệu đã lưu bị hỏng.\nSố trang phục cứu được: {0}\n\nTệp bị hỏng đã được chuyển đến:\n{1}",
         "Il file dei dati salvati era danneggiato.\nOutfit recuperati: {0}\n\nIl file danneggiato è stato spostato in:\n{1}",
         "File data tersimpan rusak.\nOutfit yang diselamatkan: {0}\n\nFile yang rusak dipindahkan ke:\n{1}");
+
+    /// <summary>A save that met the file locked by another program; what was changed stays in memory.</summary>
+    public static readonly LocalizedText HeldByAnotherProgram = new(
+        "The data could not be saved: another program is using the save file.\nYour changes are kept and saved once it lets go.",
+        "データを保存できませんでした。別のプログラムがセーブファイルを使用しています。\n変更は保持され、ファイルが空きしだい保存されます。",
+        "데이터를 저장할 수 없습니다. 다른 프로그램이 저장 파일을 사용하고 있습니다.\n변경 내용은 유지되며 파일을 쓸 수 있게 되면 저장됩니다.",
+        "无法保存数据：另一个程序正在使用存档文件。\n您的更改会保留，并在文件可用时保存。",
+        "無法儲存資料：另一個程式正在使用存檔檔案。\n您的變更會保留，並在檔案可用時儲存。",
+        "Les données n'ont pas pu être sauvegardées : un autre programme utilise le fichier de sauvegarde.\nVos modifications sont gardées et sauvegardées dès qu'il le libère.",
+        "Die Daten konnten nicht gespeichert werden: Ein anderes Programm verwendet die Speicherdatei.\nDeine Änderungen bleiben erhalten und werden gespeichert, sobald sie frei ist.",
+        "No se pudieron guardar los datos: otro programa está usando el archivo de guardado.\nTus cambios se conservan y se guardarán cuando quede libre.",
+        "Não foi possível salvar os dados: outro programa está usando o arquivo de salvamento.\nSuas alterações ficam guardadas e serão salvas quando ele for liberado.",
+        "Не удалось сохранить данные: файл сохранений занят другой программой.\nИзменения сохранены в памяти и будут записаны, когда файл освободится.",
+        "ไม่สามารถบันทึกข้อมูลได้ โปรแกรมอื่นกำลังใช้ไฟล์บันทึกอยู่\nการเปลี่ยนแปลงจะถูกเก็บไว้และบันทึกเมื่อไฟล์ว่าง",
+        "Không thể lưu dữ liệu: một chương trình khác đang dùng tệp lưu.\nCác thay đổi được giữ lại và sẽ được lưu khi tệp được giải phóng.",
+        "Impossibile salvare i dati: un altro programma sta usando il file di salvataggio.\nLe modifiche restano e verranno salvate appena sarà libero.",
+        "Data tidak dapat disimpan: program lain sedang memakai file simpanan.\nPerubahanmu tetap ada dan akan disimpan setelah file itu dilepas.");
+
+    /// <summary>At start: another game runs with the same data folder; this one only reads it.</summary>
+    public static readonly LocalizedText AlreadyRunning = new(
+        "The game is already running with this data folder.\nThis window shows your saved outfits but keeps no changes: close it and play in the other window.",
+        "このデータフォルダーでゲームはすでに起動しています。\nこのウィンドウではセーブしたコーデを見られますが、変更は残りません。閉じてもう一方のウィンドウで遊んでください。",
+        "이 데이터 폴더로 게임이 이미 실행 중입니다.\n이 창에서는 저장한 코디를 볼 수 있지만 변경 내용은 남지 않습니다. 이 창을 닫고 다른 창에서 플레이하세요.",
+        "游戏已在使用此数据文件夹运行。\n此窗口可以查看已保存的搭配，但不会保留任何更改：请关闭它，在另一个窗口中游玩。",
+        "遊戲已在使用此資料夾執行。\n此視窗可以查看已儲存的搭配，但不會保留任何變更：請關閉它，在另一個視窗中遊玩。",
+        "Le jeu est déjà lancé avec ce dossier de données.\nCette fenêtre montre vos tenues sauvegardées mais ne garde aucune modification : fermez-la et jouez dans l'autre fenêtre.",
+        "Das Spiel läuft bereits mit diesem Datenordner.\nDieses Fenster zeigt deine gespeicherten Outfits, behält aber keine Änderungen: Schließe es und spiele im anderen Fenster.",
+        "El juego ya se está ejecutando con esta carpeta de datos.\nEsta ventana muestra tus atuendos guardados pero no conserva cambios: ciérrala y juega en la otra ventana.",
+        "O jogo já está aberto com esta pasta de dados.\nEsta janela mostra seus looks salvos, mas não guarda alterações: feche-a e jogue na outra janela.",
+        "Игра уже запущена с этой папкой данных.\nВ этом окне видны сохранённые образы, но изменения не сохраняются: закройте его и играйте в другом окне.",
+        "เกมกำลังทำงานอยู่แล้วกับโฟลเดอร์ข้อมูลนี้\nหน้าต่างนี้แสดงชุดที่บันทึกไว้ได้ แต่จะไม่เก็บการเปลี่ยนแปลง ปิดหน้าต่างนี้แล้วเล่นในหน้าต่างอื่น",
+        "Trò chơi đang chạy với thư mục dữ liệu này.\nCửa sổ này hiển thị các trang phục đã lưu nhưng không giữ thay đổi nào: hãy đóng nó và chơi ở cửa sổ kia.",
+        "Il gioco è già in esecuzione con questa cartella dei dati.\nQuesta finestra mostra gli outfit salvati ma non conserva modifiche: chiudila e gioca nell'altra finestra.",
+        "Game sudah berjalan dengan folder data ini.\nJendela ini menampilkan outfit tersimpan tetapi tidak menyimpan perubahan: tutup jendela ini dan bermainlah di jendela lain.");
+
+    /// <summary>The file could not be read before and can be now: the outfits it holds show.</summary>
+    public static readonly LocalizedText FileBack = new(
+        "The saved data can be used again.\nThe outfits it holds are shown now.",
+        "セーブデータが再び使えるようになりました。\n保存されているコーデを表示しています。",
+        "저장 데이터를 다시 사용할 수 있습니다.\n저장된 코디가 이제 표시됩니다.",
+        "存档数据可以再次使用了。\n现在显示其中保存的搭配。",
+        "儲存資料可以再次使用了。\n現在顯示其中儲存的搭配。",
+        "Les données sauvegardées sont de nouveau utilisables.\nLes tenues qu'elles contiennent sont maintenant affichées.",
+        "Die gespeicherten Daten sind wieder verwendbar.\nDie darin gespeicherten Outfits werden jetzt angezeigt.",
+        "Los datos guardados se pueden usar de nuevo.\nAhora se muestran los atuendos que contienen.",
+        "Os dados salvos podem ser usados novamente.\nOs looks que eles guardam agora são mostrados.",
+        "Сохранённые данные снова доступны.\nХранящиеся в них образы теперь показаны.",
+        "ใช้ข้อมูลที่บันทึกไว้ได้อีกครั้งแล้ว\nตอนนี้แสดงชุดที่บันทึกไว้ในนั้นแล้ว",
+        "Dữ liệu đã lưu có thể dùng lại.\nCác trang phục trong đó giờ đã được hiển thị.",
+        "I dati salvati si possono usare di nuovo.\nOra vengono mostrati gli outfit che contengono.",
+        "Data tersimpan dapat digunakan lagi.\nOutfit yang ada di dalamnya sekarang ditampilkan.");
+
+    /// <summary>As <see cref="FileBack"/>, and outfits saved meanwhile over slots the file holds went to free slots: {0} their numbers.</summary>
+    public static readonly LocalizedText FileBackMoved = new(
+        "The saved data can be used again. Its outfits are kept.\nOutfits you saved meanwhile went to free slots: {0}",
+        "セーブデータが再び使えるようになりました。保存済みのコーデはそのままです。\nその間に保存したコーデは空きスロットに移しました：{0}",
+        "저장 데이터를 다시 사용할 수 있습니다. 저장된 코디는 그대로 유지됩니다.\n그동안 저장한 코디는 빈 슬롯으로 옮겼습니다: {0}",
+        "存档数据可以再次使用了，其中的搭配均已保留。\n在此期间保存的搭配已移至空栏位：{0}",
+        "儲存資料可以再次使用了，其中的搭配均已保留。\n在此期間儲存的搭配已移至空欄位：{0}",
+        "Les données sauvegardées sont de nouveau utilisables ; leurs tenues sont gardées.\nLes tenues sauvegardées entre-temps sont allées dans des emplacements libres : {0}",
+        "Die gespeicherten Daten sind wieder verwendbar; ihre Outfits bleiben erhalten.\nIn der Zwischenzeit gespeicherte Outfits kamen in freie Plätze: {0}",
+        "Los datos guardados se pueden usar de nuevo; sus atuendos se conservan.\nLos atuendos guardados mientras tanto pasaron a espacios libres: {0}",
+        "Os dados salvos podem ser usados novamente; seus looks foram mantidos.\nOs looks salvos nesse meio-tempo foram para espaços livres: {0}",
+        "Сохранённые данные снова доступны, их образы сохранены.\nОбразы, сохранённые за это время, перенесены в свободные ячейки: {0}",
+        "ใช้ข้อมูลที่บันทึกไว้ได้อีกครั้งแล้ว ชุดในนั้นยังอยู่ครบ\nชุดที่บันทึกระหว่างนั้นถูกย้ายไปยังช่องว่าง: {0}",
+        "Dữ liệu đã lưu có thể dùng lại; các trang phục trong đó được giữ nguyên.\nCác trang phục đã lưu trong lúc đó được chuyển sang ô trống: {0}",
+        "I dati salvati si possono usare di nuovo; i loro outfit sono conservati.\nGli outfit salvati nel frattempo sono andati negli slot liberi: {0}",
+        "Data tersimpan dapat digunakan lagi; outfit di dalamnya tetap ada.\nOutfit yang kamu simpan sementara itu dipindahkan ke slot kosong: {0}");
+
+    /// <summary>Quitting while changes have not reached the disk.</summary>
+    public static readonly LocalizedText QuitUnsaved = new(
+        "Some changes could not be saved.\nIf the game closes now, they will be lost.",
+        "一部の変更を保存できませんでした。\n今ゲームを終了すると、その変更は失われます。",
+        "일부 변경 내용을 저장하지 못했습니다.\n지금 게임을 종료하면 사라집니다.",
+        "部分更改未能保存。\n如果现在关闭游戏，这些更改将会丢失。",
+        "部分變更未能儲存。\n如果現在關閉遊戲，這些變更將會遺失。",
+        "Certaines modifications n'ont pas pu être sauvegardées.\nSi le jeu se ferme maintenant, elles seront perdues.",
+        "Einige Änderungen konnten nicht gespeichert werden.\nWenn das Spiel jetzt beendet wird, gehen sie verloren.",
+        "Algunos cambios no se pudieron guardar.\nSi el juego se cierra ahora, se perderán.",
+        "Algumas alterações não puderam ser salvas.\nSe o jogo fechar agora, elas serão perdidas.",
+        "Некоторые изменения не удалось сохранить.\nЕсли закрыть игру сейчас, они будут потеряны.",
+        "บันทึกการเปลี่ยนแปลงบางส่วนไม่ได้\nหากปิดเกมตอนนี้ การเปลี่ยนแปลงเหล่านั้นจะหายไป",
+        "Không thể lưu một số thay đổi.\nNếu đóng trò chơi bây giờ, chúng sẽ bị mất.",
+        "Alcune modifiche non sono state salvate.\nSe il gioco si chiude ora, andranno perse.",
+        "Beberapa perubahan tidak dapat disimpan.\nJika game ditutup sekarang, perubahan itu akan hilang.");
+
+    /// <summary>The quit warning's button that closes the game all the same.</summary>
+    public static readonly LocalizedText QuitAnyway = new(
+        "Quit",
+        "終了する",
+        "종료",
+        "退出",
+        "退出",
+        "Quitter",
+        "Beenden",
+        "Salir",
+        "Sair",
+        "Выйти",
+        "ออก",
+        "Thoát",
+        "Esci",
+        "Keluar");
+
+    /// <summary>The quit warning's button that keeps the game running.</summary>
+    public static readonly LocalizedText Stay = new(
+        "Stay",
+        "戻る",
+        "돌아가기",
+        "留下",
+        "留下",
+        "Rester",
+        "Bleiben",
+        "Quedarse",
+        "Ficar",
+        "Остаться",
+        "อยู่ต่อ",
+        "Ở lại",
+        "Resta",
+        "Tetap");
 }

@@ -53,7 +53,7 @@ public sealed class DesktopAndroidPlugin(World world, string receiver, PluginMes
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The plugin does not reply to this call, so the player is not told; the log keeps it.
-            world.Log.Error($"The shared pictures collection could not store {name}", e);
+            world.Log.ErrorLine($"The shared pictures collection could not store {name}", e);
         }
     }
 }

@@ -101,7 +101,7 @@ public sealed partial class GameController
         }
         catch (Exception e)
         {
-            World.Log.Error($"The movie {name}.gif could not be stored", e);
+            World.Log.ErrorLine($"The movie {name}.gif could not be stored", e);
         }
         EndMovie(saved);
     }

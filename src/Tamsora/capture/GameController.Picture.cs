@@ -173,7 +173,7 @@ public sealed partial class GameController
         }
         if (error is not null)
         {
-            World.Log.Error($"The picture {file} could not be stored in {(folder.Length > 0 ? folder : "the shared collection")}", error);
+            World.Log.ErrorLine($"The picture {file} could not be stored in {(folder.Length > 0 ? folder : "the shared collection")}", error);
             return false;
         }
         sLastPicturePath = still.Path;

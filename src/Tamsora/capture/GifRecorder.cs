@@ -32,6 +32,9 @@ public sealed class GifRecorder : Component, IDisposable
     private long lastFrameEnd;
     private CancellationTokenSource? encoding;
     private Action<int, string>? onFailed;
+    private Action? onDurationReached;
+    // The running encoding, which the main thread runs to its end itself when the game closes.
+    private TakeOverJob? saving;
     private int job;
 
     public bool AutoAspect { get; private set; } = true;
@@ -77,6 +80,7 @@ public sealed class GifRecorder : Component, IDisposable
         if (clearPrevious) frames.Clear();
         slowestRead = longestFrame = 0;
         this.onFailed = onFailed;
+        this.onDurationReached = onDurationReached;
         var id = ++job;
         State = RecorderState.Recording;
         StartCoroutine(Capture(id, onRecordProgress, onDurationReached));
@@ -199,7 +203,8 @@ public sealed class GifRecorder : Component, IDisposable
         var frameMs = longestFrame;
         encoding = new CancellationTokenSource();
         var token = encoding.Token;
-        World.Host.Queue.Queue(Encoding());
+        saving = new TakeOverJob(Encoding().GetEnumerator());
+        World.Host.Queue.Queue(saving.OnWorkers());
 
         // The encoding in steps on the host's workers; handlers are posted to the main thread.
         IEnumerable Encoding()
@@ -271,6 +276,8 @@ public sealed class GifRecorder : Component, IDisposable
         encoding?.Cancel();
         encoding?.Dispose();
         encoding = null;
+        saving = null;
+        onDurationReached = null;
         State = RecorderState.Idle;
     }
 
@@ -297,10 +304,38 @@ public sealed class GifRecorder : Component, IDisposable
         while (mainThread.TryDequeue(out var action)) action();
     }
 
-    /// <summary>A phone in the background draws nothing: a recording cannot go on without frames.</summary>
+    /// <summary>
+    /// A phone in the background draws nothing: a recording cannot go on without frames. A game that closes pauses
+    /// too; its movie is finished as it closes.
+    /// </summary>
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused && State == RecorderState.Recording) Fail(job, "the game went to the background while recording");
+        if (paused && State == RecorderState.Recording && !World.QuitRequested) Fail(job, "the game went to the background while recording");
+    }
+
+    /// <summary>
+    /// The game closes: a movie being recorded ends with the frames it has, and one being saved is encoded and
+    /// written here and handed to the game, so that it lands where movies go instead of being lost.
+    /// </summary>
+    protected override void OnApplicationQuit()
+    {
+        if (State == RecorderState.Recording && frames.Count + pendingReads > 0) onDurationReached?.Invoke();
+        if (State == RecorderState.PreProcessing)
+        {
+            // No frame comes any more to hand over the reads still asked for.
+            pendingReads = 0;
+            var save = afterLastRead;
+            afterLastRead = null;
+            save?.Invoke();
+        }
+        if (State != RecorderState.Encoding || saving is not { } running) return;
+        World.Log.Info("The game closes while a movie is saved: it is finished first.");
+        running.RunToEnd();
+        // What the workers would have handed to the next frames, now.
+        while (mainThread.TryDequeue(out var action)) action();
+        var waiting = afterThisFrame;
+        afterThisFrame = null;
+        waiting?.Invoke();
     }
 
     /// <summary>The stage is left (or the recorder hidden): stop at once; the game is not called back.</summary>
@@ -311,6 +346,34 @@ public sealed class GifRecorder : Component, IDisposable
     }
 
     protected override void OnDestroy() => Dispose();
+
+    /// <summary>A job that workers step one step at a time, and that the main thread can take over and run to its end.</summary>
+    private sealed class TakeOverJob(IEnumerator steps)
+    {
+        private readonly Lock gate = new();
+        private bool ended;
+
+        public IEnumerable OnWorkers()
+        {
+            while (Step()) yield return null;
+        }
+
+        public void RunToEnd()
+        {
+            while (Step()) { }
+        }
+
+        private bool Step()
+        {
+            lock (gate)
+            {
+                if (ended) return false;
+                if (steps.MoveNext()) return true;
+                ended = true;
+                return false;
+            }
+        }
+    }
 
     /// <summary>Stops whatever runs and lets go of the frames and of the running encoding's cancellation.</summary>
     public void Dispose()

@@ -82,7 +82,7 @@ public sealed class ScreenshotShare : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            World.Log.Error($"The screenshot {FilePath} could not be written", e);
+            World.Log.ErrorLine($"The screenshot {FilePath} could not be written", e);
             return false;
         }
         if (PC_Android?.AndroidCall is not null) PC_Android.SendShare(FilePath, text);

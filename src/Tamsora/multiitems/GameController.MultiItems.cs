@@ -52,7 +52,23 @@ public sealed partial class GameController
         k.Items.Add(item);
         ChangeItemsName();
         ApplyClothes(item, iClickedIndex);
-        FollowLastLetter(item, iCurrentCategory);
+        if (!FollowLastLetter(item, iCurrentCategory) && LandsClear(iCurrentCategory)) PlaceClear(item, WantedPlace(item, iCurrentCategory), iCurrentCategory == ItemCategory.Letters);
+    }
+
+    /// <summary>
+    /// Where a new item would stand by its catalog: the place it was given, and a speech bubble's catalog place
+    /// taken by the edited character (on its other side when mirrored), as the other kinds' are. A word's first
+    /// letter starts as high as the stage lets it, so that the word has lines to run on.
+    /// </summary>
+    private Vector2 WantedPlace(GameObject item, int category)
+    {
+        var p = item.Transform.LocalPosition;
+        return category switch
+        {
+            ItemCategory.SpeechBubbles => new Vector2(EditedCharacterX + p.X, p.Y),
+            ItemCategory.Letters => new Vector2(p.X, R_PlacementArea.YMax - item.Transform.SizeDelta.Y / 2),
+            _ => new Vector2(p.X, p.Y),
+        };
     }
 
     private GameObject? NewItem(string kind, GameObject? container)
@@ -64,6 +80,7 @@ public sealed partial class GameController
             return null;
         }
         item.Transform.LocalPosition = Vector3.Zero;
+        if (kind == "SpeechBubble") MultiItems.BubbleLetterCount.AddTo(item);
         return item;
     }
 
@@ -121,6 +138,7 @@ public sealed partial class GameController
                 if ((field.TextComponent ?? field.GameObject.GetComponentInChildren<Label>(true)) is { } label)
                 {
                     label.Color = C_Font;
+                    label.MinFontSize = BubbleTextMinSize;
                     label.Transform.SizeDelta = field.Transform.SizeDelta;
                 }
             }

@@ -44,6 +44,9 @@ public sealed class EventSystem
         if (focused == target) focused = null;
     }
 
+    /// <summary>Ends the editing of the field typed in, as its Enter would.</summary>
+    internal void EndEditing() => focused?.OnFocusLost();
+
     internal void Process()
     {
         var input = world.Input;

@@ -10,7 +10,10 @@ public sealed class HostServices
     public required DataPaths Paths { get; init; }
     public IAudioBackend Audio { get; init; } = new SilentAudioBackend();
     public IUrlOpener Urls { get; init; } = new RecordingUrlOpener();
+    // The host's clock: the one place the game reads the date and time of day, which a test replaces.
+#pragma warning disable RS0030
     public Func<DateTime> LocalNow { get; init; } = () => DateTime.Now;
+#pragma warning restore RS0030
     public DeviceProfile Profile { get; init; } = DeviceProfile.Desktop;
     public ScreenInfo Screen { get; init; } = new();
     /// <summary>Reads an environment variable; tests give their own to fix the locale.</summary>

@@ -7,7 +7,12 @@ public sealed class Log : IDisposable
 {
     private readonly object gate = new();
     private readonly StorageFaults? faults;
+    private readonly string? path;
     private StreamWriter? file;
+    // Lines the file did not take (a full disk): written first when it takes lines again.
+    private readonly Queue<string> unwritten = new();
+    private int dropped;
+    private bool failing;
     private readonly ConcurrentDictionary<string, bool> onceKeys = new();
     private readonly bool echo;
 
@@ -16,16 +21,24 @@ public sealed class Log : IDisposable
         echo = echoToConsole;
         this.faults = faults;
         if (filePath is null) return;
+        path = filePath;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
-            file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            file = Open(filePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Tamsora: the log file {filePath} cannot be written ({e.Message}).");
+            Console.Error.WriteLine($"Tamsora: the log file {filePath} cannot be written ({e.Message}); it is tried again.");
+            failing = true;
         }
     }
+
+    /// <summary>Lines held for the file while it cannot be written; older ones beyond these are counted, not kept.</summary>
+    public const int MaxUnwritten = 1000;
+
+    // Two games writing one log each append whole lines: neither writes over the other's.
+    private static StreamWriter Open(string filePath) => new(AppendOnlyFile.Open(filePath)) { AutoFlush = true };
 
     /// <summary>Lines written so far, for tests and bug reports.</summary>
     public List<string> Lines { get; } = [];
@@ -41,8 +54,26 @@ public sealed class Log : IDisposable
 
     public void Info(string message) => Write("info", message, false);
     public void Warn(string message) => Write("warning", message, echo);
+    /// <summary>
+    /// An error, with the exception's stack when it points at the code; a failure of the disk (full, not
+    /// writable, gone) is said in one line, as the system gave it.
+    /// </summary>
     public void Error(string message, Exception? e = null) =>
-        Write("error", e is null ? message : $"{message}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}", echo);
+        Write("error", e is null ? message : e is IOException or UnauthorizedAccessException ? Reason(message, e) : $"{Reason(message, e)}\n{e.StackTrace}", echo);
+
+    /// <summary>
+    /// An error of a step the player has been told failed (a picture, a movie, a print): one line with the
+    /// reason; where in the code it came to light says nothing more.
+    /// </summary>
+    public void ErrorLine(string message, Exception e) => Write("error", Reason(message, e), echo);
+
+    // A log line says when it was written on the player's clock, also in tests.
+#pragma warning disable RS0030
+    private static string Stamp() => DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
+
+    private static string Reason(string message, Exception e) =>
+        (e is IOException or UnauthorizedAccessException ? $"{message}: {e.Message}" : $"{message}: {e.GetType().Name}: {e.Message}").ReplaceLineEndings(" ");
 
     /// <summary>Logs a warning only the first time the key is seen (a missing resource is named once).</summary>
     public void WarnOnce(string key, string message)
@@ -52,7 +83,7 @@ public sealed class Log : IDisposable
 
     private void Write(string level, string message, bool toConsole)
     {
-        var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {level}: {message}";
+        var line = $"{Stamp()} {level}: {message}";
         lock (gate)
         {
             if (level == "error") ErrorCount++;
@@ -63,21 +94,43 @@ public sealed class Log : IDisposable
         if (toConsole) Console.Error.WriteLine($"Tamsora {level}: {message}");
     }
 
-    /// <summary>A log that cannot be written (a full disk) is given up, never a reason to stop the game.</summary>
+    /// <summary>
+    /// A log that cannot be written (a full disk) never stops the game: its lines wait and each later line tries
+    /// the file again, so the log goes on once there is room.
+    /// </summary>
     private void WriteToFile(string line)
     {
-        if (file is null) return;
+        if (path is null) return;
+        unwritten.Enqueue(line);
+        if (unwritten.Count > MaxUnwritten)
+        {
+            unwritten.Dequeue();
+            dropped++;
+        }
         try
         {
             if (faults?.LogDiskFull == true) throw new IOException("No space left on device");
-            file.WriteLine(line);
+            file ??= Open(path);
+            if (failing)
+            {
+                file.WriteLine($"{Stamp()} warning: The log file could not be written for a while: the {unwritten.Count} lines below come late"
+                    + (dropped > 0 ? $", and {dropped} lines before them were lost." : "."));
+                failing = false;
+                dropped = 0;
+            }
+            while (unwritten.TryPeek(out var next))
+            {
+                file.WriteLine(next);
+                unwritten.Dequeue();
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
             var broken = file;
             file = null;
-            try { broken.Dispose(); } catch (Exception x) when (x is IOException or UnauthorizedAccessException) { }
-            Console.Error.WriteLine($"Tamsora: the log file cannot be written any more ({e.Message}); the game goes on without it.");
+            try { broken?.Dispose(); } catch (Exception x) when (x is IOException or UnauthorizedAccessException) { }
+            if (!failing) Console.Error.WriteLine($"Tamsora: the log file cannot be written ({e.Message}); its lines wait and it is tried again.");
+            failing = true;
         }
     }
 

@@ -117,7 +117,10 @@ public sealed partial class Preferences
     /// <summary>Moves the damaged file and its journal files aside; the new name, or null when it could not be moved.</summary>
     private string? MoveAside()
     {
+        // The set-aside file is named for when the player's clock says it was found, as the player will look for it.
+#pragma warning disable RS0030
         var target = $"{File}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}";
+#pragma warning restore RS0030
         foreach (var suffix in (string[])["", "-wal", "-shm"])
         {
             var f = File + suffix;

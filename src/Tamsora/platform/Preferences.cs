@@ -25,8 +25,36 @@ public sealed class StoreOpening
     /// <summary>The keys read out of a damaged database into the new one.</summary>
     public IReadOnlyList<string> SalvagedKeys { get; init; } = [];
     public bool WasDamaged => DamagedFileMovedTo is not null;
+    /// <summary>Another game runs with the same data folder: this one only reads it.</summary>
+    public bool HeldByAnotherGame { get; init; }
+    /// <summary>Another program held the database locked, so it could not be opened for writing.</summary>
+    public bool HeldByAnotherProgram { get; init; }
     /// <summary>Set once the player has been told, so that it is said once in a run.</summary>
     public bool Told { get; set; }
+}
+
+/// <summary>Why the last save did not reach the file.</summary>
+public enum StoreProblem
+{
+    None,
+    /// <summary>A full disk, a write-protected file, an I/O error.</summary>
+    Unwritable,
+    /// <summary>Another program holds the database locked.</summary>
+    HeldByAnotherProgram,
+}
+
+/// <summary>
+/// A key on which a store that could not write and the file it reaches again disagree: a pending change of this
+/// run, a row that is not what the store had seen of it (the file changed, or is read for the first time), or
+/// both. Values are null for a key that is not there.
+/// </summary>
+public sealed record StoreDifference(string Key, string? Seen, string? Stored, string? Pending, bool IsPending)
+{
+    /// <summary>The file's row is not what the store had seen.</summary>
+    public bool Differs => Seen != Stored;
+
+    /// <summary>The key the game's merge gave the pending value instead, or null.</summary>
+    public string? MovedTo { get; set; }
 }
 
 /// <summary>
@@ -40,8 +68,13 @@ public sealed partial class Preferences : IDisposable
 {
     private enum Kind { Int = 0, Float = 1, String = 2 }
 
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
+
+    /// <summary>How long a save waits for another program to let go of the file; then the change stays in memory.</summary>
+    public const int LockWaitMilliseconds = 250;
 
     /// <summary>Values longer than this many bytes are left in the file when it is read; their entries hold no value.</summary>
     public const int InMemoryBytes = 1024;
@@ -57,7 +90,11 @@ public sealed partial class Preferences : IDisposable
     private readonly Log log;
     private readonly StorageFaults? faults;
     private SqliteConnection? connection;
-    private bool failing;
+    private DataFolderLock? folderLock;
+    private StoreProblem failing;
+    private bool metLock;
+    /// <summary>Set when the file was read anew before a save; told once that save is done.</summary>
+    private List<StoreDifference>? readAgain;
 
     public Preferences(string file, Log log, StorageFaults? faults = null)
     {
@@ -95,16 +132,41 @@ public sealed partial class Preferences : IDisposable
     /// <summary>A save of a writable store did not reach the file; its changes are kept and tried again.</summary>
     public event Action? SaveFailed;
 
+    /// <summary>Why the last save that tried the file did not reach it; None after one that did.</summary>
+    public StoreProblem LastProblem => failing;
+
+    /// <summary>After every save that tried the file, whether its changes reached it or not.</summary>
+    public event Action? Saved;
+
+    /// <summary>
+    /// A store that could not write (nothing or only part of the file read) has reached its file and read it anew:
+    /// every value may have changed. The differences the merge met are given.
+    /// </summary>
+    public event Action<IReadOnlyList<StoreDifference>>? FileReadAgain;
+
+    /// <summary>
+    /// The game's merge of this run's pending changes with a file the store reads anew: it may set other keys (an
+    /// outfit moved to a free slot) or <see cref="Discard"/> pending changes, and returns the keys whose pending
+    /// change may replace a row that is not as the store had seen it. Without one, every such row is kept.
+    /// </summary>
+    public Func<Preferences, IReadOnlyList<StoreDifference>, IReadOnlySet<string>>? Merge { get; set; }
+
     private StoreOpening Open()
     {
+        var folder = Path.GetDirectoryName(File)!;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(File)!);
+            Directory.CreateDirectory(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warn($"The data folder of {File} cannot be made ({e.Message}); settings and saved outfits are kept for this run only.");
             return new StoreOpening { State = State = StoreState.MemoryOnly };
+        }
+        if (DataFolderLock.TryTake(folder, out folderLock) == DataFolderLock.Outcome.HeldByAnotherGame)
+        {
+            log.Warn($"Another game is running with the data folder {folder}; this one reads it and keeps its changes for this run only.");
+            return OpenForReading(heldByAnotherGame: true);
         }
         var opened = TryOpen(File, readOnly: false, out var c, out var read);
         if (opened == OpenResult.Ok)
@@ -113,18 +175,29 @@ public sealed partial class Preferences : IDisposable
             return new StoreOpening { State = StoreState.Writable };
         }
         if (opened == OpenResult.Damaged) return Salvage();
-        // Not damaged, only not writable now: the file stays where it is, and what it holds is used.
-        if (TryOpen(File, readOnly: true, out c, out read) == OpenResult.Ok || TryOpen(File, readOnly: true, out c, out read, immutable: true) == OpenResult.Ok)
+        return OpenForReading(heldByAnotherGame: false);
+    }
+
+    /// <summary>Not damaged, only not writable now: the file stays where it is, and what it holds is used.</summary>
+    private StoreOpening OpenForReading(bool heldByAnotherGame)
+    {
+        if (TryOpen(File, readOnly: true, out var c, out var read) == OpenResult.Ok || TryOpen(File, readOnly: true, out c, out read, immutable: true) == OpenResult.Ok)
         {
-            log.Warn($"The preference database {File} can be read but not written; changes are kept for this run only.");
+            if (!heldByAnotherGame) log.Warn($"The preference database {File} can be read but not written; changes are kept for this run only.");
             // No connection is kept to a file that cannot be written: what was left in it is read now.
             ReadLeftInFile(c!, read!);
             c!.Dispose();
             Adopt(null, read!, StoreState.ReadOnly);
-            return new StoreOpening { State = StoreState.ReadOnly };
+            return new StoreOpening { State = StoreState.ReadOnly, HeldByAnotherGame = heldByAnotherGame, HeldByAnotherProgram = metLock };
+        }
+        if (heldByAnotherGame && !System.IO.File.Exists(File))
+        {
+            // The other game has not written its first value yet: nothing to read.
+            State = StoreState.ReadOnly;
+            return new StoreOpening { State = StoreState.ReadOnly, HeldByAnotherGame = true };
         }
         log.Warn($"The preference database {File} cannot be opened; settings and saved outfits are kept for this run only.");
-        return new StoreOpening { State = State = StoreState.MemoryOnly };
+        return new StoreOpening { State = State = StoreState.MemoryOnly, HeldByAnotherGame = heldByAnotherGame, HeldByAnotherProgram = metLock };
     }
 
     private void Adopt(SqliteConnection? c, Rows read, StoreState state)
@@ -167,12 +240,15 @@ public sealed partial class Preferences : IDisposable
             var fault = faults?.Open;
             if (fault == StorageFault.PermissionDenied || fault == StorageFault.IoError && !readOnly) throw StorageFaults.Error(fault.Value);
             if (readOnly && !System.IO.File.Exists(file)) return OpenResult.Unavailable;
+            if (readOnly && !immutable && faults?.NoSharedMemory == true && System.IO.File.Exists(file + "-wal"))
+                throw new SqliteException("SQLite Error 14: 'unable to open database file'.", 14);
             // A write-protected file is what SQLite meets when a read-write open falls back to reading.
             var mode = readOnly || fault == StorageFault.ReadOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate;
             // On a read-only mount SQLite cannot make the shared-memory file a journal in WAL mode needs; a file that
             // cannot change is read as it lies (the committed pages in the main file).
             var source = immutable ? new Uri(Path.GetFullPath(file)).AbsoluteUri + "?immutable=1" : file;
-            c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = source, Mode = mode, Pooling = false }.ToString());
+            // A file another program holds is waited for briefly, not for the default 30 seconds.
+            c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = source, Mode = mode, Pooling = false, DefaultTimeout = 1 }.ToString());
             c.Open();
             if (!readOnly)
             {
@@ -201,6 +277,7 @@ public sealed partial class Preferences : IDisposable
         {
             c?.Dispose();
             c = null;
+            metLock |= IsLock(e);
             var damaged = IsDamage(e);
             Warn($"The preference database {file} cannot be opened{(readOnly ? " for reading" : "")} ({e.Message}){(damaged ? "; it is damaged" : "")}.");
             return damaged ? OpenResult.Damaged : OpenResult.Unavailable;
@@ -215,6 +292,7 @@ public sealed partial class Preferences : IDisposable
     }
 
     private static bool IsDamage(SqliteException e) => (e.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase;
+    private static bool IsLock(SqliteException e) => (e.SqliteErrorCode & 0xFF) is SqliteBusy or SqliteLocked;
 
     private static void CreateTables(SqliteConnection c)
     {
@@ -379,33 +457,45 @@ public sealed partial class Preferences : IDisposable
 
     /// <summary>
     /// Writes the changed keys in one transaction. A write that fails is logged and kept in memory, and the next
-    /// save tries it again; a store that could not write at start tries to reach its file again first.
+    /// save tries it again; a store that could not write at start tries to reach its file again first, and reads it
+    /// before it writes anything there.
     /// </summary>
     public bool Save()
     {
         if (dirty.Count == 0) return true;
         if (connection is null && !Reconnect()) return false;
+        var written = Write(connection!);
+        if (readAgain is { } conflicts)
+        {
+            readAgain = null;
+            FileReadAgain?.Invoke(conflicts);
+        }
+        Saved?.Invoke();
+        return written;
+    }
+
+    private bool Write(SqliteConnection c)
+    {
         try
         {
             if (faults?.Write is { } fault) throw StorageFaults.Error(fault);
-            using var tx = connection!.BeginTransaction();
+            BeginWrite(c);
             foreach (var key in dirty)
             {
                 if (values.TryGetValue(key, out var v))
                 {
-                    Upsert(connection, tx, key, v.Kind, v.Value!);
-                    WriteChecksum(connection, tx, key, Checksum(v.Value!));
+                    Upsert(c, null, key, v.Kind, v.Value!);
+                    WriteChecksum(c, null, key, Checksum(v.Value!));
                 }
                 else
                 {
-                    using var delete = connection.CreateCommand();
-                    delete.Transaction = tx;
+                    using var delete = c.CreateCommand();
                     delete.CommandText = "DELETE FROM prefs WHERE key = $k;";
                     delete.Parameters.AddWithValue("$k", key);
                     delete.ExecuteNonQuery();
                 }
             }
-            tx.Commit();
+            Exec(c, "COMMIT;");
             foreach (var key in dirty)
             {
                 if (values.TryGetValue(key, out var v))
@@ -421,46 +511,130 @@ public sealed partial class Preferences : IDisposable
             }
             dirty.Clear();
             notSaved.Clear();
-            if (failing) log.Info($"The preferences were saved to {File} again.");
-            failing = false;
+            if (failing != StoreProblem.None) log.Info($"The preferences were saved to {File} again.");
+            failing = StoreProblem.None;
             return true;
         }
         catch (SqliteException e)
         {
-            if (!failing) log.Warn($"The preferences could not be saved ({e.Message}); they stay in memory and are tried again.");
-            failing = true;
+            RollBack(c);
+            var problem = IsLock(e) ? StoreProblem.HeldByAnotherProgram : StoreProblem.Unwritable;
+            if (failing != problem)
+                log.Warn(problem == StoreProblem.HeldByAnotherProgram
+                    ? $"The preferences could not be saved: another program holds {File} ({e.Message}); they stay in memory and are tried again."
+                    : $"The preferences could not be saved ({e.Message}); they stay in memory and are tried again.");
+            failing = problem;
             notSaved.UnionWith(dirty);
             SaveFailed?.Invoke();
             return false;
         }
     }
 
-    /// <summary>A store that could not write tries its file again: the disk may have space, the file permission, now.</summary>
+    /// <summary>
+    /// Takes the file for writing, waiting at most <see cref="LockWaitMilliseconds"/> for another program that holds
+    /// it (the provider's own transaction would retry for its command timeout, whole seconds).
+    /// </summary>
+    private static void BeginWrite(SqliteConnection c)
+    {
+        SQLitePCL.raw.sqlite3_busy_timeout(c.Handle, LockWaitMilliseconds);
+        var rc = SQLitePCL.raw.sqlite3_exec(c.Handle, "BEGIN IMMEDIATE;");
+        if (rc != 0) throw new SqliteException($"SQLite Error {rc}: '{SQLitePCL.raw.sqlite3_errmsg(c.Handle).utf8_to_string()}'.", rc);
+    }
+
+    private static void RollBack(SqliteConnection c)
+    {
+        if (SQLitePCL.raw.sqlite3_get_autocommit(c.Handle) != 0) return;
+        try
+        {
+            Exec(c, "ROLLBACK;");
+        }
+        catch (SqliteException)
+        {
+            // A failed commit may have ended the transaction itself.
+        }
+    }
+
+    /// <summary>
+    /// A store that could not write tries its file again: the disk may have space, the file permission, the other
+    /// game may have closed, now. The file is read before anything is written to it.
+    /// </summary>
     private bool Reconnect()
     {
         if (File == InMemoryFile) return false;
+        var folder = Path.GetDirectoryName(File)!;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(File)!);
+            Directory.CreateDirectory(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return false;
         }
+        if (folderLock is null && DataFolderLock.TryTake(folder, out folderLock) == DataFolderLock.Outcome.HeldByAnotherGame) return false;
         // Quietly: it was said at start why the file cannot be written, and every save tries again.
         if (TryOpen(File, readOnly: false, out var c, out var read, quiet: true) != OpenResult.Ok) return false;
         connection = c;
-        saved.Clear();
-        foreach (var (key, row) in read!.Values) saved[key] = row;
-        checksums.Clear();
-        foreach (var (key, sum) in read.Checksums) checksums[key] = sum;
         State = StoreState.Writable;
         log.Info($"The preference database {File} can be written again.");
+        readAgain = MergeWithFile(read!);
         return true;
     }
 
+    /// <summary>
+    /// The file as it is now becomes what the store keeps, but for the pending changes. A pending change whose row
+    /// is not as the store had seen it (a real outfit in a slot that showed empty, because the file could not be
+    /// read) is a conflict: the game's merge decides, and what it does not let through keeps the file's row.
+    /// </summary>
+    private List<StoreDifference> MergeWithFile(Rows read)
+    {
+        string? Stored(string key) =>
+            // A long value is read for the comparison; one that cannot be read is not what was seen.
+            read.Values.TryGetValue(key, out var f) ? f.Value ?? ReadStored(connection, key) ?? "" : null;
+        var differences = new List<StoreDifference>();
+        foreach (var key in dirty)
+            differences.Add(new StoreDifference(key, saved.TryGetValue(key, out var s) ? s.Value : null, Stored(key), values.TryGetValue(key, out var p) ? p.Value : null, true));
+        foreach (var key in saved.Keys.Union(read.Values.Keys).Where(k => !dirty.Contains(k)))
+        {
+            var seen = saved.TryGetValue(key, out var s) ? s.Value : null;
+            // An outfit left in the file whose checksum is that of what was seen need not be read to compare.
+            if (seen is not null && read.Values.TryGetValue(key, out var row) && row.Value is null
+                && read.Checksums.TryGetValue(key, out var sum) && sum == Checksum(seen)) continue;
+            var stored = Stored(key);
+            if (seen != stored) differences.Add(new StoreDifference(key, seen, stored, null, false));
+        }
+        saved.Clear();
+        foreach (var (key, row) in read.Values) saved[key] = row;
+        checksums.Clear();
+        foreach (var (key, sum) in read.Checksums) checksums[key] = sum;
+        foreach (var key in values.Keys.Where(k => !dirty.Contains(k)).ToList()) values.Remove(key);
+        foreach (var (key, row) in read.Values)
+            if (!dirty.Contains(key)) values[key] = row;
+        if (differences.Count == 0) return differences;
+        var replace = Merge?.Invoke(this, differences) ?? new HashSet<string>();
+        foreach (var d in differences)
+        {
+            if (!d.IsPending || !d.Differs || replace.Contains(d.Key)) continue;
+            Discard(d.Key);
+            log.Warn($"The preference {d.Key} of {File} is not as this run had seen it; what the file holds is kept"
+                + (d.MovedTo is null ? "." : $", and this run's value went to {d.MovedTo}."));
+        }
+        return differences;
+    }
+
+    /// <summary>Drops the key's pending change: the store keeps what the file holds of it.</summary>
+    public void Discard(string key)
+    {
+        if (!dirty.Remove(key)) return;
+        notSaved.Remove(key);
+        if (saved.TryGetValue(key, out var row)) values[key] = row;
+        else values.Remove(key);
+    }
+
+    /// <summary>True when the key was changed since the last save that reached the file.</summary>
+    public bool IsPending(string key) => dirty.Contains(key);
+
     /// <summary>Replaces the key's row; also in a table some other program made without a key constraint.</summary>
-    private static void Upsert(SqliteConnection c, SqliteTransaction tx, string key, Kind kind, string value)
+    private static void Upsert(SqliteConnection c, SqliteTransaction? tx, string key, Kind kind, string value)
     {
         using var upsert = c.CreateCommand();
         upsert.Transaction = tx;
@@ -472,7 +646,7 @@ public sealed partial class Preferences : IDisposable
     }
 
     /// <summary>After the row: its own trigger has just dropped the old checksum.</summary>
-    private static void WriteChecksum(SqliteConnection c, SqliteTransaction tx, string key, long sum)
+    private static void WriteChecksum(SqliteConnection c, SqliteTransaction? tx, string key, long sum)
     {
         using var cmd = c.CreateCommand();
         cmd.Transaction = tx;
@@ -486,5 +660,7 @@ public sealed partial class Preferences : IDisposable
     {
         connection?.Dispose();
         connection = null;
+        folderLock?.Dispose();
+        folderLock = null;
     }
 }

@@ -27,6 +27,12 @@ public sealed class StorageFaults
     /// <summary>Every write of the database meets this failure.</summary>
     public StorageFault? Write { get; set; }
 
+    /// <summary>
+    /// The shared-memory file a database with a WAL needs cannot be made (no <c>-shm</c> on a read-only or full disk):
+    /// a read-only open of such a database fails, as SQLite's does.
+    /// </summary>
+    public bool NoSharedMemory { get; set; }
+
     /// <summary>Reading a long value the store left in the file (a saved outfit) meets this failure.</summary>
     public StorageFault? Read { get; set; }
 

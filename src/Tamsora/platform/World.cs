@@ -210,11 +210,29 @@ public sealed class World
         Lifecycle.BroadcastPause(paused);
     }
 
+    /// <summary>
+    /// Asked before a quit the player started (the window closed, the game's exit button): false keeps the game
+    /// running, the game having asked the player whether to stay.
+    /// </summary>
+    public Func<bool>? BeforeQuit { get; set; }
+
+    /// <summary>A quit the player asked for: the game may ask first; true when the game quits.</summary>
+    public bool RequestQuit()
+    {
+        // What is being typed is kept before the game asks about what could not be written.
+        if (!QuitRequested) EventSystem.EndEditing();
+        if (!QuitRequested && BeforeQuit is { } mayQuit && !mayQuit()) return false;
+        Quit();
+        return true;
+    }
+
     /// <summary>Asks the host to close the game after the current frame.</summary>
     public void Quit()
     {
         if (QuitRequested) return;
         QuitRequested = true;
+        // A field being typed in ends as Enter ends it, so that what was typed is kept with the rest.
+        EventSystem.EndEditing();
         Lifecycle.BroadcastPause(true);
         Lifecycle.BroadcastQuit();
     }

@@ -1,3 +1,4 @@
+using Tamsora.Platform;
 using Tamsora.App;
 
 namespace Tamsora.Saves;
@@ -154,23 +155,88 @@ public static class BackupTexts
         "Questo file non è un backup degli outfit di questo gioco.",
         "File ini bukan cadangan outfit game ini.");
 
-    /// <summary>The backup's result message in every language.</summary>
-    public static LocalizedText BackedUp(int count, string file) =>
-        Each(language => BackupDone.Format(language, count) + "\n\n" + file);
+    /// <summary>{0}: how many damaged slots were left out of a backup; their slot numbers follow.</summary>
+    public static readonly LocalizedText DamagedLeftOut = new(
+        "Damaged and not backed up ({0}):",
+        "{0}件は破損しているためバックアップしませんでした：",
+        "{0}개는 손상되어 백업하지 않았습니다:",
+        "{0} 个已损坏，未备份：",
+        "{0} 個已損壞，未備份：",
+        "{0} sont endommagées et n'ont pas été copiées :",
+        "{0} sind beschädigt und wurden nicht gesichert:",
+        "{0} están dañados y no se copiaron:",
+        "{0} estão danificados e não foram copiados:",
+        "Повреждены и не скопированы: {0} —",
+        "{0} ชุดเสียหายและไม่ได้สำรองไว้:",
+        "{0} mục bị hỏng và không được sao lưu:",
+        "{0} sono danneggiati e non sono stati copiati:",
+        "{0} rusak dan tidak dicadangkan:");
+
+    /// <summary>A restore whose header gives no count a backup has: what a file cut short lacks is not known.</summary>
+    public static readonly LocalizedText CountUnknown = new(
+        "The file's header is damaged: how many outfits it should hold is not known.",
+        "ファイルのヘッダーが破損しています：本来のコーデの件数はわかりません。",
+        "파일 헤더가 손상되었습니다: 원래 코디가 몇 개였는지 알 수 없습니다.",
+        "文件头已损坏：无法得知原本应有多少个搭配。",
+        "檔案標頭已損壞：無法得知原本應有多少個搭配。",
+        "L'en-tête du fichier est endommagé : on ne sait pas combien de tenues il devait contenir.",
+        "Der Kopf der Datei ist beschädigt: Wie viele Outfits sie enthalten sollte, ist nicht bekannt.",
+        "La cabecera del archivo está dañada: no se sabe cuántos atuendos debería contener.",
+        "O cabeçalho do arquivo está danificado: não se sabe quantos looks ele deveria conter.",
+        "Заголовок файла повреждён: неизвестно, сколько образов в нём должно быть.",
+        "ส่วนหัวของไฟล์เสียหาย: ไม่ทราบว่าควรมีชุดกี่ชุด",
+        "Phần đầu của tệp bị hỏng: không rõ tệp lẽ ra chứa bao nhiêu trang phục.",
+        "L'intestazione del file è danneggiata: non si sa quanti outfit dovrebbe contenere.",
+        "Header file rusak: jumlah outfit yang seharusnya ada tidak diketahui.");
+
+    public static readonly LocalizedText TooBig = new(
+        "This file is too big to be a backup of this game's saved outfits.",
+        "このファイルはこのゲームのセーブデータのバックアップにしては大きすぎます。",
+        "이 파일은 이 게임의 저장 데이터 백업이라기에는 너무 큽니다.",
+        "此文件过大，不可能是本游戏存档的备份。",
+        "此檔案過大，不可能是本遊戲儲存資料的備份。",
+        "Ce fichier est trop volumineux pour être une sauvegarde des tenues de ce jeu.",
+        "Diese Datei ist zu groß für eine Sicherung der Outfits dieses Spiels.",
+        "Este archivo es demasiado grande para ser una copia de los atuendos de este juego.",
+        "Este arquivo é grande demais para ser uma cópia dos looks deste jogo.",
+        "Этот файл слишком велик для резервной копии образов этой игры.",
+        "ไฟล์นี้ใหญ่เกินกว่าจะเป็นข้อมูลสำรองชุดของเกมนี้",
+        "Tệp này quá lớn để là bản sao lưu trang phục của trò chơi này.",
+        "Questo file è troppo grande per essere un backup degli outfit di questo gioco.",
+        "File ini terlalu besar untuk menjadi cadangan outfit game ini.");
+
+    /// <summary>The backup's result message in every language: how many went in, where, and which damaged slots stayed out.</summary>
+    public static LocalizedText BackedUp(int count, string file, IReadOnlyList<int>? damaged = null) =>
+        Each(language => BackupDone.Format(language, count)
+            + (damaged is { Count: > 0 } ? "\n" + DamagedLeftOut.Format(language, damaged.Count) + " " + Named(damaged.Select(s => NumberFormat.Grouped(s + 1)), damaged.Count) : "")
+            + "\n\n" + file);
+
+    /// <summary>What the player is told when a file is not restored at all.</summary>
+    public static LocalizedText Refusal(BackupRestoreStatus status) => status switch
+    {
+        BackupRestoreStatus.UnsupportedVersion => NewerVersion,
+        BackupRestoreStatus.TooBig => TooBig,
+        _ => NotBackup,
+    };
 
     /// <summary>A restore's message: how many went in and, where it applies, what did not fit, was skipped or is missing.</summary>
     public static LocalizedText Result(BackupRestoreResult r)
     {
-        var named = string.Join(", ", r.Skipped.Take(Backups.NamedSkips)) + (r.Skipped.Count > Backups.NamedSkips ? ", …" : "");
+        var named = Named(r.Skipped, r.SkippedCount);
         return Each(language =>
         {
             var lines = new List<string> { Restored.Format(language, r.Restored) };
             if (r.NoRoom > 0) lines.Add(NoRoom.Format(language, r.NoRoom));
-            if (r.Skipped.Count > 0) lines.Add(Skipped.Format(language, r.Skipped.Count) + " " + named);
+            if (r.SkippedCount > 0) lines.Add(Skipped.Format(language, r.SkippedCount) + " " + named);
             if (r.Missing > 0) lines.Add(CutOff.Format(language, r.Missing));
+            if (r.CountUnknown) lines.Add(CountUnknown.Get(language));
             return string.Join("\n", lines);
         });
     }
+
+    /// <summary>The first few names, and "…" when there are more.</summary>
+    private static string Named(IEnumerable<string> names, int count) =>
+        string.Join(", ", names.Take(Backups.NamedSkips)) + (count > Backups.NamedSkips ? ", …" : "");
 
     private static LocalizedText Each(Func<int, string> text)
     {

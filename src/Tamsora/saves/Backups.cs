@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using System.Text.Encodings.Web;
 using System.Text.Json;
 using Tamsora.App;
 using Tamsora.Capture;
@@ -18,16 +17,24 @@ public enum BackupRestoreStatus
     NotBackup,
     /// <summary>A backup of a newer version than this game reads: nothing is taken from it.</summary>
     UnsupportedVersion,
+    /// <summary>Bigger than any backup of every slot can be: nothing is read from it.</summary>
+    TooBig,
 }
 
 /// <summary>
-/// The outcome of a restore: how many outfits went into slots, how many sound ones found no empty slot, which
-/// entries could not be read (1-based slot numbers as the player saw them, or "#entry"), and how many the file
-/// promised but no longer holds (a file cut short).
+/// The outcome of a restore: how many outfits went into slots, how many sound ones found no empty slot, the first
+/// entries that could not be read (1-based slot numbers as the player saw them, or "#entry") and how many there
+/// were in all, and how many the file promised but no longer holds (a file cut short).
 /// </summary>
 public sealed record BackupRestoreResult(BackupRestoreStatus Status, int Restored, int NoRoom, IReadOnlyList<string> Skipped, int Missing, string Detail)
 {
     public static BackupRestoreResult Refused(BackupRestoreStatus status, string detail) => new(status, 0, 0, [], 0, detail);
+
+    /// <summary>Every entry that could not be read; <see cref="Skipped"/> names the first <see cref="Backups.NamedSkips"/>.</summary>
+    public int SkippedCount { get; init; }
+
+    /// <summary>The header's count is missing or not one a backup has, so what a file cut short lacks is not known.</summary>
+    public bool CountUnknown { get; init; }
 }
 
 /// <summary>One outfit of a backup: its slot, title and record text.</summary>
@@ -49,22 +56,20 @@ public static class Backups
     /// <summary>The longest line read: one outfit file's worth.</summary>
     public const int MaxLineBytes = (int)OutfitFiles.MaxFileBytes;
 
-    /// <summary>Entries named in a message; the rest are counted.</summary>
+    /// <summary>
+    /// The biggest file read: every slot holding an outfit of a full stage (1,000 placed items, about 45 KB as the
+    /// game writes it), with room to spare.
+    /// </summary>
+    public const long MaxFileBytes = SaveSlots.DefaultSlotCount * 128L * 1024;
+
+    /// <summary>Entries named in a message and the log; the rest are counted.</summary>
     public const int NamedSkips = 8;
-
-    private static readonly JsonWriterOptions WriterOptions = new()
-    {
-        // A backup is no web page: record texts keep their "+" and titles their letters, as they are stored.
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
-
-    private static readonly JsonDocumentOptions ReaderOptions = new() { MaxDepth = 4 };
 
     /// <summary>The file content of a backup of <paramref name="entries"/>.</summary>
     public static byte[] Serialize(IReadOnlyList<BackupEntry> entries)
     {
         using var buffer = new MemoryStream(entries.Sum(e => e.Record.Length + e.Title.Length * 3 + 48) + 64);
-        using (var w = new Utf8JsonWriter(buffer, WriterOptions))
+        using (var w = new Utf8JsonWriter(buffer))
         {
             w.WriteStartObject();
             w.WriteString("format", Format);
@@ -75,12 +80,12 @@ public static class Backups
         buffer.WriteByte((byte)'\n');
         foreach (var e in entries)
         {
-            using (var w = new Utf8JsonWriter(buffer, WriterOptions))
+            using (var w = new Utf8JsonWriter(buffer))
             {
                 w.WriteStartObject();
                 w.WriteNumber("slot", e.Slot);
-                w.WriteString("title", e.Title);
-                w.WriteString("record", e.Record);
+                PlainJson.WriteString(w, "title", e.Title);
+                PlainJson.WriteString(w, "record", e.Record);
                 w.WriteEndObject();
             }
             buffer.WriteByte((byte)'\n');
@@ -148,40 +153,44 @@ public static class Backups
         ArgumentNullException.ThrowIfNull(world);
         var screen = SaveLoadController.In(world);
         var maxItems = screen?.GC_Controller?.GetMaxItemCount() ?? 200;
+        var store = world.Preferences;
+        Func<int, string> valueOf = screen is { IsStarted: true } ? screen.SlotValue : s => SaveSlots.ReadValue(store, s);
+        var plan = new SlotPlan(SaveSlots.DefaultSlotCount, valueOf);
         BackupRestoreResult result;
-        List<BackupEntry> sound;
         try
         {
             if (FileKinds.IsRegularFile(path) is false) throw new IOException("it is not a plain file");
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
-            result = Read(stream, maxItems, out sound);
+            result = stream.Length > MaxFileBytes
+                ? BackupRestoreResult.Refused(BackupRestoreStatus.TooBig, $"{stream.Length} bytes is more than {MaxFileBytes}")
+                : Read(stream, maxItems, plan);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             result = BackupRestoreResult.Refused(BackupRestoreStatus.NotReadable, e.Message);
-            sound = [];
         }
         if (result.Status != BackupRestoreStatus.Restored)
         {
             world.Log.Warn($"The backup {path} was not restored: {result.Detail}.");
-            screen?.ShowImportProblem(result.Status == BackupRestoreStatus.UnsupportedVersion ? BackupTexts.NewerVersion : BackupTexts.NotBackup);
+            screen?.ShowImportProblem(BackupTexts.Refusal(result.Status));
             return result;
         }
 
-        var store = world.Preferences;
-        Func<int, string> valueOf = screen is { IsStarted: true } ? screen.SlotValue : s => SaveSlots.ReadValue(store, s);
-        var placed = Place(sound, valueOf, SaveSlots.DefaultSlotCount);
-        result = result with { Restored = placed.Count, NoRoom = sound.Count - placed.Count };
-        if (screen is not null) screen.PutRestored(placed, BackupTexts.Result(result));
-        else StoreRestored(store, placed);
+        var placed = plan.Placed();
+        result = result with { Restored = placed.Count, NoRoom = plan.Sound - placed.Count };
+        // Only what reached the disk counts as restored.
+        var stored = screen is not null ? screen.PutRestored(placed) : StoreRestored(store, placed) || !store.IsPersistent;
+        if (!stored) result = result with { Restored = 0 };
+        screen?.ShowRestored(BackupTexts.Result(result), result.Restored == 0);
         world.Log.Info($"The backup {path}: {result.Restored} restored, {result.NoRoom} without an empty slot, "
-            + $"{result.Skipped.Count} unreadable{(result.Missing > 0 ? $", {result.Missing} missing from a file cut short" : "")}.");
-        if (result.Skipped.Count > 0) world.Log.Warn($"Unreadable entries of the backup {path}: {result.Detail}");
+            + $"{result.SkippedCount} unreadable{(result.Missing > 0 ? $", {result.Missing} missing from a file cut short" : "")}"
+            + $"{(result.CountUnknown ? ", its header's count is not one a backup has" : "")}.");
+        if (result.SkippedCount > 0) world.Log.Warn($"Unreadable entries of the backup {path} ({result.SkippedCount}): {result.Detail}");
         return result;
     }
 
     /// <summary>Writes restored outfits straight to the store, in one commit.</summary>
-    internal static void StoreRestored(Preferences store, IReadOnlyList<BackupEntry> placed)
+    internal static bool StoreRestored(Preferences store, IReadOnlyList<BackupEntry> placed)
     {
         foreach (var e in placed)
         {
@@ -189,56 +198,26 @@ public static class Backups
             // A backup's empty title leaves one the player typed for the empty slot.
             if (e.Title.Length > 0) store.SetString(SaveSlots.TitleKey(e.Slot), e.Title);
         }
-        store.Save();
+        return store.Save();
     }
 
     /// <summary>
-    /// Gives each sound outfit an empty slot: its own when it is empty and in range, else the first free one.
-    /// Returns the outfits that found one, with their new slot numbers, in slot order.
+    /// Reads a backup line by line and checks every line; each sound outfit (record re-encoded as this game writes
+    /// records, title cleaned as typed titles are) goes to <paramref name="plan"/>. What is kept about unreadable
+    /// lines is a count and the first few; lines past the number of slots are counted, not read. Never throws on
+    /// content.
     /// </summary>
-    public static List<BackupEntry> Place(IReadOnlyList<BackupEntry> sound, Func<int, string> valueOf, int slotCount)
+    internal static BackupRestoreResult Read(Stream stream, int maxItemCount, SlotPlan plan)
     {
-        var free = new bool[slotCount];
-        for (var s = 0; s < slotCount; s++) free[s] = SaveSlots.IsEmpty(valueOf(s));
-        var placed = new List<BackupEntry>(sound.Count);
-        var rest = new List<BackupEntry>();
-        foreach (var e in sound)
-        {
-            if (e.Slot >= 0 && e.Slot < slotCount && free[e.Slot])
-            {
-                free[e.Slot] = false;
-                placed.Add(e);
-            }
-            else rest.Add(e);
-        }
-        var next = 0;
-        foreach (var e in rest)
-        {
-            while (next < slotCount && !free[next]) next++;
-            if (next >= slotCount) break;
-            free[next] = false;
-            placed.Add(e with { Slot = next });
-        }
-        placed.Sort((a, b) => a.Slot.CompareTo(b.Slot));
-        return placed;
-    }
-
-    /// <summary>
-    /// Reads a backup and checks every line; <paramref name="sound"/> gets the outfits that can go onto the stage,
-    /// records re-encoded as this game writes them and titles cleaned as typed titles are. Never throws on content.
-    /// </summary>
-    public static BackupRestoreResult Read(Stream stream, int maxItemCount, out List<BackupEntry> sound)
-    {
-        sound = [];
         var lines = new LineReader(stream, MaxLineBytes);
         if (!lines.Next(out var header, out var headerTooLong) || headerTooLong)
             return BackupRestoreResult.Refused(BackupRestoreStatus.NotBackup, "the file has no header line");
-        var count = -1;
+        int? count = null;
         try
         {
             var h = header.Span;
             if (h.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) h = h[3..];
-            using var doc = JsonDocument.Parse(h.ToArray(), ReaderOptions);
+            using var doc = JsonDocument.Parse(h.ToArray(), PlainJson.ReaderOptions);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("format", out var format)
                 || format.ValueKind != JsonValueKind.String || format.GetString() != Format)
@@ -247,40 +226,56 @@ public static class Backups
                 || !version.TryGetInt32(out var v) || v < 1)
                 return BackupRestoreResult.Refused(BackupRestoreStatus.NotBackup, "\"version\" is not a positive whole number");
             if (v > Version) return BackupRestoreResult.Refused(BackupRestoreStatus.UnsupportedVersion, $"version {v} is newer than {Version}");
-            if (root.TryGetProperty("count", out var c) && c.ValueKind == JsonValueKind.Number && c.TryGetInt32(out var n) && n >= 0) count = n;
+            // A backup holds at most one outfit a slot; any other count says nothing of what the file lacks.
+            if (root.TryGetProperty("count", out var c) && c.ValueKind == JsonValueKind.Number && c.TryGetInt32(out var n)
+                && n is >= 0 and <= SaveSlots.DefaultSlotCount) count = n;
         }
         catch (JsonException e)
         {
             return BackupRestoreResult.Refused(BackupRestoreStatus.NotBackup, e.Message);
         }
 
-        var skipped = new List<string>();
+        var named = new List<string>(NamedSkips);
         var reasons = new StringBuilder();
+        var skipped = 0;
         var entries = 0;
-        while (lines.Next(out var line, out var tooLong))
+        void Skip(int slot, string error)
         {
-            if (line.Length == 0 && !tooLong) continue;
-            entries++;
-            var slot = -1;
-            string? error;
-            if (tooLong) error = $"longer than {MaxLineBytes} bytes";
-            else error = ReadEntry(line, maxItemCount, out slot, out var entry) ?? Keep(sound, entry);
-            if (error is null) continue;
+            if (++skipped > NamedSkips) return;
             var name = slot >= 0 ? NumberFormat.Grouped(slot + 1) : "#" + entries.ToString(CultureInfo.InvariantCulture);
-            skipped.Add(name);
+            named.Add(name);
             reasons.Append(name).Append(": ").Append(error).Append("; ");
         }
-        var missing = count > entries ? count - entries : 0;
-        return new BackupRestoreResult(BackupRestoreStatus.Restored, 0, 0, skipped, missing, reasons.ToString().TrimEnd(' ', ';'));
+        while (entries < SaveSlots.DefaultSlotCount && lines.Read <= MaxFileBytes && lines.Next(out var line, out var tooLong))
+        {
+            if (!tooLong && IsBlank(line.Span)) continue;
+            entries++;
+            if (tooLong) Skip(-1, $"longer than {MaxLineBytes} bytes");
+            else if (ReadEntry(line, maxItemCount, out var slot, out var entry) is { } error) Skip(slot, error);
+            else plan.Add(entry);
+        }
+        // A backup has no more outfit lines than slots: the rest are counted, not read.
+        var beyond = lines.CountLeft(MaxFileBytes);
+        if (lines.Read > MaxFileBytes) return BackupRestoreResult.Refused(BackupRestoreStatus.TooBig, "the file grew past the limit while it was read");
+        if (beyond > 0)
+        {
+            entries++;
+            Skip(-1, $"more outfit lines than the {SaveSlots.DefaultSlotCount} slots ({beyond} lines)");
+            skipped += (int)Math.Min(beyond - 1, int.MaxValue - skipped);
+            entries += (int)Math.Min(beyond - 1, int.MaxValue - entries);
+        }
+        if (skipped > NamedSkips) reasons.Append(CultureInfo.InvariantCulture, $"and {skipped - NamedSkips} more");
+        var missing = count > entries ? count.Value - entries : 0;
+        return new BackupRestoreResult(BackupRestoreStatus.Restored, 0, 0, named, missing, reasons.ToString().TrimEnd(' ', ';'))
+        {
+            SkippedCount = skipped,
+            CountUnknown = count is null,
+        };
     }
 
-    private static string? Keep(List<BackupEntry> sound, BackupEntry entry)
-    {
-        sound.Add(entry);
-        return null;
-    }
+    private static bool IsBlank(ReadOnlySpan<byte> line) => line.IndexOfAnyExcept((byte)' ', (byte)'\t', (byte)'\r') < 0;
 
-    /// <summary>One outfit line; null when it is sound, else why not.</summary>
+    /// <summary>One outfit line; null when it is sound, else why not. <paramref name="slot"/> is -1 unless the line names one of ours.</summary>
     private static string? ReadEntry(ReadOnlyMemory<byte> line, int maxItemCount, out int slot, out BackupEntry entry)
     {
         slot = -1;
@@ -288,7 +283,7 @@ public static class Backups
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(line, ReaderOptions);
+            doc = JsonDocument.Parse(line, PlainJson.ReaderOptions);
         }
         catch (JsonException e)
         {
@@ -298,7 +293,10 @@ public static class Backups
         {
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return "not a JSON object";
-            if (root.TryGetProperty("slot", out var s) && s.ValueKind == JsonValueKind.Number && s.TryGetInt32(out var n) && n >= 0) slot = n;
+            if (!root.TryGetProperty("slot", out var s) || s.ValueKind != JsonValueKind.Number || !s.TryGetInt32(out var n)
+                || n is < 0 or >= SaveSlots.DefaultSlotCount)
+                return "\"slot\" is not a slot number from 0 to " + (SaveSlots.DefaultSlotCount - 1).ToString(CultureInfo.InvariantCulture);
+            slot = n;
             if (!root.TryGetProperty("record", out var record) || record.ValueKind != JsonValueKind.String) return "\"record\" is not a text";
             var title = "";
             if (root.TryGetProperty("title", out var t))
@@ -313,13 +311,33 @@ public static class Backups
         }
     }
 
-    /// <summary>Lines of at most a given length; a longer one is skipped to its end and reported as too long.</summary>
+    /// <summary>
+    /// Lines of at most a given length; a longer one is skipped to its end and reported as too long. What is left
+    /// after the lines read can be counted without keeping it.
+    /// </summary>
     private sealed class LineReader(Stream stream, int maxBytes)
     {
         private readonly byte[] buffer = new byte[1 << 16];
         private int start, end;
         private bool eof;
         private readonly MemoryStream line = new();
+
+        /// <summary>The bytes read from the stream so far.</summary>
+        public long Read { get; private set; }
+
+        private bool Fill()
+        {
+            if (start < end) return true;
+            if (eof || (end = stream.Read(buffer, 0, buffer.Length)) == 0)
+            {
+                eof = true;
+                start = end = 0;
+                return false;
+            }
+            Read += end;
+            start = 0;
+            return true;
+        }
 
         public bool Next(out ReadOnlyMemory<byte> text, out bool tooLong)
         {
@@ -328,16 +346,10 @@ public static class Backups
             var any = false;
             while (true)
             {
-                if (start == end)
+                if (!Fill())
                 {
-                    if (eof || (end = stream.Read(buffer, 0, buffer.Length)) == 0)
-                    {
-                        eof = true;
-                        start = end = 0;
-                        text = line.ToArray();
-                        return any;
-                    }
-                    start = 0;
+                    text = line.ToArray();
+                    return any;
                 }
                 any = true;
                 var nl = Array.IndexOf(buffer, (byte)'\n', start, end - start);
@@ -355,5 +367,88 @@ public static class Backups
                 return true;
             }
         }
+
+        /// <summary>The lines left that are not blank, counted without keeping any; stops once more than <paramref name="maxRead"/> bytes were read.</summary>
+        public long CountLeft(long maxRead)
+        {
+            long count = 0;
+            var blank = true;
+            while (Read <= maxRead && Fill())
+            {
+                var rest = buffer.AsSpan(start, end - start);
+                while (rest.Length > 0)
+                {
+                    var next = rest.IndexOfAnyExcept(" \t\r"u8);
+                    if (next < 0) break;
+                    if (rest[next] == (byte)'\n')
+                    {
+                        if (!blank) count++;
+                        blank = true;
+                        rest = rest[(next + 1)..];
+                        continue;
+                    }
+                    blank = false;
+                    var nl = rest[next..].IndexOf((byte)'\n');
+                    if (nl < 0) break;
+                    count++;
+                    blank = true;
+                    rest = rest[(next + nl + 1)..];
+                }
+                start = end;
+            }
+            return blank ? count : count + 1;
+        }
+    }
+}
+
+/// <summary>
+/// Gives each sound outfit of a backup an empty slot as the file is read: its own when that one is empty, else
+/// one of the first empty slots left, in file order. Only outfits that can still find a slot are held, so a long
+/// file keeps at most one record a free slot in memory.
+/// </summary>
+internal sealed class SlotPlan
+{
+    private readonly bool[] free;
+    private readonly int freeCount;
+    private readonly List<BackupEntry> own = [];
+    private readonly List<BackupEntry> rest = [];
+
+    public SlotPlan(int slotCount, Func<int, string> valueOf)
+    {
+        free = new bool[slotCount];
+        for (var s = 0; s < slotCount; s++) free[s] = SaveSlots.IsEmpty(valueOf(s));
+        freeCount = free.Count(f => f);
+    }
+
+    /// <summary>Sound outfits seen, placed or not.</summary>
+    public int Sound { get; private set; }
+
+    public void Add(BackupEntry entry)
+    {
+        Sound++;
+        if (entry.Slot >= 0 && entry.Slot < free.Length && free[entry.Slot])
+        {
+            free[entry.Slot] = false;
+            own.Add(entry);
+            // One free slot fewer for the others: the last of them can no longer find one.
+            if (rest.Count > freeCount - own.Count) rest.RemoveAt(rest.Count - 1);
+        }
+        else if (rest.Count < freeCount - own.Count) rest.Add(entry);
+    }
+
+    /// <summary>The outfits that found a slot, with their new slot numbers, in slot order.</summary>
+    public List<BackupEntry> Placed()
+    {
+        var placed = new List<BackupEntry>(own);
+        var next = 0;
+        foreach (var e in rest)
+        {
+            while (next < free.Length && !free[next]) next++;
+            if (next >= free.Length) break;
+            free[next] = false;
+            placed.Add(e with { Slot = next });
+        }
+        placed.Sort((a, b) => a.Slot.CompareTo(b.Slot));
+        return placed;
     }
 }

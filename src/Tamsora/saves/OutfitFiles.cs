@@ -1,7 +1,5 @@
 using System.Globalization;
-using System.Text.Encodings.Web;
 using System.Text.Json;
-using System.Text.Unicode;
 using Tamsora.App;
 using Tamsora.Platform;
 
@@ -55,14 +53,7 @@ public static class OutfitFiles
     /// <summary>Largest file read: the longest record text the reader takes, its title and the JSON around them.</summary>
     public const long MaxFileBytes = SaveDataCodec.MaxTextLength + 64 * 1024;
 
-    private static readonly JsonWriterOptions WriterOptions = new()
-    {
-        Indented = true,
-        // Titles in every script stay readable in the file; what HTML would mind is still escaped.
-        Encoder = JavaScriptEncoder.Create(UnicodeRanges.All),
-    };
-
-    private static readonly JsonDocumentOptions ReaderOptions = new() { MaxDepth = 4 };
+    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
 
     /// <summary>
     /// Puts the outfit file at <paramref name="path"/> into the first empty slot. Call it on the game's main thread
@@ -149,7 +140,7 @@ public static class OutfitFiles
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, ReaderOptions);
+            document = JsonDocument.Parse(json, PlainJson.ReaderOptions);
         }
         catch (JsonException e)
         {
@@ -212,8 +203,8 @@ public static class OutfitFiles
             w.WriteStartObject();
             w.WriteString("format", Format);
             w.WriteNumber("version", Version);
-            w.WriteString("title", title);
-            w.WriteString("record", value);
+            PlainJson.WriteString(w, "title", title);
+            PlainJson.WriteString(w, "record", value);
             w.WriteEndObject();
         }
         buffer.WriteByte((byte)'\n');
@@ -229,15 +220,10 @@ public static class OutfitFiles
         var folder = world.Device.Paths.OutfitsDir;
         try
         {
-            Directory.CreateDirectory(folder);
             var stamp = world.Device.LocalNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
             var stem = $"Outfit-{(slot + 1).ToString(CultureInfo.InvariantCulture)}-{stamp}";
-            var file = Path.Combine(folder, stem + Extension);
-            for (var n = 2; File.Exists(file); n++) file = Path.Combine(folder, $"{stem}-{n.ToString(CultureInfo.InvariantCulture)}{Extension}");
-            // Written beside the target and moved in, so a failed write leaves no half file under the real name.
-            var temporary = file + ".part";
-            File.WriteAllBytes(temporary, Serialize(SaveSlots.CleanTitle(title), value));
-            File.Move(temporary, file);
+            // Written beside its name and moved in; a write that fails leaves no file at all.
+            var file = world.Host.Files.WriteNew(folder, stem, Extension, Serialize(SaveSlots.CleanTitle(title), value));
             world.Log.Info($"Slot {slot} was exported to {file}.");
             return file;
         }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using SkiaSharp;
-using SkiaSharp.HarfBuzz;
 using Tamsora.Platform;
 using Tamsora.Platform.Rendering;
 using Tamsora.Platform.Resources;
@@ -30,10 +29,10 @@ public sealed record Paper(string Name, int Width, int Height)
         return LetterCountries.Contains(country) ? Letter : A4;
     }
 
-    /// <summary>The player's paper: the locale's paper setting first, as the desktop's print dialogs read it.</summary>
+    /// <summary>The player's paper, as the C library's locale rules read it: LC_ALL overrides LC_PAPER, which overrides LANG.</summary>
     public static Paper ForPlayer(World world)
     {
-        foreach (var name in (string[])["LC_PAPER", "LC_ALL", "LANG"])
+        foreach (var name in (string[])["LC_ALL", "LC_PAPER", "LANG"])
             if (world.Host.Environment(name) is { Length: > 0 } value) return ForLocale(value);
         return A4;
     }
@@ -57,6 +56,8 @@ public static class PrintSheet
 
     private const int Margin = 118, TitleHeight = 200, Gap = 50, TabHeight = 56, TabWidth = 90;
     private const float MaxPixelsPerUnit = 3.2f, MinPixelsPerUnit = 1.2f;
+    private const float TitleSize = 96, TitleMinSize = 24;
+    private static readonly SKColor TitleInk = new(0x4A, 0x3B, 0x4A);
 
     /// <summary>
     /// Draws the sheet of <paramref name="doll"/> (a preview character: its children are the body and garment
@@ -64,7 +65,7 @@ public static class PrintSheet
     /// returns the PNG, with its layout.
     /// </summary>
     public static byte[] Render(World world, GameObject doll, IReadOnlyDictionary<int, GameObject> garments, string title, Paper paper, FontAsset? font,
-        SkiaRenderer skia, out PrintLayout layout)
+        ITextRenderer text, SkiaRenderer skia, out PrintLayout layout)
     {
         var renderer = new SceneRenderer(world) { TextPixelScale = 1 };
         var garmentSet = garments.Values.ToHashSet();
@@ -110,7 +111,7 @@ public static class PrintSheet
             canvas.Clear(SKColors.White);
             foreach (var piece in pieces) Tabs(canvas, piece.At, drawn);
             canvas.DrawBitmap(drawn, 0, 0);
-            Title(canvas, paper, title, font);
+            Title(canvas, paper, title, font, text);
         }
         return Capture.ParallelPng.Encode(page.GetPixels(), page.ByteCount, paper.Width, paper.Height, alpha: false, Paper.Dpi);
     }
@@ -174,33 +175,11 @@ public static class PrintSheet
         return x0 > x1 ? new SKRect(0, 0, 1, 1) : new SKRect(x0, y0, x1, y1);
     }
 
-    /// <summary>The part of a command's rectangle its picture covers (alpha above a trace), y up.</summary>
     private static bool Visible(in DrawCommand c, out SKRect r)
     {
-        r = default;
-        var t = c.Texture;
-        var px = t.Pixels;
-        if (px is null || c.Color.A <= 0.01f) return false;
-        int sx = (int)c.SrcX, sy = (int)c.SrcY, sw = (int)c.SrcW, sh = (int)c.SrcH;
-        int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
-        for (var y = sy; y < sy + sh && y < t.Height; y++)
-        for (var x = sx; x < sx + sw && x < t.Width; x++)
-        {
-            if (px[(y * t.Width + x) * 4 + 3] <= 8) continue;
-            if (x < minX) minX = x;
-            if (x > maxX) maxX = x;
-            if (y < minY) minY = y;
-            if (y > maxY) maxY = y;
-        }
-        if (maxX < 0) return false;
-        var d = c.Dest;
-        float fx0 = (minX - sx) / (float)sw, fx1 = (maxX + 1 - sx) / (float)sw;
-        float fy0 = (minY - sy) / (float)sh, fy1 = (maxY + 1 - sy) / (float)sh;
-        if (c.FlipX) (fx0, fx1) = (1 - fx1, 1 - fx0);
-        if (c.FlipY) (fy0, fy1) = (1 - fy1, 1 - fy0);
-        // Texture rows run top down; the rectangle is y up.
-        r = new SKRect(d.XMin + fx0 * d.Width, d.YMax - fy1 * d.Height, d.XMin + fx1 * d.Width, d.YMax - fy0 * d.Height);
-        return true;
+        var seen = Coverage.VisibleRect(c, out var v);
+        r = new SKRect(v.XMin, v.YMin, v.XMax, v.YMax);
+        return seen;
     }
 
     /// <summary>Draws one object at a page position (<paramref name="origin"/> in pixels, y down) and scale.</summary>
@@ -266,17 +245,26 @@ public static class PrintSheet
         canvas.DrawLine(a, b, fold);
     }
 
-    private static void Title(SKCanvas canvas, Paper paper, string title, FontAsset? font)
+    /// <summary>
+    /// The title, centred in its band, drawn as the game draws its labels: shaped, with the other game font and the
+    /// typed-text fonts (emoji in colour) for what the player's font lacks, shrunk to the band's width.
+    /// </summary>
+    private static void Title(SKCanvas canvas, Paper paper, string title, FontAsset? font, ITextRenderer text)
     {
         if (title.Length == 0) return;
-        using var typeface = font is not null && File.Exists(font.FilePath) ? SKTypeface.FromFile(font.FilePath, font.FaceIndex) : SKTypeface.Default;
-        using var skFont = new SKFont(typeface ?? SKTypeface.Default, 96);
-        using var paint = new SKPaint { Color = new SKColor(0x4A, 0x3B, 0x4A), IsAntialias = true };
-        using var shaper = new SKShaper(skFont.Typeface);
-        var width = skFont.MeasureText(title);
-        var size = width > paper.Width - 2 * Margin ? 96 * (paper.Width - 2 * Margin) / width : 96;
-        skFont.Size = size;
-        width = skFont.MeasureText(title);
-        canvas.DrawShapedText(shaper, title, (paper.Width - width) / 2, Margin + TitleHeight / 2f + size / 3, SKTextAlign.Left, skFont, paint);
+        var box = new TextBox(paper.Width - 2 * Margin, TitleHeight, Wrap: false, MinFontSize: TitleMinSize);
+        if (text.Render(title, font, TitleSize, box, TextAlign.Center, 1, 1) is not { } drawn) return;
+        var x = (paper.Width - drawn.Width) / 2 - drawn.Padding;
+        var y = Margin + (TitleHeight - drawn.Height) / 2 - drawn.Padding;
+        using var ink = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(TitleInk, SKBlendMode.SrcIn) };
+        Draw(canvas, drawn.Texture, x, y, ink);
+        if (drawn.ColourTexture is { } colour) Draw(canvas, colour, x, y, null);
+    }
+
+    private static void Draw(SKCanvas canvas, Texture texture, float x, float y, SKPaint? paint)
+    {
+        if (texture.Pixels is not { } pixels) return;
+        using var image = SKImage.FromPixelCopy(new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Premul), pixels);
+        if (image is not null) canvas.DrawImage(image, x, y, paint);
     }
 }

@@ -14,6 +14,7 @@ public sealed partial class SaveLoadController
     public PrintLayout? LastPrintLayout { get; private set; }
 
     private Platform.Rendering.SkiaRenderer? printRenderer;
+    private Platform.Text.LabelTextRenderer? printText;
 
     public void OnClickPrint(int iParam)
     {
@@ -34,8 +35,10 @@ public sealed partial class SaveLoadController
         foreach (var category in PrintSheet.GarmentCategories)
             if (PreviewSlot(category, k) is { } go) garments[category] = go;
         var title = IF_Title[position]?.Text ?? "";
+        // A host that draws no labels (a test's) still prints the title, with the same fonts.
+        var text = World.Host.Text ?? (printText ??= new Platform.Text.LabelTextRenderer(World.Resources.Root, World.Log));
         var png = PrintSheet.Render(World, doll, garments, title, Paper.ForPlayer(World), World.Resources.LoadFont(FontRule.For(Language)),
-            printRenderer ??= new Platform.Rendering.SkiaRenderer(trimsPictures: true), out var layout);
+            text, printRenderer ??= new Platform.Rendering.SkiaRenderer(trimsPictures: true), out var layout);
         LastPrintLayout = layout;
         return png;
     }
@@ -53,7 +56,7 @@ public sealed partial class SaveLoadController
         }
         catch (Exception e)
         {
-            World.Log.Error($"The print sheet of slot {slot} could not be written to {folder}", e);
+            World.Log.ErrorLine($"The print sheet of slot {slot} could not be written to {folder}", e);
             return null;
         }
     }

@@ -143,6 +143,7 @@ public sealed partial class SaveLoadController
         d.iBackgroundIndex = gc.iBackgroundIndex;
 
         var text = SaveDataCodec.Encode(d);
+        waitingDeletions.Remove(iCurrentData);
         sSaveData[iCurrentData] = text;
         Store.SetString(SaveSlots.DataKey(iCurrentData), text);
         // Saves the store at once, the slot with it, in one write.

@@ -49,6 +49,10 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
     private bool started;
     /// <summary>Slots whose last change has not reached the disk yet.</summary>
     private readonly HashSet<int> unkeptSlots = [];
+    /// <summary>Slots whose deletion waits for the disk: their rows show the stored outfit and title until it is there.</summary>
+    private readonly HashSet<int> waitingDeletions = [];
+    /// <summary>The store read its file anew while the screen was hidden.</summary>
+    private bool fileReadAgain;
     private bool pageFieldFocused;
 
     /// <summary>True once the screen has read the slots (the first time it was shown in this stage).</summary>
@@ -75,8 +79,41 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
         // The language may have changed in the settings since the screen was last shown.
         if (bFirst) TranslateTitle();
         // A save made elsewhere (the window minimised, the settings closing) may have written a slot that waited.
-        if (started) ShowWhatIsKept(-1);
+        if (started && fileReadAgain) ShowFileAgain();
+        else if (started) ShowWhatIsKept(-1);
         World.OnTop.Push(this, OnTopKind.View, OnBack);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!started) return;
+        Store.Saved -= OnStoreSaved;
+        Store.FileReadAgain -= OnStoreReadAgain;
+    }
+
+    /// <summary>Any save, also one of another screen or of the window going to the background, may have written a slot that waited.</summary>
+    private void OnStoreSaved()
+    {
+        if (GameObject.ActiveInHierarchy) ShowWhatIsKept(-1);
+    }
+
+    private void OnStoreReadAgain(IReadOnlyList<StoreDifference> differences)
+    {
+        fileReadAgain = true;
+        if (GameObject.ActiveInHierarchy) ShowFileAgain();
+    }
+
+    /// <summary>Every slot may hold something else now: the screen shows what the file holds, and notes what still waits for it.</summary>
+    private void ShowFileAgain()
+    {
+        fileReadAgain = false;
+        var store = Store;
+        sSaveData = new SlotValues(iSaveDataMax, slot => SaveSlots.ReadSavedValue(store, slot));
+        unkeptSlots.Clear();
+        waitingDeletions.Clear();
+        for (var slot = 0; slot < iSaveDataMax; slot++)
+            if (store.IsPending(SaveSlots.DataKey(slot))) unkeptSlots.Add(slot);
+        RefreshPage();
     }
 
     protected override void OnDisable()
@@ -96,6 +133,8 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
         iSaveDataMax = iSavePageMax * iSlotMax;
         var store = Store;
         sSaveData = new SlotValues(iSaveDataMax, slot => SaveSlots.ReadSavedValue(store, slot));
+        store.Saved += OnStoreSaved;
+        store.FileReadAgain += OnStoreReadAgain;
         SD_Data = new SaveData();
         SD_Data.InitItems(MaxItemCount);
         SetUpPreviews();
@@ -138,7 +177,7 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
         {
             var slot = SlotAt(p);
             if (Txt_Data[p] is { } number) number.Value = NumberFormat.Grouped(iSlot1 + 1 + p);
-            if (IF_Title[p] is { } title) title.Text = SaveSlots.ReadTitle(Store, slot);
+            if (IF_Title[p] is { } title) title.Text = ShownTitle(slot);
             LoadSlot(p, slot);
         }
     }
@@ -200,6 +239,7 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
         var slot = SlotAt(iParam);
         if (!IsSlot(slot) || IF_Title[iParam] is not { } field) return;
         iCurrentData = slot;
+        waitingDeletions.Remove(slot);
         Store.SetString(SaveSlots.TitleKey(slot), field.Text);
         // A crash or a killed game must not lose what was typed; one row's commit is well under a millisecond.
         Store.Save();
@@ -258,8 +298,12 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
         if (IF_Title[position] is { } title) title.Text = "";
         Store.SetString(SaveSlots.TitleKey(number), "");
         Store.Save();
+        if (Store.IsPersistent && Store.IsPending(SaveSlots.DataKey(number))) waitingDeletions.Add(number);
         ShowWhatIsKept(number);
     }
+
+    /// <summary>A row's title: as stored while the row's deletion waits for the disk, else as kept in memory.</summary>
+    private string ShownTitle(int slot) => waitingDeletions.Contains(slot) ? SaveSlots.ReadSavedTitle(Store, slot) : SaveSlots.ReadTitle(Store, slot);
 
     /// <summary>
     /// After a save of the store: a slot written since the last save that reached the disk shows what the disk
@@ -271,6 +315,12 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
         foreach (var slot in TakeWhatIsKept(Store, unkeptSlots, sSaveData))
             for (var p = 0; p < SaveSlots.SlotsPerPage; p++)
                 if (SlotAt(p) == slot) LoadSlot(p, slot);
+        foreach (var slot in waitingDeletions.ToArray())
+        {
+            if (!unkeptSlots.Contains(slot)) waitingDeletions.Remove(slot);
+            for (var p = 0; p < SaveSlots.SlotsPerPage; p++)
+                if (SlotAt(p) == slot && IF_Title[p] is { } title) title.Text = ShownTitle(slot);
+        }
     }
 
     /// <summary>

@@ -160,6 +160,40 @@ public static class SaveLoadTexts
         "Non c'è uno slot libero per l'outfit.\nElimina prima un salvataggio.",
         "Tidak ada slot kosong untuk outfit ini.\nHapus dulu salah satu data tersimpan.");
 
+    /// <summary>The console's word for an imported outfit file; {0}: the slot number as the screen shows it.</summary>
+    public static readonly LocalizedText OutfitImportedInto = new(
+        "The outfit file has been imported into slot {0}.",
+        "コーデファイルをスロット{0}に読み込みました。",
+        "코디 파일을 슬롯 {0}에 가져왔습니다.",
+        "搭配文件已导入栏位 {0}。",
+        "搭配檔案已匯入欄位 {0}。",
+        "Le fichier de tenue a été importé dans l'emplacement {0}.",
+        "Die Outfit-Datei wurde in Platz {0} importiert.",
+        "Se importó el archivo de atuendo en la ranura {0}.",
+        "O arquivo de look foi importado no espaço {0}.",
+        "Файл образа импортирован в ячейку {0}.",
+        "นำเข้าไฟล์ชุดไปยังช่อง {0} แล้ว",
+        "Đã nhập tệp trang phục vào ô {0}.",
+        "Il file outfit è stato importato nello slot {0}.",
+        "File outfit telah diimpor ke slot {0}.");
+
+    /// <summary>The console's word for an imported outfit the disk did not take; {0}: the slot number.</summary>
+    public static readonly LocalizedText OutfitImportedNotKept = new(
+        "The outfit is in slot {0} until the game closes: the storage did not take it.",
+        "コーデはゲームを終了するまでスロット{0}にあります。ストレージに保存できませんでした。",
+        "코디는 게임을 종료할 때까지 슬롯 {0}에 있습니다. 저장 공간에 저장하지 못했습니다.",
+        "在游戏关闭前，搭配位于栏位 {0}：未能写入存储空间。",
+        "在遊戲關閉前，搭配位於欄位 {0}：未能寫入儲存空間。",
+        "La tenue est dans l'emplacement {0} jusqu'à la fermeture du jeu : le stockage ne l'a pas acceptée.",
+        "Das Outfit liegt bis zum Beenden des Spiels in Platz {0}: Der Speicher hat es nicht aufgenommen.",
+        "El atuendo está en la ranura {0} hasta que se cierre el juego: el almacenamiento no lo aceptó.",
+        "O look fica no espaço {0} até o jogo fechar: o armazenamento não o aceitou.",
+        "Образ находится в ячейке {0} до закрытия игры: его не удалось записать в хранилище.",
+        "ชุดอยู่ในช่อง {0} จนกว่าจะปิดเกม: ไม่สามารถบันทึกลงพื้นที่จัดเก็บได้",
+        "Trang phục ở ô {0} cho đến khi đóng trò chơi: bộ nhớ không lưu được.",
+        "L'outfit resta nello slot {0} fino alla chiusura del gioco: la memoria non l'ha accettato.",
+        "Outfit ada di slot {0} sampai game ditutup: penyimpanan tidak dapat menyimpannya.");
+
     /// <summary>A text with its {0} filled in every language (a message that names a file).</summary>
     public static LocalizedText Filled(LocalizedText text, string value) => text.Filled(value);
 }

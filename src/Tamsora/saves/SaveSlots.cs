@@ -22,6 +22,12 @@ public static class SaveSlots
     /// <summary>The most letters a title keeps (as a reader counts them); a phone's title field needs no more.</summary>
     public const int TitleCharacterLimit = 100;
 
+    /// <summary>
+    /// The most UTF-16 units a title keeps: ten a letter, room for a hundred emoji families of three (eight each),
+    /// while a letter carrying thousands of combining marks is cut.
+    /// </summary>
+    public const int TitleLengthLimit = 10 * TitleCharacterLimit;
+
     public static string DataKey(int slot) => DataKeyPrefix + slot.ToString(CultureInfo.InvariantCulture);
     public static string TitleKey(int slot) => TitleKeyPrefix + slot.ToString(CultureInfo.InvariantCulture);
 
@@ -30,6 +36,9 @@ public static class SaveSlots
 
     /// <summary>The slot value as the store keeps it: on the disk, not a save that did not reach it.</summary>
     public static string ReadSavedValue(Preferences store, int slot) => store.GetSavedString(DataKey(slot), EmptyValue);
+
+    /// <summary>The slot's title as the store keeps it on the disk.</summary>
+    public static string ReadSavedTitle(Preferences store, int slot) => store.GetSavedString(TitleKey(slot), "");
 
     public static bool IsEmpty(string? value) => value == EmptyValue;
 
@@ -57,7 +66,8 @@ public static class SaveSlots
 
     /// <summary>
     /// A title as the title field would keep it: no control or invisible format characters (the zero-width joiner
-    /// of emoji sequences stays), at most <see cref="TitleCharacterLimit"/> letters.
+    /// of emoji sequences stays), at most <see cref="TitleCharacterLimit"/> letters and
+    /// <see cref="TitleLengthLimit"/> UTF-16 units.
     /// </summary>
     public static string CleanTitle(string? title)
     {
@@ -69,9 +79,7 @@ public static class SaveSlots
             if (Rune.GetUnicodeCategory(rune) == UnicodeCategory.Format && rune.Value != 0x200D) continue;
             sb.Append(rune.ToString());
         }
-        var clean = sb.ToString();
-        var starts = StringInfo.ParseCombiningCharacters(clean);
-        return starts.Length <= TitleCharacterLimit ? clean : clean[..starts[TitleCharacterLimit]];
+        return Platform.UI.InputField.Limit(sb.ToString(), TitleCharacterLimit, TitleLengthLimit);
     }
 
     /// <summary>

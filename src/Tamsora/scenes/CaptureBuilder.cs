@@ -46,7 +46,8 @@ public static class CaptureBuilder
         gc.GR_Recorder = ui.Obj("GifRecorder", canvas, 0, 0, 0, 0).AddComponent<GifRecorder>();
         var share = ui.Obj("ScreenshotShare", canvas, 0, 0, 0, 0).AddComponent<ScreenshotShare>();
         share.PC_Android = gc.PC_Android;
-        share.HideWhileTaking = [gc.GO_ButtonFullScreenCancel];
+        // The guide-lines button stays in the full-screen view; a shared picture, like the others, shows the stage only.
+        share.HideWhileTaking = [gc.GO_ButtonFullScreenCancel, gc.GO_ButtonLine];
         gc.SS_Share = share;
         if (gc.PC_Android is not null) gc.PC_Android.GC_Controller = gc;
     }

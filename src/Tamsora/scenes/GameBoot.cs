@@ -22,6 +22,8 @@ public static class GameBoot
     public static void Start(World world, string firstScene = IntroSceneBuilder.Name, int? market = null)
     {
         Register(world);
+        world.Preferences.Merge ??= Saves.SlotMerge.Resolve;
+        world.BeforeQuit ??= () => QuitGuard.MayQuit(world);
         Singleton.Create(world, market ?? MarketFor(world.Device.Profile));
         world.Scenes.LoadSceneNow(firstScene);
     }

@@ -85,6 +85,8 @@ public sealed class GameSceneBuilder : ISceneBuilder
         BuildClothesMenu(ui, gc, canvas, catalogs);
         BuildButtonRow(ui, gc, canvas);
         BuildSideMenu(ui, gc, canvas);
+        gc.R_PlacementArea = PlacementArea(world, gc);
+        gc.R_PlacementBlocked = [SideTabOnStage(gc), LinesButtonInFullScreen(gc)];
         BuildFullScreenButtons(ui, gc, canvas);
         BuildTrash(ui, gc, canvas);
         BuildMainMenu(ui, gc, canvas);
@@ -102,6 +104,38 @@ public sealed class GameSceneBuilder : ISceneBuilder
         CaptureBuilder.Build(ui, gc, canvas);
         controller.AddComponent(gc);
         controller.AddComponent<SelectionMarks>().GC_Controller = gc;
+    }
+
+    /// <summary>
+    /// Where new placed items may land, in the stage root: right of the open side menu, above the button row and
+    /// under the canvas's top with the clothes menu open (items are placed from it); closing it lowers the stage by
+    /// half as much as the row, so the area stays in sight.
+    /// </summary>
+    private static RectF PlacementArea(World world, GameController gc)
+    {
+        var root = gc.GO_GameObjects!.Transform.WorldPosition.Y;
+        var left = gc.GO_SideMenu!.Transform.WorldRect.XMax;
+        var bottom = gc.GO_ButtonMenu!.Transform.WorldRect.YMax;
+        return new RectF(left, bottom - root, world.CanvasSize.X / 2, world.CanvasSize.Y / 2 - root);
+    }
+
+    /// <summary>
+    /// The side menu's tab, which reaches into that area, in the stage root: closing the clothes menu takes the tab
+    /// 130 down and the stage 150, so on the stage the tab then stands 20 higher.
+    /// </summary>
+    private static RectF SideTabOnStage(GameController gc)
+    {
+        var root = gc.GO_GameObjects!.Transform.WorldPosition.Y;
+        var tab = gc.GO_ButtonSideToggle!.Transform.WorldRect;
+        return new RectF(tab.XMin, tab.YMin - root, tab.XMax, tab.YMax - root + 20);
+    }
+
+    /// <summary>The guide-lines button, which stays in the full-screen view, where the stage stands 150 lower.</summary>
+    private static RectF LinesButtonInFullScreen(GameController gc)
+    {
+        var root = gc.GO_GameObjects!.Transform.WorldPosition.Y - 150;
+        var button = gc.GO_ButtonLine!.Transform.WorldRect;
+        return new RectF(button.XMin, button.YMin - root, button.XMax, button.YMax - root);
     }
 
     /// <summary>Components the resource pack's templates name besides the engine's own.</summary>
@@ -584,9 +618,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         info.Txt_Info = ui.Label("Txt_Info", window, 0, 50, 540, 280, 30, Ui.Ink);
         GameObject Wide(string name, int sprite, float x, LocalizedText text, Action act)
         {
-            var b = ui.Button(name, window, sprite, x, -160, 240, 92, act);
-            var label = ui.Label("Label", b, 0, 0, 220, 80, 32, sprite == UiSheet.WideButtonCancel ? Ui.Ink : Color.White);
-            label.Wrap = false;
+            var b = ui.WideButton(name, window, sprite, x, -160, act, out var label);
             info.ButtonLabels.Add((label, text));
             return b;
         }

@@ -103,6 +103,7 @@ public static class SaveLoadBuilder
         input.TextComponent = text;
         input.Placeholder = prompt;
         input.CharacterLimit = SaveSlots.TitleCharacterLimit;
+        input.LengthLimit = SaveSlots.TitleLengthLimit;
         input.OnEndEdit.AddListener(_ => sl.CallbackEnterTitle(position));
         sl.IF_Title[p] = input;
         sl.Txt_Touch[p] = prompt;

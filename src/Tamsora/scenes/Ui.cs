@@ -61,6 +61,15 @@ public sealed class Ui(World world, IReadOnlyList<Sprite> sheet)
         return label;
     }
 
+    /// <summary>A wide button of a popup's bottom row with its caption, which is given its text as the popup shows.</summary>
+    public GameObject WideButton(string name, GameObject window, int sprite, float x, float y, Action onClick, out Label caption)
+    {
+        var b = Button(name, window, sprite, x, y, 240, 92, onClick);
+        caption = Label("Label", b, 0, 0, 220, 80, 32, sprite == UiSheet.WideButtonCancel ? Ink : Color.White);
+        caption.Wrap = false;
+        return b;
+    }
+
     /// <summary>A full-canvas dimmed backdrop that takes every tap behind a popup.</summary>
     public GameObject Backdrop(string name, GameObject parent, float alpha = 0.55f)
     {

@@ -152,16 +152,26 @@ public sealed partial class GameController
         if (pose.GetComponent<Image>() is { } img) img.Color = C_Skin;
     }
 
-    public string GetColorSkinCode(int iColorIndex) => Entry(SkinPalette, iColorIndex)?.sCode ?? "#FFFFFF";
-    public string GetColorHairCode(int iColorIndex) => Entry(HairPalette, iColorIndex)?.sCode ?? "#FFFFFF";
+    // An index past the palette (an outfit an older dice stored) wraps onto it rather than showing white.
+    public string GetColorSkinCode(int iColorIndex) => Entry(SkinPalette, Wrap(iColorIndex, EntryCount(SkinPalette)))?.sCode ?? "#FFFFFF";
+    public string GetColorHairCode(int iColorIndex) => Entry(HairPalette, Wrap(iColorIndex, EntryCount(HairPalette)))?.sCode ?? "#FFFFFF";
 
+    /// <summary>How many colours a kind's palette offers (0 skin, 1 front hair, 2 back hair): hair colours are pairs of entries.</summary>
+    public int ColourCount(int iFlag) => iFlag == 0 ? EntryCount(SkinPalette) : EntryCount(HairPalette) / 2;
+
+    private int EntryCount(int palette) => LD_Data.ElementAtOrDefault(palette)?.Llist.Count ?? 0;
+
+    private static int Wrap(int index, int count) => count <= 0 ? index : (index % count + count) % count;
+
+    /// <summary>Stores a colour index; one past the palette, as a stored outfit may hold, wraps onto the palette.</summary>
     public void SetColorCode(int iParam, int iFlag, int iColorIndex)
     {
+        var index = Wrap(iColorIndex, ColourCount(iFlag));
         switch (iFlag)
         {
-            case 0: iColorSkinIndex[iParam] = iColorIndex; break;
-            case 1: iColorHairFrontIndex[iParam] = iColorIndex; break;
-            case 2: iColorHairBackIndex[iParam] = iColorIndex; break;
+            case 0: iColorSkinIndex[iParam] = index; break;
+            case 1: iColorHairFrontIndex[iParam] = index; break;
+            case 2: iColorHairBackIndex[iParam] = index; break;
         }
     }
 

@@ -33,9 +33,7 @@ public sealed partial class GameController
         if (SlotOf(0, c) is null) return;
         var before = Outfit.Of(this, c);
         // Colours first, as a loaded outfit does: hair takes its colour as it is put on.
-        SetColorCode(c, 0, RandomIndex(SkinPalette));
-        SetColorCode(c, 1, RandomIndex(HairPalette));
-        SetColorCode(c, 2, RandomIndex(HairPalette));
+        for (var kind = 0; kind < 3; kind++) SetColorCode(c, kind, R_Dice.Next(Math.Max(1, ColourCount(kind))));
         ApplyColorSkin(c);
         foreach (var category in SlotCategories)
         {
@@ -60,8 +58,6 @@ public sealed partial class GameController
         SetSprite(Img_Undo, UiSheet.UndoAvailable);
         ClearRedo();
     }
-
-    private int RandomIndex(int palette) => R_Dice.Next(Math.Max(1, LD_Data.ElementAtOrDefault(palette)?.Llist.Count ?? 1));
 
     /// <summary>Undo right after the dice: the whole outfit from before it comes back, and redo can roll it in again.</summary>
     private bool UndoDice()

@@ -114,6 +114,12 @@ public sealed partial class GameController
         box.Offset = V_ClothesColliderOffset;
     }
 
+    /// <summary>
+    /// A bubble's text shrinks to fit it as labels do, but further: forty wide letters must fit the smallest
+    /// bubble's field, where a hidden end would be worse than small letters.
+    /// </summary>
+    private const float BubbleTextMinSize = 6;
+
     /// <summary>The bubble's text field takes the size, place and colour of the bubble's second entry.</summary>
     private void ApplyBubbleText(GameObject bubble, int k)
     {
@@ -130,6 +136,7 @@ public sealed partial class GameController
         var label = field.TextComponent ?? field.GameObject.GetComponentInChildren<Label>(true);
         if (label is null) return;
         label.Color = C_Font;
+        label.MinFontSize = BubbleTextMinSize;
         label.Transform.SizeDelta = V_ClothesSize;
     }
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using SkiaSharp;
 using Tamsora.App;
 using Tamsora.Assets.Pack;
 
@@ -47,7 +48,33 @@ public sealed class PackCheckTests(PackFixture pack)
         { "music too short", d => ReplaceMusic(d, Tamsora.Assets.Audio.WavWriter.Encode(new float[2 * 44100], 44100, channels: 2)), "Music/Game.wav", "at least 120 s" },
         { "music in mono", d => ReplaceMusic(d, Tamsora.Assets.Audio.WavWriter.Encode(new float[130 * 44100], 44100)), "Music/Game.wav", "stereo" },
         { "music missing", d => { ReplaceMusic(d, []); File.Delete(Path.Combine(d, "Music/Game.wav")); }, "Music/Game.ogg", "missing" },
+        { "letter cut at its right edge", d => Reach(d, "Images/V/V/V0130.png", Edges.Right), "Images/V/V/V0130.png", "touches the picture's right edge" },
+        { "wing frame cut at its top", d => Reach(d, "ImagesAni/S/S0011/S0014.png", Edges.Top), "ImagesAni/S/S0011/S0014.png", "top edge" },
+        { "gown cut at its hem", d => Reach(d, "Images/I/I0290.png", Edges.Bottom), "Images/I/I0290.png", "bottom edge" },
+        { "round button cut at its bottom", d => Reach(d, "UI/UI/160.png", Edges.Bottom), "UI/UI.sheet.json", "bottom edge" },
+        // The side menu's tab may meet the canvas's left edge, and only that one.
+        { "side tab cut at its right", d => Reach(d, "UI/UI/065.png", Edges.Right | Edges.Left), "UI/UI.sheet.json", "65: 065]: the drawing touches the picture's right edge," },
     };
+
+    /// <summary>A drawing that reaches the given edges of its picture, short of the corners: its outermost pixels there turn opaque.</summary>
+    private static void Reach(string dir, string relative, Edges edges)
+    {
+        var path = Path.Combine(dir, relative);
+        using var image = SKBitmap.Decode(path);
+        int w = image.Width, h = image.Height;
+        for (var x = 1; x < w - 1; x++)
+        {
+            if (edges.HasFlag(Edges.Top)) image.SetPixel(x, 0, SKColors.Red);
+            if (edges.HasFlag(Edges.Bottom)) image.SetPixel(x, h - 1, SKColors.Red);
+        }
+        for (var y = 1; y < h - 1; y++)
+        {
+            if (edges.HasFlag(Edges.Left)) image.SetPixel(0, y, SKColors.Red);
+            if (edges.HasFlag(Edges.Right)) image.SetPixel(w - 1, y, SKColors.Red);
+        }
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(path, data.ToArray());
+    }
 
     /// <summary>The stage's piece replaced by a WAV file of our making.</summary>
     private static void ReplaceMusic(string dir, byte[] wav)

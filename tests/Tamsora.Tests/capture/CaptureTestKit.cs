@@ -31,12 +31,19 @@ internal static class CaptureTestKit
         }
     }
 
-    /// <summary>An animated pet on the stage, then the full-screen view; the pet's canvas rectangle.</summary>
+    /// <summary>
+    /// An animated pet on the stage, then the full-screen view; the pet's canvas rectangle, less any part of it the
+    /// view's guide-lines button stands on (the pet itself lands clear of it; its rectangle's empty margin may not).
+    /// </summary>
     public static (int X, int Y, int W, int H) MovingPetInFullScreen(StageFixture f)
     {
         f.Driver.Tap("Category_19").Tap("Item_19_0");
         EnterFullScreen(f);
-        return ScreenRect(f.Get("Image_Pet0"));
+        var (x, y, w, h) = ScreenRect(f.Get("Image_Pet0"));
+        var (bx, by, bw, bh) = ScreenRect(f.Get("GO_ButtonLine"));
+        var right = bx + bw;
+        if (by < y + h && y < by + bh && bx < x + w && x < right) (x, w) = (right, x + w - right);
+        return (x, y, w, h);
     }
 
     /// <summary>
@@ -63,9 +70,10 @@ internal static class CaptureTestKit
     public static string[] FilesUnder(string folder) =>
         Directory.Exists(folder) ? Directory.GetFiles(folder, "*", SearchOption.AllDirectories) : [];
 
-    /// <summary>The player's files of the data folder: all but the preference database and the log.</summary>
+    /// <summary>The player's files of the data folder: all but the preference database, the log and the folder's lock.</summary>
     public static string[] PlayerFiles(StageFixture f) =>
-        [.. FilesUnder(f.DataDir).Where(p => !Path.GetFileName(p).StartsWith("preferences.db", StringComparison.Ordinal) && Path.GetFileName(p) != "tamsora.log")];
+        [.. FilesUnder(f.DataDir).Where(p => !Path.GetFileName(p).StartsWith("preferences.db", StringComparison.Ordinal)
+            && Path.GetFileName(p) is not ("tamsora.log" or Tamsora.Platform.DataFolderLock.FileName))];
 
     /// <summary>Decodes an image file to RGB, top row first.</summary>
     public static byte[] DecodeRgb(byte[] file, out int width, out int height)

@@ -282,13 +282,6 @@ public class GifMovieEncoderTests
         Assert.Equal(first, GifMovieEncoder.Encode(frames));
     }
 
-    [Fact]
-    public async Task EncodeAsync_GivesTheSameFile()
-    {
-        List<GifFrame> frames = Movie(Picture.Shapes, 40, 30, 2);
-        Assert.Equal(GifMovieEncoder.Encode(frames), await GifMovieEncoder.EncodeAsync(frames));
-    }
-
     public static TheoryData<string> BadInputs() => ["no frames", "sizes differ", "sampling 0", "sampling 31", "delay 70000"];
 
     [Theory]

@@ -320,6 +320,7 @@ public class MovieTests
         Assert.Equal(RecorderState.Idle, f.Game.GR_Recorder!.State);
         Assert.Empty(FilesUnder(f.World.Device.Paths.MoviesDir));
         Assert.DoesNotContain(PlayerFiles(f), p => p.EndsWith(".part", StringComparison.Ordinal));
+        Assert.All(f.World.Log.ErrorLines(), l => Assert.DoesNotContain('\n', l));
 
         // The recorder works again afterwards.
         disk.Full = false;
@@ -353,5 +354,28 @@ public class MovieTests
         Assert.False(f.Game.bMovie || f.Game.bFullScreen);
         Assert.False(f.Shown("GO_Recording"));
         Assert.DoesNotContain(f.World.Log.Lines, l => l.Contains("error", StringComparison.OrdinalIgnoreCase));
+    }
+    /// <summary>
+    /// Closing the game while a movie is recorded or encoded does not lose it: it is finished as the game closes,
+    /// with the frames it has, and lands where movies go, told as a saved movie is.
+    /// </summary>
+    [Theory]
+    [InlineData(2.0, 19, 22)]
+    [InlineData(4.2, 40, 40)]
+    public void AMovieBeingMadeIsFinishedWhenTheGameCloses(double after, int fewestFrames, int mostFrames)
+    {
+        using var f = new StageFixture();
+        f.Driver.Tap("Category_19").Tap("Item_19_0");
+        EnterFullScreen(f);
+        f.Driver.Tap("GO_ButtonMovie").Seconds(after);
+        Assert.Equal(after < 4 ? RecorderState.Recording : RecorderState.Encoding, f.Game.GR_Recorder!.State);
+        Assert.Empty(FilesUnder(f.World.Device.Paths.MoviesDir));
+
+        Assert.Equal(0, f.Host.RunScript(Tamsora.Platform.Automation.ScriptRunner.Parse("quit", [])));
+
+        var gif = GifReader.Read(File.ReadAllBytes(Assert.Single(FilesUnder(f.World.Device.Paths.MoviesDir))));
+        Assert.InRange(gif.Frames.Count, fewestFrames, mostFrames);
+        Assert.False(f.Game.bMovie);
+        Assert.StartsWith("The video has been saved", f.Driver.TextOf("Txt_Info"), StringComparison.Ordinal);
     }
 }

@@ -248,6 +248,8 @@ public class PictureTests
         TakePicture(f);
         AssertEndedWithFailure(f, "The screenshot image could not be saved.");
         Assert.Empty(PlayerFiles(f));
+        // The failure the player was told of is one line in the log, with its reason and no stack.
+        Assert.DoesNotContain('\n', Assert.Single(f.World.Log.ErrorLines(), l => l.Contains("could not be stored", StringComparison.Ordinal)));
 
         // The disk has room again, the stage can be read: the next picture is stored.
         disk.Full = false;

@@ -83,6 +83,32 @@ public class ShareTests
         Assert.False(f.Shown("GO_ButtonPicture"));
     }
 
+    /// <summary>
+    /// The guide-lines button stays in the full-screen view, and a JPEG picture leaves it out; a shared picture too:
+    /// where the button shows, the shared picture shows what the picture button's JPEG shows, the stage.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASharedPictureLeavesOutTheGuideLinesButtonAsAJpegPictureDoes(bool linesShown)
+    {
+        using var f = new StageFixture();
+        if (linesShown) f.Driver.Tap("GO_ButtonLine");
+        Share(f);
+        Assert.True(f.Shown("GO_ButtonLine"), "the full-screen view has no guide-lines button");
+        var button = ScreenRect(f.Get("GO_ButtonLine"));
+        var shared = DecodeRgb(File.ReadAllBytes(Path.Combine(f.DataDir, ScreenshotShare.FileName)), out var width, out _);
+        var screen = f.Host.ReadScreenRgb(out _, out _);
+        Assert.True(MeanError(shared, screen, width, button) > 20, "the guide-lines button is in the shared picture");
+
+        f.Driver.Tap("GO_ButtonFullScreenCancel").Seconds(0.6);
+        f.Driver.Tap("GO_ButtonMenu").Tap("Menu_FullScreen").Seconds(0.5);
+        PictureTests.TakeStill(f, "GO_ButtonPicture");
+        var jpeg = DecodeRgb(File.ReadAllBytes(PlayerFiles(f).Single(p => p.EndsWith(".jpg", StringComparison.Ordinal) && !p.EndsWith(ScreenshotShare.FileName, StringComparison.Ordinal))), out _, out _);
+        Assert.True(MeanError(shared, jpeg, width, button) < 6, "where the button shows, the shared picture differs from the JPEG picture");
+        Assert.True(MeanError(shared, jpeg, width) < 4, "the shared picture is not the stage the JPEG picture shows");
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -22,23 +22,19 @@ public class PlacedItemTests
         Assert.Equal(f.Game.L_EtcFront.Count, f.Game.L_MEtcFront.Count);
     }
 
-    /// <summary>The catalog place is taken relative to the edited character: 200 left of it, which is the stage's
-    /// centre with one character; a speech bubble keeps its catalog place in every mode.</summary>
+    /// <summary>A back decoration's catalog place is taken relative to the edited character: 200 left of it, which is
+    /// the stage's centre with one character. It stands behind the character, on its back.</summary>
     [Theory]
     [InlineData(0, "left", 0f)]
     [InlineData(2, "left", -130f)]
     [InlineData(4, "right", 130f)]
-    public void NewItemsLandAtTheirCatalogPlaceByTheEditedCharacterExceptSpeechBubbles(int mode, string side, float character)
+    public void NewBackDecorationsLandAtTheirCatalogPlaceByTheEditedCharacter(int mode, string side, float character)
     {
         using var f = new StageFixture(mode: mode);
         if (side == "right") f.Driver.Tap("GO_ButtonEditRight");
-        foreach (var (c, name) in new[] { (17, "Image_EtcFront0"), (18, "Image_EtcBack0"), (19, "Image_Pet0"), (21, "Image_Font0"), (20, "Image_SpeechBubble0") })
-        {
-            f.Driver.Tap($"Category_{c}").Tap($"Item_{c}_1");
-            var e = f.Catalog(ItemCategory.Of(c).Letter).Llist[c == ItemCategory.SpeechBubbles ? 2 : 1];
-            var expected = c == 20 ? e.iXPosition : character + e.iXPosition - 200;
-            Assert.Equal((float)expected, f.Get(name).Transform.LocalPosition.X);
-        }
+        f.Driver.Tap("Category_18").Tap("Item_18_1");
+        var e = f.Catalog('S').Llist[1];
+        Assert.Equal(new Vector2(character + e.iXPosition - 200, e.iYPosition), new Vector2(f.Get("Image_EtcBack0").Transform.LocalPosition.X, f.Get("Image_EtcBack0").Transform.LocalPosition.Y));
     }
 
     public static TheoryData<int, string, bool, int> Landings => new()
@@ -75,11 +71,9 @@ public class PlacedItemTests
             var item = placed[^1];
             var x = item.Transform.WorldPosition.X;
             var halfWidth = item.Transform.SizeDelta.X / 2;
-            // A letter right after a letter spells on: beside it, or under the line's first letter, which landed by the character.
-            var besidePrevious = category == 21 && k > 0 && (item.Transform.LocalPosition.Y == placed[^2].Transform.LocalPosition.Y
-                ? x - halfWidth >= placed[^2].Transform.WorldPosition.X + placed[^2].Transform.SizeDelta.X / 2
-                : x == placed[0].Transform.WorldPosition.X);
-            Assert.True(besidePrevious || Math.Abs(x - edited) <= 60, $"item {k} at x {x}, the edited character at {edited}");
+            // Back decorations stand on the edited character's back; what is drawn in front lands clear of the
+            // characters and of the items before it (their own tests), and letters after the first spell on.
+            if (category == 18) Assert.True(Math.Abs(x - edited) <= 60, $"item {k} at x {x}, the edited character at {edited}");
             // Wings spread wider than half the stage behind a character beside the middle: a tenth of them may pass
             // the stage's edge; everything else lands whole on it.
             var offStage = Math.Max(0, -360 - (x - halfWidth)) + Math.Max(0, x + halfWidth - 360);
@@ -88,25 +82,99 @@ public class PlacedItemTests
         }
     }
 
-    /// <summary>A mirrored letter is mirrored by its place about the edited character and still reads the right way.</summary>
+    /// <summary>A mirrored letter starts a word of its own (it does not spell on from a plain one) and still reads the right way.</summary>
     [Theory]
     [InlineData(0, "left", 1)]
     [InlineData(2, "right", 0)]
     [InlineData(4, "left", 39)]
-    public void AMirroredLetterStandsAtTheMirroredPlaceAndIsNotDrawnBackToFront(int mode, string side, int letter)
+    public void AMirroredLetterStartsAWordOfItsOwnAndIsNotDrawnBackToFront(int mode, string side, int letter)
     {
         using var f = new StageFixture(mode: mode);
         if (side == "right") f.Driver.Tap("GO_ButtonEditRight");
         f.Driver.Tap("Category_21").Tap($"Item_21_{letter}").Tap("Button_Mirror").Tap($"Item_21_{letter}");
-        var edited = f.Get(f.Game.iEdit == 0 ? "GO_GameObjectLeft" : "GO_GameObjectRight").Transform.WorldPosition.X;
         var plain = f.Get("Image_Font0").Transform;
         var mirrored = f.Get("Image_Font1").Transform;
         Assert.Equal([false, true], f.Game.L_MFont);
         Assert.Equal(f.Sprite("Image_Font0"), f.Sprite("Image_Font1"));
         Assert.Equal(plain.LocalScale, mirrored.LocalScale);
         Assert.Equal(1, mirrored.LocalScale.X);
-        Assert.Equal(edited - plain.WorldPosition.X, mirrored.WorldPosition.X - edited, 3);
-        Assert.Equal(plain.WorldPosition.Y, mirrored.WorldPosition.Y, 3);
+        var beside = plain.LocalPosition.X + (plain.SizeDelta.X + mirrored.SizeDelta.X) / 2 + 4;
+        Assert.False(mirrored.LocalPosition.Y == plain.LocalPosition.Y && mirrored.LocalPosition.X == beside, "the mirrored letter spelled on from the plain one");
+        Assert.False(mirrored.WorldRect.Overlaps(plain.WorldRect), "the mirrored letter lies on the plain one");
+    }
+
+    public static TheoryData<int, string, int, int> ClearLandings => new()
+    {
+        // game mode, edited side, category, item button
+        { 0, "left", 17, 0 }, { 0, "left", 17, 3 }, { 0, "left", 17, 9 }, { 0, "left", 19, 0 }, { 0, "left", 19, 4 }, { 0, "left", 20, 0 },
+        { 0, "left", 20, 10 }, { 0, "left", 21, 0 }, { 1, "left", 17, 1 }, { 1, "left", 19, 2 }, { 1, "left", 20, 5 }, { 1, "left", 21, 7 },
+        { 4, "left", 17, 0 }, { 4, "left", 20, 0 }, { 4, "right", 17, 0 }, { 4, "right", 20, 1 }, { 4, "right", 19, 3 }, { 2, "right", 19, 0 },
+        { 3, "left", 21, 3 }, { 3, "left", 17, 5 },
+    };
+
+    /// <summary>
+    /// A new decoration, pet, bubble or a word's first letter lands where the player sees all of it, above the button
+    /// row and right of the side menu, leaving every face clear; with one character, its body too, and near it.
+    /// Measured on the stage as drawn: the pixels the item adds, against the characters' pixels and their faces.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ClearLandings))]
+    public void ANewItemLandsClearOfTheCharactersFacesAndBodiesWholeInSight(int mode, string side, int category, int button)
+    {
+        using var f = new StageFixture(mode: mode);
+        if (side == "right") f.Driver.Tap("GO_ButtonEditRight");
+        // The stage without its characters (the save screen hides them), then with them.
+        Tamsora.Tests.Saves.SaveScreen.Open(f);
+        var empty = f.Host.ReadStageRgba(out _, out _);
+        f.Driver.Tap("GO_SaveLoad/Button_Close").Frames(2);
+        var dressed = f.Host.ReadStageRgba(out _, out _);
+        f.Driver.Tap($"Category_{category}").Tap($"Item_{category}_{button}").Frames(2);
+        var placed = f.Host.ReadStageRgba(out _, out _);
+
+        static bool Differs(byte[] a, byte[] b, int p) => Math.Abs(a[p] - b[p]) + Math.Abs(a[p + 1] - b[p + 1]) + Math.Abs(a[p + 2] - b[p + 2]) > 40;
+        var faces = new List<RectF>();
+        foreach (var c in mode > 1 ? new[] { 0, 1 } : [0])
+        {
+            var rects = new[] { "GO_Eye", "GO_Eyebrow", "GO_Mouth" }.Where(n => f.Shown(n + c)).Select(n => f.Get(n + c).Transform.WorldRect).ToList();
+            faces.Add(new RectF(rects.Min(r => r.XMin), rects.Min(r => r.YMin), rects.Max(r => r.XMax), rects.Max(r => r.YMax)));
+        }
+        int item = 0, onBody = 0, onFace = 0;
+        float x0 = float.MaxValue, x1 = float.MinValue, y0 = float.MaxValue, y1 = float.MinValue;
+        for (var y = 0; y < 1280; y++)
+        for (var x = 0; x < 720; x++)
+        {
+            var p = (y * 720 + x) * 4;
+            if (!Differs(placed, dressed, p)) continue;
+            item++;
+            var at = new Vector2(x - 360 + 0.5f, 640 - y - 0.5f);
+            (x0, x1, y0, y1) = (Math.Min(x0, at.X), Math.Max(x1, at.X), Math.Min(y0, at.Y), Math.Max(y1, at.Y));
+            if (Differs(dressed, empty, p)) onBody++;
+            if (faces.Any(r => r.Contains(at))) onFace++;
+        }
+        Assert.True(item > 200, $"the new item shows only {item} pixels");
+        Assert.True(onFace == 0, $"{onFace} of the item's {item} pixels lie on a face");
+        var rowTop = f.Get("GO_ButtonMenu").Transform.WorldRect.YMax;
+        var sideMenu = f.Get("GO_SideMenu").Transform.WorldRect.XMax;
+        Assert.True(y0 >= rowTop && x0 >= sideMenu && x1 <= 360 && y1 <= 640, $"the item's pixels ({x0}, {y0}) to ({x1}, {y1}) are not all in sight above {rowTop} and right of {sideMenu}");
+        if (mode > 1) return;
+        Assert.True(onBody <= item / 50, $"{onBody} of the item's {item} pixels lie on the character");
+        Assert.True(Math.Abs((x0 + x1) / 2) < 300, $"the item at ({x0}, {y0}) to ({x1}, {y1}) is far from the character");
+    }
+
+    /// <summary>An item the player put on a face stays there: a stored place loads as it was saved, not moved clear.</summary>
+    [Fact]
+    public void AnItemThePlayerPutOnAFaceLoadsThereFromItsSave()
+    {
+        using var f = new StageFixture(mode: 0);
+        f.Driver.Tap("Category_19").Tap("Item_19_0").DragTo("Image_Pet0", "GO_Eye0");
+        f.Driver.Tap("Category_20").Tap("Item_20_0").DragTo("Image_SpeechBubble0", "GO_Mouth0");
+        var pet = f.Get("Image_Pet0").Transform.LocalPosition;
+        var bubble = f.Get("Image_SpeechBubble0").Transform.LocalPosition;
+        Assert.True(f.Get("Image_Pet0").Transform.WorldRect.Overlaps(f.Get("GO_Eye0").Transform.WorldRect), "the pet was not put on the face");
+        Tamsora.Tests.Saves.SaveScreen.Open(f);
+        f.Driver.Tap("Slot_Save_0").Frames(1).Tap("Slot_Load_0").Frames(2);
+        Assert.Equal(((int)pet.X, (int)pet.Y), ((int)f.Get("Image_Pet0").Transform.LocalPosition.X, (int)f.Get("Image_Pet0").Transform.LocalPosition.Y));
+        Assert.Equal(((int)bubble.X, (int)bubble.Y), ((int)f.Get("Image_SpeechBubble0").Transform.LocalPosition.X, (int)f.Get("Image_SpeechBubble0").Transform.LocalPosition.Y));
     }
 
     [Fact]
@@ -240,6 +308,10 @@ public class PlacedItemTests
         f.Driver.Tap("Category_19").Tap("Item_19_0").Tap("Item_19_0");
         var first = f.Get("Image_Pet0");
         var second = f.Get("Image_Pet1");
+        // A new pet lands beside the first; the player puts it over the first.
+        var apart = first.Transform.WorldPosition - second.Transform.WorldPosition;
+        f.Driver.Drag("Image_Pet1", apart.X, apart.Y);
+        Assert.True(second.Transform.WorldRect.Contains(first.Transform.WorldPosition), $"the second pet at {second.Transform.WorldRect} does not cover the first's middle");
         var p0 = first.Transform.WorldPosition;
         f.Driver.Drag("Image_Pet0", 80, 0);
         Assert.Equal(p0, first.Transform.WorldPosition);

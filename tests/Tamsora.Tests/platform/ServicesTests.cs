@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
 using Tamsora.Platform;
 using Tamsora.Platform.Hosting;
+using Tamsora.Platform.Resources;
 
 namespace Tamsora.Tests.Platform;
 
@@ -243,6 +244,89 @@ public class ResourceTests
         Assert.Equal("H0010", h!.Llist[0].sCode);
         Assert.Equal(120, h.Llist[0].iWidth);
         Assert.Same(h, f.World.Resources.LoadCatalog("Data/DataH"));
+    }
+
+    public static TheoryData<string, string> DamagedCatalogs => new()
+    {
+        // what the catalog file holds, what the log says of it
+        { "{\"Llist\":null}", "no list" },
+        { "{\"Llist\":[{\"sCode\":\"G0010\"},null]}", "entry 1 is null" },
+        { "{\"Llist\":[{\"sCode\":null}]}", "entry 0 has no code" },
+        { "{\"Llist\":[{\"iNumber\":\"oops\"", "malformed" },
+    };
+
+    /// <summary>A catalog is read whole or not at all, and the start names the file of one that is not.</summary>
+    [Theory]
+    [MemberData(nameof(DamagedCatalogs))]
+    public void ADamagedCatalogIsNoCatalogAndTheStartNamesItsFile(string content, string why)
+    {
+        using var f = new EngineFixture();
+        Directory.CreateDirectory(Path.Combine(f.ResourceDir, "Data"));
+        File.WriteAllText(Path.Combine(f.ResourceDir, "Data", "DataA.json"), "{\"Llist\":[{\"sCode\":\"A0010\"}]}");
+        var file = Path.Combine(f.ResourceDir, "Data", "DataG.json");
+        File.WriteAllText(file, content);
+        Assert.Null(f.World.Resources.LoadCatalog("Data/DataG"));
+        Assert.Contains(f.World.Log.Lines, l => l.Contains(file, StringComparison.Ordinal) && l.Contains(why, StringComparison.Ordinal));
+        Assert.Null(f.World.Resources.CatalogProblem(["Data/DataA"]));
+        Assert.Equal($"the resource pack {f.ResourceDir} cannot build the stage: the catalog Data/DataG ({file}) is missing or damaged (the log says why)",
+            f.World.Resources.CatalogProblem(["Data/DataA", "Data/DataG"]));
+    }
+
+    /// <summary>A picture whose header claims more than a picture can be is refused before anything is decoded.</summary>
+    [Theory]
+    [InlineData(65535, 65535, false)]
+    [InlineData(20000, 20000, false)]
+    [InlineData(Texture.MaxSide + 1, 10, false)]
+    [InlineData(10, Texture.MaxSide + 1, false)]
+    [InlineData(16, 16, true)]
+    public void APictureLargerThanAPictureCanBeIsNotLoaded(int width, int height, bool loads)
+    {
+        using var f = new EngineFixture();
+        var file = Path.Combine(f.ResourceDir, "Images", "big.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, PngClaiming(width, height));
+        var sprite = f.World.Resources.LoadSprite("Images/big");
+        Assert.Equal(loads, sprite is not null);
+        if (loads) Assert.NotNull(sprite!.Texture.Pixels);
+        else Assert.Single(f.World.Log.Lines, l => l.Contains(file, StringComparison.Ordinal) && l.Contains($"{width} x {height}", StringComparison.Ordinal));
+    }
+
+    /// <summary>A 16 x 16 picture whose header then says it is <paramref name="width"/> x <paramref name="height"/> (its checksum mended).</summary>
+    private static byte[] PngClaiming(int width, int height)
+    {
+        using var bitmap = new SkiaSharp.SKBitmap(16, 16);
+        bitmap.Erase(SkiaSharp.SKColors.Red);
+        var png = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100).ToArray();
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), height);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(29), PngChunks.Crc32(png.AsSpan(12, 17)));
+        return png;
+    }
+
+    [Fact]
+    public void APipeInPlaceOfAPictureIsNeverOpened()
+    {
+        using var f = new EngineFixture();
+        var file = Path.Combine(f.ResourceDir, "Images", "pipe.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", [file])) mk.WaitForExit();
+        // Opening the pipe for reading waits for a writer: one comes after five seconds, so that a load that waits
+        // ends (and fails the test) instead of hanging.
+        using var done = new ManualResetEventSlim();
+        var wrote = false;
+        var watchdog = new Thread(() =>
+        {
+            if (done.Wait(TimeSpan.FromSeconds(5))) return;
+            wrote = true;
+            using var w = new FileStream(file, FileMode.Open, FileAccess.ReadWrite);
+        }) { IsBackground = true };
+        watchdog.Start();
+        var sprite = f.World.Resources.LoadSprite("Images/pipe");
+        done.Set();
+        watchdog.Join();
+        Assert.False(wrote, "the load waited for someone to write into the pipe");
+        Assert.Null(sprite);
+        Assert.Contains(f.World.Log.Lines, l => l.Contains(file, StringComparison.Ordinal) && l.Contains("not a plain file", StringComparison.Ordinal));
     }
 
     [Fact]

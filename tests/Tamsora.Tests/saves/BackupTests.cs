@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Tamsora.App;
 using Tamsora.Saves;
 
 namespace Tamsora.Tests.Saves;
@@ -127,6 +128,19 @@ public class BackupTests
         { "a newer version", "{\"format\":\"tamsora-backup\",\"version\":2,\"count\":1}\n{good}", [],
             "This backup was made by a newer version of the game.\nPlease update the game to restore it." },
         { "an empty file", "", [], "This file is not a backup of this game's saved outfits." },
+        { "blank lines between outfits", "HEADER2\n{good}\n   \n\r\n\t\n{good7}\n\n", ["2", "7"], "Outfits restored from the backup: 2" },
+        { "a header naming its format twice", "{\"format\":\"othergame-backup\",\"format\":\"tamsora-backup\",\"version\":1,\"count\":1}\n{good}", [],
+            "This file is not a backup of this game's saved outfits." },
+        { "a line naming its slot twice", "HEADER2\n{good}\n{\"slot\":5,\"slot\":6,\"title\":\"x\",\"record\":\"R\"}", ["2"],
+            "Outfits restored from the backup: 1\nCould not be read and skipped (1): #2" },
+        { "slot numbers no backup has", "HEADER5\n{good}\n{\"slot\":5000,\"record\":\"R\"}\n{\"slot\":-1,\"record\":\"R\"}\n{\"slot\":\"3\",\"record\":\"R\"}\n{\"record\":\"R\"}",
+            ["2"], "Outfits restored from the backup: 1\nCould not be read and skipped (4): #2, #3, #4, #5" },
+        { "a count below zero", "{\"format\":\"tamsora-backup\",\"version\":1,\"count\":-3}\n{good}", ["2"],
+            "Outfits restored from the backup: 1\nThe file's header is damaged: how many outfits it should hold is not known." },
+        { "a count of 2147483647", "{\"format\":\"tamsora-backup\",\"version\":1,\"count\":2147483647}\n{good}\n{good7}", ["2", "7"],
+            "Outfits restored from the backup: 2\nThe file's header is damaged: how many outfits it should hold is not known." },
+        { "a count as text", "{\"format\":\"tamsora-backup\",\"version\":1,\"count\":\"2\"}\n{good}", ["2"],
+            "Outfits restored from the backup: 1\nThe file's header is damaged: how many outfits it should hold is not known." },
     };
 
     [Theory]
@@ -208,6 +222,147 @@ public class BackupTests
         Assert.Equal($"{{\"slot\":3,\"title\":\"\",\"record\":\"{value}\"}}", lines[1]);
         Assert.Equal($"{{\"slot\":7,\"title\":\"seven ✿\",\"record\":\"{value}\"}}", lines[2]);
         Assert.Equal("typed, not yet ended", SaveSlots.ReadTitle(f.World.Preferences, 0));
+    }
+
+    [Fact]
+    public void ALongFileIsReadLineByLineAndWhatIsKeptAboutItsUnreadableLinesIsACountAndTheFirstFew()
+    {
+        using var f = new StageFixture();
+        var record = Outfits.Encode(Outfits.Dressed(f, mode: 2));
+        var content = new StringBuilder("{\"format\":\"tamsora-backup\",\"version\":1,\"count\":3}\n");
+        content.Append(JsonSerializer.Serialize(new { slot = 4, title = "kept", record })).Append('\n');
+        for (var i = 0; i < 200_000; i++) content.Append("{}\n");
+        var file = Write(f, "long.jsonl", Encoding.UTF8.GetBytes(content.ToString()));
+        SaveScreen.Open(f);
+
+        var result = Backups.Restore(f.World, file);
+        f.Driver.Frames(1);
+        Assert.Equal((1, 200_000), (result.Restored, result.SkippedCount));
+        Assert.Equal(Backups.NamedSkips, result.Skipped.Count);
+        Assert.Equal("Outfits restored from the backup: 1\nCould not be read and skipped (200000): #2, #3, #4, #5, #6, #7, #8, #9, …", SaveScreen.Message(f));
+        var warning = Assert.Single(f.World.Log.Lines, l => l.Contains("Unreadable entries", StringComparison.Ordinal));
+        Assert.Contains("(200000): #2: ", warning, StringComparison.Ordinal);
+        Assert.EndsWith("and 199992 more", warning, StringComparison.Ordinal);
+        Assert.True(warning.Length < 1000, $"the log line is {warning.Length} characters long");
+        Assert.Equal("2:" + record, SaveScreen.Stored(f)[SaveSlots.DataKey(4)]);
+    }
+
+    /// <summary>Lines past as many outfit lines as there are slots are counted, not read; blank ones are not counted.</summary>
+    [Theory]
+    [InlineData("", 0)]
+    [InlineData("\n \n\t\r\n", 0)]
+    [InlineData("{}\n{}", 2)]
+    [InlineData("  {}  \n\n{\"slot\":1,\"record\":\"x\"}\r\n", 2)]
+    public void LinesPastTheNumberOfSlotsAreCounted(string beyond, int counted)
+    {
+        using var f = new StageFixture();
+        var content = new StringBuilder("{\"format\":\"tamsora-backup\",\"version\":1,\"count\":2997}\n");
+        for (var i = 0; i < SaveSlots.DefaultSlotCount; i++) content.Append("{}\n");
+        var file = Write(f, "full.jsonl", Encoding.UTF8.GetBytes(content.Append(beyond).ToString()));
+        var result = Backups.Restore(f.World, file);
+        Assert.Equal((BackupRestoreStatus.Restored, SaveSlots.DefaultSlotCount + counted, 0), (result.Status, result.SkippedCount, result.Missing));
+    }
+
+    [Fact]
+    public void AFileBiggerThanAnyBackupIsRefusedUnreadInThePlayersLanguage()
+    {
+        using var f = new StageFixture(locale: "de_DE.UTF-8");
+        var record = Outfits.Encode(Outfits.Dressed(f, mode: 2));
+        var file = Write(f, "huge.jsonl", Backups.Serialize([new(0, "x", record)]));
+        // A sparse file: the size is there, the disk holds almost nothing.
+        using (var stream = new FileStream(file, FileMode.Open, FileAccess.Write)) stream.SetLength(Backups.MaxFileBytes + 1);
+        SaveScreen.Open(f);
+        var before = SaveScreen.Stored(f);
+
+        var result = Backups.Restore(f.World, file);
+        f.Driver.Frames(1);
+        Assert.Equal(BackupRestoreStatus.TooBig, result.Status);
+        Assert.Equal(BackupTexts.TooBig.Get(LanguageIndex.German), SaveScreen.Message(f));
+        Assert.Equal(before, SaveScreen.Stored(f));
+    }
+
+    [Fact]
+    public void ABackupLeavesDamagedSlotsOutCountsOnlySoundOutfitsAndNamesTheDamagedOnes()
+    {
+        using var f = new StageFixture();
+        var value = Outfits.Encode(Outfits.Dressed(f));
+        SaveScreen.Store(f, (0, value), (1, "AAEAAAD/////"), (4, value), (2000, value[..600]));
+        SaveScreen.Open(f);
+        var file = Backup(f);
+        Assert.Equal($"Saved outfits backed up: 2\nDamaged and not backed up (2): 2, 2,001\n\n{file}", SaveScreen.Message(f));
+        var lines = File.ReadAllLines(file, Encoding.UTF8);
+        Assert.Equal(["{\"format\":\"tamsora-backup\",\"version\":1,\"count\":2}", $"{{\"slot\":0,\"title\":\"\",\"record\":\"{value}\"}}",
+            $"{{\"slot\":4,\"title\":\"\",\"record\":\"{value}\"}}"], lines);
+        Assert.Contains(f.World.Log.Lines, l => l.Contains("2 damaged slots are left out of the backup: 1, 2000.", StringComparison.Ordinal));
+    }
+
+    /// <summary>Both files the player keeps write text as it stands, in UTF-8: only quotes and backslashes are escaped.</summary>
+    [Theory]
+    [InlineData("Slot_Export_0")]
+    [InlineData("GO_SaveLoad/Button_BackupAll")]
+    public void ExportedAndBackupFilesWriteEmojiAndEveryOtherLetterAsUtf8(string button)
+    {
+        const string title = "Picnic 🎀 <b> & 'tea' + \"quoted\" \\ 夏";
+        using var f = new StageFixture();
+        var value = Outfits.Encode(Outfits.Dressed(f));
+        SaveScreen.Store(f, (0, value));
+        f.World.Preferences.SetString(SaveSlots.TitleKey(0), title);
+        SaveScreen.Open(f);
+        f.Driver.Tap(button).Frames(1);
+
+        var file = Assert.Single(Directory.GetFiles(f.World.Device.Paths.OutfitsDir));
+        var text = File.ReadAllText(file, Encoding.UTF8);
+        Assert.Contains("Picnic 🎀 <b> & 'tea' + \\\"quoted\\\" \\\\ 夏", text, StringComparison.Ordinal);
+        Assert.Contains(value, text, StringComparison.Ordinal);
+        Assert.DoesNotContain("\\u", text, StringComparison.Ordinal);
+        Assert.True(File.ReadAllBytes(file).AsSpan().IndexOf("🎀"u8) >= 0);
+
+        // And it comes back as it was.
+        using var g = new StageFixture();
+        var back = SaveScreen.Incoming(g, Path.GetFileName(file), File.ReadAllBytes(file));
+        Backups.ImportFile(g.World, back);
+        Assert.Equal(title, SaveSlots.ReadTitle(g.World.Preferences, 0));
+    }
+
+    /// <summary>
+    /// The slots a restore gives, holding only what can still find one, are those of the plain rule that holds every
+    /// outfit first: each into its own slot when empty, the rest into the first empty ones left, in file order.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void RestoredOutfitsFindTheSlotsTheyWouldIfEveryOneWereHeld(int seed)
+    {
+        var random = new Random(seed);
+        for (var round = 0; round < 200; round++)
+        {
+            const int slots = 12;
+            var values = Enumerable.Range(0, slots).Select(_ => random.Next(3) == 0 ? SaveSlots.EmptyValue : "R").ToArray();
+            var entries = Enumerable.Range(0, random.Next(30)).Select(i => new BackupEntry(random.Next(slots), $"#{i}", "R")).ToList();
+            var plan = new SlotPlan(slots, s => values[s]);
+            foreach (var e in entries) plan.Add(e);
+
+            var free = values.Select(SaveSlots.IsEmpty).ToArray();
+            var expected = new List<BackupEntry>();
+            var rest = new List<BackupEntry>();
+            foreach (var e in entries)
+            {
+                if (free[e.Slot]) { free[e.Slot] = false; expected.Add(e); }
+                else rest.Add(e);
+            }
+            foreach (var e in rest)
+            {
+                var next = Array.IndexOf(free, true);
+                if (next < 0) break;
+                free[next] = false;
+                expected.Add(e with { Slot = next });
+            }
+            Assert.Equal(expected.OrderBy(e => e.Slot), plan.Placed());
+            Assert.Equal(entries.Count, plan.Sound);
+        }
     }
 
     private static string Write(StageFixture f, string name, byte[] content) => SaveScreen.Incoming(f, name, content);

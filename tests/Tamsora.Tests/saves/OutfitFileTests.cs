@@ -39,6 +39,25 @@ public class OutfitExportTests
             Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
+    [Fact]
+    public void AnExportOnAFullDiskLeavesNoFileBehind()
+    {
+        var disk = new Tamsora.Tests.Capture.FullDiskWriter();
+        using var f = new StageFixture(files: disk);
+        SaveScreen.Store(f, (0, Outfits.Encode(Outfits.Dressed(f))));
+        SaveScreen.Open(f);
+        f.Driver.Tap("Slot_Export_0").Frames(1);
+        Assert.Equal(SaveLoadTexts.OutfitExportFailed.Get(0), SaveScreen.Message(f));
+        Assert.Empty(Directory.GetFiles(f.World.Device.Paths.OutfitsDir));
+        Assert.Single(f.World.Log.Lines, l => l.Contains("could not be exported", StringComparison.Ordinal) && l.Contains("No space left on device", StringComparison.Ordinal));
+
+        // Room again: the next export is whole, under its own name.
+        disk.Full = false;
+        SaveScreen.Answer(f, "GO_ButtonOkay");
+        f.Driver.Tap("Slot_Export_0").Frames(1);
+        Assert.Equal("Outfit-1-20261223-103000.json", Path.GetFileName(Assert.Single(Directory.GetFiles(f.World.Device.Paths.OutfitsDir))));
+    }
+
     private static StageFixture Open(StageFixture f)
     {
         SaveScreen.Open(f);
@@ -146,6 +165,15 @@ public class OutfitImportTests
     }
 
     [Fact]
+    public void ATitleOfOneLetterWithThousandsOfMarksIsCutByItsLength()
+    {
+        using var f = new StageFixture();
+        var file = Write(f, "marks.json", OutfitFiles.Serialize("a" + new string('\u0301', 5000), Outfits.Encode(Outfits.Dressed(f))));
+        Assert.Equal(0, OutfitFiles.Import(f.World, file).Slot);
+        Assert.Equal("2:a" + new string('\u0301', SaveSlots.TitleLengthLimit - 1), SaveScreen.Stored(f)[SaveSlots.TitleKey(0)]);
+    }
+
+    [Fact]
     public void AnOutfitImportedBeforeTheScreenFirstOpensIsOnItThen()
     {
         using var f = new StageFixture();
@@ -199,6 +227,8 @@ public class OutfitImportTests
         { "a named pipe", OutfitImportStatus.NotReadable },
         { "a device", OutfitImportStatus.NotReadable },
         { "an empty file", OutfitImportStatus.NotJson },
+        { "a format given twice", OutfitImportStatus.NotJson },
+        { "a record given twice", OutfitImportStatus.NotJson },
     };
 
     private static string BadFile(StageFixture f, string kind)
@@ -239,6 +269,9 @@ public class OutfitImportTests
             "a named pipe" => Fifo(f),
             "a device" => "/dev/zero",
             "an empty file" => Write(f, "a.json", ""),
+            // One reader takes the first of two equal names, another the last: neither is what the file means.
+            "a format given twice" => Write(f, "a.json", $"{{\"format\": \"other-game\", \"format\": \"tamsora-outfit\", \"version\": 1, \"record\": \"{good}\"}}"),
+            "a record given twice" => Write(f, "a.json", $"{{\"format\": \"tamsora-outfit\", \"version\": 1, \"record\": \"{good}\", \"record\": \"{good}\"}}"),
             _ => Path.Combine(f.DataDir, "no such file.json"),
         };
     }

@@ -17,6 +17,21 @@ public class PrintSheetTests
         { "es_MX", 2550, 3300 },
     };
 
+    [Fact]
+    public void APrintSheetOnAFullDiskLeavesNoFileAndOneLineInTheLog()
+    {
+        var disk = new Tamsora.Tests.Capture.FullDiskWriter();
+        using var f = new StageFixture(files: disk);
+        f.ExpectErrors("No space left on device");
+        SaveScreen.Store(f, (0, Outfits.Encode(Outfits.Dressed(f, mode: 0))));
+        SaveScreen.Open(f);
+        f.Driver.Tap("Slot_Print_0").Frames(1);
+        Assert.Equal(PrintTexts.PrintFailed.Get(0), SaveScreen.Message(f));
+        Assert.False(Directory.Exists(f.World.Device.Paths.PicturesDir) && Directory.EnumerateFileSystemEntries(f.World.Device.Paths.PicturesDir).Any());
+        var line = Assert.Single(f.World.Log.ErrorLines());
+        Assert.EndsWith("The print sheet of slot 0 could not be written to " + f.World.Device.Paths.PicturesDir + ": No space left on device", line, StringComparison.Ordinal);
+    }
+
     [Theory]
     [MemberData(nameof(Papers))]
     public void APrintSheetIsA300DpiPageOfThePlayersPaperWithTheDollAndEachWornGarment(string locale, int width, int height)
@@ -73,6 +88,110 @@ public class PrintSheetTests
         f.Driver.Tap("Slot_Print_1").Frames(1);
         using var page = SKBitmap.Decode(Assert.Single(Directory.GetFiles(f.World.Device.Paths.PicturesDir)));
         Assert.Equal(0, Inked(page, new SKRectI(0, 0, page.Width, 300)));
+    }
+
+    public static TheoryData<string, string, string, int, int> PaperSettings => new()
+    {
+        // LC_ALL, LC_PAPER, LANG, the sheet's size: LC_ALL overrides the others, LC_PAPER overrides LANG
+        { "", "en_US.UTF-8", "en_GB.UTF-8", 2550, 3300 },
+        { "", "de_DE.UTF-8", "en_US.UTF-8", 2480, 3508 },
+        { "en_GB.UTF-8", "en_US.UTF-8", "en_US.UTF-8", 2480, 3508 },
+        { "en_US.UTF-8", "de_DE.UTF-8", "de_DE.UTF-8", 2550, 3300 },
+        { "C", "en_US.UTF-8", "en_US.UTF-8", 2480, 3508 },
+    };
+
+    [Theory]
+    [MemberData(nameof(PaperSettings))]
+    public void ThePaperIsTheLocalesWithLcAllOverridingLcPaperAndLang(string all, string paper, string lang, int width, int height)
+    {
+        var environment = new Dictionary<string, string> { ["LC_PAPER"] = paper };
+        if (all.Length > 0) environment["LC_ALL"] = all;
+        using var f = new StageFixture(locale: lang, environment: environment);
+        using var page = PrintedSheets(f, "Picnic")[0];
+        Assert.Equal((width, height), (page.Width, page.Height));
+    }
+
+    public static TheoryData<string, string, bool> TitlesInEveryScript => new()
+    {
+        // two titles of one script with as many letters each, whether they carry colour (emoji)
+        { "สวัสดี", "ขอบคุณ", false },
+        { "🐱🌸", "🍰🎈", true },
+        { "ก🐱ข", "ค🌸ง", true },
+        { "안녕하세요", "감사합니다", false },
+        { "こんにちは", "ありがとう", false },
+        { "Привет", "Спасибо", false },
+    };
+
+    /// <summary>
+    /// Titles print in every script the save screen shows: two different titles of one script print differently in
+    /// the title band (empty boxes would print alike), centred on the sheet, emoji in their colours.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(TitlesInEveryScript))]
+    public void TitlesInEveryScriptPrintAsTheSaveScreenShowsThem(string first, string second, bool colour)
+    {
+        using var f = new StageFixture();
+        var pages = PrintedSheets(f, first, second);
+        using var a = pages[0];
+        using var b = pages[1];
+        var band = new SKRectI(0, 110, a.Width, 312);
+        Assert.True(Inked(a, band) > 0.005 && Inked(b, band) > 0.005, "a title did not print");
+        Assert.True(Apart(a, b, band) > 0.25, $"\"{first}\" and \"{second}\" print alike: empty boxes");
+        var (left, right) = InkedColumns(a, band);
+        Assert.InRange((left + right) / 2.0, a.Width / 2.0 - 30, a.Width / 2.0 + 30);
+        var coloured = Count(a, band, c => Math.Max(c.Red, Math.Max(c.Green, c.Blue)) - Math.Min(c.Red, Math.Min(c.Green, c.Blue)) > 80);
+        if (colour) Assert.True(coloured > 500, $"the emoji of \"{first}\" print without colour ({coloured} coloured pixels)");
+        else Assert.True(coloured < 50, $"\"{first}\" prints in colour ({coloured} coloured pixels)");
+    }
+
+    /// <summary>One slot a title with the same outfit, each printed through its row's print button.</summary>
+    private static List<SKBitmap> PrintedSheets(StageFixture f, params string[] titles)
+    {
+        var record = Outfits.Encode(Outfits.Dressed(f, mode: 0));
+        SaveScreen.Store(f, [.. titles.Select((_, i) => (i, record))]);
+        for (var i = 0; i < titles.Length; i++) f.World.Preferences.SetString(SaveSlots.TitleKey(i), titles[i]);
+        SaveScreen.Open(f);
+        var pages = new List<SKBitmap>();
+        for (var i = 0; i < titles.Length; i++)
+        {
+            f.Driver.Tap($"Slot_Print_{i}").Frames(1);
+            var file = Directory.GetFiles(f.World.Device.Paths.PicturesDir, $"PaperDoll-{i + 1}-*.png").Single();
+            File.Copy(file, Path.Combine(Path.GetTempPath(), $"tamsora-print-title-{i}.png"), overwrite: true);
+            pages.Add(SKBitmap.Decode(file));
+            f.Driver.Tap("GO_ButtonOkay").Seconds(0.6);
+        }
+        return pages;
+    }
+
+    /// <summary>The share of inked pixels of either page, in a rectangle, that the other page does not ink alike.</summary>
+    private static double Apart(SKBitmap a, SKBitmap b, SKRectI r)
+    {
+        int inked = 0, apart = 0;
+        for (var y = r.Top; y < r.Bottom; y += 2)
+        for (var x = r.Left; x < r.Right; x += 2)
+        {
+            var (p, q) = (a.GetPixel(x, y), b.GetPixel(x, y));
+            if (p.Red > 240 && p.Green > 240 && p.Blue > 240 && q.Red > 240 && q.Green > 240 && q.Blue > 240) continue;
+            inked++;
+            if (Math.Abs(p.Red - q.Red) + Math.Abs(p.Green - q.Green) + Math.Abs(p.Blue - q.Blue) > 120) apart++;
+        }
+        return apart / (double)Math.Max(1, inked);
+    }
+
+    /// <summary>The first and last column with ink in a rectangle.</summary>
+    private static (int Left, int Right) InkedColumns(SKBitmap page, SKRectI r)
+    {
+        int left = int.MaxValue, right = -1;
+        for (var x = r.Left; x < r.Right; x++)
+        for (var y = r.Top; y < r.Bottom; y += 2)
+        {
+            var c = page.GetPixel(x, y);
+            if (c.Red >= 240 && c.Green >= 240 && c.Blue >= 240) continue;
+            left = Math.Min(left, x);
+            right = Math.Max(right, x);
+            break;
+        }
+        return (left, right);
     }
 
     private static uint DotsPerMetre(byte[] png)

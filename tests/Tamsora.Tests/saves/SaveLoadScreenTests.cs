@@ -218,6 +218,9 @@ public class SaveLoadTitleTests
         { "control characters", "a\u0007b\tc\u001Bd\u200Be", "abcde" },
         { "thousands of letters", new string('x', 5000), new string('x', SaveSlots.TitleCharacterLimit) },
         { "long emoji run", string.Concat(Enumerable.Repeat("👩‍👩‍👧", 300)), string.Concat(Enumerable.Repeat("👩‍👩‍👧", SaveSlots.TitleCharacterLimit)) },
+        // One letter as a reader counts it, but 5,001 UTF-16 units.
+        { "a letter with 5,000 combining marks", "a" + new string('\u0301', 5000), "a" + new string('\u0301', SaveSlots.TitleLengthLimit - 1) },
+        { "letters after a long letter", "ab" + new string('\u0301', 1500) + "c", "a" },
     };
 
     [Theory]

@@ -29,11 +29,11 @@ public class SaveRoundTripTests
         d.Tap("Category_12").Tap("Item_12_2").Tap("GO_ButtonLayer");
         d.Tap("Category_4").Tap($"Item_4_{Outfits.Find(f, 'E', c => new ItemCode(c).IsAnimated)}");
         d.Tap("Category_23").Tap("Color_23_2");
+        // The bubble first, typed into while nothing placed later can lie over it.
+        d.Tap("Category_20").Tap("Item_20_1").Tap("Image_SpeechBubble0").Type("Hi! 안녕 🌸");
         d.Tap("Category_17").Tap("Item_17_1").Tap("Item_17_4");
         d.Tap("Button_Mirror").Tap("Category_19").Tap("Item_19_2").Tap("Button_Mirror");
-        // A letter low on the stage, so that the bubble's text can still be tapped.
         d.Tap("Category_21").Tap("Item_21_35");
-        d.Tap("Category_20").Tap("Item_20_1").Tap("Image_SpeechBubble0").Type("Hi! 안녕 🌸");
         d.Tap("Category_22").Tap("Background_3");
         d.Tap("GO_ButtonChange").Seconds(0.5);
     }

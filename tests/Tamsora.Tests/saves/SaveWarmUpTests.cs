@@ -42,9 +42,9 @@ public sealed class SaveWarmUpTests
         }
     }
 
-    /// <summary>Every file of the data folder and a hash of its bytes.</summary>
+    /// <summary>Every file of the data folder and a hash of its bytes (the folder's lock, held by the game, aside).</summary>
     private static Dictionary<string, string> Files(string folder) =>
-        Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).ToDictionary(
+        Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Where(file => Path.GetFileName(file) != DataFolderLock.FileName).ToDictionary(
             file => Path.GetRelativePath(folder, file),
             file => Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(file))));
 

@@ -6,7 +6,7 @@ using Tamsora.Saves;
 namespace Tamsora.Tests.Saves;
 
 /// <summary>The disk under the saved outfits failing: a write that does not reach it, a file that cannot be written, damage.</summary>
-public sealed class StorageFaultTests : IDisposable
+public sealed partial class StorageFaultTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("tamsora-storage-").FullName;
 
@@ -42,8 +42,11 @@ public sealed class StorageFaultTests : IDisposable
         cmd.ExecuteNonQuery();
     }
 
-    /// <summary>A player's data folder with outfits in the given slots, titled "outfit N", saved the game's way.</summary>
-    private void SaveOutfits(params int[] slots)
+    /// <summary>
+    /// A player's data folder with outfits in the given slots, titled "outfit N", the first one last used, saved the
+    /// game's way; the record they hold.
+    /// </summary>
+    private string SaveOutfits(params int[] slots)
     {
         using var f = new StageFixture(mode: 0, dataDir: Data, preferences: Korean);
         var record = Outfits.Encode(Outfits.Dressed(f, mode: 2));
@@ -52,7 +55,9 @@ public sealed class StorageFaultTests : IDisposable
             f.World.Preferences.SetString(SaveSlots.DataKey(slot), record);
             f.World.Preferences.SetString(SaveSlots.TitleKey(slot), $"outfit {slot}");
         }
+        f.World.Preferences.SetInt(Singleton.KeyCurrentData, slots[0]);
         Assert.True(f.World.Preferences.Save());
+        return record;
     }
 
     /// <summary>Damaged databases set aside (their journal files go with them).</summary>
@@ -355,6 +360,44 @@ public sealed class StorageFaultTests : IDisposable
         f.Driver.Tap("Slot_Save_0").Frames(2);
         Assert.Equal("outfit", SaveScreen.RowSign(f, 0));
         Assert.Contains(f.World.Log.Lines, l => l.Contains("the full disk cannot take", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ALogThatOnceFailedIsWrittenAgainWhenTheDiskHasRoom()
+    {
+        Directory.CreateDirectory(Data);
+        var log = Path.Combine(Data, "tamsora.log");
+        File.CreateSymbolicLink(log, "/dev/full");
+        using var f = new StageFixture(mode: 2, dataDir: Data);
+        f.World.Log.Warn("written while the disk is full");
+        f.World.Log.Warn("and another");
+        // Room again: the link to the full device goes and the log file can be made.
+        File.Delete(log);
+        f.World.Log.Warn("written once there is room");
+        var lines = File.ReadAllLines(log);
+        var late = Array.FindIndex(lines, l => l.Contains("could not be written for a while", StringComparison.Ordinal));
+        Assert.True(late >= 0, string.Join("\n", lines));
+        Assert.Equal(["written while the disk is full", "and another", "written once there is room"],
+            lines[(late + 1)..].Select(l => l[(l.IndexOf(": ", StringComparison.Ordinal) + 2)..]).TakeLast(3));
+    }
+
+    [Fact]
+    public void ALogFullForLongHoldsItsLastLinesAndCountsTheLostOnes()
+    {
+        Directory.CreateDirectory(Data);
+        var faults = new StorageFaults { LogDiskFull = true };
+        using var f = new StageFixture(mode: 2, dataDir: Data, faults: faults);
+        for (var i = 0; i < Log.MaxUnwritten + 200; i++) f.World.Log.Info($"line {i}");
+        faults.LogDiskFull = false;
+        f.World.Log.Info("the end");
+        var lines = File.ReadAllLines(Path.Combine(Data, "tamsora.log"));
+        var note = Assert.Single(lines, l => l.Contains("could not be written for a while", StringComparison.Ordinal));
+        Assert.Contains("lines before them were lost", note, StringComparison.Ordinal);
+        // The last lines held, the one that found the disk with room among them.
+        Assert.Equal(Log.MaxUnwritten, lines.Length - Array.IndexOf(lines, note) - 1);
+        Assert.EndsWith(": line 201", lines[Array.IndexOf(lines, note) + 1], StringComparison.Ordinal);
+        Assert.EndsWith(": the end", lines[^1], StringComparison.Ordinal);
+        Assert.DoesNotContain(lines, l => l.EndsWith(": line 200", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -27,7 +27,10 @@ public class BadInputTests
         for (var step = 0; step < 400; step++)
         {
             // One of the buttons or items on screen, the back key, a pause, or a held press ended by the back key.
-            var shown = Targets.Where(f.Shown).ToList();
+            // An item is pressed only where it is what the finger meets: under the menu or a popup the same place is
+            // one of their buttons (the exit's confirmation among them), which no longer presses the item.
+            var covered = f.Game.bMenu || f.World.Time.TimeScale == 0;
+            var shown = Targets.Where(t => f.Shown(t) && !(covered && t.StartsWith("Image_", StringComparison.Ordinal))).ToList();
             var what = random.Next(shown.Count + 3);
             var frames = random.Next(1, 25);
             if (what < shown.Count)
@@ -45,7 +48,7 @@ public class BadInputTests
                 log.Add("frames " + frames);
                 f.Driver.Frames(frames);
             }
-            else if (f.Shown("Image_Pet0"))
+            else if (f.Shown("Image_Pet0") && !covered)
             {
                 log.Add($"hold Image_Pet0 {frames}, key back");
                 f.Driver.PressOn("Image_Pet0").Frames(frames).Press(Key.Back).Release();

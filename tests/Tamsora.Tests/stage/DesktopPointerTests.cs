@@ -116,9 +116,17 @@ public class DesktopPointerTests
         Assert.Equal("", SaveScreen.Message(f));
     }
 
-    /// <summary>The light veils drawn this frame: white quads at the hover's strength, by the rectangle they cover.</summary>
-    private static List<Tamsora.Platform.RectF> Veils(StageFixture f) =>
-        [.. f.Host.LastDrawList.Commands.ToArray().Where(c => c.Texture.Source == "white" && c.Color == Tamsora.Platform.Rendering.SceneRenderer.HoverVeil).Select(c => c.Dest)];
+    /// <summary>
+    /// The light veils drawn this frame, by the rectangle each covers: a button's wash is drawn in its picture's
+    /// shape, in as many pieces as the picture (nine for a sliced one).
+    /// </summary>
+    private static List<Tamsora.Platform.RectF> Veils(StageFixture f)
+    {
+        var pieces = f.Host.LastDrawList.Commands.ToArray().Where(c => c.Color == Tamsora.Platform.Rendering.SceneRenderer.HoverVeil).Select(c => c.Dest).ToList();
+        if (pieces.Count == 0) return [];
+        var first = pieces[0];
+        return [pieces.Aggregate(first, (a, b) => new Tamsora.Platform.RectF(Math.Min(a.XMin, b.XMin), Math.Min(a.YMin, b.YMin), Math.Max(a.XMax, b.XMax), Math.Max(a.YMax, b.YMax)))];
+    }
 
     public static TheoryData<string, bool, bool> HoverPlaces => new()
     {
@@ -144,6 +152,37 @@ public class DesktopPointerTests
         var veils = Veils(f);
         Assert.Equal(lit ? 1 : 0, veils.Count);
         if (lit) Assert.Equal(f.Get(name).Transform.WorldRect.Center, veils[0].Center);
+    }
+
+    /// <summary>
+    /// A round button's wash is round: over the hovered button the picture turns pinker inside its circle, and the
+    /// stage seen past its rounded corners stays as it was.
+    /// </summary>
+    [Theory]
+    [InlineData("Button_Dice")]
+    [InlineData("Button_Mirror")]
+    [InlineData("Img_Undo")]
+    [InlineData("GO_ButtonMenu")]
+    public void TheWashOfARoundButtonFollowsItsShape(string name)
+    {
+        using var f = new StageFixture();
+        f.Driver.Frames(1);
+        var rect = f.Get(name).Transform.WorldRect;
+        var before = f.Host.ReadScreenRgb(out var width, out var height);
+        f.Driver.Hover(name).Frames(1);
+        Assert.Equal(name, f.World.EventSystem.Hovered?.Name);
+        var after = f.Host.ReadScreenRgb(out _, out _);
+
+        // Canvas units to screen pixels: x from the left edge, y down from the top.
+        int Pixel(float x, float y) => ((int)((height / 2f) - y) * width + (int)(x + (width / 2f))) * 3;
+        int Change(float x, float y) => Enumerable.Range(0, 3).Sum(ch => Math.Abs(before[Pixel(x, y) + ch] - after[Pixel(x, y) + ch]));
+        Assert.True(Change(rect.Center.X, rect.Center.Y - (rect.Height / 4)) > 10, $"{name} is not lit inside");
+        foreach (var (dx, dy) in new[] { (-1, -1), (-1, 1), (1, -1), (1, 1) })
+        {
+            // Just inside the rectangle's corner, outside the circle.
+            var (x, y) = (rect.Center.X + (dx * (rect.Width / 2 - 2)), rect.Center.Y + (dy * (rect.Height / 2 - 2)));
+            Assert.True(Change(x, y) == 0, $"{name} is lit at its corner ({x}, {y}), outside its round picture");
+        }
     }
 
     [Fact]

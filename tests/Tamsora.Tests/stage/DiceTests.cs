@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tamsora.App;
+using Tamsora.Platform;
 using Tamsora.Platform.UI;
 using Tamsora.Stage;
 
@@ -133,5 +134,90 @@ public class DiceTests
             Assert.Contains(seen[key], l => !Shows(l));
             Assert.Contains(seen[key], Shows);
         }
+    }
+
+    /// <summary>The base and outline colours of each hair colour, and each skin colour, as the palettes list them.</summary>
+    private static (Color[] Skin, (Color Base, Color Line)[] Hair) Palettes(StageFixture f)
+    {
+        static Color Parse(string code) => Color.TryParseHtml(code, out var c) ? c : throw new InvalidDataException(code);
+        var hair = f.Catalog('Y').Llist;
+        return ([.. f.Catalog('X').Llist.Select(e => Parse(e.sCode))],
+            [.. Enumerable.Range(0, hair.Count / 2).Select(k => (Parse(hair[2 * k].sCode), Parse(hair[2 * k + 1].sCode)))]);
+    }
+
+    /// <summary>The colour buttons of a palette panel that show the chosen ring.</summary>
+    private static List<string> MarkedSwatches(StageFixture f, int c) =>
+        [.. f.Game.GO_Category[c]!.Children.Where(b => b.GetComponent<Image>()?.SpriteName == UiSheet.ColorSwatchChosen.ToString("D3", CultureInfo.InvariantCulture)).Select(b => b.Name)];
+
+    /// <summary>What the player sees of a character's colours: the palette colour each part shows and the swatch marked for it.</summary>
+    private static void AssertPaletteColours(StageFixture f, int character, string why)
+    {
+        var (skin, hair) = Palettes(f);
+        var s = Array.IndexOf(skin, f.ImageOf("Img_Skin" + character).Color);
+        Assert.True(s >= 0, $"{why}: the skin shows {f.ImageOf("Img_Skin" + character).Color}, no skin colour");
+        foreach (var (part, panel) in new[] { ("GO_HairFrontBase", 24), ("GO_HairBackBase", 25) })
+        {
+            if (!f.Shown(part + character)) continue;
+            var shown = (f.ImageOf(part + character).Color, f.ImageOf(part.Replace("Base", "Line", StringComparison.Ordinal) + character).Color);
+            var k = Array.IndexOf(hair, shown);
+            Assert.True(k >= 0, $"{why}: {part} shows {shown}, no hair colour of the palette");
+            Assert.NotEqual((Color.White, Color.White), shown);
+            f.Driver.Tap($"Category_{panel}");
+            Assert.Equal([$"Color_{panel}_{k}"], MarkedSwatches(f, panel));
+        }
+        f.Driver.Tap("Category_23");
+        Assert.Equal([$"Color_23_{s}"], MarkedSwatches(f, 23));
+    }
+
+    /// <summary>Every roll gives colours of the palettes, as their buttons give them, and the chosen swatch is marked.</summary>
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(4, 1)]
+    public void TheDiceGivesPaletteColoursAndMarksTheirSwatches(int mode, int edit)
+    {
+        using var f = new StageFixture(mode: mode);
+        f.Game.R_Dice = new Random(29);
+        if (edit == 1) f.Driver.Tap("GO_ButtonEditRight");
+        f.Driver.Tap("Category_5").Tap("Item_5_1");
+        var hairSeen = new HashSet<string>();
+        for (var roll = 0; roll < 30; roll++)
+        {
+            f.Driver.Tap("Button_Dice").Frames(1);
+            AssertPaletteColours(f, edit, $"roll {roll}");
+            hairSeen.Add(f.ImageOf("GO_HairFrontBase" + edit).Color.ToString());
+        }
+        Assert.True(hairSeen.Count > 8, $"the dice gave only {hairSeen.Count} hair colours in 30 rolls");
+    }
+
+    /// <summary>
+    /// An outfit stored with a colour index past the palette (as the dice once stored them) loads with a colour of
+    /// the palette, on the stage and in its slot preview, and is saved again with that colour's index.
+    /// </summary>
+    [Theory]
+    [InlineData(24, 6)]
+    [InlineData(31, 47)]
+    [InlineData(47, 1000)]
+    public void AnOutfitStoredWithAColourPastThePaletteLoadsWithAPaletteColour(int hairFront, int hairBack)
+    {
+        using var f = new StageFixture(mode: 0);
+        var (skin, hair) = Palettes(f);
+        var record = Tamsora.Tests.Saves.Outfits.Dressed(f, mode: 0);
+        record.iColorHairFrontIndex[0] = hairFront;
+        record.iColorHairBackIndex[0] = hairBack;
+        record.iColorSkinIndex[0] = skin.Length + 2;
+        Tamsora.Tests.Saves.SaveScreen.Store(f, (0, Tamsora.Tests.Saves.Outfits.Encode(record)));
+        Tamsora.Tests.Saves.SaveScreen.Open(f);
+        var preview = (f.ImageOf("GO_DataHairFrontBase0").Color, f.ImageOf("GO_DataHairFrontLine0").Color);
+        Assert.Contains(preview, hair);
+        f.Driver.Tap("Slot_Load_0").Frames(2);
+        AssertPaletteColours(f, 0, "loaded");
+        Assert.Equal(preview, (f.ImageOf("GO_HairFrontBase0").Color, f.ImageOf("GO_HairFrontLine0").Color));
+
+        Tamsora.Tests.Saves.SaveScreen.Open(f);
+        f.Driver.Tap("Slot_Save_1").Frames(2);
+        Assert.True(Tamsora.Saves.SaveDataCodec.TryDecode(Tamsora.Tests.Saves.SaveScreen.Value(f, 1), out var saved, out var error), error);
+        Assert.InRange(saved.iColorHairFrontIndex[0], 0, hair.Length - 1);
+        Assert.InRange(saved.iColorHairBackIndex[0], 0, hair.Length - 1);
+        Assert.InRange(saved.iColorSkinIndex[0], 0, skin.Length - 1);
     }
 }

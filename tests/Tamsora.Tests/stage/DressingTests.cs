@@ -95,10 +95,11 @@ public class CategoryAndItemTests
             20 => f.Get("Image_SpeechBubble0"), 21 => f.Get("Image_Font0"), _ => f.Game.SlotOf(category, 0)!,
         };
         Assert.Equal(flipped ? -1 : 1, go.Transform.LocalScale.X);
-        // Decorations, pets and letters stand by the edited character (the left one here), mirrored about it.
+        // Back decorations stand by the edited character (the left one here), mirrored about it; what is drawn in
+        // front of the characters starts there too, then lands clear of them (PlacedItemTests).
         var place = category is 17 or 18 or 19 or 21 ? entry.iXPosition - 200 : entry.iXPosition;
         var centre = category is 17 or 18 or 19 or 21 ? -130 : 0;
-        Assert.Equal(centre + (negated ? -place : place), go.Transform.LocalPosition.X);
+        if (category is not (17 or 19 or 20 or 21)) Assert.Equal(centre + (negated ? -place : place), go.Transform.LocalPosition.X);
         if (category <= 16) Assert.True(f.Game.GetMirror(0, category));
         if (category == 21) Assert.Equal([true], f.Game.L_MFont);
         Assert.Equal(flipped, f.Game.TamsoraDataMirror(go));

@@ -101,6 +101,7 @@ public static partial class PackChecker
         foreach (var letter in SheetLetters.Where(catalogs.ContainsKey)) Sheet(run, $"Images/{letter}/{letter}", 0);
         CheckBodySheet(run);
         CheckUiSheet(run);
+        CheckMargins(run);
         CheckTemplates(run);
         CheckAudio(run);
         return run.Problems;

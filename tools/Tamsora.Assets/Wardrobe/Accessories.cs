@@ -14,7 +14,7 @@ public static partial class Accessories
 
     // ---- M: necklaces ----
 
-    public static readonly Frame NecklaceFrame = new(150, 130, 0, 42);
+    public static readonly Frame NecklaceFrame = new(150, 138, 0, 42);
 
     public static Category Necklaces()
     {
@@ -134,7 +134,7 @@ public static partial class Accessories
 
     // ---- O: bags ----
 
-    public static readonly Frame BagFrame = new(240, 260, 30, -60);
+    public static readonly Frame BagFrame = new(240, 278, 30, -60);
 
     public static Category Bags()
     {
@@ -190,7 +190,7 @@ public static partial class Accessories
 
     // ---- P: hairbands ----
 
-    public static readonly Frame HairbandFrame = new(280, 200, 0, 310);
+    public static readonly Frame HairbandFrame = new(312, 216, 0, 310);
 
     public static Category Hairbands()
     {
@@ -233,9 +233,10 @@ public static partial class Accessories
                 {
                     c.Save();
                     c.RotateDegrees(s * -12, s * 30, 330);
-                    using var ear = Ink.Ellipse(s * 30, 380, 15, 46);
+                    // Short enough to stay under the stage's top edge while the clothes menu lifts the character.
+                    using var ear = Ink.Ellipse(s * 30, 368, 15, 40);
                     Ink.Shape(c, ear, Ink.White, outline: Ink.Hex("#B89AA8"));
-                    Ink.Oval(c, s * 30, 378, 7, 32, Ink.Hex("#FFC2D4"));
+                    Ink.Oval(c, s * 30, 366, 7, 28, Ink.Hex("#FFC2D4"));
                     c.Restore();
                 }
                 break;
@@ -301,7 +302,7 @@ public static partial class Accessories
 
     // ---- Q: glasses ----
 
-    public static readonly Frame GlassesFrame = new(230, 90, 0, (int)EyeY);
+    public static readonly Frame GlassesFrame = new(242, 90, 0, (int)EyeY);
 
     public static Category Glasses()
     {

@@ -341,7 +341,7 @@ public static partial class Clothes
         Overalls, Shortalls, Bermuda, Wide, Harem, Bloomers, Ripped, Track, Biker, Sailor, Paperbag,
     }
 
-    public static readonly Frame PantsFrame = new(220, 310, 0, -170);
+    public static readonly Frame PantsFrame = new(220, 364, 0, -170);
 
     public static Category Pants()
     {
@@ -457,7 +457,7 @@ public static partial class Clothes
 
     public enum Skirt { Aline, Pleated, Tutu, Maxi, Tiered, Denim, Circle, Pencil, Sundress, PuffDress, SailorDress, Pinafore, Gown, Party, Winter, ShirtDress }
 
-    public static readonly Frame SkirtFrame = new(320, 440, 0, -80);
+    public static readonly Frame SkirtFrame = new(320, 452, 0, -80);
 
     public static Category Skirts()
     {
@@ -678,7 +678,7 @@ public static partial class Clothes
 
     public enum Shoe { Sneakers, MaryJanes, Flats, Boots, RainBoots, Sandals, Loafers, Bunny, HighTops, Clogs }
 
-    public static readonly Frame ShoesFrame = new(190, 150, 0, -268);
+    public static readonly Frame ShoesFrame = new(190, 172, 0, -268);
 
     public static Category Shoes()
     {

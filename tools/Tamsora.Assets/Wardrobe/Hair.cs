@@ -60,7 +60,7 @@ public static class Hair
 
     // ---- E: front hair ----
 
-    public static readonly Frame FrontFrame = new(320, 300, 0, 212);
+    public static readonly Frame FrontFrame = new(320, 318, 0, 212);
     public static readonly Frame BackFrame = new(440, 620, 0, 40);
 
     public static IReadOnlyList<FrontSpec> FrontSpecs()

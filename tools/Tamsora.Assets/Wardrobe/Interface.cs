@@ -60,8 +60,8 @@ public static class Interface
         Put(67, 120, 56, c => Tab2(c, down: true));
         Put(68, 120, 56, c => Tab2(c, down: false));
         Round(69, c => CrossIcon(c, Line));
-        Put(70, 120, 120, c => { RoundFace(c, true, false, 58); CameraIcon(c, 1.2f); });
-        Put(71, 120, 120, c => { RoundFace(c, true, false, 58); MovieIcon(c, 1.2f); });
+        Put(70, 120, 120, c => { RoundFace(c, true, false, 55); CameraIcon(c, 1.2f); });
+        Put(71, 120, 120, c => { RoundFace(c, true, false, 55); MovieIcon(c, 1.2f); });
         Action<SKCanvas>[] menuIcons =
         [
             c => FloppyIcon(c), c => ShareIcon(c), c => GearIcon(c), c => BookIcon(c), c => StarIcon(c),
@@ -94,7 +94,7 @@ public static class Interface
         Put(104, 16, 16, c => c.DrawRect(new SKRect(-8, -8, 8, 8), Ink.FillPaint(Ink.Hex("#000000").WithAlpha(140))), 1f, [4, 4, 4, 4]);
         Put(105, 64, 28, c => Pill(c, 64, 24, 12, Ink.Hex("#F1E6EE"), Ink.Hex("#CDB8C8")), 1f, [14, 12, 14, 12]);
         Put(106, 64, 28, c => Pill(c, 64, 24, 12, Pink, PinkDeep), 1f, [14, 12, 14, 12]);
-        Put(107, 64, 64, c => { Ink.Circle(c, 0, -2, 28, Ink.ShadeOf(Pink)); using var k = Ink.Ellipse(0, 2, 28, 28); Ink.Shape(c, k, Ink.White, outline: PinkDeep, line: 4); });
+        Put(107, 64, 64, c => { Ink.Circle(c, 0, -2, 27, Ink.ShadeOf(Pink)); using var k = Ink.Ellipse(0, 1, 27, 27); Ink.Shape(c, k, Ink.White, outline: PinkDeep, line: 4); });
         Put(108, 96, 64, c => Pill(c, 96, 60, 16, Ink.White, Ink.Hex("#E2A8C0")), 1f, [24, 24, 48, 24]);
         Put(109, 40, 40, c => { using var t = Ink.Poly(new(-14, 8), new(14, 8), new(0, -10)); Ink.Shape(c, t, PinkDeep, shade: 0, highlight: false, line: 2); });
         Put(110, 96, 56, c => c.DrawRoundRect(new SKRect(-48, -28, 48, 28), 8, 8, Ink.FillPaint(Ink.Hex("#FFF0F6"))), 1f, [12, 12, 12, 12]);
@@ -126,9 +126,9 @@ public static class Interface
             string lang = titles[t];
             Put(131 + t, 600, 280, c => Title(c, lang));
         }
-        Put(138, 200, 90, c => { Pill(c, 200, 84, 40, Ink.Hex("#FFD54F"), Ink.Hex("#D9A520")); using var s = Ink.Star(0, 0, 26); Ink.Shape(c, s, Ink.White, outline: Ink.Hex("#D9A520")); });
-        Put(139, 200, 90, c => { Pill(c, 200, 84, 40, Sky, Ink.Hex("#4E88D0")); TwoHeads(c, Ink.White); });
-        Put(140, 200, 90, c => { Pill(c, 200, 84, 40, Ink.Hex("#EDE8EE"), Ink.Hex("#B0A6B4")); DoorIcon(c); });
+        Put(138, 200, 90, c => { Pill(c, 194, 84, 40, Ink.Hex("#FFD54F"), Ink.Hex("#D9A520")); using var s = Ink.Star(0, 0, 26); Ink.Shape(c, s, Ink.White, outline: Ink.Hex("#D9A520")); });
+        Put(139, 200, 90, c => { Pill(c, 194, 84, 40, Sky, Ink.Hex("#4E88D0")); TwoHeads(c, Ink.White); });
+        Put(140, 200, 90, c => { Pill(c, 194, 84, 40, Ink.Hex("#EDE8EE"), Ink.Hex("#B0A6B4")); DoorIcon(c); });
         for (int p = 0; p < 3; p++)
         {
             int game = p;
@@ -142,8 +142,8 @@ public static class Interface
         Put(149, 64, 32, c => Pill(c, 64, 28, 14, Mint, Ink.Hex("#4FB08E")), 1f, [16, 14, 16, 14]);
         Put(150, 8, 8, c => c.DrawRect(new SKRect(-4, -4, 4, 4), Ink.FillPaint(Ink.Hex("#FF7FA8").WithAlpha(150))), 1f, [2, 2, 2, 2]);
         Put(151, 64, 64, c => { using var m = Ink.Open(new(-18, 0), new(-4, -16), new(20, 18)); Ink.Stroke(c, m, Ink.OutlineOf(Mint), 11); Ink.Stroke(c, m, Mint, 6); });
-        Put(152, 160, 80, c => { Pill(c, 160, 72, 34, Pink, PinkDeep); FloppyIcon(c, Ink.White); });
-        Put(153, 160, 80, c => { Pill(c, 160, 72, 34, Sky, Ink.Hex("#4E88D0")); FolderIcon(c); });
+        Put(152, 160, 80, c => { Pill(c, 154, 72, 34, Pink, PinkDeep); FloppyIcon(c, Ink.White); });
+        Put(153, 160, 80, c => { Pill(c, 154, 72, 34, Sky, Ink.Hex("#4E88D0")); FolderIcon(c); });
         Put(154, 80, 80, c => { Pill(c, 76, 76, 36, Ink.Hex("#EDE8EE"), Ink.Hex("#B0A6B4")); TrashCan(c); });
         Put(155, 64, 64, c =>
         {
@@ -154,7 +154,7 @@ public static class Interface
         });
         Put(156, 64, 64, c => Pill(c, 64, 64, 12, Ink.White.WithAlpha(0), PinkDeep, 8), 1f, [16, 16, 16, 16]);
         Round(157, BackupIcon);
-        Put(158, 120, 120, c => { RoundFace(c, true, false, 58); TransparentPictureIcon(c, 1.2f); });
+        Put(158, 120, 120, c => { RoundFace(c, true, false, 55); TransparentPictureIcon(c, 1.2f); });
         Put(159, 80, 80, c => { Pill(c, 76, 76, 36, Ink.Hex("#FFF6D8"), Ink.Hex("#E6C27A")); PrinterIcon(c); });
         Round(160, DiceIcon);
 
@@ -165,7 +165,7 @@ public static class Interface
 
     // ---- faces ----
 
-    static void RoundFace(SKCanvas c, bool on, bool dim, float r = 46)
+    static void RoundFace(SKCanvas c, bool on, bool dim, float r = 45)
     {
         Ink.Circle(c, 0, -4, r, dim ? Ink.Hex("#D8D2DA") : Ink.ShadeOf(on ? Pink : Ink.Hex("#F4C6D8")));
         using var face = Ink.Ellipse(0, 0, r, r);
@@ -198,7 +198,7 @@ public static class Interface
 
     static void Tab2(SKCanvas c, bool down)
     {
-        using var tab = Ink.Round(0, -4, 112, 60, 22);
+        using var tab = Ink.Round(0, -5, 112, 58, 22);
         Ink.Shape(c, tab, Ink.White, outline: Ink.Hex("#F0A8C4"), shade: 0, line: 4);
         using var chevron = down ? Ink.Open(new(-16, 8), new(0, -6), new(16, 8)) : Ink.Open(new(-16, -6), new(0, 8), new(16, -6));
         Ink.Stroke(c, chevron, PinkDeep, 7);

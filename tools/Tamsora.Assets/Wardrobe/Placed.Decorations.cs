@@ -34,7 +34,7 @@ public static partial class Placed
             var (kind, colour, motion) = MoreDecorations[n];
             int i = first + n;
             string code = $"R{i + 1:D3}{(motion != null ? '1' : '0')}";
-            var f = new Frame(130, 130, 150 + (i % 3) * 50, 260 - (i % 5) * 110);
+            var f = new Frame(136, 144, 150 + (i % 3) * 50, 260 - (i % 5) * 110);
             var main = Ink.Hex(colour);
             int frames = motion?.Frames ?? 1;
             sheet.Add(code, f, (c, k) => DrawTrinket(c, kind, main, k, frames), motion, 100, 100);

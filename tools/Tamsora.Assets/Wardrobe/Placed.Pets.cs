@@ -21,7 +21,7 @@ public static partial class Placed
             int i = first + n;
             bool animated = kind is Critter.Dragon or Critter.Squirrel or Critter.Octopus or Critter.Lion;
             string code = $"T{i + 1:D3}{(animated ? '1' : '0')}";
-            var f = new Frame(160, 160, 160 + (i % 3) * 45, -250 + (i % 2) * 20);
+            var f = new Frame(160, 172, 160 + (i % 3) * 45, -250 + (i % 2) * 20);
             int frames = animated ? Motion.Swing.Frames : 1;
             sheet.Add(code, f, (c, k) => DrawCritter(c, kind, k, frames), animated ? Motion.Swing : null, 130, 130);
         }

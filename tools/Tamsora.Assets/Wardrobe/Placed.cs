@@ -46,7 +46,7 @@ public static partial class Placed
             var kind = kinds[i];
             bool animated = kind is Deco.Sparkles or Deco.Star;
             string code = $"R{i + 1:D3}{(animated ? '1' : '0')}";
-            var f = new Frame(130, 130, 150 + (i % 3) * 50, 260 - (i % 5) * 110);
+            var f = new Frame(136, 144, 150 + (i % 3) * 50, 260 - (i % 5) * 110);
             sheet.Add(code, f, (c, k) => DrawDeco(c, kind, k), animated ? Motion.Twinkle : null, 100, 100);
         }
         AddMoreDecorations(sheet, kinds.Length);
@@ -236,12 +236,22 @@ public static partial class Placed
             bool animated = kind is Wing.Angel or Wing.Fairy;
             string code = $"S{i + 1:D3}{(animated ? '1' : '0')}";
             // Centred on the one character (placing moves it 200 left there), wide enough to show past long hair.
-            var f = new Frame(560, 400, 200, 60);
+            var f = WingFrame(kind);
             sheet.Add(code, f, (c, k) => DrawWing(c, kind, k, animated ? Motion.Swing.Frames : 1), animated ? Motion.Swing : null, 420, 300);
         }
         AddMoreWings(sheet, kinds.Length);
         return sheet.Finish();
     }
+
+    /// <summary>The wings' frame, with room for the long feathers' tips and the tall wings' tops as they flap.</summary>
+    static Frame WingFrame(Wing kind) => kind switch
+    {
+        Wing.Angel or Wing.Feather => new Frame(572, 400, 200, 60),
+        Wing.Fairy => new Frame(572, 468, 200, 60),
+        Wing.Butterfly => new Frame(560, 436, 200, 60),
+        Wing.Rainbow => new Frame(560, 468, 200, 60),
+        _ => new Frame(560, 400, 200, 60),
+    };
 
     static void DrawWing(SKCanvas c, Wing kind, int frame, int frames)
     {
@@ -258,8 +268,9 @@ public static partial class Placed
                 {
                     c.Save();
                     c.RotateDegrees(-s * flap, s * 30, 20);
-                    // Half as large again: long back hair covered the inner half of the smaller ones.
-                    c.Scale(1.55f, 1.45f, 0, 30);
+                    // Half as large again: long back hair covered the inner half of the smaller ones. The long
+                    // feathers spread less, so that their tips stay whole beside a character on a side of the stage.
+                    c.Scale(kind is Wing.Angel or Wing.Feather ? 1.32f : 1.55f, 1.45f, 0, 30);
                     DrawOneWing(c, kind, s);
                     c.Restore();
                 }
@@ -384,7 +395,7 @@ public static partial class Placed
             var kind = kinds[i];
             bool animated = kind is Pet.Dog or Pet.Cat;
             string code = $"T{i + 1:D3}{(animated ? '1' : '0')}";
-            var f = new Frame(160, 160, 160 + (i % 3) * 45, -250 + (i % 2) * 20);
+            var f = new Frame(160, 172, 160 + (i % 3) * 45, -250 + (i % 2) * 20);
             sheet.Add(code, f, (c, k) => DrawPet(c, kind, k, animated ? Motion.Swing.Frames : 1), animated ? Motion.Swing : null, 130, 130);
         }
         AddMorePets(sheet, kinds.Length);
@@ -525,7 +536,7 @@ public static partial class Placed
 
     enum Bubble { Round, Cloud, Shout, Heart, Box, Oval, Star, Scroll }
 
-    public static readonly Frame BubbleFrame = new(280, 190, 150, 300);
+    public static readonly Frame BubbleFrame = new(280, 228, 150, 300);
 
     /// <summary>Where typed text goes in a bubble: inside its outline, clear of the rounded, spiked or pointed corners.</summary>
     static Frame TextField(Bubble kind) => kind switch
@@ -613,6 +624,11 @@ public static partial class Placed
         "6", "7", "8", "9", "✿", "☀",
     ];
 
+    /// <summary>The size the letters are drawn at: a capital with its rim, a round letter's overshoot included, fits a tile of 120.</summary>
+    const float LetterScale = 0.92f;
+    /// <summary>How far the pale rim and its outline reach past a letter's shape, and the clear margin kept around them.</summary>
+    const float LetterRim = 8 + 3.5f / 2, LetterMargin = 3;
+
     public static Category Letters()
     {
         var sheet = new SheetBuilder(new Category('V'));
@@ -622,24 +638,38 @@ public static partial class Placed
             bool animated = glyph is "♥" or "★" or "A" or "✿" or "☀";
             string code = $"V{i + 1:D3}{(animated ? '1' : '0')}";
             var colour = Ink.Hex(Clothes.Cloth[(i * 7) % 13]);
-            var f = new Frame(110, 120, 150 + (i % 4) * 35, 300 - (i / 4) * 45);
+            var (w, h) = LetterTile(glyph);
+            var f = new Frame(w, h, 150 + (i % 4) * 35, 300 - (i / 4) * 45);
             sheet.Add(code, f, (c, k) => DrawLetter(c, glyph, colour, k), animated ? Motion.Twinkle : null, 90, 100);
         }
         return sheet.Finish();
     }
 
+    /// <summary>A letter's tile: 110 × 120, wider or taller where the letter with its rim needs more (W, M, Q, J).</summary>
+    static (int W, int H) LetterTile(string glyph)
+    {
+        using var shape = LetterShape(glyph);
+        var b = shape.TightBounds;
+        int Fit(float extent, int least) => Math.Max(least, 2 * (int)MathF.Ceiling(LetterScale * ((extent / 2) + LetterRim) + LetterMargin));
+        return (Fit(2 * MathF.Max(-b.Left, b.Right), 110), Fit(2 * MathF.Max(-b.Top, b.Bottom), 120));
+    }
+
+    static SKPath LetterShape(string glyph) => glyph switch
+    {
+        "♥" => Ink.Heart(0, -4, 96),
+        "★" => Ink.Star(0, 0, 54),
+        "☺" => Ink.Ellipse(0, 0, 46, 46),
+        "✿" => Ink.Flower(0, 0, 46),
+        "☀" => Ink.Union(Ink.Star(0, 0, 47, 10, 0.66f), Ink.Ellipse(0, 0, 28, 28)),
+        "♪" => Ink.Union(Ink.Ellipse(-16, -34, 18, 14), Ink.Round(0, 6, 9, 80, 4), Ink.Poly(new(0, 46), new(30, 26), new(30, 12), new(0, 30))),
+        _ => Lettering.GlyphPath(glyph, 100),
+    };
+
     static void DrawLetter(SKCanvas c, string glyph, SKColor colour, int frame)
     {
-        using var shape = glyph switch
-        {
-            "♥" => Ink.Heart(0, -4, 96),
-            "★" => Ink.Star(0, 0, 54),
-            "☺" => Ink.Ellipse(0, 0, 46, 46),
-            "✿" => Ink.Flower(0, 0, 46),
-            "☀" => Ink.Union(Ink.Star(0, 0, 47, 10, 0.66f), Ink.Ellipse(0, 0, 28, 28)),
-            "♪" => Ink.Union(Ink.Ellipse(-16, -34, 18, 14), Ink.Round(0, 6, 9, 80, 4), Ink.Poly(new(0, 46), new(30, 26), new(30, 12), new(0, 30))),
-            _ => Lettering.GlyphPath(glyph, 100),
-        };
+        using var shape = LetterShape(glyph);
+        c.Save();
+        c.Scale(LetterScale);
         // Bubble letters: a wide pale rim, the letter colour, and a shine.
         using var rim = Ink.Thick(shape, 16);
         using var all = Ink.Union(rim, shape);
@@ -668,5 +698,6 @@ public static partial class Placed
             c.Restore();
             Ink.Sparkle(c, 38, 44 - frame * 6, 8 + frame * 2, Ink.Hex("#FFF6B0"));
         }
+        c.Restore();
     }
 }

@@ -15,10 +15,10 @@ public static partial class Poses
         Wave, HandsOnHips, ArmsCrossed, ThumbsUp, Phone, IceCream, Book, Camera, Fan, Wand, Microphone, Umbrella, Kite, Lantern,
     }
 
-    public static readonly Frame PoseFrame = new(320, 480, 0, 40);
+    public static readonly Frame PoseFrame = new(320, 540, 0, 40);
 
     /// <summary>Props that reach far from the body (a parasol, a kite, a wand's star) get a wider, taller picture.</summary>
-    public static readonly Frame WideFrame = new(560, 600, 0, 40);
+    public static readonly Frame WideFrame = new(568, 600, 0, 40);
 
     public static bool SkinTinted(Pose p) => p is not (Pose.Bouquet or Pose.Teddy or Pose.Balloon or Pose.Gift or Pose.Umbrella or Pose.Kite or Pose.Lantern);
 

@@ -107,11 +107,6 @@ public static class GifMovieEncoder
         yield return file.ToArray();
     }
 
-    /// <summary><see cref="Encode"/> on a thread-pool thread, so that the caller's thread keeps running.</summary>
-    public static Task<byte[]> EncodeAsync(IReadOnlyList<GifFrame> frames, GifMovieSettings? settings = null,
-        Action<double>? progress = null, CancellationToken cancellationToken = default) =>
-        Task.Run(() => Encode(frames, settings, progress, cancellationToken), cancellationToken);
-
     /// <summary>A part of the work and the span of the progress it fills, about as its share of the time.</summary>
     private readonly record struct Phase(int Index, double From, double To);
 

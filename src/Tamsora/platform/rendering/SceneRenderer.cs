@@ -18,6 +18,13 @@ public sealed class SceneRenderer
     /// <summary>The light pink wash over a hovered button: seen on the white buttons as on the coloured ones.</summary>
     public static readonly Color HoverVeil = new(1, 0.72f, 0.84f, 0.3f);
 
+    /// <summary>The name the textures of hover washes carry.</summary>
+    public const string HoverWashSource = "hover wash";
+
+    // The wash of a button is its picture's shape in white; made the first time the button is hovered.
+    private readonly Dictionary<Sprite, Sprite?> washes = [];
+    private const int KeptWashes = 64;
+
     /// <summary>Text is drawn at this many pixels per canvas unit (the window's scale, rounded up).</summary>
     public float TextPixelScale { get; set; } = 1;
 
@@ -64,8 +71,12 @@ public sealed class SceneRenderer
                 case RectMask: masks = true; break;
             }
         }
-        // The hovered button is lit by a light veil over its picture.
-        if (go == world.EventSystem.Hovered && !rect.IsEmpty && go.GetComponent<Image>() is { Color.A: > 0.01f }) Emit(list, white, 0, 0, 1, 1, rect, false, false, HoverVeil, clip, layer);
+        // The hovered button is lit by a light veil over its picture, in the picture's shape: a round button's is round.
+        if (go == world.EventSystem.Hovered && !rect.IsEmpty && go.GetComponent<Image>() is { Color.A: > 0.01f } lit)
+        {
+            if (lit.Sprite is { } sprite && WashOf(sprite) is { } wash) DrawSprite(list, wash, lit.Type, local, pos, scale, rect, HoverVeil, clip, layer);
+            else Emit(list, white, 0, 0, 1, 1, rect, false, false, HoverVeil, clip, layer);
+        }
         if (masks) clip = clip.Intersect(rect);
         if (clip.IsEmpty) return;
         var children = go.ChildList;
@@ -82,14 +93,54 @@ public sealed class SceneRenderer
             Emit(list, white, 0, 0, 1, 1, rect, false, false, img.Color, clip, layer);
             return;
         }
+        DrawSprite(list, sprite, img.Type, local, pos, scale, rect, img.Color, clip, layer);
+    }
+
+    private static void DrawSprite(DrawList list, Sprite sprite, ImageType type, RectF local, Vector2 pos, Vector2 scale, RectF rect, Color color, RectF clip, RenderLayer layer)
+    {
         var flipX = scale.X < 0;
         var flipY = scale.Y < 0;
-        switch (img.Type)
+        switch (type)
         {
-            case ImageType.Sliced when sprite.HasBorder: Sliced(list, sprite, local, pos, scale, img.Color, clip, layer, flipX, flipY); break;
-            case ImageType.Tiled: Tiled(list, sprite, local, pos, scale, img.Color, clip, layer, flipX, flipY); break;
-            default: Emit(list, sprite.Texture, sprite.X, sprite.Y, sprite.Width, sprite.Height, rect, flipX, flipY, img.Color, clip, layer); break;
+            case ImageType.Sliced when sprite.HasBorder: Sliced(list, sprite, local, pos, scale, color, clip, layer, flipX, flipY); break;
+            case ImageType.Tiled: Tiled(list, sprite, local, pos, scale, color, clip, layer, flipX, flipY); break;
+            default: Emit(list, sprite.Texture, sprite.X, sprite.Y, sprite.Width, sprite.Height, rect, flipX, flipY, color, clip, layer); break;
         }
+    }
+
+    /// <summary>
+    /// The picture's coverage in white (premultiplied), cut like the picture; null when its pixels cannot be read,
+    /// and then the wash is the rectangle.
+    /// </summary>
+    private Sprite? WashOf(Sprite sprite)
+    {
+        if (washes.TryGetValue(sprite, out var kept)) return kept;
+        if (washes.Count >= KeptWashes) washes.Clear();
+        var texture = sprite.Texture;
+        var wasDecoded = texture.IsDecoded;
+        var pixels = texture.Pixels;
+        Sprite? wash = null;
+        int w = sprite.Width, h = sprite.Height;
+        if (pixels is not null && w > 0 && h > 0 && sprite.X >= 0 && sprite.Y >= 0 && sprite.X + w <= texture.Width && sprite.Y + h <= texture.Height
+            && pixels.Length >= texture.Width * texture.Height * 4)
+        {
+            var shape = new byte[w * h * 4];
+            for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                var a = pixels[(((sprite.Y + y) * texture.Width) + sprite.X + x) * 4 + 3];
+                var i = ((y * w) + x) * 4;
+                shape[i] = shape[i + 1] = shape[i + 2] = shape[i + 3] = a;
+            }
+            wash = new Sprite(sprite.Name, new Texture(w, h, shape) { Source = HoverWashSource }, 0, 0, w, h)
+            {
+                BorderLeft = sprite.BorderLeft, BorderBottom = sprite.BorderBottom, BorderRight = sprite.BorderRight, BorderTop = sprite.BorderTop,
+            };
+        }
+        // A host that let the picture's pixels go once it held its own copy does not keep them for the wash.
+        if (!wasDecoded) texture.ReleasePixels();
+        washes[sprite] = wash;
+        return wash;
     }
 
     private static void Sliced(DrawList list, Sprite s, RectF local, Vector2 pos, Vector2 scale, Color color, RectF clip, RenderLayer layer, bool flipX, bool flipY)

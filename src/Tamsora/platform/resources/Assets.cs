@@ -30,6 +30,12 @@ public sealed class Texture
         pixels = premultipliedRgba;
     }
 
+    /// <summary>
+    /// The widest and tallest picture the game loads: what one page of the window's shared picture pages holds
+    /// with its frame of edge pixels. A header claiming more is refused before anything is decoded.
+    /// </summary>
+    public const int MaxSide = 8190;
+
     public int Width { get; private set; }
     public int Height { get; private set; }
     public int Version { get; private set; }
@@ -99,7 +105,7 @@ public sealed class Texture
         width = height = 0;
         whole = false;
         using var codec = SKCodec.Create(new MemoryStream(encoded));
-        if (codec is null) return null;
+        if (codec is null || codec.Info.Width > MaxSide || codec.Info.Height > MaxSide) return null;
         var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         var result = codec.GetPixels(info, out var bytes);
         if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput or SKCodecResult.ErrorInInput) || bytes is null) return null;

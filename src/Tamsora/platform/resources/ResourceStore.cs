@@ -25,7 +25,7 @@ public sealed class ResourceStore
     public string Root { get; }
 
     public TamsoraData? LoadCatalog(string path) =>
-        Cached("catalog", path, static (store, p) => store.ReadJson(p, ".json", ResourceJson.Default.TamsoraData));
+        Cached("catalog", path, static (store, p) => store.ReadCatalog(p));
 
     public Sprite? LoadSprite(string path) => Cached("sprite", path, static (store, p) => store.ReadSprite(p));
 
@@ -114,10 +114,18 @@ public sealed class ResourceStore
 
     private bool Exists(string file, string path, string kind)
     {
-        if (File.Exists(file)) return true;
-        world.Log.WarnOnce($"missing:{kind}:{path}", $"The {kind} {path} is missing ({file}).");
+        if (!File.Exists(file))
+        {
+            world.Log.WarnOnce($"missing:{kind}:{path}", $"The {kind} {path} is missing ({file}).");
+            return false;
+        }
+        if (IsPlain(file)) return true;
+        world.Log.WarnOnce($"not-plain:{kind}:{path}", $"The {kind} {path} is not a plain file ({file}); it is not opened.");
         return false;
     }
+
+    /// <summary>A pipe or a device in the pack would keep the game waiting at start for ever: only plain files are opened.</summary>
+    private static bool IsPlain(string file) => FileKinds.IsRegularFile(file) != false;
 
     private T? ReadJson<T>(string path, string extension, System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> type) where T : class
     {
@@ -135,6 +143,31 @@ public sealed class ResourceStore
         }
     }
 
+    /// <summary>A catalog whose list or an entry of it is missing (a JSON null) is damaged as a whole: nothing of it is used.</summary>
+    private TamsoraData? ReadCatalog(string path)
+    {
+        var catalog = ReadJson(path, ".json", ResourceJson.Default.TamsoraData);
+        if (catalog is null) return null;
+        var list = (IReadOnlyList<TamsoraData.Contents?>?)catalog.Llist;
+        var damaged = list is null ? "it has no list \"Llist\""
+            : list.Select((e, i) => e is null ? $"entry {i} is null" : e.sCode is null ? $"entry {i} has no code" : null).FirstOrDefault(m => m is not null);
+        if (damaged is null) return catalog;
+        world.Log.Warn($"The file {FileOf(path, ".json")} is malformed: {damaged}.");
+        return null;
+    }
+
+    /// <summary>
+    /// Null when every catalog of <paramref name="paths"/> loads whole, else why not, naming the file: a stage
+    /// built from a damaged catalog lacks its buttons, so the hosts stop at start instead.
+    /// </summary>
+    public string? CatalogProblem(IEnumerable<string> paths)
+    {
+        foreach (var path in paths)
+            if (LoadCatalog(path) is null)
+                return $"the resource pack {Root} cannot build the stage: the catalog {path} ({FileOf(path, ".json")}) is missing or damaged (the log says why)";
+        return null;
+    }
+
     /// <summary>The picture of a file, one texture however many sprites and frames show it.</summary>
     private Texture? LazyTexture(string file) => Cached("texture", file, static (store, f) => store.ReadTexture(f));
 
@@ -148,11 +181,17 @@ public sealed class ResourceStore
                 world.Log.Warn($"The picture {file} is not a PNG file.");
                 return null;
             }
+            if (w0 > Texture.MaxSide || h0 > Texture.MaxSide)
+            {
+                world.Log.Warn($"The picture {file} says it is {w0} x {h0} pixels, more than the {Texture.MaxSide} x {Texture.MaxSide} a picture can be; it is not loaded.");
+                return null;
+            }
             Texture? texture = null;
             texture = new Texture(w0, h0, () =>
             {
                 try
                 {
+                    if (!IsPlain(file)) throw new IOException("it is no longer a plain file");
                     var px = Texture.DecodePremultiplied(File.ReadAllBytes(file), out _, out _, out var whole);
                     if (px is null) world.Log.Warn($"The picture {file} could not be decoded.");
                     else if (!whole)
@@ -206,7 +245,7 @@ public sealed class ResourceStore
         if (texture is null) return null;
         var sidecarFile = FileOf(path, ".sprite.json");
         int[]? border = null;
-        if (File.Exists(sidecarFile))
+        if (File.Exists(sidecarFile) && IsPlain(sidecarFile))
             border = JsonSerializer.Deserialize(File.ReadAllBytes(sidecarFile), ResourceJson.Default.SpriteSidecarFile)?.Border;
         var name = path[(path.LastIndexOf('/') + 1)..];
         return new Sprite(name, texture, 0, 0, texture.Width, texture.Height)
@@ -307,7 +346,7 @@ public sealed class ResourceStore
     private AudioClip? ReadAudio(string path)
     {
         var ogg = FileOf(path, ".ogg");
-        if (File.Exists(ogg)) return ReadOgg(path, ogg);
+        if (File.Exists(ogg) && IsPlain(ogg)) return ReadOgg(path, ogg);
         var file = FileOf(path, ".wav");
         if (!Exists(file, path, "sound")) return null;
         var bytes = File.ReadAllBytes(file);

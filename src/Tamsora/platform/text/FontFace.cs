@@ -125,7 +125,9 @@ public sealed class FontFace : IDisposable
 
     private static bool Exists(string fontPath, out string? error)
     {
-        error = string.IsNullOrEmpty(fontPath) || !File.Exists(fontPath) ? $"{fontPath}: font file not found" : null;
+        error = string.IsNullOrEmpty(fontPath) || !File.Exists(fontPath) ? $"{fontPath}: font file not found"
+            // A pipe in its place would keep the game waiting for ever.
+            : FileKinds.IsRegularFile(fontPath) == false ? $"{fontPath}: the font file is not a plain file" : null;
         return error is null;
     }
 

@@ -86,11 +86,20 @@ public sealed class InputField : Component, IPointerClickHandler, ITextInputTarg
     /// <summary>The most characters (letters as a reader counts them) the field keeps; 0 means no limit.</summary>
     public int CharacterLimit { get; set; }
     /// <summary>
+    /// The most UTF-16 units the field keeps; 0 means no limit. A letter can carry any number of combining marks,
+    /// so a limit in letters alone does not bound a text.
+    /// </summary>
+    public int LengthLimit { get; set; }
+    /// <summary>
     /// When set, <see cref="CharacterLimit"/> and the filter of control characters hold back typing only: text the
     /// game sets (a stored speech-bubble text) is kept exactly as given, however long.
     /// </summary>
     public bool LimitsTypingOnly { get; set; }
     public bool IsFocused { get; private set; }
+    /// <summary>The letters of the text, as a reader counts them.</summary>
+    public int LetterCount => Letters(value);
+    /// <summary>Typing adds no letter any more: the text has reached <see cref="CharacterLimit"/>.</summary>
+    public bool IsFull => CharacterLimit > 0 && LetterCount >= CharacterLimit;
     /// <summary>True when the last editing was ended by the back key (the player backed out) rather than finished.</summary>
     public bool WasCanceled { get; private set; }
     public UnityEvent<string> OnEndEdit { get; } = new();
@@ -101,7 +110,7 @@ public sealed class InputField : Component, IPointerClickHandler, ITextInputTarg
         get => value;
         set
         {
-            var v = LimitsTypingOnly ? value ?? "" : Limit(Clean(value ?? ""), CharacterLimit);
+            var v = LimitsTypingOnly ? value ?? "" : Limit(Clean(value ?? ""), CharacterLimit, LengthLimit);
             if (v == this.value) { Refresh(); return; }
             this.value = v;
             Refresh();
@@ -155,7 +164,8 @@ public sealed class InputField : Component, IPointerClickHandler, ITextInputTarg
         if (clean.Length == 0) return;
         // A text already longer than the limit (set by the game) keeps its length, and typing adds no letter to it.
         var limit = CharacterLimit <= 0 ? 0 : Math.Max(CharacterLimit, Letters(value));
-        var next = Limit(value + clean, limit);
+        var length = LengthLimit <= 0 ? 0 : Math.Max(LengthLimit, value.Length);
+        var next = Limit(value + clean, limit, length);
         if (next == value) return;
         value = next;
         Refresh();
@@ -195,11 +205,27 @@ public sealed class InputField : Component, IPointerClickHandler, ITextInputTarg
         return sb.ToString();
     }
 
-    private static string Limit(string text, int limit)
+    /// <summary>
+    /// The text cut to at most <paramref name="letters"/> letters and <paramref name="units"/> UTF-16 units (0: no
+    /// limit), at the end of a letter; only a first letter longer than the units alone is cut inside, never inside a
+    /// surrogate pair.
+    /// </summary>
+    public static string Limit(string text, int letters, int units = 0)
     {
-        if (limit <= 0) return text;
-        var starts = StringInfo.ParseCombiningCharacters(text);
-        return starts.Length <= limit ? text : text[..starts[limit]];
+        if (letters > 0)
+        {
+            var starts = StringInfo.ParseCombiningCharacters(text);
+            if (starts.Length > letters) text = text[..starts[letters]];
+        }
+        if (units <= 0 || text.Length <= units) return text;
+        var cut = 0;
+        foreach (var start in StringInfo.ParseCombiningCharacters(text))
+        {
+            if (start > units) break;
+            cut = start;
+        }
+        if (cut == 0) cut = char.IsHighSurrogate(text[units - 1]) ? units - 1 : units;
+        return text[..cut];
     }
 
     private static int Letters(string text) => text.Length == 0 ? 0 : StringInfo.ParseCombiningCharacters(text).Length;

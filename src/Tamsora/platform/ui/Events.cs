@@ -34,7 +34,7 @@ public interface ITextInputTarget
 {
     void OnTextInput(string text);
     void OnKey(Key key);
-    /// <summary>Editing ends because the pointer went down elsewhere.</summary>
+    /// <summary>Editing ends, what was typed kept: the pointer went down elsewhere, or the game is closing.</summary>
     void OnFocusLost();
 }
 

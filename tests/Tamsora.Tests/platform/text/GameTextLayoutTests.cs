@@ -83,12 +83,16 @@ public sealed class GameTextLayoutTests(GameScreens screens) : IClassFixture<Gam
             Filled(CaptureTexts.MovieSavedToFolder, CaptureTexts.MoviesAlbumFolder), CaptureTexts.PictureSaveFailed, CaptureTexts.MovieSaveFailed,
             StorageTexts.SaveFailed, StorageTexts.ReadOnly, StorageTexts.MemoryOnly,
             StorageTexts.Salvaged.Filled(2997, "~/.local/share/Tamsora/preferences.db.damaged-20261224-193042"),
+            StorageTexts.HeldByAnotherProgram, StorageTexts.AlreadyRunning, StorageTexts.FileBack, StorageTexts.FileBackMoved.Filled("4, 9, 1,000, 2,997"),
+            // The game's own popup over any scene has the information window's text label and buttons.
+            StorageTexts.QuitUnsaved,
             BackupTexts.BackupDone.Filled(2997), BackupTexts.NothingToBackUp, BackupTexts.BackupFailed, BackupTexts.Restored.Filled(2997),
             BackupTexts.NoRoom.Filled(12), BackupTexts.Skipped.Filled(3), BackupTexts.CutOff.Filled(5), BackupTexts.NewerVersion,
-            BackupTexts.NotBackup, PrintTexts.PrintSaved.Filled("~/Pictures/Tamsora/Pictures/PaperDoll-12-20261224-183105.png"),
+            BackupTexts.NotBackup, BackupTexts.DamagedLeftOut.Filled(12), BackupTexts.CountUnknown, BackupTexts.TooBig,
+            PrintTexts.PrintSaved.Filled("~/Pictures/Tamsora/Pictures/PaperDoll-12-20261224-183105.png"),
             PrintTexts.PrintFailed, CaptureTexts.CopiedToClipboard,
         ]),
-        (Stage, "GO_WindowInfo/GO_ButtonOkay/Label", [InfoTexts.OkayButton]),
+        (Stage, "GO_WindowInfo/GO_ButtonOkay/Label", [InfoTexts.OkayButton, StorageTexts.QuitAnyway, StorageTexts.Stay]),
         (Stage, "GO_WindowInfo/GO_ButtonAccept/Label", [InfoTexts.AcceptButton]),
         (Stage, "GO_WindowInfo/GO_ButtonCancel/Label", [InfoTexts.CancelButton]),
         (Stage, "GO_WindowInfo/GO_ButtonDeleteSave/Label", [InfoTexts.DeleteButton]),
@@ -142,7 +146,12 @@ public sealed class GameTextLayoutTests(GameScreens screens) : IClassFixture<Gam
     ];
 
     // Texts no label shows: the window's name and the share sheet's text.
-    private static readonly LocalizedText[] NotOnALabel = [TitleTexts.GameTitle, CaptureTexts.ShareHashtag, CaptureTexts.ShareTextWithLink];
+    private static readonly LocalizedText[] NotOnALabel =
+    [
+        TitleTexts.GameTitle, CaptureTexts.ShareHashtag, CaptureTexts.ShareTextWithLink,
+        // Printed on the console by --import-outfit.
+        SaveLoadTexts.OutfitImportedInto, SaveLoadTexts.OutfitImportedNotKept,
+    ];
 
     public static TheoryData<string, int, int, int> Cases()
     {
