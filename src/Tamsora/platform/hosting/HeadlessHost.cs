@@ -61,6 +61,12 @@ public sealed class HeadlessHost : IDisposable, IScreenCapture, IScriptHost, IFr
     private bool OwnsDataDir { get; }
     public long Frames => World.Time.FrameCount;
 
+    /// <summary>Frames that showed something new: those a window presents.</summary>
+    public long FramesShown => frames.FramesShown;
+
+    /// <summary>Seconds a window would sleep after the last frame before it runs the next (<see cref="FrameLoop.SecondsUntilNextFrame"/>).</summary>
+    public double SecondsUntilNextFrame => frames.SecondsUntilNextFrame();
+
     /// <summary>The local date and time the game reads; tests move it.</summary>
     public DateTime Now { get => now; set => now = value; }
 
