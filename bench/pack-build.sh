@@ -18,7 +18,7 @@ for i in $(seq 1 "$runs"); do
     (cd "$work/pack$i" && find . -type f -print0 | sort -z | xargs -0 sha256sum) >"$work/sums$i"
 done
 sorted=$(printf '%s\n' "${times[@]}" | sort -n)
-min=$(echo "$sorted" | head -1)
+min=${sorted%%$'\n'*}
 median=$(echo "$sorted" | sed -n "$(( (runs + 1) / 2 ))p")
 same=yes
 for i in $(seq 2 "$runs"); do cmp -s "$work/sums1" "$work/sums$i" || same=no; done

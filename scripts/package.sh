@@ -1,25 +1,19 @@
 #!/usr/bin/env bash
-# Builds the game for players: self-contained (no .NET needed on their machine), with the resource pack and
-# fonts beside the program, one archive per system in dist/.
+# Builds the game for players: self-contained (no .NET needed on their machine), one program file with the
+# resource pack and fonts beside it, one archive per system in dist/.
 #   scripts/package.sh [RID...]     linux-x64, win-x64, osx-arm64, osx-x64 (default: all four)
-#   scripts/package.sh --install    build linux-x64 and install it for this user, with a menu entry and icons
-#   scripts/package.sh --uninstall  remove what --install put in place (saved outfits and pictures stay)
+#   scripts/package.sh --install    build linux-x64, put it in ~/.local/lib/tamsora and run its install.sh
+#   scripts/package.sh --uninstall  run that copy's uninstall.sh and remove it (saved outfits and pictures stay)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 root=$(pwd)
-version=$(sed -n 's|.*<Version>\(.*\)</Version>.*|\1|p' src/Tamsora.Desktop/Tamsora.Desktop.csproj | head -n1)
+version=$(sed -n '/<Version>/{s|.*<Version>\(.*\)</Version>.*|\1|p;q}' src/Tamsora.Desktop/Tamsora.Desktop.csproj)
 dist="$root/dist"
-data_home=${XDG_DATA_HOME:-$HOME/.local/share}
 install_dir="$HOME/.local/lib/tamsora"
-desktop_file="$data_home/applications/tamsora.desktop"
-icon_name=tamsora
 
 uninstall() {
+  if [ -x "$install_dir/uninstall.sh" ]; then "$install_dir/uninstall.sh"; fi
   rm -rf "$install_dir"
-  rm -f "$desktop_file" "$HOME/.local/bin/tamsora"
-  for size in 256 512; do rm -f "$data_home/icons/hicolor/${size}x${size}/apps/$icon_name.png"; done
-  command -v update-desktop-database >/dev/null && update-desktop-database -q "$data_home/applications" 2>/dev/null || true
-  echo "package: Tamsora removed (your outfits, pictures and movies are kept)"
 }
 
 mode=build
@@ -49,31 +43,20 @@ fi
 # The fonts, the resource pack and the tutorial's screenshots, as for playing from the source tree.
 bash scripts/setup.sh --no-run
 icons="$dist/icons"
+rm -rf "$icons"
 dotnet tools/Tamsora.Assets/bin/Release/net10.0/Tamsora.Assets.dll app-icons "$icons" >/dev/null
-
-desktop_entry() { # $1: the command that starts the game
-  cat <<EOF
-[Desktop Entry]
-Type=Application
-Name=Tamsora
-GenericName=Dress-up game
-Comment=Dress paper dolls, save outfits, take pictures and movies
-Exec=$1
-Icon=$icon_name
-Terminal=false
-Categories=Game;KidsGame;
-Keywords=dress up;paper doll;outfit;
-StartupWMClass=Tamsora
-EOF
-}
 
 publish() { # $1: RID, $2: output folder
   rm -rf "$2"
   # Trimming only what declares itself safe to trim (the framework); the game's and the libraries' code stays whole.
+  # One program file holds the runtime and the game's code; beside it stay the native libraries and the pack.
+  # The Windows program takes its icon from here; its version information and manifest come from the project.
   dotnet publish src/Tamsora.Desktop -c Release -r "$1" --self-contained -p:PublishTrimmed=true -p:TrimMode=partial \
-    -p:DebugType=none -o "$2" --nologo -v quiet
-  # Debug symbols of the native libraries are half a Windows build; players do not need them.
-  find "$2" -name '*.pdb' -delete
+    -p:PublishSingleFile=true -p:DebugType=none -p:WindowsIcon="$icons/Tamsora.ico" -o "$2" --nologo -v quiet
+  # Debug symbols, and what only a debugger or a tracer loads (createdump, the DAC and debugger shims, the lttng
+  # provider): players never use them.
+  find "$2" -maxdepth 1 \( -name '*.pdb' -o -name 'createdump*' -o -name '*mscordaccore*' -o -name '*mscordbi*' \
+    -o -name 'libcoreclrtraceptprovider.so' -o -name 'Microsoft.DiaSymReader*' \) -delete
   # A player starts "Tamsora"; the program finds its code by the name built into it, not by its file name.
   if [ -f "$2/Tamsora.Desktop.exe" ]; then mv "$2/Tamsora.Desktop.exe" "$2/Tamsora.exe"; else mv "$2/Tamsora.Desktop" "$2/Tamsora"; fi
   cp LICENSE* "$2/" 2>/dev/null || true
@@ -89,24 +72,32 @@ for rid in "${rids[@]}"; do
     linux-*)
       app="$stage/Tamsora"
       publish "$rid" "$app"
-      cp "$icons/tamsora-256.png" "$icons/tamsora-512.png" "$app/"
-      desktop_entry "Tamsora" > "$app/tamsora.desktop"
+      # Its own install and uninstall, which need nothing but a shell: a menu entry that starts it where it is.
+      mkdir -p "$app/icons"
+      cp "$icons"/tamsora-*.png "$app/icons/"
+      cp src/Tamsora.Desktop/Linux/install.sh src/Tamsora.Desktop/Linux/uninstall.sh "$app/"
+      chmod 755 "$app/install.sh" "$app/uninstall.sh"
       archive="$dist/Tamsora-$version-$rid.tar.gz"
       tar -C "$stage" -czf "$archive" Tamsora
       ;;
     win-*)
       app="$stage/Tamsora"
       publish "$rid" "$app"
-      cp "$icons/Tamsora.ico" "$app/"
       archive="$dist/Tamsora-$version-$rid.zip"
       rm -f "$archive"
       (cd "$stage" && zip -qr "$archive" Tamsora)
       ;;
     osx-*)
       bundle="$stage/Tamsora.app/Contents"
-      publish "$rid" "$bundle/MacOS"
-      # The pack moves to the bundle's Resources, where macOS keeps an application's data; the game looks there.
-      mv "$bundle/MacOS/Resources" "$bundle/Resources"
+      publish "$rid" "$stage/publish"
+      # Laid out as the signing tools expect: the program alone in MacOS, the libraries in Frameworks, the pack in
+      # Resources, where macOS keeps an application's data. The game looks for both there.
+      mkdir -p "$bundle/MacOS" "$bundle/Frameworks"
+      mv "$stage/publish/Tamsora" "$bundle/MacOS/"
+      mv "$stage/publish/Resources" "$bundle/Resources"
+      mv "$stage/publish"/*.dylib "$bundle/Frameworks/"
+      for f in "$stage/publish"/*; do [ -e "$f" ] && mv "$f" "$bundle/Resources/"; done
+      rmdir "$stage/publish"
       cp "$icons/Tamsora.icns" "$bundle/Resources/"
       cat > "$bundle/Info.plist" <<EOF
 <?xml version="1.0" encoding="UTF-8"?>
@@ -133,21 +124,14 @@ EOF
       (cd "$stage" && zip -qry "$archive" Tamsora.app)
       ;;
   esac
-  printf 'package: %-10s %s (%s MB, %s MB unpacked)\n' "$rid" "${archive#"$root"/}" \
-    "$(( $(stat -c %s "$archive") / 1048576 ))" "$(du -sm "$stage" | cut -f1)"
+  printf 'package: %-10s %s (%s MB, %s MB unpacked, %s files)\n' "$rid" "${archive#"$root"/}" \
+    "$(( $(stat -c %s "$archive") / 1048576 ))" "$(du -sm "$stage" | cut -f1)" "$(find "$stage" -type f | wc -l)"
 done
 echo "package: done in $(( $(date +%s) - start )) s"
 
 if [ "$mode" = install ]; then
-  rm -rf "$install_dir"
-  mkdir -p "$(dirname "$install_dir")" "$HOME/.local/bin" "$data_home/applications"
+  uninstall >/dev/null
+  mkdir -p "$(dirname "$install_dir")"
   cp -a "$dist/build/linux-x64/Tamsora" "$install_dir"
-  ln -sf "$install_dir/Tamsora" "$HOME/.local/bin/tamsora"
-  for size in 256 512; do
-    mkdir -p "$data_home/icons/hicolor/${size}x${size}/apps"
-    cp "$icons/tamsora-$size.png" "$data_home/icons/hicolor/${size}x${size}/apps/$icon_name.png"
-  done
-  desktop_entry "\"$install_dir/Tamsora\"" > "$desktop_file"
-  command -v update-desktop-database >/dev/null && update-desktop-database -q "$data_home/applications" 2>/dev/null || true
-  echo "package: installed in $install_dir; Tamsora is in the applications menu"
+  "$install_dir/install.sh"
 fi

@@ -18,7 +18,8 @@ window_packages+=(libturbojpeg0)
 # ALSA's runtime was renamed in Debian 13.
 alsa_names=(libasound2t64 libasound2)
 
-installed() { dpkg -s "$1" 2>/dev/null | grep -q '^Status: install ok installed'; }
+# dpkg-query prints the status alone; no reader stops early and leaves it writing into a closed pipe.
+installed() { [ "$(dpkg-query -W -f='${Status}' "$1" 2>/dev/null)" = "install ok installed" ]; }
 
 install_system_packages() {
   local missing=() name

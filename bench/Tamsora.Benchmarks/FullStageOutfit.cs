@@ -13,10 +13,18 @@ internal static class FullStageOutfit
     public const int ItemsPerKind = 200;
 
     /// <param name="perKind">Items placed of each kind: 20 makes the 100-item stage of the movie benchmarks.</param>
-    public static void Write(string packRoot, string file, int perKind = ItemsPerKind) =>
-        File.WriteAllBytes(file, OutfitFiles.Serialize(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{perKind * 5:N0} items"), SaveDataCodec.Encode(Build(packRoot, perKind))));
+    /// <param name="moving">Every third item of each kind is one of its catalog's animated entries (a third of the stage moves).</param>
+    /// <returns>What the stage holds, for the benchmark's report: the placed items and how many of them are animated.</returns>
+    public static string Write(string packRoot, string file, int perKind = ItemsPerKind, bool moving = false)
+    {
+        var d = Build(packRoot, perKind, moving);
+        File.WriteAllBytes(file, OutfitFiles.Serialize(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{perKind * 5:N0} items{(moving ? ", a third moving" : "")}"), SaveDataCodec.Encode(d)));
+        var placed = new[] { d.sEtcFront, d.sEtcBack, d.sPet, d.sSpeechBubble, d.sFont }.SelectMany(codes => codes!.Take(perKind)).ToList();
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"two dressed characters and {placed.Count:N0} placed items ({perKind} of each kind), {placed.Count(c => new ItemCode(c!).IsAnimated):N0} of them animated");
+    }
 
-    public static SaveData Build(string packRoot, int perKind = ItemsPerKind)
+    public static SaveData Build(string packRoot, int perKind = ItemsPerKind, bool moving = false)
     {
         TamsoraData Catalog(char letter) =>
             JsonSerializer.Deserialize<TamsoraData>(File.ReadAllBytes(Path.Combine(packRoot, "Data", $"Data{letter}.json")))
@@ -56,9 +64,11 @@ internal static class FullStageOutfit
         {
             // The bubble catalog pairs each bubble with its text colour (a "#RRGGBB" entry): only bubbles are placed.
             var list = Catalog(letter).Llist.Where(e => !e.sCode.StartsWith('#')).ToList();
+            var animated = list.Where(e => new ItemCode(e.sCode).IsAnimated).ToList();
             for (var i = 0; i < perKind; i++)
             {
-                codes[i] = list[random.Next(list.Count)].sCode;
+                var from = moving && i % 3 == 0 && animated.Count > 0 ? animated : list;
+                codes[i] = from[random.Next(from.Count)].sCode;
                 xs[i] = random.Next(-320, 320);
                 ys[i] = random.Next(-300, 500);
                 mirror[i] = random.Next(2) == 1;

@@ -9,7 +9,7 @@ namespace Tamsora.Benchmarks;
 /// BenchmarkDotNet entry, plus two commands for the ffmpeg comparison script:
 /// <c>write-frames DIR [synthetic]</c> writes 40 frames of the real stage (or of painted shapes) as PNG and, concatenated, as raw RGBA (frames.rgba); <c>encode-gif DIR OUT [RUNS]</c> encodes the PNGs of
 /// DIR with our encoder and prints the best encoding time of RUNS runs (decoding the PNGs is not timed);
-/// <c>write-outfit PACK FILE [PER-KIND]</c> writes an outfit file of two dressed characters and 1,000 placed items (or PER-KIND of each of the five kinds);
+/// <c>write-outfit PACK FILE [PER-KIND] [moving]</c> writes an outfit file of two dressed characters and 1,000 placed items (or PER-KIND of each of the five kinds; "moving": every third of them animated);
 /// <c>write-full-slots DIR</c> makes DIR a data folder whose 2,997 slots are all full (both for bench/window-stats.sh);
 /// <c>gif-error DIR GIF</c> prints the mean per-channel error of the GIF's frames against the PNGs;
 /// <c>encode-gif … warmed</c> and <c>encode-jpeg PPM OUT RUNS warmed</c> run the game's capture warm-up first;
@@ -45,8 +45,8 @@ internal static class Program
             case "jpeg-psnr" when args.Length == 3:
                 PrintJpegPsnr(args[1], args[2]);
                 return 0;
-            case "write-outfit" when args.Length is 3 or 4:
-                FullStageOutfit.Write(args[1], args[2], args.Length == 4 ? int.Parse(args[3]) : FullStageOutfit.ItemsPerKind);
+            case "write-outfit" when args.Length is 3 or 4 or 5:
+                Console.WriteLine(FullStageOutfit.Write(args[1], args[2], args.Length >= 4 ? int.Parse(args[3]) : FullStageOutfit.ItemsPerKind, args.Length == 5 && args[4] == "moving"));
                 return 0;
             case "first-save" when args.Length is 2 or 3:
                 Console.WriteLine(SaveLoadScreenBenchmarks.TimeFirstSave(args[1], args.Length == 3 ? int.Parse(args[2]) : 11));

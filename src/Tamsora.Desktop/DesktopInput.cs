@@ -53,8 +53,8 @@ internal sealed class DesktopInput
             return;
         }
         if (char.IsControl(c) || c is '\uFFFE' or '\uFFFF') return;
-        // A Ctrl chord is a shortcut, not a letter; Ctrl+Alt is AltGr on many layouts and types.
-        if (CtrlDown && !AltDown(Keyboard.GetState())) return;
+        // A Ctrl (on a Mac, Command) chord is a shortcut, not a letter; Ctrl+Alt is AltGr on many layouts and types.
+        if (ShortcutKeyDown && !AltDown(Keyboard.GetState())) return;
         typing.Enqueue(new Typed(c.ToString(), default));
     }
 
@@ -90,8 +90,8 @@ internal sealed class DesktopInput
     {
         if (!keysDown.Add(e.Key)) return;
         if (e.Key == Keys.F11 || (e.Key == Keys.Enter && AltDown(Keyboard.GetState()))) toggleRequested = true;
-        // A letter is a key only with Ctrl; alone it is typing, which Window.TextInput brings.
-        else if (!IgnorePlayer && GameKey(e.Key) is { } key && (CtrlDown || key is not (Key.Z or Key.Y or Key.S or Key.P or Key.M or Key.N)))
+        // A letter is a key only with the shortcut key; alone it is typing, which Window.TextInput brings.
+        else if (!IgnorePlayer && GameKey(e.Key) is { } key && (ShortcutKeyDown || key is not (Key.Z or Key.Y or Key.S or Key.P or Key.M or Key.N)))
             typing.Enqueue(new Typed(null, new KeyChord(key, Modifiers)));
     }
 
@@ -114,12 +114,18 @@ internal sealed class DesktopInput
         _ => null,
     };
 
-    private bool CtrlDown => keysDown.Contains(Keys.LeftControl) || keysDown.Contains(Keys.RightControl);
+    /// <summary>
+    /// The key the shortcuts take: Ctrl, or on a Mac the Command key (SDL's GUI key), which its programs use where
+    /// others use Ctrl. It reaches the game as Ctrl, so every shortcut works the same on both.
+    /// </summary>
+    private bool ShortcutKeyDown => OperatingSystem.IsMacOS()
+        ? keysDown.Contains(Keys.LeftWindows) || keysDown.Contains(Keys.RightWindows)
+        : keysDown.Contains(Keys.LeftControl) || keysDown.Contains(Keys.RightControl);
 
     private bool ShiftDown => keysDown.Contains(Keys.LeftShift) || keysDown.Contains(Keys.RightShift);
 
     private KeyModifiers Modifiers =>
-        (CtrlDown ? KeyModifiers.Ctrl : 0)
+        (ShortcutKeyDown ? KeyModifiers.Ctrl : 0)
         | (ShiftDown ? KeyModifiers.Shift : 0)
         | (keysDown.Contains(Keys.LeftAlt) || keysDown.Contains(Keys.RightAlt) ? KeyModifiers.Alt : 0);
 

@@ -8,7 +8,17 @@ namespace Tamsora.Desktop;
 /// </summary>
 internal static partial class DisplayCheck
 {
-    public const string Advice = "Run it on a desktop, or under a virtual display: xvfb-run -a -s \"-screen 0 1280x1024x24\" Tamsora.Desktop [options]";
+    public static string Advice => $"Run it on a desktop, or under a virtual display: xvfb-run -a -s \"-screen 0 1280x1024x24\" {ProgramName} [options]";
+
+    /// <summary>The command the player started: Tamsora in a packaged game, the build's own name in the source tree.</summary>
+    private static string ProgramName
+    {
+        get
+        {
+            var name = Path.GetFileNameWithoutExtension(Environment.ProcessPath) ?? "Tamsora";
+            return name == "dotnet" ? "dotnet Tamsora.Desktop.dll" : name;
+        }
+    }
 
     /// <summary>Before SDL starts: on Linux, a display must be named.</summary>
     public static string? MissingDisplay()
@@ -16,7 +26,11 @@ internal static partial class DisplayCheck
         if (!OperatingSystem.IsLinux()) return null;
         var x = Environment.GetEnvironmentVariable("DISPLAY");
         var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        return string.IsNullOrEmpty(x) && string.IsNullOrEmpty(wayland) ? "there is no display to open the window on (DISPLAY is not set)" : null;
+        if (string.IsNullOrEmpty(x) && string.IsNullOrEmpty(wayland)) return "there is no display to open the window on (DISPLAY is not set)";
+        // A Wayland display is found in the session's runtime folder; without it SDL can only fall back to nothing.
+        if (string.IsNullOrEmpty(x) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR")))
+            return "the Wayland display cannot be reached: XDG_RUNTIME_DIR is not set (a desktop session sets it)";
+        return null;
     }
 
     /// <summary>After SDL started: the video driver it chose, when that is one that shows nothing.</summary>

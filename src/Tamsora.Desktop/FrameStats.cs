@@ -5,22 +5,31 @@ using System.Runtime.InteropServices;
 namespace Tamsora.Desktop;
 
 /// <summary>
-/// Per-frame figures of the last frames: CPU time of the game's update, of the draw submission and of the present
-/// (where a software GL does the pixel work), the whole frame, the bytes the main thread allocated, and the draw
-/// batches. Samples live in fixed arrays so that measuring allocates nothing.
+/// Per-frame figures of the last frames the window presented: the frame interval (present to present, so that
+/// nothing between two presents goes uncounted) and its parts: the game's update, the draw submission, the blit of
+/// the canvas into the window, the present (where a software GL does the pixel work) and the rest (the wait for the
+/// next frame, the window's events, frames that showed nothing new and were not presented); the bytes the main
+/// thread allocated and the draw batches. Beside them, the CPU the process and its main thread took per second of
+/// wall time over the last seconds, presented or not. Samples live in fixed arrays so that measuring allocates
+/// nothing.
 /// </summary>
 internal sealed partial class FrameStats : Tamsora.Platform.IWorkTimer
 {
     // The first frames build the scene and upload every texture; they would hide the steady state.
     private const int WarmUpFrames = 30;
     private const int Window = 600;
-    private readonly double[] update = new double[Window], draw = new double[Window], present = new double[Window], whole = new double[Window], cpu = new double[Window];
+    // Ticks whose CPU is kept: ten seconds at 60 frames a second, and more when frames are fewer.
+    private const int CpuWindow = 1024;
+    private const double CpuSeconds = 10;
+    private readonly double[] update = new double[Window], draw = new double[Window], blit = new double[Window], present = new double[Window],
+        rest = new double[Window], interval = new double[Window], cpu = new double[Window], whole = new double[Window];
     private readonly long[] allocated = new long[Window];
     private readonly int[] draws = new int[Window], batches = new int[Window];
     private readonly bool[] redrawn = new bool[Window];
-    private long frames, kept;
-    private double intervalMs, lastUpdate, lastDraw, lastCpu;
-    private long lastFrameStart, allocMark, pendingStart, previousStart;
+    private readonly long[] tickAt = new long[CpuWindow], processCpuAt = new long[CpuWindow], threadCpuAt = new long[CpuWindow];
+    private long ticks, presented, kept;
+    private double lastUpdate, lastDraw, lastBlit, lastCpu;
+    private long allocMark, pendingStart, previousStart, previousPresent, threadCpuMark;
     private int lastDraws, lastBatches;
     private bool lastRedrawn;
     private readonly CaptureFigures captures = new();
@@ -29,9 +38,14 @@ internal sealed partial class FrameStats : Tamsora.Platform.IWorkTimer
     private bool saved;
 
     /// <summary>The main thread's own CPU time in nanoseconds: unlike the clock, it does not run while the thread waits for a core.</summary>
-    public static long ThreadCpuNow() => OperatingSystem.IsLinux() && clock_gettime(ThreadCpuClock, out var t) == 0 ? t.Seconds * 1_000_000_000 + t.Nanoseconds : 0;
+    public static long ThreadCpuNow() => CpuNow(ThreadCpuClock);
 
-    private const int ThreadCpuClock = 3;
+    /// <summary>The CPU time of all the process's threads (the software GL's among them) in nanoseconds.</summary>
+    private static long ProcessCpuNow() => CpuNow(ProcessCpuClock);
+
+    private static long CpuNow(int clock) => OperatingSystem.IsLinux() && clock_gettime(clock, out var t) == 0 ? t.Seconds * 1_000_000_000 + t.Nanoseconds : 0;
+
+    private const int ProcessCpuClock = 2, ThreadCpuClock = 3;
 
     [StructLayout(LayoutKind.Sequential)]
     private struct TimeSpec
@@ -44,41 +58,55 @@ internal sealed partial class FrameStats : Tamsora.Platform.IWorkTimer
     private static partial int clock_gettime(int clock, out TimeSpec time);
 
     /// <param name="cpuNanoseconds">The main thread's CPU time over update and submission (<see cref="ThreadCpuNow"/>).</param>
+    /// <param name="afterBlit">When the canvas was drawn into the window's back buffer (<paramref name="afterDraw"/> when it was not).</param>
     /// <param name="drewCanvas">False when the frame kept the canvas the last one drew, showing the same.</param>
-    public void Add(long frameStart, long afterUpdate, long afterDraw, long cpuNanoseconds, int drawCount, int batchCount, bool drewCanvas)
+    public void Add(long frameStart, long afterUpdate, long afterDraw, long afterBlit, long cpuNanoseconds, int drawCount, int batchCount, bool drewCanvas)
     {
         lastRedrawn = drewCanvas;
         lastCpu = cpuNanoseconds / 1e6;
-        var previous = lastFrameStart;
-        lastFrameStart = frameStart;
         pendingStart = frameStart;
         lastUpdate = Ms(frameStart, afterUpdate);
         lastDraw = Ms(afterUpdate, afterDraw);
+        lastBlit = Ms(afterDraw, afterBlit);
         lastDraws = drawCount;
         lastBatches = batchCount;
-        if (++frames > WarmUpFrames && previous != 0) intervalMs += Ms(previous, frameStart);
     }
 
-    /// <summary>The swap of the window's buffers (<paramref name="from"/> to <paramref name="to"/>), which ends the frame begun by <see cref="Add"/> at <paramref name="end"/>.</summary>
-    public void AddPresent(long from, long to, long end)
+    /// <summary>
+    /// The end of the frame begun by <see cref="Add"/>, at <paramref name="end"/>; when <paramref name="shown"/>, the
+    /// window's buffers were swapped from <paramref name="from"/> to <paramref name="to"/>.
+    /// </summary>
+    public void AddPresent(long from, long to, long end, bool shown)
     {
         if (pendingStart == 0) return;
-        // From the end of the last frame: MonoGame's tick, input and update included.
-        var now = GC.GetAllocatedBytesForCurrentThread();
-        var alloc = now - allocMark;
-        allocMark = now;
-        if (frames > WarmUpFrames)
+        var t = (int)(ticks++ % CpuWindow);
+        tickAt[t] = end;
+        processCpuAt[t] = ProcessCpuNow();
+        threadCpuAt[t] = ThreadCpuNow();
+        if (shown)
         {
-            var i = (int)(kept++ % Window);
-            update[i] = lastUpdate;
-            draw[i] = lastDraw;
-            cpu[i] = lastCpu;
-            present[i] = Ms(from, to);
-            whole[i] = Ms(pendingStart, end);
-            allocated[i] = alloc;
-            draws[i] = lastDraws;
-            batches[i] = lastBatches;
-            redrawn[i] = lastRedrawn;
+            var now = GC.GetAllocatedBytesForCurrentThread();
+            var alloc = now - allocMark;
+            allocMark = now;
+            var threadCpu = threadCpuAt[t];
+            if (++presented > WarmUpFrames && previousPresent != 0)
+            {
+                var i = (int)(kept++ % Window);
+                update[i] = lastUpdate;
+                draw[i] = lastDraw;
+                blit[i] = lastBlit;
+                present[i] = Ms(from, to);
+                interval[i] = Ms(previousPresent, to);
+                rest[i] = Math.Max(0, interval[i] - update[i] - draw[i] - blit[i] - present[i]);
+                cpu[i] = (threadCpu - threadCpuMark) / 1e6;
+                whole[i] = Ms(pendingStart, end);
+                allocated[i] = alloc;
+                draws[i] = lastDraws;
+                batches[i] = lastBatches;
+                redrawn[i] = lastRedrawn;
+            }
+            previousPresent = to;
+            threadCpuMark = threadCpu;
         }
         captures.EndFrame(Ms(pendingStart, end), previousStart == 0 ? 0 : Ms(previousStart, pendingStart));
         saves.EndFrame(Ms(pendingStart, end), saved, saveWork);
@@ -137,18 +165,38 @@ internal sealed partial class FrameStats : Tamsora.Platform.IWorkTimer
     public string Summary()
     {
         var n = (int)Math.Min(kept, Window);
-        if (n <= 0) return string.Create(CultureInfo.InvariantCulture, $"frames: {frames} (too few for figures); {Memory()}");
+        var counts = string.Create(CultureInfo.InvariantCulture, $"frames: {ticks} run, {presented} presented");
+        if (n <= 0) return string.Create(CultureInfo.InvariantCulture, $"{counts} (too few presented for frame figures); {CpuPerSecond()}; {Memory()}");
         var both = new double[n];
         for (var i = 0; i < n; i++) both[i] = update[i] + draw[i];
-        var frameMs = (frames - WarmUpFrames) > 1 ? intervalMs / (frames - WarmUpFrames - 1) : 0;
+        var fps = 1000 / Math.Max(1e-9, Median(interval, n));
         // The frames that drew the canvas anew, on their own: the others only compared their draw list with the last.
         var drew = Enumerable.Range(0, n).Where(i => redrawn[i]).ToArray();
         var drewBoth = drew.Select(i => both[i]).ToArray();
         var drewCpu = drew.Select(i => cpu[i]).ToArray();
         var drawnPart = drew.Length == 0 ? "" : string.Create(CultureInfo.InvariantCulture,
-            $"; the canvas drawn anew in {drew.Length} of {n} frames, those: update + submission {Median(drewBoth, drew.Length):0.000} ms median (main thread's CPU {Median(drewCpu, drew.Length):0.000} ms), {Median(drew.Select(i => batches[i]).ToArray(), drew.Length):0} batches");
+            $"; the canvas drawn anew in {drew.Length} of {n} frames, those: update + submission {Median(drewBoth, drew.Length):0.000} ms median (main thread's CPU over the interval {Median(drewCpu, drew.Length):0.000} ms), {Median(drew.Select(i => batches[i]).ToArray(), drew.Length):0} batches");
         return string.Create(CultureInfo.InvariantCulture,
-            $"frames: {frames}; the last {n} steady frames (mean / median): update {Mean(update, n):0.000} / {Median(update, n):0.000} ms, draw submission {Mean(draw, n):0.000} / {Median(draw, n):0.000} ms, update + submission {Mean(both, n):0.000} / {Median(both, n):0.000} ms (main thread's CPU {Mean(cpu, n):0.000} / {Median(cpu, n):0.000} ms), present (GL work and swap) {Mean(present, n):0.000} / {Median(present, n):0.000} ms, full frame {Mean(whole, n):0.000} / {Median(whole, n):0.000} ms (worst {Max(whole, n):0.00} ms); allocated per frame {Median(allocated, n):0} B median, {Max(allocated, n):0} B most; {Median(draws, n):0} draws in {Median(batches, n):0} batches; frame interval {frameMs:0.00} ms ({1000 / Math.Max(1e-9, frameMs):0.0} frames per second); {Memory()}{drawnPart}");
+            $"{counts}; the last {n} steady frames presented: frame interval (present to present) median {Median(interval, n):0.00} / p95 {Percentile(interval, n, 0.95):0.00} / worst {Max(interval, n):0.00} ms, mean {Mean(interval, n):0.00} ms ({fps:0.0} frames per second by the median); its parts (mean / median): update {Mean(update, n):0.000} / {Median(update, n):0.000} ms, draw submission {Mean(draw, n):0.000} / {Median(draw, n):0.000} ms, update + submission {Mean(both, n):0.000} / {Median(both, n):0.000} ms, canvas blit {Mean(blit, n):0.000} / {Median(blit, n):0.000} ms, present (GL work and swap) {Mean(present, n):0.000} / {Median(present, n):0.000} ms, waiting and the rest {Mean(rest, n):0.000} / {Median(rest, n):0.000} ms; full frame (update to the end of the present) {Mean(whole, n):0.000} / {Median(whole, n):0.000} ms (worst {Max(whole, n):0.00} ms); main thread's CPU per interval {Mean(cpu, n):0.000} / {Median(cpu, n):0.000} ms; allocated per frame {Median(allocated, n):0} B median, {Max(allocated, n):0} B most; {Median(draws, n):0} draws in {Median(batches, n):0} batches; {CpuPerSecond()}; {Memory()}{drawnPart}");
+    }
+
+    /// <summary>CPU seconds per second of wall time over the last ticks (up to <see cref="CpuSeconds"/> of them).</summary>
+    private string CpuPerSecond()
+    {
+        if (ticks < 2) return "CPU per second of wall time: too few frames";
+        var last = (int)((ticks - 1) % CpuWindow);
+        var first = last;
+        var oldest = (int)Math.Max(0, ticks - CpuWindow);
+        for (var k = ticks - 2; k >= oldest; k--)
+        {
+            var i = (int)(k % CpuWindow);
+            first = i;
+            if (Ms(tickAt[i], tickAt[last]) >= CpuSeconds * 1000) break;
+        }
+        var wall = Ms(tickAt[first], tickAt[last]) / 1000;
+        if (wall <= 0) return "CPU per second of wall time: too few frames";
+        return string.Create(CultureInfo.InvariantCulture,
+            $"CPU per second of wall time over the last {wall:0.0} s: process {(processCpuAt[last] - processCpuAt[first]) / 1e9 / wall:0.000} s, main thread {(threadCpuAt[last] - threadCpuAt[first]) / 1e9 / wall:0.000} s");
     }
 
     // The collector's share of the resident memory: what its heap holds after the last collection and what it
@@ -168,6 +216,13 @@ internal sealed partial class FrameStats : Tamsora.Platform.IWorkTimer
         var sorted = values.AsSpan(0, n).ToArray();
         Array.Sort(sorted);
         return double.CreateChecked(sorted[n / 2]);
+    }
+
+    private static double Percentile(double[] values, int n, double share)
+    {
+        var sorted = values.AsSpan(0, n).ToArray();
+        Array.Sort(sorted);
+        return sorted[Math.Min(n - 1, (int)Math.Ceiling(share * n) - 1)];
     }
 
     private static double Max<T>(T[] values, int n) where T : struct, System.Numerics.INumber<T> =>

@@ -9,6 +9,8 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        // First of all: without ICU the first culture-aware call below would abort the runtime.
+        IcuCheck.UseInvariantRulesWithoutIcu();
         // Start-up is counted from the process's start, so the runtime's own loading is in the figure.
         var start = Stopwatch.GetTimestamp() - (long)((DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds * Stopwatch.Frequency);
         if (!DesktopOptions.TryParse(args, out var options, out var error))
@@ -23,6 +25,7 @@ internal static class Program
         }
         List<ScriptCommand>? script = null;
         if (options.ScriptPath is not null && !TryReadScript(options.ScriptPath, out script)) return 2;
+        if (IcuCheck.Missing) NoteMissingIcu(options);
         if (options.Headless)
         {
             try
@@ -44,15 +47,22 @@ internal static class Program
         TamsoraGame? game = null;
         try
         {
-            game = new TamsoraGame(options, script, start);
+            using (MacBundle.FindLibraries())
+            {
+                game = new TamsoraGame(options, script, start);
+                if (MacBundle.Frameworks is not null) game.AwaitSoundStart();
+            }
             var headless = DisplayCheck.HeadlessDriver();
+            // Without libGL SDL cannot open a GL window on the display and falls back to one that shows nothing.
+            if (headless is not null && StartFailure.GraphicsLibraryMissing())
+                return StartFailure.Report(StartFailure.Cause.GraphicsLibrary, $"the OpenGL library libGL.so.1 cannot be loaded, so {headless}. Install it (libgl1).", options);
             if (headless is not null) return Fail(headless);
             using var interrupt = StopOn(game);
             game.Run();
             game.Shutdown();
             if (game.StartProblem is { } problem)
             {
-                Console.Error.WriteLine($"Tamsora: {problem}.");
+                StartFailure.Report(StartFailure.Cause.GameFiles, $"{problem}.", options);
                 // The window drew no frame, and closing the display of a software GL that never drew now and then
                 // waits for ever on its idle render threads: the process ends here, with the game's files closed.
                 Environment.Exit(1);
@@ -61,8 +71,7 @@ internal static class Program
         }
         catch (Tamsora.Platform.Resources.ResourcePackException e)
         {
-            Console.Error.WriteLine($"Tamsora: {e.Message}.");
-            return 1;
+            return StartFailure.Report(StartFailure.Cause.GameFiles, $"{e.Message}.", options);
         }
         catch (Exception e) when (IsDisplayFailure(e))
         {
@@ -70,19 +79,33 @@ internal static class Program
         }
         catch (Exception e) when (e is NoSuitableGraphicsDeviceException || IsGlFailure(e))
         {
-            Console.Error.WriteLine($"Tamsora: no OpenGL device could be used ({e.Message.Trim()}). Install Mesa's drivers (libgl1-mesa-dri) or run under xvfb-run -a.");
-            return 1;
+            return StartFailure.GraphicsLibraryMissing()
+                ? StartFailure.Report(StartFailure.Cause.GraphicsLibrary, $"the OpenGL library libGL.so.1 cannot be loaded ({e.Message.Trim()}). Install it (libgl1).", options)
+                : StartFailure.Report(StartFailure.Cause.GraphicsDriver, $"no OpenGL device could be used ({e.Message.Trim()}). Install Mesa's drivers (libgl1-mesa-dri) or run under xvfb-run -a.", options);
         }
         catch (Exception e)
         {
-            Console.Error.WriteLine($"Tamsora: the game stopped on an error: {e.GetType().Name}: {e.Message}");
             TryLog(game, e);
-            return 1;
+            // A game that ran and then failed has said so in its log; the box is for one that never started.
+            if (game?.StartedPlaying == true)
+            {
+                Console.Error.WriteLine($"Tamsora: the game stopped on an error: {e.GetType().Name}: {e.Message}");
+                return 1;
+            }
+            return StartFailure.Report(StartFailure.Cause.Unexpected, $"the game stopped on an error: {e.GetType().Name}: {e.Message}", options);
         }
         finally
         {
             game?.Dispose();
         }
+    }
+
+    private static void NoteMissingIcu(DesktopOptions options)
+    {
+        const string note = "the system has no ICU library (libicu), so the game runs with the runtime's invariant culture rules";
+        Console.Error.WriteLine($"Tamsora: {note}.");
+        using var log = new Tamsora.Platform.Log(TamsoraGame.PathsFor(options).LogFile, echoToConsole: false);
+        log.Warn($"Start-up: {note}.");
     }
 
     private static int Fail(string reason)

@@ -44,7 +44,7 @@ internal sealed class SdlClipboard(Log log) : IClipboard
 }
 
 /// <summary>Functions of the SDL library that MonoGame ships and has already loaded.</summary>
-internal static class Sdl
+internal static partial class Sdl
 {
     /// <summary>The name our own imports of SDL use; <see cref="Resolve"/> maps it to each system's file.</summary>
     public const string LibraryName = "SDL2";
@@ -56,13 +56,17 @@ internal static class Sdl
         return IntPtr.Zero;
     });
 
-    /// <summary>Where SDL is: beside the program in a packaged game, under runtimes/ in a build of the source tree.</summary>
+    /// <summary>
+    /// Where SDL is: beside the program in a packaged game (in Frameworks of a macOS bundle), under runtimes/ in a
+    /// build of the source tree.
+    /// </summary>
     private static IEnumerable<string> Candidates()
     {
         var (rid, file) = OperatingSystem.IsWindows() ? ("win-x64", "SDL2.dll")
             : OperatingSystem.IsMacOS() ? ("osx", "libSDL2-2.0.0.dylib")
             : (RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? "linux-arm64" : "linux-x64", "libSDL2-2.0.so.0");
         yield return Path.Combine(AppContext.BaseDirectory, file);
+        if (MacBundle.Frameworks is { } frameworks) yield return Path.Combine(frameworks, file);
         yield return Path.Combine(AppContext.BaseDirectory, "runtimes", rid, "native", file);
         yield return file;
     }
@@ -99,6 +103,28 @@ internal static class Sdl
             pinned.Free();
         }
     }
+
+    private delegate int ShowSimpleMessageBox(uint flags, [MarshalAs(UnmanagedType.LPUTF8Str)] string title, [MarshalAs(UnmanagedType.LPUTF8Str)] string message, IntPtr window);
+
+    private const uint MessageBoxError = 0x10;
+
+    /// <summary>
+    /// An error box that waits for the player's OK. SDL shows one without its video started (with the display's
+    /// own toolkit on X11), so it works when the window could not be made. Where it cannot, the log still has it.
+    /// </summary>
+    public static void ShowErrorBox(string title, string message)
+    {
+        if (Export("SDL_ShowSimpleMessageBox") is not { } show) return;
+        // X11 draws the box's text in the C library's character set, which is ASCII until a program sets it: the
+        // session's, else UTF-8. The game is about to end, so no other code meets the change.
+        if (OperatingSystem.IsLinux() && setlocale(LcCtype, "") == IntPtr.Zero) setlocale(LcCtype, "C.UTF-8");
+        Marshal.GetDelegateForFunctionPointer<ShowSimpleMessageBox>(show)(MessageBoxError, title, message, IntPtr.Zero);
+    }
+
+    private const int LcCtype = 0;
+
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr setlocale(int category, string locale);
 
     private delegate uint GetWindowFlags(IntPtr window);
     private static readonly Lazy<GetWindowFlags?> WindowFlags = new(() =>

@@ -30,10 +30,14 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
     private readonly string resources;
     private readonly Task<IAudioBackend> audioStart;
     private readonly Task<ITextRenderer> textStart;
+    private readonly Task worldStart;
     private World world = null!;
     private SceneRenderer scene = null!;
     private FrameLoop frames = null!;
-    private long frameStart, afterUpdate, afterDraw;
+    private long frameStart, afterUpdate, afterDraw, afterBlit;
+    // This frame is presented; the window cannot be seen, so the canvas is not drawn unless something reads it.
+    private bool presenting, outOfSight;
+    private readonly ThreadPoolWork workers;
     private long cpuStart, cpu;
     private DesktopInput input = null!;
     private SpriteBatchRenderer renderer = null!;
@@ -42,7 +46,6 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
     private readonly System.Collections.Concurrent.ConcurrentQueue<string> droppedFiles = new();
     private bool importDone;
     private IAudioBackend? audio;
-    private ITextRenderer? text;
     private RenderTarget2D? screen;
     private RenderTarget2D? capture;
     private RenderTarget2D? stage;
@@ -82,13 +85,13 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         Window.Title = "Tamsora";
         Window.AllowUserResizing = true;
         IsMouseVisible = true;
-        IsFixedTimeStep = true;
+        // The window paces itself (FramePacing): MonoGame's fixed step spins on the processor for the last
+        // milliseconds of every frame, and its background sleep would slow a scripted run that never gets the focus.
+        IsFixedTimeStep = false;
+        InactiveSleepTime = TimeSpan.Zero;
         SetFrameRate(60);
-        // A scripted run under Xvfb may never get the focus; it must not be slowed as a background window is.
-        if (options.Automated) InactiveSleepTime = TimeSpan.Zero;
 
-        var env = (Func<string, string?>)Environment.GetEnvironmentVariable;
-        paths = options.DataDir is null ? DataPaths.ForUser(env) : DataPaths.UnderOneFolder(Path.GetFullPath(options.DataDir));
+        paths = PathsFor(options);
         // A data folder that cannot be made is no reason not to start: the log and the store say so and go on.
         log = new Log(paths.LogFile);
         PlaceWindow();
@@ -98,6 +101,53 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         audioStart = Task.Run(() => MonoGameAudio.Create(log));
         var root = resources;
         textStart = Task.Run(() => TextRenderers.Create(root, log));
+        // The preference store's engine loads its native library and sets itself up once: while the window starts.
+        Task.Run(() =>
+        {
+            using var warm = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=:memory:");
+            warm.Open();
+        });
+        workers = new ThreadPoolWork(log);
+        // The drag threshold is half a centimetre of the real screen, so the game needs its density (SDL is up by now).
+        var dpi = Sdl.DisplayDpi() ?? 96;
+        // The world and its first scene are built while MonoGame makes the window's GL device: nothing in them
+        // touches the window, and labels wait for the fonts only when they are first drawn.
+        worldStart = Task.Run(() => StartWorld(dpi));
+    }
+
+    /// <summary>The world with the host's services and its first scene begun; a resource pack that cannot show it throws.</summary>
+    private void StartWorld(float dpi)
+    {
+        var services = new HostServices
+        {
+            Log = log,
+            ResourceRoot = resources,
+            Paths = paths,
+            Audio = audioStart.GetAwaiter().GetResult(),
+            Urls = options.Automated ? new LoggingUrlOpener(log) : new DesktopUrlOpener(log),
+            Profile = options.Profile,
+            Keyboard = OperatingSystem.IsMacOS() ? KeyboardKind.Mac : KeyboardKind.Standard,
+            Text = new FontsOnFirstUse(textStart),
+            Work = workers,
+            Queue = workers,
+            Timer = stats,
+            Clipboard = new SdlClipboard(log),
+            Screen = new ScreenInfo { Dpi = dpi },
+        };
+        services.Capture = this;
+        world = new World(services);
+        // The host's own pacing, written where the game reads and changes it.
+        world.Time.VSyncCount = 0;
+        world.Time.TargetFrameRate = 60;
+        log.Info($"Tamsora desktop: resources {resources}, data {paths.DataDir}, device {options.Profile}");
+        GameStart.Begin(world, options.Scene);
+    }
+
+    /// <summary>The text renderer, loaded on a worker; the first label drawn waits for it if it is not ready yet.</summary>
+    private sealed class FontsOnFirstUse(Task<ITextRenderer> loading) : ITextRenderer
+    {
+        public RenderedText? Render(string text, Tamsora.Platform.Resources.FontAsset? font, float fontSize, TextBox box, TextAlign align, float lineSpacing, float pixelScale) =>
+            loading.GetAwaiter().GetResult().Render(text, font, fontSize, box, align, lineSpacing, pixelScale);
     }
 
     /// <summary>
@@ -117,36 +167,32 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
 
     public int ExitCode { get; private set; }
 
+    /// <summary>Whether the window has drawn a frame: a failure after that is not one of starting.</summary>
+    public bool StartedPlaying => drawnFrames > 0;
+
+    /// <summary>Waits until the sound output is open: it has loaded its library then.</summary>
+    public void AwaitSoundStart() => audioStart.Wait();
+
+    /// <summary>Where the game keeps its files, the log among them, for these options.</summary>
+    public static DataPaths PathsFor(DesktopOptions options) =>
+        options.DataDir is null ? DataPaths.ForUser(Environment.GetEnvironmentVariable) : DataPaths.UnderOneFolder(Path.GetFullPath(options.DataDir));
+
     /// <summary>Asks the game to close from another thread (Ctrl+C, SIGTERM); the next tick quits.</summary>
     public void RequestStop() => stopRequested = true;
 
     protected override void Initialize()
     {
         audio = audioStart.GetAwaiter().GetResult();
-        text = textStart.GetAwaiter().GetResult();
-        var workers = new ThreadPoolWork(log);
         buffers = new ReadBackBuffers(workers, CanvasWidth * CanvasHeight * 4);
-        var services = new HostServices
+        Tamsora.Platform.Resources.ResourcePackException? problem = null;
+        try
         {
-            Log = log,
-            ResourceRoot = resources,
-            Paths = paths,
-            Audio = audio,
-            Urls = options.Automated ? new LoggingUrlOpener(log) : new DesktopUrlOpener(log),
-            Profile = options.Profile,
-            Text = text,
-            Work = workers,
-            Queue = workers,
-            Timer = stats,
-            Clipboard = new SdlClipboard(log),
-            // The drag threshold is half a centimetre of the real screen, so the game needs its density.
-            Screen = new ScreenInfo { Dpi = Sdl.DisplayDpi() ?? 96 },
-        };
-        services.Capture = this;
-        world = new World(services);
-        // The host's own pacing, written where the game reads and changes it.
-        world.Time.VSyncCount = 0;
-        world.Time.TargetFrameRate = 60;
+            worldStart.GetAwaiter().GetResult();
+        }
+        catch (Tamsora.Platform.Resources.ResourcePackException failure)
+        {
+            problem = failure;
+        }
         scene = new SceneRenderer(world);
         frames = new FrameLoop(world, scene, this);
         input = new DesktopInput(world.Input) { IgnorePlayer = scriptCommands is not null };
@@ -157,12 +203,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         Window.ClientSizeChanged += (_, _) => OnResize();
         Window.FileDrop += (_, e) => { foreach (var f in e.Files) droppedFiles.Enqueue(f); };
         if (scriptCommands is not null) script = new ScriptRunner(world, scriptCommands, this);
-        log.Info($"Tamsora desktop: resources {resources}, data {paths.DataDir}, device {options.Profile}");
-        try
-        {
-            GameStart.Begin(world, options.Scene);
-        }
-        catch (Tamsora.Platform.Resources.ResourcePackException e)
+        if (problem is { } e)
         {
             // The game ends as a finished game does, so that the window and the sound device close the usual way
             // (leaving from the middle of start-up now and then hung the process on its way out).
@@ -262,6 +303,9 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
     {
         if (StartProblem is not null) return;
         if (stopRequested) { Quit(0); return; }
+        // The frame's own time begins here: the input it reads is part of it.
+        frameStart = Stopwatch.GetTimestamp();
+        cpuStart = FrameStats.ThreadCpuNow();
         ApplyPacing();
         // On the desktop a window that lost the focus is still seen and goes on; a minimised one is in the background.
         SetPaused(Sdl.IsMinimized(Window.Handle));
@@ -312,8 +356,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
     protected override void Draw(GameTime gameTime)
     {
         if (StartProblem is not null) return;
-        frameStart = Stopwatch.GetTimestamp();
-        cpuStart = FrameStats.ThreadCpuNow();
+        outOfSight = FramePacing.OutOfSight(Window.Handle);
         script?.BeforeFrame();
         // End-of-frame tasks may capture: the canvas target holds this frame; the window is drawn after them.
         frames.Run((float)gameTime.ElapsedGameTime.TotalSeconds);
@@ -331,8 +374,12 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         if (options.ScreenshotPath is not null && drawnFrames == options.ScreenshotAtFrame) SaveOptionScreenshot(options.ScreenshotPath);
         script?.AfterDraw();
 
-        PresentCanvas();
-        stats.Add(frameStart, afterUpdate, afterDraw, cpu, renderer.LastDraws, renderer.LastBatches, redrawn);
+        // A frame that shows what the window shows already is not presented, unless the system lost what it showed.
+        var exposed = FramePacing.TakeExposed();
+        presenting = !outOfSight && (redrawn || exposed || drawnFrames == 1);
+        if (presenting) PresentCanvas();
+        afterBlit = presenting ? Stopwatch.GetTimestamp() : afterDraw;
+        stats.Add(frameStart, afterUpdate, afterDraw, afterBlit, cpu, renderer.LastDraws, renderer.LastBatches, redrawn);
         if (world.QuitRequested) Exit();
         else if (drawnFrames >= options.ExitAfterFrames) Quit(0);
         base.Draw(gameTime);
@@ -341,11 +388,42 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
     protected override void EndDraw()
     {
         var before = Stopwatch.GetTimestamp();
-        base.EndDraw();
+        if (presenting) base.EndDraw();
         var presented = Stopwatch.GetTimestamp();
         DrawAskedStages();
-        stats.AddPresent(before, presented, Stopwatch.GetTimestamp());
+        stats.AddPresent(before, presented, Stopwatch.GetTimestamp(), presenting);
+        PaceNextFrame();
     }
+
+    /// <summary>
+    /// Waits for the next frame: a frame-rate beat (a lower one for a window in the background); while the stage
+    /// shows nothing new, until the world is next due to change or input arrives; while the window cannot be seen,
+    /// only as long as keeps the game's time and its music going.
+    /// </summary>
+    private void PaceNextFrame()
+    {
+        var rate = !IsActive && !options.Automated ? Math.Min(appliedFrameRate, FramePacing.UnfocusedFrameRate) : appliedFrameRate;
+        double still;
+        if (EveryFrameWanted()) still = 0;
+        else if (outOfSight) still = FramePacing.LongestWait;
+        else
+        {
+            still = frames.SecondsUntilNextFrame();
+            if (script?.WaitsUntil is { } end) still = Math.Min(still, end - world.Time.UnscaledTime);
+        }
+        FramePacing.WaitForNextFrame(1.0 / rate, still);
+    }
+
+    /// <summary>
+    /// Frames that something asks for one by one: a script's lines other than a wait, a frame count or a
+    /// screenshot of the command line, a movie's recording, stage reads on their way, work on the workers that
+    /// reports back, a held press, files to import, a quit.
+    /// </summary>
+    private bool EveryFrameWanted() =>
+        stopRequested || world.QuitRequested || script is { Finished: false, WaitsUntil: null }
+        || options.ExitAfterFrames is not null || (options.ScreenshotPath is not null && drawnFrames < options.ScreenshotAtFrame)
+        || keepStage || reads.Count > 0 || drawAfterPresent.Count > 0 || workers.Busy || world.EventSystem.IsPointerPressed
+        || !droppedFiles.IsEmpty || (!importDone && options.ImportOutfit is not null);
 
     /// <summary>A stage read asked for at the end of a frame; <see cref="Target"/> holds it once it is drawn.</summary>
     private sealed class PendingRead(Action<StagePixels> read, Action<Exception> failed)
@@ -443,7 +521,12 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
 
     void IFrameHost.Draw(DrawList _)
     {
-        DrawCanvas();
+        if (outOfSight && !keepStage && !stageWanted && !EveryFrameWanted())
+        {
+            redrawn = false;
+            renderer.Idle();
+        }
+        else DrawCanvas();
         afterDraw = Stopwatch.GetTimestamp();
         cpu = FrameStats.ThreadCpuNow() - cpuStart;
     }
@@ -647,7 +730,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         if (world.Preferences.PendingChanges > 0) world.Log.Warn($"The game closed with changes that could not be saved (keys waiting: {world.Preferences.PendingChanges}).");
         world.Preferences.Dispose();
         (audio as IDisposable)?.Dispose();
-        (text as IDisposable)?.Dispose();
+        (textStart.GetAwaiter().GetResult() as IDisposable)?.Dispose();
         world.Log.Dispose();
     }
 

@@ -18,7 +18,7 @@ public sealed class StageFixture : IDisposable
     public StageFixture(int? mode = null, string locale = "en_US.UTF-8", DeviceProfile? profile = null, string? dataDir = null,
         Action<Preferences>? preferences = null, bool tutorialSeen = true, string scene = GameSceneBuilder.Name, int? market = null, string? pack = null,
         bool renderText = false, StorageFaults? faults = null, FileWriter? files = null, IBackgroundWork? work = null,
-        IReadOnlyDictionary<string, string>? environment = null)
+        IReadOnlyDictionary<string, string>? environment = null, KeyboardKind keyboard = KeyboardKind.Standard)
     {
         Pack = pack ?? PackRoot();
         OwnData = dataDir is null;
@@ -28,6 +28,7 @@ public sealed class StageFixture : IDisposable
             ResourceRoot = Pack,
             DataDir = DataDir,
             Profile = profile ?? DeviceProfile.Desktop,
+            Keyboard = keyboard,
             Environment = new Dictionary<string, string>(environment ?? new Dictionary<string, string>()) { ["LANG"] = locale },
             RenderText = renderText,
             StorageFaults = faults,

@@ -13,7 +13,9 @@ internal static class Program
           Tamsora.Assets tutorial-shots DIR        shoot the tutorial's screenshots from the game on the pack in DIR (fonts needed),
                                                    every language in a process of its own, several at once
           Tamsora.Assets tutorial-shots DIR N      shoot them in language index N only
-          Tamsora.Assets app-icons OUT             draw the packaged game's icons (PNG 256 and 512, .icns, .ico) into OUT
+          Tamsora.Assets app-icons OUT             draw the packaged game's icons (PNGs 16 to 512, .icns, .ico) into OUT
+          Tamsora.Assets check-windows EXE VERSION   check a packaged Windows program's subsystem, icons, version and manifest
+          Tamsora.Assets check-macos APP VERSION ARCH  check a packaged macOS bundle's plist, layout and architectures (arm64, x64)
         """;
 
     static int Main(string[] args)
@@ -53,9 +55,23 @@ internal static class Program
             case ["app-icons", var output]:
                 foreach (var file in AppIcons.Write(output)) Console.WriteLine(file);
                 return 0;
+            case ["check-windows", var exe, var version]:
+                var program = ReleaseCheck.ReadWindowsProgram(File.ReadAllBytes(exe));
+                Console.WriteLine($"{exe}: subsystem {program.Subsystem}, icons {string.Join(' ', program.IconSizes)} px, "
+                    + string.Join(", ", program.Version.Select(v => $"{v.Key} \"{v.Value}\"")));
+                return Report(exe, ReleaseCheck.CheckWindowsProgram(File.ReadAllBytes(exe), version));
+            case ["check-macos", var app, var version, var arch]:
+                return Report(app, ReleaseCheck.CheckMacBundle(app, version, arch));
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;
         }
+    }
+
+    static int Report(string what, IReadOnlyList<string> problems)
+    {
+        foreach (var p in problems) Console.Error.WriteLine($"{what}: {p}");
+        if (problems.Count == 0) Console.WriteLine($"{what}: ok");
+        return problems.Count == 0 ? 0 : 1;
     }
 }

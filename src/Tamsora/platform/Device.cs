@@ -22,6 +22,7 @@ public sealed class Device
 
     public PlatformKind Platform => host.Profile.Kind;
     public DeviceProfile Profile => host.Profile;
+    public KeyboardKind Keyboard => host.Keyboard;
     public SystemLanguage SystemLanguage { get; }
     public int ScreenWidth => host.Screen.Width;
     public int ScreenHeight => host.Screen.Height;

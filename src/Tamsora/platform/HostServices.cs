@@ -15,6 +15,7 @@ public sealed class HostServices
     public Func<DateTime> LocalNow { get; init; } = () => DateTime.Now;
 #pragma warning restore RS0030
     public DeviceProfile Profile { get; init; } = DeviceProfile.Desktop;
+    public KeyboardKind Keyboard { get; init; } = KeyboardKind.Standard;
     public ScreenInfo Screen { get; init; } = new();
     /// <summary>Reads an environment variable; tests give their own to fix the locale.</summary>
     public Func<string, string?> Environment { get; init; } = System.Environment.GetEnvironmentVariable;
@@ -135,6 +136,13 @@ public sealed class ScreenInfo
 public enum PlatformKind { Desktop, Android, IPhone }
 
 /// <summary>Which device the game believes it runs on. The desktop is the default; the others are simulated.</summary>
+/// <summary>Which key the shortcuts take and how the keys are labelled: Ctrl, or the Mac's Command key (⌘).</summary>
+public enum KeyboardKind
+{
+    Standard,
+    Mac,
+}
+
 public sealed record DeviceProfile(PlatformKind Kind, int AndroidSdk)
 {
     public static readonly DeviceProfile Desktop = new(PlatformKind.Desktop, 0);

@@ -77,6 +77,8 @@ public sealed class Lifecycle
             if (children[i].ActiveSelf) Propagate(children[i], effective);
     }
 
+    internal bool StartsPending => pendingStart.Count > 0;
+
     internal void RunStarts()
     {
         while (pendingStart.Count > 0)

@@ -66,6 +66,9 @@ public sealed class SceneManager
         return op;
     }
 
+    /// <summary>A scene is to be loaded, or one is loading over several frames.</summary>
+    internal bool Loading => pendingLoad is not null || asyncLoad is not null;
+
     internal void RunPendingLoad()
     {
         if (pendingLoad is not null)

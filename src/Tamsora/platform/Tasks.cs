@@ -32,6 +32,34 @@ public sealed class TaskScheduler
 
     public int Count => running.Count;
 
+    /// <summary>
+    /// Unscaled seconds until the first task may resume: 0 when one waits for a frame, the end of a frame or an
+    /// operation; a wait on scaled time does not end while the time scale is 0.
+    /// </summary>
+    internal double SecondsUntilDue(float timeScale)
+    {
+        var due = double.PositiveInfinity;
+        foreach (var co in running)
+        {
+            if (co.IsFinished) continue;
+            switch (co.Waiting)
+            {
+                case WaitForSeconds:
+                    if (timeScale > 0) due = Math.Min(due, Math.Max(0, co.WaitLeft) / timeScale);
+                    break;
+                case WaitForSecondsRealtime:
+                    due = Math.Min(due, Math.Max(0, co.WaitLeft));
+                    break;
+                // The task it waits for is counted itself; this one resumes the frame after that one ends.
+                case Coroutine { IsFinished: false }:
+                    break;
+                default:
+                    return 0;
+            }
+        }
+        return due;
+    }
+
     internal Coroutine Start(Component owner, IEnumerator routine)
     {
         var co = new Coroutine(owner, routine);

@@ -170,6 +170,31 @@ public sealed class World
         Audio.Update();
     }
 
+    /// <summary>The animators shown now, whose next pictures say when the stage next changes on its own.</summary>
+    internal HashSet<UI.Animator> Animators { get; } = [];
+
+    /// <summary>
+    /// Unscaled seconds from the end of this frame until the world changes without input: 0 when the next frame
+    /// has work (a tween, a task that waits a frame, a scene loading, objects to start), else when the soonest
+    /// animation shows its next picture, a timed wait ends or an editing caret blinks; infinity when only input or
+    /// the host can change it. A host may sleep that long on a frame that showed nothing new.
+    /// </summary>
+    public double SecondsUntilDue()
+    {
+        if (Tweens.Count > 0 || Scenes.Loading || Lifecycle.StartsPending || QuitRequested) return 0;
+        var due = Tasks.SecondsUntilDue(Time.TimeScale);
+        if (due <= 0) return 0;
+        if (Time.TimeScale > 0)
+            foreach (var a in Animators) due = Math.Min(due, a.SecondsToNextFrame() / Time.TimeScale);
+        if (EventSystem.Focused is UI.InputField { IsFocused: true })
+        {
+            // The caret blinks at every half second of unscaled time.
+            var half = Time.UnscaledTime * 2;
+            due = Math.Min(due, (Math.Floor(half) + 1 - half) / 2);
+        }
+        return Math.Max(0, due);
+    }
+
     /// <summary>After the host has drawn the frame: end-of-frame tasks, then removal of destroyed objects.</summary>
     public void EndFrame()
     {

@@ -75,42 +75,57 @@ public static class KeyTexts
         "Atrás / cerrar", "Voltar / fechar", "Назад / закрыть", "ย้อนกลับ / ปิด", "Quay lại / đóng", "Indietro / chiudi",
         "Kembali / tutup");
 
-    /// <summary>The rows in the order the popup lists them: keys, then what they do.</summary>
-    public static readonly (LocalizedText Keys, LocalizedText Action)[] Shortcuts =
+    /// <summary>The rows in the order the popup lists them: the keys, their chords, then what they do.</summary>
+    private static readonly (LocalizedText Keys, KeyChord[] Chords, LocalizedText Action)[] Rows =
     [
-        (UndoKeys, Undo),
-        (RedoKeys, Redo),
-        (DeleteKeys, Delete),
-        (CategoryKeys, Category),
-        (SaveLoadKeys, StageTexts.MenuSaveLoad),
-        (PageKeys, Page),
-        (PictureKeys, Picture),
-        (MovieKeys, Movie),
-        (TutorialKeys, StageTexts.MenuTutorial),
-        (NextTrackKeys, NextTrack),
-        (WindowKeys, Window),
-        (BackKeys, Back),
+        (UndoKeys, [GameController.KeyUndo], Undo),
+        (RedoKeys, [GameController.KeyRedo], Redo),
+        (DeleteKeys, [Key.Delete], Delete),
+        (CategoryKeys, [Key.Left, Key.Right], Category),
+        (SaveLoadKeys, [GameController.KeySaveLoad], StageTexts.MenuSaveLoad),
+        (PageKeys, [Key.PageUp, Key.PageDown], Page),
+        (PictureKeys, [GameController.KeyPicture], Picture),
+        (MovieKeys, [GameController.KeyMovie], Movie),
+        (TutorialKeys, [Key.F1], StageTexts.MenuTutorial),
+        (NextTrackKeys, [GameController.KeyNextTrack], NextTrack),
+        (WindowKeys, [Key.F11], Window),
+        (BackKeys, [Key.Back], Back),
     ];
+
+    /// <summary>The rows as the popup lists them: keys, then what they do.</summary>
+    public static readonly (LocalizedText Keys, LocalizedText Action)[] Shortcuts = [.. Rows.Select(r => (r.Keys, r.Action))];
+
+    /// <summary>The rows as a Mac labels them: its shortcuts take the Command key (⌘), and Shift is ⇧.</summary>
+    public static readonly (LocalizedText Keys, LocalizedText Action)[] MacShortcuts = [.. Rows.Select(r => (Keys(r.Chords, mac: true), r.Action))];
+
+    public static (LocalizedText Keys, LocalizedText Action)[] ShortcutsFor(KeyboardKind keyboard) =>
+        keyboard == KeyboardKind.Mac ? MacShortcuts : Shortcuts;
 
     /// <summary>
     /// The keys of a row as the keyboards of each language label them (most carry the English labels): the chords
     /// the shortcuts use, so the list cannot name a key the game does not read.
     /// </summary>
-    private static LocalizedText Keys(params KeyChord[] chords)
+    private static LocalizedText Keys(params KeyChord[] chords) => Keys(chords, mac: false);
+
+    private static LocalizedText Keys(KeyChord[] chords, bool mac)
     {
         var separator = chords.Length == 2 && chords[0].Key == Key.Left ? " " : " / ";
         var texts = new string?[LanguageIndex.Count];
         for (var language = 0; language < LanguageIndex.Count; language++)
-            texts[language] = string.Join(separator, chords.Select(c => Caption(c, language)));
+            texts[language] = string.Join(separator, chords.Select(c => Caption(c, language, mac)));
         return new LocalizedText(texts);
     }
 
-    private static string Caption(KeyChord chord, int language)
+    private static string Caption(KeyChord chord, int language, bool mac)
     {
         var german = language == LanguageIndex.German;
-        var mods = (chord.Modifiers.HasFlag(KeyModifiers.Ctrl) ? german ? "Strg+" : "Ctrl+" : "")
-            + (chord.Modifiers.HasFlag(KeyModifiers.Shift) ? german ? "Umschalt+" : "Shift+" : "")
-            + (chord.Modifiers.HasFlag(KeyModifiers.Alt) ? "Alt+" : "");
+        // A Mac writes its modifiers as signs before the key, in the order Option, Shift, Command (⌥⇧⌘Z).
+        var mods = mac
+            ? (chord.Modifiers.HasFlag(KeyModifiers.Alt) ? "⌥" : "") + (chord.Modifiers.HasFlag(KeyModifiers.Shift) ? "⇧" : "")
+                + (chord.Modifiers.HasFlag(KeyModifiers.Ctrl) ? "⌘" : "")
+            : (chord.Modifiers.HasFlag(KeyModifiers.Ctrl) ? german ? "Strg+" : "Ctrl+" : "")
+                + (chord.Modifiers.HasFlag(KeyModifiers.Shift) ? german ? "Umschalt+" : "Shift+" : "")
+                + (chord.Modifiers.HasFlag(KeyModifiers.Alt) ? "Alt+" : "");
         var key = chord.Key switch
         {
             Key.Back => "Esc",

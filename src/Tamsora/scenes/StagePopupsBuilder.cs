@@ -87,7 +87,8 @@ public static class StagePopupsBuilder
         c.Txt_Keys.Wrap = false;
         var keys = ui.Obj("Keys", window, 0, 0, WindowWidth, SettingsHeight);
         const float step = 34;
-        for (var i = 0; i < KeyTexts.Shortcuts.Length; i++)
+        var shortcuts = KeyTexts.ShortcutsFor(ui.World.Device.Keyboard);
+        for (var i = 0; i < shortcuts.Length; i++)
         {
             var rowY = y - 50 - step * i;
             var box = ui.ImageObj($"Key_{i}", keys, UiSheet.InputFieldBox, -185, rowY, 190, 31);
@@ -96,8 +97,8 @@ public static class StagePopupsBuilder
             cap.Wrap = false;
             var action = ui.Label($"Txt_Key_{i}", keys, 105, rowY, 360, 34, 24, Ui.Ink, TextAnchor.MiddleLeft);
             action.Wrap = false;
-            c.KeyLabels.Add((cap, KeyTexts.Shortcuts[i].Keys));
-            c.KeyLabels.Add((action, KeyTexts.Shortcuts[i].Action));
+            c.KeyLabels.Add((cap, shortcuts[i].Keys));
+            c.KeyLabels.Add((action, shortcuts[i].Action));
         }
     }
 

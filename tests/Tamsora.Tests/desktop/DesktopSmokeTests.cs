@@ -382,6 +382,58 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.DoesNotContain("   at ", run.Stderr, StringComparison.Ordinal);
     }
 
+    public static TheoryData<string, string, string> GraphicsFaults => new()
+    {
+        { "LIBGL_DRIVERS_PATH", "de_DE.UTF-8", "Es ist kein nutzbarer OpenGL-Grafiktreiber vorhanden." },
+        { "LIBGL_DRIVERS_PATH", "ru_RU.UTF-8", "Не найден подходящий графический драйвер OpenGL." },
+        { "LD_LIBRARY_PATH", "en_US.UTF-8", "The OpenGL library is missing. Please install it." },
+        { "LD_LIBRARY_PATH", "ja_JP.UTF-8", "OpenGL ライブラリがありません。" },
+    };
+
+    /// <summary>
+    /// Mesa's drivers out of reach, or an empty libGL found first: the game stops with code 1 and one line, and its
+    /// log holds what the player's message box says, in the player's language, with where the log is.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(GraphicsFaults))]
+    public void WithoutOpenGLTheGameSaysWhyInThePlayersLanguage(string fault, string locale, string said)
+    {
+        if (!OperatingSystem.IsLinux() || !DesktopProgram.CanShowWindow()) return;
+        var noGl = Directory.CreateDirectory(Path.Combine(dir, "nogl")).FullName;
+        File.WriteAllBytes(Path.Combine(noGl, "libGL.so.1"), []);
+        var environment = new Dictionary<string, string>
+        {
+            ["LANG"] = locale,
+            [fault] = fault == "LD_LIBRARY_PATH" ? noGl : Path.Combine(dir, "no-drivers"),
+        };
+
+        var run = DesktopProgram.Run(dir, ["--exit-after-frames", "30"], underXvfb: true, environment: environment);
+
+        Assert.True(run.ExitCode == 1, run.Describe());
+        Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("Tamsora: ", StringComparison.Ordinal) && l.Contains("OpenGL", StringComparison.Ordinal));
+        Assert.DoesNotContain("   at ", run.Stderr, StringComparison.Ordinal);
+        var logFile = Path.Combine(dir, "data", "tamsora.log");
+        var shown = Assert.Single(File.ReadAllLines(logFile), l => l.Contains("Shown to the player: ", StringComparison.Ordinal));
+        Assert.Contains(said, shown, StringComparison.Ordinal);
+        Assert.EndsWith(logFile, shown, StringComparison.Ordinal);
+    }
+
+    /// <summary>A Wayland session that lost its runtime folder: the reason is named, and the command is the one started.</summary>
+    [Fact]
+    public void AWaylandDisplayWithoutItsRuntimeFolderIsNamed()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        DesktopProgram.RequireBuilt();
+
+        var run = DesktopProgram.Run(dir, ["--exit-after-frames", "5"], underXvfb: false, withoutDisplay: true,
+            environment: new Dictionary<string, string> { ["WAYLAND_DISPLAY"] = "wayland-0", ["XDG_RUNTIME_DIR"] = "" });
+
+        Assert.True(run.ExitCode == 1, run.Describe());
+        Assert.Contains("XDG_RUNTIME_DIR is not set", run.Stderr, StringComparison.Ordinal);
+        Assert.Contains("dotnet Tamsora.Desktop.dll [options]", run.Stderr, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", run.Stderr, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void AHeadlessScriptRunsWithoutADisplay()
     {
@@ -697,9 +749,10 @@ internal static class DesktopProgram
     }
 
     /// <param name="screen">The size of the display under Xvfb, which sets the window's at start.</param>
-    public static Result Run(string dataDir, IReadOnlyList<string> args, bool underXvfb, bool withoutDisplay = false, string screen = "1280x1024")
+    public static Result Run(string dataDir, IReadOnlyList<string> args, bool underXvfb, bool withoutDisplay = false, string screen = "1280x1024",
+        IReadOnlyDictionary<string, string>? environment = null)
     {
-        using var running = Start(dataDir, args, underXvfb, withoutDisplay, screen);
+        using var running = Start(dataDir, args, underXvfb, withoutDisplay, screen, environment);
         return running.Finish();
     }
 
@@ -730,7 +783,8 @@ internal static class DesktopProgram
         }
     }
 
-    public static Running Start(string dataDir, IReadOnlyList<string> args, bool underXvfb, bool withoutDisplay = false, string screen = "1280x1024")
+    public static Running Start(string dataDir, IReadOnlyList<string> args, bool underXvfb, bool withoutDisplay = false, string screen = "1280x1024",
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var info = new ProcessStartInfo(underXvfb ? "xvfb-run" : dotnet)
@@ -756,6 +810,10 @@ internal static class DesktopProgram
             info.Environment.Remove("DISPLAY");
             info.Environment.Remove("WAYLAND_DISPLAY");
         }
+        // An empty value leaves the variable out.
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            if (value.Length == 0) info.Environment.Remove(name);
+            else info.Environment[name] = value;
         return new Running(Process.Start(info)!);
     }
 

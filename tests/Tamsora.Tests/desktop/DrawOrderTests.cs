@@ -74,7 +74,7 @@ public sealed class DrawOrderTests : IDisposable
         Assert.True(off < w.Width * w.Height / 2000, $"{off} pixels of the window differ from the headless host's");
     }
 
-    /// <summary>A frame showing what the last one showed keeps the canvas; the frame after a tap draws the change.</summary>
+    /// <summary>A frame showing what the last one showed keeps the canvas and is not presented; the frame after a tap draws the change.</summary>
     [Fact]
     public void AStillStageKeepsItsCanvasAndAnotherShirtShowsInTheNextFrame()
     {
@@ -83,18 +83,36 @@ public sealed class DrawOrderTests : IDisposable
         var window = Path.Combine(dir, "window.png");
         var headless = Path.Combine(dir, "headless.png");
         // One shirt for another: the frame draws as many pictures as the last, one of them another.
-        string[] steps = ["tap Category_6", "wait 0.3", "tap Item_6_2", "wait 1", $"screenshot {still}", "tap Item_6_3", "frames 2"];
+        string[] steps = ["tap Category_6", "wait 0.3", "tap Item_6_2", "wait 1", "frames 30", $"screenshot {still}", "tap Item_6_3", "frames 2"];
         var run = Run("window", true, [.. steps, $"screenshot {window}"], "--stats");
         Run("headless", false, [.. steps, $"screenshot {headless}"]);
 
-        var kept = System.Text.RegularExpressions.Regex.Match(run.Stdout, @"the canvas drawn anew in (\d+) of (\d+) frames");
+        var kept = System.Text.RegularExpressions.Regex.Match(run.Stdout, @"frames: (\d+) run, (\d+) presented");
         Assert.True(kept.Success, run.Describe());
-        Assert.True(int.Parse(kept.Groups[1].Value) * 2 < int.Parse(kept.Groups[2].Value), kept.Value);
+        // The thirty frames counted out on the still stage are among those not presented.
+        Assert.True(int.Parse(kept.Groups[1].Value) - int.Parse(kept.Groups[2].Value) >= 30, kept.Value);
         using var a = SKBitmap.Decode(still);
         using var w = SKBitmap.Decode(window);
         using var h = SKBitmap.Decode(headless);
         Assert.True(Differing(a, w) > 2_000, "the other shirt does not show");
         Assert.True(Differing(w, h) < w.Width * w.Height / 2000, $"{Differing(w, h)} pixels of the window differ from the headless host's");
+    }
+
+    /// <summary>
+    /// A still stage sleeps through a script's wait (a frame at least every fifth of a second, instead of sixty a
+    /// second) and presents none of those frames; the frames a script counts out it still gets one by one.
+    /// </summary>
+    [Fact]
+    public void AStillWindowSleepsThroughAWaitAndStillRunsEveryFrameAScriptCounts()
+    {
+        if (!DesktopProgram.CanShowWindow()) return;
+        var run = Run("still", true, ["wait 2", "frames 30"], "--stats");
+        var counts = System.Text.RegularExpressions.Regex.Match(run.Stdout, @"frames: (\d+) run, (\d+) presented");
+        Assert.True(counts.Success, run.Describe());
+        int ran = int.Parse(counts.Groups[1].Value), presented = int.Parse(counts.Groups[2].Value);
+        // Awake, the two seconds alone would have run 120 frames.
+        Assert.InRange(ran, 35, 119);
+        Assert.True(presented < ran, counts.Value);
     }
 
     /// <summary>

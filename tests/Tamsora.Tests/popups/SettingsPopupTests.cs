@@ -120,6 +120,25 @@ public class SettingsPopupTests
         Assert.Equal(FontRule.For(language), f.FontOf($"{Window}/Txt_Key_{row}"));
     }
 
+    public static TheoryData<KeyboardKind, int, string[]> KeyboardRows => new()
+    {
+        { KeyboardKind.Standard, LanguageIndex.English, ["Ctrl+Z", "Ctrl+Y", "Delete", "← →", "Ctrl+S", "PgUp / PgDn", "Ctrl+P", "Ctrl+M", "F1", "Ctrl+N", "F11", "Esc"] },
+        { KeyboardKind.Mac, LanguageIndex.English, ["⌘Z", "⌘Y", "Delete", "← →", "⌘S", "PgUp / PgDn", "⌘P", "⌘M", "F1", "⌘N", "F11", "Esc"] },
+        // A Mac's signs are the same in every language; only the keys' own names change.
+        { KeyboardKind.Mac, LanguageIndex.German, ["⌘Z", "⌘Y", "Entf", "← →", "⌘S", "Bild↑ / Bild↓", "⌘P", "⌘M", "F1", "⌘N", "F11", "Esc"] },
+    };
+
+    /// <summary>On a Mac the shortcuts take the Command key, and the list says so with its sign.</summary>
+    [Theory]
+    [MemberData(nameof(KeyboardRows))]
+    public void TheKeyListNamesTheKeyboardsShortcutKey(KeyboardKind keyboard, int language, string[] rows)
+    {
+        using var f = new StageFixture(keyboard: keyboard, preferences: p => p.SetInt(Singleton.KeyLanguage, language));
+        f.OpenFromMenu("Menu_Settings");
+        var listed = Enumerable.Range(0, rows.Length).Select(i => f.Driver.TextOf($"{Window}/Key_{i}/Label")).ToArray();
+        Assert.Equal(rows, listed);
+    }
+
     /// <summary>A shortcut the stage reads but the list leaves out is one no player finds.</summary>
     [Fact]
     public void TheKeyListNamesEveryShortcutTheStageReads()

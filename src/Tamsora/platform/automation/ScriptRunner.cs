@@ -42,6 +42,9 @@ public sealed class ScriptRunner
     }
 
     public bool Finished { get; private set; }
+
+    /// <summary>The unscaled time a <c>wait</c> line runs to, while one runs: until then the script asks for no frame of its own.</summary>
+    public double? WaitsUntil { get; private set; }
     public string? Error { get; private set; }
 
     public static List<ScriptCommand> Parse(string text, List<string> errors)
@@ -181,7 +184,15 @@ public sealed class ScriptRunner
     private IEnumerable<bool> Wait(float seconds)
     {
         var end = world.Time.UnscaledTime + seconds;
-        while (world.Time.UnscaledTime < end - 1e-6) yield return true;
+        WaitsUntil = end;
+        try
+        {
+            while (world.Time.UnscaledTime < end - 1e-6) yield return true;
+        }
+        finally
+        {
+            WaitsUntil = null;
+        }
     }
 
     private static IEnumerable<bool> Frames(int n)

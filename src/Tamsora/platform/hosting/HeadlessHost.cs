@@ -37,6 +37,7 @@ public sealed class HeadlessHost : IDisposable, IScreenCapture, IScriptHost, IFr
             Urls = Urls,
             LocalNow = () => now,
             Profile = options.Profile,
+            Keyboard = options.Keyboard,
             Environment = name => env.TryGetValue(name, out var v) ? v : null,
             StorageFaults = options.StorageFaults,
             Work = options.Work ?? new NoBackgroundWork(),
@@ -59,6 +60,12 @@ public sealed class HeadlessHost : IDisposable, IScreenCapture, IScriptHost, IFr
     public string DataDir { get; }
     private bool OwnsDataDir { get; }
     public long Frames => World.Time.FrameCount;
+
+    /// <summary>Frames that showed something new: those a window presents.</summary>
+    public long FramesShown => frames.FramesShown;
+
+    /// <summary>Seconds a window would sleep after the last frame before it runs the next (<see cref="FrameLoop.SecondsUntilNextFrame"/>).</summary>
+    public double SecondsUntilNextFrame => frames.SecondsUntilNextFrame();
 
     /// <summary>The local date and time the game reads; tests move it.</summary>
     public DateTime Now { get => now; set => now = value; }
@@ -204,6 +211,7 @@ public sealed class HeadlessOptions
     public string? DataDir { get; init; }
     public string? ResourceRoot { get; init; }
     public DeviceProfile Profile { get; init; } = DeviceProfile.Desktop;
+    public KeyboardKind Keyboard { get; init; } = KeyboardKind.Standard;
     public Dictionary<string, string> Environment { get; init; } = new() { ["LANG"] = "en_US.UTF-8" };
     public DateTime StartTime { get; init; } = new(2026, 12, 23, 10, 30, 0, DateTimeKind.Local);
     public ITextRenderer? Text { get; init; }

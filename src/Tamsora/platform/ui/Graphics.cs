@@ -54,6 +54,25 @@ public sealed class Animator : Component
     {
         time = 0;
         ShowFrame();
+        World.Animators.Add(this);
+    }
+
+    protected override void OnDisable() => World.Animators.Remove(this);
+
+    /// <summary>Game seconds until the next picture is shown; infinity when the animation stands on its last one.</summary>
+    internal double SecondsToNextFrame()
+    {
+        if (controller is not { Frames.Count: > 1, TotalDuration: > 0 } c) return double.PositiveInfinity;
+        var t = time;
+        if (c.Loop) t %= c.TotalDuration;
+        else if (t >= c.TotalDuration) return double.PositiveInfinity;
+        double end = 0;
+        for (var i = 0; i < c.Durations.Count; i++)
+        {
+            end += c.Durations[i];
+            if (t < end) return c.Loop || i < c.Durations.Count - 1 ? end - t : double.PositiveInfinity;
+        }
+        return double.PositiveInfinity;
     }
 
     protected override void Update()

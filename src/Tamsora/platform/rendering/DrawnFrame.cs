@@ -1,13 +1,11 @@
-using Tamsora.Platform.Rendering;
-
-namespace Tamsora.Desktop;
+namespace Tamsora.Platform.Rendering;
 
 /// <summary>
 /// What was last drawn into a target: a frame that shows exactly the same (the same pictures at the same versions,
 /// places, colours and clips) keeps what the target holds instead of drawing it again. A stage standing still, as
 /// it mostly does while the player looks at it, then costs a comparison instead of a draw.
 /// </summary>
-internal sealed class DrawnFrame
+public sealed class DrawnFrame
 {
     private DrawCommand[] commands = [];
     private int[] versions = [];
