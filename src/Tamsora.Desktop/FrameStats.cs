@@ -36,6 +36,10 @@ internal sealed partial class FrameStats : Tamsora.Platform.IWorkTimer
     private readonly WorkRuns saves = new();
     private double saveWork;
     private bool saved;
+    // The other timed pieces (a backup, a print sheet, a transparent picture), each with its own runs of frames.
+    private readonly WorkRuns[] others = [.. Enum.GetValues<Tamsora.Platform.TimedWork>().Select(_ => new WorkRuns())];
+    private readonly double[] otherWork = new double[Enum.GetValues<Tamsora.Platform.TimedWork>().Length];
+    private readonly bool[] otherDid = new bool[Enum.GetValues<Tamsora.Platform.TimedWork>().Length];
 
     /// <summary>The main thread's own CPU time in nanoseconds: unlike the clock, it does not run while the thread waits for a core.</summary>
     public static long ThreadCpuNow() => CpuNow(ThreadCpuClock);
@@ -112,6 +116,12 @@ internal sealed partial class FrameStats : Tamsora.Platform.IWorkTimer
         saves.EndFrame(Ms(pendingStart, end), saved, saveWork);
         saved = false;
         saveWork = 0;
+        for (var k = 0; k < others.Length; k++)
+        {
+            others[k].EndFrame(Ms(pendingStart, end), otherDid[k], otherWork[k]);
+            otherDid[k] = false;
+            otherWork[k] = 0;
+        }
         previousStart = pendingStart;
         pendingStart = 0;
     }
@@ -132,7 +142,12 @@ internal sealed partial class FrameStats : Tamsora.Platform.IWorkTimer
     /// <summary>The main thread's time on a piece of the game's work this frame (saving the stage into a slot).</summary>
     public void End(Tamsora.Platform.TimedWork work, long begun)
     {
-        if (work != Tamsora.Platform.TimedWork.Save) return;
+        if (work != Tamsora.Platform.TimedWork.Save)
+        {
+            otherWork[(int)work] += Ms(begun, Stopwatch.GetTimestamp());
+            otherDid[(int)work] = true;
+            return;
+        }
         saveWork += Ms(begun, Stopwatch.GetTimestamp());
         saved = true;
     }
@@ -152,6 +167,24 @@ internal sealed partial class FrameStats : Tamsora.Platform.IWorkTimer
         var laterLongest = saves.Longest.Skip(1).ToList();
         return first + string.Create(CultureInfo.InvariantCulture,
             $"; the later ones' work median {WorkRuns.Median(later):0.00} / best {later.Min():0.00} ms, the longest frame around one median {WorkRuns.Median(laterLongest):0.0} / most {laterLongest.Max():0.0} ms");
+    }
+
+    /// <summary>
+    /// Each backup's, restore's, print sheet's and transparent picture's longest frame (from the frame it began to
+    /// the three after it ended) and main-thread work; null when the run did none.
+    /// </summary>
+    public string? WorkSummary()
+    {
+        var parts = new List<string>();
+        for (var k = 0; k < others.Length; k++)
+        {
+            var runs = others[k];
+            runs.Close();
+            if (runs.Work.Count == 0) continue;
+            parts.Add(string.Create(CultureInfo.InvariantCulture,
+                $"{((Tamsora.Platform.TimedWork)k).ToString().ToLowerInvariant()} {runs.Work.Count}: longest frame around one most {runs.Longest.Max():0.0} ms, main-thread work most {runs.Work.Max():0.00} ms"));
+        }
+        return parts.Count == 0 ? null : "work: " + string.Join("; ", parts);
     }
 
     /// <summary>A movie is being recorded (the host keeps the stage layer for it).</summary>

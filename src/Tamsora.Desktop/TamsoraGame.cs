@@ -720,7 +720,7 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         world.Log.Info(summary);
         if (options.Stats) Console.WriteLine($"Tamsora: {summary}");
         if (options.Stats && renderer is not null) Console.WriteLine($"Tamsora: {renderer.PicturesSummary()}");
-        foreach (var figures in (string?[])[stats.CaptureSummary(), stats.SaveSummary()])
+        foreach (var figures in (string?[])[stats.CaptureSummary(), stats.SaveSummary(), stats.WorkSummary()])
         {
             if (figures is null) continue;
             world.Log.Info(figures);

@@ -127,7 +127,9 @@ public sealed partial class GameController
     private StillPicture StoreNow(string? folder, string name, string extension, Func<byte[]> encode)
     {
         var still = new StillPicture();
+        var begun = World.Host.Timer.Begin();
         still.Make(encode, folder, name, extension, Files);
+        World.Host.Timer.End(TimedWork.Picture, begun);
         return still;
     }
 

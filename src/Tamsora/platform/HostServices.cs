@@ -35,7 +35,7 @@ public sealed class HostServices
 }
 
 /// <summary>The pieces of main-thread work a host may time.</summary>
-public enum TimedWork { Save }
+public enum TimedWork { Save, Backup, Restore, Print, Picture }
 
 /// <summary>
 /// A host's clock for its own figures: the game marks where a piece of work begins and ends, and the host measures

@@ -14,6 +14,19 @@ public sealed partial class SaveLoadController
     /// </summary>
     public void OnClickBackupAll()
     {
+        var begun = World.Host.Timer.Begin();
+        try
+        {
+            BackUpAll();
+        }
+        finally
+        {
+            World.Host.Timer.End(Platform.TimedWork.Backup, begun);
+        }
+    }
+
+    private void BackUpAll()
+    {
         PlayClick();
         // A title being typed is part of the backup.
         foreach (var field in IF_Title) field?.DeactivateInputField();

@@ -21,7 +21,9 @@ public sealed partial class SaveLoadController
         PlayClick();
         var slot = SlotAt(iParam);
         if (!IsSlot(slot) || !SaveSlots.TryRead(sSaveData[slot], MaxItemCount, out _, out _)) return;
+        var begun = World.Host.Timer.Begin();
         var file = WritePrintSheet(iParam, slot);
+        World.Host.Timer.End(Platform.TimedWork.Print, begun);
         if (file is null) IC_Controller?.Notice(PrintTexts.PrintFailed, true);
         else IC_Controller?.Notice(SaveLoadTexts.Filled(PrintTexts.PrintSaved, OutfitFiles.DisplayPath(World, file)), false);
     }
