@@ -68,12 +68,17 @@ public class BackupBenchmarks
         written.Add(Backups.Export(full.World, Entries()) ?? throw new InvalidOperationException("no backup written"));
     }
 
-    /// <summary>The button itself: every slot's record checked first (damaged ones stay out), then the same file written.</summary>
+    /// <summary>The button itself, over as many frames as it takes: every slot's record checked first (damaged ones stay out), then the same file written.</summary>
     [Benchmark]
     public void BackUp2997SlotsFromTheButton()
     {
         screen.OnClickBackupAll();
-        Step(full, 1);
+        // The slots are read a batch a frame and checked by the queue's work between frames.
+        do
+        {
+            Step(full, 1);
+            full.RunQueuedWork();
+        } while (screen.IsBackingUp);
     }
 
     [IterationSetup(Target = nameof(Restore2997Slots))]

@@ -424,13 +424,19 @@ public sealed partial class Preferences : IDisposable
     }
 
     /// <summary>True unless the kept value of the key differs from the checksum stored beside it (a row without one passes).</summary>
-    public bool MatchesChecksum(string key)
+    public bool MatchesChecksum(string key) => ChecksumToCompare(key) is not { } c || Checksum(c.Value) == c.Sum;
+
+    /// <summary>
+    /// What <see cref="MatchesChecksum"/> compares, read now so that the hash can be taken on another thread: the
+    /// kept value and the checksum stored beside it, or null when there is nothing to compare.
+    /// </summary>
+    public (string Value, long Sum)? ChecksumToCompare(string key)
     {
-        if (!checksums.TryGetValue(key, out var sum)) return true;
+        if (!checksums.TryGetValue(key, out var sum)) return null;
         // A value changed in this run of a store that cannot write has no checksum yet.
-        if (State != StoreState.Writable && dirty.Contains(key)) return true;
+        if (State != StoreState.Writable && dirty.Contains(key)) return null;
         var kept = State == StoreState.Writable ? saved : values;
-        return !kept.TryGetValue(key, out var v) || Checksum(ValueOf(key, v)) == sum;
+        return kept.TryGetValue(key, out var v) ? (ValueOf(key, v), sum) : null;
     }
 
     /// <summary>The first 8 bytes of the value's SHA-256: a changed bit anywhere changes it.</summary>

@@ -131,6 +131,20 @@ public sealed class InfoController : PopupController
     /// <summary>A message of another screen (a damaged slot, a file that could not be saved), with one button.</summary>
     public void Notice(LocalizedText text, bool warning) => Show(text, warning ? Sound.Warning : Sound.Click, true, GO_ButtonOkay);
 
+    /// <summary>
+    /// A piece of work under way (a backup, a print sheet): the message without a button, shown again only to change
+    /// its text, so the window does not open anew for every step; the result's message takes its place.
+    /// </summary>
+    public void Progress(string text)
+    {
+        if (Shown && (GO_Window ?? GameObject).ActiveSelf && Txt_Info is not null && !Buttons.Any(b => b?.ActiveSelf ?? false))
+        {
+            Txt_Info.Value = text;
+            return;
+        }
+        Show(text, Sound.None, false);
+    }
+
     public void CompletePicture() => Show(ResultText(picture: true), Sound.Click, false, GO_ButtonOkay);
 
     public void CompleteMovie() => Show(ResultText(picture: false), Sound.Click, false, GO_ButtonOkay);

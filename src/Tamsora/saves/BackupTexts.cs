@@ -23,6 +23,40 @@ public static class BackupTexts
         "Outfit salvati copiati: {0}",
         "Outfit tersimpan yang dicadangkan: {0}");
 
+    /// <summary>While a backup is made: {0} the share done, in whole percent.</summary>
+    public static readonly LocalizedText BackingUp = new(
+        "Backing up saved outfits... {0} %",
+        "セーブデータをバックアップ中… {0} %",
+        "저장 데이터 백업 중... {0} %",
+        "正在备份存档…… {0} %",
+        "正在備份儲存資料…… {0} %",
+        "Copie des tenues sauvegardées... {0} %",
+        "Outfits werden gesichert... {0} %",
+        "Copiando los atuendos guardados... {0} %",
+        "Copiando os looks salvos... {0} %",
+        "Резервное копирование образов... {0} %",
+        "กำลังสำรองชุดที่บันทึกไว้... {0} %",
+        "Đang sao lưu trang phục... {0} %",
+        "Copia degli outfit salvati... {0} %",
+        "Mencadangkan outfit tersimpan... {0} %");
+
+    /// <summary>While a backup is read back into the slots.</summary>
+    public static readonly LocalizedText Restoring = new(
+        "Restoring saved outfits...",
+        "セーブデータを復元中…",
+        "저장 데이터 복원 중...",
+        "正在恢复存档……",
+        "正在還原儲存資料……",
+        "Restauration des tenues sauvegardées...",
+        "Outfits werden wiederhergestellt...",
+        "Restaurando los atuendos guardados...",
+        "Restaurando os looks salvos...",
+        "Восстановление образов...",
+        "กำลังกู้คืนชุดที่บันทึกไว้...",
+        "Đang khôi phục trang phục...",
+        "Ripristino degli outfit salvati...",
+        "Memulihkan outfit tersimpan...");
+
     public static readonly LocalizedText NothingToBackUp = new(
         "There is no saved outfit to back up.",
         "バックアップするセーブデータがありません。",

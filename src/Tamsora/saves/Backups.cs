@@ -100,19 +100,30 @@ public static class Backups
     public static string? Export(World world, IReadOnlyList<BackupEntry> entries)
     {
         var folder = world.Device.Paths.OutfitsDir;
+        string file;
         try
         {
-            var stamp = world.Device.LocalNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            var file = world.Host.Files.WriteNew(folder, "Backup-" + stamp, Extension, Serialize(entries));
-            world.Log.Info($"{entries.Count} saved outfits were backed up to {file}.");
-            return file;
+            file = Write(world.Host.Files, folder, FileStem(world), entries);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            world.Log.Warn($"The backup could not be written to {folder}: {e.Message}");
+            LogFailed(world.Log, folder, e);
             return null;
         }
+        LogWritten(world.Log, entries.Count, file);
+        return file;
     }
+
+    /// <summary>The name a backup taken now gets, before its extension and any -2, -3 ...</summary>
+    internal static string FileStem(World world) => "Backup-" + world.Device.LocalNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+
+    /// <summary>Serialises and writes a backup; any thread.</summary>
+    internal static string Write(FileWriter files, string folder, string stem, IReadOnlyList<BackupEntry> entries) =>
+        files.WriteNew(folder, stem, Extension, Serialize(entries));
+
+    internal static void LogWritten(Log log, int count, string file) => log.Info($"{count} saved outfits were backed up to {file}.");
+
+    internal static void LogFailed(Log log, string folder, Exception e) => log.Warn($"The backup could not be written to {folder}: {e.Message}");
 
     /// <summary>True when the file is named as a backup or its first line says it is one (whatever the game).</summary>
     public static bool LooksLikeBackup(string path)

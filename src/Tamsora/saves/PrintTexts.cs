@@ -22,6 +22,23 @@ public static class PrintTexts
         "La bambola di carta da stampare è stata salvata nel seguente file.\n\n{0}",
         "Boneka kertas untuk dicetak telah disimpan ke file berikut.\n\n{0}");
 
+    /// <summary>While the sheet is drawn and written.</summary>
+    public static readonly LocalizedText Printing = new(
+        "Making the paper doll...",
+        "着せ替え人形を作成中…",
+        "종이 인형을 만드는 중...",
+        "正在制作纸娃娃……",
+        "正在製作紙娃娃……",
+        "Création de la poupée en papier...",
+        "Die Anziehpuppe wird erstellt...",
+        "Creando la muñeca de papel...",
+        "Criando a boneca de papel...",
+        "Создание бумажной куклы...",
+        "กำลังสร้างตุ๊กตากระดาษ...",
+        "Đang tạo búp bê giấy...",
+        "Creazione della bambola di carta...",
+        "Membuat boneka kertas...");
+
     public static readonly LocalizedText PrintFailed = new(
         "The paper doll could not be saved.",
         "着せ替え人形を保存できませんでした。",

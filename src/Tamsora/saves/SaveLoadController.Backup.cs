@@ -1,4 +1,6 @@
+using System.Collections;
 using Tamsora.App;
+using Tamsora.Platform;
 
 namespace Tamsora.Saves;
 
@@ -8,50 +10,156 @@ public sealed partial class SaveLoadController
     /// <summary>The in-memory value of a slot (the screen has started).</summary>
     internal string SlotValue(int slot) => IsSlot(slot) ? sSaveData[slot] : SaveSlots.EmptyValue;
 
+    /// <summary>Slots a backup reads from the store in one frame, and checks in one step of its work.</summary>
+    public const int BackupSlotsPerFrame = 100;
+
+    private BackupWork? backup;
+
+    /// <summary>A backup is under way: its slots are read or checked, or its file written.</summary>
+    public bool IsBackingUp => backup is not null;
+
     /// <summary>
     /// Writes every slot holding a sound outfit, with its title, into one backup file and says where it went; a
-    /// damaged slot is left out (it would come back as unreadable) and named.
+    /// damaged slot is left out (it would come back as unreadable) and named. The slots are read from the store a
+    /// few a frame; checking them and writing the file is work for the host's queue, with the share done shown.
     /// </summary>
     public void OnClickBackupAll()
     {
         var begun = World.Host.Timer.Begin();
-        try
-        {
-            BackUpAll();
-        }
-        finally
-        {
-            World.Host.Timer.End(Platform.TimedWork.Backup, begun);
-        }
-    }
-
-    private void BackUpAll()
-    {
         PlayClick();
         // A title being typed is part of the backup.
         foreach (var field in IF_Title) field?.DeactivateInputField();
-        var store = Store;
-        var entries = new List<BackupEntry>();
-        var damaged = new List<int>();
-        for (var slot = 0; slot < sSaveData.Length; slot++)
+        if (backup is null)
         {
-            if (SaveSlots.IsEmpty(sSaveData[slot])) continue;
-            if (TryReadSlot(slot, out _, out var error)) entries.Add(new BackupEntry(slot, SaveSlots.ReadTitle(store, slot), sSaveData[slot]));
+            var filled = new List<int>();
+            for (var slot = 0; slot < sSaveData.Length; slot++)
+                if (!SaveSlots.IsEmpty(sSaveData[slot])) filled.Add(slot);
+            if (filled.Count == 0) IC_Controller?.Notice(BackupTexts.NothingToBackUp, true);
             else
             {
-                LogDamaged(slot, error);
-                damaged.Add(slot);
+                backup = new BackupWork(filled.Count, MaxItemCount, World.Host.Files, World.Device.Paths.OutfitsDir, Backups.FileStem(World));
+                // The stage's controller runs the wait: this screen may be left while the file is written.
+                ((Platform.Component?)GC_Controller ?? this).StartCoroutine(BackUp(filled, backup));
             }
         }
-        if (damaged.Count > 0) World.Log.Warn($"{damaged.Count} damaged slots are left out of the backup: {string.Join(", ", damaged.Take(Backups.NamedSkips))}{(damaged.Count > Backups.NamedSkips ? ", …" : "")}.");
+        World.Host.Timer.End(Platform.TimedWork.Backup, begun);
+    }
+
+    private IEnumerator BackUp(List<int> filled, BackupWork work)
+    {
+        var store = Store;
+        var timer = World.Host.Timer;
+        // The store is read here, a few slots a frame; the workers take each batch as it comes.
+        for (var first = 0; first < filled.Count; first += BackupSlotsPerFrame)
+        {
+            var begun = timer.Begin();
+            ShowBackupProgress(work.Share);
+            var batch = new List<BackupSlot>(BackupSlotsPerFrame);
+            foreach (var slot in filled.Skip(first).Take(BackupSlotsPerFrame))
+                batch.Add(new BackupSlot(slot, sSaveData[slot], SaveSlots.ReadTitle(store, slot), store.ChecksumToCompare(SaveSlots.DataKey(slot))));
+            World.Host.Queue.Queue(work.Check(batch));
+            timer.End(Platform.TimedWork.Backup, begun);
+            yield return null;
+        }
+        while (!work.Checked)
+        {
+            ShowBackupProgress(work.Share);
+            yield return null;
+        }
+        ShowBackupProgress(1);
+        // Every slot is checked: the damaged ones are named before the file is written, as before.
+        var damaged = work.Damaged.OrderBy(d => d.Slot).ToList();
+        foreach (var (slot, error) in damaged) LogDamaged(slot, error);
+        if (damaged.Count > 0) World.Log.Warn($"{damaged.Count} damaged slots are left out of the backup: {string.Join(", ", damaged.Take(Backups.NamedSkips).Select(d => d.Slot))}{(damaged.Count > Backups.NamedSkips ? ", …" : "")}.");
+        var entries = work.Entries();
         if (entries.Count == 0)
         {
+            backup = null;
             IC_Controller?.Notice(BackupTexts.NothingToBackUp, true);
-            return;
+            yield break;
         }
-        var file = Backups.Export(World, entries);
-        if (file is null) IC_Controller?.Notice(BackupTexts.BackupFailed, true);
-        else IC_Controller?.Notice(BackupTexts.BackedUp(entries.Count, OutfitFiles.DisplayPath(World, file), damaged), false);
+        World.Host.Queue.Queue(work.WriteFile(entries));
+        while (!work.Done) yield return null;
+        backup = null;
+        if (work.File is not { } file)
+        {
+            Backups.LogFailed(World.Log, work.Folder, work.Error!);
+            IC_Controller?.Notice(BackupTexts.BackupFailed, true);
+        }
+        else
+        {
+            Backups.LogWritten(World.Log, entries.Count, file);
+            IC_Controller?.Notice(BackupTexts.BackedUp(entries.Count, OutfitFiles.DisplayPath(World, file), [.. damaged.Select(d => d.Slot)]), false);
+        }
+    }
+
+    private void ShowBackupProgress(double share) =>
+        IC_Controller?.Progress(BackupTexts.BackingUp.Format(Language, (int)Math.Ceiling(share * 100)));
+
+    /// <summary>One filled slot as the store holds it, read on the main thread for a worker to check.</summary>
+    private readonly record struct BackupSlot(int Slot, string Record, string Title, (string Value, long Sum)? Checksum);
+
+    /// <summary>
+    /// A backup's work for the host's queue: the slots' checksums and records checked a batch at a time, then the
+    /// file written; the main thread reads the results once <see cref="Checked"/> and <see cref="Done"/> say so.
+    /// </summary>
+    private sealed class BackupWork(int slots, int maxItemCount, FileWriter files, string folder, string stem)
+    {
+        private readonly Lock gate = new();
+        private readonly List<BackupEntry> entries = [];
+        private readonly List<(int Slot, string Error)> damaged = [];
+        private int checkedSlots;
+        private volatile bool done;
+
+        public string Folder => folder;
+        public bool Checked { get { lock (gate) return checkedSlots == slots; } }
+        public double Share { get { lock (gate) return (double)checkedSlots / slots; } }
+        public bool Done => done;
+        public string? File { get; private set; }
+        public Exception? Error { get; private set; }
+
+        public List<(int Slot, string Error)> Damaged { get { lock (gate) return [.. damaged]; } }
+
+        /// <summary>The sound slots, in slot order.</summary>
+        public List<BackupEntry> Entries() { lock (gate) return [.. entries.OrderBy(e => e.Slot)]; }
+
+        public IEnumerable Check(List<BackupSlot> batch)
+        {
+            foreach (var s in batch)
+            {
+                string? error;
+                try
+                {
+                    error = s.Checksum is { } c && Preferences.Checksum(c.Value) != c.Sum ? "the record differs from the checksum stored beside it"
+                        : SaveSlots.TryRead(s.Record, maxItemCount, out _, out var readError) ? null : readError;
+                }
+                catch (Exception e)
+                {
+                    error = e.Message;
+                }
+                lock (gate)
+                {
+                    if (error is null) entries.Add(new BackupEntry(s.Slot, s.Title, s.Record));
+                    else damaged.Add((s.Slot, error));
+                    checkedSlots++;
+                }
+            }
+            yield break;
+        }
+
+        public IEnumerable WriteFile(List<BackupEntry> sound)
+        {
+            try
+            {
+                File = Backups.Write(files, folder, stem, sound);
+            }
+            catch (Exception e)
+            {
+                Error = e;
+            }
+            done = true;
+            yield break;
+        }
     }
 
     /// <summary>

@@ -15,7 +15,7 @@ public class BackupTests
 
     private static string Backup(StageFixture f)
     {
-        f.Driver.Tap("GO_SaveLoad/Button_BackupAll").Frames(1);
+        SaveScreen.BackUpAll(f);
         return Assert.Single(Directory.GetFiles(f.World.Device.Paths.OutfitsDir, "Backup-*.jsonl"));
     }
 
@@ -199,7 +199,7 @@ public class BackupTests
     {
         using var f = new StageFixture();
         SaveScreen.Open(f);
-        f.Driver.Tap("GO_SaveLoad/Button_BackupAll").Frames(1);
+        SaveScreen.BackUpAll(f);
         Assert.Equal(BackupTexts.NothingToBackUp.Get(0), SaveScreen.Message(f));
         Assert.False(Directory.Exists(f.World.Device.Paths.OutfitsDir) && Directory.GetFiles(f.World.Device.Paths.OutfitsDir).Length > 0);
         Assert.Contains("Click", f.Sounds);
@@ -308,7 +308,7 @@ public class BackupTests
         SaveScreen.Store(f, (0, value));
         f.World.Preferences.SetString(SaveSlots.TitleKey(0), title);
         SaveScreen.Open(f);
-        f.Driver.Tap(button).Frames(1);
+        f.Driver.Tap(button).FramesWithWorkUntil(() => !SaveScreen.Controller(f).IsBackingUp);
 
         var file = Assert.Single(Directory.GetFiles(f.World.Device.Paths.OutfitsDir));
         var text = File.ReadAllText(file, Encoding.UTF8);

@@ -12,6 +12,13 @@ internal static class SaveScreen
 
     public static SaveLoadController Controller(StageFixture f) => SaveLoadController.In(f.World)!;
 
+    /// <summary>Taps "Backup all" and runs frames, the queued work between them, until the backup is over; returns the frames it took.</summary>
+    public static int BackUpAll(StageFixture f)
+    {
+        f.Driver.Tap("GO_SaveLoad/Button_BackupAll");
+        return f.Driver.FramesWithWorkUntil(() => !Controller(f).IsBackingUp);
+    }
+
     /// <summary>The information popup's text while it is shown, else "".</summary>
     public static string Message(StageFixture f) => f.Shown("GO_WindowInfo") ? f.Driver.TextOf("Txt_Info") : "";
 

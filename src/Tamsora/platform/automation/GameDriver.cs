@@ -21,6 +21,31 @@ public sealed class GameDriver(HeadlessHost host)
         return this;
     }
 
+    /// <summary>Runs frames, each followed by a step of the work queued for workers, as the window's workers go on between frames.</summary>
+    public GameDriver FramesWithWork(int n)
+    {
+        for (var i = 0; i < n; i++)
+        {
+            Host.Step();
+            Host.RunQueuedWork();
+        }
+        return this;
+    }
+
+    /// <summary>
+    /// Runs frames with the queued work stepped between them (<see cref="FramesWithWork"/>) until
+    /// <paramref name="done"/> holds after a frame; returns how many frames that took.
+    /// </summary>
+    public int FramesWithWorkUntil(Func<bool> done, int maxFrames = 100_000)
+    {
+        for (var frames = 1; frames <= maxFrames; frames++)
+        {
+            FramesWithWork(1);
+            if (done()) return frames;
+        }
+        throw new TimeoutException($"Not done after {maxFrames} frames.");
+    }
+
     /// <summary>Runs frames of the host's frame time until the time has passed.</summary>
     public GameDriver Seconds(double s)
     {

@@ -1,0 +1,97 @@
+using System.Text;
+using Tamsora.App;
+using Tamsora.Saves;
+
+namespace Tamsora.Tests.Saves;
+
+/// <summary>
+/// The save/load screen's heavy pieces leave every frame short: the work goes to the host's queue, which the
+/// headless host steps between frames, and the main thread does a bounded part of it each frame.
+/// </summary>
+public class BackgroundWorkTests
+{
+    private const int Slots = 450;
+
+    private static List<BackupEntry> FillSlots(StageFixture f, int count)
+    {
+        var store = f.World.Preferences;
+        var entries = new List<BackupEntry>();
+        var value = Outfits.Encode(Outfits.Dressed(f));
+        for (var s = 0; s < count; s++)
+        {
+            var slot = s * 5;
+            var title = s % 3 == 0 ? $"outfit {s} ✿" : "";
+            store.SetString(SaveSlots.DataKey(slot), value);
+            store.SetString(SaveSlots.TitleKey(slot), title);
+            entries.Add(new BackupEntry(slot, title, value));
+        }
+        store.Save();
+        return entries;
+    }
+
+    [Fact]
+    public void ABackupOfManySlotsIsSpreadOverFramesAReadBatchAFrameWithItsShareShownAndWritesTheSameFile()
+    {
+        using var f = new StageFixture();
+        var entries = FillSlots(f, Slots);
+        SaveScreen.Open(f);
+        f.Driver.Tap("GO_SaveLoad/Button_BackupAll");
+        var shown = new List<string> { SaveScreen.Message(f) };
+        // The workers go on after the tap's frame as after any other.
+        f.Driver.Host.RunQueuedWork();
+        var frames = f.Driver.FramesWithWorkUntil(() =>
+        {
+            shown.Add(SaveScreen.Message(f));
+            return !SaveScreen.Controller(f).IsBackingUp;
+        });
+
+        // A batch of slots read a frame: the share checked grows by at most one batch between frames.
+        Assert.True(frames > Slots / SaveLoadController.BackupSlotsPerFrame, $"{frames} frames");
+        var shares = shown.Where(m => m.StartsWith("Backing up saved outfits... ", StringComparison.Ordinal))
+            .Select(m => int.Parse(m["Backing up saved outfits... ".Length..^2], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(0, shares[0]);
+        Assert.Equal(100, shares[^1]);
+        var step = (int)Math.Ceiling(100.0 * SaveLoadController.BackupSlotsPerFrame / Slots);
+        Assert.All(shares.Zip(shares.Skip(1)), p => Assert.InRange(p.Second - p.First, 0, step));
+        Assert.True(shares.Distinct().Count() > Slots / SaveLoadController.BackupSlotsPerFrame);
+
+        var file = Assert.Single(Directory.GetFiles(f.World.Device.Paths.OutfitsDir, "Backup-*.jsonl"));
+        Assert.Equal(Backups.Serialize(entries), File.ReadAllBytes(file));
+        Assert.Equal(BackupTexts.BackedUp(Slots, OutfitFiles.DisplayPath(f.World, file)).Get(0), SaveScreen.Message(f));
+        Assert.Contains(f.World.Log.Lines, l => l.Contains($"{Slots} saved outfits were backed up to {file}.", StringComparison.Ordinal));
+    }
+
+    /// <summary>Taps while the backup is made (its button again, a row, the back key) neither start a second one nor lose this one.</summary>
+    [Fact]
+    public void TapsDuringABackupNeitherStartASecondOneNorLoseIt()
+    {
+        using var f = new StageFixture();
+        var entries = FillSlots(f, Slots);
+        SaveScreen.Open(f);
+        f.Driver.Tap("GO_SaveLoad/Button_BackupAll").FramesWithWork(1);
+        Assert.True(SaveScreen.Controller(f).IsBackingUp);
+        f.Driver.Tap("GO_SaveLoad/Button_BackupAll").FramesWithWork(1);
+        f.Driver.Tap("Slot_Save_0").FramesWithWork(1);
+        f.Driver.FramesWithWorkUntil(() => !SaveScreen.Controller(f).IsBackingUp);
+
+        var file = Assert.Single(Directory.GetFiles(f.World.Device.Paths.OutfitsDir, "Backup-*.jsonl"));
+        Assert.Equal(Backups.Serialize(entries), File.ReadAllBytes(file));
+        Assert.Equal(BackupTexts.BackedUp(Slots, OutfitFiles.DisplayPath(f.World, file)).Get(0), SaveScreen.Message(f));
+        Assert.Single(f.World.Log.Lines, l => l.Contains("saved outfits were backed up to", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ABackupThatCannotBeWrittenSaysSoOnceItsWorkIsDone()
+    {
+        using var f = new StageFixture();
+        FillSlots(f, 3);
+        // A file where the outfits folder should be: nothing can be written into it.
+        var folder = f.World.Device.Paths.OutfitsDir;
+        Directory.CreateDirectory(Path.GetDirectoryName(folder)!);
+        File.WriteAllText(folder, "not a folder");
+        SaveScreen.Open(f);
+        SaveScreen.BackUpAll(f);
+        Assert.Equal(BackupTexts.BackupFailed.Get(0), SaveScreen.Message(f));
+        Assert.Contains(f.World.Log.Lines, l => l.Contains($"The backup could not be written to {folder}", StringComparison.Ordinal));
+    }
+}
