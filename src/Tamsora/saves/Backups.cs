@@ -150,8 +150,10 @@ public static class Backups
     /// </summary>
     public static void ImportFile(World world, string path)
     {
-        if (LooksLikeBackup(path)) Restore(world, path);
-        else OutfitFiles.Import(world, path);
+        if (!LooksLikeBackup(path)) OutfitFiles.Import(world, path);
+        // On the open screen the file is read by the host's queue; the screen says how it went.
+        else if (SaveLoadController.In(world) is { IsStarted: true } screen) screen.RestoreLater(path);
+        else Restore(world, path);
     }
 
     /// <summary>
@@ -161,46 +163,12 @@ public static class Backups
     /// </summary>
     public static BackupRestoreResult Restore(World world, string path)
     {
-        ArgumentNullException.ThrowIfNull(world);
-        var screen = SaveLoadController.In(world);
-        var maxItems = screen?.GC_Controller?.GetMaxItemCount() ?? 200;
-        var store = world.Preferences;
-        Func<int, string> valueOf = screen is { IsStarted: true } ? screen.SlotValue : s => SaveSlots.ReadValue(store, s);
-        var plan = new SlotPlan(SaveSlots.DefaultSlotCount, valueOf);
-        BackupRestoreResult result;
-        try
-        {
-            if (FileKinds.IsRegularFile(path) is false) throw new IOException("it is not a plain file");
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
-            result = stream.Length > MaxFileBytes
-                ? BackupRestoreResult.Refused(BackupRestoreStatus.TooBig, $"{stream.Length} bytes is more than {MaxFileBytes}")
-                : Read(stream, maxItems, plan);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            result = BackupRestoreResult.Refused(BackupRestoreStatus.NotReadable, e.Message);
-        }
-        if (result.Status != BackupRestoreStatus.Restored)
-        {
-            world.Log.Warn($"The backup {path} was not restored: {result.Detail}.");
-            screen?.ShowImportProblem(BackupTexts.Refusal(result.Status));
-            return result;
-        }
-
-        var placed = plan.Placed();
-        result = result with { Restored = placed.Count, NoRoom = plan.Sound - placed.Count };
-        // Only what reached the disk counts as restored.
-        var stored = screen is not null ? screen.PutRestored(placed) : StoreRestored(store, placed) || !store.IsPersistent;
-        if (!stored) result = result with { Restored = 0 };
-        screen?.ShowRestored(BackupTexts.Result(result), result.Restored == 0);
-        world.Log.Info($"The backup {path}: {result.Restored} restored, {result.NoRoom} without an empty slot, "
-            + $"{result.SkippedCount} unreadable{(result.Missing > 0 ? $", {result.Missing} missing from a file cut short" : "")}"
-            + $"{(result.CountUnknown ? ", its header's count is not one a backup has" : "")}.");
-        if (result.SkippedCount > 0) world.Log.Warn($"Unreadable entries of the backup {path} ({result.SkippedCount}): {result.Detail}");
-        return result;
+        var restore = BackupRestore.Begin(world);
+        restore.ReadFile(path);
+        return restore.End(path);
     }
 
-    /// <summary>Writes restored outfits straight to the store, in one commit.</summary>
+    /// <summary>Writes restored outfits straight to the store, in one commit.</summary>    /// <summary>Writes restored outfits straight to the store, in one commit.</summary>
     internal static bool StoreRestored(Preferences store, IReadOnlyList<BackupEntry> placed)
     {
         foreach (var e in placed)
@@ -409,6 +377,83 @@ public static class Backups
             }
             return blank ? count : count + 1;
         }
+    }
+}
+
+/// <summary>
+/// A restore in three parts: <see cref="Begin"/> and <see cref="End"/> on the main thread (the slots looked at, then
+/// the outfits stored in one commit and the result told), <see cref="ReadFile"/> on any thread between them.
+/// </summary>
+internal sealed class BackupRestore
+{
+    private readonly World world;
+    private readonly SaveLoadController? screen;
+    private readonly int maxItems;
+    private readonly Func<int, string> valueOf;
+    private readonly SlotPlan plan;
+    private BackupRestoreResult? result;
+
+    private BackupRestore(World world)
+    {
+        this.world = world;
+        screen = SaveLoadController.In(world);
+        maxItems = screen?.GC_Controller?.GetMaxItemCount() ?? 200;
+        var store = world.Preferences;
+        valueOf = screen is { IsStarted: true } ? screen.SlotValue : s => SaveSlots.ReadValue(store, s);
+        plan = new SlotPlan(SaveSlots.DefaultSlotCount, valueOf);
+    }
+
+    public static BackupRestore Begin(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return new BackupRestore(world);
+    }
+
+    /// <summary>Reads and checks the file; touches neither the store nor the scene.</summary>
+    public void ReadFile(string path)
+    {
+        try
+        {
+            if (FileKinds.IsRegularFile(path) is false) throw new IOException("it is not a plain file");
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            result = stream.Length > Backups.MaxFileBytes
+                ? BackupRestoreResult.Refused(BackupRestoreStatus.TooBig, $"{stream.Length} bytes is more than {Backups.MaxFileBytes}")
+                : Backups.Read(stream, maxItems, plan);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            result = BackupRestoreResult.Refused(BackupRestoreStatus.NotReadable, e.Message);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // On a worker nothing else would catch it: the restore is refused and says why.
+            result = BackupRestoreResult.Refused(BackupRestoreStatus.NotReadable, e.Message);
+        }
+    }
+
+    public BackupRestoreResult End(string path)
+    {
+        var result = this.result ?? throw new InvalidOperationException("The file was not read.");
+        if (result.Status != BackupRestoreStatus.Restored)
+        {
+            world.Log.Warn($"The backup {path} was not restored: {result.Detail}.");
+            screen?.ShowImportProblem(BackupTexts.Refusal(result.Status));
+            return result;
+        }
+
+        // A slot filled while the file was read is not written: its outfit has no slot any more.
+        var placed = plan.Placed().Where(e => SaveSlots.IsEmpty(valueOf(e.Slot))).ToList();
+        result = result with { Restored = placed.Count, NoRoom = plan.Sound - placed.Count };
+        var store = world.Preferences;
+        // Only what reached the disk counts as restored.
+        var stored = screen is not null ? screen.PutRestored(placed) : Backups.StoreRestored(store, placed) || !store.IsPersistent;
+        if (!stored) result = result with { Restored = 0 };
+        screen?.ShowRestored(BackupTexts.Result(result), result.Restored == 0);
+        world.Log.Info($"The backup {path}: {result.Restored} restored, {result.NoRoom} without an empty slot, "
+            + $"{result.SkippedCount} unreadable{(result.Missing > 0 ? $", {result.Missing} missing from a file cut short" : "")}"
+            + $"{(result.CountUnknown ? ", its header's count is not one a backup has" : "")}.");
+        if (result.SkippedCount > 0) world.Log.Warn($"Unreadable entries of the backup {path} ({result.SkippedCount}): {result.Detail}");
+        return result;
     }
 }
 

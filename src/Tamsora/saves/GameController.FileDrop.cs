@@ -25,7 +25,8 @@ public sealed partial class GameController
         }
         // One file at a time, each once nothing is over the screen: its message is read before the next file comes
         // in, and a question up when the files landed is answered first. An outfit file, or a backup of every slot.
-        if (PopupShown) return;
+        // A restore still reading its file is waited for too, should its notice have been closed.
+        if (PopupShown || SaveLoadController.In(World) is { IsRestoring: true }) return;
         if (droppedFiles.TryDequeue(out var next)) Backups.ImportFile(World, next);
     }
 }

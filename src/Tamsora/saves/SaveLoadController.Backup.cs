@@ -181,6 +181,57 @@ public sealed partial class SaveLoadController
         return saved || !Store.IsPersistent;
     }
 
+    private bool restoring;
+
+    /// <summary>A backup's file is being read back (<see cref="RestoreLater"/>).</summary>
+    public bool IsRestoring => restoring;
+
+    /// <summary>
+    /// Restores a backup as <see cref="Backups.Restore"/> does, with the file read and checked by the host's queue
+    /// while a notice says so; the store's commit and the result are the main thread's, frames later.
+    /// </summary>
+    internal void RestoreLater(string path)
+    {
+        var begun = World.Host.Timer.Begin();
+        var restore = BackupRestore.Begin(World);
+        var read = new WorkDone();
+        World.Host.Queue.Queue(read.After(() => restore.ReadFile(path)));
+        restoring = true;
+        IC_Controller?.Progress(BackupTexts.Restoring.Get(Language));
+        ((Platform.Component?)GC_Controller ?? this).StartCoroutine(EndRestore(restore, read, path));
+        World.Host.Timer.End(Platform.TimedWork.Restore, begun);
+    }
+
+    private IEnumerator EndRestore(BackupRestore restore, WorkDone read, string path)
+    {
+        while (!read.Done) yield return null;
+        var begun = World.Host.Timer.Begin();
+        restoring = false;
+        restore.End(path);
+        World.Host.Timer.End(Platform.TimedWork.Restore, begun);
+    }
+
     /// <summary>Tells the player what a restore stored.</summary>
     internal void ShowRestored(LocalizedText message, bool nothing) => IC_Controller?.Notice(message, nothing);
+}
+
+/// <summary>One piece of work for the host's queue, and whether it has run; the main thread waits on <see cref="Done"/>.</summary>
+internal sealed class WorkDone
+{
+    private volatile bool done;
+
+    public bool Done => done;
+
+    public IEnumerable After(Action work)
+    {
+        try
+        {
+            work();
+        }
+        finally
+        {
+            done = true;
+        }
+        yield break;
+    }
 }

@@ -94,4 +94,43 @@ public class BackgroundWorkTests
         Assert.Equal(BackupTexts.BackupFailed.Get(0), SaveScreen.Message(f));
         Assert.Contains(f.World.Log.Lines, l => l.Contains($"The backup could not be written to {folder}", StringComparison.Ordinal));
     }
+
+    /// <summary>
+    /// A backup dropped on the open screen is read by the queue while a notice says so: the store is not touched until
+    /// the file has been read, then the outfits go in with one commit and the message is the one a restore gives.
+    /// </summary>
+    [Fact]
+    public void ABackupDroppedOnTheScreenIsReadByTheQueueThenStoredWithTheSameMessage()
+    {
+        string file;
+        List<BackupEntry> entries;
+        using (var f = new StageFixture())
+        {
+            entries = FillSlots(f, Slots);
+            SaveScreen.Open(f);
+            SaveScreen.BackUpAll(f);
+            file = SaveScreen.Incoming(f, "all.jsonl", File.ReadAllBytes(Assert.Single(Directory.GetFiles(f.World.Device.Paths.OutfitsDir, "Backup-*.jsonl"))));
+            using var g = new StageFixture();
+            SaveScreen.Open(g);
+            var before = SaveScreen.Stored(g);
+            g.Driver.Drop(file).Frames(2);
+            Assert.Equal(BackupTexts.Restoring.Get(0), SaveScreen.Message(g));
+            Assert.Equal(before, SaveScreen.Stored(g));
+            // A second file dropped meanwhile waits for the first.
+            var outfit = SaveScreen.Incoming(g, "one.json", OutfitFiles.Serialize("one", entries[0].Record));
+            g.Driver.Drop(outfit);
+            var frames = g.Driver.FramesWithWorkUntil(() => !SaveScreen.Controller(g).IsRestoring);
+            Assert.InRange(frames, 1, 3);
+            Assert.Equal($"Outfits restored from the backup: {Slots}", SaveScreen.Message(g));
+            var stored = SaveScreen.Stored(g);
+            foreach (var e in entries)
+            {
+                Assert.Equal("2:" + e.Record, stored[SaveSlots.DataKey(e.Slot)]);
+                if (e.Title.Length > 0) Assert.Equal("2:" + e.Title, stored[SaveSlots.TitleKey(e.Slot)]);
+            }
+            SaveScreen.Answer(g, "GO_ButtonOkay");
+            g.Driver.FramesWithWork(2);
+            Assert.Equal(SaveLoadTexts.OutfitImported.Get(0), SaveScreen.Message(g));
+        }
+    }
 }

@@ -183,7 +183,7 @@ public class BackupTests
         var outfit = Write(f, "one.json", OutfitFiles.Serialize("one", record));
         SaveScreen.Open(f);
         Backups.ImportFile(f.World, backup);
-        f.Driver.Frames(1);
+        f.Driver.FramesWithWorkUntil(() => !SaveScreen.Controller(f).IsRestoring);
         Assert.Equal("Outfits restored from the backup: 1", SaveScreen.Message(f));
         SaveScreen.Answer(f, "GO_ButtonOkay");
         Backups.ImportFile(f.World, outfit);
