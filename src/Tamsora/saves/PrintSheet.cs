@@ -65,7 +65,15 @@ public static class PrintSheet
     /// returns the PNG, with its layout.
     /// </summary>
     public static byte[] Render(World world, GameObject doll, IReadOnlyDictionary<int, GameObject> garments, string title, Paper paper, FontAsset? font,
-        ITextRenderer text, SkiaRenderer skia, out PrintLayout layout)
+        ITextRenderer text, SkiaRenderer skia, out PrintLayout layout) =>
+        Paint(Lay(world, doll, garments, title, paper, font, text), skia, out layout);
+
+    /// <summary>What a sheet draws, taken from the scene: its draw list, layout and shaped title; painted by <see cref="Paint"/> on any thread.</summary>
+    public sealed record Drawing(DrawList List, PrintLayout Layout, RenderedText? Title);
+
+    /// <summary>The main thread's part of a sheet: where every piece goes and what draws it, read from the scene.</summary>
+    public static Drawing Lay(World world, GameObject doll, IReadOnlyDictionary<int, GameObject> garments, string title, Paper paper, FontAsset? font,
+        ITextRenderer text)
     {
         var renderer = new SceneRenderer(world) { TextPixelScale = 1 };
         var garmentSet = garments.Values.ToHashSet();
@@ -102,16 +110,26 @@ public static class PrintSheet
                 (int)MathF.Round(dollOrigin.X + box.Left * s) + piece.Width, (int)MathF.Round(dollOrigin.Y - box.Bottom * s) + piece.Height);
             pieces.Add(new PrintPiece(worn[i].Key, piece, home));
         }
-        layout = new PrintLayout(paper, s, dollAt, pieces);
+        return new Drawing(list, new PrintLayout(paper, s, dollAt, pieces), ShapeTitle(paper, title, font, text));
+    }
 
-        using var drawn = skia.Render(list, paper.Width, paper.Height, stageOnly: false, SKColors.Transparent);
+    /// <summary>
+    /// Draws a laid-out sheet with <paramref name="skia"/> (kept by the caller: it holds the sprite sheets as drawable
+    /// images; one sheet at a time) and returns the PNG; needs nothing of the scene.
+    /// </summary>
+    public static byte[] Paint(Drawing drawing, SkiaRenderer skia, out PrintLayout layout)
+    {
+        layout = drawing.Layout;
+        var paper = layout.Paper;
+        var pieces = layout.Pieces;
+        using var drawn = skia.Render(drawing.List, paper.Width, paper.Height, stageOnly: false, SKColors.Transparent);
         using var page = new SKBitmap(new SKImageInfo(paper.Width, paper.Height, SKColorType.Rgba8888, SKAlphaType.Opaque));
         using (var canvas = new SKCanvas(page))
         {
             canvas.Clear(SKColors.White);
             foreach (var piece in pieces) Tabs(canvas, piece.At, drawn);
             canvas.DrawBitmap(drawn, 0, 0);
-            Title(canvas, paper, title, font, text);
+            if (drawing.Title is { } shaped) Title(canvas, paper, shaped);
         }
         return Capture.ParallelPng.Encode(page.GetPixels(), page.ByteCount, paper.Width, paper.Height, alpha: false, Paper.Dpi);
     }
@@ -249,11 +267,16 @@ public static class PrintSheet
     /// The title, centred in its band, drawn as the game draws its labels: shaped, with the other game font and the
     /// typed-text fonts (emoji in colour) for what the player's font lacks, shrunk to the band's width.
     /// </summary>
-    private static void Title(SKCanvas canvas, Paper paper, string title, FontAsset? font, ITextRenderer text)
+    private static RenderedText? ShapeTitle(Paper paper, string title, FontAsset? font, ITextRenderer text)
     {
-        if (title.Length == 0) return;
+        if (title.Length == 0) return null;
         var box = new TextBox(paper.Width - 2 * Margin, TitleHeight, Wrap: false, MinFontSize: TitleMinSize);
-        if (text.Render(title, font, TitleSize, box, TextAlign.Center, 1, 1) is not { } drawn) return;
+        return text.Render(title, font, TitleSize, box, TextAlign.Center, 1, 1);
+    }
+
+    /// <summary>The shaped title, centred in its band.</summary>
+    private static void Title(SKCanvas canvas, Paper paper, RenderedText drawn)
+    {
         var x = (paper.Width - drawn.Width) / 2 - drawn.Padding;
         var y = Margin + (TitleHeight - drawn.Height) / 2 - drawn.Padding;
         using var ink = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(TitleInk, SKBlendMode.SrcIn) };

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Tamsora.App;
 using Tamsora.Capture;
@@ -16,20 +17,86 @@ public sealed partial class SaveLoadController
     private Platform.Rendering.SkiaRenderer? printRenderer;
     private Platform.Text.LabelTextRenderer? printText;
 
+    private bool printing;
+
+    /// <summary>A print sheet is being drawn and written by the host's queue.</summary>
+    public bool IsPrinting => printing;
+
+    /// <summary>
+    /// The row's print sheet: laid out from the row's preview now, then drawn, encoded and written by the host's
+    /// queue while a notice says so; the result's message when the file is there.
+    /// </summary>
     public void OnClickPrint(int iParam)
     {
         PlayClick();
         var slot = SlotAt(iParam);
-        if (!IsSlot(slot) || !SaveSlots.TryRead(sSaveData[slot], MaxItemCount, out _, out _)) return;
-        var begun = World.Host.Timer.Begin();
-        var file = WritePrintSheet(iParam, slot);
-        World.Host.Timer.End(Platform.TimedWork.Print, begun);
-        if (file is null) IC_Controller?.Notice(PrintTexts.PrintFailed, true);
-        else IC_Controller?.Notice(SaveLoadTexts.Filled(PrintTexts.PrintSaved, OutfitFiles.DisplayPath(World, file)), false);
+        if (printing || !IsSlot(slot) || !SaveSlots.TryRead(sSaveData[slot], MaxItemCount, out _, out _)) return;
+        var timer = World.Host.Timer;
+        var begun = timer.Begin();
+        var folder = World.Device.Paths.PicturesDir;
+        PrintSheet.Drawing drawing;
+        try
+        {
+            drawing = LayPrintSheet(iParam) ?? throw new InvalidOperationException("The row has no preview.");
+        }
+        catch (Exception e)
+        {
+            PrintFailed(slot, folder, e);
+            timer.End(Platform.TimedWork.Print, begun);
+            return;
+        }
+        var name = $"PaperDoll-{(slot + 1).ToString(CultureInfo.InvariantCulture)}-{World.Device.LocalNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        var files = World.Host.Files;
+        var skia = printRenderer ??= new Platform.Rendering.SkiaRenderer(trimsPictures: true);
+        string? file = null;
+        Exception? error = null;
+        var written = new WorkDone();
+        World.Host.Queue.Queue(written.After(() =>
+        {
+            try
+            {
+                file = files.WriteNew(folder, name, ".png", PrintSheet.Paint(drawing, skia, out _));
+            }
+            catch (Exception e)
+            {
+                error = e;
+            }
+        }));
+        printing = true;
+        IC_Controller?.Progress(PrintTexts.Printing.Get(Language));
+        ((Platform.Component?)GC_Controller ?? this).StartCoroutine(EndPrint());
+        timer.End(Platform.TimedWork.Print, begun);
+
+        IEnumerator EndPrint()
+        {
+            while (!written.Done) yield return null;
+            printing = false;
+            if (file is null) PrintFailed(slot, folder, error!);
+            else
+            {
+                World.Log.Info($"The print sheet of slot {slot} was written to {file}.");
+                IC_Controller?.Notice(SaveLoadTexts.Filled(PrintTexts.PrintSaved, OutfitFiles.DisplayPath(World, file)), false);
+            }
+        }
+    }
+
+    private void PrintFailed(int slot, string folder, Exception e)
+    {
+        World.Log.ErrorLine($"The print sheet of slot {slot} could not be written to {folder}", e);
+        IC_Controller?.Notice(PrintTexts.PrintFailed, true);
     }
 
     /// <summary>The sheet of row <paramref name="position"/>'s first character, as a PNG; its layout in <see cref="LastPrintLayout"/>.</summary>
     public byte[]? PrintSheetOf(int position)
+    {
+        if (LayPrintSheet(position) is not { } drawing) return null;
+        var png = PrintSheet.Paint(drawing, printRenderer ??= new Platform.Rendering.SkiaRenderer(trimsPictures: true), out var layout);
+        LastPrintLayout = layout;
+        return png;
+    }
+
+    /// <summary>Row <paramref name="position"/>'s sheet laid out from its preview doll; its layout in <see cref="LastPrintLayout"/>.</summary>
+    private PrintSheet.Drawing? LayPrintSheet(int position)
     {
         var k = 2 * position;
         if (GO_GameObjectLeft.ElementAtOrDefault(position) is not { } doll) return null;
@@ -39,27 +106,8 @@ public sealed partial class SaveLoadController
         var title = IF_Title[position]?.Text ?? "";
         // A host that draws no labels (a test's) still prints the title, with the same fonts.
         var text = World.Host.Text ?? (printText ??= new Platform.Text.LabelTextRenderer(World.Resources.Root, World.Log));
-        var png = PrintSheet.Render(World, doll, garments, title, Paper.ForPlayer(World), World.Resources.LoadFont(FontRule.For(Language)),
-            text, printRenderer ??= new Platform.Rendering.SkiaRenderer(trimsPictures: true), out var layout);
-        LastPrintLayout = layout;
-        return png;
-    }
-
-    private string? WritePrintSheet(int position, int slot)
-    {
-        var folder = World.Device.Paths.PicturesDir;
-        try
-        {
-            var png = PrintSheetOf(position) ?? throw new InvalidOperationException("The row has no preview.");
-            var stamp = World.Device.LocalNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            var file = World.Host.Files.WriteNew(folder, $"PaperDoll-{(slot + 1).ToString(CultureInfo.InvariantCulture)}-{stamp}", ".png", png);
-            World.Log.Info($"The print sheet of slot {slot} was written to {file}.");
-            return file;
-        }
-        catch (Exception e)
-        {
-            World.Log.ErrorLine($"The print sheet of slot {slot} could not be written to {folder}", e);
-            return null;
-        }
+        var drawing = PrintSheet.Lay(World, doll, garments, title, Paper.ForPlayer(World), World.Resources.LoadFont(FontRule.For(Language)), text);
+        LastPrintLayout = drawing.Layout;
+        return drawing;
     }
 }

@@ -133,4 +133,31 @@ public class BackgroundWorkTests
             Assert.Equal(SaveLoadTexts.OutfitImported.Get(0), SaveScreen.Message(g));
         }
     }
+
+    /// <summary>
+    /// The print button lays the sheet out in its frame and leaves the drawing, the PNG and the file to the queue: no
+    /// file until the work has run, a notice meanwhile, and then the same sheet the screen makes at once.
+    /// </summary>
+    [Fact]
+    public void APrintSheetIsDrawnAndWrittenByTheQueueAndIsTheSameSheet()
+    {
+        using var f = new StageFixture();
+        SaveScreen.Store(f, (0, Outfits.Encode(Outfits.Dressed(f, mode: 0))));
+        f.World.Preferences.SetString(SaveSlots.TitleKey(0), "Summer picnic");
+        SaveScreen.Open(f);
+        var folder = f.World.Device.Paths.PicturesDir;
+        f.Driver.Tap("Slot_Print_0").Frames(3);
+        Assert.Equal(PrintTexts.Printing.Get(0), SaveScreen.Message(f));
+        Assert.False(Directory.Exists(folder) && Directory.EnumerateFiles(folder).Any());
+        // Tapped again while it is made, the button makes no second sheet.
+        f.Driver.Tap("Slot_Print_0").Frames(1);
+        // The work runs after a frame; the frame after it tells the result.
+        var frames = f.Driver.FramesWithWorkUntil(() => !SaveScreen.Controller(f).IsPrinting);
+        Assert.Equal(2, frames);
+
+        var file = Assert.Single(Directory.GetFiles(folder));
+        Assert.Equal(SaveLoadTexts.Filled(PrintTexts.PrintSaved, OutfitFiles.DisplayPath(f.World, file)).Get(0), SaveScreen.Message(f));
+        Assert.Equal(SaveScreen.Controller(f).PrintSheetOf(0), File.ReadAllBytes(file));
+        Assert.Contains(f.World.Log.Lines, l => l.Contains($"The print sheet of slot 0 was written to {file}.", StringComparison.Ordinal));
+    }
 }

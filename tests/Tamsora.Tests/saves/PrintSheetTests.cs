@@ -25,7 +25,7 @@ public class PrintSheetTests
         f.ExpectErrors("No space left on device");
         SaveScreen.Store(f, (0, Outfits.Encode(Outfits.Dressed(f, mode: 0))));
         SaveScreen.Open(f);
-        f.Driver.Tap("Slot_Print_0").Frames(1);
+        SaveScreen.Print(f, 0);
         Assert.Equal(PrintTexts.PrintFailed.Get(0), SaveScreen.Message(f));
         Assert.False(Directory.Exists(f.World.Device.Paths.PicturesDir) && Directory.EnumerateFileSystemEntries(f.World.Device.Paths.PicturesDir).Any());
         var line = Assert.Single(f.World.Log.ErrorLines());
@@ -41,7 +41,7 @@ public class PrintSheetTests
         SaveScreen.Store(f, (0, Outfits.Encode(record)));
         f.World.Preferences.SetString(SaveSlots.TitleKey(0), "Summer picnic");
         SaveScreen.Open(f);
-        f.Driver.Tap("Slot_Print_0").Frames(1);
+        SaveScreen.Print(f, 0);
 
         var file = Assert.Single(Directory.GetFiles(f.World.Device.Paths.PicturesDir));
         Assert.Equal("PaperDoll-1-20261223-103000.png", Path.GetFileName(file));
@@ -85,7 +85,7 @@ public class PrintSheetTests
         Assert.False(f.Shown("Slot_Print_0"));
         Assert.True(f.Shown("Slot_Print_1"));
         Assert.False(f.Shown("Slot_Print_2"));
-        f.Driver.Tap("Slot_Print_1").Frames(1);
+        SaveScreen.Print(f, 1);
         using var page = SKBitmap.Decode(Assert.Single(Directory.GetFiles(f.World.Device.Paths.PicturesDir)));
         Assert.Equal(0, Inked(page, new SKRectI(0, 0, page.Width, 300)));
     }
@@ -154,7 +154,7 @@ public class PrintSheetTests
         var pages = new List<SKBitmap>();
         for (var i = 0; i < titles.Length; i++)
         {
-            f.Driver.Tap($"Slot_Print_{i}").Frames(1);
+            SaveScreen.Print(f, i);
             var file = Directory.GetFiles(f.World.Device.Paths.PicturesDir, $"PaperDoll-{i + 1}-*.png").Single();
             File.Copy(file, Path.Combine(Path.GetTempPath(), $"tamsora-print-title-{i}.png"), overwrite: true);
             pages.Add(SKBitmap.Decode(file));

@@ -12,6 +12,13 @@ internal static class SaveScreen
 
     public static SaveLoadController Controller(StageFixture f) => SaveLoadController.In(f.World)!;
 
+    /// <summary>Taps a row's print button and runs frames, the queued work between them, until the sheet is written or failed.</summary>
+    public static void Print(StageFixture f, int row)
+    {
+        f.Driver.Tap($"Slot_Print_{row}");
+        f.Driver.FramesWithWorkUntil(() => !Controller(f).IsPrinting);
+    }
+
     /// <summary>Taps "Backup all" and runs frames, the queued work between them, until the backup is over; returns the frames it took.</summary>
     public static int BackUpAll(StageFixture f)
     {
