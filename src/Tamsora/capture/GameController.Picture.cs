@@ -34,10 +34,11 @@ public sealed partial class GameController
 
     /// <summary>
     /// A still picture (the JPEG, or the transparent PNG): flash, camera sound, the capture buttons hidden.
-    /// <paramref name="encode"/> makes the PNG at the end of its frame; the JPEG (null) is made from the stage the
-    /// host reads back, off the main thread.
+    /// <paramref name="encode"/> takes what the PNG needs from the scene at the end of its frame and gives back its
+    /// encoding, which the host's queue runs; the JPEG (null) is made from the stage the host reads back, off the
+    /// main thread.
     /// </summary>
-    private void StartStill(string extension, Func<byte[]>? encode)
+    private void StartStill(string extension, Func<Func<byte[]>>? encode)
     {
         if (!CanStartCapture) return;
         bPicture = true;
@@ -61,7 +62,7 @@ public sealed partial class GameController
 
     public IEnumerator TakePicture(string sPath) => TakeStill(sPath, ".jpg", null);
 
-    private IEnumerator TakeStill(string sPath, string extension, Func<byte[]>? encode)
+    private IEnumerator TakeStill(string sPath, string extension, Func<Func<byte[]>>? encode)
     {
         if (GO_Flash?.GetComponent<Image>() is { } flash) flash.Color = Color.White;
         yield return new WaitForSeconds(FlashTime);
@@ -73,8 +74,16 @@ public sealed partial class GameController
         var name = CaptureFolders.FileStem(World.Device.LocalNow);
         // The game's own file on the desktop and older phones; newer phones take the bytes through the bridge.
         var folder = iAndroidSDK <= 28 ? sPath : null;
-        var still = encode is null ? StoreJpegLater(folder, name) : StoreNow(folder, name, extension, encode);
-        while (!still.Done) yield return null;
+        var timer = World.Host.Timer;
+        var begun = timer.Begin();
+        var still = encode is null ? StoreJpegLater(folder, name) : StoreLater(folder, name, extension, encode());
+        timer.End(TimedWork.Picture, begun);
+        // The frames it takes are the picture's too (the host's figures).
+        while (!still.Done)
+        {
+            yield return null;
+            timer.End(TimedWork.Picture, timer.Begin());
+        }
         if (!Stored(still, sPath, name + extension))
         {
             EndPicture(saved: false);
@@ -124,13 +133,18 @@ public sealed partial class GameController
         }
     }
 
-    private StillPicture StoreNow(string? folder, string name, string extension, Func<byte[]> encode)
+    /// <summary>A picture whose encoding and file are work for the host's queue.</summary>
+    private StillPicture StoreLater(string? folder, string name, string extension, Func<byte[]> encode)
     {
-        var still = new StillPicture();
-        var begun = World.Host.Timer.Begin();
-        still.Make(encode, folder, name, extension, Files);
-        World.Host.Timer.End(TimedWork.Picture, begun);
+        var still = new StillPicture { OffMainThread = true };
+        World.Host.Queue.Queue(Make(still, encode, folder, name, extension, Files));
         return still;
+    }
+
+    private static IEnumerable Make(StillPicture still, Func<byte[]> encode, string? folder, string name, string extension, FileWriter files)
+    {
+        still.Make(encode, folder, name, extension, files);
+        yield break;
     }
 
     /// <summary>
@@ -147,14 +161,8 @@ public sealed partial class GameController
         }
         var files = Files;
         var queue = World.Host.Queue;
-        capture.ReadStageLater(stage => queue.Queue(Encode(stage)), still.Fail);
+        capture.ReadStageLater(stage => queue.Queue(Make(still, () => JpegPicture.Encode(StageOnBlack(stage), stage.Width, stage.Height), folder, name, ".jpg", files)), still.Fail);
         return still;
-
-        IEnumerable Encode(StagePixels stage)
-        {
-            still.Make(() => JpegPicture.Encode(StageOnBlack(stage), stage.Width, stage.Height), folder, name, ".jpg", files);
-            yield break;
-        }
     }
 
     /// <summary>Hands a finished picture to the bridge where the phone stores it; false, with the reason logged, when any step failed.</summary>

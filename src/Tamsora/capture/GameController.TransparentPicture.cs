@@ -41,26 +41,38 @@ public sealed partial class GameController
         return true;
     }
 
-    public void ProcessPng() => StartStill(".png", TransparentPng);
+    public void ProcessPng() => StartStill(".png", TransparentPngLater);
 
     /// <summary>The stage as it stands, without its background, encoded as a PNG.</summary>
-    public byte[] TransparentPng()
+    public byte[] TransparentPng() => TransparentPngLater()();
+
+    /// <summary>
+    /// The stage's draw list taken now; drawing and encoding it needs nothing more of the scene, so any thread may
+    /// run what is returned (one picture at a time).
+    /// </summary>
+    private Func<byte[]> TransparentPngLater()
     {
-        using var bitmap = RenderWithoutBackground(PngScale);
-        return TransparentPicture.EncodePng(bitmap);
+        var draw = RenderWithoutBackgroundLater(PngScale);
+        return () =>
+        {
+            using var bitmap = draw();
+            return TransparentPicture.EncodePng(bitmap);
+        };
     }
 
     /// <summary>
     /// The stage layer drawn on the CPU at <paramref name="scale"/> times the canvas with the background left out:
     /// the same draw list the screen gets, so what the player sees is what the file holds. Premultiplied pixels.
     /// </summary>
-    public SKBitmap RenderWithoutBackground(int scale)
+    public SKBitmap RenderWithoutBackground(int scale) => RenderWithoutBackgroundLater(scale)();
+
+    private Func<SKBitmap> RenderWithoutBackgroundLater(int scale)
     {
         var list = StageLayerWithoutBackground(scale);
         // Kept: it holds the sprite sheets as drawable images, which are copied once, not for every picture.
-        stillRenderer ??= new SkiaRenderer(trimsPictures: true);
+        var renderer = stillRenderer ??= new SkiaRenderer(trimsPictures: true);
         var size = World.CanvasSize;
-        return stillRenderer.Render(list, (int)size.X * scale, (int)size.Y * scale, stageOnly: false, SKColors.Transparent);
+        return () => renderer.Render(list, (int)size.X * scale, (int)size.Y * scale, stageOnly: false, SKColors.Transparent);
     }
 
     /// <summary>The stage layer's draw list with text shaped for <paramref name="scale"/>, the background and guide lines left out.</summary>

@@ -63,9 +63,11 @@ public sealed partial class SaveLoadController
         }
         while (!work.Checked)
         {
+            timer.End(Platform.TimedWork.Backup, timer.Begin());
             ShowBackupProgress(work.Share);
             yield return null;
         }
+        var ending = timer.Begin();
         ShowBackupProgress(1);
         // Every slot is checked: the damaged ones are named before the file is written, as before.
         var damaged = work.Damaged.OrderBy(d => d.Slot).ToList();
@@ -74,12 +76,19 @@ public sealed partial class SaveLoadController
         var entries = work.Entries();
         if (entries.Count == 0)
         {
+            timer.End(Platform.TimedWork.Backup, ending);
             backup = null;
             IC_Controller?.Notice(BackupTexts.NothingToBackUp, true);
             yield break;
         }
         World.Host.Queue.Queue(work.WriteFile(entries));
-        while (!work.Done) yield return null;
+        timer.End(Platform.TimedWork.Backup, ending);
+        // The frames it takes are the backup's too (the host's figures).
+        while (!work.Done)
+        {
+            yield return null;
+            timer.End(Platform.TimedWork.Backup, timer.Begin());
+        }
         backup = null;
         if (work.File is not { } file)
         {
@@ -204,11 +213,16 @@ public sealed partial class SaveLoadController
 
     private IEnumerator EndRestore(BackupRestore restore, WorkDone read, string path)
     {
-        while (!read.Done) yield return null;
-        var begun = World.Host.Timer.Begin();
+        var timer = World.Host.Timer;
+        while (!read.Done)
+        {
+            yield return null;
+            timer.End(Platform.TimedWork.Restore, timer.Begin());
+        }
+        var begun = timer.Begin();
         restoring = false;
         restore.End(path);
-        World.Host.Timer.End(Platform.TimedWork.Restore, begun);
+        timer.End(Platform.TimedWork.Restore, begun);
     }
 
     /// <summary>Tells the player what a restore stored.</summary>

@@ -69,7 +69,11 @@ public sealed partial class SaveLoadController
 
         IEnumerator EndPrint()
         {
-            while (!written.Done) yield return null;
+            while (!written.Done)
+            {
+                yield return null;
+                timer.End(Platform.TimedWork.Print, timer.Begin());
+            }
             printing = false;
             if (file is null) PrintFailed(slot, folder, error!);
             else

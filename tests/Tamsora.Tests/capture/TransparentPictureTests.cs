@@ -36,6 +36,25 @@ public class TransparentPictureTests
         Assert.Equal(["20270304050607-2.png", "20270304050607.png"], PlayerFiles(f).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
+    /// <summary>
+    /// The PNG's frame only takes the stage's draw list: drawing it at twice the size, encoding it and the file are
+    /// the host's queue's, and what it writes is the picture made at once from the same stage.
+    /// </summary>
+    [Fact]
+    public void ThePngIsDrawnEncodedAndWrittenByTheQueue()
+    {
+        using var f = new StageFixture(mode: 3);
+        f.Driver.Tap("Category_6").Tap("Item_6_2");
+        EnterFullScreen(f);
+        f.Driver.Tap("GO_ButtonPng").Seconds(0.5);
+        Assert.Empty(PlayerFiles(f));
+        Assert.Equal(1, f.Host.Queue.Pending);
+        f.Driver.FramesWithWorkUntil(() => PlayerFiles(f).Length > 0, 10);
+        Assert.Equal(f.Game.TransparentPng(), File.ReadAllBytes(Assert.Single(PlayerFiles(f))));
+        f.Driver.Frames(1);
+        Assert.Contains(f.World.Log.Lines, l => l.Contains(".png was encoded in", StringComparison.Ordinal) && l.EndsWith(", off the main thread.", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void OutsideTheFullScreenViewThereIsNoPngButton()
     {
