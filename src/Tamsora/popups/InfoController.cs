@@ -79,6 +79,7 @@ public sealed class InfoController : PopupController
 
     private void Show(string text, Sound sound, bool pauses, params GameObject?[] buttons)
     {
+        progressShown = false;
         S_Singleton ??= Singleton.In(World);
         S_Singleton?.SetShowInfoPopup(true);
         if (sound == Sound.Click) SC_Sounds?.PlayClick();
@@ -131,18 +132,22 @@ public sealed class InfoController : PopupController
     /// <summary>A message of another screen (a damaged slot, a file that could not be saved), with one button.</summary>
     public void Notice(LocalizedText text, bool warning) => Show(text, warning ? Sound.Warning : Sound.Click, true, GO_ButtonOkay);
 
+    private bool progressShown;
+
     /// <summary>
-    /// A piece of work under way (a backup, a print sheet): the message without a button, shown again only to change
-    /// its text, so the window does not open anew for every step; the result's message takes its place.
+    /// A piece of work under way (a backup, a print sheet): a message without a button, which the result's message
+    /// takes the place of.
     /// </summary>
-    public void Progress(string text)
+    public void ShowProgress(string text)
     {
-        if (Shown && (GO_Window ?? GameObject).ActiveSelf && Txt_Info is not null && !Buttons.Any(b => b?.ActiveSelf ?? false))
-        {
-            Txt_Info.Value = text;
-            return;
-        }
         Show(text, Sound.None, false);
+        progressShown = true;
+    }
+
+    /// <summary>The progress message's new text, in place: not shown again once the player has closed it.</summary>
+    public void UpdateProgress(string text)
+    {
+        if (progressShown && Shown && Txt_Info is not null) Txt_Info.Value = text;
     }
 
     public void CompletePicture() => Show(ResultText(picture: true), Sound.Click, false, GO_ButtonOkay);

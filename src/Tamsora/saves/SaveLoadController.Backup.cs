@@ -10,7 +10,7 @@ public sealed partial class SaveLoadController
     /// <summary>The in-memory value of a slot (the screen has started).</summary>
     internal string SlotValue(int slot) => IsSlot(slot) ? sSaveData[slot] : SaveSlots.EmptyValue;
 
-    /// <summary>Slots a backup reads from the store in one frame, and checks in one step of its work.</summary>
+    /// <summary>Slots a backup reads from the store in one frame; the filled ones among them are one step of its work.</summary>
     public const int BackupSlotsPerFrame = 100;
 
     private BackupWork? backup;
@@ -31,40 +31,40 @@ public sealed partial class SaveLoadController
         foreach (var field in IF_Title) field?.DeactivateInputField();
         if (backup is null)
         {
-            var filled = new List<int>();
-            for (var slot = 0; slot < sSaveData.Length; slot++)
-                if (!SaveSlots.IsEmpty(sSaveData[slot])) filled.Add(slot);
-            if (filled.Count == 0) IC_Controller?.Notice(BackupTexts.NothingToBackUp, true);
-            else
-            {
-                backup = new BackupWork(filled.Count, MaxItemCount, World.Host.Files, World.Device.Paths.OutfitsDir, Backups.FileStem(World));
-                // The stage's controller runs the wait: this screen may be left while the file is written.
-                ((Platform.Component?)GC_Controller ?? this).StartCoroutine(BackUp(filled, backup));
-            }
+            backup = new BackupWork(MaxItemCount, World.Host.Files, World.Device.Paths.OutfitsDir, Backups.FileStem(World));
+            IC_Controller?.ShowProgress(BackupTexts.BackingUp.Format(Language, 0));
+            // The stage's controller runs the wait: this screen may be left while the file is written.
+            ((Platform.Component?)GC_Controller ?? this).StartCoroutine(BackUp(backup));
         }
         World.Host.Timer.End(Platform.TimedWork.Backup, begun);
     }
 
-    private IEnumerator BackUp(List<int> filled, BackupWork work)
+    private IEnumerator BackUp(BackupWork work)
     {
         var store = Store;
         var timer = World.Host.Timer;
-        // The store is read here, a few slots a frame; the workers take each batch as it comes.
-        for (var first = 0; first < filled.Count; first += BackupSlotsPerFrame)
+        var slots = sSaveData.Length;
+        // The store is read here, a few slots a frame (a slot's value is read from the disk when first looked at);
+        // the workers check each batch of filled ones as it comes.
+        for (var first = 0; first < slots; first += BackupSlotsPerFrame)
         {
             var begun = timer.Begin();
-            ShowBackupProgress(work.Share);
-            var batch = new List<BackupSlot>(BackupSlotsPerFrame);
-            foreach (var slot in filled.Skip(first).Take(BackupSlotsPerFrame))
-                batch.Add(new BackupSlot(slot, sSaveData[slot], SaveSlots.ReadTitle(store, slot), store.ChecksumToCompare(SaveSlots.DataKey(slot))));
-            World.Host.Queue.Queue(work.Check(batch));
+            ShowBackupProgress((double)first / slots);
+            var batch = new List<BackupSlot>();
+            for (var slot = first; slot < Math.Min(slots, first + BackupSlotsPerFrame); slot++)
+            {
+                var value = sSaveData[slot];
+                if (!SaveSlots.IsEmpty(value))
+                    batch.Add(new BackupSlot(slot, value, SaveSlots.ReadTitle(store, slot), store.ChecksumToCompare(SaveSlots.DataKey(slot))));
+            }
+            if (batch.Count > 0) World.Host.Queue.Queue(work.Check(batch));
             timer.End(Platform.TimedWork.Backup, begun);
             yield return null;
         }
+        work.AllQueued();
         while (!work.Checked)
         {
             timer.End(Platform.TimedWork.Backup, timer.Begin());
-            ShowBackupProgress(work.Share);
             yield return null;
         }
         var ending = timer.Begin();
@@ -103,7 +103,7 @@ public sealed partial class SaveLoadController
     }
 
     private void ShowBackupProgress(double share) =>
-        IC_Controller?.Progress(BackupTexts.BackingUp.Format(Language, (int)Math.Ceiling(share * 100)));
+        IC_Controller?.UpdateProgress(BackupTexts.BackingUp.Format(Language, (int)Math.Ceiling(share * 100)));
 
     /// <summary>One filled slot as the store holds it, read on the main thread for a worker to check.</summary>
     private readonly record struct BackupSlot(int Slot, string Record, string Title, (string Value, long Sum)? Checksum);
@@ -112,17 +112,21 @@ public sealed partial class SaveLoadController
     /// A backup's work for the host's queue: the slots' checksums and records checked a batch at a time, then the
     /// file written; the main thread reads the results once <see cref="Checked"/> and <see cref="Done"/> say so.
     /// </summary>
-    private sealed class BackupWork(int slots, int maxItemCount, FileWriter files, string folder, string stem)
+    private sealed class BackupWork(int maxItemCount, FileWriter files, string folder, string stem)
     {
         private readonly Lock gate = new();
         private readonly List<BackupEntry> entries = [];
         private readonly List<(int Slot, string Error)> damaged = [];
-        private int checkedSlots;
+        private int queuedSlots, checkedSlots;
+        private bool allQueued;
         private volatile bool done;
 
         public string Folder => folder;
-        public bool Checked { get { lock (gate) return checkedSlots == slots; } }
-        public double Share { get { lock (gate) return (double)checkedSlots / slots; } }
+
+        /// <summary>Every filled slot was read and handed over; <see cref="Checked"/> can now come true.</summary>
+        public void AllQueued() { lock (gate) allQueued = true; }
+
+        public bool Checked { get { lock (gate) return allQueued && checkedSlots == queuedSlots; } }
         public bool Done => done;
         public string? File { get; private set; }
         public Exception? Error { get; private set; }
@@ -133,6 +137,12 @@ public sealed partial class SaveLoadController
         public List<BackupEntry> Entries() { lock (gate) return [.. entries.OrderBy(e => e.Slot)]; }
 
         public IEnumerable Check(List<BackupSlot> batch)
+        {
+            lock (gate) queuedSlots += batch.Count;
+            return Checking(batch);
+        }
+
+        private IEnumerable Checking(List<BackupSlot> batch)
         {
             foreach (var s in batch)
             {
@@ -206,7 +216,7 @@ public sealed partial class SaveLoadController
         var read = new WorkDone();
         World.Host.Queue.Queue(read.After(() => restore.ReadFile(path)));
         restoring = true;
-        IC_Controller?.Progress(BackupTexts.Restoring.Get(Language));
+        IC_Controller?.ShowProgress(BackupTexts.Restoring.Get(Language));
         ((Platform.Component?)GC_Controller ?? this).StartCoroutine(EndRestore(restore, read, path));
         World.Host.Timer.End(Platform.TimedWork.Restore, begun);
     }

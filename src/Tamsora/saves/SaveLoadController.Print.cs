@@ -63,7 +63,7 @@ public sealed partial class SaveLoadController
             }
         }));
         printing = true;
-        IC_Controller?.Progress(PrintTexts.Printing.Get(Language));
+        IC_Controller?.ShowProgress(PrintTexts.Printing.Get(Language));
         ((Platform.Component?)GC_Controller ?? this).StartCoroutine(EndPrint());
         timer.End(Platform.TimedWork.Print, begun);
 

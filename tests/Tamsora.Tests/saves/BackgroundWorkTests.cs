@@ -1,5 +1,6 @@
 using System.Text;
 using Tamsora.App;
+using Tamsora.Platform;
 using Tamsora.Saves;
 
 namespace Tamsora.Tests.Saves;
@@ -45,15 +46,15 @@ public class BackgroundWorkTests
             return !SaveScreen.Controller(f).IsBackingUp;
         });
 
-        // A batch of slots read a frame: the share checked grows by at most one batch between frames.
-        Assert.True(frames > Slots / SaveLoadController.BackupSlotsPerFrame, $"{frames} frames");
+        // A batch of slots read a frame: the share shown grows by at most one batch between frames.
+        Assert.True(frames > SaveSlots.DefaultSlotCount / SaveLoadController.BackupSlotsPerFrame, $"{frames} frames");
         var shares = shown.Where(m => m.StartsWith("Backing up saved outfits... ", StringComparison.Ordinal))
             .Select(m => int.Parse(m["Backing up saved outfits... ".Length..^2], System.Globalization.CultureInfo.InvariantCulture)).ToList();
         Assert.Equal(0, shares[0]);
         Assert.Equal(100, shares[^1]);
-        var step = (int)Math.Ceiling(100.0 * SaveLoadController.BackupSlotsPerFrame / Slots);
+        var step = (int)Math.Ceiling(100.0 * SaveLoadController.BackupSlotsPerFrame / SaveSlots.DefaultSlotCount);
         Assert.All(shares.Zip(shares.Skip(1)), p => Assert.InRange(p.Second - p.First, 0, step));
-        Assert.True(shares.Distinct().Count() > Slots / SaveLoadController.BackupSlotsPerFrame);
+        Assert.True(shares.Distinct().Count() > SaveSlots.DefaultSlotCount / SaveLoadController.BackupSlotsPerFrame);
 
         var file = Assert.Single(Directory.GetFiles(f.World.Device.Paths.OutfitsDir, "Backup-*.jsonl"));
         Assert.Equal(Backups.Serialize(entries), File.ReadAllBytes(file));
@@ -78,6 +79,28 @@ public class BackgroundWorkTests
         Assert.Equal(Backups.Serialize(entries), File.ReadAllBytes(file));
         Assert.Equal(BackupTexts.BackedUp(Slots, OutfitFiles.DisplayPath(f.World, file)).Get(0), SaveScreen.Message(f));
         Assert.Single(f.World.Log.Lines, l => l.Contains("saved outfits were backed up to", StringComparison.Ordinal));
+    }
+
+    /// <summary>The progress notice closed with the back key stays closed; the backup goes on and its result is told.</summary>
+    [Fact]
+    public void ABackupWhoseNoticeIsClosedGoesOnAndTellsItsResult()
+    {
+        using var f = new StageFixture();
+        var entries = FillSlots(f, Slots);
+        SaveScreen.Open(f);
+        f.Driver.Tap("GO_SaveLoad/Button_BackupAll").FramesWithWork(1);
+        f.Driver.Press(Key.Back).Seconds(0.6);
+        Assert.False(f.Shown("GO_WindowInfo"));
+        Assert.True(SaveScreen.Controller(f).IsBackingUp);
+        f.Driver.FramesWithWorkUntil(() =>
+        {
+            Assert.False(f.Shown("GO_WindowInfo") && SaveScreen.Controller(f).IsBackingUp);
+            return !SaveScreen.Controller(f).IsBackingUp;
+        });
+        var file = Assert.Single(Directory.GetFiles(f.World.Device.Paths.OutfitsDir, "Backup-*.jsonl"));
+        Assert.Equal(Backups.Serialize(entries), File.ReadAllBytes(file));
+        Assert.Equal(BackupTexts.BackedUp(Slots, OutfitFiles.DisplayPath(f.World, file)).Get(0), SaveScreen.Message(f));
+        Assert.True(f.Game.bSaveLoad);
     }
 
     [Fact]
