@@ -68,7 +68,13 @@ public static class Backups
     /// <summary>The file content of a backup of <paramref name="entries"/>.</summary>
     public static byte[] Serialize(IReadOnlyList<BackupEntry> entries)
     {
-        using var buffer = new MemoryStream(entries.Sum(e => e.Record.Length + e.Title.Length * 3 + 48) + 64);
+        using var buffer = SerializeToBuffer(entries);
+        return buffer.ToArray();
+    }
+
+    private static MemoryStream SerializeToBuffer(IReadOnlyList<BackupEntry> entries)
+    {
+        var buffer = new MemoryStream(entries.Sum(e => e.Record.Length + e.Title.Length * 3 + 48) + 64);
         using (var w = new Utf8JsonWriter(buffer))
         {
             w.WriteStartObject();
@@ -90,7 +96,7 @@ public static class Backups
             }
             buffer.WriteByte((byte)'\n');
         }
-        return buffer.ToArray();
+        return buffer;
     }
 
     /// <summary>
@@ -118,8 +124,12 @@ public static class Backups
     internal static string FileStem(World world) => "Backup-" + world.Device.LocalNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
 
     /// <summary>Serialises and writes a backup; any thread.</summary>
-    internal static string Write(FileWriter files, string folder, string stem, IReadOnlyList<BackupEntry> entries) =>
-        files.WriteNew(folder, stem, Extension, Serialize(entries));
+    internal static string Write(FileWriter files, string folder, string stem, IReadOnlyList<BackupEntry> entries)
+    {
+        // Written from the buffer itself: a backup of every slot is over a hundred megabytes, not copied again.
+        using var buffer = SerializeToBuffer(entries);
+        return files.WriteNew(folder, stem, Extension, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+    }
 
     internal static void LogWritten(Log log, int count, string file) => log.Info($"{count} saved outfits were backed up to {file}.");
 

@@ -30,6 +30,15 @@ public class BackgroundWorkTests
         return entries;
     }
 
+    /// <summary>The one backup file holds exactly these entries, and the screen says so; returns the file.</summary>
+    private static string AssertBackedUp(StageFixture f, List<BackupEntry> entries)
+    {
+        var file = Assert.Single(Directory.GetFiles(f.World.Device.Paths.OutfitsDir, "Backup-*.jsonl"));
+        Assert.Equal(Backups.Serialize(entries), File.ReadAllBytes(file));
+        Assert.Equal(BackupTexts.BackedUp(entries.Count, OutfitFiles.DisplayPath(f.World, file)).Get(0), SaveScreen.Message(f));
+        return file;
+    }
+
     [Fact]
     public void ABackupOfManySlotsIsSpreadOverFramesAReadBatchAFrameWithItsShareShownAndWritesTheSameFile()
     {
@@ -56,9 +65,7 @@ public class BackgroundWorkTests
         Assert.All(shares.Zip(shares.Skip(1)), p => Assert.InRange(p.Second - p.First, 0, step));
         Assert.True(shares.Distinct().Count() > SaveSlots.DefaultSlotCount / SaveLoadController.BackupSlotsPerFrame);
 
-        var file = Assert.Single(Directory.GetFiles(f.World.Device.Paths.OutfitsDir, "Backup-*.jsonl"));
-        Assert.Equal(Backups.Serialize(entries), File.ReadAllBytes(file));
-        Assert.Equal(BackupTexts.BackedUp(Slots, OutfitFiles.DisplayPath(f.World, file)).Get(0), SaveScreen.Message(f));
+        var file = AssertBackedUp(f, entries);
         Assert.Contains(f.World.Log.Lines, l => l.Contains($"{Slots} saved outfits were backed up to {file}.", StringComparison.Ordinal));
     }
 
@@ -75,9 +82,7 @@ public class BackgroundWorkTests
         f.Driver.Tap("Slot_Save_0").FramesWithWork(1);
         f.Driver.FramesWithWorkUntil(() => !SaveScreen.Controller(f).IsBackingUp);
 
-        var file = Assert.Single(Directory.GetFiles(f.World.Device.Paths.OutfitsDir, "Backup-*.jsonl"));
-        Assert.Equal(Backups.Serialize(entries), File.ReadAllBytes(file));
-        Assert.Equal(BackupTexts.BackedUp(Slots, OutfitFiles.DisplayPath(f.World, file)).Get(0), SaveScreen.Message(f));
+        AssertBackedUp(f, entries);
         Assert.Single(f.World.Log.Lines, l => l.Contains("saved outfits were backed up to", StringComparison.Ordinal));
     }
 
@@ -97,9 +102,7 @@ public class BackgroundWorkTests
             Assert.False(f.Shown("GO_WindowInfo") && SaveScreen.Controller(f).IsBackingUp);
             return !SaveScreen.Controller(f).IsBackingUp;
         });
-        var file = Assert.Single(Directory.GetFiles(f.World.Device.Paths.OutfitsDir, "Backup-*.jsonl"));
-        Assert.Equal(Backups.Serialize(entries), File.ReadAllBytes(file));
-        Assert.Equal(BackupTexts.BackedUp(Slots, OutfitFiles.DisplayPath(f.World, file)).Get(0), SaveScreen.Message(f));
+        AssertBackedUp(f, entries);
         Assert.True(f.Game.bSaveLoad);
     }
 
