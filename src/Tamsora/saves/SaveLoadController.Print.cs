@@ -34,41 +34,56 @@ public sealed partial class SaveLoadController
         var timer = World.Host.Timer;
         var begun = timer.Begin();
         var folder = World.Device.Paths.PicturesDir;
-        PrintSheet.Drawing drawing;
-        try
-        {
-            drawing = LayPrintSheet(iParam) ?? throw new InvalidOperationException("The row has no preview.");
-        }
-        catch (Exception e)
-        {
-            PrintFailed(slot, folder, e);
-            timer.End(Platform.TimedWork.Print, begun);
-            return;
-        }
         var name = $"PaperDoll-{(slot + 1).ToString(CultureInfo.InvariantCulture)}-{World.Device.LocalNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
-        var files = World.Host.Files;
-        var skia = printRenderer ??= new Platform.Rendering.SkiaRenderer(trimsPictures: true);
-        string? file = null;
-        Exception? error = null;
-        var written = new WorkDone();
-        World.Host.Queue.Queue(written.After(() =>
+        // The pictures the sheet reads (their visible boxes lay it out) are decoded by the queue first.
+        var decoded = new WorkDone();
+        var pictures = PicturesOfRow(iParam);
+        World.Host.Queue.Queue(decoded.After(() =>
         {
-            try
-            {
-                file = files.WriteNew(folder, name, ".png", PrintSheet.Paint(drawing, skia, out _));
-            }
-            catch (Exception e)
-            {
-                error = e;
-            }
+            foreach (var picture in pictures) _ = picture.Pixels;
         }));
         printing = true;
         IC_Controller?.ShowProgress(PrintTexts.Printing.Get(Language));
-        ((Platform.Component?)GC_Controller ?? this).StartCoroutine(EndPrint());
+        ((Platform.Component?)GC_Controller ?? this).StartCoroutine(Print());
         timer.End(Platform.TimedWork.Print, begun);
 
-        IEnumerator EndPrint()
+        IEnumerator Print()
         {
+            while (!decoded.Done)
+            {
+                yield return null;
+                timer.End(Platform.TimedWork.Print, timer.Begin());
+            }
+            var laying = timer.Begin();
+            PrintSheet.Drawing drawing;
+            try
+            {
+                drawing = LayPrintSheet(iParam) ?? throw new InvalidOperationException("The row has no preview.");
+            }
+            catch (Exception e)
+            {
+                printing = false;
+                PrintFailed(slot, folder, e);
+                timer.End(Platform.TimedWork.Print, laying);
+                yield break;
+            }
+            var files = World.Host.Files;
+            var skia = printRenderer ??= new Platform.Rendering.SkiaRenderer(trimsPictures: true);
+            string? file = null;
+            Exception? error = null;
+            var written = new WorkDone();
+            World.Host.Queue.Queue(written.After(() =>
+            {
+                try
+                {
+                    file = files.WriteNew(folder, name, ".png", PrintSheet.Paint(drawing, skia, out _));
+                }
+                catch (Exception e)
+                {
+                    error = e;
+                }
+            }));
+            timer.End(Platform.TimedWork.Print, laying);
             while (!written.Done)
             {
                 yield return null;
@@ -97,6 +112,18 @@ public sealed partial class SaveLoadController
         var png = PrintSheet.Paint(drawing, printRenderer ??= new Platform.Rendering.SkiaRenderer(trimsPictures: true), out var layout);
         LastPrintLayout = layout;
         return png;
+    }
+
+    /// <summary>The pictures row <paramref name="position"/>'s preview draws that are not decoded yet.</summary>
+    private List<Platform.Resources.Texture> PicturesOfRow(int position)
+    {
+        if (GO_GameObjectLeft.ElementAtOrDefault(position) is not { } doll) return [];
+        var list = new Platform.Rendering.DrawList();
+        new Platform.Rendering.SceneRenderer(World).BuildPiece(list, doll, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One);
+        var pictures = new HashSet<Platform.Resources.Texture>();
+        foreach (ref readonly var c in list.Commands)
+            if (c.Texture is { IsDecoded: false } t) pictures.Add(t);
+        return [.. pictures];
     }
 
     /// <summary>Row <paramref name="position"/>'s sheet laid out from its preview doll; its layout in <see cref="LastPrintLayout"/>.</summary>

@@ -161,8 +161,9 @@ public class BackgroundWorkTests
     }
 
     /// <summary>
-    /// The print button lays the sheet out in its frame and leaves the drawing, the PNG and the file to the queue: no
-    /// file until the work has run, a notice meanwhile, and then the same sheet the screen makes at once.
+    /// The print button leaves decoding the row's pictures, drawing the sheet, the PNG and the file to the queue (the
+    /// main thread lays the sheet out between): no file until the work has run, a notice meanwhile, and then the
+    /// same sheet the screen makes at once.
     /// </summary>
     [Fact]
     public void APrintSheetIsDrawnAndWrittenByTheQueueAndIsTheSameSheet()
@@ -177,9 +178,9 @@ public class BackgroundWorkTests
         Assert.False(Directory.Exists(folder) && Directory.EnumerateFiles(folder).Any());
         // Tapped again while it is made, the button makes no second sheet.
         f.Driver.Tap("Slot_Print_0").Frames(1);
-        // The work runs after a frame; the frame after it tells the result.
+        // The pictures are decoded after a frame; the next lays the sheet out for the queue to draw; the next tells the result.
         var frames = f.Driver.FramesWithWorkUntil(() => !SaveScreen.Controller(f).IsPrinting);
-        Assert.Equal(2, frames);
+        Assert.Equal(3, frames);
 
         var file = Assert.Single(Directory.GetFiles(folder));
         Assert.Equal(SaveLoadTexts.Filled(PrintTexts.PrintSaved, OutfitFiles.DisplayPath(f.World, file)).Get(0), SaveScreen.Message(f));
