@@ -23,8 +23,9 @@ public sealed partial class SaveLoadController
     public bool IsPrinting => printing;
 
     /// <summary>
-    /// The row's print sheet: laid out from the row's preview now, then drawn, encoded and written by the host's
-    /// queue while a notice says so; the result's message when the file is there.
+    /// The row's print sheet, while a notice says so: the preview's pictures decoded by the host's queue, the sheet
+    /// laid out from the preview on the main thread, then drawn, encoded and written by the queue; the result's
+    /// message when the file is there.
     /// </summary>
     public void OnClickPrint(int iParam)
     {
