@@ -11,7 +11,7 @@ public sealed partial class SaveLoadController
     internal string SlotValue(int slot) => IsSlot(slot) ? sSaveData[slot] : SaveSlots.EmptyValue;
 
     /// <summary>Slots a backup reads from the store in one frame; the filled ones among them are one step of its work.</summary>
-    public const int BackupSlotsPerFrame = 100;
+    public const int BackupSlotsPerFrame = 50;
 
     private BackupWork? backup;
 
