@@ -5,7 +5,7 @@ using Tamsora.Platform.UI;
 namespace Tamsora.App;
 
 /// <summary>The intro at launch: music starts; when the opening sequence ends the title screen loads.</summary>
-public sealed class IntroController : Component
+public sealed class IntroController : Component, IWired
 {
     public Singleton? S_Singleton;
     public GameObject? GO_LoadingText;

@@ -8,7 +8,7 @@ namespace Tamsora.App;
 /// The loading screen: the music stops, the next scene loads with its activation held, and the bar eases after
 /// the load's progress; the next scene takes over only once the bar is full.
 /// </summary>
-public sealed class LoadingController : Component
+public sealed class LoadingController : Component, IWired
 {
     public Singleton? S_Singleton;
     public Slider? Sli_Loading;

@@ -9,7 +9,7 @@ namespace Tamsora.App;
 /// The title screen: the title graphic of the player's language, play, exit (also the back key), the review
 /// popup, the maker's other games and, in markets 1 and 2, one promotion tile in rotation.
 /// </summary>
-public sealed class MenuController : Component
+public sealed class MenuController : Component, IWired
 {
     public Singleton? S_Singleton;
     public SoundsController? SC_Sounds;

@@ -11,7 +11,7 @@ namespace Tamsora.Popups;
 /// scale, clears the popup's flag and hides the window; once hidden, the backdrop goes and the armed action runs.
 /// While shown it is an entry of the world's stack of what is on top.
 /// </summary>
-public abstract class PopupController : Component
+public abstract class PopupController : Component, IWired
 {
     public const float CloseTime = 0.4f;
     public const float OpenTime = 0.25f;

@@ -13,17 +13,17 @@ namespace Tamsora.Saves;
 /// delete and export buttons of each. Record filling and restoring, and the previews, are in the other parts
 /// of this class.
 /// </summary>
-public sealed partial class SaveLoadController : Component, ISaveSlotActions
+public sealed partial class SaveLoadController : Component, ISaveSlotActions, IWired
 {
     public Singleton? S_Singleton;
-    public SoundsController? SC_Sounds;
-    public GameObject? GO_Panel;
-    public GameController? GC_Controller;
-    public InfoController? IC_Controller;
+    public SoundsController SC_Sounds = null!;
+    public GameObject GO_Panel = null!;
+    public GameController GC_Controller = null!;
+    public InfoController IC_Controller = null!;
     /// <summary>The screen's record object: the last record filled from the stage or decoded from a slot.</summary>
     public SaveData SD_Data = new();
 
-    public InputField? IF_Page;
+    public InputField IF_Page = null!;
     public int iSavePageMax = SaveSlots.DefaultPageMax;
     public int iSlotMax = SaveSlots.SlotsPerPage;
     public int iSaveDataMax;
@@ -33,18 +33,18 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
     public int iSlot1;
     public int iSlot2;
     public int iSlot3;
-    public Label?[] Txt_Touch = new Label?[SaveSlots.SlotsPerPage];
-    public InputField?[] IF_Title = new InputField?[SaveSlots.SlotsPerPage];
-    public Label?[] Txt_Data = new Label?[SaveSlots.SlotsPerPage];
+    public Label[] Txt_Touch = new Label[SaveSlots.SlotsPerPage];
+    public InputField[] IF_Title = new InputField[SaveSlots.SlotsPerPage];
+    public Label[] Txt_Data = new Label[SaveSlots.SlotsPerPage];
     public bool bFirst;
 
     /// <summary>The damaged-slot sign of each row and its label.</summary>
-    public GameObject?[] GO_Damaged = new GameObject?[SaveSlots.SlotsPerPage];
-    public Label?[] Txt_Damaged = new Label?[SaveSlots.SlotsPerPage];
-    public Label?[] Txt_Empty = new Label?[SaveSlots.SlotsPerPage];
+    public GameObject[] GO_Damaged = new GameObject[SaveSlots.SlotsPerPage];
+    public Label[] Txt_Damaged = new Label[SaveSlots.SlotsPerPage];
+    public Label[] Txt_Empty = new Label[SaveSlots.SlotsPerPage];
     /// <summary>The export button of each row, shown only while the row holds a readable outfit.</summary>
-    public GameObject?[] GO_Export = new GameObject?[SaveSlots.SlotsPerPage];
-    public Label? Txt_Heading;
+    public GameObject[] GO_Export = new GameObject[SaveSlots.SlotsPerPage];
+    public Label Txt_Heading = null!;
 
     private bool started;
     /// <summary>Slots whose last change has not reached the disk yet.</summary>

@@ -6,9 +6,9 @@ namespace Tamsora.Stage;
 
 public sealed partial class GameController
 {
-    public GameObject? GO_ButtonEditLeft;
-    public GameObject? GO_ButtonEditRight;
-    public GameObject? GO_ButtonChange;
+    public GameObject GO_ButtonEditLeft = null!;
+    public GameObject GO_ButtonEditRight = null!;
+    public GameObject GO_ButtonChange = null!;
 
     /// <summary>Shows and places the characters of the mode and applies the mode's own faces.</summary>
     public void ApplyGameMode()

@@ -21,7 +21,7 @@ public sealed partial class GameController
     public static readonly KeyChord KeyNextTrack = new(Key.N, KeyModifiers.Ctrl);
 
     /// <summary>The category bar's scroll view, so a category opened from the keyboard is shown in the bar.</summary>
-    public Platform.UI.ScrollRect? SR_Category;
+    public Platform.UI.ScrollRect SR_Category = null!;
 
     /// <summary>A picture or movie asked for from the stage waits for the full-screen view to finish opening.</summary>
     private bool captureAsked;

@@ -10,13 +10,13 @@ namespace Tamsora.Stage;
 /// The hub of the stage: the character rig, the catalogs, the open category, the edited character, the mode,
 /// colours, layers, mirror, undo and redo, the menus and the placed items. Split by concern into partial files.
 /// </summary>
-public sealed partial class GameController : Component
+public sealed partial class GameController : Component, IWired
 {
     public const int iEditCount = 2;
 
     // Shared references.
     public Singleton? S_Singleton;
-    public SoundsController? SC_Sounds;
+    public SoundsController SC_Sounds = null!;
     public EventSystem? eventSystem;
 
     // Sprite sheets.
@@ -31,42 +31,42 @@ public sealed partial class GameController : Component
     public int iCategoryCount = ItemCategory.Count;
     public TamsoraData?[] LD_Data = [];
     public int iCurrentCategory;
-    public Image?[] Img_Category = new Image?[ItemCategory.Count];
-    public GameObject?[] GO_Category = new GameObject?[ItemCategory.Count];
-    public ScrollRect? SR_Clothes;
+    public Image[] Img_Category = new Image[ItemCategory.Count];
+    public GameObject[] GO_Category = new GameObject[ItemCategory.Count];
+    public ScrollRect SR_Clothes = null!;
 
     // The rig, element 0 the first character.
-    public Image?[] Img_Skin = new Image?[iEditCount];
-    public Image?[] Img_Body = new Image?[iEditCount];
-    public GameObject?[] GO_Body = new GameObject?[iEditCount];
-    public GameObject?[] GO_Eyebrow = new GameObject?[iEditCount];
-    public GameObject?[] GO_Eye = new GameObject?[iEditCount];
-    public GameObject?[] GO_Mouth = new GameObject?[iEditCount];
-    public GameObject?[] GO_FaceAdorment = new GameObject?[iEditCount];
-    public GameObject?[] GO_Shirt = new GameObject?[iEditCount];
-    public GameObject?[] GO_Pants = new GameObject?[iEditCount];
-    public GameObject?[] GO_Socks = new GameObject?[iEditCount];
-    public GameObject?[] GO_Shoes = new GameObject?[iEditCount];
-    public GameObject?[] GO_AccGlass = new GameObject?[iEditCount];
-    public GameObject?[] GO_AccHairband = new GameObject?[iEditCount];
-    public GameObject?[] GO_AccNecklace = new GameObject?[iEditCount];
-    public GameObject?[] GO_AccEarring = new GameObject?[iEditCount];
-    public GameObject?[] GO_AccBag = new GameObject?[iEditCount];
-    public GameObject?[] GO_HairFrontBase = new GameObject?[iEditCount];
-    public GameObject?[] GO_HairFrontLine = new GameObject?[iEditCount];
-    public GameObject?[] GO_HairFrontAcc = new GameObject?[iEditCount];
-    public GameObject?[] GO_HairBackBase = new GameObject?[iEditCount];
-    public GameObject?[] GO_HairBackLine = new GameObject?[iEditCount];
-    public GameObject?[] GO_HairBackAcc = new GameObject?[iEditCount];
-    public GameObject?[] GO_PoseBase = new GameObject?[iEditCount];
-    public GameObject?[] GO_PoseLine = new GameObject?[iEditCount];
+    public Image[] Img_Skin = new Image[iEditCount];
+    public Image[] Img_Body = new Image[iEditCount];
+    public GameObject[] GO_Body = new GameObject[iEditCount];
+    public GameObject[] GO_Eyebrow = new GameObject[iEditCount];
+    public GameObject[] GO_Eye = new GameObject[iEditCount];
+    public GameObject[] GO_Mouth = new GameObject[iEditCount];
+    public GameObject[] GO_FaceAdorment = new GameObject[iEditCount];
+    public GameObject[] GO_Shirt = new GameObject[iEditCount];
+    public GameObject[] GO_Pants = new GameObject[iEditCount];
+    public GameObject[] GO_Socks = new GameObject[iEditCount];
+    public GameObject[] GO_Shoes = new GameObject[iEditCount];
+    public GameObject[] GO_AccGlass = new GameObject[iEditCount];
+    public GameObject[] GO_AccHairband = new GameObject[iEditCount];
+    public GameObject[] GO_AccNecklace = new GameObject[iEditCount];
+    public GameObject[] GO_AccEarring = new GameObject[iEditCount];
+    public GameObject[] GO_AccBag = new GameObject[iEditCount];
+    public GameObject[] GO_HairFrontBase = new GameObject[iEditCount];
+    public GameObject[] GO_HairFrontLine = new GameObject[iEditCount];
+    public GameObject[] GO_HairFrontAcc = new GameObject[iEditCount];
+    public GameObject[] GO_HairBackBase = new GameObject[iEditCount];
+    public GameObject[] GO_HairBackLine = new GameObject[iEditCount];
+    public GameObject[] GO_HairBackAcc = new GameObject[iEditCount];
+    public GameObject[] GO_PoseBase = new GameObject[iEditCount];
+    public GameObject[] GO_PoseLine = new GameObject[iEditCount];
     /// <summary>Each character's paper doll; the slot fields above are views of its parts.</summary>
-    public PaperDoll?[] Dolls = new PaperDoll?[iEditCount];
-    public GameObject? GO_GameObjects;
-    public GameObject? GO_GameObjectLeft;
-    public GameObject? GO_GameObjectRight;
-    public GameObject? GO_GameObjectLeftHairBack;
-    public GameObject? GO_GameObjectRightHairBack;
+    public PaperDoll[] Dolls = new PaperDoll[iEditCount];
+    public GameObject GO_GameObjects = null!;
+    public GameObject GO_GameObjectLeft = null!;
+    public GameObject GO_GameObjectRight = null!;
+    public GameObject GO_GameObjectLeftHairBack = null!;
+    public GameObject GO_GameObjectRightHairBack = null!;
 
     // Editing state.
     public int iEdit;
@@ -97,13 +97,13 @@ public sealed partial class GameController : Component
     public int iAndroidSDK;
 
     // Windows and screens the stage shows and hides.
-    public GameObject? GO_WindowGameMode;
-    public GameObject? GO_WindowSetting;
-    public GameObject? GO_WindowTutorial;
-    public GameObject? GO_WindowMoreApps;
-    public GameObject? GO_WindowInfo;
-    public GameObject? GO_SaveLoad;
-    public Popups.InfoController? IC_Info;
+    public GameObject GO_WindowGameMode = null!;
+    public GameObject GO_WindowSetting = null!;
+    public GameObject GO_WindowTutorial = null!;
+    public GameObject GO_WindowMoreApps = null!;
+    public GameObject GO_WindowInfo = null!;
+    public GameObject GO_SaveLoad = null!;
+    public Popups.InfoController IC_Info = null!;
 
     private bool setUp;
 
@@ -181,7 +181,6 @@ public sealed partial class GameController : Component
         L_EtcFront.Clear(); L_EtcBack.Clear(); L_Pet.Clear(); L_SpeechBubble.Clear(); L_Font.Clear();
         L_MEtcFront.Clear(); L_MEtcBack.Clear(); L_MPet.Clear(); L_MSpeechBubble.Clear(); L_MFont.Clear();
         S_Singleton = null;
-        SC_Sounds = null;
     }
 
     /// <summary>
