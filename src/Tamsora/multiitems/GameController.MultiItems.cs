@@ -43,10 +43,10 @@ public sealed partial class GameController
         if (KindOf(iCurrentCategory) is not { } k) return;
         if (k.Items.Count > iMaxItemCount - 1)
         {
-            IC_Info?.LimitItemMaxcount(iMaxItemCount);
+            IC_Info.LimitItemMaxcount(iMaxItemCount);
             return;
         }
-        SC_Sounds?.PlayPop();
+        SC_Sounds.PlayPop();
         var item = NewItem(k.Kind, k.Container);
         if (item is null) return;
         k.Items.Add(item);

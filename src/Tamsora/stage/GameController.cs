@@ -153,14 +153,10 @@ public sealed partial class GameController : Component, IWired
         V_ClothesMirror = new Vector2(1, 1);
         SetSprite(Img_Category[0], 1);
 
-        if (GO_WindowTutorial is not null)
-        {
-            var p = GO_WindowTutorial.Transform.LocalPosition;
-            GO_WindowTutorial.Transform.LocalPosition = p with { Y = p.Y + 50 };
-        }
+        var p = GO_WindowTutorial.Transform.LocalPosition;
+        GO_WindowTutorial.Transform.LocalPosition = p with { Y = p.Y + 50 };
         iGameMode = S_Singleton?.GetMode() ?? 0;
-        // Without a tutorial window the flag would hold the stage's pointer forever.
-        if (S_Singleton is not null && S_Singleton.GetTutorial() && GO_WindowTutorial is not null)
+        if (S_Singleton is not null && S_Singleton.GetTutorial())
         {
             S_Singleton.SetTutorial(false);
             S_Singleton.SetShowTutorialPopup(true);
@@ -241,7 +237,7 @@ public sealed partial class GameController : Component, IWired
         {
             iEdit = i;
             ApplyColorSkin(i);
-            if (Img_Body[i] is { } body) body.Sprite = BodySprite(i + 1);
+            Img_Body[i].Sprite = BodySprite(i + 1);
             iLayerShirt[i] = 1;
             iLayerShoes[i] = 0;
             iLayerNecklace[i] = 1;
@@ -263,16 +259,12 @@ public sealed partial class GameController : Component, IWired
     /// <summary>Hides the open panel and opens category c's panel as the scroll view's content (no sound, no checks).</summary>
     private void OpenCategoryPanel(int c)
     {
-        Hide(GO_Category.ElementAtOrDefault(iCurrentCategory));
-        SetSprite(Img_Category.ElementAtOrDefault(iCurrentCategory), 2 * iCurrentCategory);
-        SetSprite(Img_Category.ElementAtOrDefault(c), 2 * c + 1);
-        var panel = GO_Category.ElementAtOrDefault(c);
-        Show(panel);
-        if (SR_Clothes is not null && panel is not null)
-        {
-            SR_Clothes.Content = panel;
-            SR_Clothes.StopMovement();
-        }
+        Hide(GO_Category[iCurrentCategory]);
+        SetSprite(Img_Category[iCurrentCategory], 2 * iCurrentCategory);
+        SetSprite(Img_Category[c], 2 * c + 1);
+        Show(GO_Category[c]);
+        SR_Clothes.Content = GO_Category[c];
+        SR_Clothes.StopMovement();
     }
 
     /// <summary>Opens category c, with the layer button available only where layers can be switched.</summary>
@@ -328,17 +320,14 @@ public sealed partial class GameController : Component, IWired
     private Sprite? BodySprite(int index) => index >= 0 && index < Spr_ImagesBody.Count ? Spr_ImagesBody[index] : null;
 
     /// <summary>Shows an interface-sheet sprite on a button's image.</summary>
-    private void SetSprite(GameObject? go, int index) => SetSprite(go?.GetComponent<Image>(), index);
+    private void SetSprite(GameObject go, int index) => SetSprite(go.GetComponent<Image>()!, index);
 
-    private void SetSprite(Image? image, int index)
-    {
-        if (image is not null) image.Sprite = UiSprite(index);
-    }
+    private void SetSprite(Image image, int index) => image.Sprite = UiSprite(index);
 
-    private void PlayClick() => SC_Sounds?.PlayClick();
+    private void PlayClick() => SC_Sounds.PlayClick();
 
-    private static void Hide(GameObject? go) => go?.SetActive(false);
-    private static void Show(GameObject? go) => go?.SetActive(true);
+    private static void Hide(GameObject go) => go.SetActive(false);
+    private static void Show(GameObject go) => go.SetActive(true);
 
     /// <summary>Puts a character in its place at once; a swap's slide still running would carry it off again.</summary>
     private void PlaceCharacter(GameObject? character, GameObject? hairBack, float x)
