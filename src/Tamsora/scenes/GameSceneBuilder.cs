@@ -591,7 +591,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
             var index = k;
             var (x, y) = places[k];
             var button = ui.Button($"Mode_{k}", window, UiSheet.ModeButtonNotChosen, x, y, k < 2 ? 220 : 176, 220, () => mode.OnClickMode(index));
-            mode.Img_Button[k] = button.GetComponent<Image>();
+            mode.Img_Button[k] = button.GetComponent<Image>()!;
             var picture = ui.ImageObj("Picture", button, UiSheet.ModeGirl, 0, 0, k < 2 ? 180 : 160, 180);
             pictures[k] = picture.GetComponent<Image>()!;
             pictures[k].RaycastTarget = false;

@@ -1,3 +1,4 @@
+using Tamsora.App;
 using Tamsora.Platform;
 using Tamsora.Saves;
 using Tamsora.Scenes;
@@ -69,43 +70,55 @@ public class WiringTests
         AssertFullyWired(f);
     }
 
-    /// <summary>The real stage builder, then one reference taken away before the scene starts.</summary>
-    private sealed class LeavingOut(ISceneBuilder real, Action<GameController> unset) : ISceneBuilder
+    /// <summary>A scene's real builder, then one reference taken away before the scene starts.</summary>
+    private sealed class LeavingOut(ISceneBuilder real, Action<World> unset) : ISceneBuilder
     {
         public IEnumerable<float> Preload(World world) => real.Preload(world);
 
         public void Build(World world)
         {
             real.Build(world);
-            unset(world.Find("GameController")!.GetComponent<GameController>()!);
+            unset(world);
         }
     }
 
-    public static TheoryData<string, Action<GameController>> LeftOut => new()
+    private static T Controller<T>(World world, string holder) where T : class => world.Find(holder)!.GetComponent<T>()!;
+    private static GameController Stage(World world) => Controller<GameController>(world, "GameController");
+    private static SaveLoadController SaveScreen(World world) => Stage(world).GO_SaveLoad.GetComponent<SaveLoadController>()!;
+
+    public static TheoryData<string, string, Action<World>> LeftOut => new()
     {
-        { "GameController has no SC_Sounds", gc => gc.SC_Sounds = null! },
-        { "GameController has no GO_SaveLoad", gc => gc.GO_SaveLoad = null! },
-        { "GameController has no GO_Shirt[1]", gc => gc.GO_Shirt[1] = null! },
-        { "GameController has no Img_Category[25]", gc => gc.Img_Category[25] = null! },
-        { "SaveLoadController has no IF_Page", gc => gc.GO_SaveLoad.GetComponent<SaveLoadController>()!.IF_Page = null! },
-        { "SaveLoadController has no IF_Title[2], GO_Export[2]", gc =>
+        { GameSceneBuilder.Name, "GameController has no SC_Sounds", w => Stage(w).SC_Sounds = null! },
+        { GameSceneBuilder.Name, "GameController has no GO_SaveLoad", w => Stage(w).GO_SaveLoad = null! },
+        { GameSceneBuilder.Name, "GameController has no GO_Shirt[1]", w => Stage(w).GO_Shirt[1] = null! },
+        { GameSceneBuilder.Name, "GameController has no Img_Category[25]", w => Stage(w).Img_Category[25] = null! },
+        { GameSceneBuilder.Name, "SaveLoadController has no IF_Page", w => SaveScreen(w).IF_Page = null! },
+        { GameSceneBuilder.Name, "SaveLoadController has no IF_Title[2], GO_Export[2]", w =>
             {
-                var screen = gc.GO_SaveLoad.GetComponent<SaveLoadController>()!;
-                screen.IF_Title[2] = null!;
-                screen.GO_Export[2] = null!;
+                SaveScreen(w).IF_Title[2] = null!;
+                SaveScreen(w).GO_Export[2] = null!;
             } },
+        // A popup's window is hidden when the scene is built: it is checked all the same.
+        { GameSceneBuilder.Name, "ModeController has no Txt_Warning", w => Stage(w).GO_WindowGameMode.GetComponent<ModeController>()!.Txt_Warning = null! },
+        { MainSceneBuilder.Name, "MenuController has no GO_ButtonReview", w => Controller<MenuController>(w, "MenuController").GO_ButtonReview = null! },
+        { LoadingSceneBuilder.Name, "LoadingController has no Sli_Loading", w => Controller<LoadingController>(w, "LoadingController").Sli_Loading = null! },
     };
 
     [Theory]
     [MemberData(nameof(LeftOut))]
-    public void AReferenceTheBuilderLeavesOutIsAnErrorThatFailsTheTest(string error, Action<GameController> unset)
+    public void AReferenceTheBuilderLeavesOutIsAnErrorThatFailsTheTest(string scene, string error, Action<World> unset)
     {
-        using var f = new StageFixture(scene: MainSceneBuilder.Name);
-        f.World.Scenes.Register(GameSceneBuilder.Name, new LeavingOut(new GameSceneBuilder(), unset));
-        f.World.Scenes.LoadSceneNow(GameSceneBuilder.Name);
+        using var f = new StageFixture(scene: IntroSceneBuilder.Name);
+        ISceneBuilder real = scene switch
+        {
+            GameSceneBuilder.Name => new GameSceneBuilder(),
+            MainSceneBuilder.Name => new MainSceneBuilder(),
+            _ => new LoadingSceneBuilder(),
+        };
+        f.World.Scenes.Register(scene, new LeavingOut(real, unset));
+        f.World.Scenes.LoadSceneNow(scene);
 
-        var logged = UnexpectedErrors.Of(f.World.Log, []);
-        var line = Assert.Single(logged);
+        var line = Assert.Single(UnexpectedErrors.Of(f.World.Log, []));
         Assert.Contains(error + ": " + WiringError, line);
         // Said once, when the scene is built: the error is what a forgotten assignment leaves behind.
         f.ExpectErrors(WiringError);
