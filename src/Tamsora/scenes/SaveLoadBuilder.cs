@@ -183,7 +183,7 @@ public static class SaveLoadBuilder
             sl.GO_DataAccHairband[k] = rig[DollPart.Hairband];
             sl.GO_DataAccGlass[k] = rig[DollPart.Glasses];
             var arms = doll.AddComponent<PoseArms>();
-            (arms.Img_Skin, arms.Img_Body, arms.GO_Pose) = (rig[DollPart.Skin].GetComponent<Image>(), sl.Img_DataBodyLine[k], rig[DollPart.PoseBase]);
+            (arms.Img_Skin, arms.Img_Body, arms.GO_Pose) = (rig[DollPart.Skin].GetComponent<Image>()!, sl.Img_DataBodyLine[k], rig[DollPart.PoseBase]);
         }
         root.SetActive(false);
     }

@@ -54,7 +54,7 @@ public class WiringTests
     public void TheStageItsPopupsAndTheSaveScreenOpenWithEveryReferenceSet()
     {
         using var f = new StageFixture();
-        AssertFullyWired(f, "GameController", "SaveLoadController", "DragDropController", "InfoController", "ModeController",
+        AssertFullyWired(f, "GameController", "SaveLoadController", "DragDropController", "SelectionMarks", "PoseArms", "InfoController", "ModeController",
             "SettingController", "TutorialController", "MoreAppsController");
         f.Driver.Tap("GO_ButtonGameMode").Seconds(0.5);
         Assert.True(f.Shown("GO_WindowGameMode"));
