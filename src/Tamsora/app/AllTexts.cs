@@ -113,6 +113,8 @@ public static class AllTexts
         Entry(StorageTexts.Stay),
         // BackupTexts
         Entry(BackupTexts.BackupDone),
+        Entry(BackupTexts.BackingUp),
+        Entry(BackupTexts.Restoring),
         Entry(BackupTexts.NothingToBackUp),
         Entry(BackupTexts.BackupFailed),
         Entry(BackupTexts.Restored),
@@ -126,6 +128,7 @@ public static class AllTexts
         Entry(BackupTexts.TooBig),
         // PrintTexts
         Entry(PrintTexts.PrintSaved),
+        Entry(PrintTexts.Printing),
         Entry(PrintTexts.PrintFailed),
         // CaptureTexts
         Entry(CaptureTexts.PictureSavedToAlbum),

@@ -23,22 +23,22 @@ public static class BackupTexts
         "Outfit salvati copiati: {0}",
         "Outfit tersimpan yang dicadangkan: {0}");
 
-    /// <summary>While a backup is made: {0} the share done, in whole percent.</summary>
+    /// <summary>While a backup is made: {0} the share done, in whole percent, on a line of its own.</summary>
     public static readonly LocalizedText BackingUp = new(
-        "Backing up saved outfits... {0} %",
-        "セーブデータをバックアップ中… {0} %",
-        "저장 데이터 백업 중... {0} %",
-        "正在备份存档…… {0} %",
-        "正在備份儲存資料…… {0} %",
-        "Copie des tenues sauvegardées... {0} %",
-        "Outfits werden gesichert... {0} %",
-        "Copiando los atuendos guardados... {0} %",
-        "Copiando os looks salvos... {0} %",
-        "Резервное копирование образов... {0} %",
-        "กำลังสำรองชุดที่บันทึกไว้... {0} %",
-        "Đang sao lưu trang phục... {0} %",
-        "Copia degli outfit salvati... {0} %",
-        "Mencadangkan outfit tersimpan... {0} %");
+        "Backing up saved outfits...\n{0} %",
+        "セーブデータをバックアップ中…\n{0} %",
+        "저장 데이터 백업 중...\n{0} %",
+        "正在备份存档……\n{0} %",
+        "正在備份儲存資料……\n{0} %",
+        "Copie des tenues sauvegardées...\n{0} %",
+        "Outfits werden gesichert...\n{0} %",
+        "Copiando los atuendos guardados...\n{0} %",
+        "Copiando os looks salvos...\n{0} %",
+        "Резервное копирование образов...\n{0} %",
+        "กำลังสำรองชุดที่บันทึกไว้...\n{0} %",
+        "Đang sao lưu trang phục...\n{0} %",
+        "Copia degli outfit salvati...\n{0} %",
+        "Mencadangkan outfit tersimpan...\n{0} %");
 
     /// <summary>While a backup is read back into the slots.</summary>
     public static readonly LocalizedText Restoring = new(

@@ -57,8 +57,8 @@ public class BackgroundWorkTests
 
         // A batch of slots read a frame: the share shown grows by at most one batch between frames.
         Assert.True(frames > SaveSlots.DefaultSlotCount / SaveLoadController.BackupSlotsPerFrame, $"{frames} frames");
-        var shares = shown.Where(m => m.StartsWith("Backing up saved outfits... ", StringComparison.Ordinal))
-            .Select(m => int.Parse(m["Backing up saved outfits... ".Length..^2], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        var shares = shown.Where(m => m.StartsWith("Backing up saved outfits...\n", StringComparison.Ordinal))
+            .Select(m => int.Parse(m["Backing up saved outfits...\n".Length..^2], System.Globalization.CultureInfo.InvariantCulture)).ToList();
         Assert.Equal(0, shares[0]);
         Assert.Equal(100, shares[^1]);
         var step = (int)Math.Ceiling(100.0 * SaveLoadController.BackupSlotsPerFrame / SaveSlots.DefaultSlotCount);

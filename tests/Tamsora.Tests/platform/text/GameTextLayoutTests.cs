@@ -86,11 +86,11 @@ public sealed class GameTextLayoutTests(GameScreens screens) : IClassFixture<Gam
             StorageTexts.HeldByAnotherProgram, StorageTexts.AlreadyRunning, StorageTexts.FileBack, StorageTexts.FileBackMoved.Filled("4, 9, 1,000, 2,997"),
             // The game's own popup over any scene has the information window's text label and buttons.
             StorageTexts.QuitUnsaved,
-            BackupTexts.BackupDone.Filled(2997), BackupTexts.NothingToBackUp, BackupTexts.BackupFailed, BackupTexts.Restored.Filled(2997),
+            BackupTexts.BackupDone.Filled(2997), BackupTexts.BackingUp.Filled(100), BackupTexts.Restoring, BackupTexts.NothingToBackUp, BackupTexts.BackupFailed, BackupTexts.Restored.Filled(2997),
             BackupTexts.NoRoom.Filled(12), BackupTexts.Skipped.Filled(3), BackupTexts.CutOff.Filled(5), BackupTexts.NewerVersion,
             BackupTexts.NotBackup, BackupTexts.DamagedLeftOut.Filled(12), BackupTexts.CountUnknown, BackupTexts.TooBig,
             PrintTexts.PrintSaved.Filled("~/Pictures/Tamsora/Pictures/PaperDoll-12-20261224-183105.png"),
-            PrintTexts.PrintFailed, CaptureTexts.CopiedToClipboard,
+            PrintTexts.Printing, PrintTexts.PrintFailed, CaptureTexts.CopiedToClipboard,
         ]),
         (Stage, "GO_WindowInfo/GO_ButtonOkay/Label", [InfoTexts.OkayButton, StorageTexts.QuitAnyway, StorageTexts.Stay]),
         (Stage, "GO_WindowInfo/GO_ButtonAccept/Label", [InfoTexts.AcceptButton]),
