@@ -576,6 +576,10 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         stats.Recording = keep;
     }
 
+    public void GiveBack(byte[] pixels) => buffers.GiveBack(pixels);
+
+    public void DropGivenBack() => buffers.DropGivenBack();
+
     private void PresentCanvas()
     {
         // The window's own size, not the back buffer's: they differ for a moment while full screen changes.
