@@ -48,9 +48,12 @@ internal sealed class ReadBackBuffers(IBackgroundWork workers, int length)
 
     public void GiveBack(byte[] array) => givenBack.Add(array, length);
 
-    public void DropGivenBack()
+    /// <summary>Lets go of the arrays given back; false when there were none.</summary>
+    public bool DropGivenBack()
     {
+        var any = givenBack.Count > 0;
         givenBack.Clear();
         promised = 0;
+        return any;
     }
 }

@@ -578,7 +578,15 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
 
     public void GiveBack(byte[] pixels) => buffers.GiveBack(pixels);
 
-    public void DropGivenBack() => buffers.DropGivenBack();
+    /// <summary>
+    /// The arrays are large objects, which the collector takes only in a full collection: one is asked for now, in
+    /// the background so that no frame waits for it, and the memory goes back to the system.
+    /// </summary>
+    public void DropGivenBack()
+    {
+        if (!buffers.DropGivenBack()) return;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+    }
 
     private void PresentCanvas()
     {

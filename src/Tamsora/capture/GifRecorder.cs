@@ -21,6 +21,8 @@ public sealed class GifRecorder : Component, IDisposable
 {
     public const string DefaultFileName = "Recording";
     private const double Epsilon = 1e-4;
+    /// <summary>How long the host keeps a movie's arrays for the next movie: movies made in a row reuse them.</summary>
+    public const float KeepArraysSeconds = 30;
 
     private readonly List<GifFrame> frames = [];
     private readonly ConcurrentQueue<Action> mainThread = new();
@@ -276,6 +278,14 @@ public sealed class GifRecorder : Component, IDisposable
         var workersRead = State == RecorderState.Encoding;
         Stop();
         LetGoOfFrames(giveBack: !workersRead);
+        if (!workersRead && IsActiveAndEnabled) StartCoroutine(DropArraysLater(job));
+    }
+
+    /// <summary>No movie started for a while after the last: the host lets go of the arrays it keeps for one.</summary>
+    private IEnumerator DropArraysLater(int id)
+    {
+        yield return new WaitForSecondsRealtime(KeepArraysSeconds);
+        if (id == job && State == RecorderState.Idle) World.Host.Capture?.DropGivenBack();
     }
 
     /// <summary>

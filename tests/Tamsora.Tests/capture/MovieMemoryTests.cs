@@ -1,3 +1,4 @@
+using Tamsora.Capture;
 using Tamsora.Scenes;
 using static Tamsora.Tests.Capture.CaptureTestKit;
 
@@ -53,6 +54,29 @@ public class MovieMemoryTests
         f.World.Scenes.LoadScene(GameSceneBuilder.Name);
         f.Driver.Frames(2);
         Assert.Equal(0, f.Host.GivenBackBytes);
+    }
+
+    /// <summary>
+    /// The arrays wait for the next movie for half a minute after the last: then the host lets go of them, and a
+    /// movie after that makes its own; a movie started in time uses them.
+    /// </summary>
+    [Fact]
+    public void TheKeptArraysAreLetGoHalfAMinuteAfterTheLastMovie()
+    {
+        using var f = new StageFixture();
+        EnterFullScreen(f);
+        MakeMovie(f);
+        var made = f.Host.StageArraysMade;
+        f.Driver.Seconds(GifRecorder.KeepArraysSeconds - 5);
+        Assert.Equal(made * FrameBytes, f.Host.GivenBackBytes);
+        MakeMovie(f);
+        Assert.Equal(made, f.Host.StageArraysMade);
+        f.Driver.Seconds(GifRecorder.KeepArraysSeconds);
+        Assert.Equal(0, f.Host.GivenBackBytes);
+
+        MakeMovie(f);
+        Assert.Equal(2 * made, f.Host.StageArraysMade);
+        Assert.Equal(3, FilesUnder(f.World.Device.Paths.MoviesDir).Length);
     }
 
     /// <summary>
