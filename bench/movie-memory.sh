@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Memory over 20 movies (MOVIES of them when set) in the real window under Xvfb, RUNS runs: the stage of two dressed characters and 100 placed
-# items in the full-screen view, twenty four-second movies in a row, then 10 s of the still stage. Resident memory
+# items in the full-screen view, twenty four-second movies in a row, then 40 s of the still stage (the kept arrays are let go 30 s after the last movie). Resident memory
 # is read from /proc every 0.2 s as the game runs: before the first movie, its peak (VmHWM) and at the end; the
 # managed heap and what the collector keeps committed come from the --stats line as the game closes.
 # Several desktop build folders (a build before a change and after it) are run in turn, run by run.
@@ -15,7 +15,7 @@ cd "$(dirname "$0")/.."
         'tap Menu_SaveLoad' 'wait 0.5' 'tap Slot_Load_0' 'wait 1' 'tap GO_ButtonToggle' 'wait 1' 'tap GO_ButtonMenu' 'wait 0.5' \
         'tap Menu_FullScreen' 'wait 3'
     for _ in $(seq "${MOVIES:-20}"); do printf '%s\n' 'tap GO_ButtonMovie' 'wait 6' 'tap GO_ButtonOkay' 'wait 0.7'; done
-    printf '%s\n' 'wait 10' 'quit'
+    printf '%s\n' 'wait 40' 'quit'
 } >"$work/script.txt"
 
 # `kb FIELD PID`: a field of /proc/PID/status in kB.
