@@ -44,7 +44,7 @@ public sealed class SoundLevelTests
         // Wide: the two channels differ well beyond a centred mono mix.
         double lr = 0, ll = 0, rr = 0;
         for (int i = 0; i + 1 < s.Length; i += 2) (lr, ll, rr) = (lr + s[i] * s[i + 1], ll + s[i] * s[i], rr + s[i + 1] * s[i + 1]);
-        Assert.InRange(lr / Math.Sqrt(ll * rr), -1, 0.9);
+        Assert.InRange(lr / Math.Sqrt(ll * rr), -1, 0.85);
         // No change of level at the seam: the last and first second sound alike.
         double end = Loudness.Span(s, 2, rate, s.Length / 2 - rate, rate), start = Loudness.Span(s, 2, rate, 0, rate);
         Assert.True(Math.Abs(end - start) < 3, $"{name}: {end:F1} LUFS before the seam, {start:F1} after");

@@ -235,7 +235,7 @@ public static class Tracks
             for (int b = 0; b < 4; b++)
             {
                 int root = chord[0] + transpose - 12;
-                mix.Note(Voice.Bass, t0 + b * beat, beat * 0.8, b == 2 ? root + 7 : root, 0.18f);
+                mix.Note(Voice.Bass, t0 + b * beat, beat * 0.8, b == 2 ? root + 7 : root, 0.16f);
                 if (section.Bouncy) mix.Note(Voice.Bass, t0 + (b + 0.5) * beat, beat * 0.3, root + 12, 0.08f);
                 if (!section.Light || b == 0) mix.Note(Voice.Kick, t0 + b * beat, 0.2, 0, b % 2 == 0 ? 0.3f : 0.15f);
                 if (b % 2 == 1 && !section.Light) mix.Note(Voice.Snare, t0 + b * beat, 0.12, 0, 0.1f, 0.1f);
@@ -245,7 +245,9 @@ public static class Tracks
             // The last bar of a section breathes: the lead rests and a short fill leads on.
             if (inSection == BarsPerSection - 1)
             {
-                for (int i = 0; i < 4; i++) mix.Note(Voice.Marimba, t0 + (2 + i * 0.5) * beat, beat * 0.4, chord[i % chord.Length] + 12 + transpose, 0.1f, i % 2 == 0 ? -0.7f : 0.7f);
+                for (int i = 0; i < 4; i++) mix.Note(Voice.Marimba, t0 + (2 + i * 0.5) * beat, beat * 0.4, chord[i % chord.Length] + 12 + transpose, 0.12f, i % 2 == 0 ? -0.7f : 0.7f);
+                // A drum fill of sixteenths over the last two beats leads back in.
+                for (int i = 0; i < 8; i++) mix.Note(Voice.Snare, t0 + (2 + i * 0.25) * beat, 0.06, 0, 0.05f + 0.01f * i, i % 2 == 0 ? -0.3f : 0.3f);
                 continue;
             }
             int phraseBar = inSection % 4;
@@ -351,8 +353,40 @@ public static class Tracks
 
     public const double MusicLoudness = -18, EffectLoudness = -15, PeakCeiling = -1.5;
 
-    /// <summary>Music brought to its loudness, then kept under the true-peak ceiling.</summary>
-    static float[] Music(float[] stereo) => Level(stereo, 2, Loudness.Integrated(stereo, 2, Rate), MusicLoudness);
+    /// <summary>Music in its room, brought to its loudness, then kept under the true-peak ceiling.</summary>
+    static float[] Music(float[] stereo)
+    {
+        Room(stereo);
+        return Level(stereo, 2, Loudness.Integrated(stereo, 2, Rate), MusicLoudness);
+    }
+
+    /// <summary>
+    /// Early reflections of a small room: the middle of the mix above the bass comes back a few tens of
+    /// milliseconds later, at other times on the left than on the right, so that the two sides differ as they do in
+    /// a room and the piece sounds wide. The reflections wrap round the loop point as notes do.
+    /// </summary>
+    static void Room(float[] stereo)
+    {
+        int frames = stereo.Length / 2;
+        var mid = new float[frames];
+        // The middle, above about 250 Hz: the bass stays where it is, in the centre.
+        float low = 0, k = 1 - MathF.Exp(-2 * MathF.PI * 250f / Rate);
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = 0; i < frames; i++)
+            {
+                float m = (stereo[2 * i] + stereo[2 * i + 1]) * 0.5f;
+                low += k * (m - low);
+                mid[i] = m - low;
+            }
+        (double Seconds, float Gain)[] left = [(0.019, 0.34f), (0.047, 0.2f), (0.083, 0.1f)];
+        (double Seconds, float Gain)[] right = [(0.029, 0.34f), (0.061, 0.2f), (0.097, 0.1f)];
+        foreach (var (taps, channel) in new[] { (left, 0), (right, 1) })
+            foreach (var (seconds, gain) in taps)
+            {
+                int d = (int)(seconds * Rate);
+                for (int i = 0; i < frames; i++) stereo[2 * i + channel] += gain * mid[(i - d + frames) % frames];
+            }
+    }
 
     /// <summary>
     /// Scales a sound so that <paramref name="measured"/> becomes <paramref name="target"/>, then lowers it if its true
