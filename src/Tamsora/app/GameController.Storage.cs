@@ -76,7 +76,7 @@ public sealed partial class GameController
         {
             do yield return null;
             while (World.OnTop.Any(OnTopKind.Popup));
-            IC_Info?.Notice(storageNotices.Peek(), warning: true);
+            IC_Info.Notice(storageNotices.Peek(), warning: true);
             // Taken off only once shown, so that a message told meanwhile waits for this one.
             storageNotices.Dequeue();
         }

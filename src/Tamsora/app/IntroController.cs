@@ -5,10 +5,10 @@ using Tamsora.Platform.UI;
 namespace Tamsora.App;
 
 /// <summary>The intro at launch: music starts; when the opening sequence ends the title screen loads.</summary>
-public sealed class IntroController : Component
+public sealed class IntroController : Component, IWired
 {
     public Singleton? S_Singleton;
-    public GameObject? GO_LoadingText;
+    public GameObject GO_LoadingText = null!;
 
     private bool loading;
 
@@ -31,15 +31,12 @@ public sealed class IntroController : Component
 
     private IEnumerator ShowLoading()
     {
-        if (GO_LoadingText is not null)
+        GO_LoadingText.SetActive(true);
+        if (GO_LoadingText.GetComponent<Label>() is { } label)
         {
-            GO_LoadingText.SetActive(true);
-            if (GO_LoadingText.GetComponent<Label>() is { } label)
-            {
-                var language = S_Singleton?.GetLanguage() ?? 0;
-                label.Font = World.Resources.LoadFont(FontRule.For(language));
-                label.Value = TitleTexts.Loading.Get(language);
-            }
+            var language = S_Singleton?.GetLanguage() ?? 0;
+            label.Font = World.Resources.LoadFont(FontRule.For(language));
+            label.Value = TitleTexts.Loading.Get(language);
         }
         yield return World.Scenes.LoadSceneAsync(Scenes.MainSceneBuilder.Name);
     }

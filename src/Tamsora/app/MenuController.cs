@@ -9,24 +9,24 @@ namespace Tamsora.App;
 /// The title screen: the title graphic of the player's language, play, exit (also the back key), the review
 /// popup, the maker's other games and, in markets 1 and 2, one promotion tile in rotation.
 /// </summary>
-public sealed class MenuController : Component
+public sealed class MenuController : Component, IWired
 {
     public Singleton? S_Singleton;
-    public SoundsController? SC_Sounds;
-    public GameObject? GO_WindowReview;
-    public GameObject? GO_ButtonReview;
-    public GameObject? GO_ButtonExit;
-    public GameObject? GO_ButtonOtherGames;
-    public GameObject? GO_TitleE;
-    public GameObject? GO_TitleJ;
-    public GameObject? GO_TitleK;
-    public GameObject? GO_TitleC;
-    public GameObject? GO_TitleP;
-    public GameObject? GO_TitleT;
-    public GameObject? GO_TitleV;
-    public GameObject? GO_BrivaneAd1;
-    public GameObject? GO_BrivaneAd2;
-    public GameObject? GO_BrivaneAd3;
+    public SoundsController SC_Sounds = null!;
+    public GameObject GO_WindowReview = null!;
+    public GameObject GO_ButtonReview = null!;
+    public GameObject GO_ButtonExit = null!;
+    public GameObject GO_ButtonOtherGames = null!;
+    public GameObject GO_TitleE = null!;
+    public GameObject GO_TitleJ = null!;
+    public GameObject GO_TitleK = null!;
+    public GameObject GO_TitleC = null!;
+    public GameObject GO_TitleP = null!;
+    public GameObject GO_TitleT = null!;
+    public GameObject GO_TitleV = null!;
+    public GameObject GO_BrivaneAd1 = null!;
+    public GameObject GO_BrivaneAd2 = null!;
+    public GameObject GO_BrivaneAd3 = null!;
     public int iBrivaneAdsMax = 3;
     public Vector2 V_Position;
 
@@ -40,9 +40,9 @@ public sealed class MenuController : Component
         S_Singleton = Singleton.In(World);
         QuitGuard.TellIfAnotherGameRuns(World);
         if (S_Singleton is not null && !S_Singleton.IsPlayMusic()) S_Singleton.PlayMusic();
-        GO_WindowReview?.SetActive(false);
+        GO_WindowReview.SetActive(false);
         var language = S_Singleton?.GetLanguage() ?? 0;
-        TitleFor(language)?.SetActive(true);
+        TitleFor(language).SetActive(true);
         var font = World.Resources.LoadFont(FontRule.For(language));
         foreach (var (label, text) in Labels)
         {
@@ -54,9 +54,9 @@ public sealed class MenuController : Component
         var market = S_Singleton?.GetMarket() ?? 0;
         if (market != 0)
         {
-            if (GO_ButtonExit is not null) GO_ButtonExit.Transform.AnchoredPosition = V_Position with { X = -230 };
-            if (GO_ButtonReview is not null) GO_ButtonReview.Transform.AnchoredPosition = V_Position;
-            GO_ButtonOtherGames?.SetActive(true);
+            GO_ButtonExit.Transform.AnchoredPosition = V_Position with { X = -230 };
+            GO_ButtonReview.Transform.AnchoredPosition = V_Position;
+            GO_ButtonOtherGames.SetActive(true);
             var counter = S_Singleton?.GetBrivaneAds() ?? 0;
             var tile = counter switch { 1 => GO_BrivaneAd1, 2 => GO_BrivaneAd2, 3 => GO_BrivaneAd3, _ => null };
             tile?.SetActive(true);
@@ -65,9 +65,9 @@ public sealed class MenuController : Component
     }
 
     /// <summary>The title graphic in the lettering of a language, in the order of the interface sheet's titles.</summary>
-    private GameObject? TitleFor(int language)
+    private GameObject TitleFor(int language)
     {
-        GameObject?[] titles = [GO_TitleE, GO_TitleJ, GO_TitleK, GO_TitleC, GO_TitleP, GO_TitleT, GO_TitleV];
+        GameObject[] titles = [GO_TitleE, GO_TitleJ, GO_TitleK, GO_TitleC, GO_TitleP, GO_TitleT, GO_TitleV];
         return titles[UiSheet.TitleFor(language) - UiSheet.TitleE];
     }
 
@@ -82,7 +82,7 @@ public sealed class MenuController : Component
     {
         if (playing) return;
         playing = true;
-        SC_Sounds?.PlayGame();
+        SC_Sounds.PlayGame();
         StartCoroutine(Play());
     }
 
@@ -99,27 +99,27 @@ public sealed class MenuController : Component
     /// </summary>
     public void OnClickExit()
     {
-        SC_Sounds?.PlayClick();
+        SC_Sounds.PlayClick();
         World.RequestQuit();
     }
 
     public void OnClickWindowReview()
     {
         World.Time.TimeScale = 0;
-        SC_Sounds?.PlayClick();
+        SC_Sounds.PlayClick();
         S_Singleton?.SetShowReviewPopup(true);
-        GO_WindowReview?.SetActive(true);
+        GO_WindowReview.SetActive(true);
     }
 
     public void OnClickOtherGames()
     {
-        SC_Sounds?.PlayClick();
+        SC_Sounds.PlayClick();
         StoreLinks.Open(World, StoreLinks.MakerPage(S_Singleton?.GetMarket() ?? -1));
     }
 
     public void OnClickAd(int iFlag)
     {
-        SC_Sounds?.PlayClick();
+        SC_Sounds.PlayClick();
         StoreLinks.Open(World, StoreLinks.OtherGame(S_Singleton?.GetMarket() ?? -1, iFlag));
     }
 }

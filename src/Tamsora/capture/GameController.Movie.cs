@@ -9,8 +9,8 @@ namespace Tamsora.Stage;
 /// <summary>The full-screen view's movie: four seconds of the stage as an animated GIF, with a notice while it is made.</summary>
 public sealed partial class GameController
 {
-    public GameObject? GO_RecordingBackground;
-    public GameObject? GO_Recording;
+    public GameObject GO_RecordingBackground = null!;
+    public GameObject GO_Recording = null!;
     public Label? Txt_Recording;
     public Label? Txt_Progress;
     public GifRecorder? GR_Recorder;

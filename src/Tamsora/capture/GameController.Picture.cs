@@ -10,7 +10,7 @@ namespace Tamsora.Stage;
 /// <summary>The full-screen view's picture: a white flash, then the finished frame as a JPEG named by date and time.</summary>
 public sealed partial class GameController
 {
-    public GameObject? GO_Flash;
+    public GameObject GO_Flash = null!;
 
     private const float FlashTime = 0.05f, ResultDelay = 1f;
 
@@ -41,7 +41,7 @@ public sealed partial class GameController
     {
         if (!CanStartCapture) return;
         bPicture = true;
-        SC_Sounds?.PlayCamera();
+        SC_Sounds.PlayCamera();
         Show(GO_Flash);
         Hide(GO_ButtonPicture);
         Hide(GO_ButtonMovie);
@@ -63,7 +63,7 @@ public sealed partial class GameController
 
     private IEnumerator TakeStill(string sPath, string extension, Func<byte[]>? encode)
     {
-        if (GO_Flash?.GetComponent<Image>() is { } flash) flash.Color = Color.White;
+        if (GO_Flash.GetComponent<Image>() is { } flash) flash.Color = Color.White;
         yield return new WaitForSeconds(FlashTime);
         Hide(GO_Flash);
         // What was drawn in this frame: the stage layer, so no button of the full-screen view is in it.
@@ -219,7 +219,7 @@ public sealed partial class GameController
         Hide(GO_Flash);
         Show(GO_ButtonPicture);
         Show(GO_ButtonMovie);
-        if (saved) IC_Info?.CompletePicture();
-        else IC_Info?.Notice(CaptureTexts.PictureSaveFailed, warning: true);
+        if (saved) IC_Info.CompletePicture();
+        else IC_Info.Notice(CaptureTexts.PictureSaveFailed, warning: true);
     }
 }

@@ -44,10 +44,10 @@ public sealed partial class GameController
         if (SS_Share is null) return;
         SS_Share.ScreenshotTaken -= OnScreenshotTakenDelegate;
         if (tex is null || !SS_Share.ShareScreenshot(text, ShareType.Native))
-            IC_Info?.Notice(CaptureTexts.PictureSaveFailed, warning: true);
+            IC_Info.Notice(CaptureTexts.PictureSaveFailed, warning: true);
         // On the desktop the share text goes to the clipboard: the player is told it is there to paste.
         else if (World.Host.Clipboard.GetText() == text)
-            IC_Info?.Notice(CaptureTexts.CopiedToClipboard, warning: false);
+            IC_Info.Notice(CaptureTexts.CopiedToClipboard, warning: false);
     }
 
     /// <summary>The hashtag in the player's language, then a line break and the store link of the build's market, if it has one.</summary>

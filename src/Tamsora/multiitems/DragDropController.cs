@@ -9,7 +9,7 @@ namespace Tamsora.MultiItems;
 /// Moves what is pressed on the stage: the item of the last collider hit under the pointer is lifted, follows the
 /// finger and is dropped back into its place in the drawing order, or removed when it is over the trash area.
 /// </summary>
-public sealed class DragDropController : Component
+public sealed class DragDropController : Component, IWired
 {
     public Singleton? S_Singleton;
     public GameController? GC_Controller;

@@ -37,7 +37,7 @@ public sealed partial class GameController
     private static bool LandsClear(int c) => c is ItemCategory.FrontDecorations or ItemCategory.Pets or ItemCategory.SpeechBubbles or ItemCategory.Letters;
 
     /// <summary>The x of the edited character in the stage root.</summary>
-    private float EditedCharacterX => (iEdit == 0 ? GO_GameObjectLeft : GO_GameObjectRight)?.Transform.LocalPosition.X ?? 0;
+    private float EditedCharacterX => (iEdit == 0 ? GO_GameObjectLeft : GO_GameObjectRight).Transform.LocalPosition.X;
 
     /// <summary>Moves a new item from the place it was given to the nearest clear place (see the class).</summary>
     private void PlaceClear(GameObject item, Vector2 wanted, bool wholeRectangle)

@@ -34,7 +34,7 @@ public sealed partial class GameController
         {
             var name = GO_Icon.GetComponent<Image>()?.SpriteName ?? "";
             var category = ItemCategory.OfLetter(name.Length > 0 ? name[0] : 'A');
-            SC_Sounds?.PlayDelete();
+            SC_Sounds.PlayDelete();
             if (category.Index <= ItemCategory.LastGarment)
             {
                 Hide(GO_Icon);
@@ -83,11 +83,11 @@ public sealed partial class GameController
         ItemCategory c = iCurrentCategory;
         if (c.AlwaysWorn || c.IsBackground || c.IsColour)
         {
-            IC_Info?.FailDelete();
+            IC_Info.FailDelete();
             return;
         }
-        SC_Sounds?.PlayDelete();
-        if (c.IsPlacedItem) IC_Info?.DeleteAllItems(c.Index - ItemCategory.FirstPlaced);
+        SC_Sounds.PlayDelete();
+        if (c.IsPlacedItem) IC_Info.DeleteAllItems(c.Index - ItemCategory.FirstPlaced);
         else if (SlotOf(c.Index, iEdit) is { } slot) Hide(slot);
     }
 

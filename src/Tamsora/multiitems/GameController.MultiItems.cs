@@ -6,11 +6,11 @@ namespace Tamsora.Stage;
 
 public sealed partial class GameController
 {
-    public GameObject? GO_EtcBack;
-    public GameObject? GO_EtcFront;
-    public GameObject? GO_Pet;
-    public GameObject? GO_SpeechBubble;
-    public GameObject? GO_Font;
+    public GameObject GO_EtcBack = null!;
+    public GameObject GO_EtcFront = null!;
+    public GameObject GO_Pet = null!;
+    public GameObject GO_SpeechBubble = null!;
+    public GameObject GO_Font = null!;
     public readonly List<GameObject> L_EtcFront = [];
     public readonly List<GameObject> L_EtcBack = [];
     public readonly List<GameObject> L_Pet = [];
@@ -22,7 +22,7 @@ public sealed partial class GameController
     public readonly List<bool> L_MSpeechBubble = [];
     public readonly List<bool> L_MFont = [];
     public int iMaxItemCount = 200;
-    public MultiItems.DragDropController? DD;
+    public MultiItems.DragDropController DD = null!;
 
     /// <summary>The five kinds of placed items by category: tag and name, template, container, lists, depth band.</summary>
     private (string Kind, GameObject? Container, List<GameObject> Items, List<bool> Mirrors, int DepthBase)? KindOf(int category) => category switch
@@ -43,10 +43,10 @@ public sealed partial class GameController
         if (KindOf(iCurrentCategory) is not { } k) return;
         if (k.Items.Count > iMaxItemCount - 1)
         {
-            IC_Info?.LimitItemMaxcount(iMaxItemCount);
+            IC_Info.LimitItemMaxcount(iMaxItemCount);
             return;
         }
-        SC_Sounds?.PlayPop();
+        SC_Sounds.PlayPop();
         var item = NewItem(k.Kind, k.Container);
         if (item is null) return;
         k.Items.Add(item);

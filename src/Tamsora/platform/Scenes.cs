@@ -129,6 +129,7 @@ public sealed class SceneManager
         {
             world.Log.Error($"Building the scene {name} failed", e);
         }
+        foreach (var root in world.SnapshotRoots()) Wiring.Check(root, world.Log);
         Loaded?.Invoke(name);
     }
 }

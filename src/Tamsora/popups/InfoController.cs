@@ -19,12 +19,12 @@ public interface ISaveSlotActions
 /// </summary>
 public sealed class InfoController : PopupController
 {
-    public GameObject? GO_ButtonOkay;
-    public GameObject? GO_ButtonAccept;
-    public GameObject? GO_ButtonCancel;
-    public GameObject? GO_ButtonDeleteAllItems;
-    public GameObject? GO_ButtonDeleteSave;
-    public GameObject? GO_ButtonOverwrite;
+    public GameObject GO_ButtonOkay = null!;
+    public GameObject GO_ButtonAccept = null!;
+    public GameObject GO_ButtonCancel = null!;
+    public GameObject GO_ButtonDeleteAllItems = null!;
+    public GameObject GO_ButtonDeleteSave = null!;
+    public GameObject GO_ButtonOverwrite = null!;
     public Label? Txt_Info;
     public GameController? GC_Controller;
     public ISaveSlotActions? SL_Controller;
@@ -61,34 +61,34 @@ public sealed class InfoController : PopupController
         HideButtons();
     }
 
-    private GameObject?[] Buttons => [GO_ButtonOkay, GO_ButtonAccept, GO_ButtonCancel, GO_ButtonDeleteAllItems, GO_ButtonDeleteSave, GO_ButtonOverwrite];
+    private GameObject[] Buttons => [GO_ButtonOkay, GO_ButtonAccept, GO_ButtonCancel, GO_ButtonDeleteAllItems, GO_ButtonDeleteSave, GO_ButtonOverwrite];
 
     private void HideButtons()
     {
-        foreach (var b in Buttons) b?.SetActive(false);
+        foreach (var b in Buttons) b.SetActive(false);
     }
 
     private enum Sound { None, Click, Warning }
 
-    private void Show(LocalizedText text, Sound sound, bool pauses, params GameObject?[] buttons)
+    private void Show(LocalizedText text, Sound sound, bool pauses, params GameObject[] buttons)
     {
         // The window wakes only when it is first shown: the language must not be read before then.
         S_Singleton ??= Singleton.In(World);
         Show(text.Get(Language), sound, pauses, buttons);
     }
 
-    private void Show(string text, Sound sound, bool pauses, params GameObject?[] buttons)
+    private void Show(string text, Sound sound, bool pauses, params GameObject[] buttons)
     {
         S_Singleton ??= Singleton.In(World);
         S_Singleton?.SetShowInfoPopup(true);
         if (sound == Sound.Click) SC_Sounds?.PlayClick();
         else if (sound == Sound.Warning) SC_Sounds?.PlayWarning();
         if (pauses) World.Time.TimeScale = 0;
-        var window = GO_Window ?? GameObject;
+        var window = GO_Window;
         if (window.ActiveSelf) Reopen();
         else window.SetActive(true);
         HideButtons();
-        foreach (var b in buttons) b?.SetActive(true);
+        foreach (var b in buttons) b.SetActive(true);
         foreach (var (label, caption) in ButtonLabels) SetText(label, caption);
         if (Txt_Info is not null)
         {

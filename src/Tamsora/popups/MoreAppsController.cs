@@ -7,15 +7,15 @@ namespace Tamsora.Popups;
 /// <summary>The stage's list of three of the maker's other games, each with a play button to its store page.</summary>
 public sealed class MoreAppsController : PopupController
 {
-    public ScrollRect? SR_Contents;
-    public Label? Txt_Title1;
-    public Label? Txt_Title2;
-    public Label? Txt_Title3;
-    public Label? Txt_Button1;
-    public Label? Txt_Button2;
-    public Label? Txt_Button3;
+    public ScrollRect SR_Contents = null!;
+    public Label Txt_Title1 = null!;
+    public Label Txt_Title2 = null!;
+    public Label Txt_Title3 = null!;
+    public Label Txt_Button1 = null!;
+    public Label Txt_Button2 = null!;
+    public Label Txt_Button3 = null!;
     /// <summary>The window's heading, named like the stage menu's entry.</summary>
-    public Label? Txt_Heading;
+    public Label Txt_Heading = null!;
 
     protected override bool Shown
     {
@@ -27,16 +27,13 @@ public sealed class MoreAppsController : PopupController
     protected override void OnShown()
     {
         ChangeTitle();
-        if (SR_Contents is not null)
-        {
-            SR_Contents.StopMovement();
-            SR_Contents.Inertia = false;
-        }
+        SR_Contents.StopMovement();
+        SR_Contents.Inertia = false;
     }
 
     public override void CallbackOpenWindow()
     {
-        if (SR_Contents is not null) SR_Contents.Inertia = true;
+        SR_Contents.Inertia = true;
     }
 
     public void ChangeTitle()

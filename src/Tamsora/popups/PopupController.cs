@@ -11,15 +11,16 @@ namespace Tamsora.Popups;
 /// scale, clears the popup's flag and hides the window; once hidden, the backdrop goes and the armed action runs.
 /// While shown it is an entry of the world's stack of what is on top.
 /// </summary>
-public abstract class PopupController : Component
+public abstract class PopupController : Component, IWired
 {
     public const float CloseTime = 0.4f;
     public const float OpenTime = 0.25f;
 
     public Singleton? S_Singleton;
+    /// <summary>None for the game's own notice, which can open over a scene without sounds.</summary>
     public SoundsController? SC_Sounds;
-    public GameObject? GO_Panel;
-    public GameObject? GO_Window;
+    public GameObject GO_Panel = null!;
+    public GameObject GO_Window = null!;
 
     private Action? armed;
     private bool closing;
@@ -34,14 +35,13 @@ public abstract class PopupController : Component
     protected override void Awake()
     {
         S_Singleton ??= Singleton.In(World);
-        GO_Window ??= GameObject;
     }
 
     protected override void OnEnable()
     {
         S_Singleton ??= Singleton.In(World);
         closing = false;
-        GO_Panel?.SetActive(true);
+        GO_Panel.SetActive(true);
         PutOnTop();
         OnShown();
         PlayOpening();
@@ -64,7 +64,7 @@ public abstract class PopupController : Component
     /// <summary>The window pops in: from a little smaller and transparent to full size and opacity.</summary>
     protected virtual void PlayOpening()
     {
-        var window = GO_Window ?? GameObject;
+        var window = GO_Window;
         window.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1);
         if (window.GetComponent<Image>() is { } img) img.Color = img.Color.WithAlpha(0);
         window.ScaleTo(Vector3.One, OpenTime, Ease.OutBack).SetUnscaled().OnComplete(CallbackOpenWindow);
@@ -92,7 +92,7 @@ public abstract class PopupController : Component
     protected void Close()
     {
         closing = true;
-        var window = GO_Window ?? GameObject;
+        var window = GO_Window;
         var shrink = window.ScaleTo(Vector3.Zero, CloseTime, Ease.InBack).SetUnscaled();
         if (window.GetComponent<Image>() is not null) window.FadeImage(0, CloseTime).SetUnscaled().OnComplete(CallbackShowOff);
         else shrink.OnComplete(CallbackShowOff);
@@ -102,7 +102,7 @@ public abstract class PopupController : Component
     protected void Reopen()
     {
         closing = false;
-        GO_Panel?.SetActive(true);
+        GO_Panel.SetActive(true);
         PutOnTop();
         PlayOpening();
     }
@@ -113,7 +113,7 @@ public abstract class PopupController : Component
         World.Time.TimeScale = 1;
         Shown = false;
         World.OnTop.Remove(this, OnTopKind.Popup);
-        (GO_Window ?? GameObject).SetActive(false);
+        GO_Window.SetActive(false);
     }
 
     protected override void OnDisable()
@@ -127,7 +127,7 @@ public abstract class PopupController : Component
         }
         closing = false;
         World.OnTop.Remove(this, OnTopKind.Popup);
-        GO_Panel?.SetActive(false);
+        GO_Panel.SetActive(false);
         OnHidden();
         var action = armed;
         armed = null;

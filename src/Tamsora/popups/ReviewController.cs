@@ -6,9 +6,9 @@ namespace Tamsora.Popups;
 /// <summary>The title screen's review request. Its review button closes it first; the store page opens once it is hidden.</summary>
 public sealed class ReviewController : PopupController
 {
-    public Label? Txt_ReviewText;
-    public Label? Txt_ButtonReview;
-    public Label? Txt_ButtonLater;
+    public Label Txt_ReviewText = null!;
+    public Label Txt_ButtonReview = null!;
+    public Label Txt_ButtonLater = null!;
     public bool bReview;
 
     protected override bool Shown

@@ -12,16 +12,16 @@ public sealed class SettingController : PopupController
 {
     public float fMusicVolume;
     public float fSoundVolume;
-    public Label? Txt_Music;
-    public Label? Txt_Sound;
-    public Label? Txt_Language;
+    public Label Txt_Music = null!;
+    public Label Txt_Sound = null!;
+    public Label Txt_Language = null!;
     /// <summary>The window's heading; it follows the language with the three labels.</summary>
-    public Label? Txt_Heading;
-    public Slider? S_MusicVolume;
-    public Slider? S_SoundVolume;
-    public Dropdown? D_Language;
+    public Label Txt_Heading = null!;
+    public Slider S_MusicVolume = null!;
+    public Slider S_SoundVolume = null!;
+    public Dropdown D_Language = null!;
     /// <summary>The heading of the keyboard's shortcuts, and each row's keys and action with the text it shows.</summary>
-    public Label? Txt_Keys;
+    public Label Txt_Keys = null!;
     public readonly List<(Label Label, LocalizedText Text)> KeyLabels = [];
 
     protected override bool Shown
@@ -33,9 +33,9 @@ public sealed class SettingController : PopupController
     protected override void Awake()
     {
         base.Awake();
-        S_MusicVolume?.OnValueChanged.AddListener(_ => Slider_MusicVolume());
-        S_SoundVolume?.OnValueChanged.AddListener(_ => Slider_SoundVolume());
-        D_Language?.OnValueChanged.AddListener(OnChangeLanguage);
+        S_MusicVolume.OnValueChanged.AddListener(_ => Slider_MusicVolume());
+        S_SoundVolume.OnValueChanged.AddListener(_ => Slider_SoundVolume());
+        D_Language.OnValueChanged.AddListener(OnChangeLanguage);
     }
 
     /// <summary>The controls take their values from the application state once, at the first opening.</summary>
@@ -53,11 +53,11 @@ public sealed class SettingController : PopupController
     {
         if (S_Singleton is null) return;
         fMusicVolume = S_Singleton.GetMusicVolume();
-        S_MusicVolume?.SetValueWithoutNotify(fMusicVolume);
+        S_MusicVolume.SetValueWithoutNotify(fMusicVolume);
         fSoundVolume = S_Singleton.GetSoundVolume();
-        S_SoundVolume?.SetValueWithoutNotify(fSoundVolume);
+        S_SoundVolume.SetValueWithoutNotify(fSoundVolume);
         var language = S_Singleton.GetLanguage();
-        D_Language?.SetValueWithoutNotify(language is >= 0 and < LanguageIndex.Count ? language : LanguageIndex.English);
+        D_Language.SetValueWithoutNotify(language is >= 0 and < LanguageIndex.Count ? language : LanguageIndex.English);
         SetLanguage();
     }
 
@@ -70,7 +70,7 @@ public sealed class SettingController : PopupController
         SetText(Txt_Heading, StageTexts.MenuSettings);
         SetText(Txt_Keys, KeyTexts.Heading);
         foreach (var (label, text) in KeyLabels) SetText(label, text);
-        if (D_Language?.CaptionLabel is { } caption)
+        if (D_Language.CaptionLabel is { } caption)
             caption.Font = World.Resources.LoadFont(FontRule.For(Language));
     }
 
@@ -82,14 +82,12 @@ public sealed class SettingController : PopupController
 
     public void Slider_MusicVolume()
     {
-        if (S_MusicVolume is null) return;
         fMusicVolume = S_MusicVolume.Value;
         S_Singleton?.SetMusicVolume(fMusicVolume);
     }
 
     public void Slider_SoundVolume()
     {
-        if (S_SoundVolume is null) return;
         fSoundVolume = S_SoundVolume.Value;
         S_Singleton?.SetSoundVolume(fSoundVolume);
     }

@@ -13,10 +13,10 @@ public sealed class ShellNoticeController : PopupController
 {
     public const string RootName = "GO_PopupShell";
 
-    public Label? Txt_Notice;
-    public GameObject? GO_ButtonQuit;
-    public GameObject? GO_ButtonStay;
-    public GameObject? GO_ButtonOkay;
+    public Label Txt_Notice = null!;
+    public GameObject GO_ButtonQuit = null!;
+    public GameObject GO_ButtonStay = null!;
+    public GameObject GO_ButtonOkay = null!;
     public readonly List<(Label Label, LocalizedText Text)> ButtonLabels = [];
 
     private LocalizedText text = StorageTexts.QuitUnsaved;
@@ -36,12 +36,12 @@ public sealed class ShellNoticeController : PopupController
     public void Show(LocalizedText message, bool asksToQuit)
     {
         text = message;
-        GO_ButtonQuit?.SetActive(asksToQuit);
-        GO_ButtonStay?.SetActive(asksToQuit);
-        GO_ButtonOkay?.SetActive(!asksToQuit);
+        GO_ButtonQuit.SetActive(asksToQuit);
+        GO_ButtonStay.SetActive(asksToQuit);
+        GO_ButtonOkay.SetActive(!asksToQuit);
         shown = true;
         SC_Sounds?.PlayWarning();
-        var window = GO_Window ?? GameObject;
+        var window = GO_Window;
         if (window.ActiveSelf) OnShown();
         else window.SetActive(true);
     }

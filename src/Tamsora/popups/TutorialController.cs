@@ -12,16 +12,16 @@ namespace Tamsora.Popups;
 /// </summary>
 public sealed class TutorialController : PopupController
 {
-    public Image? Img_Capture;
+    public Image Img_Capture = null!;
     /// <summary>The rule between the two paragraphs, shown on the pages whose second paragraph stands apart.</summary>
-    public GameObject? GO_2;
-    public Label? Txt_Title;
-    public Label? Txt_Page;
-    public Label? Txt_Tutorial1;
-    public Label? Txt_Tutorial2;
+    public GameObject GO_2 = null!;
+    public Label Txt_Title = null!;
+    public Label Txt_Page = null!;
+    public Label Txt_Tutorial1 = null!;
+    public Label Txt_Tutorial2 = null!;
     public int iPage = 1;
     public bool bFirst = true;
-    public GameController? GC_Controller;
+    public GameController GC_Controller = null!;
 
     protected override bool Shown
     {
@@ -82,12 +82,11 @@ public sealed class TutorialController : PopupController
     public void ShowPage(int page)
     {
         page = Math.Clamp(page, 1, TutorialTexts.PageCount);
-        if (Img_Capture is not null) Img_Capture.Sprite = World.Resources.LoadSprite(ShotOf(page));
-        if (RuleShownOn(page) is { } shown) GO_2?.SetActive(shown);
-        if (Txt_Page is not null)
-            Txt_Page.Value = string.Format(CultureInfo.InvariantCulture, TutorialTexts.PageCounterFormat, page, TutorialTexts.PageCount);
+        Img_Capture.Sprite = World.Resources.LoadSprite(ShotOf(page));
+        if (RuleShownOn(page) is { } shown) GO_2.SetActive(shown);
+        Txt_Page.Value = string.Format(CultureInfo.InvariantCulture, TutorialTexts.PageCounterFormat, page, TutorialTexts.PageCount);
         var market = S_Singleton?.GetMarket() ?? 0;
-        var sdk = GC_Controller?.iAndroidSDK ?? 0;
+        var sdk = GC_Controller.iAndroidSDK;
         SetText(Txt_Title, TutorialTexts.Titles[page - 1]);
         SetText(Txt_Tutorial1, TutorialTexts.FirstParagraphs[page - 1]);
         SetText(Txt_Tutorial2, TutorialTexts.SecondParagraph(page, market, sdk));

@@ -11,37 +11,37 @@ public sealed partial class SaveLoadController
     private const int PreviewCount = 2 * SaveSlots.SlotsPerPage;
 
     // By row p.
-    public GameObject?[] GO_GameObjects = new GameObject?[SaveSlots.SlotsPerPage];
-    public GameObject?[] GO_Empty = new GameObject?[SaveSlots.SlotsPerPage];
-    public GameObject?[] GO_GameObjectLeft = new GameObject?[SaveSlots.SlotsPerPage];
-    public GameObject?[] GO_GameObjectRight = new GameObject?[SaveSlots.SlotsPerPage];
+    public GameObject[] GO_GameObjects = new GameObject[SaveSlots.SlotsPerPage];
+    public GameObject[] GO_Empty = new GameObject[SaveSlots.SlotsPerPage];
+    public GameObject[] GO_GameObjectLeft = new GameObject[SaveSlots.SlotsPerPage];
+    public GameObject[] GO_GameObjectRight = new GameObject[SaveSlots.SlotsPerPage];
 
     // By preview character k = 2p + c.
-    public GameObject?[] GO_DataBodyBase = new GameObject?[PreviewCount];
-    public Image?[] Img_DataBodyLine = new Image?[PreviewCount];
-    public GameObject?[] GO_DataEyeBrow = new GameObject?[PreviewCount];
-    public GameObject?[] GO_DataEye = new GameObject?[PreviewCount];
-    public GameObject?[] GO_DataMouth = new GameObject?[PreviewCount];
-    public GameObject?[] GO_DataFaceAdorment = new GameObject?[PreviewCount];
-    public GameObject?[] GO_DataHairFrontBase = new GameObject?[PreviewCount];
-    public GameObject?[] GO_DataHairFrontLine = new GameObject?[PreviewCount];
-    public GameObject?[] GO_DataHairFrontAcc = new GameObject?[PreviewCount];
-    public GameObject?[] GO_DataHairBackBase = new GameObject?[PreviewCount];
-    public GameObject?[] GO_DataHairBackLine = new GameObject?[PreviewCount];
-    public GameObject?[] GO_DataHairBackAcc = new GameObject?[PreviewCount];
-    public GameObject?[] GO_DataShirt = new GameObject?[PreviewCount];
-    public GameObject?[] GO_DataPants = new GameObject?[PreviewCount];
-    public GameObject?[] GO_DataSocks = new GameObject?[PreviewCount];
-    public GameObject?[] GO_DataShoes = new GameObject?[PreviewCount];
-    public GameObject?[] GO_DataPoseBase = new GameObject?[PreviewCount];
-    public GameObject?[] GO_DataPoseLine = new GameObject?[PreviewCount];
-    public GameObject?[] GO_DataAccGlass = new GameObject?[PreviewCount];
-    public GameObject?[] GO_DataAccHairband = new GameObject?[PreviewCount];
-    public GameObject?[] GO_DataAccNecklace = new GameObject?[PreviewCount];
-    public GameObject?[] GO_DataAccEarring = new GameObject?[PreviewCount];
-    public GameObject?[] GO_DataAccBag = new GameObject?[PreviewCount];
+    public GameObject[] GO_DataBodyBase = new GameObject[PreviewCount];
+    public Image[] Img_DataBodyLine = new Image[PreviewCount];
+    public GameObject[] GO_DataEyeBrow = new GameObject[PreviewCount];
+    public GameObject[] GO_DataEye = new GameObject[PreviewCount];
+    public GameObject[] GO_DataMouth = new GameObject[PreviewCount];
+    public GameObject[] GO_DataFaceAdorment = new GameObject[PreviewCount];
+    public GameObject[] GO_DataHairFrontBase = new GameObject[PreviewCount];
+    public GameObject[] GO_DataHairFrontLine = new GameObject[PreviewCount];
+    public GameObject[] GO_DataHairFrontAcc = new GameObject[PreviewCount];
+    public GameObject[] GO_DataHairBackBase = new GameObject[PreviewCount];
+    public GameObject[] GO_DataHairBackLine = new GameObject[PreviewCount];
+    public GameObject[] GO_DataHairBackAcc = new GameObject[PreviewCount];
+    public GameObject[] GO_DataShirt = new GameObject[PreviewCount];
+    public GameObject[] GO_DataPants = new GameObject[PreviewCount];
+    public GameObject[] GO_DataSocks = new GameObject[PreviewCount];
+    public GameObject[] GO_DataShoes = new GameObject[PreviewCount];
+    public GameObject[] GO_DataPoseBase = new GameObject[PreviewCount];
+    public GameObject[] GO_DataPoseLine = new GameObject[PreviewCount];
+    public GameObject[] GO_DataAccGlass = new GameObject[PreviewCount];
+    public GameObject[] GO_DataAccHairband = new GameObject[PreviewCount];
+    public GameObject[] GO_DataAccNecklace = new GameObject[PreviewCount];
+    public GameObject[] GO_DataAccEarring = new GameObject[PreviewCount];
+    public GameObject[] GO_DataAccBag = new GameObject[PreviewCount];
     /// <summary>Each preview character's paper doll; the fields above are views of its parts.</summary>
-    public PaperDoll?[] PreviewDolls = new PaperDoll?[PreviewCount];
+    public PaperDoll[] PreviewDolls = new PaperDoll[PreviewCount];
 
     public IReadOnlyList<Sprite> Spr_ImagesBody = [];
     // The layer switches of the preview character being built.
@@ -62,10 +62,10 @@ public sealed partial class SaveLoadController
 
     private void ShowRow(int p, RowState state)
     {
-        GO_GameObjects[p]?.SetActive(state == RowState.Filled);
-        GO_Empty[p]?.SetActive(state == RowState.Empty);
-        GO_Damaged[p]?.SetActive(state == RowState.Damaged);
-        GO_Export[p]?.SetActive(state == RowState.Filled);
+        GO_GameObjects[p].SetActive(state == RowState.Filled);
+        GO_Empty[p].SetActive(state == RowState.Empty);
+        GO_Damaged[p].SetActive(state == RowState.Damaged);
+        GO_Export[p].SetActive(state == RowState.Filled);
         GO_Print[p]?.SetActive(state == RowState.Filled);
     }
 
@@ -121,13 +121,13 @@ public sealed partial class SaveLoadController
         var right = GO_GameObjectRight[p];
         if (d.iGameMode <= 1)
         {
-            right?.SetActive(false);
+            right.SetActive(false);
             SetBodyLine(2 * p, d.iGameMode == 0 ? 1 : 2);
             V_Position.X = 0;
             Place(left, V_Position);
             return;
         }
-        right?.SetActive(true);
+        right.SetActive(true);
         var (b0, b1) = d.iGameMode switch { 2 => (2, 2), 3 => (1, 1), _ => (1, 2) };
         SetBodyLine(2 * p, b0);
         SetBodyLine(2 * p + 1, b1);
@@ -139,13 +139,10 @@ public sealed partial class SaveLoadController
 
     private void SetBodyLine(int k, int entry)
     {
-        if (Img_DataBodyLine[k] is { } line) line.Sprite = entry < Spr_ImagesBody.Count ? Spr_ImagesBody[entry] : null;
+        Img_DataBodyLine[k].Sprite = entry < Spr_ImagesBody.Count ? Spr_ImagesBody[entry] : null;
     }
 
-    private static void Place(GameObject? go, Vector2 position)
-    {
-        if (go is not null) go.Transform.LocalPosition = new Vector3(position, 0);
-    }
+    private static void Place(GameObject go, Vector2 position) => go.Transform.LocalPosition = new Vector3(position, 0);
 
     /// <summary>Puts one garment on preview object <paramref name="GO_Clothes"/> at its catalog place.</summary>
     public void LoadSlotClothes(int iCharIndex, GameObject? GO_Clothes, int iCategory, string? sCode)
@@ -154,7 +151,7 @@ public sealed partial class SaveLoadController
         var code = sCode ?? "";
         ItemCode item = code;
         var folder = (item.IsAnimated ? "ImagesAni/" : "Images/") + ItemCategory.Of(iCategory).Letter + "/";
-        var entry = GC_Controller?.Entry(iCategory, CatalogIndex(iCategory, code));
+        var entry = GC_Controller.Entry(iCategory, CatalogIndex(iCategory, code));
         if (entry is not null)
         {
             GO_Clothes.Transform.SizeDelta = new Vector2(entry.iWidth, entry.iHeight);
@@ -212,28 +209,27 @@ public sealed partial class SaveLoadController
     }
 
     /// <summary>The stage's four stacking orders of socks, shoes, pants and shirt, then pose and necklace under the bag.</summary>
-    private void ApplyPreviewLayer(int k) => PreviewDolls.ElementAtOrDefault(k)?.Restack(iLayerShirt, iLayerShoes, iLayerNecklace);
+    private void ApplyPreviewLayer(int k) => PreviewDolls[k].Restack(iLayerShirt, iLayerShoes, iLayerNecklace);
 
     /// <summary>Tints preview character <paramref name="iParam1"/> with skin palette entry <paramref name="iParam2"/>.</summary>
     public void LoadColorSkin(int iParam1, int iParam2)
     {
-        C_Skin = ParseColour(GC_Controller?.GetColorSkinCode(iParam2));
-        if (GO_DataBodyBase.ElementAtOrDefault(iParam1)?.GetComponent<Image>() is { } body) body.Color = C_Skin;
-        if (GO_DataPoseBase.ElementAtOrDefault(iParam1) is { ActiveSelf: true } pose && pose.GetComponent<Image>() is { } img
+        C_Skin = ParseColour(GC_Controller.GetColorSkinCode(iParam2));
+        if (GO_DataBodyBase[iParam1].GetComponent<Image>() is { } body) body.Color = C_Skin;
+        if (GO_DataPoseBase[iParam1] is { ActiveSelf: true } pose && pose.GetComponent<Image>() is { } img
             && new ItemCode(img.SpriteName).Is(ItemCode.Hands))
             img.Color = C_Skin;
     }
 
     /// <summary>Redraws one hair of record character <paramref name="iParam"/> on its three layers and colours it.</summary>
-    public void ApplyColorHair(int iParam, int iFlag, GameObject? GO_HairBase, GameObject? GO_HairLine, GameObject? GO_HairAcc)
+    public void ApplyColorHair(int iParam, int iFlag, GameObject GO_HairBase, GameObject GO_HairLine, GameObject GO_HairAcc)
     {
-        if (GO_HairBase is null) return;
         var name = GO_HairBase.GetComponent<Image>()?.SpriteName ?? "";
         if (name.Length < ItemCode.StemLength || !IsSafeName(name))
         {
             // No picture to draw the hair from: nothing of an earlier record may stay on its layers.
-            GO_HairLine?.SetActive(false);
-            GO_HairAcc?.SetActive(false);
+            GO_HairLine.SetActive(false);
+            GO_HairAcc.SetActive(false);
             return;
         }
         ItemCode shown = name;
@@ -245,20 +241,16 @@ public sealed partial class SaveLoadController
         if (GO_HairBase.GetComponent<Image>() is { } baseImage)
         {
             baseImage.Sprite = World.Resources.LoadSprite(folder + stem + ItemCode.HairBase);
-            C_Hair = ParseColour(GC_Controller?.GetColorHairCode(2 * index));
+            C_Hair = ParseColour(GC_Controller.GetColorHairCode(2 * index));
             baseImage.Color = C_Hair;
         }
-        if (GO_HairLine is not null)
+        if (GO_HairLine.GetComponent<Image>() is { } lineImage)
         {
-            if (GO_HairLine.GetComponent<Image>() is { } lineImage)
-            {
-                lineImage.Sprite = World.Resources.LoadSprite(folder + stem + ItemCode.HairLine);
-                C_Hair = ParseColour(GC_Controller?.GetColorHairCode(2 * index + 1));
-                lineImage.Color = C_Hair;
-            }
-            GO_HairLine.SetActive(true);
+            lineImage.Sprite = World.Resources.LoadSprite(folder + stem + ItemCode.HairLine);
+            C_Hair = ParseColour(GC_Controller.GetColorHairCode(2 * index + 1));
+            lineImage.Color = C_Hair;
         }
-        if (GO_HairAcc is null) return;
+        GO_HairLine.SetActive(true);
         if (World.Resources.SpriteExists(folder + stem + ItemCode.HairAccessory))
         {
             if (GO_HairAcc.GetComponent<Image>() is { } acc)
@@ -274,10 +266,7 @@ public sealed partial class SaveLoadController
         }
     }
 
-    private static void CopySize(GameObject from, GameObject? to)
-    {
-        if (to is not null) to.Transform.SizeDelta = from.Transform.SizeDelta;
-    }
+    private static void CopySize(GameObject from, GameObject to) => to.Transform.SizeDelta = from.Transform.SizeDelta;
 
     /// <summary>
     /// The picture of a stored code; codes come from slots and imported files, so only plain item names are

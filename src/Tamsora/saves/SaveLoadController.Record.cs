@@ -79,7 +79,7 @@ public sealed partial class SaveLoadController
     private void SaveStage(int iParam)
     {
         var gc = GC_Controller;
-        if (gc is null || !IsSlot(iCurrentData)) return;
+        if (!IsSlot(iCurrentData)) return;
         var d = SD_Data;
         d.iGameMode = gc.iGameMode;
         d.bChanged = gc.bChanged;
@@ -179,7 +179,7 @@ public sealed partial class SaveLoadController
     /// <summary>The first catalog index of a category whose code equals the stored one exactly, else 0.</summary>
     private int CatalogIndex(int category, string? code)
     {
-        var list = GC_Controller?.LD_Data.ElementAtOrDefault(category)?.Llist;
+        var list = GC_Controller.LD_Data.ElementAtOrDefault(category)?.Llist;
         if (list is null || code is null) return 0;
         for (var i = 0; i < list.Count; i++)
             if (string.Equals(list[i].sCode, code, StringComparison.Ordinal)) return i;
@@ -188,17 +188,16 @@ public sealed partial class SaveLoadController
 
     /// <summary>Puts a stored garment of character <paramref name="iParam"/> on the stage at its stored place.</summary>
     public void LoadData(int iParam, GameObject? GO_Clothes, int iCategory, string? sCode, int iPositionX, int iPositionY) =>
-        GC_Controller?.LoadClothes(iParam, GO_Clothes, iCategory, CatalogIndex(iCategory, sCode), iPositionX, iPositionY);
+        GC_Controller.LoadClothes(iParam, GO_Clothes, iCategory, CatalogIndex(iCategory, sCode), iPositionX, iPositionY);
 
     /// <summary>Puts a stored placed item back; its mirror flag is already in the stage's list.</summary>
     public void LoadDataMultiItems(int iCategory, string? sCode, int iPositionX, int iPositionY, string sText) =>
-        GC_Controller?.LoadMultiItems(iCategory, CatalogIndex(iCategory, sCode), iPositionX, iPositionY, sText);
+        GC_Controller.LoadMultiItems(iCategory, CatalogIndex(iCategory, sCode), iPositionX, iPositionY, sText);
 
     /// <summary>Puts the record object back on the stage, makes the slot the current one and closes the screen.</summary>
     private void Restore(int slot)
     {
         var gc = GC_Controller;
-        if (gc is null) return;
         var d = SD_Data;
         for (var c = 0; c < gc.GetEditCount(); c++)
         {

@@ -13,17 +13,17 @@ namespace Tamsora.Saves;
 /// delete and export buttons of each. Record filling and restoring, and the previews, are in the other parts
 /// of this class.
 /// </summary>
-public sealed partial class SaveLoadController : Component, ISaveSlotActions
+public sealed partial class SaveLoadController : Component, ISaveSlotActions, IWired
 {
     public Singleton? S_Singleton;
-    public SoundsController? SC_Sounds;
-    public GameObject? GO_Panel;
-    public GameController? GC_Controller;
-    public InfoController? IC_Controller;
+    public SoundsController SC_Sounds = null!;
+    public GameObject GO_Panel = null!;
+    public GameController GC_Controller = null!;
+    public InfoController IC_Controller = null!;
     /// <summary>The screen's record object: the last record filled from the stage or decoded from a slot.</summary>
     public SaveData SD_Data = new();
 
-    public InputField? IF_Page;
+    public InputField IF_Page = null!;
     public int iSavePageMax = SaveSlots.DefaultPageMax;
     public int iSlotMax = SaveSlots.SlotsPerPage;
     public int iSaveDataMax;
@@ -33,18 +33,18 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
     public int iSlot1;
     public int iSlot2;
     public int iSlot3;
-    public Label?[] Txt_Touch = new Label?[SaveSlots.SlotsPerPage];
-    public InputField?[] IF_Title = new InputField?[SaveSlots.SlotsPerPage];
-    public Label?[] Txt_Data = new Label?[SaveSlots.SlotsPerPage];
+    public Label[] Txt_Touch = new Label[SaveSlots.SlotsPerPage];
+    public InputField[] IF_Title = new InputField[SaveSlots.SlotsPerPage];
+    public Label[] Txt_Data = new Label[SaveSlots.SlotsPerPage];
     public bool bFirst;
 
     /// <summary>The damaged-slot sign of each row and its label.</summary>
-    public GameObject?[] GO_Damaged = new GameObject?[SaveSlots.SlotsPerPage];
-    public Label?[] Txt_Damaged = new Label?[SaveSlots.SlotsPerPage];
-    public Label?[] Txt_Empty = new Label?[SaveSlots.SlotsPerPage];
+    public GameObject[] GO_Damaged = new GameObject[SaveSlots.SlotsPerPage];
+    public Label[] Txt_Damaged = new Label[SaveSlots.SlotsPerPage];
+    public Label[] Txt_Empty = new Label[SaveSlots.SlotsPerPage];
     /// <summary>The export button of each row, shown only while the row holds a readable outfit.</summary>
-    public GameObject?[] GO_Export = new GameObject?[SaveSlots.SlotsPerPage];
-    public Label? Txt_Heading;
+    public GameObject[] GO_Export = new GameObject[SaveSlots.SlotsPerPage];
+    public Label Txt_Heading = null!;
 
     private bool started;
     /// <summary>Slots whose last change has not reached the disk yet.</summary>
@@ -60,7 +60,7 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
 
     private Preferences Store => World.Preferences;
     private int Language => S_Singleton?.GetLanguage() ?? 0;
-    private int MaxItemCount => GC_Controller?.GetMaxItemCount() ?? 200;
+    private int MaxItemCount => GC_Controller.GetMaxItemCount();
 
     /// <summary>The save/load screen of a world's stage, shown or not; null outside the stage.</summary>
     public static SaveLoadController? In(World world)
@@ -75,7 +75,7 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
 
     protected override void OnEnable()
     {
-        GO_Panel?.SetActive(true);
+        GO_Panel.SetActive(true);
         // The language may have changed in the settings since the screen was last shown.
         if (bFirst) TranslateTitle();
         // A save made elsewhere (the window minimised, the settings closing) may have written a slot that waited.
@@ -119,7 +119,7 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
     protected override void OnDisable()
     {
         World.OnTop.Remove(this, OnTopKind.View);
-        GO_Panel?.SetActive(false);
+        GO_Panel.SetActive(false);
     }
 
     /// <summary>Screen start, once per stage scene: the first time the screen is shown.</summary>
@@ -154,15 +154,15 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
     /// <summary>The page field starting to edit: its old number goes, so typing replaces it.</summary>
     protected override void Update()
     {
-        var focused = IF_Page?.IsFocused ?? false;
-        if (focused && !pageFieldFocused && IF_Page is not null) IF_Page.Text = "";
+        var focused = IF_Page.IsFocused;
+        if (focused && !pageFieldFocused) IF_Page.Text = "";
         pageFieldFocused = focused;
     }
 
     /// <summary>The back key reaches the screen when nothing is over it (a field, a message): it leaves the screen.</summary>
     private void OnBack()
     {
-        if (GC_Controller is { bSaveLoad: true }) OnClickSaveLoadExit();
+        if (GC_Controller.bSaveLoad) OnClickSaveLoadExit();
     }
 
     /// <summary>The slot number shown at a row, or -1 for a position that is not a row.</summary>
@@ -172,12 +172,12 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
 
     private void RefreshPage()
     {
-        if (IF_Page is not null) IF_Page.Text = (iCurrentPage + 1).ToString(CultureInfo.InvariantCulture);
+        IF_Page.Text = (iCurrentPage + 1).ToString(CultureInfo.InvariantCulture);
         for (var p = 0; p < SaveSlots.SlotsPerPage; p++)
         {
             var slot = SlotAt(p);
-            if (Txt_Data[p] is { } number) number.Value = NumberFormat.Grouped(iSlot1 + 1 + p);
-            if (IF_Title[p] is { } title) title.Text = ShownTitle(slot);
+            Txt_Data[p].Value = NumberFormat.Grouped(iSlot1 + 1 + p);
+            IF_Title[p].Text = ShownTitle(slot);
             LoadSlot(p, slot);
         }
     }
@@ -208,17 +208,17 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
     public void CallbackSearchPage()
     {
         // Full-width digits ("００７") are digits too.
-        var text = IF_Page?.Text.Normalize(NormalizationForm.FormKC).Trim() ?? "";
-        if (text.Length == 0 || IF_Page is { WasCanceled: true })
+        var text = IF_Page.Text.Normalize(NormalizationForm.FormKC).Trim();
+        if (text.Length == 0 || IF_Page.WasCanceled)
         {
             // Nothing typed, or backed out of: the field shows the page again, which is not a failed search.
-            if (IF_Page is not null) IF_Page.Text = (iCurrentPage + 1).ToString(CultureInfo.InvariantCulture);
+            IF_Page.Text = (iCurrentPage + 1).ToString(CultureInfo.InvariantCulture);
             return;
         }
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var a) || a < 1 || a > iSavePageMax)
         {
-            if (IF_Page is not null) IF_Page.Text = (iCurrentPage + 1).ToString(CultureInfo.InvariantCulture);
-            IC_Controller?.FailedSearch();
+            IF_Page.Text = (iCurrentPage + 1).ToString(CultureInfo.InvariantCulture);
+            IC_Controller.FailedSearch();
             return;
         }
         ShowPage(a - 1);
@@ -251,7 +251,7 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
         var slot = SlotAt(iParam);
         if (!IsSlot(slot)) return;
         iCurrentData = slot;
-        if (!SaveSlots.IsEmpty(sSaveData[slot])) IC_Controller?.SaveOverwrite(slot, iParam);
+        if (!SaveSlots.IsEmpty(sSaveData[slot])) IC_Controller.SaveOverwrite(slot, iParam);
         else SaveData(iParam);
     }
 
@@ -264,13 +264,13 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
         var value = sSaveData[slot];
         if (SaveSlots.IsEmpty(value))
         {
-            IC_Controller?.LoadEmpty();
+            IC_Controller.LoadEmpty();
             return;
         }
         if (!TryReadSlot(slot, out var record, out var error))
         {
             LogDamaged(slot, error);
-            IC_Controller?.Notice(SaveLoadTexts.LoadDamaged, true);
+            IC_Controller.Notice(SaveLoadTexts.LoadDamaged, true);
             return;
         }
         SD_Data = record;
@@ -282,7 +282,7 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
     {
         PlayClick();
         if (!IsSlot(SlotAt(iParam))) return;
-        IC_Controller?.DeleteSave(iParam);
+        IC_Controller.DeleteSave(iParam);
     }
 
     /// <summary>After a confirmed deletion; <paramref name="slot"/> is the row that asked.</summary>
@@ -295,7 +295,7 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
         iCurrentData = number;
         sSaveData[number] = SaveSlots.EmptyValue;
         Store.SetString(SaveSlots.DataKey(number), SaveSlots.EmptyValue);
-        if (IF_Title[position] is { } title) title.Text = "";
+        IF_Title[position].Text = "";
         Store.SetString(SaveSlots.TitleKey(number), "");
         Store.Save();
         if (Store.IsPersistent && Store.IsPending(SaveSlots.DataKey(number))) waitingDeletions.Add(number);
@@ -319,7 +319,7 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
         {
             if (!unkeptSlots.Contains(slot)) waitingDeletions.Remove(slot);
             for (var p = 0; p < SaveSlots.SlotsPerPage; p++)
-                if (SlotAt(p) == slot && IF_Title[p] is { } title) title.Text = ShownTitle(slot);
+                if (SlotAt(p) == slot) IF_Title[p].Text = ShownTitle(slot);
         }
     }
 
@@ -360,16 +360,16 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
         var slot = SlotAt(iParam);
         if (!IsSlot(slot)) return;
         if (!TryReadSlot(slot, out _, out _)) return;
-        var title = IF_Title[iParam]?.Text ?? SaveSlots.ReadTitle(Store, slot);
+        var title = IF_Title[iParam].Text;
         var file = OutfitFiles.Export(World, slot, title, sSaveData[slot]);
-        if (file is null) IC_Controller?.Notice(SaveLoadTexts.OutfitExportFailed, true);
-        else IC_Controller?.Notice(SaveLoadTexts.Filled(SaveLoadTexts.OutfitExported, OutfitFiles.DisplayPath(World, file)), false);
+        if (file is null) IC_Controller.Notice(SaveLoadTexts.OutfitExportFailed, true);
+        else IC_Controller.Notice(SaveLoadTexts.Filled(SaveLoadTexts.OutfitExported, OutfitFiles.DisplayPath(World, file)), false);
     }
 
     public void OnClickSaveLoadExit()
     {
         PlayClick();
-        GC_Controller?.ExitSaveLoad();
+        GC_Controller.ExitSaveLoad();
     }
 
     /// <summary>The prompts, and the screen's other labels, in the player's language with its font.</summary>
@@ -377,9 +377,8 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
     {
         var lang = Language;
         var font = World.Resources.LoadFont(FontRule.For(lang));
-        void Set(Label? label, LocalizedText text)
+        void Set(Label label, LocalizedText text)
         {
-            if (label is null) return;
             label.Font = font;
             label.Value = text.Get(lang);
         }
@@ -389,7 +388,7 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
         Set(Txt_Heading, StageTexts.MenuSaveLoad);
         // Typed titles can be in any script; the font of the language covers them best.
         foreach (var field in IF_Title)
-            if (field?.TextComponent is { } label) label.Font = font;
+            if (field.TextComponent is { } label) label.Font = font;
         bFirst = true;
     }
 
@@ -403,7 +402,7 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
     internal bool PutImported(int slot, string value, string title)
     {
         // A title being typed belongs to the page shown now: it is kept first, and a file's own title then wins.
-        foreach (var field in IF_Title) field?.DeactivateInputField();
+        foreach (var field in IF_Title) field.DeactivateInputField();
         var saved = SaveSlots.StoreImported(Store, slot, value, title);
         // A store that cannot write at all was told at start; the outfit is there for this run.
         var kept = saved || !Store.IsPersistent;
@@ -414,14 +413,14 @@ public sealed partial class SaveLoadController : Component, ISaveSlotActions
             ShowPage(slot / iSlotMax);
         }
         // A save that did not reach the disk has told the player so.
-        if (kept) IC_Controller?.Notice(SaveLoadTexts.OutfitImported, false);
+        if (kept) IC_Controller.Notice(SaveLoadTexts.OutfitImported, false);
         return saved;
     }
 
-    internal void ShowImportProblem(LocalizedText text) => IC_Controller?.Notice(text, true);
+    internal void ShowImportProblem(LocalizedText text) => IC_Controller.Notice(text, true);
 
     private void LogDamaged(int slot, string error) =>
         World.Log.WarnOnce($"damaged-slot:{slot}", $"Saved outfit slot {slot} cannot be read ({error}); it is kept as it is until it is overwritten or deleted.");
 
-    private void PlayClick() => SC_Sounds?.PlayClick();
+    private void PlayClick() => SC_Sounds.PlayClick();
 }

@@ -174,8 +174,8 @@ public sealed class GameSceneBuilder : ISceneBuilder
 
         var doll = new PaperDoll(character, hairBack, bodyInSkin: false, Part);
         gc.Dolls[i] = doll;
-        gc.Img_Skin[i] = doll[DollPart.Skin].GetComponent<Image>();
-        gc.Img_Body[i] = doll[DollPart.Body].GetComponent<Image>();
+        gc.Img_Skin[i] = doll[DollPart.Skin].GetComponent<Image>()!;
+        gc.Img_Body[i] = doll[DollPart.Body].GetComponent<Image>()!;
         gc.GO_Body[i] = doll[DollPart.Body];
         gc.GO_HairBackBase[i] = doll[DollPart.HairBackBase];
         gc.GO_HairBackLine[i] = doll[DollPart.HairBackLine];
@@ -242,7 +242,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
             var category = c;
             var x = -barContent.Transform.SizeDelta.X / 2 + 4 + cell * (c + 0.5f);
             var button = ui.Button($"Category_{c}", barContent, UiSheet.CategoryNormal(c), x, 0, 88, 88, () => gc.OnClickCategory(category));
-            gc.Img_Category[c] = button.GetComponent<Image>();
+            gc.Img_Category[c] = button.GetComponent<Image>()!;
         }
         barScroll.ScrollToStart();
 
@@ -504,8 +504,8 @@ public sealed class GameSceneBuilder : ISceneBuilder
         }
         gc.GO_ButtonMirror = Next("Button_Mirror", UiSheet.MirrorOff, gc.OnClickMirror);
         gc.GO_ButtonLayer = Next("GO_ButtonLayer", UiSheet.LayerUnavailable, gc.OnClickLayer);
-        gc.Img_Undo = Next("Img_Undo", UiSheet.UndoUnavailable, gc.OnClickUndo).GetComponent<Image>();
-        gc.Img_Redo = Next("Img_Redo", UiSheet.RedoUnavailable, gc.OnClickRedo).GetComponent<Image>();
+        gc.Img_Undo = Next("Img_Undo", UiSheet.UndoUnavailable, gc.OnClickUndo).GetComponent<Image>()!;
+        gc.Img_Redo = Next("Img_Redo", UiSheet.RedoUnavailable, gc.OnClickRedo).GetComponent<Image>()!;
         Next("Button_Delete", UiSheet.DeleteButton, gc.OnClickDelete);
         gc.GO_ButtonChange = Next("GO_ButtonChange", UiSheet.SwapOne, gc.OnClickChange);
         Next("Button_Dice", UiSheet.DiceButton, gc.OnClickDice);
@@ -591,7 +591,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
             var index = k;
             var (x, y) = places[k];
             var button = ui.Button($"Mode_{k}", window, UiSheet.ModeButtonNotChosen, x, y, k < 2 ? 220 : 176, 220, () => mode.OnClickMode(index));
-            mode.Img_Button[k] = button.GetComponent<Image>();
+            mode.Img_Button[k] = button.GetComponent<Image>()!;
             var picture = ui.ImageObj("Picture", button, UiSheet.ModeGirl, 0, 0, k < 2 ? 180 : 160, 180);
             pictures[k] = picture.GetComponent<Image>()!;
             pictures[k].RaycastTarget = false;

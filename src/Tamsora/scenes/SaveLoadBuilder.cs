@@ -163,7 +163,7 @@ public static class SaveLoadBuilder
             sl.GO_DataHairBackLine[k] = rig[DollPart.HairBackLine];
             sl.GO_DataHairBackAcc[k] = rig[DollPart.HairBackAcc];
             sl.GO_DataBodyBase[k] = rig[DollPart.Skin];
-            sl.Img_DataBodyLine[k] = rig[DollPart.Body].GetComponent<Image>();
+            sl.Img_DataBodyLine[k] = rig[DollPart.Body].GetComponent<Image>()!;
             sl.GO_DataFaceAdorment[k] = rig[DollPart.FaceAdornment];
             sl.GO_DataSocks[k] = rig[DollPart.Socks];
             sl.GO_DataShoes[k] = rig[DollPart.Shoes];
@@ -183,7 +183,7 @@ public static class SaveLoadBuilder
             sl.GO_DataAccHairband[k] = rig[DollPart.Hairband];
             sl.GO_DataAccGlass[k] = rig[DollPart.Glasses];
             var arms = doll.AddComponent<PoseArms>();
-            (arms.Img_Skin, arms.Img_Body, arms.GO_Pose) = (rig[DollPart.Skin].GetComponent<Image>(), sl.Img_DataBodyLine[k], rig[DollPart.PoseBase]);
+            (arms.Img_Skin, arms.Img_Body, arms.GO_Pose) = (rig[DollPart.Skin].GetComponent<Image>()!, sl.Img_DataBodyLine[k], rig[DollPart.PoseBase]);
         }
         root.SetActive(false);
     }

@@ -32,6 +32,7 @@ public static class ShellNoticeBuilder
         c.GO_ButtonOkay = Wide("Button_ShellOkay", UiSheet.WideButtonAccept, 0, InfoTexts.OkayButton, c.OnClickClose);
         window.AddComponent(c);
         panel.SetActive(false);
+        Wiring.Check(root, world.Log);
         return c;
     }
 }

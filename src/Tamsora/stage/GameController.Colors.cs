@@ -53,16 +53,15 @@ public sealed partial class GameController
     public void ApplyColorSkin(int iParam)
     {
         C_Skin = Parse(GetColorSkinCode(iColorSkinIndex[iParam]));
-        if (Img_Skin[iParam] is { } skin) skin.Color = C_Skin;
+        Img_Skin[iParam].Color = C_Skin;
         var pose = GO_PoseBase[iParam];
         if (pose is { ActiveSelf: true } && pose.GetComponent<Image>() is { } img && new ItemCode(img.SpriteName).Is(ItemCode.Hands))
             img.Color = C_Skin;
     }
 
     /// <summary>Re-colours a hair slot, keeping the hair item; the item is read from the picture its base shows.</summary>
-    public void ApplyColorHair(int iFlag, GameObject? GO_HairBase, GameObject? GO_HairLine, GameObject? GO_HairAcc)
+    public void ApplyColorHair(int iFlag, GameObject GO_HairBase, GameObject GO_HairLine, GameObject GO_HairAcc)
     {
-        if (GO_HairBase is null) return;
         var name = GO_HairBase.GetComponent<Image>()?.SpriteName ?? "";
         if (name.Length < ItemCode.StemLength) return;
         var layers = LayersOf(iFlag, name);
@@ -70,13 +69,13 @@ public sealed partial class GameController
         CopySize(GO_HairBase, GO_HairLine);
         CopySize(GO_HairBase, GO_HairAcc);
         var baseImg = GO_HairBase.GetComponent<Image>();
-        var lineImg = GO_HairLine?.GetComponent<Image>();
+        var lineImg = GO_HairLine.GetComponent<Image>();
         if (new ItemCode(name).IsStill)
         {
             if (baseImg is not null) { baseImg.Sprite = layers.Base; baseImg.Color = Parse(GetColorHairCode(2 * k)); }
             if (lineImg is not null) { lineImg.Sprite = layers.Line; lineImg.Color = Parse(GetColorHairCode(2 * k + 1)); }
             Show(GO_HairLine);
-            if (GO_HairAcc is not null && layers.Acc is not null)
+            if (layers.Acc is not null)
             {
                 if (GO_HairAcc.GetComponent<Image>() is { } acc) acc.Sprite = layers.Acc;
                 Show(GO_HairAcc);
@@ -89,7 +88,7 @@ public sealed partial class GameController
             SetAnimation(GO_HairLine, layers.LineAni);
             if (lineImg is not null) lineImg.Color = Parse(GetColorHairCode(2 * k + 1));
             Show(GO_HairLine);
-            if (GO_HairAcc is not null && layers.AccAni is not null)
+            if (layers.AccAni is not null)
             {
                 SetAnimation(GO_HairAcc, layers.AccAni);
                 Show(GO_HairAcc);
@@ -98,9 +97,9 @@ public sealed partial class GameController
     }
 
     /// <summary>Draws a hair item on its three layers and colours it (a hair was placed).</summary>
-    public void ApplyHairColor(int iParam, int iFlag, string sCode, GameObject? GO_HairBase, GameObject? GO_HairLine, GameObject? GO_HairAcc)
+    public void ApplyHairColor(int iParam, int iFlag, string sCode, GameObject GO_HairBase, GameObject GO_HairLine, GameObject GO_HairAcc)
     {
-        if (GO_HairBase is null || sCode.Length < ItemCode.StemLength) return;
+        if (sCode.Length < ItemCode.StemLength) return;
         var layers = LayersOf(iFlag, sCode);
         CopySize(GO_HairBase, GO_HairLine);
         CopySize(GO_HairBase, GO_HairAcc);
@@ -112,34 +111,28 @@ public sealed partial class GameController
         {
             SetStill(GO_HairBase, layers.Base);
             SetStill(GO_HairLine, layers.Line);
-            if (GO_HairAcc is not null)
-            {
-                if (layers.Acc is not null) { SetStill(GO_HairAcc, layers.Acc); Show(GO_HairAcc); }
-                else Hide(GO_HairAcc);
-            }
+            if (layers.Acc is not null) { SetStill(GO_HairAcc, layers.Acc); Show(GO_HairAcc); }
+            else Hide(GO_HairAcc);
         }
         else
         {
             SetAnimation(GO_HairBase, layers.BaseAni);
             SetAnimation(GO_HairLine, layers.LineAni);
-            if (GO_HairAcc is not null)
-            {
-                if (layers.AccAni is not null) { SetAnimation(GO_HairAcc, layers.AccAni); Show(GO_HairAcc); }
-                else Hide(GO_HairAcc);
-            }
+            if (layers.AccAni is not null) { SetAnimation(GO_HairAcc, layers.AccAni); Show(GO_HairAcc); }
+            else Hide(GO_HairAcc);
         }
         var k = iFlag == 0 ? iColorHairFrontIndex[iParam] : iColorHairBackIndex[iParam];
         C_Hair = Parse(GetColorHairCode(2 * k));
         if (GO_HairBase.GetComponent<Image>() is { } b) b.Color = C_Hair;
         C_Hair = Parse(GetColorHairCode(2 * k + 1));
-        if (GO_HairLine?.GetComponent<Image>() is { } l) l.Color = C_Hair;
+        if (GO_HairLine.GetComponent<Image>() is { } l) l.Color = C_Hair;
     }
 
     public void ApplyPoseColor(int iParam, string sCode)
     {
         var pose = GO_PoseBase[iParam];
         var line = GO_PoseLine[iParam];
-        if (pose is null || sCode.Length < ItemCode.StemLength) return;
+        if (sCode.Length < ItemCode.StemLength) return;
         CopySize(pose, line);
         if (pose.GetComponent<Animator>()?.Controller is not null) SetAnimation(line, PoseLineAnimation(sCode));
         else
@@ -225,26 +218,22 @@ public sealed partial class GameController
 
     private static Color Parse(string code) => Color.TryParseHtml(code, out var c) ? c : Color.White;
 
-    private static void CopySize(GameObject from, GameObject? to)
+    private static void CopySize(GameObject from, GameObject to) => to.Transform.SizeDelta = from.Transform.SizeDelta;
+
+    private static void SetStill(GameObject go, Sprite? sprite)
     {
-        if (to is not null) to.Transform.SizeDelta = from.Transform.SizeDelta;
+        if (go.GetComponent<Image>() is { } img) img.Sprite = sprite;
     }
 
-    private static void SetStill(GameObject? go, Sprite? sprite)
+    private static void SetAnimation(GameObject go, AnimationController? controller)
     {
-        if (go?.GetComponent<Image>() is { } img) img.Sprite = sprite;
-    }
-
-    private static void SetAnimation(GameObject? go, AnimationController? controller)
-    {
-        if (go is null) return;
         var animator = go.GetComponent<Animator>() ?? go.AddComponent<Animator>();
         animator.Controller = controller;
     }
 
-    private static void ClearAnimation(GameObject? go)
+    private static void ClearAnimation(GameObject go)
     {
-        if (go?.GetComponent<Animator>() is { } a) a.Controller = null;
+        if (go.GetComponent<Animator>() is { } a) a.Controller = null;
     }
 
     /// <summary>A pose's outline: its stem followed by "C", still or animated.</summary>

@@ -28,7 +28,7 @@ public sealed partial class GameController
 
     public void OnClickDice()
     {
-        SC_Sounds?.PlaySparkle();
+        SC_Sounds.PlaySparkle();
         var c = iEdit;
         if (SlotOf(0, c) is null) return;
         var before = Outfit.Of(this, c);

@@ -25,7 +25,7 @@ public sealed partial class GameController
     public void AdjustLayer()
     {
         for (var i = 0; i < iEditCount; i++)
-            Dolls[i]?.Restack(iLayerShirt[i], iLayerShoes[i], iLayerNecklace[i], SetDepth);
+            Dolls[i].Restack(iLayerShirt[i], iLayerShoes[i], iLayerNecklace[i], SetDepth);
     }
 
     private void SetDepth(GameObject go, float z)

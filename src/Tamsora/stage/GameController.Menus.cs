@@ -7,31 +7,31 @@ namespace Tamsora.Stage;
 
 public sealed partial class GameController
 {
-    public GameObject? GO_ButtonToggle;
-    public GameObject? GO_ButtonSideToggle;
-    public GameObject? GO_ButtonGameMode;
-    public GameObject? GO_ButtonMenu;
-    public GameObject? GO_ButtonLine;
-    public GameObject? GO_ButtonLayer;
-    public GameObject? GO_MenuCategory;
-    public GameObject? GO_MenuClothes;
-    public GameObject? GO_TrashArea;
-    public GameObject? GO_ButtonFullScreenCancel;
-    public GameObject? GO_ButtonPicture;
-    public GameObject? GO_ButtonMovie;
-    public GameObject? GO_SideMenu;
-    public GameObject? GO_MenuPanel;
-    public GameObject? GO_SubMenu;
-    public Label? Txt_FullScreen;
-    public Label? Txt_Share;
-    public Label? Txt_Init;
-    public Label? Txt_SaveLoad;
-    public Label? Txt_Settings;
-    public Label? Txt_Tutorial;
-    public Label? Txt_MoreApps;
-    public Label? Txt_Exit;
-    public GameObject? GO_Lines;
-    public Image? GO_Background;
+    public GameObject GO_ButtonToggle = null!;
+    public GameObject GO_ButtonSideToggle = null!;
+    public GameObject GO_ButtonGameMode = null!;
+    public GameObject GO_ButtonMenu = null!;
+    public GameObject GO_ButtonLine = null!;
+    public GameObject GO_ButtonLayer = null!;
+    public GameObject GO_MenuCategory = null!;
+    public GameObject GO_MenuClothes = null!;
+    public GameObject GO_TrashArea = null!;
+    public GameObject GO_ButtonFullScreenCancel = null!;
+    public GameObject GO_ButtonPicture = null!;
+    public GameObject GO_ButtonMovie = null!;
+    public GameObject GO_SideMenu = null!;
+    public GameObject GO_MenuPanel = null!;
+    public GameObject GO_SubMenu = null!;
+    public Label Txt_FullScreen = null!;
+    public Label Txt_Share = null!;
+    public Label Txt_Init = null!;
+    public Label Txt_SaveLoad = null!;
+    public Label Txt_Settings = null!;
+    public Label Txt_Tutorial = null!;
+    public Label Txt_MoreApps = null!;
+    public Label Txt_Exit = null!;
+    public GameObject GO_Lines = null!;
+    public Image GO_Background = null!;
     public int iBackgroundIndex;
     public int iMenuClothes = 1;
     public int iMenuSide = 1;
@@ -82,14 +82,11 @@ public sealed partial class GameController
         var closing = iMenuClothes == 1;
         iMenuClothes = closing ? 2 : 3;
         var dy = closing ? -300f : 300f;
-        GO_GameObjects?.MoveLocalY(closing ? 20 : 170, SlideTime, Ease.OutCirc);
-        GO_ButtonSideToggle?.MoveLocalY(closing ? 50 : 180, SlideTime, Ease.OutCirc);
+        GO_GameObjects.MoveLocalY(closing ? 20 : 170, SlideTime, Ease.OutCirc);
+        GO_ButtonSideToggle.MoveLocalY(closing ? 50 : 180, SlideTime, Ease.OutCirc);
         foreach (var go in new[] { GO_ButtonEditLeft, GO_ButtonEditRight, GO_ButtonLine, GO_ButtonGameMode, GO_ButtonMenu, GO_ButtonToggle, GO_TrashArea, GO_MenuCategory })
-            go?.MoveLocalY(go.Transform.LocalPosition.Y + dy, SlideTime, Ease.OutCirc);
-        if (GO_MenuClothes is not null)
-            GO_MenuClothes.MoveLocalY(GO_MenuClothes.Transform.LocalPosition.Y + dy, SlideTime, Ease.OutCirc).OnComplete(CallbackToggleMenu);
-        else
-            CallbackToggleMenu();
+            go.MoveLocalY(go.Transform.LocalPosition.Y + dy, SlideTime, Ease.OutCirc);
+        GO_MenuClothes.MoveLocalY(GO_MenuClothes.Transform.LocalPosition.Y + dy, SlideTime, Ease.OutCirc).OnComplete(CallbackToggleMenu);
     }
 
     public void CallbackToggleMenu() => StartCoroutine(MenuMoveEnd());
@@ -103,7 +100,7 @@ public sealed partial class GameController
 
     public void OnClickSideToggleMenu()
     {
-        if (iMenuSide is not (0 or 1) || GO_ButtonSideToggle is null) return;
+        if (iMenuSide is not (0 or 1)) return;
         PlayClick();
         var closing = iMenuSide == 1;
         iMenuSide = closing ? 2 : 3;
@@ -123,7 +120,7 @@ public sealed partial class GameController
     {
         PlayClick();
         bLine = !bLine;
-        GO_Lines?.SetActive(bLine);
+        GO_Lines.SetActive(bLine);
     }
 
     public void OnClickFullScreen()
@@ -139,7 +136,7 @@ public sealed partial class GameController
         }
         foreach (var go in new[] { GO_ButtonSideToggle, GO_ButtonGameMode, GO_ButtonMenu, GO_ButtonToggle, GO_ButtonEditLeft, GO_ButtonEditRight, GO_MenuCategory, GO_MenuClothes })
             Hide(go);
-        if (ClothesMenuOpen && GO_GameObjects is not null)
+        if (ClothesMenuOpen)
             GO_GameObjects.MoveLocalY(20, SlideTime, Ease.OutCirc).OnComplete(CallbackFullScreen);
         else
             StartCoroutine(FullScreenEntry());
@@ -169,7 +166,7 @@ public sealed partial class GameController
         PlayClick();
         Hide(GO_ButtonPicture);
         Hide(GO_ButtonMovie);
-        if (ClothesMenuOpen && GO_GameObjects is not null)
+        if (ClothesMenuOpen)
             GO_GameObjects.MoveLocalY(170, SlideTime, Ease.OutCirc).OnComplete(CallbackFullScreenCancel);
         else
             CallbackFullScreenCancel();
@@ -203,24 +200,21 @@ public sealed partial class GameController
     {
         var code = Entry(ItemCategory.Backgrounds, iClickedIndex)?.sCode;
         if (code is null) return;
-        if (GO_Background is not null)
+        var animated = code.Length > 4 && code[0] != '#' && code[4] != '0';
+        if (animated) SetAnimation(GO_Background.GameObject, AnimationOf(iCategoryCount - 4, code));
+        else ClearAnimation(GO_Background.GameObject);
+        if (code.StartsWith('#'))
         {
-            var animated = code.Length > 4 && code[0] != '#' && code[4] != '0';
-            if (animated) SetAnimation(GO_Background.GameObject, AnimationOf(iCategoryCount - 4, code));
-            else ClearAnimation(GO_Background.GameObject);
-            if (code.StartsWith('#'))
-            {
-                GO_Background.Sprite = BodySprite(3);
-                C_Background = Color.TryParseHtml(code, out var c) ? c : Color.White;
-                GO_Background.Color = C_Background;
-                GO_Background.Type = ImageType.Sliced;
-            }
-            else
-            {
-                GO_Background.Color = Color.White;
-                if (!animated) GO_Background.Sprite = World.Resources.LoadSprite("Images/W/" + code);
-                GO_Background.Type = ImageType.Tiled;
-            }
+            GO_Background.Sprite = BodySprite(3);
+            C_Background = Color.TryParseHtml(code, out var c) ? c : Color.White;
+            GO_Background.Color = C_Background;
+            GO_Background.Type = ImageType.Sliced;
+        }
+        else
+        {
+            GO_Background.Color = Color.White;
+            if (!animated) GO_Background.Sprite = World.Resources.LoadSprite("Images/W/" + code);
+            GO_Background.Type = ImageType.Tiled;
         }
         iBackgroundIndex = iClickedIndex;
     }
@@ -263,13 +257,13 @@ public sealed partial class GameController
     public void OnClickInit()
     {
         CloseMenu();
-        IC_Info?.Warning(0);
+        IC_Info.Warning(0);
     }
 
     public void OnClickExit()
     {
         CloseMenu();
-        IC_Info?.Warning(1);
+        IC_Info.Warning(1);
     }
 
     /// <summary>After the exit confirmation: back to the title screen through the loading screen.</summary>

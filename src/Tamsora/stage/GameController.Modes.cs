@@ -6,9 +6,9 @@ namespace Tamsora.Stage;
 
 public sealed partial class GameController
 {
-    public GameObject? GO_ButtonEditLeft;
-    public GameObject? GO_ButtonEditRight;
-    public GameObject? GO_ButtonChange;
+    public GameObject GO_ButtonEditLeft = null!;
+    public GameObject GO_ButtonEditRight = null!;
+    public GameObject GO_ButtonChange = null!;
 
     /// <summary>Shows and places the characters of the mode and applies the mode's own faces.</summary>
     public void ApplyGameMode()
@@ -38,13 +38,13 @@ public sealed partial class GameController
         if (iGameMode is 1 or 2)
         {
             iEdit = 0;
-            if (Img_Body[0] is { } b) b.Sprite = BodySprite(2);
+            Img_Body[0].Sprite = BodySprite(2);
             ApplyFace(0, 21, 41, 13);
         }
         else if (iGameMode == 3)
         {
             iEdit = 1;
-            if (Img_Body[1] is { } b) b.Sprite = BodySprite(1);
+            Img_Body[1].Sprite = BodySprite(1);
             ApplyFace(1, 14, 15, 32);
         }
         iEdit = 0;
@@ -82,7 +82,7 @@ public sealed partial class GameController
             SetSprite(GO_ButtonChange, UiSheet.SwapOne);
             Show(GO_GameObjectLeft);
             Show(GO_GameObjectLeftHairBack);
-            if (Img_Body[0] is { } b) b.Sprite = BodySprite(iParam == 0 ? 1 : 2);
+            Img_Body[0].Sprite = BodySprite(iParam == 0 ? 1 : 2);
             V_CharacterPosition.X = 0;
             PlaceCharacter(GO_GameObjectLeft, GO_GameObjectLeftHairBack, 0);
             iEdit = 0;
@@ -96,8 +96,8 @@ public sealed partial class GameController
         Show(GO_GameObjectLeft); Show(GO_GameObjectLeftHairBack);
         Show(GO_GameObjectRight); Show(GO_GameObjectRightHairBack);
         var (b0, b1) = iParam switch { 2 => (2, 2), 3 => (1, 1), _ => (1, 2) };
-        if (Img_Body[0] is { } body0) body0.Sprite = BodySprite(b0);
-        if (Img_Body[1] is { } body1) body1.Sprite = BodySprite(b1);
+        Img_Body[0].Sprite = BodySprite(b0);
+        Img_Body[1].Sprite = BodySprite(b1);
         PlaceCharacter(GO_GameObjectLeft, GO_GameObjectLeftHairBack, bParam ? 130 : -130);
         PlaceCharacter(GO_GameObjectRight, GO_GameObjectRightHairBack, bParam ? -130 : 130);
         iEdit = bParam ? 1 : 0;
@@ -110,8 +110,8 @@ public sealed partial class GameController
         if (iGameMode < 2) return;
         bChanged = !bChanged;
         var x0 = bChanged ? 130f : -130f;
-        foreach (var go in new[] { GO_GameObjectLeft, GO_GameObjectLeftHairBack }) go?.MoveLocalX(x0, 0.3f, Ease.OutCirc);
-        foreach (var go in new[] { GO_GameObjectRight, GO_GameObjectRightHairBack }) go?.MoveLocalX(-x0, 0.3f, Ease.OutCirc);
+        foreach (var go in new[] { GO_GameObjectLeft, GO_GameObjectLeftHairBack }) go.MoveLocalX(x0, 0.3f, Ease.OutCirc);
+        foreach (var go in new[] { GO_GameObjectRight, GO_GameObjectRightHairBack }) go.MoveLocalX(-x0, 0.3f, Ease.OutCirc);
         iEdit = EditedCharacter();
     }
 
@@ -121,7 +121,7 @@ public sealed partial class GameController
         PlayClick();
         bEditLeft = bParam;
         var tapped = bParam ? GO_ButtonEditLeft : GO_ButtonEditRight;
-        if (tapped?.GetComponent<Image>()?.SpriteName != UiSheet.EditSideSelectedName) ResetUndoRedo();
+        if (tapped.GetComponent<Image>()?.SpriteName != UiSheet.EditSideSelectedName) ResetUndoRedo();
         SetSprite(GO_ButtonEditLeft, bParam ? UiSheet.EditSideSelected : UiSheet.EditSide);
         SetSprite(GO_ButtonEditRight, bParam ? UiSheet.EditSide : UiSheet.EditSideSelected);
         iEdit = EditedCharacter();

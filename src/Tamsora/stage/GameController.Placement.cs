@@ -175,11 +175,11 @@ public sealed partial class GameController
             case ItemCategory.FaceAdornments:
                 if (new ItemCode(code).Is(ItemCode.OnSkin))
                 {
-                    if (GO_Body[p] is { } body) go.SiblingIndex = body.SiblingIndex + 1;
+                    go.SiblingIndex = GO_Body[p].SiblingIndex + 1;
                 }
-                else if (GO_Socks[p] is { } socks)
+                else
                 {
-                    go.SiblingIndex = socks.SiblingIndex - 1;
+                    go.SiblingIndex = GO_Socks[p].SiblingIndex - 1;
                 }
                 break;
             case ItemCategory.Poses:
@@ -225,9 +225,9 @@ public sealed partial class GameController
     {
         var trigger = go.GetComponent<EventTrigger>() ?? go.AddComponent<EventTrigger>();
         if (trigger.PointerDown.Count > 0) return;
-        trigger.PointerDown.AddListener(_ => DD?.OnPointerDown());
-        trigger.PointerUp.AddListener(_ => DD?.OnPointerUp());
-        trigger.BeginDrag.AddListener(_ => DD?.OnDragBegin());
-        trigger.Drag.AddListener(_ => DD?.OnDrag());
+        trigger.PointerDown.AddListener(_ => DD.OnPointerDown());
+        trigger.PointerUp.AddListener(_ => DD.OnPointerUp());
+        trigger.BeginDrag.AddListener(_ => DD.OnDragBegin());
+        trigger.Drag.AddListener(_ => DD.OnDrag());
     }
 }

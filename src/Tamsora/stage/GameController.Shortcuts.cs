@@ -21,7 +21,7 @@ public sealed partial class GameController
     public static readonly KeyChord KeyNextTrack = new(Key.N, KeyModifiers.Ctrl);
 
     /// <summary>The category bar's scroll view, so a category opened from the keyboard is shown in the bar.</summary>
-    public Platform.UI.ScrollRect? SR_Category;
+    public Platform.UI.ScrollRect SR_Category = null!;
 
     /// <summary>A picture or movie asked for from the stage waits for the full-screen view to finish opening.</summary>
     private bool captureAsked;
@@ -48,7 +48,7 @@ public sealed partial class GameController
 
         if (bSaveLoad)
         {
-            if (GO_SaveLoad?.GetComponent<SaveLoadController>() is not { } screen) return;
+            if (GO_SaveLoad.GetComponent<SaveLoadController>() is not { } screen) return;
             if (Down(Key.PageUp)) screen.OnClickBefore();
             else if (Down(Key.PageDown)) screen.OnClickNext();
             else if (Down(KeySaveLoad)) screen.OnClickSaveLoadExit();
@@ -80,7 +80,7 @@ public sealed partial class GameController
         var c = iCurrentCategory + step;
         if (c < 0 || c >= iCategoryCount) return;
         OnClickCategory(c);
-        if (Img_Category.ElementAtOrDefault(c) is { } button) SR_Category?.ScrollIntoView(button.GameObject);
+        SR_Category.ScrollIntoView(Img_Category[c].GameObject);
     }
 
     /// <summary>

@@ -10,9 +10,9 @@ public sealed partial class GameController
     public bool bMirrorToggle;
     public bool[] bMirror0 = new bool[17];
     public bool[] bMirror1 = new bool[17];
-    public Image? Img_Undo;
-    public Image? Img_Redo;
-    public GameObject? GO_ButtonMirror;
+    public Image Img_Undo = null!;
+    public Image Img_Redo = null!;
+    public GameObject GO_ButtonMirror = null!;
 
     /// <summary>
     /// One record of the one-step history: what a slot held (its item, mirror switch and place) and the character

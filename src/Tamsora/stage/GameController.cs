@@ -10,13 +10,13 @@ namespace Tamsora.Stage;
 /// The hub of the stage: the character rig, the catalogs, the open category, the edited character, the mode,
 /// colours, layers, mirror, undo and redo, the menus and the placed items. Split by concern into partial files.
 /// </summary>
-public sealed partial class GameController : Component
+public sealed partial class GameController : Component, IWired
 {
     public const int iEditCount = 2;
 
     // Shared references.
     public Singleton? S_Singleton;
-    public SoundsController? SC_Sounds;
+    public SoundsController SC_Sounds = null!;
     public EventSystem? eventSystem;
 
     // Sprite sheets.
@@ -31,42 +31,42 @@ public sealed partial class GameController : Component
     public int iCategoryCount = ItemCategory.Count;
     public TamsoraData?[] LD_Data = [];
     public int iCurrentCategory;
-    public Image?[] Img_Category = new Image?[ItemCategory.Count];
-    public GameObject?[] GO_Category = new GameObject?[ItemCategory.Count];
-    public ScrollRect? SR_Clothes;
+    public Image[] Img_Category = new Image[ItemCategory.Count];
+    public GameObject[] GO_Category = new GameObject[ItemCategory.Count];
+    public ScrollRect SR_Clothes = null!;
 
     // The rig, element 0 the first character.
-    public Image?[] Img_Skin = new Image?[iEditCount];
-    public Image?[] Img_Body = new Image?[iEditCount];
-    public GameObject?[] GO_Body = new GameObject?[iEditCount];
-    public GameObject?[] GO_Eyebrow = new GameObject?[iEditCount];
-    public GameObject?[] GO_Eye = new GameObject?[iEditCount];
-    public GameObject?[] GO_Mouth = new GameObject?[iEditCount];
-    public GameObject?[] GO_FaceAdorment = new GameObject?[iEditCount];
-    public GameObject?[] GO_Shirt = new GameObject?[iEditCount];
-    public GameObject?[] GO_Pants = new GameObject?[iEditCount];
-    public GameObject?[] GO_Socks = new GameObject?[iEditCount];
-    public GameObject?[] GO_Shoes = new GameObject?[iEditCount];
-    public GameObject?[] GO_AccGlass = new GameObject?[iEditCount];
-    public GameObject?[] GO_AccHairband = new GameObject?[iEditCount];
-    public GameObject?[] GO_AccNecklace = new GameObject?[iEditCount];
-    public GameObject?[] GO_AccEarring = new GameObject?[iEditCount];
-    public GameObject?[] GO_AccBag = new GameObject?[iEditCount];
-    public GameObject?[] GO_HairFrontBase = new GameObject?[iEditCount];
-    public GameObject?[] GO_HairFrontLine = new GameObject?[iEditCount];
-    public GameObject?[] GO_HairFrontAcc = new GameObject?[iEditCount];
-    public GameObject?[] GO_HairBackBase = new GameObject?[iEditCount];
-    public GameObject?[] GO_HairBackLine = new GameObject?[iEditCount];
-    public GameObject?[] GO_HairBackAcc = new GameObject?[iEditCount];
-    public GameObject?[] GO_PoseBase = new GameObject?[iEditCount];
-    public GameObject?[] GO_PoseLine = new GameObject?[iEditCount];
+    public Image[] Img_Skin = new Image[iEditCount];
+    public Image[] Img_Body = new Image[iEditCount];
+    public GameObject[] GO_Body = new GameObject[iEditCount];
+    public GameObject[] GO_Eyebrow = new GameObject[iEditCount];
+    public GameObject[] GO_Eye = new GameObject[iEditCount];
+    public GameObject[] GO_Mouth = new GameObject[iEditCount];
+    public GameObject[] GO_FaceAdorment = new GameObject[iEditCount];
+    public GameObject[] GO_Shirt = new GameObject[iEditCount];
+    public GameObject[] GO_Pants = new GameObject[iEditCount];
+    public GameObject[] GO_Socks = new GameObject[iEditCount];
+    public GameObject[] GO_Shoes = new GameObject[iEditCount];
+    public GameObject[] GO_AccGlass = new GameObject[iEditCount];
+    public GameObject[] GO_AccHairband = new GameObject[iEditCount];
+    public GameObject[] GO_AccNecklace = new GameObject[iEditCount];
+    public GameObject[] GO_AccEarring = new GameObject[iEditCount];
+    public GameObject[] GO_AccBag = new GameObject[iEditCount];
+    public GameObject[] GO_HairFrontBase = new GameObject[iEditCount];
+    public GameObject[] GO_HairFrontLine = new GameObject[iEditCount];
+    public GameObject[] GO_HairFrontAcc = new GameObject[iEditCount];
+    public GameObject[] GO_HairBackBase = new GameObject[iEditCount];
+    public GameObject[] GO_HairBackLine = new GameObject[iEditCount];
+    public GameObject[] GO_HairBackAcc = new GameObject[iEditCount];
+    public GameObject[] GO_PoseBase = new GameObject[iEditCount];
+    public GameObject[] GO_PoseLine = new GameObject[iEditCount];
     /// <summary>Each character's paper doll; the slot fields above are views of its parts.</summary>
-    public PaperDoll?[] Dolls = new PaperDoll?[iEditCount];
-    public GameObject? GO_GameObjects;
-    public GameObject? GO_GameObjectLeft;
-    public GameObject? GO_GameObjectRight;
-    public GameObject? GO_GameObjectLeftHairBack;
-    public GameObject? GO_GameObjectRightHairBack;
+    public PaperDoll[] Dolls = new PaperDoll[iEditCount];
+    public GameObject GO_GameObjects = null!;
+    public GameObject GO_GameObjectLeft = null!;
+    public GameObject GO_GameObjectRight = null!;
+    public GameObject GO_GameObjectLeftHairBack = null!;
+    public GameObject GO_GameObjectRightHairBack = null!;
 
     // Editing state.
     public int iEdit;
@@ -97,13 +97,13 @@ public sealed partial class GameController : Component
     public int iAndroidSDK;
 
     // Windows and screens the stage shows and hides.
-    public GameObject? GO_WindowGameMode;
-    public GameObject? GO_WindowSetting;
-    public GameObject? GO_WindowTutorial;
-    public GameObject? GO_WindowMoreApps;
-    public GameObject? GO_WindowInfo;
-    public GameObject? GO_SaveLoad;
-    public Popups.InfoController? IC_Info;
+    public GameObject GO_WindowGameMode = null!;
+    public GameObject GO_WindowSetting = null!;
+    public GameObject GO_WindowTutorial = null!;
+    public GameObject GO_WindowMoreApps = null!;
+    public GameObject GO_WindowInfo = null!;
+    public GameObject GO_SaveLoad = null!;
+    public Popups.InfoController IC_Info = null!;
 
     private bool setUp;
 
@@ -153,14 +153,10 @@ public sealed partial class GameController : Component
         V_ClothesMirror = new Vector2(1, 1);
         SetSprite(Img_Category[0], 1);
 
-        if (GO_WindowTutorial is not null)
-        {
-            var p = GO_WindowTutorial.Transform.LocalPosition;
-            GO_WindowTutorial.Transform.LocalPosition = p with { Y = p.Y + 50 };
-        }
+        var p = GO_WindowTutorial.Transform.LocalPosition;
+        GO_WindowTutorial.Transform.LocalPosition = p with { Y = p.Y + 50 };
         iGameMode = S_Singleton?.GetMode() ?? 0;
-        // Without a tutorial window the flag would hold the stage's pointer forever.
-        if (S_Singleton is not null && S_Singleton.GetTutorial() && GO_WindowTutorial is not null)
+        if (S_Singleton is not null && S_Singleton.GetTutorial())
         {
             S_Singleton.SetTutorial(false);
             S_Singleton.SetShowTutorialPopup(true);
@@ -181,7 +177,6 @@ public sealed partial class GameController : Component
         L_EtcFront.Clear(); L_EtcBack.Clear(); L_Pet.Clear(); L_SpeechBubble.Clear(); L_Font.Clear();
         L_MEtcFront.Clear(); L_MEtcBack.Clear(); L_MPet.Clear(); L_MSpeechBubble.Clear(); L_MFont.Clear();
         S_Singleton = null;
-        SC_Sounds = null;
     }
 
     /// <summary>
@@ -242,7 +237,7 @@ public sealed partial class GameController : Component
         {
             iEdit = i;
             ApplyColorSkin(i);
-            if (Img_Body[i] is { } body) body.Sprite = BodySprite(i + 1);
+            Img_Body[i].Sprite = BodySprite(i + 1);
             iLayerShirt[i] = 1;
             iLayerShoes[i] = 0;
             iLayerNecklace[i] = 1;
@@ -264,16 +259,12 @@ public sealed partial class GameController : Component
     /// <summary>Hides the open panel and opens category c's panel as the scroll view's content (no sound, no checks).</summary>
     private void OpenCategoryPanel(int c)
     {
-        Hide(GO_Category.ElementAtOrDefault(iCurrentCategory));
-        SetSprite(Img_Category.ElementAtOrDefault(iCurrentCategory), 2 * iCurrentCategory);
-        SetSprite(Img_Category.ElementAtOrDefault(c), 2 * c + 1);
-        var panel = GO_Category.ElementAtOrDefault(c);
-        Show(panel);
-        if (SR_Clothes is not null && panel is not null)
-        {
-            SR_Clothes.Content = panel;
-            SR_Clothes.StopMovement();
-        }
+        Hide(GO_Category[iCurrentCategory]);
+        SetSprite(Img_Category[iCurrentCategory], 2 * iCurrentCategory);
+        SetSprite(Img_Category[c], 2 * c + 1);
+        Show(GO_Category[c]);
+        SR_Clothes.Content = GO_Category[c];
+        SR_Clothes.StopMovement();
     }
 
     /// <summary>Opens category c, with the layer button available only where layers can be switched.</summary>
@@ -329,17 +320,14 @@ public sealed partial class GameController : Component
     private Sprite? BodySprite(int index) => index >= 0 && index < Spr_ImagesBody.Count ? Spr_ImagesBody[index] : null;
 
     /// <summary>Shows an interface-sheet sprite on a button's image.</summary>
-    private void SetSprite(GameObject? go, int index) => SetSprite(go?.GetComponent<Image>(), index);
+    private void SetSprite(GameObject go, int index) => SetSprite(go.GetComponent<Image>()!, index);
 
-    private void SetSprite(Image? image, int index)
-    {
-        if (image is not null) image.Sprite = UiSprite(index);
-    }
+    private void SetSprite(Image image, int index) => image.Sprite = UiSprite(index);
 
-    private void PlayClick() => SC_Sounds?.PlayClick();
+    private void PlayClick() => SC_Sounds.PlayClick();
 
-    private static void Hide(GameObject? go) => go?.SetActive(false);
-    private static void Show(GameObject? go) => go?.SetActive(true);
+    private static void Hide(GameObject go) => go.SetActive(false);
+    private static void Show(GameObject go) => go.SetActive(true);
 
     /// <summary>Puts a character in its place at once; a swap's slide still running would carry it off again.</summary>
     private void PlaceCharacter(GameObject? character, GameObject? hairBack, float x)

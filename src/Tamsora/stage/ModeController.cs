@@ -8,14 +8,14 @@ namespace Tamsora.Stage;
 /// <summary>The game-mode popup: five modes to choose from; accepting another mode resets the stage once it is hidden.</summary>
 public sealed class ModeController : PopupController
 {
-    public GameController? GC_Controller;
-    public Label? Txt_Warning;
-    public Image?[] Img_Button = new Image?[5];
-    public Image? Img_ButtonGirl;
-    public Image? Img_ButtonBoy;
-    public Image? Img_ButtonBoyBoy;
-    public Image? Img_ButtonGirlGirl;
-    public Image? Img_ButtonGirlBoy;
+    public GameController GC_Controller = null!;
+    public Label Txt_Warning = null!;
+    public Image[] Img_Button = new Image[5];
+    public Image Img_ButtonGirl = null!;
+    public Image Img_ButtonBoy = null!;
+    public Image Img_ButtonBoyBoy = null!;
+    public Image Img_ButtonGirlGirl = null!;
+    public Image Img_ButtonGirlBoy = null!;
     public IReadOnlyList<Sprite> Spr_ImagesUI = [];
     public int iMode;
     public bool bChangedMode;
@@ -67,7 +67,7 @@ public sealed class ModeController : PopupController
     {
         if (!bChangedMode) return;
         bChangedMode = false;
-        GC_Controller?.ChangeGameMode();
+        GC_Controller.ChangeGameMode();
     }
 
     private void SetPictures()
@@ -75,7 +75,7 @@ public sealed class ModeController : PopupController
         var pictures = new[] { Img_ButtonGirl, Img_ButtonBoy, Img_ButtonBoyBoy, Img_ButtonGirlGirl, Img_ButtonGirlBoy };
         for (var k = 0; k < 5; k++)
         {
-            if (Img_Button[k] is { } b) b.Sprite = Ui(k == iMode ? 129 : 130);
+            Img_Button[k].Sprite = Ui(k == iMode ? 129 : 130);
             if (pictures[k] is { } p) p.Sprite = Ui(k == iMode ? Pictures[k].On : Pictures[k].Off);
         }
     }

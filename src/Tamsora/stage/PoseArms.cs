@@ -10,10 +10,10 @@ namespace Tamsora.Stage;
 /// the pictures that end at the elbows; the whole arms come back when the pose goes, however it goes (another
 /// pose, the trash, the delete button, a reset or a load).
 /// </summary>
-public sealed class PoseArms : Component
+public sealed class PoseArms : Component, IWired
 {
-    public Image? Img_Skin, Img_Body;
-    public GameObject? GO_Pose;
+    public Image Img_Skin = null!, Img_Body = null!;
+    public GameObject GO_Pose = null!;
 
     /// <summary>
     /// Slots whose long sleeves would hang empty beside the posed forearms (shirt, pants for dresses): each has a
@@ -70,9 +70,9 @@ public sealed class PoseArms : Component
 
     private readonly Dictionary<string, string?> rolledPaths = new(StringComparer.Ordinal);
 
-    private static void Swap(Image? image, IReadOnlyList<Sprite> sheet, bool forearms)
+    private static void Swap(Image image, IReadOnlyList<Sprite> sheet, bool forearms)
     {
-        if (image?.Sprite is not { } shown) return;
+        if (image.Sprite is not { } shown) return;
         var index = IndexIn(sheet, shown);
         if (index < 0) return;
         var wanted = BodySheet.WithForearms(index, forearms);

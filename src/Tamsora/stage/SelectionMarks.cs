@@ -9,9 +9,9 @@ namespace Tamsora.Stage;
 /// chosen background. It reads the stage each frame, so the mark follows taps, undo, redo, loads, resets, game
 /// modes and the edit side alike; a button's picture changes only when the mark moves.
 /// </summary>
-public sealed class SelectionMarks : Component
+public sealed class SelectionMarks : Component, IWired
 {
-    public GameController? GC_Controller;
+    public GameController GC_Controller = null!;
 
     private int markedCategory = -1, markedIndex = -1;
     private Image? marked;
@@ -19,7 +19,7 @@ public sealed class SelectionMarks : Component
 
     protected override void Update()
     {
-        if (GC_Controller is not { } gc) return;
+        var gc = GC_Controller;
         var c = gc.iCurrentCategory;
         var k = Chosen(gc, c);
         if (c == markedCategory && k == markedIndex) return;
