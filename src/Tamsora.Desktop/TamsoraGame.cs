@@ -576,6 +576,22 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         stats.Recording = keep;
     }
 
+    public void GiveBack(byte[] pixels) => buffers.GiveBack(pixels);
+
+    /// <summary>
+    /// The arrays are large objects, which the collector takes only in a full collection and whose memory it keeps
+    /// committed after a background one: a full one now gives it back to the system (about 40 ms, once, half a
+    /// minute after the last movie).
+    /// </summary>
+    public void DropGivenBack()
+    {
+        if (!buffers.DropGivenBack()) return;
+        var paused = GC.GetTotalPauseDuration();
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        world.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"The arrays kept for movies were let go; collecting them took {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0.0} ms."));
+    }
+
     private void PresentCanvas()
     {
         // The window's own size, not the back buffer's: they differ for a moment while full screen changes.

@@ -21,6 +21,8 @@ public sealed class GifRecorder : Component, IDisposable
 {
     public const string DefaultFileName = "Recording";
     private const double Epsilon = 1e-4;
+    /// <summary>How long the host keeps a movie's arrays for the next movie: movies made in a row reuse them.</summary>
+    public const float KeepArraysSeconds = 30;
 
     private readonly List<GifFrame> frames = [];
     private readonly ConcurrentQueue<Action> mainThread = new();
@@ -76,8 +78,9 @@ public sealed class GifRecorder : Component, IDisposable
     /// </summary>
     public void Record(Action<int, float>? onRecordProgress, Action onDurationReached, bool clearPrevious, Action<int, string>? onFailed = null)
     {
+        var workersRead = State == RecorderState.Encoding;
         Stop();
-        if (clearPrevious) frames.Clear();
+        if (clearPrevious) LetGoOfFrames(giveBack: !workersRead);
         slowestRead = longestFrame = 0;
         this.onFailed = onFailed;
         this.onDurationReached = onDurationReached;
@@ -143,17 +146,29 @@ public sealed class GifRecorder : Component, IDisposable
     /// <summary>The stage as the host read it, kept as it is for <paramref name="count"/> movie frames: encoding waits until the recording is saved.</summary>
     private void Keep(int id, StagePixels stage, int count)
     {
-        if (id != job) return;
+        var capture = World.Host.Capture;
+        if (id != job)
+        {
+            capture?.GiveBack(stage.Premultiplied);
+            return;
+        }
         pendingReads--;
         if (frames.Count > 0 && (stage.Width != frames[0].Width || stage.Height != frames[0].Height))
         {
+            capture?.GiveBack(stage.Premultiplied);
             Fail(id, $"the stage could not be read: it was read at {stage.Width}x{stage.Height} after {frames[0].Width}x{frames[0].Height}");
             return;
         }
         var frame = new GifFrame(stage.Width, stage.Height, stage.Premultiplied) { Premultiplied = true };
         for (var i = 0; i < count; i++)
         {
-            if (frames.Count >= MaxFrames) frames.RemoveAt(0);
+            if (frames.Count >= MaxFrames)
+            {
+                var oldest = frames[0];
+                frames.RemoveAt(0);
+                // A picture kept for several movie frames is kept in a row: the last of them let it go.
+                if (frames.Count == 0 || frames[0] != oldest) capture?.GiveBack(oldest.Rgba);
+            }
             frames.Add(frame);
         }
         if (pendingReads > 0 || afterLastRead is not { } save) return;
@@ -260,7 +275,34 @@ public sealed class GifRecorder : Component, IDisposable
     /// <summary>Drops the frames and stops whatever runs; no handler of the cleared job is called afterwards.</summary>
     public void Clear()
     {
+        var workersRead = State == RecorderState.Encoding;
         Stop();
+        LetGoOfFrames(giveBack: !workersRead);
+        if (!workersRead && IsActiveAndEnabled) StartCoroutine(DropArraysLater(job));
+    }
+
+    /// <summary>No movie started for a while after the last: the host lets go of the arrays it keeps for one.</summary>
+    private IEnumerator DropArraysLater(int id)
+    {
+        yield return new WaitForSecondsRealtime(KeepArraysSeconds);
+        if (id == job && State == RecorderState.Idle) World.Host.Capture?.DropGivenBack();
+    }
+
+    /// <summary>
+    /// Drops the frames, giving their arrays back to the host for the next movie unless workers may still read
+    /// them (an encoding called off), whose arrays the collector takes once they are done.
+    /// </summary>
+    private void LetGoOfFrames(bool giveBack)
+    {
+        if (giveBack && World.Host.Capture is { } capture)
+        {
+            GifFrame? last = null;
+            foreach (var frame in frames)
+            {
+                if (frame != last) capture.GiveBack(frame.Rgba);
+                last = frame;
+            }
+        }
         frames.Clear();
         frames.TrimExcess();
     }
@@ -343,6 +385,7 @@ public sealed class GifRecorder : Component, IDisposable
     {
         onFailed = null;
         Clear();
+        World.Host.Capture?.DropGivenBack();
     }
 
     protected override void OnDestroy() => Dispose();
@@ -380,5 +423,6 @@ public sealed class GifRecorder : Component, IDisposable
     {
         onFailed = null;
         Clear();
+        World.Host.Capture?.DropGivenBack();
     }
 }

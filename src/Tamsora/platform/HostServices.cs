@@ -250,6 +250,15 @@ public interface IScreenCapture
 
     /// <summary>A movie is being recorded: the host may keep the stage layer of each frame apart as it draws it.</summary>
     void KeepStageLayer(bool keep) { }
+
+    /// <summary>
+    /// An array of a read that its receiver no longer needs (nothing reads or writes it any more): the host may
+    /// hand it out again for a later read, so that each movie does not allocate its frames anew.
+    /// </summary>
+    void GiveBack(byte[] pixels) { }
+
+    /// <summary>Nothing records any more (the stage was left): the host lets go of the arrays given back.</summary>
+    void DropGivenBack() { }
 }
 
 /// <summary>The stage layer as read back: premultiplied RGBA, top row first, in an array the receiver owns.</summary>

@@ -16,6 +16,7 @@ public sealed class HeadlessHost : IDisposable, IScreenCapture, IScriptHost, IFr
     private readonly SkiaRenderer skia = new();
     private readonly FrameLoop frames;
     private readonly Queue<Action> readBacks = new();
+    private readonly GivenBackArrays givenBack = new();
     private DateTime now;
 
     public HeadlessHost(HeadlessOptions? options = null)
@@ -164,8 +165,15 @@ public sealed class HeadlessHost : IDisposable, IScreenCapture, IScriptHost, IFr
     {
         try
         {
-            var pixels = ReadStagePremultiplied(out var width, out var height);
-            var stage = new StagePixels(width, height, pixels);
+            using var bmp = skia.Render(LastDrawList, 720, 1280, stageOnly: true, SKColors.Transparent);
+            var pixels = bmp.GetPixelSpan();
+            if (!givenBack.TryTake(pixels.Length, out var array))
+            {
+                array = GC.AllocateUninitializedArray<byte>(pixels.Length);
+                StageArraysMade++;
+            }
+            pixels.CopyTo(array);
+            var stage = new StagePixels(bmp.Width, bmp.Height, array);
             readBacks.Enqueue(() => read(stage));
         }
         catch (Exception e)
@@ -173,6 +181,16 @@ public sealed class HeadlessHost : IDisposable, IScreenCapture, IScriptHost, IFr
             readBacks.Enqueue(() => failed(e));
         }
     }
+
+    /// <summary>Arrays made for the stage reads that come later (those given back are handed out again first).</summary>
+    public int StageArraysMade { get; private set; }
+
+    /// <summary>What the arrays given back and not handed out again take.</summary>
+    public long GivenBackBytes => givenBack.Bytes;
+
+    public void GiveBack(byte[] pixels) => givenBack.Add(pixels, 720 * 1280 * 4);
+
+    public void DropGivenBack() => givenBack.Clear();
 
     void IFrameHost.FrameStart()
     {
