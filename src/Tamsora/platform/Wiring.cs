@@ -8,6 +8,7 @@ namespace Tamsora.Platform;
 /// references it cannot work without (for an array, each element too); a field that may stay empty is declared
 /// nullable. The scene manager checks them once the scene is built.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicFields)]
 public interface IWired;
 
 /// <summary>Finds the required references a builder left unset and says so in the log, once per scene build.</summary>
@@ -20,7 +21,9 @@ public static class Wiring
     public static List<string> Missing(IWired component)
     {
         var missing = new List<string>();
-        foreach (var (field, elements) in requiredByType.GetOrAdd(component.GetType(), Required))
+        var type = component.GetType();
+        if (!requiredByType.TryGetValue(type, out var required)) requiredByType[type] = required = Required(type);
+        foreach (var (field, elements) in required)
         {
             var value = field.GetValue(component);
             if (value is null) missing.Add(field.Name);
@@ -40,7 +43,8 @@ public static class Wiring
         foreach (var child in root.Children) Check(child, log);
     }
 
-    private static (FieldInfo, bool)[] Required(Type type)
+    private static (FieldInfo, bool)[] Required(
+        [System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicFields)] Type type)
     {
         var nullability = new NullabilityInfoContext();
         var required = new List<(FieldInfo, bool)>();
