@@ -119,9 +119,9 @@ public sealed partial class GameController
     public void OnClickEdit(bool bParam)
     {
         PlayClick();
+        // Another side to edit: the undo step belonged to the other character.
+        if (bEditLeft != bParam) ResetUndoRedo();
         bEditLeft = bParam;
-        var tapped = bParam ? GO_ButtonEditLeft : GO_ButtonEditRight;
-        if (tapped.GetComponent<Image>()?.SpriteName != UiSheet.EditSideSelectedName) ResetUndoRedo();
         SetSprite(GO_ButtonEditLeft, bParam ? UiSheet.EditSideSelected : UiSheet.EditSide);
         SetSprite(GO_ButtonEditRight, bParam ? UiSheet.EditSide : UiSheet.EditSideSelected);
         iEdit = EditedCharacter();
