@@ -104,8 +104,16 @@ internal sealed class TamsoraGame : Game, IScreenCapture, IScriptHost, IFrameHos
         // The preference store's engine loads its native library and sets itself up once: while the window starts.
         Task.Run(() =>
         {
-            using var warm = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=:memory:");
-            warm.Open();
+            try
+            {
+                using var warm = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=:memory:");
+                warm.Open();
+            }
+            catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or DllNotFoundException or TypeInitializationException)
+            {
+                // The store's own open says what is wrong, in the player's words; here it is only noted.
+                log.Info($"The preference store's engine could not be set up ahead ({e.Message}).");
+            }
         });
         workers = new ThreadPoolWork(log);
         // The drag threshold is half a centimetre of the real screen, so the game needs its density (SDL is up by now).
